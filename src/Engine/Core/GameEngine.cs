@@ -1,0 +1,275 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>How the engine is started: from the command line, or by a test.</summary>
+public sealed class EngineOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Throttle Clash";
+    public bool Msaa { get; set; } = true;
+    public bool HiddenWindow { get; set; }
+    /// <summary>The frame time of headless runs, in seconds.</summary>
+    public float FixedFrameTime { get; set; } = 1f / 60f;
+    public string? ContentRoot { get; set; }
+    public string? PersistentData { get; set; }
+    public bool LogToFile { get; set; } = true;
+    public string? FirstScene { get; set; }
+    /// <summary>Words of the command line the engine did not use, for the game.</summary>
+    public List<string> Extra { get; } = new();
+
+    /// <summary>Reads --headless, --frames N, --screenshot FILE, --window WxH, --scene NAME; other words go to Extra.</summary>
+    public static EngineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new EngineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out var n) || n < 1) throw new ArgumentException("--frames needs a whole number of at least 1.");
+                    o.Frames = n;
+                    break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--window":
+                {
+                    var v = Next();
+                    var parts = v.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        throw new ArgumentException($"--window needs a size like 1280x720, not '{v}'.");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                }
+                case "--scene": o.FirstScene = Next(); break;
+                case "--no-msaa": o.Msaa = false; break;
+                default: o.Extra.Add(a); break;
+            }
+        }
+        return o;
+    }
+}
+
+/// <summary>
+/// One running engine: the world of objects, clocks, scenes, resources, preferences, input and a backend.
+/// <see cref="Frame"/> runs one frame; <see cref="Run"/> runs frames until the game quits.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? _current;
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<ScreenDrawer> _drawers = new();
+    private bool _quitRequested;
+    private bool _disposed;
+    private int _framesRun;
+    private string? _screenshotThisFrame;
+
+    public static GameEngine? Current => _current;
+
+    public static GameEngine Require() =>
+        _current ?? throw new InvalidOperationException("No engine is running: create a GameEngine first.");
+
+    public EngineOptions Options { get; }
+    public IPlatformBackend Backend { get; }
+    public EnginePaths Paths { get; }
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneRegistry Scenes { get; }
+    public ResourceLibrary Resources { get; }
+    public PreferenceStore Prefs { get; }
+    internal World World { get; }
+    public Color ClearColor { get; set; } = Color.Html("#141B2D");
+    public bool IsRunning { get; private set; }
+    public bool QuitRequested => _quitRequested;
+    public int ObjectCount => World.ObjectCount;
+    public int RoutineCount => World.Routines.Count;
+
+    public GameEngine(EngineOptions options, IPlatformBackend? backend = null)
+    {
+        if (_current is not null && !_current._disposed)
+            throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        Options = options;
+        Paths = new EnginePaths(options.ContentRoot, options.PersistentData);
+        if (options.LogToFile) EngineLog.OpenFile(Path.Combine(Paths.PersistentData, "Logs", "game.log"));
+        Backend = backend ?? (options.Headless ? new NullBackend(options.Width, options.Height) : new RaylibBackend());
+        _current = this;
+        World = new World(this);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceLibrary(Paths.Resources);
+        Prefs = new PreferenceStore(Path.Combine(Paths.PersistentData, "prefs.json"));
+        App.ResetCaches();
+        try { Backend.Open(options); }
+        catch
+        {
+            _current = null;
+            throw;
+        }
+        IsRunning = true;
+    }
+
+    // ---- systems and drawers ----
+
+    public void AddSystem(IEngineSystem system)
+    {
+        if (_systems.Contains(system)) return;
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    internal void AddDrawer(ScreenDrawer d)
+    {
+        if (!_drawers.Contains(d)) _drawers.Add(d);
+    }
+
+    internal void RemoveDrawer(ScreenDrawer d) => _drawers.Remove(d);
+
+    // ---- running ----
+
+    /// <summary>Loads the first scene at once (its objects are awoken before this returns).</summary>
+    public void Boot(string sceneName) => Scenes.LoadNow(sceneName);
+
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Saves the next drawn frame as PNG.</summary>
+    public void CaptureNextFrame(string path) => _screenshotThisFrame = path;
+
+    /// <summary>Runs one frame that lasted the given real seconds.</summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        var t = Time;
+        float udt = MathF.Max(0f, unscaledDeltaTime);
+        t.FrameCount++;
+        t.UnscaledDeltaTime = udt;
+        t.UnscaledExact += udt;
+        t.RealTimeExact += udt;
+        float dt = MathF.Min(udt, t.MaximumDeltaTime) * t.TimeScale;
+        t.DeltaTime = dt;
+        t.TimeExact += dt;
+        t.SmoothDeltaTime = t.SmoothDeltaTime == 0 ? dt : t.SmoothDeltaTime + (dt - t.SmoothDeltaTime) * 0.2f;
+
+        Backend.PollInput(Input);
+        Input.BeginFrame(udt);
+        Scenes.Tick();
+        Resources.Tick();
+        foreach (var s in _systems.ToArray()) Guard(s.OnFrameStart);
+        World.RunPendingStarts();
+
+        // Fixed steps catch up with scaled time, at most as many as the longest allowed frame holds.
+        t.FixedAccumulator += dt;
+        int maxSteps = Math.Max(1, (int)MathF.Ceiling(t.MaximumDeltaTime / t.FixedDeltaTime));
+        int steps = 0;
+        while (t.FixedAccumulator >= t.FixedDeltaTime - 1e-7 && steps < maxSteps)
+        {
+            t.FixedAccumulator -= t.FixedDeltaTime;
+            t.FixedTimeExact += t.FixedDeltaTime;
+            t.InFixedTimeStep = true;
+            World.RunFixedUpdate();
+            foreach (var s in _systems.ToArray()) Guard(() => s.OnFixedStep(t.FixedDeltaTime));
+            World.Routines.Run(WaitPhase.FixedStep);
+            t.InFixedTimeStep = false;
+            steps++;
+        }
+        if (steps == maxSteps && t.FixedAccumulator > t.FixedDeltaTime) t.FixedAccumulator = 0;
+        World.RunPendingStarts();
+
+        foreach (var s in _systems.ToArray()) Guard(s.OnBeforeUpdate);
+        World.RunUpdate();
+        World.Routines.Run(WaitPhase.Update);
+        World.RunTimedDestroys();
+        World.RunLateUpdate();
+        foreach (var s in _systems.ToArray()) Guard(s.OnAfterLateUpdate);
+
+        _framesRun++;
+        string? shot = _screenshotThisFrame;
+        _screenshotThisFrame = null;
+        if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
+        Backend.BeginDraw(ClearColor);
+        foreach (var s in _systems.ToArray()) Guard(s.OnDraw);
+        if (_drawers.Count > 0)
+        {
+            var drawers = _drawers.ToArray();
+            Array.Sort(drawers, (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+            foreach (var d in drawers)
+            {
+                try { d.Draw(Backend.Graphics); }
+                catch (Exception e) { EngineLog.Exception(e, d); }
+            }
+        }
+        Backend.EndDraw(shot);
+        World.Routines.Run(WaitPhase.EndOfFrame);
+        World.RunPendingDestroys();
+        if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
+        if (Backend.CloseRequested) _quitRequested = true;
+    }
+
+    private static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
+
+    /// <summary>Runs frames until the game quits: fixed frame time when headless, the wall clock otherwise.</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        while (!_quitRequested)
+        {
+            float dt;
+            if (Options.Headless) dt = Options.FixedFrameTime;
+            else
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                dt = (float)(now - last);
+                last = now;
+                if (_framesRun == 0) dt = 1f / 60f;
+            }
+            Frame(dt);
+            if (!Options.Headless)
+            {
+                int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+                double frameEnd = last + 1.0 / fps;
+                double wait = frameEnd - clock.Elapsed.TotalSeconds;
+                if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+            }
+        }
+        return 0;
+    }
+
+    public void SetPaused(bool paused) => World.NotifyPause(paused);
+
+    /// <summary>Quit notices, preference save, backend shutdown.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        World.NotifyQuit();
+        foreach (var s in _systems.ToArray()) Guard(s.OnShutdown);
+        try { Prefs.Save(); }
+        catch (IOException e) { EngineLog.Error($"The preference store could not be saved: {e.Message}"); }
+        IsRunning = false;
+        _disposed = true;
+        Backend.Dispose();
+        EngineLog.CloseFile();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Engine;
+
+public enum LogKind { Error, Assert, Warning, Info, Exception }
+
+/// <summary>One entry of the engine's log.</summary>
+public readonly record struct LogEntry(LogKind Kind, string Message, string? StackTrace, EngineObject? Context);
+
+/// <summary>
+/// The engine's log: console and a log file in the persistent folder. Rich-text colour tags stay in the file and are
+/// stripped on the console. Listeners see every entry that the filter lets through.
+/// </summary>
+public static partial class EngineLog
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static string? _filePath;
+
+    /// <summary>Entries of lower importance than this are dropped (Error is the most important).</summary>
+    public static LogKind Filter { get; set; } = LogKind.Exception;
+    public static bool Enabled { get; set; } = true;
+    public static bool WriteConsole { get; set; } = true;
+
+    /// <summary>Raised for every entry let through, on the thread that logged it.</summary>
+    public static event Action<LogEntry>? Logged;
+
+    public static string? FilePath => _filePath;
+
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            {
+                AutoFlush = true,
+            };
+            _filePath = path;
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    public static void Info(object? message, EngineObject? context = null) => Write(LogKind.Info, message?.ToString() ?? "Null", null, context);
+    public static void Warning(object? message, EngineObject? context = null) => Write(LogKind.Warning, message?.ToString() ?? "Null", null, context);
+    public static void Error(object? message, EngineObject? context = null) => Write(LogKind.Error, message?.ToString() ?? "Null", null, context);
+
+    public static void Exception(Exception e, EngineObject? context = null) =>
+        Write(LogKind.Exception, $"{e.GetType().Name}: {e.Message}", e.StackTrace, context);
+
+    public static void Assert(bool condition, object? message = null, EngineObject? context = null)
+    {
+        if (!condition) Write(LogKind.Assert, message?.ToString() ?? "Assertion failed", null, context);
+    }
+
+    private static int Rank(LogKind k) => k switch
+    {
+        LogKind.Error => 0,
+        LogKind.Assert => 1,
+        LogKind.Warning => 2,
+        LogKind.Info => 3,
+        _ => 4,
+    };
+
+    private static bool Passes(LogKind kind) => kind == LogKind.Exception || Rank(kind) <= Rank(Filter);
+
+    public static void Write(LogKind kind, string message, string? stack, EngineObject? context)
+    {
+        if (!Enabled || !Passes(kind)) return;
+        var entry = new LogEntry(kind, message, stack, context);
+        lock (Gate)
+        {
+            string prefix = kind switch
+            {
+                LogKind.Error => "[E] ",
+                LogKind.Assert => "[A] ",
+                LogKind.Warning => "[W] ",
+                LogKind.Exception => "[X] ",
+                _ => "",
+            };
+            var ctx = context is null ? "" : $" (on {SafeName(context)})";
+            _file?.WriteLine(prefix + message + ctx + (stack is null ? "" : Environment.NewLine + stack));
+            if (WriteConsole)
+            {
+                var plain = StripRichText(message);
+                var w = kind is LogKind.Error or LogKind.Exception or LogKind.Assert ? Console.Error : Console.Out;
+                w.WriteLine(prefix + plain + ctx);
+            }
+        }
+        try { Logged?.Invoke(entry); }
+        catch { /* a failing listener never breaks logging */ }
+    }
+
+    private static string SafeName(EngineObject o)
+    {
+        try { return o.Name; } catch { return o.GetType().Name; }
+    }
+
+    [GeneratedRegex(@"</?(color|size|b|i)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex RichTag();
+
+    /// <summary>Removes colour, size, bold and italic tags.</summary>
+    public static string StripRichText(string text) => RichTag().Replace(text, "");
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// The key-value preference store: string, int and float values, saved to one file on <see cref="Save"/> (and at quit).
+/// Saving writes a temporary file and renames it over the store, so a crash never leaves a half-written store.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private enum Kind { String, Int, Float }
+
+    private readonly Dictionary<string, (Kind kind, string value)> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private bool _dirty;
+
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the store.</summary>
+    internal Action? BeforeRename;
+
+    public PreferenceStore(string path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    private void Load()
+    {
+        _values.Clear();
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
+                       ?? throw new JsonException("the store is not a JSON object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject o) throw new JsonException($"entry '{key}' is not an object");
+                var t = (string?)o["t"] ?? throw new JsonException($"entry '{key}' has no type");
+                var v = (string?)o["v"] ?? "";
+                var kind = t switch
+                {
+                    "s" => Kind.String,
+                    "i" => Kind.Int,
+                    "f" => Kind.Float,
+                    _ => throw new JsonException($"entry '{key}' has an unknown type '{t}'"),
+                };
+                _values[key] = (kind, v);
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            _values.Clear();
+            var keep = _path + ".corrupt";
+            try { File.Copy(_path, keep, overwrite: true); } catch (IOException) { }
+            EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store. The old file was kept as '{keep}'.");
+        }
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(CheckKey(key));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(CheckKey(key))) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
+    public void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(CheckKey(key), out var e) && e.kind == Kind.String ? e.value : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(CheckKey(key), out var e) && e.kind == Kind.Int &&
+        int.TryParse(e.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(CheckKey(key), out var e) && e.kind == Kind.Float &&
+        float.TryParse(e.value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+
+    private void Set(string key, Kind kind, string value)
+    {
+        _values[CheckKey(key)] = (kind, value);
+        _dirty = true;
+    }
+
+    private static string CheckKey(string key) =>
+        key ?? throw new ArgumentNullException(nameof(key), "A preference key cannot be null.");
+
+    /// <summary>Writes the store to disk when anything changed since the last save.</summary>
+    public void Save()
+    {
+        if (!_dirty && File.Exists(_path)) return;
+        var root = new JsonObject();
+        foreach (var (key, (kind, value)) in _values)
+            root[key] = new JsonObject { ["t"] = kind switch { Kind.String => "s", Kind.Int => "i", _ => "f" }, ["v"] = value };
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        var tmp = _path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using var w = new Utf8JsonWriter(fs);
+            root.WriteTo(w);
+            w.Flush();
+            fs.Flush(flushToDisk: true);
+        }
+        BeforeRename?.Invoke();
+        File.Move(tmp, _path, overwrite: true);
+        _dirty = false;
+    }
+
+    /// <summary>Reads the store from disk again, dropping unsaved changes.</summary>
+    public void Reload() => Load();
+}
+
+/// <summary>Static access to the running engine's preference store.</summary>
+public static class Prefs
+{
+    private static PreferenceStore S => GameEngine.Require().Prefs;
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static void Save() => S.Save();
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+
+namespace GameClient.Content;
+
+/// <summary>The first scene: the game's title on the background colour until the real start-up takes over.</summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Name, _ =>
+        {
+            var title = new SceneObject("Title");
+            title.AddComponent<TitleCard>();
+        });
+    }
+}
+
+/// <summary>Draws the title and a subtitle centred on the screen.</summary>
+public sealed class TitleCard : ScreenDrawer
+{
+    public string Title = "THROTTLE CLASH";
+    public string Subtitle = "motorbike combat racing";
+
+    public override void Draw(IGraphics2D g)
+    {
+        int w = App.ScreenWidth, h = App.ScreenHeight;
+        float scale = h / 720f;
+        g.FillRect(new Rect(0, h * 0.62f, w, 6 * scale), Color.Html("#FF7A1A"));
+        float size = 72 * scale;
+        var tsize = g.MeasureText(Title, size);
+        g.DrawText(Title, new Vector2((w - tsize.X) / 2, h * 0.40f), size, Color.Html("#F5F7FA"));
+        float ssize = 28 * scale;
+        var s2 = g.MeasureText(Subtitle, ssize);
+        g.DrawText(Subtitle, new Vector2((w - s2.X) / 2, h * 0.40f + size * 1.1f), ssize, Color.Html("#FFC629"));
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.Tests;
+
+public class TransformTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+    public TransformTests() => _h.LoadScene("S", _ => { });
+    public void Dispose() => _h.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]     // yaw right turns forward to +X
+    [InlineData(90, 0, 0, 0, -1, 0)]    // pitch down
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    [InlineData(0, 0, 90, 0, 0, 1)]     // roll keeps forward
+    public void Euler_angles_turn_the_forward_axis(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new SceneObject("T").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 5, 270)]
+    [InlineData(45, 300, 0)]
+    public void Euler_angles_round_trip_in_zero_to_360(float x, float y, float z)
+    {
+        var e = QuaternionX.ToEuler(QuaternionX.Euler(x, y, z));
+        Near(new Vector3(x, y, z), e, 1e-2f);
+    }
+
+    [Fact]
+    public void Parenting_keeps_world_placement_or_local_values_as_asked()
+    {
+        var p = new SceneObject("P").Transform;
+        p.Position = new Vector3(5, 0, 0);
+        p.EulerAngles = new Vector3(0, 90, 0);
+        p.LocalScale = new Vector3(2, 2, 2);
+        var c = new SceneObject("C").Transform;
+        c.Position = new Vector3(5, 0, 2);
+        c.SetParent(p, worldPositionStays: true);
+        Near(new Vector3(5, 0, 2), c.Position);
+        Near(new Vector3(-1, 0, 0), c.LocalPosition);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), c.LocalScale);
+        Near(p.TransformPoint(new Vector3(-1, 0, 0)), c.Position);
+        Near(new Vector3(-1, 0, 0), p.InverseTransformPoint(c.Position));
+
+        var d = new SceneObject("D").Transform;
+        d.LocalPosition = new Vector3(1, 0, 0);
+        d.SetParent(p, worldPositionStays: false);
+        Near(new Vector3(1, 0, 0), d.LocalPosition);
+        Near(new Vector3(5, 0, -2), d.Position);
+
+        Assert.Equal(0, c.GetSiblingIndex());
+        d.SetAsFirstSibling();
+        Assert.Equal(0, d.GetSiblingIndex());
+        Assert.Throws<InvalidOperationException>(() => p.SetParent(c));
+    }
+
+    [Fact]
+    public void Component_search_goes_depth_first_through_active_children_unless_asked()
+    {
+        var root = new SceneObject("R");
+        var a = new SceneObject("A");
+        a.Transform.SetParent(root.Transform);
+        var a1 = new SceneObject("A1");
+        a1.Transform.SetParent(a.Transform);
+        var first = a1.AddComponent<Counter>();
+        var b = new SceneObject("B");
+        b.Transform.SetParent(root.Transform);
+        b.AddComponent<Counter>();
+        Assert.Same(first, root.GetComponentInChildren<Counter>());
+        a.SetActive(false);
+        Assert.Same(b.GetComponent<Counter>(), root.GetComponentInChildren<Counter>());
+        Assert.Same(first, root.GetComponentInChildren<Counter>(includeInactive: true));
+        Assert.Equal(2, root.GetComponentsInChildren<Counter>(true).Length);
+        Assert.Null(a1.GetComponentInParent<Counter>() is { } x && x != first ? x : null);
+        Assert.Same(root.Transform, a1.GetComponentInParent<Transform>(true)!.Root);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Engine.Testing;
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>Starts the built game as a player would, as a separate process.</summary>
+public class DesktopRunTests
+{
+    private static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Repo.GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var data = Path.Combine(Path.GetTempPath(), "tc-run-" + Guid.NewGuid().ToString("N"));
+        psi.Environment["THROTTLE_DATA_DIR"] = data;
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("The game did not quit in time.");
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [Fact]
+    public void Headless_runs_its_frames_and_exits_cleanly_without_a_display()
+    {
+        var (code, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--headless", "--frames", "600");
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message_not_a_crash()
+    {
+        var (code, output) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+        Assert.Equal(3, code);
+        Assert.Contains("DISPLAY", output);
+    }
+
+    [DisplayFact]
+    public void The_first_scene_renders_a_non_blank_screenshot()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "tc-title-" + Guid.NewGuid().ToString("N") + ".png");
+        var (code, output) = RunGame(new Dictionary<string, string?>(), "--frames", "30", "--screenshot", shot);
+        Assert.True(code == 0, output);
+        var (w, h, colours) = ImageProbe.Inspect(shot);
+        Assert.Equal((1280, 720), (w, h));
+        Assert.True(colours >= 3, $"only {colours} colours on screen");
+        File.Delete(shot);
+    }
+}

@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test project; ends with one line "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+results="$PWD/TestResults"
+rm -rf "$results"
+mkdir -p "$results"
+
+if ! dotnet build ThrottleClash.slnx -nologo -v quiet -clp:ErrorsOnly; then
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+status=0
+dotnet test ThrottleClash.slnx --no-build -nologo -v quiet \
+  --logger "trx" --results-directory "$results" || status=$?
+
+passed=0; failed=0; total=0
+for f in "$results"/*.trx; do
+  [ -e "$f" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line")
+  fl=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+  t=$(sed -n 's/.* total="\([0-9]*\)".*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${fl:-0})); total=$((total + ${t:-0}))
+done
+if [ "$total" -eq 0 ]; then
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+echo "$passed passed, $failed failed"
+if [ "$failed" -ne 0 ] || [ "$status" -ne 0 ]; then exit 1; fi
+exit 0
