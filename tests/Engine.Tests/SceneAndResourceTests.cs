@@ -121,3 +121,18 @@ public class SceneAndResourceTests : IDisposable
         Assert.IsType<TextResource>(a.Asset);
     }
 }
+
+public class TextureTests
+{
+    [Fact]
+    public void A_texture_survives_a_png_round_trip_on_the_cpu()
+    {
+        var t = Texture2D.Filled(4, 3, Color.Html("#FF7A1A"));
+        t.SetPixel(1, 2, Color.Html("#3CC8F0"));
+        var back = Texture2D.FromPng(t.EncodePng());
+        Assert.Equal((4, 3), (back.Width, back.Height));
+        Assert.Equal(Color.Html("#3CC8F0"), back.GetPixel(1, 2));
+        Assert.Equal(Color.Html("#FF7A1A"), back.GetPixel(0, 0));
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(new byte[] { 1, 2, 3 }));
+    }
+}

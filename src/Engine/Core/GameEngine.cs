@@ -88,6 +88,8 @@ public sealed class GameEngine : IDisposable
     public SceneRegistry Scenes { get; }
     public ResourceLibrary Resources { get; }
     public PreferenceStore Prefs { get; }
+    /// <summary>GPU objects freed before the window closes.</summary>
+    public GpuResources Gpu { get; } = new();
     internal World World { get; }
     public Color ClearColor { get; set; } = Color.Html("#141B2D");
     public bool IsRunning { get; private set; }
@@ -268,6 +270,7 @@ public sealed class GameEngine : IDisposable
         catch (IOException e) { EngineLog.Error($"The preference store could not be saved: {e.Message}"); }
         IsRunning = false;
         _disposed = true;
+        Gpu.FreeAll();
         Backend.Dispose();
         EngineLog.CloseFile();
         if (_current == this) _current = null;

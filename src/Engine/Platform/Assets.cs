@@ -49,6 +49,8 @@ public sealed class ResourceLibrary
     {
         _root = resourcesRoot;
         RegisterLoader(typeof(TextResource), (path, file) => new TextResource(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+        RegisterLoader(typeof(Texture2D), (path, file) =>
+            file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Texture2D.FromPng(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)) : null);
     }
 
     public string Root => _root;
