@@ -1,4 +1,5 @@
 using Engine;
+using Desktop.Galleries;
 using GameClient.Content;
 
 namespace Desktop;
@@ -30,6 +31,7 @@ public static class Program
         using (engine)
         {
             BootScene.Register(engine);
+            GalleryScenes.RegisterAll(engine);
             var first = options.FirstScene ?? BootScene.Name;
             if (!engine.Scenes.CanLoad(first))
             {
