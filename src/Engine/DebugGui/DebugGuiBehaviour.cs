@@ -3,9 +3,12 @@ namespace Engine;
 /// <summary>A component that draws debug windows and controls: <see cref="OnDebugGui"/> runs once per frame over everything else.</summary>
 public abstract class DebugGuiBehaviour : Component
 {
-    /// <summary>Draw with <see cref="DebugGui"/> and <see cref="DebugGuiLayout"/> here.</summary>
-    protected internal abstract void OnDebugGui();
+    // Registered on creation so subclasses are free to override every lifecycle method; the pass skips inactive ones.
+    protected DebugGuiBehaviour()
+    {
+        if (GameEngine.Current is { } engine) DebugGuiSystem.Install(engine).Add(this);
+    }
 
-    protected internal override void OnEnable() => DebugGuiSystem.Install(GameEngine.Require()).Add(this);
-    protected internal override void OnDisable() => GameEngine.Current?.GetSystem<DebugGuiSystem>()?.Remove(this);
+    /// <summary>Draw with <see cref="DebugGui"/> and <see cref="DebugGuiLayout"/> here, while the component is active and enabled.</summary>
+    protected internal abstract void OnDebugGui();
 }

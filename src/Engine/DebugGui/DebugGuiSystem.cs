@@ -43,8 +43,6 @@ public sealed class DebugGuiSystem : IEngineSystem
         if (!_behaviours.Contains(b)) _behaviours.Add(b);
     }
 
-    internal void Remove(DebugGuiBehaviour b) => _behaviours.Remove(b);
-
     /// <summary>What the last pass drew, in order, in screen pixels.</summary>
     public IReadOnlyList<DebugGuiCommand> LastCommands => _drawn;
 
@@ -81,9 +79,10 @@ public sealed class DebugGuiSystem : IEngineSystem
         Active = this;
         try
         {
+            _behaviours.RemoveAll(b => b.IsDestroyed);
             foreach (var b in _behaviours.ToArray())
             {
-                if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+                if (!b.IsActiveAndEnabled) continue;
                 WindowId = -1;
                 Origin = Vector2.Zero;
                 _target = _loose;
