@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Testing;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 /// <summary>A deterministic physics scene: one fixed step (0.02 s) per frame.</summary>
 internal sealed class PhysicsScene : IDisposable

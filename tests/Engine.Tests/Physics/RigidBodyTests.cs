@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Xunit;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 public class RigidBodyTests
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>Queries and settings of the running engine's physics.</summary>
-public static class Physics
+public static class PhysicsQuery
 {
     private static PhysicsWorld W => PhysicsWorld.Get();
 
