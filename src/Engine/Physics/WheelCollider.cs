@@ -42,6 +42,7 @@ public sealed class WheelCollider : Component
     [NotCloned] private bool _grounded;
     [NotCloned] private WheelContact _contact;
     [NotCloned] private float _sprungMass;
+    [NotCloned] private (Vector3 impulse, Vector3 point) _pushSuspension, _pushTyre;
 
     public bool IsGrounded => _grounded;
     public RigidBody? AttachedBody => _body;
@@ -112,8 +113,22 @@ public sealed class WheelCollider : Component
         return mine / sum;
     }
 
+    /// <summary>
+    /// Hands the body its share of this step's push at each sub-step, as gravity comes, so a wheel at rest balances
+    /// gravity within the step and its damper sees no drift.
+    /// </summary>
+    internal void PushSubStep(float fraction)
+    {
+        var body = _body;
+        if (body is null) return;
+        if (_pushSuspension.impulse != Vector3.Zero) body.ApplyImpulseNow(_pushSuspension.impulse * fraction, _pushSuspension.point);
+        if (_pushTyre.impulse != Vector3.Zero) body.ApplyImpulseNow(_pushTyre.impulse * fraction, _pushTyre.point);
+    }
+
     internal void Simulate(float dt)
     {
+        _pushSuspension = _pushTyre = default;
+        if (_body is null || _body.IsDestroyed) _body = SceneObject.GetComponentInParent<RigidBody>();
         var body = _body;
         if (body is null || body._body is null || body.IsKinematic || !IsActiveAndEnabled)
         {
@@ -151,7 +166,9 @@ public sealed class WheelCollider : Component
         float compression = travel - _extension;
         var relVel = body.GetPointVelocity(hit.Point);
         if (hit.Body is { } groundBody && groundBody != body) relVel -= groundBody.GetPointVelocity(hit.Point);
-        float closing = -Vector3.Dot(relVel, up);
+        // How fast the ray to the ground shortens: the approach along the ground normal, seen along the suspension.
+        float along = MathF.Max(0.2f, Vector3.Dot(up, hit.Normal));
+        float closing = -Vector3.Dot(relVel, hit.Normal) / along;
 
         var gravity = world.Gravity;
         float g = gravity.Length();
@@ -185,8 +202,8 @@ public sealed class WheelCollider : Component
         float fyStop = m * MathF.Abs(vs) / dt;
         if (MathF.Abs(fy) > fyStop) fy = -MathF.Sign(vs) * fyStop;
 
-        body.ApplyImpulseNow(impulse, t.Position - up * _extension);
-        body.ApplyImpulseNow((fwd * fx + side * fy) * dt, hit.Point);
+        _pushSuspension = (impulse, t.Position - up * _extension);
+        _pushTyre = ((fwd * fx + side * fy) * dt, hit.Point);
 
         _omega += (MotorTorque - fx * r) / inertia * dt;
         Brake(dt, inertia);
