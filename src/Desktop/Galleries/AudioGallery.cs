@@ -41,6 +41,8 @@ public sealed class AudioGallery : IGalleryScene
             ClipSynth.NoiseBurst("Impact", 0.25f, 14f, 0.8f),
             ClipSynth.NoiseBurst("Crash", 0.9f, 4f, 0.35f),
         };
-        panel.MenuMusic = ClipSynth.MusicLoop("MenuMusic", 118f, new[] { 45, 45, 48, 43 }, new[] { 69, 0, 72, 71, 69, 0, 67, 64 });
+        // Streamed from its encoded bytes, as long music files are.
+        var loop = ClipSynth.MusicLoop("MenuMusic", 118f, new[] { 45, 45, 48, 43 }, new[] { 69, 0, 72, 71, 69, 0, 67, 64 });
+        panel.MenuMusic = AudioClip.FromBytes(WavBytes.From(loop), "wav", "MenuMusic", stream: true);
     }
 }

@@ -12,6 +12,7 @@ public sealed class AudioGalleryPanel : DebugGuiBehaviour
     private Rect _window = new(40, 40, 360, 500);
     private bool _auto = true;
     private bool _musicOn;
+    private bool _musicStarted;
     private float _next = 0.5f, _t;
     private int _index;
     private float _music = 0.5f, _sfx = 1f;
@@ -35,6 +36,12 @@ public sealed class AudioGalleryPanel : DebugGuiBehaviour
             float inGear = phase * 6 - gear;
             EngineSound.Pitch = 0.6f + 0.15f * gear + 0.5f * inGear;
         }
+        if (!_musicStarted && _t > 0.5f)
+        {
+            // Start the music once so a plain run checks the streamed path too.
+            _musicStarted = true;
+            SetMusic(true);
+        }
         if (!_auto || Clips.Length == 0 || _t < _next) return;
         Play(Clips[_index % Clips.Length]);
         _index++;
@@ -45,6 +52,19 @@ public sealed class AudioGalleryPanel : DebugGuiBehaviour
     {
         Sfx?.PlayOneShot(clip);
         _last = clip.Name;
+    }
+
+    private void SetMusic(bool on)
+    {
+        if (Music is null || MenuMusic is null) return;
+        _musicOn = on;
+        if (on)
+        {
+            Music.Clip = MenuMusic;
+            Music.Loop = true;
+            Music.Play();
+        }
+        else Music.Stop();
     }
 
     private void SetVolumes()
@@ -65,18 +85,8 @@ public sealed class AudioGalleryPanel : DebugGuiBehaviour
         DebugGuiLayout.Label(audio is { HasDevice: true } ? "Sound card: playing" : "Sound card: none (silent)");
         DebugGuiLayout.Label($"Last: {_last}   engine pitch {EngineSound?.Pitch:0.00}");
         _auto = DebugGuiLayout.Toggle(_auto, "Play each clip in turn");
-        bool music = DebugGuiLayout.Toggle(_musicOn, "Menu music");
-        if (music != _musicOn && Music is not null && MenuMusic is not null)
-        {
-            _musicOn = music;
-            if (music)
-            {
-                Music.Clip = MenuMusic;
-                Music.Loop = true;
-                Music.Play();
-            }
-            else Music.Stop();
-        }
+        bool music = DebugGuiLayout.Toggle(_musicOn, $"Menu music (streamed, {Music?.Time ?? 0:0.0} s)");
+        if (music != _musicOn) SetMusic(music);
         if (DebugGuiLayout.Button($"Music volume {_music:0.0}  (MusicVol {-80 + 80 * _music:0} dB)"))
         {
             _music = _music >= 1f ? 0f : _music + 0.25f;
