@@ -12,7 +12,7 @@ CREATE TABLE Misc (
 );
 
 INSERT INTO Misc (Key, Value, Value_zh_CN, Value_zh_TW, Value_en_US, Value_fr_FR) VALUES
-    ('Version', '3', NULL, NULL, NULL, NULL),
+    ('Version', '1', NULL, NULL, NULL, NULL),
     ('Service.About', NULL, '《油门争霸》是一款摩托车格斗竞速游戏。$$$在赛道上漂移、冲刺、出拳，成为最强车手！', '《油門爭霸》是一款摩托車格鬥競速遊戲。$$$在賽道上漂移、衝刺、出拳，成為最強車手！', 'Throttle Clash is a motorbike combat-racing game.$$$Drift, boost and brawl your way to the top!', 'Throttle Clash est un jeu de course de motos et de combat.$$$Driftez, boostez et bagarrez-vous jusqu''au sommet !'),
     ('Service.Info', NULL, '如有问题，请在设置中点击“反馈”联系我们。', '如有問題，請在設定中點擊「回饋」聯繫我們。', 'Need help? Tap Feedback in the settings to contact us.', 'Besoin d''aide ? Touchez Commentaires dans les réglages pour nous écrire.'),
     ('User.InitCoin', '2000', NULL, NULL, NULL, NULL),
