@@ -12,6 +12,10 @@ public partial class TextResourceTests
     [GeneratedRegex("""(?:ToLocalized|\.Localized)\(\s*"([^"\\]+)"\s*[,)]""")]
     private static partial Regex LocalizedCall();
 
+    // layout texts set on the localizing components of screen templates
+    [GeneratedRegex(@"Text(?:Localized)?Helper\b[^;]*?\bKey\s*=\s*""([^""\\]+)""")]
+    private static partial Regex HelperKey();
+
     /// <summary>The three dictionaries of a language merged in load order; fails on a value that is not a text.</summary>
     static Dictionary<string, string> Merged(string language, List<string>? duplicates = null)
     {
@@ -33,8 +37,11 @@ public partial class TextResourceTests
     {
         var keys = ShippedContent.FixtureLines("TextKeys.txt").ToHashSet(StringComparer.Ordinal);
         foreach (var file in Directory.EnumerateFiles(Path.Combine(Repo.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories))
-            foreach (Match m in LocalizedCall().Matches(File.ReadAllText(file)))
+        {
+            var code = File.ReadAllText(file);
+            foreach (Match m in LocalizedCall().Matches(code).Concat(HelperKey().Matches(code)))
                 keys.Add(m.Groups[1].Value);
+        }
 
         foreach (var language in ShippedContent.Languages)
         {
