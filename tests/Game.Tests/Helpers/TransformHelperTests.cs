@@ -86,3 +86,18 @@ public class TransformHelperTests
         Assert.Equal(new Vector3(2, 2, 2), reset.Transform.LossyScale);
     }
 }
+
+public class TemplateInstanceTests
+{
+    [Fact]
+    public void LoadAndIns_instances_a_template_by_path_and_makes_nothing_for_a_missing_one()
+    {
+        using var w = new HelperWorld();
+        w.Harness.Engine.Resources.RegisterTemplate("Test/Lamp", () => new SceneObject("Lamp"));
+        var lamp = GameObjectUtility.LoadAndIns("Test/Lamp", new Vector3(1, 2, 3), Quaternion.Identity);
+        Assert.NotNull(lamp);
+        Assert.Equal("Lamp(Clone)", lamp!.Name);
+        Assert.Equal(new Vector3(1, 2, 3), lamp.Transform.Position);
+        Assert.Null(GameObjectUtility.LoadAndIns("Test/Missing"));
+    }
+}

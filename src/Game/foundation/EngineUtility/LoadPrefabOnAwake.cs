@@ -1,4 +1,5 @@
 using Engine;
+using WPlugin.Update;
 
 namespace KytUtility;
 
@@ -16,7 +17,7 @@ public sealed class LoadPrefabOnAwake : Component
         if (PrefabsInRes is not null)
             foreach (var path in PrefabsInRes)
             {
-                var template = Game.TemplateLoader.Load(path);
+                var template = UResources.Load<SceneObject>(path);
                 if (template is not null) Place(EngineObject.Instantiate(template));
             }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using WPlugin.Update;
 
 namespace Game;
 
@@ -26,7 +27,7 @@ public static class GameObjectUtility
     /// <summary>Loads a template by resource path and instances it; nothing when the path loads nothing (the loader reports it).</summary>
     public static SceneObject? LoadAndIns(string path, Vector3 position, Quaternion rotation)
     {
-        var template = TemplateLoader.Load(path);
+        var template = UResources.Load<SceneObject>(path);
         return template is null ? null : EngineObject.Instantiate(template, position, rotation);
     }
 }
