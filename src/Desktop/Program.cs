@@ -1,5 +1,6 @@
 using Engine;
 using Desktop.Galleries;
+using GameClient;
 using GameClient.Content;
 
 namespace Desktop;
@@ -30,6 +31,7 @@ public static class Program
         }
         using (engine)
         {
+            ApplicationLoad.Run();
             BootScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
             var first = options.FirstScene ?? BootScene.Name;
