@@ -31,6 +31,7 @@ public static class Program
         using (engine)
         {
             BootScene.Register(engine);
+            GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
             var first = options.FirstScene ?? BootScene.Name;
             if (!engine.Scenes.CanLoad(first))
