@@ -24,6 +24,7 @@ public sealed class GameContent : IDisposable
         File.Copy(Path.Combine(ShippedAssets, "StreamingAssets", "GameSettings.json"),
             Path.Combine(ContentRoot, "StreamingAssets", "GameSettings.json"));
         Harness = new EngineHarness(ContentRoot, DataDir);
+        GameClient.Client.ForgetInstance();
         Localization.Reset();
         LocalizedDict.UnLoad();
     }
@@ -38,6 +39,18 @@ public sealed class GameContent : IDisposable
     }
 
     public void WriteResource(string relativeFile, string text) => WriteResource(relativeFile, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes "Config.json" as the game ships it: DES text under the shipped key.</summary>
+    public void WriteConfig(string json) =>
+        WriteStreamingAsset("Config.json", WPlugin.Security.DESUtil.DefaultEncrypt(json));
+
+    /// <summary>Builds the client with its 35 modules in a scene of its own.</summary>
+    public GameClient.Client CreateClient()
+    {
+        GameClient.Client? client = null;
+        Harness.LoadScene("ClientTest", _ => client = GameClient.ClientObject.Create());
+        return client!;
+    }
 
     public void WriteStreamingAsset(string name, string text) =>
         File.WriteAllText(Path.Combine(ContentRoot, "StreamingAssets", name), text);
@@ -59,6 +72,7 @@ public sealed class GameContent : IDisposable
         foreach (var l in _listeners) EngineLog.Logged -= l;
         Localization.Reset();
         LocalizedDict.UnLoad();
+        GameClient.Client.ForgetInstance();
         Harness.Dispose();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
