@@ -26,6 +26,14 @@ internal sealed class ClientRig : IDisposable
         H.LoadScene("Test", _ => made = ClientObject.Create(t =>
             t == typeof(ModNative) && !withNative ? null : substitute is null ? t : substitute(t)));
         Client = made!;
+        // A test's subclass saves under the name of the module it stands in for.
+        foreach (var m in Client.Modules)
+            for (var t = m.GetType(); t is not null; t = t.BaseType)
+                if (t.Namespace == "GameClient" && t.Name.StartsWith("Mod", StringComparison.Ordinal))
+                {
+                    m.UseModuleName(t.Name[3..]);
+                    break;
+                }
     }
 
     private void Record(LogEntry e)
