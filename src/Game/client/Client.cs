@@ -145,6 +145,8 @@ public class Client : Component
     /// <summary>The reply of the web login: module name to saved text.</summary>
     public JObject? InfoJson => infoJson;
 
+    internal DBUtil? Database => db;
+
     /// <summary>Watches every progress value the start-up shows (tests and tools).</summary>
     internal Action<float>? ProgressShown;
 
@@ -257,7 +259,7 @@ public class Client : Component
         Log("[Client] Reset Data!");
     }
 
-    private static string ProgressText(float p) =>
+    internal static string ProgressText(float p) =>
         LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_INITDATA") + p.ToString("00%", CultureInfo.InvariantCulture);
 
     private void ShowProgress(float p)

@@ -7,7 +7,10 @@ namespace GameClient;
 /// <summary>The game web API's calls, each queued on the web transport.</summary>
 public static class Interface
 {
-    private static bool Offline => App.InternetReachability == NetworkReachability.NotReachable;
+    /// <summary>When set, stands in for the network check (tests of the queued path on a machine without a network).</summary>
+    internal static bool? ReachableOverride;
+
+    private static bool Offline => ReachableOverride is { } reachable ? !reachable : App.InternetReachability == NetworkReachability.NotReachable;
 
     /// <summary>Queues "GetServerInfo" of module "System"; without a network the answer is false at once.</summary>
     public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)

@@ -32,6 +32,8 @@ public sealed class WebManager : IEngineSystem
     /// <summary>Calls waiting for the next send.</summary>
     public int QueuedCount => _queued.Count;
 
+    internal IReadOnlyList<WebItem> Queued => _queued;
+
     public void AddItem(WebItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
