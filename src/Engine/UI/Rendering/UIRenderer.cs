@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>Draws sorted canvases with Raylib's batched immediate mode: textured triangles, scissor clips, the grey shader.</summary>
 internal sealed class UIRenderer : IDisposable
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
     private const string GreyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -108,20 +108,41 @@ internal sealed class UIRenderer : IDisposable
         var tint = g.TransitionTint;
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
-        Rlgl.CheckRenderBatchLimit(idx.Count);
+        // Everything goes out as quads, Raylib's default batch mode: switching modes inside a batch resets its
+        // texture, and a texture switch opens a draw call in the old mode. A pair of triangles (a,b,c)(c,d,a) is
+        // one quad; any other triangle is a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit(idx.Count / 3 * 4 + 8);
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(Triangles);
-        for (int i = 0; i < idx.Count; i++)
+        Rlgl.Begin(Quads);
+        for (int i = 0; i + 2 < idx.Count; i += 3)
         {
-            var v = verts[idx[i]];
-            var p = Vector3.Transform(v.Position, m);
-            var c = v.Color;
-            Rlgl.Color4ub(B(c.R * tint.R), B(c.G * tint.G), B(c.B * tint.B), B(c.A * tint.A * alpha));
-            Rlgl.TexCoord2f(v.UV.X, flip ? 1 - v.UV.Y : v.UV.Y);
-            Rlgl.Vertex2f(p.X, screenH - p.Y);
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+            if (i + 5 < idx.Count && idx[i + 3] == c && idx[i + 5] == a)
+            {
+                int d = idx[i + 4];
+                Emit(verts[a], m, tint, alpha, screenH, flip);
+                Emit(verts[b], m, tint, alpha, screenH, flip);
+                Emit(verts[c], m, tint, alpha, screenH, flip);
+                Emit(verts[d], m, tint, alpha, screenH, flip);
+                i += 3;
+                continue;
+            }
+            Emit(verts[a], m, tint, alpha, screenH, flip);
+            Emit(verts[b], m, tint, alpha, screenH, flip);
+            Emit(verts[c], m, tint, alpha, screenH, flip);
+            Emit(verts[c], m, tint, alpha, screenH, flip);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(in UIVertex v, in Matrix4x4 m, Color tint, float alpha, int screenH, bool flip)
+    {
+        var p = Vector3.Transform(v.Position, m);
+        var c = v.Color;
+        Rlgl.Color4ub(B(c.R * tint.R), B(c.G * tint.G), B(c.B * tint.B), B(c.A * tint.A * alpha));
+        Rlgl.TexCoord2f(v.UV.X, flip ? 1 - v.UV.Y : v.UV.Y);
+        Rlgl.Vertex2f(p.X, screenH - p.Y);
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

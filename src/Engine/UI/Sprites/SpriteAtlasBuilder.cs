@@ -36,9 +36,26 @@ public sealed class SpriteAtlasBuilder
         {
             for (int row = 0; row < pic.Height; row++)
                 Array.Copy(pic.Pixels, row * pic.Width * 4, tex.Pixels, ((py + row) * width + px) * 4, pic.Width * 4);
+            Extrude(tex, px, py, pic.Width, pic.Height);
             sprites.Add(new Sprite(tex, new Rect(px, py, pic.Width, pic.Height), name, border));
         }
         tex.Apply();
         return new SpriteAtlas(atlasName, tex, sprites);
+    }
+
+    /// <summary>Copies a picture's edge pixels one pixel outwards so filtering at its edges does not blend in the gap.</summary>
+    private static void Extrude(Texture2D tex, int x, int y, int w, int h)
+    {
+        for (int i = -1; i <= w; i++)
+        {
+            int sx = Math.Clamp(i, 0, w - 1);
+            tex.SetPixel(x + i, y - 1, tex.GetPixel(x + sx, y));
+            tex.SetPixel(x + i, y + h, tex.GetPixel(x + sx, y + h - 1));
+        }
+        for (int j = 0; j < h; j++)
+        {
+            tex.SetPixel(x - 1, y + j, tex.GetPixel(x, y + j));
+            tex.SetPixel(x + w, y + j, tex.GetPixel(x + w - 1, y + j));
+        }
     }
 }
