@@ -10,13 +10,7 @@ public class ModHint : ClientModule
     public override void InitData(DbAccess db)
     {
         var list = new Dictionary<int, string>();
-        var reader = db.ReadFullTable("Hint");
-        while (reader.Read())
-        {
-            int id = reader.Get<int>("ID");
-            if (!list.TryAdd(id, reader.GetNullableString("Content") ?? ""))
-                throw new InvalidDataException($"The Hint table holds the id {id} twice.");
-        }
+        db.ReadByKey("Hint", list, r => r.Get<int>("ID"), r => r.GetNullableString("Content") ?? "");
         hintList = list;
     }
 

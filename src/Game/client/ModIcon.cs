@@ -12,18 +12,12 @@ public class ModIcon : ClientModule
 
     public override void InitData(DbAccess db)
     {
-        var reader = db.ReadFullTable("Icon");
-        while (reader.Read())
+        db.ReadByKey("Icon", IconList, r => r.Get<int>("ID"), r => new IconData
         {
-            var data = new IconData
-            {
-                ID = reader.Get<int>("ID"),
-                AtlasName = reader.GetNullableString("AtlasName") ?? "",
-                SpriteName = reader.GetNullableString("SpriteName") ?? "",
-            };
-            if (!IconList.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Icon table holds the id {data.ID} twice.");
-        }
+            ID = r.Get<int>("ID"),
+            AtlasName = r.GetNullableString("AtlasName") ?? "",
+            SpriteName = r.GetNullableString("SpriteName") ?? "",
+        });
     }
 
     public override void ResetData() => IconList.Clear();

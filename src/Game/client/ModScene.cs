@@ -14,25 +14,19 @@ public class ModScene : ClientModule
 
     public override void InitData(DbAccess db)
     {
-        var reader = db.ReadFullTable("Scene");
-        while (reader.Read())
+        db.ReadByKey("Scene", SceneDatas, r => r.Get<int>("ID"), r => new SceneData
         {
-            var data = new SceneData
-            {
-                ID = reader.Get<int>("ID"),
-                Name = reader.GetNullableString("Name") ?? "",
-                Desc = reader.GetNullableString("Description") ?? "",
-                Icon = reader.GetNullableString("Icon") ?? "",
-                SceneName = reader.GetNullableString("SceneName") ?? "",
-                RaceLines = Split(reader.GetNullableString("RaceLine")),
-                RaceObjLines = Split(reader.GetNullableString("RaceObjLine")),
-                PropObjLines = Split(reader.GetNullableString("PropObjLine")),
-                TimingObjLines = Split(reader.GetNullableString("TimingObjLine")),
-                Forward = reader.OptValue("Forward", false),
-            };
-            if (!SceneDatas.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Scene table holds the id {data.ID} twice.");
-        }
+            ID = r.Get<int>("ID"),
+            Name = r.GetNullableString("Name") ?? "",
+            Desc = r.GetNullableString("Description") ?? "",
+            Icon = r.GetNullableString("Icon") ?? "",
+            SceneName = r.GetNullableString("SceneName") ?? "",
+            RaceLines = Split(r.GetNullableString("RaceLine")),
+            RaceObjLines = Split(r.GetNullableString("RaceObjLine")),
+            PropObjLines = Split(r.GetNullableString("PropObjLine")),
+            TimingObjLines = Split(r.GetNullableString("TimingObjLine")),
+            Forward = r.OptValue("Forward", false),
+        });
     }
 
     public override void ResetData() => SceneDatas.Clear();

@@ -24,13 +24,7 @@ public class ModSystem : ClientModule
     public override void InitData(DbAccess db)
     {
         var dict = new Dictionary<string, string>(StringComparer.Ordinal);
-        var reader = db.ReadFullTable("Misc");
-        while (reader.Read())
-        {
-            var key = reader.Get<string>("Key");
-            if (!dict.TryAdd(key, reader.GetNullableString("Value") ?? ""))
-                throw new InvalidDataException($"The Misc table holds the key \"{key}\" twice.");
-        }
+        db.ReadByKey("Misc", dict, r => r.Get<string>("Key"), r => r.GetNullableString("Value") ?? "");
         miscDict = dict;
         Client.Log("[Client] Use Data Version = " + GetMiscValue<int>("Version"));
     }

@@ -4,6 +4,8 @@ using Xunit;
 
 namespace Game.Tests.Foundation;
 
+using Client = GameClient.Client;
+
 public class ConfigModuleTests
 {
     [Fact]

@@ -1,8 +1,11 @@
 using Engine;
+using WPlugin.Data.Json;
 using WPlugin.Localization;
 using Xunit;
 
 namespace Game.Tests.Foundation;
+
+using Client = GameClient.Client;
 
 public class LocalizationTests
 {
@@ -71,11 +74,15 @@ public class LocalizationTests
     {
         using var c = new GameContent();
         c.WriteResource("UI_Script_Text.json", """{"Before":"b","Bad":3,"After":"a"}""");
-        Assert.ThrowsAny<Exception>(() => LString.Load_UI_Script_Text());
+        Assert.Throws<JInvalidTypeException>(() => LString.Load_UI_Script_Text());
         Assert.Equal("b", LocalizedUtil.ToLocalized("Before"));
         Assert.Equal("After", LocalizedUtil.ToLocalized("After"));
-        c.WriteResource("UI_Script_Text.json", "{ not json");
-        Assert.ThrowsAny<Exception>(() => LString.Load_UI_Script_Text());
+        c.WriteResource("UI_Script_Text.json", "{ \"Early\": \"e\", // a comment\n 'Quoted': 'q', oops");
+        Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
+        Assert.Equal("e", LocalizedUtil.ToLocalized("Early"));
+        Assert.Equal("q", LocalizedUtil.ToLocalized("Quoted"));
+        c.WriteResource("UI_Script_Text.json", "[\"list\"]");
+        Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
     }
 
     [Theory]
@@ -93,4 +100,39 @@ public class LocalizationTests
     [InlineData("カタカナ", false)]
     public void Chinese_is_found_by_its_ideographs(string text, bool chinese) =>
         Assert.Equal(chinese, LocalizedUtil.ContainChinese(text));
+
+    [Fact]
+    public void The_players_choice_is_read_at_start_and_a_change_reloads_the_texts_of_the_new_language()
+    {
+        using var c = new GameContent();
+        c.WriteConfig("""{ "SingleMode": true }""");
+        c.WriteResource("fr-FR/UI_Script_Text.json", """{"Hello":"Bonjour"}""");
+        c.WriteResource("en-US/UI_Script_Text.json", """{"Hello":"Hello","OnlyEnglish":"x"}""");
+        Prefs.SetInt(LanguageChooseManager.LanguageSaveKey, (int)LanguageEnum.fr_FR);
+        c.CreateClient();
+        Assert.Equal(LanguageEnum.fr_FR, Localization.Language);
+        Assert.Equal("Bonjour", LocalizedUtil.ToLocalized("Hello"));
+
+        Localization.Language = LanguageEnum.en_US;
+        Assert.Equal("Hello", LocalizedUtil.ToLocalized("Hello"));
+        Localization.Language = LanguageEnum.fr_FR;
+        Assert.Equal("Bonjour", LocalizedUtil.ToLocalized("Hello"));
+        Assert.Equal("OnlyEnglish", LocalizedUtil.ToLocalized("OnlyEnglish"));
+    }
+
+    [Fact]
+    public void Without_a_choice_the_start_follows_the_machine_language()
+    {
+        using var c = new GameContent();
+        c.WriteConfig("""{ "SingleMode": true }""");
+        var old = Environment.GetEnvironmentVariable("THROTTLE_LANG");
+        try
+        {
+            Environment.SetEnvironmentVariable("THROTTLE_LANG", "de_DE.UTF-8");
+            c.CreateClient();
+        }
+        finally { Environment.SetEnvironmentVariable("THROTTLE_LANG", old); }
+        Assert.Equal(LanguageEnum.en_US, Localization.Language);
+        Assert.Equal("en-US/GameData", Client.Localization.ConvertAssetPath("GameData"));
+    }
 }

@@ -123,6 +123,14 @@ public class ResourceOverlayTests
         UResources.LoadAsync("Mode/net1", a => answers.Add((3, a)));
         Assert.True(c.Harness.StepUntil(() => answers.Count == 3, 10));
         Assert.Equal("net", TextOf(answers[2].asset));
+
+        // Re-reading the update folder forgets the waiting callers; the running load then reports it.
+        var log = c.CaptureLog();
+        UResources.LoadAsync("Mode/net1", a => answers.Add((4, a)));
+        ResManager.Ins.ReadDownloadDir();
+        c.Harness.Step(5);
+        Assert.Equal(3, answers.Count);
+        Assert.Contains(log, m => m.Contains("internal error , the AsyncLoadingQueue have no queue named :Mode/net1", StringComparison.Ordinal));
     }
 
     [Fact]

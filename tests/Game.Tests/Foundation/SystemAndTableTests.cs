@@ -6,6 +6,8 @@ using Xunit;
 
 namespace Game.Tests.Foundation;
 
+using Client = GameClient.Client;
+
 public class SystemAndTableTests
 {
     /// <summary>Opens the fixture database (with extra SQL) and hands its connection to the action.</summary>
