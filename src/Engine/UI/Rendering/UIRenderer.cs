@@ -23,9 +23,9 @@ internal sealed class UIRenderer : IDisposable
         """;
 
     private readonly GameEngine _engine;
-    private Shader _grey;
+    private Raylib_cs.Shader _grey;
     private bool _greyLoaded;
-    private sealed class ShaderHandle(Shader shader) : IDisposable
+    private sealed class ShaderHandle(Raylib_cs.Shader shader) : IDisposable
     {
         private bool _alive = true;
         public void Dispose()
