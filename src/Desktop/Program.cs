@@ -33,6 +33,7 @@ public static class Program
         {
             ApplicationLoad.Run();
             BootScene.Register(engine);
+            GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
             var first = options.FirstScene ?? BootScene.Name;
             if (!engine.Scenes.CanLoad(first))
