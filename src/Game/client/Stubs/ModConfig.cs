@@ -28,4 +28,7 @@ public class ModConfig : ClientModule
 
     /// <summary>Takes an updated host configuration.</summary>
     public void UpdateThirdConfig(JObject config) { }
+
+    // Added for the user profile until the host's country is read.
+    public RegionEnum CountryID;
 }
