@@ -4,6 +4,8 @@ using GameClient;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 /// <summary>
 /// A client with all its modules on a headless engine, without the start-up run: tests restore and change the
 /// profile directly. Holds a small rider, bike, weapon and currency table and the Misc keys of the starting profile.

@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 public class SettingsTests
 {
     [Theory]
