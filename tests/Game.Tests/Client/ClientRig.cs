@@ -20,6 +20,7 @@ internal sealed class ClientRig : IDisposable
         GameClient.Client.ForgetInstance();
         Interface.ReachableOverride = false;
         H = new EngineHarness();
+        Foundation.GameContent.Install(H.Engine.Paths.ContentRoot, """{ "SingleMode": true, "Log": true }""", withDatabase: true);
         EngineLog.Logged += Record;
         H.Engine.Scenes.Register("Garage", _ => { });
         GameClient.Client? made = null;

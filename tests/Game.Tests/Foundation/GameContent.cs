@@ -19,14 +19,30 @@ public sealed class GameContent : IDisposable
     public GameContent()
     {
         Root = Directory.CreateTempSubdirectory("tc-content-").FullName;
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "StreamingAssets"));
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "Resources"));
-        File.Copy(Path.Combine(ShippedAssets, "StreamingAssets", "GameSettings.json"),
-            Path.Combine(ContentRoot, "StreamingAssets", "GameSettings.json"));
+        Install(ContentRoot, null);
         Harness = new EngineHarness(ContentRoot, DataDir);
         GameClient.Client.ForgetInstance();
         Localization.Reset();
         LocalizedDict.UnLoad();
+    }
+
+    /// <summary>
+    /// Fills a content folder with the shipped settings file and, when given, a configuration encrypted as the game
+    /// ships it, and the fixture database on the neutral path (found whatever the language), so a client can be
+    /// created and started over it.
+    /// </summary>
+    public static void Install(string contentRoot, string? configJson, bool withDatabase = false)
+    {
+        var streaming = Path.Combine(contentRoot, "StreamingAssets");
+        Directory.CreateDirectory(streaming);
+        Directory.CreateDirectory(Path.Combine(contentRoot, "Resources"));
+        var settings = Path.Combine(ShippedAssets, "StreamingAssets", "GameSettings.json");
+        File.Copy(settings, Path.Combine(streaming, "GameSettings.json"), overwrite: true);
+        if (withDatabase) File.WriteAllBytes(Path.Combine(contentRoot, "Resources", "GameData.bytes"), FixtureDatabase.Build());
+        if (configJson is null) return;
+        var s = GameClient.Settings.GameSettings.Load(settings, null, new System.Collections.Hashtable());
+        File.WriteAllText(Path.Combine(streaming, "Config.json"),
+            WPlugin.Security.DESUtil.Encrypt(configJson, s.Require("Ciphers.DESKey.key"), s.Require("Ciphers.DESKey.iv")));
     }
 
     /// <summary>Writes a built-in resource file (path relative to Resources, with extension).</summary>

@@ -5,6 +5,8 @@ using Xunit;
 
 namespace Game.Tests.Foundation;
 
+using Client = GameClient.Client;
+
 public class LocalizationTests
 {
     [Theory]
@@ -131,6 +133,6 @@ public class LocalizationTests
         }
         finally { Environment.SetEnvironmentVariable("THROTTLE_LANG", old); }
         Assert.Equal(LanguageEnum.en_US, Localization.Language);
-        Assert.Equal("en-US/GameData", GameClient.Client.Localization.ConvertAssetPath("GameData"));
+        Assert.Equal("en-US/GameData", Client.Localization.ConvertAssetPath("GameData"));
     }
 }
