@@ -108,6 +108,19 @@ public sealed class Mesh : EngineObject
         Changed();
     }
 
+    /// <summary>Takes the arrays as they are (all of the vertex count, indices in range): for meshes rebuilt every frame.</summary>
+    internal void SetUnchecked(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, Bounds bounds)
+    {
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _colors = colors;
+        _subMeshes.Clear();
+        _subMeshes.Add(triangles);
+        _bounds = bounds;
+        Changed();
+    }
+
     public void Clear()
     {
         _vertices = Array.Empty<Vector3>();

@@ -61,11 +61,12 @@ internal sealed class GlRenderer : IDisposable
         if (_meshes.TryGetValue(m, out var g))
         {
             if (g.Version == m.Version && g.Alive) return g;
+            if (m.IsDynamic && g.TryUpdateInPlace(m)) return g;
             g.Dispose();
             _allMeshes.Remove(g);
             _meshes.Remove(m);
         }
-        g = GpuMesh.Upload(m);
+        g = m.IsDynamic ? GpuMesh.UploadDynamic(m) : GpuMesh.Upload(m);
         _meshes.Add(m, g);
         _allMeshes.Add(g);
         return g;
