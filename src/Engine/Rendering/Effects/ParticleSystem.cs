@@ -196,7 +196,7 @@ public sealed class ParticleSystem : Renderer
         if (_time >= Duration)
         {
             if (Loop) _time -= Duration;
-            else if (_count == 0 && !_paused) _playing = false;
+            else if (_count == 0) _playing = false;
         }
     }
 

@@ -62,7 +62,12 @@ public sealed class SkidMarks : Renderer
     /// </summary>
     public int AddSkidMark(Vector3 position, Vector3 normal, float intensity, int lastIndex)
     {
-        if (_sections.Length == 0) Awake();
+        if (_sections.Length != Math.Max(2, MaxSections))
+        {
+            _sections = new Section[Math.Max(2, MaxSections)];
+            _used = 0;
+            _next = 0;
+        }
         intensity = MathX.Clamp01(intensity);
         if (intensity <= 0) return -1;
         normal = normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : Vector3.UnitY;
