@@ -104,7 +104,10 @@ public sealed class SampleTrack
         return new Vector3(d.Z, 0, -d.X);
     }
 
-    /// <summary>A closed strip between two edges; its triangles face up for the road (counter-clockwise seen from above).</summary>
+    /// <summary>
+    /// A closed strip between two edges. Ray casts see only the front of a triangle: with edge a on the right of b
+    /// (road) the strip faces up; the wall strips, bottom to top on the left and top to bottom on the right, face the road.
+    /// </summary>
     private static (List<Vector3> v, List<int> i) Strip(Vector3[] c, Func<int, Vector3> a, Func<int, Vector3> b, Vector3 liftA, Vector3 liftB)
     {
         int n = c.Length;
@@ -119,7 +122,7 @@ public sealed class SampleTrack
         {
             int j = (i + 1) % n;
             int a0 = i * 2, b0 = i * 2 + 1, a1 = j * 2, b1 = j * 2 + 1;
-            idx.AddRange([a0, a1, b0, b0, a1, b1]);
+            idx.AddRange([a0, b0, a1, b0, b1, a1]);
         }
         return (v, idx);
     }
@@ -139,7 +142,7 @@ public sealed class SampleTrack
 
     private static int[] RampIndices() =>
     [
-        0, 2, 1, 1, 2, 3, // slope
+        0, 2, 1, 1, 3, 2, // slope, facing up and back toward the riders
         2, 4, 3, 3, 4, 5, // back face
         0, 4, 2, 1, 3, 5, // sides
     ];
