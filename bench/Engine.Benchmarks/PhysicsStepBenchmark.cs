@@ -36,7 +36,9 @@ public class PhysicsStepBenchmark
                 var d = bike.GetComponent<SampleBikeDriver>()!;
                 d.Throttle = 1f;
                 d.LimitNormalSpeed = 120f;
-                bike.AddComponent<LineFollower>().Line = line;
+                var follow = bike.AddComponent<LineFollower>();
+                follow.Line = line;
+                follow.Lane = (i % 4 - 1.5f) * 3f;
             }
         });
         _world = PhysicsWorld.Get();
@@ -59,6 +61,7 @@ public class PhysicsStepBenchmark
     private sealed class LineFollower : Component
     {
         public IReadOnlyList<Vector3> Line = [];
+        public float Lane;
         private int _next;
 
         protected override void FixedUpdate()
@@ -66,7 +69,7 @@ public class PhysicsStepBenchmark
             var d = GetComponent<SampleBikeDriver>()!;
             var p = Transform.Position;
             while (Vector3.Distance(Line[_next], p) < 15f) _next = (_next + 1) % Line.Count;
-            var to = Vector3.Normalize(Line[_next] - p);
+            var to = Vector3.Normalize(Line[_next] + SampleTrack.Side(Line, _next) * Lane - p);
             float side = Vector3.Dot(to, Transform.Right);
             d.Steer = Math.Clamp(side * 3f, -1f, 1f);
         }

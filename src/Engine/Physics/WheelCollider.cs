@@ -43,6 +43,8 @@ public sealed class WheelCollider : Component
     [NotCloned] private WheelContact _contact;
     [NotCloned] private float _sprungMass;
     [NotCloned] private (Vector3 impulse, Vector3 point) _pushSuspension, _pushTyre; // point: offset from the centre of mass
+    [NotCloned] private RigidBody? _ground;
+    [NotCloned] private Vector3 _groundPoint;
 
     public bool IsGrounded => _grounded;
     public RigidBody? AttachedBody => _body;
@@ -132,11 +134,15 @@ public sealed class WheelCollider : Component
         // The points are kept as offsets from the centre of mass: the body moves on during the step.
         if (_pushSuspension.impulse != Vector3.Zero) body.ApplyImpulseAtArm(_pushSuspension.impulse * fraction, _pushSuspension.point);
         if (_pushTyre.impulse != Vector3.Zero) body.ApplyImpulseAtArm(_pushTyre.impulse * fraction, _pushTyre.point);
+        // What the wheel stands on is pushed back the other way.
+        if (_ground is { _body: not null } g && !g.IsKinematic)
+            g.ApplyImpulseNow(-(_pushSuspension.impulse + _pushTyre.impulse) * fraction, _groundPoint);
     }
 
     internal void Simulate(float dt)
     {
         _pushSuspension = _pushTyre = default;
+        _ground = null;
         if (_body is null || _body.IsDestroyed) _body = SceneObject.GetComponentInParent<RigidBody>();
         var body = _body;
         if (body is null || body._body is null || body.IsKinematic || !IsActiveAndEnabled)
@@ -217,6 +223,11 @@ public sealed class WheelCollider : Component
         var com = body.WorldCenterOfMass;
         _pushSuspension = (impulse, anchor - up * _extension - com);
         _pushTyre = ((fwd * fx + side * fy) * dt, hit.Point - com);
+        if (hit.Body is { } under && under != body)
+        {
+            _ground = under;
+            _groundPoint = hit.Point;
+        }
 
         _omega += (MotorTorque - fx * r) / inertia * dt;
         Brake(dt, inertia);
