@@ -45,17 +45,18 @@ public class WheelAndBikeTests
         using var _ = s;
         s.StepSeconds(1f);
         bike.Torque = 50000f;
-        bike.LimitNormalSpeed = 100f;
         bike.Throttle = 1f;
         s.StepSeconds(6f);
         float early = bike.Speed;
-        s.StepSeconds(10f);
+        s.StepSeconds(40f);
         Assert.True(early > 30f, $"speed after 6 s was {early} km/h");
-        Assert.InRange(bike.Speed, 95f, 105f);
+        Assert.InRange(bike.Speed, 165f, 175f);
+        Assert.True(bike.Grounded);
+        Assert.InRange(bike.Transform.EulerAngles.X is var p && p > 180 ? 360 - p : p, 0f, 1f);
         Assert.True(bike.Front!.Rpm > 0);
-        // The rear wheel only rolls: its surface roughly keeps pace with the road (its inertia lags the limiter's pulses).
+        // The rear wheel only rolls: its surface keeps pace with the road.
         float rear = bike.Rear!.Rpm * 2 * MathF.PI / 60f * SampleBike.WheelRadius;
-        Assert.InRange(rear, bike.Speed / 3.6f * 0.8f, bike.Speed / 3.6f * 1.05f);
+        Assert.InRange(rear, bike.Speed / 3.6f * 0.9f, bike.Speed / 3.6f * 1.02f);
     }
 
     [Fact]
