@@ -13,6 +13,9 @@ public class ModItem : ClientModule
     public ItemInfo Coin => GetItem(CoinData?.ID ?? 0);
     public ItemInfo Diamond => GetItem(DiamondData?.ID ?? 0);
 
+    // Added for the task rewards until the item module is built: plain items only.
+    public void GainItem(ItemData itemData, int amount, bool reduceToCost) => GetItem(itemData.ID).ChangeAmount(amount);
+
     public ItemInfo GetItem(int id)
     {
         var owned = Client.User.UserInfo.OwnedItems;
