@@ -61,7 +61,8 @@ public class TaskInfo
             Client.Item.GainItem(reward.Data, reward.Amount, true);
             list.Add(new RewardItemInfo(reward.Data.ID, reward.Amount));
         }
-        State = TaskState.Rewarded;
+        // Through the state check, so the red point goes out and the checker stops listening.
+        SetState(TaskState.Rewarded);
         var user = Client.User.UserInfo;
         if (Data.TaskMode == TaskMode.AchieveTask) user.AchieveRewardedList.AddNotRepeat(Data.ID);
         else if (Data.TaskMode == TaskMode.DailyTask) user.DailyRewardedList.AddNotRepeat(Data.ID);
