@@ -17,14 +17,18 @@ internal sealed class TaskWorld : IDisposable
     public readonly ProfileWorld World = new();
     public DateTime Now = new(2026, 12, 30, 10, 0, 0);
 
-    public TaskWorld(string? restore = "")
+    /// <param name="restore">The saved text to restore, or null to stop after the table.</param>
+    /// <param name="database">A database file to read in place of the fixture.</param>
+    public TaskWorld(string? restore = "", string? database = null)
     {
         Client.System.LocalNow = () => Now;
         World.Restore("", "");
         using var db = new DbAccess();
-        db.OpenWithConnStr("Data Source=:memory:", null);
-        using (var cmd = db.Connection!.CreateCommand())
+        if (database is not null) db.OpenFromFile(database, null);
+        else
         {
+            db.OpenWithConnStr("Data Source=:memory:", null);
+            using var cmd = db.Connection!.CreateCommand();
             cmd.CommandText = File.ReadAllText(FixtureDatabase.SqlPath);
             cmd.ExecuteNonQuery();
         }
