@@ -164,6 +164,28 @@ public class ClientStartupTests
     }
 
     [Fact]
+    public void After_a_reset_the_next_start_up_reads_tables_and_saves_again()
+    {
+        using var rig = new ClientRig(t => t == typeof(ModProp) ? typeof(CountingProp) : t);
+        int normal = 0, system = 0;
+        GameClient.Client.EventMgr.AddListener(EventEnum.System_OverDay, (_, _) => normal++);
+        GameClient.Client.EventMgr.AddSysListener(EventEnum.System_OverDay, (_, _) => system++);
+        Assert.Null(rig.RunStartInit().error);
+
+        rig.Client.Reset();
+        Assert.False(rig.Client.Inited);
+        GameClient.Client.EventMgr.SendEvent(EventEnum.System_OverDay);
+        Assert.Equal((0, 1), (normal, system));
+
+        var (done, error) = rig.RunStartInit();
+        var prop = (CountingProp)GameClient.Client.Prop;
+        Assert.True(done);
+        Assert.Null(error);
+        Assert.True(rig.Client.Inited);
+        Assert.Equal((2, 2), (prop.Tables, prop.Restores));
+    }
+
+    [Fact]
     public void The_first_scene_starts_the_client_by_itself_and_ends_in_the_garage()
     {
         using var rig = new ClientRig();
