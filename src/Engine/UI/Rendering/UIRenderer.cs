@@ -241,8 +241,14 @@ internal sealed class UIRenderer : IDisposable
         float y = screenH - pos.Y;
         _verts[_vertCount++] = new ScreenVertex
         {
-            X = pos.X, Y = y, U = v.UV.X, V = flip ? 1 - v.UV.Y : v.UV.Y,
-            R = B(c.R * tint.R), G = B(c.G * tint.G), B = B(c.B * tint.B), A = B(c.A * tint.A * alpha),
+            X = pos.X,
+            Y = y,
+            U = v.UV.X,
+            V = flip ? 1 - v.UV.Y : v.UV.Y,
+            R = B(c.R * tint.R),
+            G = B(c.G * tint.G),
+            B = B(c.B * tint.B),
+            A = B(c.A * tint.A * alpha),
         };
         if (pos.X < p.X0) p.X0 = pos.X;
         if (pos.X > p.X1) p.X1 = pos.X;

@@ -131,8 +131,16 @@ public sealed class TextLayout
 
     private static Settings Clone(Settings s, float size) => new()
     {
-        Font = s.Font, FontSize = size, Color = s.Color, Rect = s.Rect, Alignment = s.Alignment, Horizontal = s.Horizontal,
-        Vertical = s.Vertical, LineSpacing = s.LineSpacing, Rich = s.Rich, Bold = s.Bold,
+        Font = s.Font,
+        FontSize = size,
+        Color = s.Color,
+        Rect = s.Rect,
+        Alignment = s.Alignment,
+        Horizontal = s.Horizontal,
+        Vertical = s.Vertical,
+        LineSpacing = s.LineSpacing,
+        Rich = s.Rich,
+        Bold = s.Bold,
     };
 
     private static float LineWidth(List<Ch> line)
