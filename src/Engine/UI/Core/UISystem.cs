@@ -88,6 +88,8 @@ public sealed class UISystem : IEngineSystem
     {
         _renderer?.Dispose();
         _renderer = null;
+        EventSystem.ForgetAll();
+        TextLive.Set.Clear();
         if (Current == this) Current = null;
     }
 
