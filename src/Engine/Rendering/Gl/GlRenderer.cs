@@ -67,6 +67,7 @@ internal sealed class GlRenderer : IDisposable
             _meshes.Remove(m);
         }
         g = m.IsDynamic ? GpuMesh.UploadDynamic(m) : GpuMesh.Upload(m);
+        g.Owner = new WeakReference<Mesh>(m);
         _meshes.Add(m, g);
         _allMeshes.Add(g);
         return g;
@@ -114,7 +115,14 @@ internal sealed class GlRenderer : IDisposable
     {
         if (_engine.Time.FrameCount % 120 != 0) return;
         for (int i = _allMeshes.Count - 1; i >= 0; i--)
-            if (!_allMeshes[i].Alive) _allMeshes.RemoveAt(i);
+        {
+            var g = _allMeshes[i];
+            bool orphan = g.Owner is null || !g.Owner.TryGetTarget(out var m) || m.IsDestroyed;
+            if (g.Alive && !orphan) continue;
+            if (g.Owner is not null && g.Owner.TryGetTarget(out var owner)) _meshes.Remove(owner);
+            g.Dispose();
+            _allMeshes.RemoveAt(i);
+        }
     }
 
     private static void RestoreDefaults()
