@@ -154,7 +154,7 @@ public static class BuiltinShaders
         out vec2 fragNdc;
         void main() {
             fragNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.999, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -232,7 +232,7 @@ public static class BuiltinShaders
         Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(BlobShadow, SceneVertex, BlobFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 2900 });
-        Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, ZTest = false, Cull = false });
+        Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, Cull = false });
 
         Shader.Register(new Shader(UIGrey, ScreenVertex, Screen("", """
             vec4 c = texture(texture0, uv) * fragColor;

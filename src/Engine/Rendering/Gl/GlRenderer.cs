@@ -209,8 +209,10 @@ internal sealed class GlRenderer : IDisposable
         var (r, g, b, a) = colour.ToBytes();
         Rlgl.ClearColor(r, g, b, a);
         Rlgl.ClearScreenBuffers();
-        if (flags == CameraClearFlags.Skybox) DrawSky(cam);
+        _skyPending = flags == CameraClearFlags.Skybox;
     }
+
+    private bool _skyPending;
 
     private void FillContext(Camera cam)
     {
@@ -279,6 +281,15 @@ internal sealed class GlRenderer : IDisposable
         });
         _stateShader = null;
         foreach (var r in _opaque) DrawGuarded(r);
+        // The sky goes in after the opaque scene, at the far plane, so only uncovered pixels are shaded.
+        if (_skyPending)
+        {
+            _skyPending = false;
+            DrawSky(cam);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+            _stateShader = null;
+        }
         foreach (var (r, _) in _transparent) DrawGuarded(r);
     }
 
