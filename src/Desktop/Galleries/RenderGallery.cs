@@ -49,6 +49,7 @@ public sealed class RenderGallery : IGalleryScene
             driver.Bikes.Add(bike);
         }
         driver.Effects = GalleryEffects.AddAll(cam, Arg("--effects"));
+        ProjectedShadow.Create(driver.Bikes[0], sun);
         driver.Bench = extra.Contains("--bench");
         driver.ShotFolder = Arg("--effect-shots");
         if (driver.Bench) GameTime.TargetFrameRate = 1000;

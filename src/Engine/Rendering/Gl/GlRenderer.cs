@@ -290,7 +290,30 @@ internal sealed class GlRenderer : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
             _stateShader = null;
         }
+        DrawProjectors(sys);
         foreach (var (r, _) in _transparent) DrawGuarded(r);
+    }
+
+    private void DrawProjectors(RenderSystem sys)
+    {
+        foreach (var pj in sys.Projectors)
+        {
+            if (!pj.IsActiveAndEnabled || pj.Material is not { } mat) continue;
+            if (!pj.KeepMaterialMatrix || !mat.HasProperty("ShadowMatrix"))
+                mat.SetMatrix("ShadowMatrix", pj.WorldToProjectorMatrix * pj.ProjectionMatrix);
+            foreach (var r in _opaque)
+            {
+                if (r is not MeshRenderer mr || !pj.Receives(r) || mr.Mesh is not { } mesh) continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                for (int s = 0; s < mesh.SubMeshCount; s++) DrawGuardedMesh(mesh, s, mat, world);
+            }
+        }
+    }
+
+    private void DrawGuardedMesh(Mesh mesh, int sub, Material mat, Matrix4x4 world)
+    {
+        try { DrawMesh(_ctx, mesh, sub, mat, world); }
+        catch (Exception e) { EngineLog.Exception(e); }
     }
 
     private static int ShaderKey(Renderer r) => r.MaterialArray is { Length: > 0 } m && m[0] is { } mat ? mat.Shader.InstanceId : 0;
