@@ -1,5 +1,6 @@
 using Engine;
 using Desktop.Galleries;
+using GameClient;
 using GameClient.Content;
 
 namespace Desktop;
@@ -30,7 +31,9 @@ public static class Program
         }
         using (engine)
         {
+            ApplicationLoad.Run();
             BootScene.Register(engine);
+            GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
             var first = options.FirstScene ?? BootScene.Name;
             if (!engine.Scenes.CanLoad(first))

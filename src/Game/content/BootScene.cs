@@ -3,7 +3,7 @@ using Engine;
 
 namespace GameClient.Content;
 
-/// <summary>The first scene: the game's title on the background colour until the real start-up takes over.</summary>
+/// <summary>The first scene: the title under the loading board while the client starts, then the menu scene follows.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -14,6 +14,7 @@ public static class BootScene
         {
             var title = new SceneObject("Title");
             title.AddComponent<TitleCard>();
+            ClientObject.Create();
         });
     }
 }

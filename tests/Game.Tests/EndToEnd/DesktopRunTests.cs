@@ -8,7 +8,7 @@ namespace Game.Tests.EndToEnd;
 /// <summary>Starts the built game as a player would, as a separate process.</summary>
 public class DesktopRunTests
 {
-    private static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args)
+    internal static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Repo.GameDll);

@@ -1,0 +1,342 @@
+namespace Engine;
+
+/// <summary>
+/// The engine's own GLSL programs. Scene shaders: lit (one sun, ambient, fog), unlit, transparent, additive,
+/// the sky and the blob shadow. Screen shaders (drawn over the finished image, texture coordinates y up):
+/// the grey UI shader and the image effects, whose values have the names the effect components set.
+/// </summary>
+public static class BuiltinShaders
+{
+    public const string Lit = "Standard/Lit";
+    public const string Unlit = "Standard/Unlit";
+    public const string Transparent = "Standard/Transparent";
+    public const string Additive = "Standard/Additive";
+    public const string Sky = "Hidden/Sky";
+    public const string BlobShadow = "Hidden/BlobShadow";
+    public const string UIGrey = "UI/Grey";
+    public const string Copy = "Effects/Copy";
+    public const string RadialBlur = "Effects/RadialBlur";
+    public const string RadialBlurAdvanced = "Effects/RadialBlurAdvanced";
+    public const string ColorMatrix = "Effects/ColorMatrix";
+    public const string ColorBias = "Effects/ColorBias";
+    public const string ScreenColorAdd = "Effects/ScreenColorAdd";
+    public const string ScreenColorMulti = "Effects/ScreenColorMulti";
+    public const string ScreenColorNegative = "Effects/ScreenColorNegative";
+    public const string Luminance = "Effects/Luminance";
+    public const string DirtLens = "Effects/DirtLens";
+    public const string GlassBroken = "Effects/GlassBroken";
+    public const string ScreenExplore = "Effects/ScreenExplore";
+    public const string ScreenExploreIn = "Effects/ScreenExploreIn";
+    public const string ExplosionWave = "Effects/ExplosionWave";
+
+    /// <summary>Every full-screen effect shader (for galleries and tests).</summary>
+    public static readonly string[] Effects =
+    {
+        RadialBlur, RadialBlurAdvanced, ColorMatrix, ColorBias, ScreenColorAdd, ScreenColorMulti, ScreenColorNegative,
+        Luminance, DirtLens, GlassBroken, ScreenExplore, ScreenExploreIn, ExplosionWave,
+    };
+
+    private static bool _registered;
+    private static readonly object Gate = new();
+
+    internal static void EnsureRegistered()
+    {
+        lock (Gate)
+        {
+            if (_registered) return;
+            _registered = true;
+            RegisterAll();
+        }
+    }
+
+    private const string SceneVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 _MainTex_ST;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main() {
+            fragUv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FogCommon = """
+        uniform vec3 _CameraPos;
+        uniform vec4 _FogColor;
+        uniform vec3 _FogParams; // start, end, on
+        float fogAmount() {
+            float d = length(fragWorld - _CameraPos);
+            return _FogParams.z * clamp((d - _FogParams.x) / max(_FogParams.y - _FogParams.x, 0.001), 0.0, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _EmissionColor;
+        uniform vec3 _SunDir;
+        uniform vec3 _SunColor;
+        uniform vec3 _Ambient;
+        """ + FogCommon + """
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = texture(texture0, fragUv) * fragColor * _Color;
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -_SunDir), 0.0);
+            // Sky light from above, bounce from below: faces in shade still read as shapes.
+            float hemi = 0.55 + 0.45 * n.y;
+            vec3 light = _Ambient * hemi + _SunColor * ndl;
+            vec3 c = albedo.rgb * light + _EmissionColor.rgb;
+            c = mix(c, _FogColor.rgb, fogAmount());
+            finalColor = vec4(c, albedo.a);
+        }
+        """;
+
+    private const string UnlitFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _EmissionColor;
+        """ + FogCommon + """
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv) * fragColor * _Color;
+            c.rgb = mix(c.rgb + _EmissionColor.rgb, _FogColor.rgb, fogAmount());
+            finalColor = c;
+        }
+        """;
+
+    private const string AdditiveFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        """ + FogCommon + """
+        out vec4 finalColor;
+        void main() {
+            vec4 c = texture(texture0, fragUv) * fragColor * _Color;
+            // Light added through fog fades out instead of turning fog-coloured.
+            finalColor = vec4(c.rgb * c.a * (1.0 - fogAmount()), 1.0);
+        }
+        """;
+
+    private const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragNdc;
+        void main() {
+            fragNdc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.999, 1.0);
+        }
+        """;
+
+    private const string SkyFragment = """
+        #version 330
+        in vec2 fragNdc;
+        uniform vec3 _CamRight;
+        uniform vec3 _CamUp;
+        uniform vec3 _CamForward;
+        uniform vec4 _SkyTop;
+        uniform vec4 _SkyHorizon;
+        uniform vec4 _SkyGround;
+        uniform vec3 _SunDir;
+        uniform vec3 _SunColor;
+        out vec4 finalColor;
+        void main() {
+            vec3 d = normalize(_CamForward + fragNdc.x * _CamRight + fragNdc.y * _CamUp);
+            vec3 c = d.y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(d.y, 0.6))
+                                : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(-d.y, 0.5));
+            float s = max(dot(d, -_SunDir), 0.0);
+            c += _SunColor * (pow(s, 600.0) * 1.5 + pow(s, 24.0) * 0.25);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private const string BlobFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform vec4 _Color;
+        """ + FogCommon + """
+        out vec4 finalColor;
+        void main() {
+            float r = length(fragUv * 2.0 - 1.0);
+            float a = smoothstep(1.0, 0.15, r) * _Color.a * fragColor.a * (1.0 - fogAmount());
+            finalColor = vec4(_Color.rgb, a);
+        }
+        """;
+
+    // The 2D batch's inputs: the screen shaders run through it.
+    private const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private static string Screen(string uniforms, string body) => $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        {{uniforms}}
+        out vec4 finalColor;
+        void main() {
+            vec2 uv = fragTexCoord;
+            {{body}}
+        }
+        """;
+
+    private static void RegisterAll()
+    {
+        Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true });
+        Shader.Register(new Shader(Unlit, SceneVertex, UnlitFragment));
+        Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 3000 });
+        Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000 });
+        Shader.Register(new Shader(BlobShadow, SceneVertex, BlobFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 2900 });
+        Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, ZTest = false, Cull = false });
+
+        Shader.Register(new Shader(UIGrey, ScreenVertex, Screen("", """
+            vec4 c = texture(texture0, uv) * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(g), c.a);
+            """)));
+        Shader.Register(new Shader(Copy, ScreenVertex, Screen("", "finalColor = texture(texture0, uv);")));
+        Shader.Register(new Shader(RadialBlur, ScreenVertex, Screen("uniform float _CenterX; uniform float _CenterY; uniform float _Strength;", """
+            vec2 dir = (vec2(_CenterX, _CenterY) - uv) * _Strength * 0.09;
+            vec4 sum = vec4(0.0);
+            for (int i = 0; i < 8; i++) sum += texture(texture0, uv + dir * (float(i) / 7.0));
+            finalColor = vec4((sum / 8.0).rgb, 1.0);
+            """)));
+        Shader.Register(new Shader(RadialBlurAdvanced, ScreenVertex, Screen("uniform float _CenterX; uniform float _CenterY; uniform float _Strength;", """
+            vec2 dir = (uv - vec2(_CenterX, _CenterY)) * _Strength;
+            vec4 sum = vec4(0.0);
+            for (int i = 0; i < 8; i++) sum += texture(texture0, uv + dir * (float(i) / 7.0));
+            finalColor = vec4((sum / 8.0).rgb, 1.0);
+            """)));
+        // The matrix is applied to the colour as a row vector: the game passes the transpose of its column form.
+        Shader.Register(new Shader(ColorMatrix, ScreenVertex, Screen("uniform mat4 _ColorMatrix;", """
+            vec4 c = texture(texture0, uv);
+            vec4 m = vec4(c.rgb, 1.0) * _ColorMatrix;
+            finalColor = vec4(clamp(m.rgb, 0.0, 1.0), c.a);
+            """)));
+        Shader.Register(new Shader(ColorBias, ScreenVertex, Screen("uniform vec4 _ColorBias;", """
+            vec4 c = texture(texture0, uv);
+            finalColor = vec4(clamp(c.rgb + _ColorBias.rgb, 0.0, 1.0), c.a);
+            """)));
+        Shader.Register(new Shader(ScreenColorAdd, ScreenVertex, Screen("uniform vec4 _Color;", """
+            vec4 c = texture(texture0, uv);
+            finalColor = vec4(clamp(c.rgb + _Color.rgb * _Color.a, 0.0, 1.0), c.a);
+            """)));
+        Shader.Register(new Shader(ScreenColorMulti, ScreenVertex, Screen("uniform vec4 _Color;", """
+            vec4 c = texture(texture0, uv);
+            finalColor = vec4(c.rgb * mix(vec3(1.0), _Color.rgb, _Color.a), c.a);
+            """)));
+        Shader.Register(new Shader(ScreenColorNegative, ScreenVertex, Screen("uniform float _M;", """
+            vec4 c = texture(texture0, uv);
+            finalColor = vec4(mix(c.rgb, 1.0 - c.rgb, clamp(_M, 0.0, 1.0)), c.a);
+            """)));
+        Shader.Register(new Shader(Luminance, ScreenVertex, Screen("uniform float _Saturation; uniform float _R; uniform float _G; uniform float _B;", """
+            vec4 c = texture(texture0, uv);
+            float l = dot(c.rgb, vec3(_R, _G, _B));
+            finalColor = vec4(mix(vec3(l), c.rgb, _Saturation), c.a);
+            """)));
+        Shader.Register(new Shader(DirtLens, ScreenVertex, Screen("uniform sampler2D _Lens; uniform float _Intensity; uniform float _Intensity2; uniform vec4 _Color;", """
+            vec4 c = texture(texture0, uv);
+            vec3 dirt = texture(_Lens, uv).rgb * _Color.rgb * _Color.a;
+            finalColor = vec4(c.rgb + dirt * _Intensity * _Intensity2, c.a);
+            """)));
+        // The glass picture holds the shard's shift in red and green (0.5 = none) and the cracks in blue.
+        Shader.Register(new Shader(GlassBroken, ScreenVertex, Screen("uniform sampler2D _GlassTex; uniform float _Power;", """
+            vec4 g = texture(_GlassTex, uv);
+            vec2 shift = (g.rg - 0.5) * 0.06 * _Power;
+            vec4 c = texture(texture0, uv + shift);
+            vec3 tint = c.rgb * (1.0 - 0.15 * _Power * length(g.rg - 0.5) * 4.0);
+            finalColor = vec4(mix(tint, vec3(0.95, 0.97, 1.0), g.b * clamp(_Power, 0.0, 1.0) * 0.85), c.a);
+            """)));
+        Shader.Register(new Shader(ScreenExplore, ScreenVertex, Screen("uniform float power; uniform vec4 center;", """
+            // center: x, y, amplitude, ring radius; a ring of pushed pixels spreading from the centre.
+            vec2 d = uv - center.xy;
+            float dist = length(d);
+            float ring = exp(-pow((dist - center.w) * power, 2.0));
+            vec2 off = dist > 1e-4 ? d / dist * ring * center.z * 0.1 : vec2(0.0);
+            finalColor = texture(texture0, uv - off);
+            """)));
+        Shader.Register(new Shader(ScreenExploreIn, ScreenVertex, Screen("uniform vec4 _RPQ; uniform vec4 _Center;", """
+            // R: ring radius, P: push strength, Q: ring width.
+            vec2 d = uv - _Center.xy;
+            float dist = length(d);
+            float w = max(_RPQ.z, 0.001);
+            float ring = clamp(1.0 - abs(dist - _RPQ.x) / w, 0.0, 1.0);
+            vec2 off = dist > 1e-4 ? d / dist * ring * _RPQ.y : vec2(0.0);
+            finalColor = texture(texture0, uv + off);
+            """)));
+        Shader.Register(new Shader(ExplosionWave, ScreenVertex, Screen("""
+            uniform vec4 _UVOffsAndAspectScale;
+            uniform vec4 _Wave0ParamSet0; uniform vec4 _Wave0ParamSet1;
+            uniform vec4 _Wave1ParamSet0; uniform vec4 _Wave1ParamSet1;
+            uniform vec4 _Wave2ParamSet0; uniform vec4 _Wave2ParamSet1;
+            uniform vec4 _Wave3ParamSet0; uniform vec4 _Wave3ParamSet1;
+            uniform vec4 _WaveColor;
+            uniform vec4 _LevelTime;
+            vec3 wave(vec2 uv, vec4 p0, vec4 p1) {
+                // p0: centre, amplitude, frequency; p1: distance fall-off, speed, start time, on
+                float t = _LevelTime.x - p1.z;
+                if (p1.w < 0.5 || t < 0.0) return vec3(0.0);
+                vec2 d = uv - p0.xy;
+                d.y *= _UVOffsAndAspectScale.w;
+                float dist = length(d);
+                float front = t * p1.y;
+                float band = exp(-pow((dist - front) * 8.0, 2.0));
+                float att = exp(-p1.x * dist) / (1.0 + t * 2.0);
+                float s = sin((dist - front) * p0.w * 6.2831853) * p0.z * band * att;
+                vec2 dir = dist > 1e-4 ? d / dist : vec2(0.0);
+                dir.y /= _UVOffsAndAspectScale.w;
+                return vec3(dir * s * 0.05, band * att);
+            }
+            """, """
+            vec3 w = wave(uv, _Wave0ParamSet0, _Wave0ParamSet1) + wave(uv, _Wave1ParamSet0, _Wave1ParamSet1)
+                   + wave(uv, _Wave2ParamSet0, _Wave2ParamSet1) + wave(uv, _Wave3ParamSet0, _Wave3ParamSet1);
+            vec4 c = texture(texture0, uv + w.xy + _UVOffsAndAspectScale.xy * 0.0);
+            finalColor = vec4(c.rgb + _WaveColor.rgb * clamp(w.z, 0.0, 1.0) * 0.25, c.a);
+            """)));
+    }
+}

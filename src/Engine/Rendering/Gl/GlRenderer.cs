@@ -1,0 +1,412 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RBlend = Raylib_cs.BlendMode;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Engine;
+
+/// <summary>
+/// Draws cameras with OpenGL through Raylib. The world is left-handed (+Z forward) and so is the projection
+/// built here: x keeps its sign on the way to the screen, so the game's right is on the right, and the
+/// clockwise front faces of the game's meshes arrive clockwise, which is why GL's "front" (counter-clockwise)
+/// faces are the ones culled.
+/// </summary>
+internal sealed class GlRenderer : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<Shader, GpuShader> _shaders = new();
+    private readonly ConditionalWeakTable<Mesh, GpuMesh> _meshes = new();
+    private readonly List<GpuMesh> _allMeshes = new();
+    private readonly List<Renderer> _visible = new();
+    private readonly List<Renderer> _opaque = new();
+    private readonly List<(Renderer r, float d)> _transparent = new();
+    private readonly RenderContext _ctx;
+    private readonly Mesh _skyQuad;
+    private readonly Texture2D _white;
+    private Shader? _stateShader;
+    private bool _disposed;
+
+    public static GlRenderer? Current { get; private set; }
+
+    public Material DefaultMaterial { get; }
+    public Material CopyMaterial { get; }
+    private readonly Material _skyMaterial;
+
+    public GlRenderer(GameEngine engine)
+    {
+        _engine = engine;
+        _ctx = new RenderContext(this);
+        _white = Texture2D.Filled(1, 1, Color.White, "White");
+        DefaultMaterial = Material.Lit(Color.Html("#C8CCD4"));
+        CopyMaterial = new Material(Shader.Builtin(BuiltinShaders.Copy));
+        _skyMaterial = new Material(Shader.Builtin(BuiltinShaders.Sky));
+        _skyQuad = new Mesh("Sky");
+        _skyQuad.Set(new[] { new Vector3(-1, -1, 0), new Vector3(-1, 1, 0), new Vector3(1, 1, 0), new Vector3(1, -1, 0) }, new[] { 0, 1, 2, 0, 2, 3 });
+        Current = this;
+    }
+
+    // ---- resources ----
+
+    public GpuShader ShaderFor(Shader s)
+    {
+        if (_shaders.TryGetValue(s, out var g)) return g;
+        g = new GpuShader(s);
+        _shaders[s] = g;
+        return g;
+    }
+
+    private GpuMesh MeshFor(Mesh m)
+    {
+        if (_meshes.TryGetValue(m, out var g))
+        {
+            if (g.Version == m.Version && g.Alive) return g;
+            g.Dispose();
+            _allMeshes.Remove(g);
+            _meshes.Remove(m);
+        }
+        g = GpuMesh.Upload(m);
+        _meshes.Add(m, g);
+        _allMeshes.Add(g);
+        return g;
+    }
+
+    public RTexture TextureOf(object? tex, string name)
+    {
+        switch (tex)
+        {
+            case Texture2D t when !t.IsDestroyed: return RaylibTextures.Get(t);
+            case RenderTexture rt when !rt.IsDestroyed: return rt.Gpu.Texture;
+        }
+        return RaylibTextures.Get(name switch
+        {
+            "_GlassTex" => GeneratedTextures.BrokenGlass,
+            "_Lens" => GeneratedTextures.LensDirt,
+            _ => _white,
+        });
+    }
+
+    // ---- frame ----
+
+    public void RenderAll(RenderSystem sys, IReadOnlyList<Camera> cameras)
+    {
+        var t = _engine.Time;
+        Shader.SetGlobalVector("_Time", new Vector4(t.Time / 20f, t.Time, t.Time * 2f, t.Time * 3f));
+        Shader.SetGlobalVector("_LevelTime", new Vector4(t.TimeSinceLevelLoad, t.Time, t.UnscaledTime, 0));
+        Rlgl.DrawRenderBatchActive();
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        foreach (var cam in cameras.ToArray())
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            try { RenderCamera(sys, cam); }
+            catch (Exception e) { EngineLog.Exception(e, cam); }
+            finally { RestoreDefaults(); }
+        }
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        SweepDestroyed();
+    }
+
+    private void SweepDestroyed()
+    {
+        if (_engine.Time.FrameCount % 120 != 0) return;
+        for (int i = _allMeshes.Count - 1; i >= 0; i--)
+            if (!_allMeshes[i].Alive) _allMeshes.RemoveAt(i);
+    }
+
+    private static void RestoreDefaults()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(RBlend.Alpha);
+    }
+
+    private void RenderCamera(RenderSystem sys, Camera cam)
+    {
+        var pr = cam.PixelRect;
+        int px = (int)MathF.Round(pr.X), py = (int)MathF.Round(pr.Y);
+        int pw = (int)MathF.Round(pr.Width), ph = (int)MathF.Round(pr.Height);
+        if (pw <= 0 || ph <= 0) return;
+        var effects = cam.ActiveEffects();
+        bool overlay = cam.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
+        bool offscreen = effects.Count > 0 || overlay;
+        var target = cam.TargetTexture;
+
+        RenderTexture? scene = null;
+        if (offscreen)
+        {
+            scene = RenderTexture.GetTemporary(pw, ph, 24);
+            Raylib.BeginTextureMode(scene.Gpu);
+            SetViewport(0, 0, pw, ph);
+            Clear(cam, overlay ? Color.Clear : ClearColour(cam), overlay ? null : cam.ClearFlags);
+        }
+        else
+        {
+            if (target is not null) Raylib.BeginTextureMode(target.Gpu);
+            SetViewport(px, py, pw, ph);
+            Clear(cam, ClearColour(cam), cam.ClearFlags);
+        }
+
+        DrawScene(sys, cam);
+        RestoreDefaults();
+
+        if (scene is not null)
+        {
+            Raylib.EndTextureMode();
+            var image = scene;
+            foreach (var e in effects)
+            {
+                var next = RenderTexture.GetTemporary(pw, ph, 0);
+                try { e.OnRenderImage(image, next); }
+                catch (Exception ex) { EngineLog.Exception(ex, e); ImageBlit.Blit(image, next); }
+                RenderTexture.ReleaseTemporary(image);
+                image = next;
+            }
+            RestoreDefaults();
+            Composite(image, target, px, py, pw, ph, overlay);
+            RenderTexture.ReleaseTemporary(image);
+        }
+        else if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private static Color ClearColour(Camera cam) =>
+        cam.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : cam.BackgroundColor;
+
+    private static void SetViewport(int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
+
+    private void Clear(Camera cam, Color colour, CameraClearFlags? flags)
+    {
+        var (r, g, b, a) = colour.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        Rlgl.ClearScreenBuffers();
+        if (flags == CameraClearFlags.Skybox) DrawSky(cam);
+    }
+
+    private void FillContext(Camera cam)
+    {
+        var rot = cam.Transform.Rotation;
+        _ctx.Camera = cam;
+        _ctx.CameraRight = Vector3.Transform(Vector3.UnitX, rot);
+        _ctx.CameraUp = Vector3.Transform(Vector3.UnitY, rot);
+        _ctx.CameraForward = Vector3.Transform(Vector3.UnitZ, rot);
+        _ctx.CameraPosition = cam.Transform.Position + Vector3.Transform(cam.ShakeOffset, rot);
+    }
+
+    private void DrawSky(Camera cam)
+    {
+        FillContext(cam);
+        var gs = ShaderFor(_skyMaterial.Shader);
+        float tan = MathF.Tan(cam.FieldOfView * MathX.Deg2Rad * 0.5f);
+        gs.Set("_CamRight", _ctx.CameraRight * tan * cam.Aspect);
+        gs.Set("_CamUp", _ctx.CameraUp * tan);
+        gs.Set("_CamForward", _ctx.CameraForward);
+        gs.Set("_SkyTop", RenderSettings.SkyTopColor);
+        gs.Set("_SkyHorizon", RenderSettings.SkyHorizonColor);
+        gs.Set("_SkyGround", RenderSettings.SkyGroundColor);
+        SetSun(gs);
+        ApplyState(_skyMaterial.Shader);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        DrawChunks(MeshFor(_skyQuad), 0, gs, RaylibTextures.Get(_white), Matrix4x4.Identity);
+    }
+
+    private void SetSun(GpuShader gs)
+    {
+        var sun = _engine.GetSystem<RenderSystem>()?.Sun;
+        if (sun is null)
+        {
+            gs.Set("_SunDir", Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)));
+            gs.Set("_SunColor", Vector3.Zero);
+            return;
+        }
+        var d = sun.Direction;
+        gs.Set("_SunDir", d.LengthSquared() > 0 ? Vector3.Normalize(d) : -Vector3.UnitY);
+        gs.Set("_SunColor", new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity);
+    }
+
+    private void DrawScene(RenderSystem sys, Camera cam)
+    {
+        FillContext(cam);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        _visible.Clear();
+        cam.CollectVisible(_visible);
+        _opaque.Clear();
+        _transparent.Clear();
+        var eye = _ctx.CameraPosition;
+        foreach (var r in _visible)
+        {
+            r.IsVisible = true;
+            if (r.IsTransparent) _transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, eye)));
+            else _opaque.Add(r);
+        }
+        // Opaque: grouped by shader to save state changes; transparent: far to near, then by sorting order.
+        _opaque.Sort((a, b) => ShaderKey(a).CompareTo(ShaderKey(b)));
+        _transparent.Sort((a, b) =>
+        {
+            int c = a.r.SortingOrder.CompareTo(b.r.SortingOrder);
+            return c != 0 ? c : b.d.CompareTo(a.d);
+        });
+        _stateShader = null;
+        foreach (var r in _opaque) DrawGuarded(r);
+        foreach (var (r, _) in _transparent) DrawGuarded(r);
+    }
+
+    private static int ShaderKey(Renderer r) => r.MaterialArray is { Length: > 0 } m && m[0] is { } mat ? mat.Shader.InstanceId : 0;
+
+    private void DrawGuarded(Renderer r)
+    {
+        try { r.Draw(_ctx); }
+        catch (Exception e) { EngineLog.Exception(e, r); }
+    }
+
+    private void ApplyState(Shader s)
+    {
+        if (ReferenceEquals(_stateShader, s)) return;
+        _stateShader = s;
+        Rlgl.DrawRenderBatchActive();
+        if (s.ZTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        if (s.ZWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        if (s.Cull)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+        }
+        else Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(s.Blend switch
+        {
+            BlendMode.Additive => RBlend.Additive,
+            BlendMode.Multiply => RBlend.Multiplied,
+            _ => RBlend.Alpha,
+        });
+    }
+
+    public void DrawMesh(RenderContext ctx, Mesh mesh, int subMesh, Material mat, Matrix4x4 world)
+    {
+        if (mesh.IsDestroyed || (uint)subMesh >= (uint)mesh.SubMeshCount) return;
+        var gm = MeshFor(mesh);
+        if (gm.Chunks[subMesh].Count == 0) return;
+        var gs = ShaderFor(mat.Shader);
+        ApplyState(mat.Shader);
+        ApplySceneValues(gs, mat, ctx);
+        DrawChunks(gm, subMesh, gs, TextureOf(mat.GetTexture("_MainTex"), "_MainTex"), world);
+    }
+
+    private static unsafe void DrawChunks(GpuMesh gm, int subMesh, GpuShader gs, RTexture main, Matrix4x4 world)
+    {
+        var rm = gs.DrawMaterial;
+        rm.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
+        rm.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        var m = Matrix4x4.Transpose(world);
+        foreach (var chunk in gm.Chunks[subMesh]) Raylib.DrawMesh(chunk, rm, m);
+    }
+
+    private void ApplySceneValues(GpuShader gs, Material mat, RenderContext ctx)
+    {
+        gs.Set("_MainTex_ST", new Vector4(1, 1, 0, 0));
+        gs.Set("_EmissionColor", Vector4.Zero);
+        ApplyValues(gs, mat);
+        gs.Set("_CameraPos", ctx.CameraPosition);
+        gs.Set("_FogColor", RenderSettings.FogColor);
+        gs.Set("_FogParams", new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f));
+        if (mat.Shader.Lit)
+        {
+            var amb = RenderSettings.AmbientLight;
+            gs.Set("_Ambient", new Vector3(amb.R, amb.G, amb.B));
+            SetSun(gs);
+        }
+    }
+
+    private static void ApplyValues(GpuShader gs, Material mat)
+    {
+        foreach (var (k, v) in Shader.GlobalFloats) gs.Set(k, v);
+        foreach (var (k, v) in Shader.GlobalVectors) gs.Set(k, v);
+        foreach (var (k, v) in Shader.GlobalMatrices) gs.Set(k, v);
+        foreach (var (k, v) in mat.Floats) gs.Set(k, v);
+        foreach (var (k, v) in mat.Vectors) gs.Set(k, v);
+        foreach (var (k, v) in mat.Matrices) gs.Set(k, v);
+    }
+
+    /// <summary>Values of a screen pass; extra textures are bound to units after the main one.</summary>
+    public void ApplyScreenValues(GpuShader gs, Material mat, RenderTexture? source)
+    {
+        gs.Set("_MainTex_TexelSize", source is null ? Vector4.Zero : new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
+        ApplyValues(gs, mat);
+        foreach (var name in ScreenTextureNames(gs))
+        {
+            int loc = gs.Loc(name);
+            if (loc >= 0) Raylib.SetShaderValueTexture(gs.Program, loc, TextureOf(mat.GetTexture(name), name));
+        }
+    }
+
+    private static IEnumerable<string> ScreenTextureNames(GpuShader gs)
+    {
+        var src = gs.Source.FragmentSource;
+        int i = 0;
+        while ((i = src.IndexOf("uniform sampler2D ", i, StringComparison.Ordinal)) >= 0)
+        {
+            i += "uniform sampler2D ".Length;
+            int end = src.IndexOf(';', i);
+            var name = src[i..end].Trim();
+            if (name != "texture0") yield return name;
+        }
+    }
+
+    private void Composite(RenderTexture image, RenderTexture? target, int px, int py, int pw, int ph, bool blend)
+    {
+        var tex = image.Gpu.Texture;
+        int targetH = target?.Height ?? Raylib.GetRenderHeight();
+        if (target is not null) Raylib.BeginTextureMode(target.Gpu);
+        Rlgl.SetBlendMode(RBlend.Alpha);
+        if (!blend) Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+            new Rectangle(px, targetH - py - ph, pw, ph), Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (target is not null) Raylib.EndTextureMode();
+    }
+
+    public void DrawScreenMesh(RenderTexture destination, Mesh mesh, Material material, RenderTexture? source)
+    {
+        var gs = ShaderFor(material.Shader);
+        Raylib.BeginTextureMode(destination.Gpu);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(
+            Matrix4x4.CreateScale(2f, 2f, 0f) * Matrix4x4.CreateTranslation(-1f, -1f, 0f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        ApplyScreenValues(gs, material, source);
+        var main = source is not null ? source.Gpu.Texture : TextureOf(material.GetTexture("_MainTex"), "_MainTex");
+        var gm = MeshFor(mesh);
+        for (int s = 0; s < mesh.SubMeshCount; s++) DrawChunks(gm, s, gs, main, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var g in _allMeshes) g.Dispose();
+        _allMeshes.Clear();
+        foreach (var s in _shaders.Values) s.Dispose();
+        _shaders.Clear();
+        if (Current == this) Current = null;
+    }
+}

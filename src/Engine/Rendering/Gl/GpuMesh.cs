@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Engine;
+
+/// <summary>
+/// The GPU copy of a <see cref="Mesh"/>: per sub-mesh one or more chunks of at most 65,535 vertices (the index
+/// type is 16-bit), uploaded again when the mesh changes.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const int MaxChunkVertices = 65532;
+    public readonly List<RMesh>[] Chunks;
+    public int Version;
+    public bool Alive = true;
+
+    private GpuMesh(int subMeshes)
+    {
+        Chunks = new List<RMesh>[subMeshes];
+        for (int i = 0; i < subMeshes; i++) Chunks[i] = new List<RMesh>();
+    }
+
+    public static GpuMesh Upload(Mesh mesh)
+    {
+        var g = new GpuMesh(mesh.SubMeshCount) { Version = mesh.Version };
+        var v = mesh.VertexSpan;
+        var n = mesh.NormalSpan;
+        var uv = mesh.UvSpan;
+        var col = mesh.ColorSpan;
+        var remap = new Dictionary<int, int>();
+        var order = new List<int>();
+        var idx = new List<ushort>();
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var tris = mesh.SubMeshIndices(s);
+            remap.Clear(); order.Clear(); idx.Clear();
+            for (int t = 0; t + 2 < tris.Length; t += 3)
+            {
+                if (order.Count + 3 > MaxChunkVertices)
+                {
+                    g.Chunks[s].Add(Build(v, n, uv, col, order, idx));
+                    remap.Clear(); order.Clear(); idx.Clear();
+                }
+                for (int k = 0; k < 3; k++)
+                {
+                    int src = tris[t + k];
+                    if (!remap.TryGetValue(src, out var dst))
+                    {
+                        dst = order.Count;
+                        remap[src] = dst;
+                        order.Add(src);
+                    }
+                    idx.Add((ushort)dst);
+                }
+            }
+            if (idx.Count > 0) g.Chunks[s].Add(Build(v, n, uv, col, order, idx));
+        }
+        return g;
+    }
+
+    private static RMesh Build(ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color> col,
+        List<int> order, List<ushort> idx)
+    {
+        int count = order.Count;
+        var m = new RMesh
+        {
+            VertexCount = count,
+            TriangleCount = idx.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort))),
+        };
+        bool hasN = n.Length == v.Length, hasUv = uv.Length == v.Length, hasC = col.Length == v.Length;
+        for (int i = 0; i < count; i++)
+        {
+            int s = order[i];
+            var p = v[s];
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            var nn = hasN ? n[s] : Vector3.UnitY;
+            m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
+            var t = hasUv ? uv[s] : Vector2.Zero;
+            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+            var (r, g, b, a) = hasC ? col[s].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            m.Colors[i * 4] = r; m.Colors[i * 4 + 1] = g; m.Colors[i * 4 + 2] = b; m.Colors[i * 4 + 3] = a;
+        }
+        for (int i = 0; i < idx.Count; i++) m.Indices[i] = idx[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        if (!Alive) return;
+        Alive = false;
+        foreach (var list in Chunks)
+        {
+            foreach (var m in list) Raylib.UnloadMesh(m);
+            list.Clear();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum QualityLevel { Low = 0, High = 1 }

@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>
+/// The low and high quality levels and what each switches: anti-aliasing, blob shadows, full-screen effects,
+/// scenery and particle density. Game code reads <see cref="Level"/>; drawing code reads the switches.
+/// </summary>
+public static class QualitySettings
+{
+    private static QualityLevel _level = QualityLevel.High;
+
+    public static QualityLevel Level
+    {
+        get => _level;
+        set
+        {
+            if (_level == value) return;
+            _level = value;
+            Changed?.Invoke(value);
+        }
+    }
+
+    public static event Action<QualityLevel>? Changed;
+
+    public static string[] Names => Enum.GetNames<QualityLevel>();
+
+    /// <summary>4× multisampling; the window takes it when it opens (a GL context cannot change it later).</summary>
+    public static bool Msaa => _level == QualityLevel.High;
+
+    /// <summary>Soft blob shadows under objects that carry them.</summary>
+    public static bool Shadows => _level == QualityLevel.High;
+
+    /// <summary>Full-screen effects whose minimum level is above the current one are skipped.</summary>
+    public static bool Allows(QualityLevel minimum) => _level >= minimum;
+
+    /// <summary>Share of optional scenery (trees, rocks) that track builders place: 1 on high.</summary>
+    public static float SceneryDetail => _level == QualityLevel.High ? 1f : 0.5f;
+
+    /// <summary>Factor on particle emission rates and bursts.</summary>
+    public static float ParticleDensity => _level == QualityLevel.High ? 1f : 0.5f;
+}

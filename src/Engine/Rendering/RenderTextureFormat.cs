@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum RenderTextureFormat { ARGB32, RGB565, ARGBHalf, Depth }

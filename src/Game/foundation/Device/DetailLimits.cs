@@ -1,0 +1,10 @@
+namespace GameClient;
+
+/// <summary>The global level-of-detail limits the renderer honours: the highest shader level allowed and the most detailed mesh level skipped.</summary>
+public static class DetailLimits
+{
+    public static int GlobalMaximumShaderLod { get; set; } = int.MaxValue;
+
+    /// <summary>0 draws the most detailed mesh level; 1 skips it.</summary>
+    public static int MaximumMeshLod { get; set; }
+}

@@ -1,0 +1,3 @@
+namespace WPlugin.Localization;
+
+public delegate void LanguageChange(LanguageEnum oldLanguage, LanguageEnum newLanguage);

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace WPlugin.Localization;
+
+/// <summary>The one text dictionary of the current language: key to text, filled from JSON objects.</summary>
+public sealed class LocalizedDict
+{
+    private static LocalizedDict? _ins;
+
+    public static LocalizedDict Ins => _ins ??= new LocalizedDict();
+
+    public readonly Dictionary<string, string> Dict = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Adds the members of a dictionary file (language folder first); later duplicates replace earlier texts.
+    /// A malformed file or a member that is not a string is an error to the caller; members read before stay.
+    /// </summary>
+    public static void Load(string dictionaryPath)
+    {
+        var res = LResources.Load(dictionaryPath, typeof(TextResource)) as TextResource;
+        if (res is null)
+        {
+            EngineLog.Error("没有找到当前语言对应的资源" + dictionaryPath);
+            return;
+        }
+        using var doc = JsonDocument.Parse(res.Text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"The text dictionary '{dictionaryPath}' is not a JSON object.");
+        var dict = Ins.Dict;
+        foreach (var member in doc.RootElement.EnumerateObject())
+        {
+            if (member.Value.ValueKind != JsonValueKind.String)
+                throw new InvalidDataException($"The text of '{member.Name}' in '{dictionaryPath}' is not a string.");
+            if (dict.ContainsKey(member.Name))
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", member.Name));
+            dict[member.Name] = member.Value.GetString()!;
+        }
+    }
+
+    /// <summary>The text of a key, formatted with the arguments when there are any; a missing key gives the key.</summary>
+    public static string Localized(string key, object[]? args)
+    {
+        if (Ins.Dict.TryGetValue(key, out var text))
+        {
+            if (args is { Length: > 0 }) text = string.Format(CultureInfo.CurrentCulture, text, args);
+            if (!string.IsNullOrEmpty(text)) return LocalizedUtil.RecoverNewLine(text);
+        }
+        EngineLog.Error("没有找到相应的本地化字符串:" + key);
+        return key;
+    }
+
+    public static void UnLoad() => Ins.Dict.Clear();
+}

@@ -1,0 +1,258 @@
+using System.Collections;
+using Engine;
+
+namespace WPlugin.Update;
+
+/// <summary>
+/// Where resources, scenes and streaming assets are loaded. Files downloaded into the update folder override the
+/// built-in ones: a resource path with "/" written as "_!_" names a bundle, a scene name names a bundle, and a
+/// streaming asset's name without extension names a replacement file.
+/// </summary>
+public sealed class ResManager : Component
+{
+    public const string DOWNLOAD_DIR_NAME = "/Update/";
+    public const string DIR_SPLIT = "_!_";
+
+    private static ResManager? _ins;
+    private GameEngine? _engine;
+
+    public readonly Dictionary<string, FileInfo> DownloadedFiles = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, object> CachedObjects = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, AssetBundle> CachedSceneBundles = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, Queue<Action<object?>>> AsyncLoadingQueue = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, Queue<Action<bool>>> AsyncLoadingSceneQueue = new(StringComparer.Ordinal);
+
+    /// <summary>The one manager; made on first use on an object of its own that survives scene loads.</summary>
+    public static ResManager Ins
+    {
+        get
+        {
+            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
+            var go = new SceneObject("ResManager(AUTO)");
+            DontDestroyOnLoad(go);
+            return go.AddComponent<ResManager>();
+        }
+    }
+
+    /// <summary>The persistent data folder followed by "/Update/".</summary>
+    public static string FullDownloadDir => App.PersistentDataPath + DOWNLOAD_DIR_NAME;
+
+    protected override void Awake()
+    {
+        _ins = this;
+        _engine = GameEngine.Current;
+        Scenes.SceneLoaded += OnSceneLoaded;
+        ReadDownloadDir();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_ins, this)) _ins = null;
+        if (_engine is not null && GameEngine.Current == _engine) Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    public void ReadDownloadDir()
+    {
+        DownloadedFiles.Clear();
+        foreach (var b in CachedSceneBundles.Values) b.Unload();
+        CachedObjects.Clear();
+        CachedSceneBundles.Clear();
+        AsyncLoadingQueue.Clear();
+        AsyncLoadingSceneQueue.Clear();
+        var dir = FullDownloadDir;
+        if (!Directory.Exists(dir))
+        {
+            UpdaterLog.Log("create directory:" + dir);
+            Directory.CreateDirectory(dir);
+            return;
+        }
+        foreach (var file in new DirectoryInfo(dir).EnumerateFiles())
+        {
+            UpdaterLog.Log("find downloaded file:" + file.FullName);
+            DownloadedFiles[file.Name] = file;
+        }
+    }
+
+    private static string BundleName(string path) => path.Replace("/", DIR_SPLIT, StringComparison.Ordinal);
+    private static string AssetName(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    public object? Load(string path, Type type)
+    {
+        if (CachedObjects.TryGetValue(path, out var cached)) return cached;
+        if (DownloadedFiles.TryGetValue(BundleName(path), out var file))
+        {
+            var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file.FullName));
+            if (bundle is null) return null;
+            object? asset;
+            try { asset = bundle.LoadAsset(AssetName(path), type); }
+            finally { bundle.Unload(); }
+            if (asset is not null) CachedObjects[path] = asset;
+            return asset;
+        }
+        return LoadBuiltIn(path, type);
+    }
+
+    /// <summary>The built-in resource, or null; a missing one is not logged.</summary>
+    internal static object? LoadBuiltIn(string path, Type type) =>
+        Assets.Exists(path) ? Assets.Load(path, type) : null;
+
+    public void LoadAsync(string path, Type type, Action<object?> onDone)
+    {
+        if (CachedObjects.TryGetValue(path, out var cached))
+        {
+            onDone(cached);
+            return;
+        }
+        if (AsyncLoadingQueue.TryGetValue(path, out var waiting))
+        {
+            waiting.Enqueue(onDone);
+            return;
+        }
+        var queue = new Queue<Action<object?>>();
+        queue.Enqueue(onDone);
+        AsyncLoadingQueue[path] = queue;
+        if (DownloadedFiles.TryGetValue(BundleName(path), out var file))
+            StartRoutine(LoadFromBundleAsync(path, type, File.ReadAllBytes(file.FullName)));
+        else
+            StartRoutine(LoadBuiltInAsync(path, type));
+    }
+
+    private IEnumerator LoadFromBundleAsync(string path, Type type, byte[] bytes)
+    {
+        yield return null;
+        var bundle = AssetBundle.LoadFromMemory(bytes);
+        object? asset = null;
+        if (bundle is not null)
+        {
+            yield return null;
+            try { asset = bundle.LoadAsset(AssetName(path), type); }
+            finally { bundle.Unload(); }
+        }
+        if (asset is null) UpdaterLog.LogError($"the resource {path} load async from ab is null");
+        else
+        {
+            UpdaterLog.Log($"load async the resource {path} from ab");
+            CachedObjects[path] = asset;
+        }
+        Deliver(path, asset);
+    }
+
+    private IEnumerator LoadBuiltInAsync(string path, Type type)
+    {
+        object? asset = null;
+        if (Assets.Exists(path))
+        {
+            var req = GameEngine.Require().Resources.LoadAsync(path, type);
+            yield return req;
+            asset = req.Asset;
+        }
+        else yield return null;
+        Deliver(path, asset);
+    }
+
+    private void Deliver(string path, object? asset)
+    {
+        if (!AsyncLoadingQueue.Remove(path, out var queue))
+        {
+            UpdaterLog.LogException(new InvalidOperationException("internal error , the AsyncLoadingQueue have no queue named :" + path));
+            return;
+        }
+        foreach (var cb in queue) cb(asset);
+    }
+
+    public bool ReqScene(string path)
+    {
+        if (!CachedSceneBundles.ContainsKey(path) && DownloadedFiles.TryGetValue(path, out var file))
+        {
+            var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file.FullName));
+            if (bundle is not null) CacheIfHoldsScene(path, bundle);
+        }
+        return CanLoadScene(path);
+    }
+
+    public void ReqSceneAsync(string path, Action<bool> onDone)
+    {
+        if (CachedSceneBundles.ContainsKey(path) || !DownloadedFiles.TryGetValue(path, out var file))
+        {
+            onDone(CanLoadScene(path));
+            return;
+        }
+        if (AsyncLoadingSceneQueue.TryGetValue(path, out var waiting))
+        {
+            waiting.Enqueue(onDone);
+            return;
+        }
+        var queue = new Queue<Action<bool>>();
+        queue.Enqueue(onDone);
+        AsyncLoadingSceneQueue[path] = queue;
+        StartRoutine(ReqSceneRoutine(path, File.ReadAllBytes(file.FullName)));
+    }
+
+    private IEnumerator ReqSceneRoutine(string name, byte[] bytes)
+    {
+        yield return null;
+        var bundle = AssetBundle.LoadFromMemory(bytes);
+        if (bundle is not null) CacheIfHoldsScene(name, bundle);
+        if (!AsyncLoadingSceneQueue.Remove(name, out var queue))
+        {
+            UpdaterLog.LogException(new InvalidOperationException("Internal error , the AsyncLoadingQueue have no queue named :" + name));
+            yield break;
+        }
+        bool can = CanLoadScene(name);
+        foreach (var cb in queue) cb(can);
+    }
+
+    private void CacheIfHoldsScene(string name, AssetBundle bundle)
+    {
+        foreach (var scenePath in bundle.GetAllScenePaths())
+        {
+            if (Path.GetFileNameWithoutExtension(scenePath) != name) continue;
+            UpdaterLog.Log("find scene in assetbundle:" + name);
+            CachedSceneBundles[name] = bundle;
+            return;
+        }
+        // Not cached: a bundle that lacks the scene is closed again at once.
+        bundle.Unload();
+    }
+
+    /// <summary>Scenes are built by code, so a scene is loadable when a builder of that name is registered.</summary>
+    private static bool CanLoadScene(string name) => Scenes.CanLoad(name);
+
+    public string GetUpdatedStreamingAssetPath(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (DownloadedFiles.TryGetValue(name, out var file))
+        {
+            var url = "file://" + file.FullName;
+            UpdaterLog.Log("find streaming asset at update path : " + url);
+            return url;
+        }
+        var full = Path.Combine(App.StreamingAssetsPath, path);
+        return full.Contains("://", StringComparison.Ordinal) ? full : "file://" + full;
+    }
+
+    /// <summary>Reads the asset now, blocking the frame (used at start-up).</summary>
+    public StreamingAssetRequest LoadStreamingAsset(string path) =>
+        new StreamingAssetRequest(GetUpdatedStreamingAssetPath(path)).SendNow();
+
+    public void LoadStreamingAssetAsync(string path, Action<StreamingAssetRequest> onDone)
+    {
+        var url = GetUpdatedStreamingAssetPath(path);
+        StartRoutine(StreamingRoutine(url, onDone));
+    }
+
+    private static IEnumerator StreamingRoutine(string url, Action<StreamingAssetRequest> onDone)
+    {
+        var req = new StreamingAssetRequest(url);
+        yield return null;
+        req.SendNow();
+        onDone(req);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        foreach (var b in CachedSceneBundles.Values) b.Unload();
+        CachedObjects.Clear();
+        CachedSceneBundles.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace GameClient;
+
+/// <summary>The static set-up that runs once when the application loads, before the first scene.</summary>
+public static class ApplicationLoad
+{
+    public static void Run()
+    {
+        DeviceLevel.CalcDeviceScore();
+    }
+}

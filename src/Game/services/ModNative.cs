@@ -1,0 +1,55 @@
+using System.Collections;
+using Engine;
+using WPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>
+/// The bridge to the host application. On the desktop the host is this process: it answers the start-up's
+/// "init" on the next frame with an empty configuration.
+/// </summary>
+public class ModNative : ClientModule
+{
+    private const string EmptyDeviceId = "00000000-0000-0000-0000-000000000000";
+    private string? _deviceId;
+    private readonly Dictionary<string, Action<JObject>> _events = new(StringComparer.Ordinal);
+
+    /// <summary>What the host answers to "getDeviceID"; the desktop host has none of its own.</summary>
+    public string HostDeviceId = "";
+
+    /// <summary>Asks the host to initialise; its configuration goes to the configuration module, then <paramref name="cb"/> runs.</summary>
+    public void Init(Action cb)
+    {
+        RegisterEvent("Config.Update", payload => Client.Config.UpdateThirdConfig(payload));
+        StartRoutine(AnswerInit(cb));
+    }
+
+    private IEnumerator AnswerInit(Action cb)
+    {
+        // Host answers arrive on a later frame.
+        yield return null;
+        var reply = new JObject { { "Config", new JObject() } };
+        Client.Config.SetNativeConfig(reply["Config"].OptObject());
+        cb();
+    }
+
+    public void RegisterEvent(string evt, Action<JObject> cb) => _events[evt] = cb;
+
+    /// <summary>Delivers a named host event to its handler.</summary>
+    internal void RaiseEvent(string evt, JObject payload)
+    {
+        if (_events.TryGetValue(evt, out var cb)) cb(payload);
+    }
+
+    public string GetDeviceID()
+    {
+        if (_deviceId is not null) return _deviceId;
+        var stored = Prefs.GetString("DeviceID");
+        if (!string.IsNullOrEmpty(stored)) return _deviceId = stored;
+        var host = string.Concat((HostDeviceId ?? "").Where(c => !char.IsWhiteSpace(c)));
+        var id = host.Length == 0 || host == EmptyDeviceId ? App.DeviceUniqueIdentifier : host;
+        Prefs.SetString("DeviceID", id);
+        Prefs.Save();
+        return _deviceId = id;
+    }
+}

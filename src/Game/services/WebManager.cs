@@ -1,0 +1,58 @@
+using Engine;
+
+namespace GameClient;
+
+/// <summary>
+/// The web transport: the calls queued in a frame travel together and their answers arrive on a later frame.
+/// No web service is configured in this build, so every queued call is answered with a failure on the next frame.
+/// </summary>
+public sealed class WebManager : IEngineSystem
+{
+    private static WebManager? _ins;
+    private readonly GameEngine _engine;
+    private List<WebItem> _queued = new();
+
+    private WebManager(GameEngine engine) => _engine = engine;
+
+    /// <summary>The transport of the running engine, created on first use.</summary>
+    public static WebManager Ins
+    {
+        get
+        {
+            var engine = GameEngine.Require();
+            if (_ins is null || _ins._engine != engine)
+            {
+                _ins = new WebManager(engine);
+                engine.AddSystem(_ins);
+            }
+            return _ins;
+        }
+    }
+
+    /// <summary>Calls waiting for the next send.</summary>
+    public int QueuedCount => _queued.Count;
+
+    internal IReadOnlyList<WebItem> Queued => _queued;
+
+    public void AddItem(WebItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _queued.Add(item);
+    }
+
+    void IEngineSystem.OnFrameStart()
+    {
+        if (_queued.Count == 0) return;
+        var batch = _queued;
+        _queued = new List<WebItem>();
+        foreach (var item in batch)
+        {
+            item.Success = false;
+            item.ResultType = WebResultType.NoConnection;
+            item.ErrorCode = -1;
+            item.content = "";
+            try { item.Callback?.Invoke(item); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+}
