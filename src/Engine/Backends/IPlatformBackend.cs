@@ -50,6 +50,8 @@ public interface IEngineSystem
     void OnFrameStart() { }
     void OnFixedStep(float fixedDeltaTime) { }
     void OnBeforeUpdate() { }
+    /// <summary>After every Update and the update routines, before LateUpdate (animation poses the bones here).</summary>
+    void OnAfterUpdate() { }
     void OnAfterLateUpdate() { }
     void OnDraw() { }
     void OnShutdown() { }

@@ -197,6 +197,7 @@ public sealed class GameEngine : IDisposable
         foreach (var s in _systems.ToArray()) Guard(s.OnBeforeUpdate);
         World.RunUpdate();
         World.Routines.Run(WaitPhase.Update);
+        foreach (var s in _systems.ToArray()) Guard(s.OnAfterUpdate);
         World.RunTimedDestroys();
         World.RunLateUpdate();
         foreach (var s in _systems.ToArray()) Guard(s.OnAfterLateUpdate);

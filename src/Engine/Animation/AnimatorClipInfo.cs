@@ -1,0 +1,3 @@
+namespace Engine;
+
+public readonly record struct AnimatorClipInfo(AnimationClip Clip, float Weight);

@@ -1,0 +1,3 @@
+namespace Engine;
+
+public sealed record AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold = 0f);

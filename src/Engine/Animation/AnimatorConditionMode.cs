@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>How a condition tests its parameter: If and IfNot for bools and triggers, the rest for numbers.</summary>
+public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }

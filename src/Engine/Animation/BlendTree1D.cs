@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>Blends clips by one float parameter: each child sits at a threshold, and neighbours mix in between.</summary>
+public sealed class BlendTree1D : Motion
+{
+    private readonly List<(float threshold, Motion motion)> _children = new();
+
+    public BlendTree1D(string name, string parameter)
+    {
+        Name = name;
+        Parameter = parameter;
+    }
+
+    public string Parameter { get; }
+    public IReadOnlyList<(float threshold, Motion motion)> Children => _children;
+
+    public BlendTree1D Add(float threshold, Motion motion)
+    {
+        ArgumentNullException.ThrowIfNull(motion);
+        _children.Add((threshold, motion));
+        _children.Sort((a, b) => a.threshold.CompareTo(b.threshold));
+        return this;
+    }
+
+    public override bool IsLooping => _children.Exists(c => c.motion.IsLooping);
+    public override float Length => _children.Count == 0 ? 1f : _children.Average(c => c.motion.Length);
+
+    /// <summary>Weights of the children at a parameter value: the two around it share 1, the ends hold outside.</summary>
+    public float[] Weights(float value)
+    {
+        var w = new float[_children.Count];
+        if (w.Length == 0) return w;
+        if (value <= _children[0].threshold) { w[0] = 1; return w; }
+        if (value >= _children[^1].threshold) { w[^1] = 1; return w; }
+        for (int i = 1; i < w.Length; i++)
+        {
+            if (value > _children[i].threshold) continue;
+            float a = _children[i - 1].threshold, b = _children[i].threshold;
+            float t = b > a ? (value - a) / (b - a) : 1f;
+            w[i - 1] = 1 - t;
+            w[i] = t;
+            break;
+        }
+        return w;
+    }
+
+    internal override void Sample(float normalizedTime, PoseBuffer pose, float weight, Animator animator)
+    {
+        var w = Weights(animator.GetFloat(Parameter));
+        for (int i = 0; i < w.Length; i++)
+            if (w[i] > 0f) _children[i].motion.Sample(normalizedTime, pose, weight * w[i], animator);
+    }
+}

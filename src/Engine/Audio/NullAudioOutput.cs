@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>Silence: used headless, in tests and when no sound card answers.</summary>
+internal sealed class NullAudioOutput : IAudioOutput
+{
+    public bool IsReal => false;
+    public int SampleRate => 44100;
+    public int BlockFrames => 1024;
+    public bool WantsBlock() => false;
+    public void Submit(float[] stereo) { }
+    public void Dispose() { }
+}

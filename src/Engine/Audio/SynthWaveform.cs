@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The basic shapes the synthesiser draws.</summary>
+public enum SynthWaveform { Sine, Square, Saw, Triangle }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.Tests.Animation;
+
+public sealed class ReachFor : Component
+{
+    public IKGoal Goal;
+    public Vector3 Target;
+    public float Weight = 1f;
+    private void OnAnimatorIK(int layer)
+    {
+        var a = GetComponent<Animator>()!;
+        a.SetIKPosition(Goal, Target);
+        a.SetIKPositionWeight(Goal, Weight);
+        a.SetIKRotation(Goal, Quaternion.Identity);
+        a.SetIKRotationWeight(Goal, Weight);
+    }
+}
+
+public class IKTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    private (HumanoidSkeleton sk, ReachFor reach) Rig()
+    {
+        var clip = new AnimationClip("idle", 1, true);
+        clip.Bone("Hips/Spine").Rotation(0, 5, 0, 0);
+        var ctl = new AnimatorController();
+        ctl.AddState("idle", clip);
+        SceneObject rig = null!;
+        _h.LoadScene("IK", _ =>
+        {
+            rig = HumanoidRigBuilder.Build("Rider");
+            rig.Transform.Position = new Vector3(2, 0, 1);
+            rig.AddComponent<Animator>().Controller = ctl;
+        });
+        return (rig.GetComponent<HumanoidSkeleton>()!, rig.AddComponent<ReachFor>());
+    }
+
+    [Theory]
+    [InlineData(IKGoal.LeftHand, HumanBone.LeftUpperArm, HumanBone.LeftHand, -0.3f, 1.3f, 0.35f)]
+    [InlineData(IKGoal.RightHand, HumanBone.RightUpperArm, HumanBone.RightHand, 0.25f, 1.1f, 0.45f)]
+    [InlineData(IKGoal.LeftFoot, HumanBone.LeftUpperLeg, HumanBone.LeftFoot, -0.15f, 0.5f, 0.4f)]
+    [InlineData(IKGoal.RightFoot, HumanBone.RightUpperLeg, HumanBone.RightFoot, 0.2f, 0.3f, 0.2f)]
+    public void A_reachable_target_is_met_within_a_centimetre_and_the_limb_stays_whole(IKGoal goal, HumanBone upper, HumanBone end, float x, float y, float z)
+    {
+        var (sk, reach) = Rig();
+        var target = sk.Transform.Position + new Vector3(x, y, z);
+        float len = Vector3.Distance(sk.Get(upper)!.Position, sk.Limb(goal).lower!.Position) +
+                    Vector3.Distance(sk.Limb(goal).lower!.Position, sk.Get(end)!.Position);
+        reach.Goal = goal;
+        reach.Target = target;
+        _h.Step(2);
+        Assert.True(Vector3.Distance(sk.Get(end)!.Position, target) < 0.01f, $"{sk.Get(end)!.Position} vs {target}");
+        float after = Vector3.Distance(sk.Get(upper)!.Position, sk.Limb(goal).lower!.Position) +
+                      Vector3.Distance(sk.Limb(goal).lower!.Position, sk.Get(end)!.Position);
+        Assert.Equal(len, after, 3);
+        Assert.True(QuaternionX.Angle(sk.Get(end)!.Rotation, Quaternion.Identity) < 0.5f);
+    }
+
+    [Fact]
+    public void An_unreachable_target_stretches_the_limb_fully_toward_it()
+    {
+        var (sk, reach) = Rig();
+        var shoulder = sk.Get(HumanBone.RightUpperArm)!;
+        var target = shoulder.Position + Vector3.Normalize(new Vector3(1, 0.5f, 2)) * 3f;
+        float len = Vector3.Distance(shoulder.Position, sk.Get(HumanBone.RightLowerArm)!.Position) +
+                    Vector3.Distance(sk.Get(HumanBone.RightLowerArm)!.Position, sk.Get(HumanBone.RightHand)!.Position);
+        reach.Goal = IKGoal.RightHand;
+        reach.Target = target;
+        _h.Step();
+        var hand = sk.Get(HumanBone.RightHand)!.Position;
+        Assert.Equal(len, Vector3.Distance(shoulder.Position, hand), 3);
+        Assert.True(MathX.Angle(hand - shoulder.Position, target - shoulder.Position) < 0.5f);
+    }
+
+    [Fact]
+    public void Zero_weight_leaves_the_animated_pose_and_weights_reset_every_frame()
+    {
+        var (sk, reach) = Rig();
+        _h.Step();
+        var rest = sk.Get(HumanBone.LeftHand)!.Position;
+        reach.Goal = IKGoal.LeftHand;
+        reach.Target = rest + new Vector3(0, 0.3f, 0.3f);
+        reach.Weight = 0f;
+        _h.Step();
+        Assert.Equal(rest, sk.Get(HumanBone.LeftHand)!.Position);
+        reach.Weight = 1f;
+        _h.Step();
+        Assert.NotEqual(rest, sk.Get(HumanBone.LeftHand)!.Position);
+        EngineObject.DestroyImmediate(reach);
+        _h.Step();
+        Assert.True(Vector3.Distance(rest, sk.Get(HumanBone.LeftHand)!.Position) < 1e-4f);
+    }
+}
