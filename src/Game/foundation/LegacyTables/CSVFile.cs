@@ -28,7 +28,7 @@ public sealed class CSVFile
         return grid is null ? null : new CSVFile(grid, path);
     }
 
-    public string GetData(int nRow, int nCol) => CsvText.Cell(Elem, nRow + 2, nCol);
+    public string GetData(int nRow, int nCol) => nRow < 0 ? "" : CsvText.Cell(Elem, nRow + 2, nCol);
 
     public string GetData(int nRow, string strColName) =>
         NameToCol.TryGetValue(strColName, out var col) ? GetData(nRow, col) : "";

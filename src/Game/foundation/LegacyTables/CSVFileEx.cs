@@ -60,7 +60,7 @@ public sealed class CSVFileEx
 
     private int Col(string name) => NameToCol.TryGetValue(name, out var c) ? c : -1;
 
-    public string GetData(int nRow, int nCol) => CsvText.Cell(Elem, nRow + 3, nCol);
+    public string GetData(int nRow, int nCol) => nRow < 0 ? "" : CsvText.Cell(Elem, nRow + 3, nCol);
     public string GetData(int nRow, string strColName) => GetData(nRow, Col(strColName));
 
     public int GetIntData(int nRow, int nCol)

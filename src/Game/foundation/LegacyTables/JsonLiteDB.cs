@@ -18,6 +18,7 @@ public sealed partial class JsonLiteDB
     /// <summary>Reads the tables of a document; a text that is not a JSON object is a format error.</summary>
     public void Load(string json)
     {
+        Reset();
         var obj = JObject.Parse(json) ?? throw new JsonException("The table document is not a JSON object.");
         Load(obj);
     }
