@@ -10,7 +10,10 @@ namespace GameClient;
 /// </summary>
 public sealed class ClientGUI : DebugGuiBehaviour
 {
-    public static ClientGUI? Ins { get; private set; }
+    private static ClientGUI? _ins;
+
+    /// <summary>The live drawer of the running engine, or null.</summary>
+    public static ClientGUI? Ins => _ins is not null && _ins && _ins._engine == GameEngine.Current ? _ins : null;
 
     public bool ShowGUI = true;
     public float BlackAlpha = 0.7f;
@@ -31,28 +34,31 @@ public sealed class ClientGUI : DebugGuiBehaviour
     /// <summary>The console's drawer, made on first use on an object that survives scene loads.</summary>
     public static ClientGUI Require()
     {
-        if (Ins is not null && Ins) return Ins;
+        if (Ins is { } live) return live;
         var go = new SceneObject("ClientGUI");
         DontDestroyOnLoad(go);
         return go.AddComponent<ClientGUI>();
     }
 
+    private GameEngine? _engine;
+
     protected override void Awake()
     {
-        if (Ins is not null && Ins)
+        _engine = GameEngine.Current;
+        if (Ins is not null)
         {
             EngineLog.Error("ClientDebugGUI has been created mutiple times!");
             _inert = true;
             return;
         }
-        Ins = this;
+        _ins = this;
         _black = Texture2D.Filled(1, 1, Color.Black, "GMBlack");
         Layout(force: true);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        if (ReferenceEquals(_ins, this)) _ins = null;
     }
 
     public int WindowCount => idDic.Count;

@@ -18,7 +18,7 @@ public sealed class HttpManager : Component
     {
         get
         {
-            if (_ins is not null && _ins) return _ins;
+            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
             var go = new SceneObject("HttpManager(Auto)");
             DontDestroyOnLoad(go);
             return go.AddComponent<HttpManager>();
@@ -27,7 +27,15 @@ public sealed class HttpManager : Component
 
     public int PendingCount => _reqests.Count;
 
-    protected override void Awake() => _ins = this;
+    internal IReadOnlyList<HttpRequest> Pending => _reqests;
+
+    private GameEngine? _engine;
+
+    protected override void Awake()
+    {
+        _ins = this;
+        _engine = GameEngine.Current;
+    }
 
     protected override void OnDestroy()
     {

@@ -37,7 +37,7 @@ public sealed class UpdateManager : Component
     {
         get
         {
-            if (_ins is not null && _ins) return _ins;
+            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
             var go = new SceneObject("UpdateManager(AUTO)");
             DontDestroyOnLoad(go);
             return go.AddComponent<UpdateManager>();
@@ -49,7 +49,13 @@ public sealed class UpdateManager : Component
     public PatchIndex? LocalPatchIndex => _localPatchIndex;
     public UpdateType LastType => _lastType;
 
-    protected override void Awake() => _ins = this;
+    private GameEngine? _engine;
+
+    protected override void Awake()
+    {
+        _ins = this;
+        _engine = GameEngine.Current;
+    }
 
     protected override void OnDestroy()
     {
