@@ -51,7 +51,12 @@ public sealed class LocalHttpServer : IDisposable
             var path = ctx.Request.Url!.AbsolutePath;
             lock (Requests) Requests.Add(ctx.Request.HttpMethod + " " + ctx.Request.Url.PathAndQuery);
             byte[] body;
-            if (ctx.Request.HttpMethod == "POST")
+            if (path == "/missing")
+            {
+                ctx.Response.StatusCode = 404;
+                body = Encoding.UTF8.GetBytes("no");
+            }
+            else if (ctx.Request.HttpMethod == "POST")
             {
                 using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
                 var text = reader.ReadToEnd();
@@ -63,7 +68,7 @@ public sealed class LocalHttpServer : IDisposable
                 _release.Wait(_stop.Token);
                 body = Encoding.UTF8.GetBytes("held");
             }
-            else if (path == "/missing" || (path.StartsWith("/files/") && !Files.ContainsKey(path)))
+            else if (path.StartsWith("/files/") && !Files.ContainsKey(path))
             {
                 ctx.Response.StatusCode = 404;
                 body = Encoding.UTF8.GetBytes("no");
