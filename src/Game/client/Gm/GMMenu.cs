@@ -31,8 +31,10 @@ public sealed class GMMenu : Component
         return menu;
     }
 
-    /// <summary>True while the configuration's "Log" switch is on.</summary>
-    public static bool Available => Client.Ins is not null && Client.Config is { Log: true };
+    /// <summary>Whether the console may open: while the configuration's "Log" switch is on.</summary>
+    public static Func<bool> AvailableCheck = () => Client.Ins is not null && Client.Config is { Log: true };
+
+    public static bool Available => AvailableCheck();
 
     protected override void Awake()
     {
