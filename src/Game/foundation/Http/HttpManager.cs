@@ -6,41 +6,18 @@ namespace WPlugin.Http;
 /// Runs HTTP requests for callers that want a callback: every pending request is polled once per frame, in the
 /// order queued, and delivered when finished or when its time-out has passed. Main thread only.
 /// </summary>
-public sealed class HttpManager : Component
+public sealed class HttpManager : OnDemandComponent<HttpManager>
 {
     public const string TIMEOUT_ERROR = "TimeOut";
     public const float DEFAUT_TIMEOUT = 20.0f;
 
-    private static HttpManager? _ins;
     private readonly List<HttpRequest> _reqests = new();
 
-    public static HttpManager Ins
-    {
-        get
-        {
-            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
-            var go = new SceneObject("HttpManager(Auto)");
-            DontDestroyOnLoad(go);
-            return go.AddComponent<HttpManager>();
-        }
-    }
+    public static HttpManager Ins => Require("HttpManager(Auto)");
 
     public int PendingCount => _reqests.Count;
 
     internal IReadOnlyList<HttpRequest> Pending => _reqests;
-
-    private GameEngine? _engine;
-
-    protected override void Awake()
-    {
-        _ins = this;
-        _engine = GameEngine.Current;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_ins, this)) _ins = null;
-    }
 
     public static void Get(string url, OnHttpResponse? onResponse, OnProgress? onProgress, float TimeOut) =>
         Ins.Queue(HttpTransfer.Get(url), onResponse, onProgress, TimeOut);

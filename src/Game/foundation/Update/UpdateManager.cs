@@ -12,11 +12,10 @@ namespace WPlugin.Update;
 /// update server for a newer full package or patch files, downloads and verifies patch files into the update
 /// folder, deletes withdrawn ones and keeps the local patch index. The game itself never starts it.
 /// </summary>
-public sealed class UpdateManager : Component
+public sealed class UpdateManager : OnDemandComponent<UpdateManager>
 {
     public const string INDEX_FILE_NAME = ".patchIndex";
 
-    private static UpdateManager? _ins;
 
     public int VersionCode;
     public string CheckUpdateUrl = "";
@@ -33,34 +32,12 @@ public sealed class UpdateManager : Component
     private PatchIndex? _localPatchIndex;
     private UpdateType _lastType;
 
-    public static UpdateManager Ins
-    {
-        get
-        {
-            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
-            var go = new SceneObject("UpdateManager(AUTO)");
-            DontDestroyOnLoad(go);
-            return go.AddComponent<UpdateManager>();
-        }
-    }
+    public static UpdateManager Ins => Require("UpdateManager(AUTO)");
 
     public MainPakIndex? MainPakIndex => _mainPakIndex;
     public PatchIndex? NewPatchIndex => _newPatchIndex;
     public PatchIndex? LocalPatchIndex => _localPatchIndex;
     public UpdateType LastType => _lastType;
-
-    private GameEngine? _engine;
-
-    protected override void Awake()
-    {
-        _ins = this;
-        _engine = GameEngine.Current;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_ins, this)) _ins = null;
-    }
 
     public int PatchVersionCode
     {
