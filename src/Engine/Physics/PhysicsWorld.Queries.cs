@@ -71,7 +71,14 @@ public sealed partial class PhysicsWorld
         Resolve();
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.RayCast(origin.J(), direction.J(), max, QueryFilters.RayPre, null, out var proxy, out var normal, out var lambda))
-            return false;
+        {
+            // A ray exactly along the shared edge of two triangles misses both: try again a hair to the side.
+            var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-4f;
+            if (!_world.DynamicTree.RayCast((origin + side).J(), direction.J(), max, QueryFilters.RayPre, null, out proxy, out normal, out lambda) &&
+                !_world.DynamicTree.RayCast((origin - side * 0.7f + Vector3.Cross(direction, side) * 0.7f).J(), direction.J(), max,
+                    QueryFilters.RayPre, null, out proxy, out normal, out lambda))
+                return false;
+        }
         var c = ColliderOf(proxy);
         if (c is null) return false;
         var n = normal.N();

@@ -45,6 +45,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             BroadPhaseFilter = this,
         };
         _world.PostSubStep += _ => ClearFrozenSpins();
+        _world.PreSubStep += _ =>
+        {
+            float share = 1f / _substeps;
+            for (int i = 0; i < _wheels.Count; i++) _wheels[i].PushSubStep(share);
+        };
         QueryFilters = new QueryFilter(this);
     }
 

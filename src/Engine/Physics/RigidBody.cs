@@ -272,8 +272,15 @@ public sealed class RigidBody : Component
     {
         var b = _body;
         if (b is null || _isKinematic || impulse == Vector3.Zero) return;
+        ApplyImpulseAtArm(impulse, worldPoint - b.Position.N());
+    }
+
+    /// <summary>As <see cref="ApplyImpulseNow"/>, with the point given as an offset from the centre of mass.</summary>
+    internal void ApplyImpulseAtArm(Vector3 impulse, Vector3 arm)
+    {
+        var b = _body;
+        if (b is null || _isKinematic || impulse == Vector3.Zero) return;
         b.Velocity = (b.Velocity.N() + impulse / _mass).J();
-        var arm = worldPoint - b.Position.N();
         b.AngularVelocity = (b.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
     }
 

@@ -42,6 +42,9 @@ public sealed class WheelCollider : Component
     [NotCloned] private bool _grounded;
     [NotCloned] private WheelContact _contact;
     [NotCloned] private float _sprungMass;
+    [NotCloned] private (Vector3 impulse, Vector3 point) _pushSuspension, _pushTyre; // point: offset from the centre of mass
+    [NotCloned] private RigidBody? _ground;
+    [NotCloned] private Vector3 _groundPoint;
 
     public bool IsGrounded => _grounded;
     public RigidBody? AttachedBody => _body;
@@ -80,21 +83,29 @@ public sealed class WheelCollider : Component
         PhysicsWorld.Get().Unregister(this);
     }
 
+    /// <summary>This wheel's mount in the body's own space (unaffected by the drawn pose lagging the physics).</summary>
+    private (Vector3 pos, Quaternion rot) LocalMount(RigidBody body)
+    {
+        var bt = body.Transform;
+        var inv = Quaternion.Conjugate(bt.Rotation);
+        return (Vector3.Transform(Transform.Position - bt.Position, inv), Quaternion.Normalize(inv * Transform.Rotation));
+    }
+
     private float WeightShare(RigidBody body)
     {
         var wheels = body.SceneObject.GetComponentsInChildren<WheelCollider>();
         int n = 0;
         foreach (var w in wheels) if (w.IsActiveAndEnabled && w._body == body) n++;
         if (n <= 1) return 1f;
-        var com = body.WorldCenterOfMass;
-        var up = body.Transform.Up;
-        Vector3 Flat(Vector3 p) => p - up * Vector3.Dot(p - com, up);
+        var com = body.CenterOfMass * body.Transform.LossyScale;
+        static Vector3 Flat(Vector3 p) => new(p.X, 0, p.Z);
+        com = Flat(com);
         if (n == 2)
         {
             WheelCollider? other = null;
             foreach (var w in wheels) if (w != this && w.IsActiveAndEnabled && w._body == body) other = w;
-            var a = Flat(Transform.Position);
-            var b = Flat(other!.Transform.Position);
+            var a = Flat(LocalMount(body).pos);
+            var b = Flat(other!.LocalMount(body).pos);
             var ab = b - a;
             float len2 = ab.LengthSquared();
             if (len2 < 1e-8f) return 0.5f;
@@ -105,15 +116,34 @@ public sealed class WheelCollider : Component
         foreach (var w in wheels)
         {
             if (!w.IsActiveAndEnabled || w._body != body) continue;
-            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w.Transform.Position), com));
+            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w.LocalMount(body).pos), com));
             sum += inv;
             if (w == this) mine = inv;
         }
         return mine / sum;
     }
 
+    /// <summary>
+    /// Hands the body its share of this step's push at each sub-step, as gravity comes, so a wheel at rest balances
+    /// gravity within the step and its damper sees no drift.
+    /// </summary>
+    internal void PushSubStep(float fraction)
+    {
+        var body = _body;
+        if (body is null) return;
+        // The points are kept as offsets from the centre of mass: the body moves on during the step.
+        if (_pushSuspension.impulse != Vector3.Zero) body.ApplyImpulseAtArm(_pushSuspension.impulse * fraction, _pushSuspension.point);
+        if (_pushTyre.impulse != Vector3.Zero) body.ApplyImpulseAtArm(_pushTyre.impulse * fraction, _pushTyre.point);
+        // What the wheel stands on is pushed back the other way.
+        if (_ground is { _body: not null } g && !g.IsKinematic)
+            g.ApplyImpulseNow(-(_pushSuspension.impulse + _pushTyre.impulse) * fraction, _groundPoint);
+    }
+
     internal void Simulate(float dt)
     {
+        _pushSuspension = _pushTyre = default;
+        _ground = null;
+        if (_body is null || _body.IsDestroyed) _body = SceneObject.GetComponentInParent<RigidBody>();
         var body = _body;
         if (body is null || body._body is null || body.IsKinematic || !IsActiveAndEnabled)
         {
@@ -127,9 +157,12 @@ public sealed class WheelCollider : Component
             body.WakeUp();
         }
         var world = PhysicsWorld.Get();
-        var t = Transform;
-        var anchor = t.Position;
-        var up = t.Up;
+        // Work from the body's simulated pose: the drawn transform may lag it by up to a step.
+        var (mountPos, mountRot) = LocalMount(body);
+        var (bodyPos, bodyRot) = body.BodyToTransform();
+        var anchor = bodyPos + Vector3.Transform(mountPos, bodyRot);
+        var rot = bodyRot * mountRot;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
         float r = MathF.Max(Radius, 0.01f);
         float travel = MathF.Max(SuspensionDistance, 0f);
         float inertia = MathF.Max(0.5f * MathF.Max(Mass, 0.01f) * r * r, 1e-4f);
@@ -151,7 +184,9 @@ public sealed class WheelCollider : Component
         float compression = travel - _extension;
         var relVel = body.GetPointVelocity(hit.Point);
         if (hit.Body is { } groundBody && groundBody != body) relVel -= groundBody.GetPointVelocity(hit.Point);
-        float closing = -Vector3.Dot(relVel, up);
+        // How fast the ray to the ground shortens: the approach along the ground normal, seen along the suspension.
+        float along = MathF.Max(0.2f, Vector3.Dot(up, hit.Normal));
+        float closing = -Vector3.Dot(relVel, hit.Normal) / along;
 
         var gravity = world.Gravity;
         float g = gravity.Length();
@@ -164,9 +199,9 @@ public sealed class WheelCollider : Component
         // Tyre axes in the ground plane.
         var n = hit.Normal;
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
-        var fwd = Vector3.Transform(t.Forward, steer);
+        var fwd = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, rot), steer);
         fwd -= n * Vector3.Dot(fwd, n);
-        if (fwd.LengthSquared() < 1e-8f) fwd = Vector3.Cross(t.Right, n);
+        if (fwd.LengthSquared() < 1e-8f) fwd = Vector3.Cross(Vector3.Transform(Vector3.UnitX, rot), n);
         fwd = Vector3.Normalize(fwd);
         var side = Vector3.Cross(n, fwd);
 
@@ -185,8 +220,14 @@ public sealed class WheelCollider : Component
         float fyStop = m * MathF.Abs(vs) / dt;
         if (MathF.Abs(fy) > fyStop) fy = -MathF.Sign(vs) * fyStop;
 
-        body.ApplyImpulseNow(impulse, t.Position - up * _extension);
-        body.ApplyImpulseNow((fwd * fx + side * fy) * dt, hit.Point);
+        var com = body.WorldCenterOfMass;
+        _pushSuspension = (impulse, anchor - up * _extension - com);
+        _pushTyre = ((fwd * fx + side * fy) * dt, hit.Point - com);
+        if (hit.Body is { } under && under != body)
+        {
+            _ground = under;
+            _groundPoint = hit.Point;
+        }
 
         _omega += (MotorTorque - fx * r) / inertia * dt;
         Brake(dt, inertia);

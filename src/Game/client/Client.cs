@@ -17,7 +17,7 @@ public class Client : Component
 {
     public static Client? Ins;
 
-    public string DbFileName = "GameDB";
+    public string DbFileName = "GameData";
     public string ConfigFileName = "Config";
     public bool Inited { get; private set; }
     private JObject? infoJson;
@@ -310,13 +310,14 @@ public class Client : Component
     private IEnumerator DataPhase()
     {
         ShowProgress(0.05f);
-        DbFileName = Localization.ConvertAssetPath(DbFileName);
-        db = new DBUtil(DbFileName, null, Config.Log);
+        // A local, so a second start-up (after a logout) does not prefix the folder twice.
+        var dbPath = Localization.ConvertAssetPath(DbFileName);
+        db = new DBUtil(dbPath, null, Config.Log);
         bool opened;
         try
         {
             opened = db.Open();
-            if (!opened) exception = new InvalidOperationException("The game database \"" + DbFileName + "\" could not be opened.");
+            if (!opened) exception = new InvalidOperationException("The game database \"" + dbPath + "\" could not be opened.");
         }
         catch (Exception e)
         {

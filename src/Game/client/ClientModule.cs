@@ -26,6 +26,9 @@ public abstract class ClientModule : Component
     /// <summary>The class name without "GameClient.Mod": the save key and the name in the login reply.</summary>
     public string ModuleName => _moduleName ??= (GetType().FullName ?? GetType().Name).Replace("GameClient.Mod", "", StringComparison.Ordinal);
 
+    /// <summary>Gives a stand-in class (a test's subclass) the name of the module it replaces.</summary>
+    internal void UseModuleName(string name) => _moduleName = name;
+
     /// <summary>True while the module holds changes that were not saved.</summary>
     public bool IsDirty => _isDirty;
 

@@ -53,27 +53,23 @@ public class SettingInfo
     public string Nickname
     {
         get => _nickname;
-        set
-        {
-            if (_nickname == value) return;
-            _nickname = value;
-            Send(EventEnum.Player_ChangeNickName, value);
-            OnNickNameChange?.Invoke(value);
-            MarkChanged();
-        }
+        set => SetAnnounced(ref _nickname, value, EventEnum.Player_ChangeNickName, OnNickNameChange);
     }
 
     public string Avatar
     {
         get => _avatar;
-        set
-        {
-            if (_avatar == value) return;
-            _avatar = value;
-            Send(EventEnum.Player_ChangeAvatar, value);
-            OnAvatarChange?.Invoke(value);
-            MarkChanged();
-        }
+        set => SetAnnounced(ref _avatar, value, EventEnum.Player_ChangeAvatar, OnAvatarChange);
+    }
+
+    // A real change is sent as an event, then to the callback, then marked for saving.
+    private static void SetAnnounced(ref string field, string value, EventEnum e, Action<string>? callback)
+    {
+        if (field == value) return;
+        field = value;
+        Send(e, value);
+        callback?.Invoke(value);
+        MarkChanged();
     }
 
     /// <summary>Once true it stays true.</summary>

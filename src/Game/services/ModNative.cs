@@ -17,6 +17,17 @@ public class ModNative : ClientModule
     /// <summary>What the host answers to "getDeviceID"; the desktop host has none of its own.</summary>
     public string HostDeviceId = "";
 
+    /// <summary>What the host answers for its channel and country; the desktop host has no channel or country.</summary>
+    public string HostChannelName = "";
+    public int HostChannelId;
+    public string HostCountry = "";
+
+    public string GetChannelName() => HostChannelName;
+    public int GetChannelID() => HostChannelId;
+
+    /// <summary>The host's two-letter country code in any letter case; empty or unknown gives UnKnown.</summary>
+    public RegionEnum GetCountryID() => RegionCodes.FromCode(HostCountry);
+
     /// <summary>Asks the host to initialise; its configuration goes to the configuration module, then <paramref name="cb"/> runs.</summary>
     public void Init(Action cb)
     {

@@ -69,6 +69,9 @@ public class QueryTests
         Assert.True(PhysicsQuery.RayCast(new Vector3(1, 1002, 1), -Vector3.UnitY, out var road, 100000f, 1 << 29));
         Assert.Equal(2f, road.Point.Y, 3);
         Assert.Equal(1f, road.Normal.Y, 3);
+        // Straight down a shared triangle edge (the floor's grid lines run along x = 0 and z = 0).
+        Assert.True(PhysicsQuery.RayCast(new Vector3(0, 5, 0.7f), -Vector3.UnitY, out var edge, 100f, 1 << 29));
+        Assert.Equal(2f, edge.Point.Y, 3);
         Assert.True(PhysicsQuery.RayCast(new Vector3(3, 20, 3), -Vector3.UnitY, out var top, 100f));
         Assert.Same(ball, top.Body);
         Assert.Equal(11f, top.Point.Y, 2);

@@ -131,6 +131,20 @@ public class JsonMapperTests
         Assert.ThrowsAny<JsonException>(() => JsonMapper.ToObject<Garage>(text));
     }
 
+    public class TunedPart : Part
+    {
+        public int Extra = 9;
+        public string Tag { get; set; } = "t";
+    }
+
+    [Fact]
+    public void A_derived_record_writes_its_own_members_before_its_base_members()
+    {
+        Assert.Equal("{\"Tag\":\"t\",\"Extra\":9,\"Lv\":1,\"Scale\":2.0}", JsonMapper.ToJson(new TunedPart()));
+        var back = JsonMapper.ToObject<TunedPart>("{\"Lv\":4,\"Extra\":1}")!;
+        Assert.Equal((4, 1), (back.Lv, back.Extra));
+    }
+
     public class Bag
     {
         public int Item => 99;

@@ -6,6 +6,8 @@ using Xunit;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 public class PlayerInfoTests
 {
     private static PlayerInfo Racer() => new()

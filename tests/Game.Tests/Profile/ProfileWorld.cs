@@ -4,6 +4,8 @@ using GameClient;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 /// <summary>
 /// A client with all its modules on a headless engine, without the start-up run: tests restore and change the
 /// profile directly. Holds a small rider, bike, weapon and currency table and the Misc keys of the starting profile.
@@ -12,7 +14,8 @@ public sealed class ProfileWorld : IDisposable
 {
     public const int Hero = 3000, Bike = 4000, Weapon = 5000, SpareWeapon = 5001;
 
-    public EngineHarness Harness { get; } = new();
+    // The shipped content beside the tests: the configuration module reads the settings file from it.
+    public EngineHarness Harness { get; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
     public List<LogEntry> Logs { get; } = new();
     public List<(EventEnum e, object[] args)> Events { get; } = new();
 
@@ -53,6 +56,8 @@ public sealed class ProfileWorld : IDisposable
         Client.Item.CoinData = Client.Item.ItemDataList[1001] = new ItemData { ID = 1001, Type = ItemType.Coin };
         Client.Item.DiamondData = Client.Item.ItemDataList[1000] = new ItemData { ID = 1000, Type = ItemType.Diamond };
         Client.Config.CountryID = RegionEnum.FR;
+        Client.Config.SingleMode = true;
+        Client.Config.PackEncrypt = false;
         DeviceLevel.Score = deviceScore;
         Client.EventMgr.AddListener(EventEnum.AllEvent, (e, args) => Events.Add((e, args)));
     }

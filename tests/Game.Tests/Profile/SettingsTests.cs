@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 public class SettingsTests
 {
     [Theory]
@@ -69,11 +71,16 @@ public class SettingsTests
         Assert.Equal([GameQuality.High, GameQuality.High], qualities);
     }
 
-    [Fact]
-    public void A_damaged_settings_text_keeps_a_returning_player_from_the_first_start_profile()
+    [Theory]
+    [InlineData("{\"Nickname\":")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"Region\":\"x\"}")]
+    [InlineData("{\"MusicVolume\":\"loud\"}")]
+    [InlineData("{\"Nickname\":{\"a\":1}}")]
+    public void A_damaged_settings_text_keeps_a_returning_player_from_the_first_start_profile(string damaged)
     {
         using var w = new ProfileWorld();
-        w.Restore("{\"Nickname\":", "{\"ChoosedHeroID\":3000}");
+        w.Restore(damaged, "{\"ChoosedHeroID\":3000}");
         Assert.False(Client.User.UserInfo.Setting.IsFirstEnter);
         Assert.Empty(Client.User.UserInfo.HeroList);
         Assert.Contains(w.Errors, e => e.StartsWith("[Read] Setting"));

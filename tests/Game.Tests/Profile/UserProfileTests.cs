@@ -4,6 +4,8 @@ using Xunit;
 
 namespace Game.Tests.Profile;
 
+using Client = GameClient.Client;
+
 public class UserProfileTests
 {
     [Fact]

@@ -29,16 +29,18 @@ public sealed class SampleBikeDriver : Component
     [NotCloned] private RigidBody? _body;
     [NotCloned] private WheelCollider? _front, _rear;
 
-    public RigidBody? Body => _body;
-    public WheelCollider? Front => _front;
-    public WheelCollider? Rear => _rear;
+    public RigidBody? Body => _body ?? GetComponent<RigidBody>();
+    public WheelCollider? Front { get { if (_front is null) Find(); return _front; } }
+    public WheelCollider? Rear { get { if (_rear is null) Find(); return _rear; } }
     /// <summary>Speed in km/h.</summary>
     public float Speed => _body is null ? 0f : _body.Velocity.Length() * 3.6f;
     public bool Grounded => _front is not null && _rear is not null && _front.IsGrounded && _rear.IsGrounded;
     public float LimitSpeed => Throttle < 0 && ForwardSpeed < 1f ? LimitBackwardSpeed : Boost ? LimitBoostSpeed : LimitNormalSpeed;
     private float ForwardSpeed => _body is null ? 0f : Vector3.Dot(_body.Velocity, Transform.Forward) * 3.6f;
 
-    protected internal override void Awake()
+    protected internal override void Start() => Find();
+
+    private void Find()
     {
         _body = GetComponent<RigidBody>();
         foreach (var w in GetComponentsInChildren<WheelCollider>())
@@ -50,6 +52,7 @@ public sealed class SampleBikeDriver : Component
 
     protected internal override void FixedUpdate()
     {
+        if (_body is null || _front is null || _rear is null) Find();
         if (_body is null || _front is null || _rear is null) return;
         float speed = Speed;
         float limit = LimitSpeed;

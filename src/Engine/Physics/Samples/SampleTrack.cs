@@ -104,7 +104,10 @@ public sealed class SampleTrack
         return new Vector3(d.Z, 0, -d.X);
     }
 
-    /// <summary>A closed strip between two edges; its triangles face up for the road (counter-clockwise seen from above).</summary>
+    /// <summary>
+    /// A closed strip between two edges. Ray casts see only the front of a triangle: with edge a on the right of b
+    /// (road) the strip faces up; the wall strips, bottom to top on the left and top to bottom on the right, face the road.
+    /// </summary>
     private static (List<Vector3> v, List<int> i) Strip(Vector3[] c, Func<int, Vector3> a, Func<int, Vector3> b, Vector3 liftA, Vector3 liftB)
     {
         int n = c.Length;
@@ -119,28 +122,33 @@ public sealed class SampleTrack
         {
             int j = (i + 1) % n;
             int a0 = i * 2, b0 = i * 2 + 1, a1 = j * 2, b1 = j * 2 + 1;
-            idx.AddRange([a0, a1, b0, b0, a1, b1]);
+            idx.AddRange([a0, b0, a1, b0, b1, a1]);
         }
         return (v, idx);
     }
 
+    /// <summary>A kicker across the road: a rise, a short flat top and a long landing slope back down.</summary>
     private static Vector3[] Ramp(Vector3 start, float length, float width, float height)
     {
         float h = width / 2f;
-        var s = start;
-        var e = start + new Vector3(0, height, length);
-        var eb = start + new Vector3(0, 0, length);
-        return
-        [
-            s + new Vector3(h, 0, 0), s + new Vector3(-h, 0, 0), e + new Vector3(h, 0, 0), e + new Vector3(-h, 0, 0),
-            eb + new Vector3(h, 0, 0), eb + new Vector3(-h, 0, 0),
-        ];
+        (float z, float y)[] profile = [(0, 0), (length, height), (length + 2f, height), (length + 2f + 22f, 0)];
+        var v = new List<Vector3>();
+        foreach (var (z, y) in profile)
+        {
+            v.Add(start + new Vector3(h, y, z));
+            v.Add(start + new Vector3(-h, y, z));
+        }
+        return v.ToArray();
     }
 
-    private static int[] RampIndices() =>
-    [
-        0, 2, 1, 1, 2, 3, // slope
-        2, 4, 3, 3, 4, 5, // back face
-        0, 4, 2, 1, 3, 5, // sides
-    ];
+    private static int[] RampIndices()
+    {
+        var idx = new List<int>();
+        for (int k = 0; k < 3; k++)
+        {
+            int r0 = k * 2, l0 = r0 + 1, r1 = r0 + 2, l1 = r0 + 3;
+            idx.AddRange([r0, l0, r1, l0, l1, r1]);
+        }
+        return idx.ToArray();
+    }
 }

@@ -12,6 +12,9 @@ public sealed class JArray : JCollection, IList<JToken>
 
     public JArray(IEnumerable? items) : this() => AddRange(items);
 
+    /// <summary>An empty array with room for the given number of elements.</summary>
+    public JArray(int capacity) : base(JType.Array) => _list = new List<JToken>(Math.Max(0, capacity));
+
     public override JArray GetArray() => this;
     public override JArray OptArray(JArray? def) => this;
     public override JArray AsArray() => this;

@@ -1,20 +1,12 @@
 namespace WPlugin.Data.Json;
 
-public sealed class JLong : JValue
+public sealed class JLong : JNumber
 {
     public readonly long value;
 
-    public JLong(long value) : base(JType.Number) => this.value = value;
+    public JLong(long value) => this.value = value;
 
     public override object Value => value;
-    public override int? GetInt() => AsInt();
-    public override long? GetLong() => AsLong();
-    public override float? GetFloat() => AsFloat();
-    public override double? GetDouble() => AsDouble();
-    public override int OptInt(int def = 0) => AsInt();
-    public override long OptLong(long def = 0) => AsLong();
-    public override float OptFloat(float def = 0) => AsFloat();
-    public override double OptDouble(double def = 0) => AsDouble();
     public override int AsInt() => unchecked((int)value);
     public override long AsLong() => value;
     public override float AsFloat() => value;

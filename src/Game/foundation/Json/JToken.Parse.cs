@@ -22,7 +22,9 @@ public abstract partial class JToken
     }
 
     /// <summary>Builds the node that starts at the reader's current token, consuming that value's tokens.</summary>
-    public static JToken? ParseToken(JsonReader reader)
+    public static JToken? ParseToken(JsonReader reader) => ParseToken(reader, 0);
+
+    private static JToken? ParseToken(JsonReader reader, int depth)
     {
         switch (reader.Token)
         {
@@ -35,27 +37,35 @@ public abstract partial class JToken
             case JsonToken.Double: return new JDouble(reader.DoubleValue);
             case JsonToken.ArrayStart:
                 {
-                    var a = new JArray();
+                    // Elements gather in a scratch list of this depth, so the array is made once at its final size.
+                    var items = reader.Scratch(depth);
                     while (reader.Read() && reader.Token != JsonToken.ArrayEnd)
                     {
-                        var item = ParseToken(reader);
+                        var item = ParseToken(reader, depth + 1);
                         if (item is null) break;
-                        a.Add(item);
+                        items.Add((null, item));
                     }
+                    var a = new JArray(items.Count);
+                    foreach (var (_, item) in items) a.Add(item);
+                    items.Clear();
                     return a;
                 }
             case JsonToken.ObjectStart:
                 {
-                    var o = new JObject();
+                    var members = reader.Scratch(depth);
                     while (reader.Read() && reader.Token != JsonToken.ObjectEnd)
                     {
                         if (reader.Token != JsonToken.PropertyName) continue;
                         var name = reader.StringValue ?? "";
                         if (!reader.Read()) break;
-                        var value = ParseToken(reader);
+                        var value = ParseToken(reader, depth + 1);
                         if (value is null) break;
-                        o[name] = value;
+                        members.Add((name, value));
                     }
+                    var o = new JObject(members.Count);
+                    // A repeated name replaces the earlier value and keeps the first position.
+                    foreach (var (name, value) in members) o[name!] = value;
+                    members.Clear();
                     return o;
                 }
             default: return null;

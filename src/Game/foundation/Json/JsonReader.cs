@@ -17,11 +17,22 @@ public sealed class JsonReader
     private State _state = State.Start;
     private readonly Stack<bool> _containers = new(); // true: object
     private StringBuilder? _sb;
+    // Member names repeat from record to record; each distinct name is allocated once per text.
+    private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
 
     /// <summary>Deeper nesting is refused, so hostile text cannot exhaust the stack of the tree builder.</summary>
     public const int MaxNesting = 512;
 
+    private readonly List<List<(string?, JToken)>> _scratch = new();
+
     public JsonReader(string text) => _text = text ?? "";
+
+    /// <summary>A reusable list for the tree builder at one nesting depth.</summary>
+    internal List<(string?, JToken)> Scratch(int depth)
+    {
+        while (_scratch.Count <= depth) _scratch.Add(new List<(string?, JToken)>());
+        return _scratch[depth];
+    }
 
     public JsonToken Token { get; private set; }
     public string? StringValue { get; private set; }
@@ -93,7 +104,7 @@ public sealed class JsonReader
     private void ReadName(char c)
     {
         if (c != '"' && c != '\'') throw Error($"Expected a member name in quotes, found '{c}'");
-        StringValue = ReadString(c);
+        StringValue = ReadString(c, isName: true);
         Token = JsonToken.PropertyName;
         _state = State.ObjColon;
     }
@@ -185,6 +196,15 @@ public sealed class JsonReader
             if (_pos == exp) throw Error("Invalid number: no digits in the exponent");
         }
         var span = _text.AsSpan(start, _pos - start);
+        if (!real && _pos - digits <= 9)
+        {
+            // Up to nine digits always fit an int: add them up without the general parser.
+            int v = 0;
+            for (int k = digits; k < _pos; k++) v = v * 10 + (_text[k] - '0');
+            IntValue = span[0] == '-' ? -v : v;
+            Token = JsonToken.Int;
+            return;
+        }
         var inv = CultureInfo.InvariantCulture;
         if (real)
         {
@@ -217,7 +237,7 @@ public sealed class JsonReader
         throw Error($"Number '{span}' is beyond the 64-bit integer range");
     }
 
-    private string ReadString(char quote)
+    private string ReadString(char quote, bool isName = false)
     {
         int start = ++_pos;
         // Fast path: no escapes.
@@ -226,7 +246,7 @@ public sealed class JsonReader
             char c = _text[_pos];
             if (c == quote)
             {
-                var s = _text.Substring(start, _pos - start);
+                var s = isName ? Name(_text.AsSpan(start, _pos - start)) : _text.Substring(start, _pos - start);
                 _pos++;
                 return s;
             }
@@ -265,6 +285,15 @@ public sealed class JsonReader
             }
         }
         throw Error("Unterminated text");
+    }
+
+    private string Name(ReadOnlySpan<char> span)
+    {
+        var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(span, out var known)) return known;
+        var s = span.ToString();
+        _names[s] = s;
+        return s;
     }
 
     private void SkipSpace()

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine;
+using WPlugin.Data.Json;
 
 namespace WPlugin.Localization;
 
@@ -25,17 +25,19 @@ public sealed class LocalizedDict
             EngineLog.Error("没有找到当前语言对应的资源" + dictionaryPath);
             return;
         }
-        using var doc = JsonDocument.Parse(res.Text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException($"The text dictionary '{dictionaryPath}' is not a JSON object.");
+        // Streamed member by member, so what was read before a fault stays in the dictionary.
+        var reader = new JsonReader(res.Text);
+        if (!reader.Read() || reader.Token != JsonToken.ObjectStart)
+            throw new JsonException($"The text dictionary '{dictionaryPath}' is not a JSON object.");
         var dict = Ins.Dict;
-        foreach (var member in doc.RootElement.EnumerateObject())
+        while (reader.Read() && reader.Token == JsonToken.PropertyName)
         {
-            if (member.Value.ValueKind != JsonValueKind.String)
-                throw new InvalidDataException($"The text of '{member.Name}' in '{dictionaryPath}' is not a string.");
-            if (dict.ContainsKey(member.Name))
-                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", member.Name));
-            dict[member.Name] = member.Value.GetString()!;
+            var key = reader.StringValue ?? "";
+            reader.Read();
+            var text = reader.Token == JsonToken.String ? reader.StringValue ?? "" : JToken.ParseToken(reader)!.AsString();
+            if (dict.ContainsKey(key))
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", key));
+            dict[key] = text;
         }
     }
 

@@ -25,7 +25,8 @@ public class BikeInfo
     {
         int id = json["ID"].AsInt();
         Data = Client.Bike[id] ?? throw new InvalidDataException($"Unknown bike id {id}.");
-        int cap = Math.Max(0, Client.Bike.LevelMax);
+        // Without a cap in the table (0) only negative levels are refused.
+        int cap = Client.Bike.LevelMax > 0 ? Client.Bike.LevelMax : int.MaxValue;
         int Level(string key) => Math.Clamp(json[key].AsInt(), 0, cap);
         UpgradeItemLv[BikeUpgradeType.LimitNormalSpeed] = Level("LimitNormalSpeed");
         UpgradeItemLv[BikeUpgradeType.LimitBoostSpeed] = Level("LimitBoostSpeed");

@@ -22,8 +22,9 @@ public class HeroInfo
     {
         int id = json["ID"].AsInt();
         Data = Client.Hero[id] ?? throw new InvalidDataException($"Unknown rider id {id}.");
+        // Without a cap in the table (0) only negative levels are refused.
         int top = Client.Hero.MaxLevel - 1;
-        Level = Math.Clamp(json["Level"].AsInt(), 0, Math.Max(0, top));
+        Level = Math.Clamp(json["Level"].AsInt(), 0, top >= 0 ? top : int.MaxValue);
     }
 
     public JObject ToJson()

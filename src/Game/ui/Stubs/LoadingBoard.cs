@@ -9,20 +9,25 @@ namespace GameUI;
 /// </summary>
 public sealed class LoadingBoard : ScreenDrawer
 {
-    public static LoadingBoard? Ins { get; private set; }
+    private static LoadingBoard? _ins;
+    private static GameEngine? _insEngine;
+
+    /// <summary>The board while it is on screen (of the running engine).</summary>
+    public static LoadingBoard? Ins => _ins && _insEngine == GameEngine.Current ? _ins : null;
 
     public string Text = "";
     public float Progress;
 
     public static void Show(string text, float p, bool showHint)
     {
-        if (Ins is null || !Ins)
+        var board = Ins;
+        if (board is null)
         {
-            var o = new SceneObject("LoadingBoard");
-            Ins = o.AddComponent<LoadingBoard>();
-            Ins.DrawOrder = 1000;
+            board = _ins = new SceneObject("LoadingBoard").AddComponent<LoadingBoard>();
+            _insEngine = GameEngine.Current;
+            board.DrawOrder = 1000;
         }
-        Ins.UpdateContent(text, p, showHint);
+        board.UpdateContent(text, p, showHint);
     }
 
     public void UpdateContent(string text, float p, bool showHint)
@@ -35,7 +40,7 @@ public sealed class LoadingBoard : ScreenDrawer
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        if (ReferenceEquals(_ins, this)) _ins = null;
     }
 
     public override void Draw(IGraphics2D g)

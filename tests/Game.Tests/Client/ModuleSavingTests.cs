@@ -1,0 +1,165 @@
+using Engine;
+using GameClient;
+using GameUI;
+using WPlugin.Data.Json;
+using Xunit;
+
+namespace Game.Tests.Client;
+
+public class ModuleSavingTests
+{
+    public class ProbeBike : ModBike
+    {
+        public int Saves;
+        public string Text = "{\"Lv\":1}";
+        public readonly List<string> Restored = new();
+
+        public override string ToJson(UserInfo user)
+        {
+            Saves++;
+            return Text;
+        }
+
+        public override void InitInfo(string text) => Restored.Add(text);
+    }
+
+    private static ClientRig BikeRig(bool withNative = false) =>
+        new(t => t == typeof(ModBike) ? typeof(ProbeBike) : t, withNative);
+
+    private static ProbeBike Bike => (ProbeBike)GameClient.Client.Bike;
+
+    [Theory]
+    [InlineData(typeof(ModBike), "Bike")]
+    [InlineData(typeof(ModEventManager), "EventManager")]
+    [InlineData(typeof(ModSensorSpree), "SensorSpree")]
+    [InlineData(typeof(ModIAP), "IAP")]
+    public void The_module_name_is_the_class_name_without_the_prefix(Type type, string name)
+    {
+        Assert.Equal(name, ((ClientModule)Activator.CreateInstance(type)!).ModuleName);
+    }
+
+    [Fact]
+    public void Three_changes_in_a_frame_give_one_save_under_login_id_and_module_name()
+    {
+        using var rig = BikeRig();
+        Prefs.SetString("SDKLoginUid", "42");
+        Bike.SaveData();
+        Bike.SaveData();
+        Bike.SaveData();
+        Assert.Equal(0, Bike.Saves);
+        rig.H.Step();
+        rig.H.Step(3);
+        Assert.Equal(1, Bike.Saves);
+        Assert.False(Bike.IsDirty);
+        Assert.Equal("{\"Lv\":1}", Prefs.GetString("42Bike"));
+        var onDisk = new PreferenceStore(rig.H.Engine.Prefs.FilePath);
+        Assert.Equal("{\"Lv\":1}", onDisk.GetString("42Bike"));
+    }
+
+    [Fact]
+    public void With_save_encryption_the_plain_key_is_not_used_and_the_text_reads_back()
+    {
+        using var rig = BikeRig();
+        GameClient.Client.Config.PackEncrypt = true;
+        Prefs.SetString("SDKLoginUid", "42");
+        Bike.SaveDataNow();
+        Assert.False(Prefs.HasKey("42Bike"));
+        Bike.ReadData(null);
+        Assert.Equal(new[] { "{\"Lv\":1}" }, Bike.Restored);
+    }
+
+    [Theory]
+    [InlineData(null, "{\"Lv\":7}", "{\"Lv\":7}", true)]
+    [InlineData(null, null, "", false)]
+    [InlineData("{\"Lv\":3}", "{\"Lv\":7}", "{\"Lv\":3}", false)]
+    public void Online_a_module_the_login_reply_lacks_adopts_this_devices_save_and_uploads_it(
+        string? replyText, string? deviceSave, string restored, bool uploaded)
+    {
+        using var rig = BikeRig(withNative: true);
+        GameClient.Client.Config.SingleMode = false;
+        Interface.ReachableOverride = true;
+        var device = GameClient.Client.Native.GetDeviceID();
+        if (deviceSave is not null) Prefs.SetString(device + "Bike", deviceSave);
+        var reply = new JObject();
+        if (replyText is not null) reply["Bike"] = replyText;
+
+        Bike.Text = restored;
+        Bike.ReadData(reply);
+
+        Assert.Equal(new[] { restored }, Bike.Restored);
+        var queued = WebManager.Ins.Queued;
+        if (!uploaded)
+        {
+            Assert.Empty(queued);
+            return;
+        }
+        var call = Assert.Single(queued);
+        Assert.Equal(("System", "SaveData"), (call.M, call.A));
+        Assert.Equal(new JArray { GameClient.Client.Login.UserID, "Bike", restored }.ToString(), call.P.ToString());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_web_save_keeps_the_module_dirty_and_retries_later_not_every_frame(bool networkUp)
+    {
+        using var rig = BikeRig(withNative: true);
+        GameClient.Client.Config.SingleMode = false;
+        Interface.ReachableOverride = networkUp;
+        int tips = CommonTip.ShownCount;
+
+        Bike.SaveData();
+        rig.H.Step(2); // with a network the queued call fails on the frame after it was sent
+        Assert.Equal(1, Bike.Saves);
+        Assert.True(Bike.IsDirty);
+        Assert.Equal(tips + 1, CommonTip.ShownCount);
+
+        rig.H.Step(30);
+        Assert.Equal(1, Bike.Saves);
+
+        rig.H.StepSeconds(ClientModule.SaveRetryDelay);
+        rig.H.Step(2);
+        Assert.Equal(2, Bike.Saves);
+        Assert.True(Bike.IsDirty);
+        Assert.Equal(tips + 1, CommonTip.ShownCount);
+    }
+
+    public class Profile
+    {
+        public int ChoosedBikeID = 4001;
+        public int ChoosedHeroID = 3001;
+        public int Coins;
+    }
+
+    public class MappedBike : ModBike
+    {
+        public Profile Info = new();
+
+        public override void InitInfo(string text)
+        {
+            Info = new Profile();
+            JsonMapper.ReadInto(text, Info);
+        }
+    }
+
+    [Theory]
+    [InlineData("{broken", 4001, 3001, 0)]
+    [InlineData("{\"Coins\":5}", 4001, 3001, 5)]
+    [InlineData("{\"ChoosedBikeID\":\"x\"}", 4001, 3001, 0)]
+    [InlineData("[1,2]", 4001, 3001, 0)]
+    [InlineData("{\"ChoosedBikeID\":4003,\"ChoosedHeroID\":3002}", 4003, 3002, 0)]
+    public void A_bad_or_partial_save_keeps_defaults_and_the_start_up_finishes(string saved, int bike, int hero, int coins)
+    {
+        using var rig = new ClientRig(t => t == typeof(ModBike) ? typeof(MappedBike) : t);
+        Prefs.SetString("SDKLoginUid", "7");
+        Prefs.SetString("7Bike", saved);
+
+        var (done, error) = rig.RunStartInit();
+
+        Assert.True(done);
+        Assert.Null(error);
+        Assert.True(GameClient.Client.IsInited);
+        var info = ((MappedBike)GameClient.Client.Bike).Info;
+        Assert.Equal((bike, hero, coins), (info.ChoosedBikeID, info.ChoosedHeroID, info.Coins));
+    }
+}
