@@ -102,3 +102,21 @@ public class LifecycleTests : IDisposable
         Assert.True(o == null);
     }
 }
+
+public class ShutdownTests
+{
+    [Fact]
+    public void Disposing_the_engine_destroys_every_object_survivors_included()
+    {
+        Recorder.Log.Clear();
+        var h = new EngineHarness();
+        h.LoadScene("S", _ => { });
+        var keep = new SceneObject("Keep").AddComponent<Recorder>();
+        keep.Id = "K";
+        EngineObject.DontDestroyOnLoad(keep);
+        h.Step();
+        h.Dispose();
+        Assert.Contains("K.OnDestroy", Recorder.Log);
+        Assert.True(keep == null);
+    }
+}

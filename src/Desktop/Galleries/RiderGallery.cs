@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Desktop.Galleries;
 
-/// <summary>A rider on a test bike: idle, steering, strikes and kicks to both sides with IK on the bars and pegs.</summary>
+/// <summary>A rider on a test bike: idle, steering, strikes and kicks to both sides with IK on the bars and pegs, then a ragdoll drop.</summary>
 public sealed class RiderGallery : IGalleryScene
 {
     public string Name => "RiderGallery";
@@ -21,6 +22,7 @@ public sealed class RiderGallery : IGalleryScene
 
         var ground = MeshRenderer.Create("Ground", MeshBuilder.Box(new Vector3(30, 0.1f, 30), Color.White), TestBike.Lit(Color.Html("#5E6B5A")));
         ground.Transform.Position = new Vector3(0, -0.05f, 0);
+        ground.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(30, 0.1f, 30);
         var road = MeshRenderer.Create("Road", MeshBuilder.Box(new Vector3(3, 0.02f, 30), Color.White), TestBike.Lit(Color.Html("#3A3F48")));
         road.Transform.Position = new Vector3(0, 0.005f, 0);
 
@@ -34,6 +36,8 @@ public sealed class RiderGallery : IGalleryScene
         animator.Controller = RiderClips.Controller();
         var ik = rider.AddComponent<RiderGalleryIk>();
         ik.Bike = bike.Transform;
+        rider.AddComponent<RagdollSwitch>();
+        rider.AddComponent<RiderHitCounter>();
         var director = new SceneObject("Director").AddComponent<RiderGalleryDirector>();
         director.Rider = animator;
         director.Ik = ik;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Desktop.Galleries;
@@ -5,12 +6,12 @@ namespace Desktop.Galleries;
 /// <summary>Plays the rider's moves in turn and shows a debug window to trigger them by hand.</summary>
 public sealed class RiderGalleryDirector : DebugGuiBehaviour
 {
-    private const float Cycle = 12f;
+    private const float Cycle = 15f;
     public Animator? Rider;
     public RiderGalleryIk? Ik;
     private float _t;
     private int _step = -1;
-    private Rect _window = new(20, 20, 210, 215);
+    private Rect _window = new(20, 20, 210, 292);
     private bool _auto = true;
 
     protected override void Start()
@@ -33,7 +34,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         Rider.SetFloat("speed", 30f);
         if (!_auto) return;
         Rider.SetFloat("steer", c is > 2f and < 5f ? MathF.Sin((c - 2f) * MathF.PI * 2f / 3f) : 0f);
-        int step = c switch { >= 9.5f => 4, >= 8f => 3, >= 6.5f => 2, >= 5f => 1, _ => 0 };
+        int step = c switch { >= 11f => 5, >= 9.5f => 4, >= 8f => 3, >= 6.5f => 2, >= 5f => 1, _ => 0 };
         if (step == _step) return;
         _step = step;
         switch (step)
@@ -42,6 +43,8 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
             case 2: Strike(left: false, kick: false); break;
             case 3: Strike(left: true, kick: true); break;
             case 4: Strike(left: false, kick: true); break;
+            case 5: Drop(); break;
+            case 0: Reseat(); break;
         }
     }
 
@@ -63,6 +66,30 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         }
     }
 
+    /// <summary>Throws the rider off the bike as a ragdoll, like a crash.</summary>
+    private void Drop()
+    {
+        var ragdoll = Rider?.GetComponent<RagdollSwitch>();
+        if (ragdoll is null || ragdoll.IsRagdoll) return;
+        _seat ??= Rider!.Transform.Parent;
+        Rider!.Transform.SetParent(null, true);
+        ragdoll.SetRagdoll(true);
+        if (ragdoll.MainBody is { } main) main.Velocity = new Vector3(2.5f, 2.5f, 1.5f);
+    }
+
+    /// <summary>Puts the rider back on the seat and hands the bones back to the animation.</summary>
+    private void Reseat()
+    {
+        var ragdoll = Rider?.GetComponent<RagdollSwitch>();
+        if (ragdoll is null || !ragdoll.IsRagdoll || _seat is null) return;
+        ragdoll.SetRagdoll(false);
+        Rider!.Transform.SetParent(_seat, false);
+        Rider.Transform.SetLocalPositionAndRotation(new Vector3(0, 0.05f - 0.95f, 0), Quaternion.Identity);
+        Release();
+    }
+
+    private Transform? _seat;
+
     protected override void OnDebugGui()
     {
         _window = DebugGui.Window(1, _window, Panel, "Rider gallery");
@@ -72,12 +99,14 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     {
         DebugGui.DragWindow(new Rect(0, 0, _window.Width, 20));
         var state = Rider is null ? "-" : Rider.GetCurrentAnimatorStateInfo(0).Name;
-        DebugGuiLayout.Label("State: " + state);
+        DebugGuiLayout.Label($"State: {state}\nHit frames: {Rider?.GetComponent<RiderHitCounter>()?.Hits ?? 0}");
         _auto = DebugGuiLayout.Toggle(_auto, "Play in turn");
         DebugGuiLayout.Space(4);
         if (DebugGuiLayout.Button("Strike left")) Strike(true, false);
         if (DebugGuiLayout.Button("Strike right")) Strike(false, false);
         if (DebugGuiLayout.Button("Kick left")) Strike(true, true);
         if (DebugGuiLayout.Button("Kick right")) Strike(false, true);
+        if (DebugGuiLayout.Button("Ragdoll drop")) Drop();
+        if (DebugGuiLayout.Button("Back on the bike")) Reseat();
     }
 }

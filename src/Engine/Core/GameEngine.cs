@@ -266,6 +266,8 @@ public sealed class GameEngine : IDisposable
     {
         if (_disposed) return;
         World.NotifyQuit();
+        // Objects go before the systems, so their destroy callbacks still find what they use.
+        World.DestroyAll();
         foreach (var s in _systems.ToArray()) Guard(s.OnShutdown);
         try { Prefs.Save(); }
         catch (IOException e) { EngineLog.Error($"The preference store could not be saved: {e.Message}"); }

@@ -326,6 +326,14 @@ internal sealed class World
         _pendingDestroy.RemoveAll(o => o.IsDestroyed);
     }
 
+    /// <summary>Destroys every object, survivors included (engine shutdown).</summary>
+    public void DestroyAll()
+    {
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
+        _pendingDestroy.Clear();
+        _timedDestroy.Clear();
+    }
+
     public int ObjectCount => _roots.Sum(r => r.Transform.SelfAndDescendants().Count());
 }
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Testing;
 using GameClient;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.ClientCore;
 
 /// <summary>
 /// A client on the null backend in a scene named "Test", with an empty "Garage" to load. Without the host

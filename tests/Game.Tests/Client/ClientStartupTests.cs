@@ -6,7 +6,7 @@ using WPlugin.Data.Json;
 using WPlugin.Data.SQLite;
 using Xunit;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.ClientCore;
 
 public class ClientStartupTests
 {

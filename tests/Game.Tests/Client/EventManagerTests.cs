@@ -1,7 +1,7 @@
 using GameClient;
 using Xunit;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.ClientCore;
 
 public class EventManagerTests
 {

@@ -4,7 +4,7 @@ using GameUI;
 using WPlugin.Data.Json;
 using Xunit;
 
-namespace Game.Tests.Client;
+namespace Game.Tests.ClientCore;
 
 public class ModuleSavingTests
 {

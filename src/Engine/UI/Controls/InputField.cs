@@ -96,6 +96,8 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
         IsFocused = true;
         CaretPosition = SelectionAnchor = _text.Length;
         Refresh();
+        // Typing reaches the selected object only.
+        EventSystem.Current?.SetSelectedObject(SceneObject);
     }
 
     public void DeactivateInputField()

@@ -223,8 +223,14 @@ public sealed class UISystem : IEngineSystem
         if (_collectedFrame != _engine.Time.FrameCount) UpdateLayout();
     }
 
-    /// <summary>Graphics under a screen point (origin bottom-left), the topmost first.</summary>
+    /// <summary>Graphics under a screen point (origin bottom-left), the topmost first, after bringing the layout up to date.</summary>
     public List<RaycastResult> Raycast(Vector2 screenPoint, bool includeBackFacing = false)
+    {
+        UpdateLayout();
+        return RaycastCollected(screenPoint, includeBackFacing);
+    }
+
+    private List<RaycastResult> RaycastCollected(Vector2 screenPoint, bool includeBackFacing)
     {
         EnsureCollected();
         var hits = new List<RaycastResult>();
@@ -246,7 +252,7 @@ public sealed class UISystem : IEngineSystem
 
     internal RaycastResult RaycastFirst(Vector2 screenPoint)
     {
-        var all = Raycast(screenPoint);
+        var all = RaycastCollected(screenPoint, false);
         return all.Count > 0 ? all[0] : default;
     }
 
@@ -279,7 +285,7 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Graphics in drawing order (for tests and tools).</summary>
     public List<Graphic> DrawOrder()
     {
-        EnsureCollected();
+        UpdateLayout();
         var list = new List<Graphic>();
         foreach (var b in _batches) foreach (var it in b.Items) list.Add(it.Graphic);
         return list;

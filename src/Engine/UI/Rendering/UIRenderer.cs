@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>Draws sorted canvases with Raylib's batched immediate mode: textured triangles, scissor clips, the grey shader.</summary>
 internal sealed class UIRenderer : IDisposable
 {
-    private const int Triangles = 0x0004;
+    private const int Quads = 0x0007;
     private const string GreyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -39,46 +39,150 @@ internal sealed class UIRenderer : IDisposable
 
     public UIRenderer(GameEngine engine) => _engine = engine;
 
+    /// <summary>A graphic ready to draw: its vertices in screen space, its screen box and what it needs bound.</summary>
+    private struct Prepared
+    {
+        public int First, Count;
+        public uint Texture;
+        public bool Grey;
+        public Rect? Clip;
+        public float X0, Y0, X1, Y1;
+        public int Layer;
+        public int Order;
+    }
+
+    private struct ScreenVertex
+    {
+        public float X, Y, U, V;
+        public byte R, G, B, A;
+    }
+
+    private readonly List<Prepared> _items = new();
+    private readonly Dictionary<Texture2D, uint> _frameTextures = new(ReferenceEqualityComparer.Instance);
+    private ScreenVertex[] _verts = new ScreenVertex[4096];
+    private int _vertCount;
+
     public void Draw(List<UISystem.DrawBatch> batches, int screenW, int screenH)
     {
-        Rect? currentClip = null;
-        bool grey = false;
         uint white = Rlgl.GetTextureIdDefault();
-        // Meshes come in either winding (fans, flipped y), so nothing is culled.
+        _frameTextures.Clear();
         Rlgl.DrawRenderBatchActive();
+        // Meshes come in either winding (fans, flipped y), so nothing is culled.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         foreach (var batch in batches)
         {
-            foreach (var it in batch.Items)
-            {
-                var g = it.Graphic;
-                if (!g || !g.IsActiveAndEnabled) continue;
-                var mesh = g.GetMesh();
-                if (mesh.IndexCount == 0) continue;
-                if (it.Clip is { } empty && (empty.Width <= 0 || empty.Height <= 0)) continue;
-                if (it.Clip != currentClip)
-                {
-                    if (currentClip is not null) Raylib.EndScissorMode();
-                    currentClip = it.Clip;
-                    if (currentClip is { } c)
-                    {
-                        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenH - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
-                    }
-                }
-                bool wantGrey = g.MaterialForRendering.IsGrey;
-                if (wantGrey != grey)
-                {
-                    if (wantGrey && EnsureGrey()) { Raylib.BeginShaderMode(_grey); grey = true; }
-                    else if (!wantGrey) { Raylib.EndShaderMode(); grey = false; }
-                }
-                DrawMesh(g, mesh, it.Alpha, screenH, white);
-            }
+            Prepare(batch, screenH, white);
+            Submit(screenH);
         }
-        if (grey) Raylib.EndShaderMode();
-        if (currentClip is not null) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Turns a canvas's graphics into screen quads and orders them for few texture switches: a graphic may move
+    /// ahead of earlier ones it does not overlap, so what it covers stays covered.
+    /// </summary>
+    private void Prepare(UISystem.DrawBatch batch, int screenH, uint white)
+    {
+        _items.Clear();
+        _vertCount = 0;
+        foreach (var it in batch.Items)
+        {
+            var g = it.Graphic;
+            if (!g || !g.IsActiveAndEnabled) continue;
+            if (it.Clip is { } empty && (empty.Width <= 0 || empty.Height <= 0)) continue;
+            var mesh = g.GetMesh();
+            if (mesh.IndexCount == 0) continue;
+            uint tex = white;
+            bool flip = false;
+            if (g is RawImage { TextureSource: { } src } && src.TextureId != 0) { tex = src.TextureId; flip = src.FlipY; }
+            else if (g.MainTexture is { } t) tex = TextureId(t);
+            else if (g is Text) continue;
+            var p = new Prepared { First = _vertCount, Texture = tex, Grey = g.MaterialForRendering.IsGrey, Clip = it.Clip, Order = _items.Count };
+            AppendQuads(g, mesh, it.Alpha, screenH, flip, ref p);
+            p.Count = _vertCount - p.First;
+            int layer = 0;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var q = _items[i];
+                if (q.X1 <= p.X0 || q.X0 >= p.X1 || q.Y1 <= p.Y0 || q.Y0 >= p.Y1) continue;
+                int need = SameState(q, p) ? q.Layer : q.Layer + 1;
+                if (need > layer) layer = need;
+            }
+            p.Layer = layer;
+            _items.Add(p);
+        }
+        _items.Sort((a, b) =>
+        {
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = StateKey(a).CompareTo(StateKey(b));
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+    }
+
+    /// <summary>
+    /// The GL id of a picture, looked up once a frame: the upload helper also sets filter and wrap, and changing
+    /// texture state while earlier draws are queued makes software GL finish them first.
+    /// </summary>
+    private uint TextureId(Texture2D t)
+    {
+        if (_frameTextures.TryGetValue(t, out var id)) return id;
+        id = RaylibTextures.Get(t).Id;
+        _frameTextures[t] = id;
+        return id;
+    }
+
+    private static bool SameState(in Prepared a, in Prepared b) => a.Texture == b.Texture && a.Grey == b.Grey && a.Clip == b.Clip;
+
+    private static long StateKey(in Prepared p) =>
+        ((long)p.Texture << 2) | (p.Grey ? 1L : 0L) | (p.Clip is null ? 0 : 2L) ^ ((long)(p.Clip?.GetHashCode() ?? 0) << 33);
+
+    private void Submit(int screenH)
+    {
+        Rect? currentClip = null;
+        bool grey = false;
+        uint currentTex = uint.MaxValue;
+        bool open = false;
+        foreach (var p in _items)
+        {
+            bool stateChange = p.Clip != currentClip || p.Grey != grey || p.Texture != currentTex;
+            if (stateChange && open) { Rlgl.End(); open = false; }
+            if (p.Clip != currentClip)
+            {
+                if (currentClip is not null) Raylib.EndScissorMode();
+                currentClip = p.Clip;
+                if (currentClip is { } c)
+                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(screenH - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            if (p.Grey != grey)
+            {
+                if (p.Grey && EnsureGrey()) { Raylib.BeginShaderMode(_grey); grey = true; }
+                else if (!p.Grey) { Raylib.EndShaderMode(); grey = false; }
+            }
+            // Everything goes out as quads, Raylib's default batch mode: switching modes inside a batch resets its
+            // texture, and a texture switch opens a draw call in the old mode.
+            if (Rlgl.CheckRenderBatchLimit(p.Count + 4) && open) { Rlgl.End(); open = false; }
+            if (!open)
+            {
+                Rlgl.SetTexture(p.Texture);
+                Rlgl.Begin(Quads);
+                currentTex = p.Texture;
+                open = true;
+            }
+            for (int i = p.First; i < p.First + p.Count; i++)
+            {
+                ref var v = ref _verts[i];
+                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+        }
+        if (open) Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (grey) Raylib.EndShaderMode();
+        if (currentClip is not null) Raylib.EndScissorMode();
     }
 
     private bool EnsureGrey()
@@ -97,31 +201,46 @@ internal sealed class UIRenderer : IDisposable
         return true;
     }
 
-    private static void DrawMesh(Graphic g, VertexBuffer mesh, float alpha, int screenH, uint white)
+    /// <summary>A pair of triangles (a,b,c)(c,d,a) becomes one quad; any other triangle a quad with its last corner doubled.</summary>
+    private void AppendQuads(Graphic g, VertexBuffer mesh, float alpha, int screenH, bool flip, ref Prepared p)
     {
-        uint tex = white;
-        bool flip = false;
-        if (g is RawImage { TextureSource: { } src } && src.TextureId != 0) { tex = src.TextureId; flip = src.FlipY; }
-        else if (g.MainTexture is { } t) tex = RaylibTextures.Get(t).Id;
-        else if (g is Text) return;
         var m = g.Transform.LocalToWorldMatrix;
         var tint = g.TransitionTint;
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
-        Rlgl.CheckRenderBatchLimit(idx.Count);
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(Triangles);
-        for (int i = 0; i < idx.Count; i++)
+        int need = _vertCount + idx.Count / 3 * 4 + 4;
+        if (need > _verts.Length) Array.Resize(ref _verts, Math.Max(need, _verts.Length * 2));
+        p.X0 = p.Y0 = float.MaxValue;
+        p.X1 = p.Y1 = float.MinValue;
+        for (int i = 0; i + 2 < idx.Count; i += 3)
         {
-            var v = verts[idx[i]];
-            var p = Vector3.Transform(v.Position, m);
-            var c = v.Color;
-            Rlgl.Color4ub(B(c.R * tint.R), B(c.G * tint.G), B(c.B * tint.B), B(c.A * tint.A * alpha));
-            Rlgl.TexCoord2f(v.UV.X, flip ? 1 - v.UV.Y : v.UV.Y);
-            Rlgl.Vertex2f(p.X, screenH - p.Y);
+            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+            Add(verts[a], m, tint, alpha, screenH, flip, ref p);
+            Add(verts[b], m, tint, alpha, screenH, flip, ref p);
+            Add(verts[c], m, tint, alpha, screenH, flip, ref p);
+            if (i + 5 < idx.Count && idx[i + 3] == c && idx[i + 5] == a)
+            {
+                Add(verts[idx[i + 4]], m, tint, alpha, screenH, flip, ref p);
+                i += 3;
+            }
+            else Add(verts[c], m, tint, alpha, screenH, flip, ref p);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    private void Add(in UIVertex v, in Matrix4x4 m, Color tint, float alpha, int screenH, bool flip, ref Prepared p)
+    {
+        var pos = Vector3.Transform(v.Position, m);
+        var c = v.Color;
+        float y = screenH - pos.Y;
+        _verts[_vertCount++] = new ScreenVertex
+        {
+            X = pos.X, Y = y, U = v.UV.X, V = flip ? 1 - v.UV.Y : v.UV.Y,
+            R = B(c.R * tint.R), G = B(c.G * tint.G), B = B(c.B * tint.B), A = B(c.A * tint.A * alpha),
+        };
+        if (pos.X < p.X0) p.X0 = pos.X;
+        if (pos.X > p.X1) p.X1 = pos.X;
+        if (y < p.Y0) p.Y0 = y;
+        if (y > p.Y1) p.Y1 = y;
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

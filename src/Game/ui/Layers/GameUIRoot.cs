@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace GameUI;
+
+/// <summary>
+/// The UI root "UI/Common/UI": one object "UI" that survives scene loads, with the layers under "UI/Modules/":
+/// Menu (boards and dialogs), Tip (tips and toasts), Help (tutorial) and HUD (race labels), drawn in that order
+/// with the HUD below the menu.
+/// </summary>
+public static class GameUIRoot
+{
+    public const string TemplatePath = "UI/Common/UI";
+    public const int MenuOrder = 0, TipOrder = 1000, HelpOrder = 2000, HudOrder = -100;
+
+    public static void Register(ResourceLibrary resources) => resources.RegisterTemplate(TemplatePath, Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject("UI");
+        var modules = new SceneObject("Modules");
+        modules.Transform.SetParent(root.Transform, false);
+        Layer<ModHUD>(modules, "HUD", HudOrder);
+        Layer<ModMenu>(modules, "Menu", MenuOrder);
+        Layer<ModTip>(modules, "Tip", TipOrder);
+        Layer<ModHelp>(modules, "Help", HelpOrder);
+        new SceneObject("EventSystem").Transform.SetParent(root.Transform, false);
+        root.Transform.Find("EventSystem")!.SceneObject.AddComponent<EventSystem>();
+        return root;
+    }
+
+    private static void Layer<T>(SceneObject parent, string name, int order) where T : Component
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        o.AddComponent<CanvasScaler>();
+        o.AddComponent<UIRaycaster>();
+        o.AddComponent<T>();
+    }
+
+    /// <summary>Creates the live root once (named "UI", kept across scene loads) and returns it.</summary>
+    public static SceneObject Ensure()
+    {
+        if (ModMenu.Ins is not null && !ModMenu.Ins.IsDestroyed) return ModMenu.Ins.Transform.Root.SceneObject;
+        var resources = GameEngine.Require().Resources;
+        if (!resources.HasTemplate(TemplatePath)) Register(resources);
+        var template = resources.Load<SceneObject>(TemplatePath)!;
+        var ui = EngineObject.Instantiate(template);
+        ui.Name = "UI";
+        EngineObject.DontDestroyOnLoad(ui);
+        return ui;
+    }
+}

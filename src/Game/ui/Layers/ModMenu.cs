@@ -1,0 +1,4 @@
+namespace GameUI;
+
+/// <summary>The layer of boards and dialogs.</summary>
+public class ModMenu : UIModWithEvent<ModMenu>;

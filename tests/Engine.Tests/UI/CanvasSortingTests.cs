@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class CanvasSortingTests : IDisposable
+{
+    private readonly UIFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    private UINode Item(string name, int? order, UINode? parent = null)
+    {
+        var n = _f.Box(name, 300, 300, 200, 200, parent);
+        if (order is { } o) n.Add<Canvas>(c => { c.OverrideSorting = true; c.SortingOrder = o; });
+        return n;
+    }
+
+    [Fact]
+    public void Override_sorting_orders_nested_canvases_and_hits_follow_the_drawing_order()
+    {
+        // Stacked screens get orders 0, 20, 40 whatever their place in the tree.
+        var top = Item("Top", 40);
+        var bottom = Item("Bottom", 0);
+        var middle = Item("Middle", 20);
+        var inline = Item("Inline", null, bottom);
+        var order = UISystem.Current!.DrawOrder().Select(g => g.Name).ToList();
+        Assert.Equal(new[] { "Bottom", "Inline", "Middle", "Top" }, order.Where(n => n != "Canvas").ToArray());
+        Assert.Equal("Top", EventSystem.Current!.RaycastAll(new Vector2(300, 300))[0].SceneObject!.Name);
+        top.Get<Canvas>().SortingOrder = -1;
+        Assert.Equal("Middle", EventSystem.Current!.RaycastAll(new Vector2(300, 300))[0].SceneObject!.Name);
+        Assert.NotNull(inline);
+        Assert.NotNull(middle);
+    }
+
+    [Fact]
+    public void Sorting_layers_come_before_orders_and_root_canvases_sort_among_each_other()
+    {
+        SortingLayers.Add("Overlay");
+        var low = Item("HighOrderDefaultLayer", 500);
+        var high = Item("OverlayLayer", 0);
+        high.Get<Canvas>().SortingLayerName = "Overlay";
+        var other = UINode.Canvas("Second", sortingOrder: -5);
+        _f.Box("BehindAll", 300, 300, 200, 200, other);
+        var hits = EventSystem.Current!.RaycastAll(new Vector2(300, 300)).Select(r => r.SceneObject!.Name).ToList();
+        Assert.Equal(new[] { "OverlayLayer", "HighOrderDefaultLayer" }, hits.Take(2));
+        Assert.Equal("BehindAll", hits[^1]);
+        Assert.NotNull(low);
+    }
+
+    [Fact]
+    public void A_canvas_without_a_ray_receiver_is_not_hit()
+    {
+        var other = UINode.Canvas("NoRays", sortingOrder: 10);
+        EngineObject.DestroyImmediate(other.Object.GetComponent<UIRaycaster>());
+        _f.Box("Unhittable", 300, 300, 200, 200, other);
+        _f.Box("Hittable", 300, 300, 200, 200);
+        Assert.Equal("Hittable", EventSystem.Current!.RaycastAll(new Vector2(300, 300))[0].SceneObject!.Name);
+    }
+}
