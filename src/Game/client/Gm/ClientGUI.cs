@@ -27,6 +27,7 @@ public sealed class ClientGUI : DebugGuiBehaviour
     private Matrix3x2 _matrix = Matrix3x2.Identity;
     private Texture2D? _black;
     private bool _inert;
+    private GameEngine? _engine;
     private readonly Dictionary<object, GUIWindow> modDic = new();
     private readonly Dictionary<int, GUIWindow> idDic = new();
     private int nowWinID;
@@ -37,23 +38,29 @@ public sealed class ClientGUI : DebugGuiBehaviour
         if (Ins is { } live) return live;
         var go = new SceneObject("ClientGUI");
         DontDestroyOnLoad(go);
-        return go.AddComponent<ClientGUI>();
+        var gui = go.AddComponent<ClientGUI>();
+        // Published at once: inside a scene build Awake runs later, and a second call must find this one.
+        gui.Publish();
+        return gui;
     }
 
-    private GameEngine? _engine;
+    private void Publish()
+    {
+        _engine = GameEngine.Current;
+        _ins = this;
+        _black ??= Texture2D.Filled(1, 1, Color.Black, "GMBlack");
+    }
 
     protected override void Awake()
     {
-        _engine = GameEngine.Current;
+        if (ReferenceEquals(_ins, this)) return;
         if (Ins is not null)
         {
             EngineLog.Error("ClientDebugGUI has been created mutiple times!");
             _inert = true;
             return;
         }
-        _ins = this;
-        _black = Texture2D.Filled(1, 1, Color.Black, "GMBlack");
-        Layout(force: true);
+        Publish();
     }
 
     protected override void OnDestroy()

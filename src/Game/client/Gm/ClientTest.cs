@@ -8,13 +8,14 @@ public sealed class ClientTest : Component
 {
     public GUIWindow Window = new("", 220, 330, true);
 
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(SceneObject);
-        Window.WinTitle = LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTTEST_AWAKE");
-    }
+    protected override void Awake() => DontDestroyOnLoad(SceneObject);
 
-    public void Open() => ClientGUI.Require().ShowWindow(this, false);
+    // Titled on opening: at start-up the text dictionaries are not read yet.
+    public void Open()
+    {
+        Window.WinTitle = LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTTEST_AWAKE");
+        ClientGUI.Require().ShowWindow(this, false);
+    }
 
     public void WinFunc()
     {
