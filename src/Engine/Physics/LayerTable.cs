@@ -1,7 +1,7 @@
 namespace Engine.Physics;
 
 /// <summary>Names of the 32 object layers and masks built from them (bit i stands for layer i).</summary>
-public static class Layers
+public static class LayerTable
 {
     private static readonly string[] Names = CreateDefaults();
 
