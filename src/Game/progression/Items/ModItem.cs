@@ -6,7 +6,7 @@ namespace GameClient;
 
 /// <summary>
 /// The Item table and the player's plain items (currencies and any item without a module of its own). Every reward,
-/// purchase and gift goes through <see cref="GainItem(ItemData?, int, bool)"/>, which hands it to the module that owns
+/// purchase and gift goes through <see cref="GainItem(ItemData, int, bool)"/>, which hands it to the module that owns
 /// that kind of possession.
 /// </summary>
 public class ModItem : ClientModule
