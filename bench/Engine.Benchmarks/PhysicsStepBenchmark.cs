@@ -13,6 +13,10 @@ public class PhysicsStepBenchmark
     private EngineHarness _h = null!;
     private PhysicsWorld _world = null!;
 
+    /// <summary>The repeatable solver that tests use, against the default one.</summary>
+    [Params(false, true)]
+    public bool Deterministic;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -42,6 +46,7 @@ public class PhysicsStepBenchmark
             }
         });
         _world = PhysicsWorld.Get();
+        _world.Deterministic = Deterministic;
         _h.Step(100);
     }
 

@@ -4,8 +4,8 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Physics;
 
 /// <summary>
-/// A box of the given size around a centre in the object's space. When added to an object whose component reports
-/// local bounds (<see cref="ILocalBounds"/>), it takes those bounds.
+/// A box of the given size around a centre in the object's space. Added to an object that shows a mesh, it takes
+/// the mesh's bounds unless a size or centre was set first.
 /// </summary>
 public sealed class BoxCollider : Collider
 {
@@ -34,13 +34,11 @@ public sealed class BoxCollider : Collider
     protected internal override void Awake()
     {
         if (_fitted) return;
-        foreach (var c in SceneObject.Components)
+        if (SceneObject.GetComponent<MeshFilter>()?.SharedMesh is { VertexCount: > 0 } mesh)
         {
-            if (c is not ILocalBounds b || !b.HasBounds) continue;
-            var (min, max) = b.LocalBounds;
-            _size = Vector3.Max(max - min, new Vector3(0.001f));
-            _center = (min + max) * 0.5f;
-            break;
+            var b = mesh.Bounds;
+            _size = Vector3.Max(b.Size, new Vector3(0.001f));
+            _center = b.Center;
         }
         _fitted = true;
     }

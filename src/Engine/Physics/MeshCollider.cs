@@ -33,6 +33,13 @@ public sealed class MeshCollider : Collider
         Changed();
     }
 
+    /// <summary>Takes the vertices and triangles of a drawn mesh.</summary>
+    public void SetMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        SetMesh(mesh.Vertices, mesh.Triangles);
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, List<JitterOffset> offsets, Vector3 offset, Quaternion rotation, Vector3 scale, bool forDynamic)
     {
         var tris = new List<JTriangle>(_indices.Length / 3);

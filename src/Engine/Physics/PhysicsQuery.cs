@@ -16,21 +16,21 @@ public static class PhysicsQuery
     public static bool GetIgnoreLayerCollision(int a, int b) => W.GetIgnoreLayerCollision(a, b);
 
     public static bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default) =>
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default) =>
         W.RayCast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
-    public static bool RayCast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All,
+    public static bool RayCast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerTable.All,
         QueryTriggers triggers = QueryTriggers.Default) =>
         W.RayCast(origin, direction, out _, maxDistance, layerMask, triggers);
 
     public static RayHit[] RayCastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default) =>
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default) =>
         W.RayCastAll(origin, direction, maxDistance, layerMask, triggers);
 
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default) =>
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default) =>
         W.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
 
-    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default) =>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default) =>
         W.OverlapSphere(center, radius, layerMask, triggers);
 }

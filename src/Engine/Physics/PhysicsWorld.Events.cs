@@ -115,43 +115,54 @@ public sealed partial class PhysicsWorld
         return col;
     }
 
-    private static void DeliverCollision(Collider self, Collision c, int kind)
+    private static void DeliverCollision(Collider self, Collision c, int kind) =>
+        Deliver<ICollisionHandler>(self, h =>
+        {
+            switch (kind)
+            {
+                case Enter: h.OnCollisionEnter(c); break;
+                case Stay: h.OnCollisionStay(c); break;
+                default: h.OnCollisionExit(c); break;
+            }
+        });
+
+    private static void DeliverTrigger(Collider self, Collider other, int kind) =>
+        Deliver<ITriggerHandler>(self, h =>
+        {
+            switch (kind)
+            {
+                case Enter: h.OnTriggerEnter(other); break;
+                case Stay: h.OnTriggerStay(other); break;
+                default: h.OnTriggerExit(other); break;
+            }
+        });
+
+    /// <summary>Calls the enabled handlers on the collider's object and, when it is elsewhere, on its body's object.</summary>
+    private static void Deliver<T>(Collider self, Action<T> call) where T : class
     {
         var first = self.SceneObject;
-        Send(first, c, kind);
+        SendTo(first, call);
         var body = self._attached;
-        if (body is not null && !body.IsDestroyed && body.SceneObject != first) Send(body.SceneObject, c, kind);
+        if (body is not null && !body.IsDestroyed && body.SceneObject != first) SendTo(body.SceneObject, call);
+    }
 
-        static void Send(SceneObject o, Collision c, int kind)
+    private static void SendTo<T>(SceneObject o, Action<T> call) where T : class
+    {
+        if (o.IsDestroyed) return;
+        foreach (var h in o.GetComponents<T>())
         {
-            if (o.IsDestroyed) return;
-            foreach (var h in o.GetComponents<ICollisionHandler>())
-            {
-                if (h is Component { Enabled: false }) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case Enter: h.OnCollisionEnter(c); break;
-                        case Stay: h.OnCollisionStay(c); break;
-                        default: h.OnCollisionExit(c); break;
-                    }
-                }
-                catch (Exception e) { EngineLog.Exception(e, h as Component); }
-            }
+            if (h is Component { Enabled: false }) continue;
+            try { call(h); }
+            catch (Exception e) { EngineLog.Exception(e, h as Component); }
         }
     }
 
+    /// <summary>True when every moving body of the two is asleep (and there is one).</summary>
     private static bool Asleep(JBody? a, JBody? b)
     {
-        bool any = false;
-        foreach (var x in new[] { a, b })
-        {
-            if (x is null || x.MotionType == MotionType.Static) continue;
-            if (x.IsActive) return false;
-            any = true;
-        }
-        return any;
+        static bool Moving(JBody? x) => x is not null && x.MotionType != MotionType.Static;
+        if (!Moving(a) && !Moving(b)) return false;
+        return (!Moving(a) || !a!.IsActive) && (!Moving(b) || !b!.IsActive);
     }
 
     private void DispatchTriggers()
@@ -179,33 +190,6 @@ public sealed partial class PhysicsWorld
             if (kind != Exit && (!trigger._registered || !other._registered)) continue;
             DeliverTrigger(trigger, other, kind);
             DeliverTrigger(other, trigger, kind);
-        }
-    }
-
-    private static void DeliverTrigger(Collider self, Collider other, int kind)
-    {
-        var first = self.SceneObject;
-        Send(first, other, kind);
-        var body = self._attached;
-        if (body is not null && !body.IsDestroyed && body.SceneObject != first) Send(body.SceneObject, other, kind);
-
-        static void Send(SceneObject o, Collider other, int kind)
-        {
-            if (o.IsDestroyed) return;
-            foreach (var h in o.GetComponents<ITriggerHandler>())
-            {
-                if (h is Component { Enabled: false }) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case Enter: h.OnTriggerEnter(other); break;
-                        case Stay: h.OnTriggerStay(other); break;
-                        default: h.OnTriggerExit(other); break;
-                    }
-                }
-                catch (Exception e) { EngineLog.Exception(e, h as Component); }
-            }
         }
     }
 

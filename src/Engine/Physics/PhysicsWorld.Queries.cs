@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     internal sealed class QueryFilter
     {
         private readonly PhysicsWorld _w;
-        public int Mask = Layers.All;
+        public int Mask = LayerTable.All;
         public bool HitTriggers = true;
         public JBody? ExcludeBody;
         public HashSet<Collider>? Exclude;
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest collider on the ray within the distance, among the layers of the mask.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default)
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
     {
         QueryFilters.Set(layerMask, triggers);
         return RayCastFiltered(origin, direction, maxDistance, out hit);
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Every collider on the ray (the nearest point of each), nearest first.</summary>
     public RayHit[] RayCastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default)
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
     {
         var list = new List<RayHit>();
         QueryFilters.Set(layerMask, triggers);
@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweeps a sphere from the origin along the direction; the hit is the first collider it touches.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default)
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
     {
         QueryFilters.Set(layerMask, triggers);
         return SphereCastFiltered(origin, radius, direction, maxDistance, out hit);
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every collider that overlaps the sphere.</summary>
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All, QueryTriggers triggers = QueryTriggers.Default)
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
     {
         if (!(radius >= 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere radius cannot be negative.");
         Resolve();

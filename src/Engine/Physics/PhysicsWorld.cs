@@ -107,16 +107,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
-        Layers.MaskOf(a);
-        Layers.MaskOf(b);
+        LayerTable.MaskOf(a);
+        LayerTable.MaskOf(b);
         _ignoreLayers[a * 32 + b] = ignore;
         _ignoreLayers[b * 32 + a] = ignore;
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
     {
-        Layers.MaskOf(a);
-        Layers.MaskOf(b);
+        LayerTable.MaskOf(a);
+        LayerTable.MaskOf(b);
         return _ignoreLayers[a * 32 + b];
     }
 

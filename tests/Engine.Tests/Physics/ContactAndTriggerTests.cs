@@ -125,4 +125,48 @@ public class ContactAndTriggerTests
         Assert.Equal(0, log.Count("texit:"));
         Assert.Equal(2, log.Count("tstay:"));
     }
+
+    [Fact]
+    public void ACollidersOnAChildReportToItsObjectAndToTheBodysObject()
+    {
+        EventLog rootLog = null!, childLog = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor();
+            var root = new SceneObject("Bike");
+            root.Transform.Position = new Vector3(0, 1, 0);
+            root.AddComponent<RigidBody>();
+            rootLog = root.AddComponent<EventLog>();
+            var child = new SceneObject("MainCollider");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<BoxCollider>();
+            childLog = child.AddComponent<EventLog>();
+        });
+        s.StepSeconds(1f);
+        Assert.Equal(1, rootLog.Count("enter:Floor"));
+        Assert.Equal(1, childLog.Count("enter:Floor"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.05f)]
+    [InlineData(0.9f, 0.6f, 3f)]
+    public void BouncinessDecidesHowHighABallComesBack(float bounciness, float minHeight, float maxHeight)
+    {
+        RigidBody ball = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            var floor = PhysicsScene.Floor();
+            floor.Material = new PhysicsMaterial { Bounciness = bounciness };
+            ball = PhysicsScene.Ball(new Vector3(0, 3f, 0));
+            ball.GetComponent<SphereCollider>()!.Material = new PhysicsMaterial { Bounciness = bounciness };
+        });
+        while (ball.Velocity.Y <= 0.5f && s.Harness.Engine.Time.FrameCount < 200) s.Step();
+        float top = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            s.Step();
+            top = MathF.Max(top, ball.Transform.Position.Y - 0.5f);
+        }
+        Assert.InRange(top, minHeight, maxHeight);
+    }
 }

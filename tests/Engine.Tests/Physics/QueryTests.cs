@@ -24,8 +24,8 @@ public class QueryTests
     }
 
     [Theory]
-    [InlineData(Layers.All, QueryTriggers.Ignore, "Near", 4.5f)]
-    [InlineData(Layers.All, QueryTriggers.Hit, "Zone", 2.5f)]
+    [InlineData(LayerTable.All, QueryTriggers.Ignore, "Near", 4.5f)]
+    [InlineData(LayerTable.All, QueryTriggers.Hit, "Zone", 2.5f)]
     [InlineData(1 << 9, QueryTriggers.Default, "Far", 9.5f)]
     [InlineData((1 << 8) | (1 << 9), QueryTriggers.Default, "Near", 4.5f)]
     public void RayCastReturnsTheNearestHitAmongTheMaskedLayers(int mask, QueryTriggers triggers, string expected, float distance)
@@ -43,7 +43,7 @@ public class QueryTests
     public void RayCastMissesBeyondItsLengthOrOutsideTheMask()
     {
         using var s = Row();
-        Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 4f, Layers.All, QueryTriggers.Ignore));
+        Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 4f, LayerTable.All, QueryTriggers.Ignore));
         Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << 3));
         Assert.False(PhysicsQuery.RayCast(Vector3.Zero, Vector3.Zero, 100f));
     }
@@ -81,7 +81,7 @@ public class QueryTests
     public void SphereCastAndOverlapSphereFindWhatTheSphereTouches()
     {
         using var s = Row();
-        Assert.True(PhysicsQuery.SphereCast(new Vector3(2.5f, 0, 0), 1f, Vector3.UnitZ, out var hit, 100f, Layers.All, QueryTriggers.Ignore));
+        Assert.True(PhysicsQuery.SphereCast(new Vector3(2.5f, 0, 0), 1f, Vector3.UnitZ, out var hit, 100f, LayerTable.All, QueryTriggers.Ignore));
         Assert.Equal("Near", hit.Collider.Name);
         // It meets the wall's vertical edge at x = 2, half a radius off its centre.
         Assert.Equal(4.5f - MathF.Sqrt(0.75f), hit.Distance, 2);

@@ -200,4 +200,39 @@ public class RigidBodyTests
         s.Step();
         Assert.False(b.IsSleeping);
     }
+
+    [Fact]
+    public void DeterministicRunsRepeatExactly()
+    {
+        Vector3[] Run()
+        {
+            var boxes = new List<RigidBody>();
+            using var s = new PhysicsScene(() =>
+            {
+                PhysicsScene.Floor();
+                for (int i = 0; i < 12; i++)
+                {
+                    var b = PhysicsScene.Box(new Vector3(i % 3 * 0.4f, 1 + i * 1.1f, i % 2 * 0.3f), new Vector3(1, 0.5f, 0.8f));
+                    b.Transform.Rotation = QuaternionX.Euler(i * 7, i * 13, i * 3);
+                    boxes.Add(b);
+                }
+            });
+            s.StepSeconds(2f);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void ABoxColliderTakesTheBoundsOfTheMeshItIsAddedTo()
+    {
+        using var s = new PhysicsScene(() => { });
+        var o = new SceneObject("Crate");
+        o.AddComponent<MeshFilter>().SharedMesh = new MeshBuilder().AddBox(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 3)).ToMesh();
+        var box = o.AddComponent<BoxCollider>();
+        Assert.Equal(new Vector3(2, 1, 3), box.Size);
+        Assert.Equal(new Vector3(0, 0.5f, 0), box.Center);
+        Assert.Equal(new Vector3(1, 1, 1.5f), box.WorldBounds.Max);
+    }
 }

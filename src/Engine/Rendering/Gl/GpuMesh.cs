@@ -14,6 +14,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public readonly List<RMesh>[] Chunks;
     public int Version;
     public bool Alive = true;
+    /// <summary>The mesh this copy is of: once it is destroyed or collected the copy is freed.</summary>
+    public WeakReference<Mesh>? Owner;
 
     private GpuMesh(int subMeshes)
     {
