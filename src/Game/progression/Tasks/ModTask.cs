@@ -28,10 +28,6 @@ public class ModTask : ClientModule
     // The race keeps the level task states of a match itself, so this stays empty.
     private readonly Dictionary<int, TaskInfo> levelTaskInfoList = new();
 
-    private readonly Action<EventEnum, object[]> _onOverDay;
-
-    public ModTask() => _onOverDay = (_, _) => ResetDailyTask();
-
     /// <summary>The per-race counters; a race gives its level tasks a fresh object, and what they carried goes with the old one.</summary>
     public JObject LevelStatValue
     {
@@ -127,9 +123,11 @@ public class ModTask : ClientModule
         foreach (var info in achieveTaskInfoList.Values) info.Enable();
 
         // Once, however often the restore runs.
-        Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _onOverDay);
-        Client.EventMgr.AddListener(EventEnum.System_OverDay, _onOverDay);
+        Client.EventMgr.RemoveListener(EventEnum.System_OverDay, OnOverDay);
+        Client.EventMgr.AddListener(EventEnum.System_OverDay, OnOverDay);
     }
+
+    private void OnOverDay(EventEnum eventType, object[] args) => ResetDailyTask();
 
     public override string ToJson(UserInfo user) => TaskSaveText.Write(user ?? Client.User.UserInfo);
 

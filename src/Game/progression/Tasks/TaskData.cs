@@ -48,7 +48,7 @@ public class TaskData
         {
             // The amount is read only for a filled slot, so empty slots may leave it NULL.
             if (reader.GetNullable<int>("Reward" + i + "_ID") is not { } id) continue;
-            RewardList.Add(new ItemInfo(Client.Item[id], reader.Get<int>("Reward" + i + "_Amount")));
+            RewardList.Add(new ItemInfo(id, reader.Get<int>("Reward" + i + "_Amount")));
         }
     }
 
