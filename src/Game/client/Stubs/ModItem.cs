@@ -19,4 +19,11 @@ public class ModItem : ClientModule
         if (!owned.TryGetValue(id, out var info)) owned[id] = info = new ItemInfo(this[id], 0);
         return info;
     }
+
+    // Added for the sign-in and the sensor gift until the item module is built: each reward goes to its owned amount.
+    public void GetRewards(IEnumerable<RewardItemInfo> rewardList, bool reduceToCost)
+    {
+        foreach (var reward in rewardList)
+            if (reward.Data is not null) GetItem(reward.Data.ID).ChangeAmount(reward.Amount);
+    }
 }

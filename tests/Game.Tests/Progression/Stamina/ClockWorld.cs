@@ -1,0 +1,48 @@
+using Game.Tests.Profile;
+using GameClient;
+
+namespace Game.Tests.Progression;
+
+using Client = GameClient.Client;
+
+/// <summary>
+/// A headless client whose local clock stands still until a test moves it, with the stamina Misc values
+/// (ceiling 30, 300 s per point, limit 999, 30 for a new player) and the items the daily rewards give.
+/// </summary>
+public sealed class ClockWorld : IDisposable
+{
+    public readonly ProfileWorld World = new();
+
+    /// <summary>The local date and time the client sees.</summary>
+    public DateTime Now;
+
+    public ClockWorld(DateTime? start = null)
+    {
+        Now = start ?? new DateTime(2026, 3, 10, 12, 0, 0);
+        Client.System.LocalNow = () => Now;
+        foreach (var (key, value) in new Dictionary<string, string>
+        {
+            ["Stamina.LimitValue"] = "30", ["Stamina.RestoreTime"] = "300",
+            ["Stamina.MaxValue"] = "999", ["Stamina.InitValue"] = "30",
+        })
+            Client.System.miscDict[key] = value;
+        foreach (var (id, type) in new[] { (1002, ItemType.Stamina), (6001, ItemType.Prop) })
+            Client.Item.ItemDataList[id] = new ItemData { ID = id, Type = type };
+    }
+
+    /// <summary>The local clock in seconds.</summary>
+    public long T => Now.ToTimeStamp();
+
+    public void Advance(long seconds) => Now = Now.AddSeconds(seconds);
+
+    public void SetTime(long stamp) => Now = DateTimeExt.ToDateTime(stamp);
+
+    /// <summary>Runs one frame, in which every changed module saves.</summary>
+    public void Step() => World.Harness.Step();
+
+    public string? Saved(string module) => World.Saved(module);
+
+    public IEnumerable<object[]> EventsOf(EventEnum e) => World.Events.Where(x => x.e == e).Select(x => x.args);
+
+    public void Dispose() => World.Dispose();
+}
