@@ -10,6 +10,12 @@ public class SignData
     public int Day;
     public RewardItemInfo Reward;
 
+    public SignData(int day, RewardItemInfo reward)
+    {
+        Day = day;
+        Reward = reward;
+    }
+
     public SignData(DbDataReader reader)
     {
         Day = reader.Get<int>("Day");
