@@ -128,6 +128,23 @@ public class SignTests
         Assert.Same(Client.Sign[6], Client.Sign[40]);
     }
 
+    [Fact]
+    public void The_shipped_table_gives_seven_days_with_their_rewards()
+    {
+        using var w = World(new DateTime(2026, 3, 10, 9, 30, 0));
+        var db = new WPlugin.Data.SQLite.DBUtil("en-US/GameData", null, false);
+        Assert.True(db.Open());
+        try { Client.Sign.InitData(db.dbAccess); }
+        finally { db.Close(); }
+
+        Assert.Equal(Enumerable.Range(0, 7), Client.Sign.SignDataList.Keys.Order());
+        var first = Client.Sign[0]!.Reward;
+        Assert.Equal((1001, 1000), (first.Data!.ID, first.Amount));
+        Assert.Equal(50, Client.Sign[9]!.Reward.Amount);
+        Client.Sign.ResetData();
+        Assert.Empty(Client.Sign.SignDataList);
+    }
+
     private sealed class CountingBoard : SignBoard
     {
         public int Inits;

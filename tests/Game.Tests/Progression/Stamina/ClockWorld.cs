@@ -22,8 +22,10 @@ public sealed class ClockWorld : IDisposable
         Client.System.LocalNow = () => Now;
         foreach (var (key, value) in new Dictionary<string, string>
         {
-            ["Stamina.LimitValue"] = "30", ["Stamina.RestoreTime"] = "300",
-            ["Stamina.MaxValue"] = "999", ["Stamina.InitValue"] = "30",
+            ["Stamina.LimitValue"] = "30",
+            ["Stamina.RestoreTime"] = "300",
+            ["Stamina.MaxValue"] = "999",
+            ["Stamina.InitValue"] = "30",
         })
             Client.System.miscDict[key] = value;
         foreach (var (id, type) in new[] { (1002, ItemType.Stamina), (6001, ItemType.Prop) })
