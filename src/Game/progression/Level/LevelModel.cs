@@ -47,7 +47,7 @@ public abstract class LevelModel
     public bool IsMaxExp => IsMaxLevel && NowLevelExp == NowLevelMaxExp;
     public int NextLevelExp => GetExpByLevel(Level);
 
-    public ExpState DumpState() => new(Level, Exp, NowLevelExp, NowLevelMaxExp);
+    public ExpState DumpState() => new() { Level = Level, Exp = Exp, NowLevelExp = NowLevelExp, NowLevelMaxExp = NowLevelMaxExp };
 
     public static implicit operator int(LevelModel? model) => model?.Level ?? 0;
 

@@ -18,6 +18,12 @@ public class LevelModelTests
         public override int MaxLevel => 3;
     }
 
+    private static (int, int, int, int) State(LevelModel m)
+    {
+        var s = m.DumpState();
+        return (s.Level, s.Exp, s.NowLevelExp, s.NowLevelMaxExp);
+    }
+
     [Fact]
     public void Experience_climbs_levels_clamps_at_the_last_threshold_and_then_adds_nothing()
     {
@@ -26,9 +32,9 @@ public class LevelModelTests
         m.OnLevelChange += (a, b) => changes.Add((a, b));
 
         Assert.Equal(0, m.AddExp(99));
-        Assert.Equal(new ExpState(1, 99, 99, 100), m.DumpState());
+        Assert.Equal((1, 99, 99, 100), State(m));
         Assert.Equal(2, m.AddExp(161));
-        Assert.Equal(new ExpState(3, 260, 10, 200), m.DumpState());
+        Assert.Equal((3, 260, 10, 200), State(m));
         Assert.Equal(0, m.AddExp(1000));
         Assert.Equal((450, true, true), (m.Exp, m.IsMaxLevel, m.IsMaxExp));
         Assert.Equal(0, m.AddExp(5));

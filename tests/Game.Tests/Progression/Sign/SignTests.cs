@@ -122,7 +122,7 @@ public class SignTests
         Assert.Null(Client.Sign.SignToday());
         Assert.Equal((0L, -1, 0), (Info.LastSignTime, Info.Schedule, Coins));
         Assert.True(Client.Sign.CanSign());
-        Assert.Contains(w.World.Errors, e => e.StartsWith("[Sign]"));
+        Assert.Contains(w.Errors, e => e.StartsWith("[Sign]"));
         Assert.Null(Client.Sign[0]);
         Assert.Equal(6, Client.Sign[6]!.Day);
         Assert.Same(Client.Sign[6], Client.Sign[40]);

@@ -1,4 +1,4 @@
-using Game.Tests.Profile;
+using Engine;
 using GameClient;
 
 namespace Game.Tests.Progression;
@@ -6,12 +6,12 @@ namespace Game.Tests.Progression;
 using Client = GameClient.Client;
 
 /// <summary>
-/// A headless client whose local clock stands still until a test moves it, with the stamina Misc values
-/// (ceiling 30, 300 s per point, limit 999, 30 for a new player) and the items the daily rewards give.
+/// A headless client over the fixture tables whose local clock stands still until a test moves it, with the
+/// stamina Misc values: ceiling 30, 300 s per point, limit 999, 30 for a new player.
 /// </summary>
 public sealed class ClockWorld : IDisposable
 {
-    public readonly ProfileWorld World = new();
+    public readonly ProgressionWorld World = new();
 
     /// <summary>The local date and time the client sees.</summary>
     public DateTime Now;
@@ -28,8 +28,6 @@ public sealed class ClockWorld : IDisposable
             ["Stamina.InitValue"] = "30",
         })
             Client.System.miscDict[key] = value;
-        foreach (var (id, type) in new[] { (1002, ItemType.Stamina), (6001, ItemType.Prop) })
-            Client.Item.ItemDataList[id] = new ItemData { ID = id, Type = type };
     }
 
     /// <summary>The local clock in seconds.</summary>
@@ -42,9 +40,12 @@ public sealed class ClockWorld : IDisposable
     /// <summary>Runs one frame, in which every changed module saves.</summary>
     public void Step() => World.Harness.Step();
 
-    public string? Saved(string module) => World.Saved(module);
+    /// <summary>The text the module stored in single mode, or null before its first save.</summary>
+    public string? Saved(string module) => Prefs.HasKey(module) ? Prefs.GetString(module) : null;
 
-    public IEnumerable<object[]> EventsOf(EventEnum e) => World.Events.Where(x => x.e == e).Select(x => x.args);
+    public IEnumerable<object[]> EventsOf(EventEnum e) => World.Sent(e);
+
+    public IEnumerable<string> Errors => World.Logs.Where(l => l.Kind == LogKind.Error).Select(l => l.Message);
 
     public void Dispose() => World.Dispose();
 }

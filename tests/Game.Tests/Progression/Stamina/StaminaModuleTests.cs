@@ -83,6 +83,6 @@ public class StaminaModuleTests
         Assert.Equal((10, false, 0L), (Stamina.NowValue, Stamina.IsRestoring, Stamina.RestoreNextTime));
         Assert.True(Client.Stamina.ChangeStamina(-4));
         Assert.Equal(6, Stamina.NowValue);
-        Assert.Contains(w.World.Errors, e => e.Contains("Stamina.RestoreTime"));
+        Assert.Contains(w.Errors, e => e.Contains("Stamina.RestoreTime"));
     }
 }
