@@ -141,6 +141,13 @@ public class SignTests
         var first = Client.Sign[0]!.Reward;
         Assert.Equal((1001, 1000), (first.Data!.ID, first.Amount));
         Assert.Equal(50, Client.Sign[9]!.Reward.Amount);
+
+        // Day 1 pays stamina, which goes to the refilled record above its ceiling.
+        Client.Stamina.InitInfo("");
+        Client.Sign.SignToday();
+        w.Advance(86400);
+        Client.Sign.SignToday();
+        Assert.Equal((1000, 40), (Coins, Client.User.UserInfo.Stamina.NowValue));
         Client.Sign.ResetData();
         Assert.Empty(Client.Sign.SignDataList);
     }
