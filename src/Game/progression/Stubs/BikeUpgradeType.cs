@@ -1,9 +1,0 @@
-namespace GameClient;
-
-public enum BikeUpgradeType
-{
-    LimitNormalSpeed = 0,
-    LimitBoostSpeed = 1,
-    DriftReduce = 2,
-    Power = 3,
-}
