@@ -70,7 +70,7 @@ public static class GuideTemplates
         board.WordTrans = word.Object.Transform;
         word.Child("Panel", p => p.Stretch().Image(atlas.GetSprite("Panel"), Navy));
         word.Child("Edge", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(-24, 4).Image(Orange));
-        board.WordIcon = word.AddChild("Head").At(0, 0.5f).Pos(70, 0).Size(104, 104).Image(HeadSprite()).Get<Image>();
+        board.WordIcon = word.AddChild("Head").At(0, 0.5f).Pos(16, 0).Size(104, 104).Image(HeadSprite()).Get<Image>();
         board.WordImage = word.AddChild("Image").At(1, 1).Pivot(1, 0).Pos(-16, 8).Size(160, 100).Image(atlas.GetSprite("Panel"), Cyan).Active(false).Get<Image>();
         board.WordTextFill = word.AddChild("TextFill").Stretch(136, 36, 20, 14).Text("", 22, TextAnchor.UpperLeft, TextWhite.WithAlpha(0f)).Get<Text>();
         var text = word.AddChild("Text").Stretch(136, 36, 20, 14).Text("", 22, TextAnchor.UpperLeft, TextWhite);
