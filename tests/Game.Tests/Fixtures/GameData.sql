@@ -80,3 +80,33 @@ INSERT INTO Weapon VALUES (5002, 1, 'Weapon/Weapon_5002', 1001, 200, 2.5, 'Attac
 CREATE TABLE Prop (ID INTEGER, Sort INTEGER, PropType INTEGER, CDTime REAL, CurrencyID INTEGER, CurrencyAmount INTEGER);
 INSERT INTO Prop VALUES (6001, 2, 6001, 3.0, 1001, 150);
 INSERT INTO Prop VALUES (6002, 1, 6002, 5.0, 1000, 2);
+
+-- Chapters and their matches, challenges and dialogue lines; level tasks 10001-10003 are given by the tests.
+-- Scene 3 carries the lines of the room-form example. Chapter 2 and match 102 are stored before their
+-- neighbours, match 202 names the unknown task 99999, match 301 has no chapter and opponents of another JSON kind.
+INSERT INTO Scene VALUES (3, 'Quarry', NULL, 'scene_quarry', 'Track03', 'A', 'B', 'B', 'B', 1);
+CREATE TABLE Chapter (ID INTEGER, ChapterIndex INTEGER, Name TEXT, Icon TEXT, Description TEXT, UnlockStarCount INTEGER,
+  CurrencyID INTEGER, CurrencyAmount INTEGER, RewardList TEXT, LevelBg INTEGER, LevelLine TEXT);
+INSERT INTO Chapter VALUES (2, 2, 'Canyon', 'chapter_2', 'Dust storms', 6, 1000, 150, '[[1001,100],[4002,1]]', 101, '');
+INSERT INTO Chapter VALUES (1, 1, 'Harbour', 'chapter_1', 'Docks at dusk', 0, 1000, 100, '[[1000,30],[1001,3000]]', 102,
+  '[[-500,-110],[-360,70.5]]');
+CREATE TABLE Match (ID INTEGER, ChapterID INTEGER, IndexInChapter INTEGER, Name TEXT, GameMode INTEGER, Turn INTEGER,
+  SceneId INTEGER, RaceLine TEXT, ObjLine TEXT, TimeLimit REAL, TimeRate REAL, EnemyCount INTEGER, EnemyDensity REAL,
+  Task TEXT, UnlockStarCount INTEGER, NeedHero INTEGER, NeedBike INTEGER, NeedStamina INTEGER, Enemy TEXT);
+INSERT INTO Match VALUES (102, 1, 2, '1-2', 4, 3, 1, 'RaceLine_B', 'Prop_A', 180.0, 1.0, 2, 1.0, '10001|10002|10003', 1, 0, 0, 4, '[]');
+INSERT INTO Match VALUES (101, 1, 1, '1-1', 1, 2, 1, 'RaceLine_A', 'Obj_A', 200.0, 1.5, 2, 0.5, '10001|10002|10003', 0, 3002, 4002, 4,
+  '[{"Nickname":"Rex","Bike":4002,"BikeLv":3,"Hero":3002,"HeroLv":2,"AI":4,"Weapon":5002,"Prop":6002},{"Bike":4001,"Hero":3001,"Weapon":5001,"Prop":6001}]');
+INSERT INTO Match VALUES (201, 2, 1, '2-1', 2, 4, 2, 'RaceLine', 'Obj', 240.0, 1.0, 3, 1.0, '10001|10002|10003', 3, 0, 0, 5, '[]');
+INSERT INTO Match VALUES (202, 2, 2, '2-2', 3, 1, 2, 'RaceLine', 'Timing', 90.0, 2.0, 3, 1.0, '10001|99999|10003', 6, 0, 0, 5, '[]');
+INSERT INTO Match VALUES (301, NULL, 7, 'Free run', 1, 2, 2, 'RaceLine', 'Obj', 120.0, 1.0, 0, 0.0, '10001', 0, 0, 0, 0, '{}');
+CREATE TABLE Challenge (ID INTEGER, GameMode INTEGER, Name TEXT, SceneId INTEGER, Turn INTEGER, RaceLine TEXT, ObjLine TEXT,
+  TimeLimit REAL, EnemyCount INTEGER, EnemyDensity REAL, LevelBike INTEGER, MatchTimes INTEGER, BG TEXT, Task TEXT,
+  NeedHero INTEGER, NeedBike INTEGER, NeedStamina INTEGER, Enemy TEXT);
+INSERT INTO Challenge VALUES (901, 1, 'Sprint', 1, 2, 'RaceLine_A', 'Obj_A', 200.0, 1, 1.0, 3, 3, 'bg_sprint', '10001|10002|10003', 0, 0, 5,
+  '[{"Bike":4001,"Hero":3001,"Weapon":5001,"Prop":6001}]');
+INSERT INTO Challenge VALUES (902, 2, 'Survival', 2, 5, 'RaceLine', 'Obj', 300.0, 0, 1.0, 1, 2, 'bg_survival', '10002', 0, 4001, 5, '[]');
+CREATE TABLE Story (ID INTEGER, MatchID INTEGER, IndexInMatch INTEGER, Icon INTEGER, Msg TEXT, IsLeft INTEGER);
+INSERT INTO Story VALUES (1, 101, 2, 101, 'Ready when you are.', 0);
+INSERT INTO Story VALUES (2, 101, 1, 102, 'Welcome to the docks.', 1);
+INSERT INTO Story VALUES (3, 102, 1, 999, 'Props fly here.', 1);
+INSERT INTO Story VALUES (4, 101, 3, 101, 'Two laps, top three.', 1);

@@ -12,7 +12,7 @@ namespace GameClient;
 /// </summary>
 public class MatchInfo
 {
-    public const int TaskCount = 3;
+    internal const int TaskCount = 3;
 
     [JsonIgnore] public MatchData? Data;
     public List<bool> TaskResults = NewResults();

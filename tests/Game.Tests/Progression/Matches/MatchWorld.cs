@@ -1,0 +1,69 @@
+using Engine;
+using Engine.Testing;
+using Game.Tests.Foundation;
+using GameClient;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Tests.Progression;
+
+using Client = GameClient.Client;
+
+/// <summary>
+/// A progression world whose Scene, Chapter, Match, Challenge and Story tables are read too, with level tasks
+/// 10001 to 10003 defined first (10003 has only a coin reward). Extra SQL adds rows that show a fault.
+/// </summary>
+public sealed class MatchWorld : IDisposable
+{
+    public ProgressionWorld World { get; }
+    public UserInfo User => World.User;
+    public EngineHarness Harness => World.Harness;
+    public DateTime LocalNow { get; set; } = new(2026, 12, 31, 10, 0, 0);
+
+    public MatchWorld(string? extraSql = null, bool readTables = true)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tc-matches-" + Guid.NewGuid().ToString("N") + ".db");
+        File.WriteAllBytes(file, FixtureDatabase.Build(extraSql));
+        try
+        {
+            World = new ProgressionWorld(databaseFile: file);
+            Client.System.LocalNow = () => LocalNow;
+            DefineTask(10001, (1001, 10), (1000, 1));
+            DefineTask(10002, (1001, 20), (1000, 2));
+            DefineTask(10003, (1001, 30));
+            User.Setting = new SettingInfo();
+            if (readTables) ProgressionWorld.WithDatabase(file, ReadTables);
+        }
+        catch
+        {
+            World?.Dispose();
+            throw;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            File.Delete(file);
+        }
+    }
+
+    public static void ReadTables(WPlugin.Data.SQLite.DbAccess db)
+    {
+        Client.Scene.InitData(db);
+        Client.Match.InitData(db);
+        Client.Challenge.InitData(db);
+        Client.Story.InitData(db);
+    }
+
+    public static void DefineTask(int id, params (int item, int amount)[] rewards) =>
+        Client.Task.levelTaskDataList[id] = new TaskData
+        {
+            ID = id,
+            TaskMode = TaskMode.LevelTask,
+            RewardList = rewards.Select(r => new ItemInfo(r.item, r.amount)).ToList(),
+        };
+
+    public IEnumerable<string> Errors => World.Logs.Where(l => l.Kind == LogKind.Error).Select(l => l.Message);
+
+    public int Amount(int itemId) => Client.Item.GetItem(itemId).Amount;
+
+    public void Dispose() => World.Dispose();
+}
