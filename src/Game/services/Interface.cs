@@ -100,7 +100,7 @@ public static class Interface
             value = read(reply["result"]);
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException)
         {
             EngineLog.Error("[" + tag + "] the reply could not be read: " + e.Message);
             return false;

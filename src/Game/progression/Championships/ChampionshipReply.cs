@@ -96,9 +96,13 @@ public static class ChampionshipReply
         data.RankReward = rows.Where(r => r.Condition == 0).OrderBy(r => r.Rank).ToList();
         data.LimitBikeType = (LimitBikeType)json["LimitBikeType"].AsInt();
         if (data.LimitBikeType == LimitBikeType.Rank) data.LimitBikeRank = json["LimitBikeValue"].AsString();
-        else match.NeedBike = Client.Bike[json["LimitBikeValue"].AsInt()];
+        else match.NeedBike = Client.Bike[IntOf(json["LimitBikeValue"], "LimitBikeValue")];
         return data;
     }
+
+    /// <summary>A number, or a text holding one.</summary>
+    private static int IntOf(JToken token, string key) =>
+        token is JString text ? CellText.ParseInt(text.AsString(), key) : token.AsInt();
 
     /// <summary>The "result" of "GetRanking": [rows, own row or {}]. Empty objects among the rows are skipped.</summary>
     public static (List<ChampionshipRankInfo> rows, ChampionshipRankInfo? own) ReadRanking(JToken result)
