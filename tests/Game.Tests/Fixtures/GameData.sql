@@ -82,9 +82,8 @@ INSERT INTO Prop VALUES (6001, 2, 6001, 3.0, 1001, 150);
 INSERT INTO Prop VALUES (6002, 1, 6002, 5.0, 1000, 2);
 
 -- Chapters and their matches, challenges and dialogue lines; level tasks 10001-10003 are given by the tests.
--- Scene 3 carries the lines of the room-form example. Chapter 2 and match 102 are stored before their
+-- Chapter 2 and match 102 are stored before their
 -- neighbours, match 202 names the unknown task 99999, match 301 has no chapter and opponents of another JSON kind.
-INSERT INTO Scene VALUES (3, 'Quarry', NULL, 'scene_quarry', 'Track03', 'A', 'B', 'B', 'B', 1);
 CREATE TABLE Chapter (ID INTEGER, ChapterIndex INTEGER, Name TEXT, Icon TEXT, Description TEXT, UnlockStarCount INTEGER,
   CurrencyID INTEGER, CurrencyAmount INTEGER, RewardList TEXT, LevelBg INTEGER, LevelLine TEXT);
 INSERT INTO Chapter VALUES (2, 2, 'Canyon', 'chapter_2', 'Dust storms', 6, 1000, 150, '[[1001,100],[4002,1]]', 101, '');

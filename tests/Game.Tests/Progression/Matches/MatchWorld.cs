@@ -10,10 +10,13 @@ using Client = GameClient.Client;
 
 /// <summary>
 /// A progression world whose Scene, Chapter, Match, Challenge and Story tables are read too, with level tasks
-/// 10001 to 10003 defined first (10003 has only a coin reward). Extra SQL adds rows that show a fault.
+/// 10001 to 10003 defined first (10003 has only a coin reward). Scene 3 carries the lines of the room-form
+/// example. Extra SQL adds rows that show a fault.
 /// </summary>
 public sealed class MatchWorld : IDisposable
 {
+    private const string Scene3 = "INSERT INTO Scene VALUES (3, 'Quarry', NULL, 'scene_quarry', 'Track03', 'A', 'B', 'B', 'B', 1);\n";
+
     public ProgressionWorld World { get; }
     public UserInfo User => World.User;
     public EngineHarness Harness => World.Harness;
@@ -22,7 +25,7 @@ public sealed class MatchWorld : IDisposable
     public MatchWorld(string? extraSql = null, bool readTables = true)
     {
         var file = Path.Combine(Path.GetTempPath(), "tc-matches-" + Guid.NewGuid().ToString("N") + ".db");
-        File.WriteAllBytes(file, FixtureDatabase.Build(extraSql));
+        File.WriteAllBytes(file, FixtureDatabase.Build(Scene3 + extraSql));
         try
         {
             World = new ProgressionWorld(databaseFile: file);
