@@ -22,29 +22,44 @@ public sealed class MatchWorld : IDisposable
     public EngineHarness Harness => World.Harness;
     public DateTime LocalNow { get; set; } = new(2026, 12, 31, 10, 0, 0);
 
-    public MatchWorld(string? extraSql = null, bool readTables = true)
+    public MatchWorld(string? extraSql = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "tc-matches-" + Guid.NewGuid().ToString("N") + ".db");
         File.WriteAllBytes(file, FixtureDatabase.Build(Scene3 + extraSql));
         try
         {
-            World = new ProgressionWorld(databaseFile: file);
-            Client.System.LocalNow = () => LocalNow;
-            DefineTask(10001, (1001, 10), (1000, 1));
-            DefineTask(10002, (1001, 20), (1000, 2));
-            DefineTask(10003, (1001, 30));
-            User.Setting = new SettingInfo();
-            if (readTables) ProgressionWorld.WithDatabase(file, ReadTables);
-        }
-        catch
-        {
-            World?.Dispose();
-            throw;
+            World = Open(file, () =>
+            {
+                DefineTask(10001, (1001, 10), (1000, 1));
+                DefineTask(10002, (1001, 20), (1000, 2));
+                DefineTask(10003, (1001, 30));
+            });
         }
         finally
         {
             SqliteConnection.ClearAllPools();
             File.Delete(file);
+        }
+    }
+
+    /// <summary>The tables of another database; <paramref name="defineTasks"/> runs before the match tables are read.</summary>
+    public MatchWorld(string databaseFile, Action defineTasks) => World = Open(databaseFile, defineTasks);
+
+    private ProgressionWorld Open(string file, Action defineTasks)
+    {
+        var world = new ProgressionWorld(databaseFile: file);
+        try
+        {
+            Client.System.LocalNow = () => LocalNow;
+            world.User.Setting = new SettingInfo();
+            defineTasks();
+            ProgressionWorld.WithDatabase(file, ReadTables);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
         }
     }
 
