@@ -11,21 +11,13 @@ public class ChallengeData : MatchData
     public ChallengeData(DbDataReader reader)
     {
         ID = reader.Get<int>("ID");
-        GameMode = (GameMode)reader.Get<int>("GameMode");
-        Name = reader.GetNullableString("Name") ?? "";
-        Scene = Client.Scene[reader.Get<int>("SceneId")];
-        Turn = reader.Get<int>("Turn");
-        RaceLine = reader.GetNullableString("RaceLine") ?? "";
-        ObjLine = reader.GetNullableString("ObjLine") ?? "";
-        TimeLimit = reader.Get<float>("TimeLimit");
-        EnemyCount = reader.Get<int>("EnemyCount");
-        EnemyDensity = reader.Get<float>("EnemyDensity");
+        // A challenge refills the timing clock at the plain rate.
+        ReadRace(reader, withTimeRate: false);
         LevelBike = reader.Get<int>("LevelBike");
         MatchTimes = reader.Get<int>("MatchTimes");
         BG = reader.GetNullableString("BG") ?? "";
         LevelTasks = ReadLevelTasks(reader, "Challenge", ID);
         ReadNeeds(reader);
         EnemyDatas = ReadEnemies(reader.GetNullableString("Enemy"));
-        TimeRate = 1;
     }
 }

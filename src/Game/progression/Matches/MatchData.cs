@@ -43,6 +43,16 @@ public class MatchData
             Chapter = Client.Match.GetChapter(chapterId);
             Index = reader.Get<int>("IndexInChapter");
         }
+        ReadRace(reader, withTimeRate: true);
+        LevelTasks = ReadLevelTasks(reader, "Match", ID);
+        UnlockStarCount = reader.Get<int>("UnlockStarCount");
+        ReadNeeds(reader);
+        EnemyDatas = ReadEnemies(reader.GetNullableString("Enemy"));
+    }
+
+    /// <summary>The rule, track and opponent columns that match and challenge rows share.</summary>
+    protected void ReadRace(DbDataReader reader, bool withTimeRate)
+    {
         GameMode = (GameMode)reader.Get<int>("GameMode");
         Name = reader.GetNullableString("Name") ?? "";
         Scene = Client.Scene[reader.Get<int>("SceneId")];
@@ -50,13 +60,9 @@ public class MatchData
         RaceLine = reader.GetNullableString("RaceLine") ?? "";
         ObjLine = reader.GetNullableString("ObjLine") ?? "";
         TimeLimit = reader.Get<float>("TimeLimit");
-        TimeRate = reader.Get<float>("TimeRate");
+        TimeRate = withTimeRate ? reader.Get<float>("TimeRate") : 1;
         EnemyCount = reader.Get<int>("EnemyCount");
         EnemyDensity = reader.Get<float>("EnemyDensity");
-        LevelTasks = ReadLevelTasks(reader, "Match", ID);
-        UnlockStarCount = reader.Get<int>("UnlockStarCount");
-        ReadNeeds(reader);
-        EnemyDatas = ReadEnemies(reader.GetNullableString("Enemy"));
     }
 
     /// <summary>
