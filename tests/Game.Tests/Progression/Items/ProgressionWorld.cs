@@ -4,6 +4,7 @@ using Game.Tests.Foundation;
 using GameClient;
 using Microsoft.Data.Sqlite;
 using WPlugin.Data.SQLite;
+using WPlugin.Localization;
 
 namespace Game.Tests.Progression;
 
@@ -67,17 +68,36 @@ public sealed class ProgressionWorld : IDisposable
         Client.Weapon.InitData(db);
     }
 
+    // The plain fixture is built once per test run; building one takes longer than a whole test.
+    private static readonly Lazy<string> PlainFixture = new(() =>
+    {
+        var file = NewFile(null);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => File.Delete(file);
+        return file;
+    });
+
     /// <summary>Builds the fixture database (with extra SQL) in a temporary file and hands it open to the action.</summary>
     public static void WithFixture(string? extraSql, Action<DbAccess> read)
     {
-        var file = Path.Combine(Path.GetTempPath(), "tc-progression-" + Guid.NewGuid().ToString("N") + ".db");
-        File.WriteAllBytes(file, FixtureDatabase.Build(extraSql));
+        if (extraSql is null)
+        {
+            WithDatabase(PlainFixture.Value, read);
+            return;
+        }
+        var file = NewFile(extraSql);
         try { WithDatabase(file, read); }
         finally
         {
             SqliteConnection.ClearAllPools();
             File.Delete(file);
         }
+    }
+
+    private static string NewFile(string? extraSql)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tc-progression-" + Guid.NewGuid().ToString("N") + ".db");
+        File.WriteAllBytes(file, FixtureDatabase.Build(extraSql));
+        return file;
     }
 
     public static void WithDatabase(string file, Action<DbAccess> read)
@@ -100,6 +120,9 @@ public sealed class ProgressionWorld : IDisposable
     public void Dispose()
     {
         EngineLog.Logged -= Collect;
+        // The client loaded the text dictionaries when it woke; later tests start without them.
+        Localization.Reset();
+        LocalizedDict.UnLoad();
         Client.ForgetInstance();
         Harness.Dispose();
     }

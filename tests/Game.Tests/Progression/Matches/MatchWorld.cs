@@ -9,13 +9,19 @@ namespace Game.Tests.Progression;
 using Client = GameClient.Client;
 
 /// <summary>
-/// A progression world whose Scene, Chapter, Match, Challenge and Story tables are read too, with level tasks
-/// 10001 to 10003 defined first (10003 has only a coin reward). Scene 3 carries the lines of the room-form
+/// A progression world whose Task, Scene, Chapter, Match, Challenge and Story tables are read too. Level tasks
+/// 10001 to 10003 are added (10003 has only a coin reward) and scene 3 carries the lines of the room-form
 /// example. Extra SQL adds rows that show a fault.
 /// </summary>
 public sealed class MatchWorld : IDisposable
 {
-    private const string Scene3 = "INSERT INTO Scene VALUES (3, 'Quarry', NULL, 'scene_quarry', 'Track03', 'A', 'B', 'B', 'B', 1);\n";
+    private const string Additions = """
+        INSERT INTO Scene VALUES (3, 'Quarry', NULL, 'scene_quarry', 'Track03', 'A', 'B', 'B', 'B', 1);
+        INSERT INTO Task VALUES (10001, 'Finish', 101, '', 1, 0, NULL, 'Game', '', 1, '', '', 0, 1001, 10, 1000, 1, NULL, NULL, NULL, NULL);
+        INSERT INTO Task VALUES (10002, 'Podium', 101, '', 1, 0, NULL, 'GameRank', '', 3, '', '', 0, 1001, 20, 1000, 2, NULL, NULL, NULL, NULL);
+        INSERT INTO Task VALUES (10003, 'Brawler', 101, '', 1, 0, NULL, 'KillEnemy', '', 1, '', '', 0, 1001, 30, NULL, NULL, NULL, NULL, NULL, NULL);
+
+        """;
 
     public ProgressionWorld World { get; }
     public UserInfo User => World.User;
@@ -25,15 +31,10 @@ public sealed class MatchWorld : IDisposable
     public MatchWorld(string? extraSql = null)
     {
         var file = Path.Combine(Path.GetTempPath(), "tc-matches-" + Guid.NewGuid().ToString("N") + ".db");
-        File.WriteAllBytes(file, FixtureDatabase.Build(Scene3 + extraSql));
+        File.WriteAllBytes(file, FixtureDatabase.Build(Additions + extraSql));
         try
         {
-            World = Open(file, () =>
-            {
-                DefineTask(10001, (1001, 10), (1000, 1));
-                DefineTask(10002, (1001, 20), (1000, 2));
-                DefineTask(10003, (1001, 30));
-            });
+            World = Open(file);
         }
         finally
         {
@@ -42,17 +43,18 @@ public sealed class MatchWorld : IDisposable
         }
     }
 
-    /// <summary>The tables of another database; <paramref name="defineTasks"/> runs before the match tables are read.</summary>
-    public MatchWorld(string databaseFile, Action defineTasks) => World = Open(databaseFile, defineTasks);
+    private MatchWorld(string databaseFile, bool asIs) => World = Open(databaseFile);
 
-    private ProgressionWorld Open(string file, Action defineTasks)
+    /// <summary>The tables of another database, as they are.</summary>
+    public static MatchWorld FromDatabase(string file) => new(file, asIs: true);
+
+    private ProgressionWorld Open(string file)
     {
         var world = new ProgressionWorld(databaseFile: file);
         try
         {
             Client.System.LocalNow = () => LocalNow;
             world.User.Setting = new SettingInfo();
-            defineTasks();
             ProgressionWorld.WithDatabase(file, ReadTables);
             return world;
         }
@@ -65,19 +67,12 @@ public sealed class MatchWorld : IDisposable
 
     public static void ReadTables(WPlugin.Data.SQLite.DbAccess db)
     {
+        Client.Task.InitData(db);
         Client.Scene.InitData(db);
         Client.Match.InitData(db);
         Client.Challenge.InitData(db);
         Client.Story.InitData(db);
     }
-
-    public static void DefineTask(int id, params (int item, int amount)[] rewards) =>
-        Client.Task.levelTaskDataList[id] = new TaskData
-        {
-            ID = id,
-            TaskMode = TaskMode.LevelTask,
-            RewardList = rewards.Select(r => new ItemInfo(r.item, r.amount)).ToList(),
-        };
 
     public IEnumerable<string> Errors => World.Logs.Where(l => l.Kind == LogKind.Error).Select(l => l.Message);
 

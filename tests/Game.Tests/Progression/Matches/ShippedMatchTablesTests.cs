@@ -12,12 +12,7 @@ public class ShippedMatchTablesTests
     [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]
     public void Every_chapter_match_challenge_and_story_of_the_shipped_database_is_playable(string language)
     {
-        var path = ShippedContent.DatabasePath(language);
-        List<int> levelTasks;
-        using (var db = ShippedContent.OpenDatabase(path))
-            levelTasks = ShippedContent.Records(db, "Task").Where(t => Convert.ToInt32(t["TaskMode"]) == (int)TaskMode.LevelTask)
-                .Select(t => Convert.ToInt32(t["ID"])).ToList();
-        using var w = new MatchWorld(path, () => levelTasks.ForEach(id => MatchWorld.DefineTask(id)));
+        using var w = MatchWorld.FromDatabase(ShippedContent.DatabasePath(language));
 
         Assert.Empty(w.Errors);
         Assert.NotEmpty(Client.Match.chapterList);

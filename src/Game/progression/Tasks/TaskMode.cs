@@ -1,6 +1,5 @@
 namespace GameClient;
 
-/// <summary>Stand-in until the task module is built: the three kinds of task.</summary>
 public enum TaskMode
 {
     LevelTask = 1,
