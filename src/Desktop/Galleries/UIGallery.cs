@@ -164,8 +164,9 @@ public sealed class UIGallery : IGalleryScene
                 for (int y = 0; y < 64; y++)
                     for (int x = 0; x < 64; x++) tex.SetPixel(x, y, new Color(x / 63f, 0.3f, y / 63f));
                 tex.Apply();
-                n.At(0, 1).Pos(24, -430).Size(110, 110).Add<RawImage>(r => r.Texture = tex);
+                n.At(0, 1).Pos(24, -430).Size(110, 52).Add<RawImage>(r => r.Texture = tex);
             });
+            panel.Child("RenderTarget", n => n.At(0, 1).Pos(24, -488).Size(110, 52).Add<RawImage>(r => r.RenderTexture = SpinningBox()));
             panel.Child("Clipped", n =>
             {
                 n.At(0, 1).Pos(150, -430).Size(226, 110).Image(Inner).Mask();
@@ -200,6 +201,26 @@ public sealed class UIGallery : IGalleryScene
                 s.ReloadData();
             });
         });
+    }
+
+    /// <summary>A camera drawing a turning box into a texture, for the raw image that shows render targets.</summary>
+    private static RenderTexture SpinningBox()
+    {
+        var target = new RenderTexture(220, 104);
+        var cam = new SceneObject("PreviewCamera").AddComponent<Camera>();
+        cam.TargetTexture = target;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Html("#1F2A44");
+        cam.Transform.Position = new Vector3(0, 0, -1.9f);
+        var box = MeshRenderer.Create("PreviewBox", MeshBuilder.Box(Vector3.One, Orange), new Material(BuiltinShaders.Unlit));
+        box.Transform.EulerAngles = new Vector3(25, 40, 0);
+        box.SceneObject.AddComponent<Spin>();
+        return target;
+    }
+
+    private sealed class Spin : Component
+    {
+        protected override void Update() => Transform.Rotate(new Vector3(0, 90 * GameTime.DeltaTime, 0), Space.World);
     }
 
     private static ListCellView BuildCell()

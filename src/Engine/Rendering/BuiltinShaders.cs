@@ -191,7 +191,7 @@ public static class BuiltinShaders
         out vec4 finalColor;
         void main() {
             float r = length(fragUv * 2.0 - 1.0);
-            float a = smoothstep(1.0, 0.15, r) * _Color.a * fragColor.a * (1.0 - fogAmount());
+            float a = (1.0 - smoothstep(0.35, 1.0, r)) * _Color.a * fragColor.a * (1.0 - fogAmount());
             finalColor = vec4(_Color.rgb, a);
         }
         """;
@@ -229,7 +229,7 @@ public static class BuiltinShaders
     {
         Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true });
         Shader.Register(new Shader(Unlit, SceneVertex, UnlitFragment));
-        Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 3000 });
+        Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(BlobShadow, SceneVertex, BlobFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 2900 });
         Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, ZTest = false, Cull = false });
@@ -325,18 +325,18 @@ public static class BuiltinShaders
                 d.y *= _UVOffsAndAspectScale.w;
                 float dist = length(d);
                 float front = t * p1.y;
-                float band = exp(-pow((dist - front) * 8.0, 2.0));
+                float band = exp(-pow((dist - front) * 5.0, 2.0));
                 float att = exp(-p1.x * dist) / (1.0 + t * 2.0);
                 float s = sin((dist - front) * p0.w * 6.2831853) * p0.z * band * att;
                 vec2 dir = dist > 1e-4 ? d / dist : vec2(0.0);
                 dir.y /= _UVOffsAndAspectScale.w;
-                return vec3(dir * s * 0.05, band * att);
+                return vec3(dir * s * 0.1, band * att);
             }
             """, """
             vec3 w = wave(uv, _Wave0ParamSet0, _Wave0ParamSet1) + wave(uv, _Wave1ParamSet0, _Wave1ParamSet1)
                    + wave(uv, _Wave2ParamSet0, _Wave2ParamSet1) + wave(uv, _Wave3ParamSet0, _Wave3ParamSet1);
             vec4 c = texture(texture0, uv + w.xy + _UVOffsAndAspectScale.xy * 0.0);
-            finalColor = vec4(c.rgb + _WaveColor.rgb * clamp(w.z, 0.0, 1.0) * 0.25, c.a);
+            finalColor = vec4(c.rgb + _WaveColor.rgb * clamp(w.z, 0.0, 1.0) * 0.4, c.a);
             """)));
     }
 }

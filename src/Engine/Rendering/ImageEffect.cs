@@ -10,6 +10,9 @@ public abstract class ImageEffect : Component
 
     public bool RunsAtCurrentQuality => QualitySettings.Allows(MinimumQuality);
 
-    /// <summary>Writes the destination from the source (both the camera's size); only called with a window.</summary>
-    protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture destination);
+    /// <summary>
+    /// Writes the destination from the source (the camera's size); a null destination is the camera's own
+    /// output (the last effect draws straight to it). Only called with a window.
+    /// </summary>
+    protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture? destination);
 }

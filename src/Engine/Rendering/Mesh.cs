@@ -55,8 +55,9 @@ public sealed class Mesh : EngineObject
         get => _subMeshes.Count == 1 ? (int[])_subMeshes[0].Clone() : _subMeshes.SelectMany(s => s).ToArray();
         set
         {
+            var checkedTris = CheckTriangles(value);
             _subMeshes.Clear();
-            _subMeshes.Add(CheckTriangles(value));
+            _subMeshes.Add(checkedTris);
             Changed();
         }
     }
@@ -98,13 +99,42 @@ public sealed class Mesh : EngineObject
     /// <summary>Sets every array at once (the usual way for meshes rebuilt every frame).</summary>
     public void Set(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null, Color[]? colors = null)
     {
-        _vertices = vertices ?? throw new ArgumentNullException(nameof(vertices));
-        _normals = normals is null ? Array.Empty<Vector3>() : CheckLength(normals, nameof(Normals));
-        _uv = uv is null ? Array.Empty<Vector2>() : CheckLength(uv, nameof(Uv));
-        _colors = colors is null ? Array.Empty<Color>() : CheckLength(colors, nameof(Colors));
-        _subMeshes.Clear();
-        _subMeshes.Add(CheckTriangles(triangles));
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(triangles);
+        // Everything is checked against the new vertices before anything is replaced.
+        var keep = _vertices;
+        _vertices = vertices;
+        try
+        {
+            var n = normals is null ? Array.Empty<Vector3>() : CheckLength(normals, nameof(Normals));
+            var t = uv is null ? Array.Empty<Vector2>() : CheckLength(uv, nameof(Uv));
+            var c = colors is null ? Array.Empty<Color>() : CheckLength(colors, nameof(Colors));
+            var tris = CheckTriangles(triangles);
+            _normals = n;
+            _uv = t;
+            _colors = c;
+            _subMeshes.Clear();
+            _subMeshes.Add(tris);
+        }
+        catch
+        {
+            _vertices = keep;
+            throw;
+        }
         RecalculateBounds();
+        Changed();
+    }
+
+    /// <summary>Takes the arrays as they are (all of the vertex count, indices in range): for meshes rebuilt every frame.</summary>
+    internal void SetUnchecked(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, Bounds bounds)
+    {
+        _vertices = vertices;
+        _normals = normals;
+        _uv = uv;
+        _colors = colors;
+        _subMeshes.Clear();
+        _subMeshes.Add(triangles);
+        _bounds = bounds;
         Changed();
     }
 

@@ -32,6 +32,15 @@ public static class QualitySettings
     /// <summary>Full-screen effects whose minimum level is above the current one are skipped.</summary>
     public static bool Allows(QualityLevel minimum) => _level >= minimum;
 
+    /// <summary>
+    /// Size of the off-screen picture that image effects work on, as a share of the camera's pixels: the low
+    /// level draws a camera with effects smaller and lets the last pass scale it up.
+    /// </summary>
+    public static float EffectResolution => _level == QualityLevel.High ? 1f : LowEffectResolution;
+
+    /// <summary>The low level's <see cref="EffectResolution"/>.</summary>
+    public static float LowEffectResolution { get; set; } = 0.75f;
+
     /// <summary>Share of optional scenery (trees, rocks) that track builders place: 1 on high.</summary>
     public static float SceneryDetail => _level == QualityLevel.High ? 1f : 0.5f;
 

@@ -87,13 +87,14 @@ public sealed class RenderSystem : IEngineSystem
     /// <summary>Call after changing a camera's depth so the drawing order follows.</summary>
     public void DepthChanged() => _camerasSorted = false;
 
+    internal GlRenderer Gl => _gl ??= new GlRenderer(_engine);
+
     public void OnDraw()
     {
         if (!_engine.Backend.HasWindow) return;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         _camerasSorted = false;
-        _gl ??= new GlRenderer(_engine);
-        _gl.RenderAll(this, Cameras);
+        Gl.RenderAll(this, Cameras);
         LastDrawMilliseconds = sw.Elapsed.TotalMilliseconds;
     }
 

@@ -15,6 +15,6 @@ public sealed class ShaderEffect : ImageEffect
         return e;
     }
 
-    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) =>
+    protected internal override void OnRenderImage(RenderTexture source, RenderTexture? destination) =>
         ImageBlit.Blit(source, destination, Material);
 }

@@ -58,3 +58,29 @@ public class CanvasSortingTests : IDisposable
         Assert.Equal("Hittable", EventSystem.Current!.RaycastAll(new Vector2(300, 300))[0].SceneObject!.Name);
     }
 }
+
+public class CameraCanvasTests : IDisposable
+{
+    private readonly UIFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_camera_canvas_covers_its_cameras_viewport_and_draws_under_overlays()
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Rect = new Rect(0.5f, 0, 0.5f, 1);
+        var node = UINode.Canvas("CamCanvas", sortingOrder: 100);
+        var canvas = node.Get<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        var full = node.AddChild("Full").Stretch().Image(Color.White);
+        _f.Box("Overlay", 900, 300, 100, 100);
+        _f.Layout();
+        var c = full.Rect.GetWorldCorners();
+        Assert.Equal((640f, 0f, 1280f, 720f), (c[0].X, c[0].Y, c[2].X, c[2].Y));
+        // Its order of 100 does not lift it over an overlay canvas at 0.
+        var hits = EventSystem.Current!.RaycastAll(new System.Numerics.Vector2(900, 300)).Select(r => r.SceneObject!.Name).ToList();
+        Assert.Equal(new[] { "Overlay", "Full" }, hits);
+        Assert.DoesNotContain(EventSystem.Current.RaycastAll(new System.Numerics.Vector2(300, 300)), r => r.SceneObject!.Name == "Full");
+    }
+}

@@ -61,11 +61,12 @@ internal sealed class GlRenderer : IDisposable
         if (_meshes.TryGetValue(m, out var g))
         {
             if (g.Version == m.Version && g.Alive) return g;
+            if (m.IsDynamic && g.TryUpdateInPlace(m)) return g;
             g.Dispose();
             _allMeshes.Remove(g);
             _meshes.Remove(m);
         }
-        g = GpuMesh.Upload(m);
+        g = m.IsDynamic ? GpuMesh.UploadDynamic(m) : GpuMesh.Upload(m);
         _meshes.Add(m, g);
         _allMeshes.Add(g);
         return g;
@@ -139,11 +140,13 @@ internal sealed class GlRenderer : IDisposable
         var target = cam.TargetTexture;
 
         RenderTexture? scene = null;
+        float scale = Math.Clamp(QualitySettings.EffectResolution, 0.25f, 1f);
+        int ew = Math.Max(1, (int)MathF.Round(pw * scale)), eh = Math.Max(1, (int)MathF.Round(ph * scale));
         if (offscreen)
         {
-            scene = RenderTexture.GetTemporary(pw, ph, 24);
+            scene = RenderTexture.GetTemporary(ew, eh, 24);
             Raylib.BeginTextureMode(scene.Gpu);
-            SetViewport(0, 0, pw, ph);
+            SetViewport(0, 0, ew, eh);
             Clear(cam, overlay ? Color.Clear : ClearColour(cam), overlay ? null : cam.ClearFlags);
         }
         else
@@ -160,17 +163,21 @@ internal sealed class GlRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             var image = scene;
-            foreach (var e in effects)
+            _output = new Output(target, px, py, pw, ph);
+            for (int i = 0; i < effects.Count; i++)
             {
-                var next = RenderTexture.GetTemporary(pw, ph, 0);
-                try { e.OnRenderImage(image, next); }
-                catch (Exception ex) { EngineLog.Exception(ex, e); ImageBlit.Blit(image, next); }
+                // The last effect draws straight into the camera's output, saving a full-screen copy.
+                bool last = i == effects.Count - 1 && !overlay;
+                var next = last ? null : RenderTexture.GetTemporary(ew, eh, 0);
+                try { effects[i].OnRenderImage(image, next); }
+                catch (Exception ex) { EngineLog.Exception(ex, effects[i]); Blit(image, next, null); }
+                RestoreDefaults();
                 RenderTexture.ReleaseTemporary(image);
-                image = next;
+                image = next!;
             }
-            RestoreDefaults();
-            Composite(image, target, px, py, pw, ph, overlay);
-            RenderTexture.ReleaseTemporary(image);
+            if (overlay || effects.Count == 0) Composite(image, target, px, py, pw, ph, overlay);
+            if (image is not null) RenderTexture.ReleaseTemporary(image);
+            _output = null;
         }
         else if (target is not null)
         {
@@ -367,6 +374,38 @@ internal sealed class GlRenderer : IDisposable
         }
     }
 
+    private sealed record Output(RenderTexture? Target, int X, int Y, int W, int H);
+
+    private Output? _output;
+
+    public void Blit(RenderTexture source, RenderTexture? destination, Material? material)
+    {
+        var mat = material ?? CopyMaterial;
+        var shader = ShaderFor(mat.Shader);
+        var src = source.Gpu;
+        Rectangle dest;
+        if (destination is not null)
+        {
+            Raylib.BeginTextureMode(destination.Gpu);
+            dest = new Rectangle(0, 0, destination.Width, destination.Height);
+        }
+        else
+        {
+            var o = _output ?? new Output(null, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (o.Target is not null) Raylib.BeginTextureMode(o.Target.Gpu);
+            int h = o.Target?.Height ?? Raylib.GetRenderHeight();
+            dest = new Rectangle(o.X, h - o.Y - o.H, o.W, o.H);
+        }
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader.Program);
+        ApplyScreenValues(shader, mat, source);
+        Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), dest, Vector2.Zero, 0,
+            new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        if (destination is not null || _output?.Target is not null) Raylib.EndTextureMode();
+    }
+
     private void Composite(RenderTexture image, RenderTexture? target, int px, int py, int pw, int ph, bool blend)
     {
         var tex = image.Gpu.Texture;
@@ -381,11 +420,14 @@ internal sealed class GlRenderer : IDisposable
         if (target is not null) Raylib.EndTextureMode();
     }
 
-    public void DrawScreenMesh(RenderTexture destination, Mesh mesh, Material material, RenderTexture? source)
+    public void DrawScreenMesh(RenderTexture? destination, Mesh mesh, Material material, RenderTexture? source)
     {
         var gs = ShaderFor(material.Shader);
-        Raylib.BeginTextureMode(destination.Gpu);
+        var o = _output;
+        var target = destination ?? o?.Target;
+        if (target is not null) Raylib.BeginTextureMode(target.Gpu);
         Rlgl.DrawRenderBatchActive();
+        if (destination is null && o is not null) Rlgl.Viewport(o.X, o.Y, o.W, o.H);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(
             Matrix4x4.CreateScale(2f, 2f, 0f) * Matrix4x4.CreateTranslation(-1f, -1f, 0f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -396,7 +438,8 @@ internal sealed class GlRenderer : IDisposable
         var gm = MeshFor(mesh);
         for (int s = 0; s < mesh.SubMeshCount; s++) DrawChunks(gm, s, gs, main, Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        if (target is not null) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     public void Dispose()

@@ -91,6 +91,71 @@ internal sealed unsafe class GpuMesh : IDisposable
         return m;
     }
 
+    /// <summary>
+    /// Rewrites a dynamic mesh in place when it still fits the buffers (one chunk, one sub-mesh); false when it
+    /// must be uploaded anew.
+    /// </summary>
+    public bool TryUpdateInPlace(Mesh mesh)
+    {
+        if (!Alive || Chunks.Length != 1 || mesh.SubMeshCount != 1 || Chunks[0].Count != 1) return false;
+        var m = Chunks[0][0];
+        var v = mesh.VertexSpan;
+        var tris = mesh.SubMeshIndices(0);
+        if (v.Length > Capacity || tris.Length > IndexCapacity || tris.Length == 0) return false;
+        var n = mesh.NormalSpan;
+        var uv = mesh.UvSpan;
+        var col = mesh.ColorSpan;
+        bool hasN = n.Length == v.Length, hasUv = uv.Length == v.Length, hasC = col.Length == v.Length;
+        for (int i = 0; i < v.Length; i++)
+        {
+            m.Vertices[i * 3] = v[i].X; m.Vertices[i * 3 + 1] = v[i].Y; m.Vertices[i * 3 + 2] = v[i].Z;
+            var nn = hasN ? n[i] : Vector3.UnitY;
+            m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
+            var t = hasUv ? uv[i] : Vector2.Zero;
+            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+            var (r, g, b, a) = hasC ? col[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            m.Colors[i * 4] = r; m.Colors[i * 4 + 1] = g; m.Colors[i * 4 + 2] = b; m.Colors[i * 4 + 3] = a;
+        }
+        for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, v.Length * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, v.Length * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, v.Length * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, v.Length * 4, 0);
+        Raylib.UpdateMeshBuffer(m, 6, m.Indices, tris.Length * sizeof(ushort), 0);
+        m.VertexCount = v.Length;
+        m.TriangleCount = tris.Length / 3;
+        Chunks[0][0] = m;
+        Version = mesh.Version;
+        return true;
+    }
+
+    /// <summary>Vertices and indices the buffers of a dynamic mesh hold.</summary>
+    public int Capacity, IndexCapacity;
+
+    /// <summary>Uploads a dynamic mesh with room to grow, so later frames can update it in place.</summary>
+    public static GpuMesh UploadDynamic(Mesh mesh)
+    {
+        int verts = mesh.VertexCount, idx = mesh.SubMeshIndices(0).Length;
+        if (mesh.SubMeshCount != 1 || verts == 0 || verts > MaxChunkVertices) return Upload(mesh);
+        int cap = Math.Min(MaxChunkVertices, Math.Max(256, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)verts)));
+        int icap = Math.Max(384, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)idx));
+        var g = new GpuMesh(1) { Version = mesh.Version, Capacity = cap, IndexCapacity = icap };
+        var m = new RMesh
+        {
+            VertexCount = cap,
+            TriangleCount = icap / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(cap * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(cap * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(cap * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(cap * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(icap * sizeof(ushort))),
+        };
+        Raylib.UploadMesh(ref m, true);
+        g.Chunks[0].Add(m);
+        g.TryUpdateInPlace(mesh);
+        return g;
+    }
+
     public void Dispose()
     {
         if (!Alive) return;

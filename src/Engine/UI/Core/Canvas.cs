@@ -14,10 +14,11 @@ public sealed class Canvas : Component
     private string _sortingLayerName = SortingLayers.Default;
     private int _sortingOrder;
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-    /// <summary>The camera a camera-space canvas is drawn for (a <c>Camera</c> of the 3D renderer); none draws it as an overlay.</summary>
-    public Component? WorldCamera;
-    /// <summary>Distance of a camera-space canvas from its camera.</summary>
-    public float PlaneDistance = 100f;
+    /// <summary>
+    /// The camera a camera-space canvas belongs to: the canvas covers the camera's part of the screen and draws
+    /// under every overlay canvas, ordered by the camera's depth. Without a camera it behaves as an overlay.
+    /// </summary>
+    public Camera? WorldCamera;
 
     internal int _registration;
     internal float _scaleFactor = 1f;
@@ -67,9 +68,15 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisable() => UISystem.Current?.RemoveCanvas(this);
 
-    /// <summary>Fits a root canvas over a screen of the given pixel size.</summary>
-    internal void FitScreen(int width, int height)
+    /// <summary>The camera this canvas is drawn for, when it is a camera canvas with a live camera.</summary>
+    internal Camera? LiveCamera =>
+        RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera is not null && WorldCamera && WorldCamera.IsActiveAndEnabled ? WorldCamera : null;
+
+    /// <summary>Fits a root canvas over the screen, or over its camera's part of it.</summary>
+    internal void FitScreen(int screenWidth, int screenHeight)
     {
+        var area = LiveCamera is { } cam && cam.TargetTexture is null ? cam.PixelRect : new Rect(0, 0, screenWidth, screenHeight);
+        int width = Math.Max(1, (int)MathF.Round(area.Width)), height = Math.Max(1, (int)MathF.Round(area.Height));
         var rt = RectTransform;
         var scaler = SceneObject.GetComponent<CanvasScaler>();
         float s = scaler is not null && scaler.Enabled ? scaler.ScaleFor(width, height) : 1f;
@@ -80,7 +87,7 @@ public sealed class Canvas : Component
         rt._rootSize = size;
         _scaleFactor = s;
         var t = Transform;
-        var pos = new Vector3(width / 2f, height / 2f, 0);
+        var pos = new Vector3(area.X + width / 2f, area.Y + height / 2f, 0);
         if (t.LocalPosition != pos) t.LocalPosition = pos;
         var scale = new Vector3(s, s, s);
         if (t.LocalScale != scale) t.LocalScale = scale;

@@ -21,6 +21,7 @@ public sealed class UISystem : IEngineSystem
     {
         public Canvas Canvas = null!;
         public int Layer, Order, Rank, Sequence;
+        public float CameraDepth;
         public readonly List<DrawItem> Items = new();
     }
 
@@ -87,6 +88,8 @@ public sealed class UISystem : IEngineSystem
     {
         _renderer?.Dispose();
         _renderer = null;
+        EventSystem.ForgetAll();
+        TextLive.Set.Clear();
         if (Current == this) Current = null;
     }
 
@@ -147,10 +150,12 @@ public sealed class UISystem : IEngineSystem
             var batch = NewBatch(c, seq++);
             Walk(c.Transform, batch, null, 1f, true, ref seq, c);
         }
-        // Camera canvases draw under overlays; then sorting layer, order, and the order they were found.
+        // Camera canvases draw under overlays, by camera depth; then sorting layer, order, and the order they were found.
         _batches.Sort((a, b) =>
         {
             int r = a.Rank.CompareTo(b.Rank);
+            if (r != 0) return r;
+            r = a.CameraDepth.CompareTo(b.CameraDepth);
             if (r != 0) return r;
             r = a.Layer.CompareTo(b.Layer);
             if (r != 0) return r;
@@ -171,7 +176,9 @@ public sealed class UISystem : IEngineSystem
         b.Canvas = c;
         b.Layer = c.SortingLayerID;
         b.Order = c.SortingOrder;
-        b.Rank = c.RootCanvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera && c.RootCanvas.WorldCamera is not null ? 0 : 1;
+        var cam = c.RootCanvas.LiveCamera;
+        b.Rank = cam is null ? 1 : 0;
+        b.CameraDepth = cam?.Depth ?? 0;
         b.Sequence = seq;
         _batches.Add(b);
         return b;

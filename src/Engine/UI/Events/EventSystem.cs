@@ -32,6 +32,9 @@ public sealed class EventSystem : Component
 
     protected internal override void OnDisable() => Systems.Remove(this);
 
+    /// <summary>Forgets every event system (the engine that held them shut down).</summary>
+    internal static void ForgetAll() => Systems.Clear();
+
     public void SetSelectedObject(SceneObject? obj)
     {
         if (_selecting) return;

@@ -29,20 +29,20 @@ public sealed class GridLayoutGroup : LayoutGroup
                 cols = (count + rows - 1) / rows;
                 break;
             default:
-            {
-                var size = RectTransform.Size;
-                if (StartAxis == Axis.Horizontal)
                 {
-                    cols = Math.Max(1, (int)MathF.Floor((size.X - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
-                    rows = (count + cols - 1) / cols;
+                    var size = RectTransform.Size;
+                    if (StartAxis == Axis.Horizontal)
+                    {
+                        cols = Math.Max(1, (int)MathF.Floor((size.X - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
+                        rows = (count + cols - 1) / cols;
+                    }
+                    else
+                    {
+                        rows = Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
+                        cols = (count + rows - 1) / rows;
+                    }
+                    break;
                 }
-                else
-                {
-                    rows = Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
-                    cols = (count + rows - 1) / rows;
-                }
-                break;
-            }
         }
         return (cols, rows);
     }

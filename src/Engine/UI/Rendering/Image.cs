@@ -134,19 +134,19 @@ public sealed class Image : Graphic
         switch (_fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * _fillAmount;
-                var q = _fillOrigin == UI.FillOrigin.Right ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
-                AddMapped(mesh, r, uv0, uv1, q);
-                return;
-            }
+                {
+                    float w = r.Width * _fillAmount;
+                    var q = _fillOrigin == UI.FillOrigin.Right ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                    AddMapped(mesh, r, uv0, uv1, q);
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * _fillAmount;
-                var q = _fillOrigin == UI.FillOrigin.Top ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
-                AddMapped(mesh, r, uv0, uv1, q);
-                return;
-            }
+                {
+                    float h = r.Height * _fillAmount;
+                    var q = _fillOrigin == UI.FillOrigin.Top ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                    AddMapped(mesh, r, uv0, uv1, q);
+                    return;
+                }
         }
         var (centre, start, range) = RadialStart(r);
         float sweep = range * _fillAmount * (_clockwise ? -1f : 1f);
@@ -160,35 +160,35 @@ public sealed class Image : Graphic
         switch (_fillMethod)
         {
             case FillMethod.Radial90:
-            {
-                var corner = o switch
                 {
-                    UI.FillOrigin.TopLeft => new Vector2(r.XMin, r.YMax),
-                    UI.FillOrigin.TopRight => new Vector2(r.XMax, r.YMax),
-                    UI.FillOrigin.BottomRight => new Vector2(r.XMax, r.YMin),
-                    _ => new Vector2(r.XMin, r.YMin),
-                };
-                // Clockwise fills start on the counter-clockwise edge of the corner's quarter.
-                float cwStart = o switch { UI.FillOrigin.TopLeft => 0f, UI.FillOrigin.TopRight => -90f, UI.FillOrigin.BottomRight => 180f, _ => 90f };
-                return (corner, _clockwise ? cwStart : cwStart - 90f, 90f);
-            }
+                    var corner = o switch
+                    {
+                        UI.FillOrigin.TopLeft => new Vector2(r.XMin, r.YMax),
+                        UI.FillOrigin.TopRight => new Vector2(r.XMax, r.YMax),
+                        UI.FillOrigin.BottomRight => new Vector2(r.XMax, r.YMin),
+                        _ => new Vector2(r.XMin, r.YMin),
+                    };
+                    // Clockwise fills start on the counter-clockwise edge of the corner's quarter.
+                    float cwStart = o switch { UI.FillOrigin.TopLeft => 0f, UI.FillOrigin.TopRight => -90f, UI.FillOrigin.BottomRight => 180f, _ => 90f };
+                    return (corner, _clockwise ? cwStart : cwStart - 90f, 90f);
+                }
             case FillMethod.Radial180:
-            {
-                var side = o switch
                 {
-                    UI.FillOrigin.SideLeft => new Vector2(r.XMin, r.Center.Y),
-                    UI.FillOrigin.SideTop => new Vector2(r.Center.X, r.YMax),
-                    UI.FillOrigin.SideRight => new Vector2(r.XMax, r.Center.Y),
-                    _ => new Vector2(r.Center.X, r.YMin),
-                };
-                float cwStart = o switch { UI.FillOrigin.SideLeft => 90f, UI.FillOrigin.SideTop => 0f, UI.FillOrigin.SideRight => -90f, _ => 180f };
-                return (side, _clockwise ? cwStart : cwStart - 180f, 180f);
-            }
+                    var side = o switch
+                    {
+                        UI.FillOrigin.SideLeft => new Vector2(r.XMin, r.Center.Y),
+                        UI.FillOrigin.SideTop => new Vector2(r.Center.X, r.YMax),
+                        UI.FillOrigin.SideRight => new Vector2(r.XMax, r.Center.Y),
+                        _ => new Vector2(r.Center.X, r.YMin),
+                    };
+                    float cwStart = o switch { UI.FillOrigin.SideLeft => 90f, UI.FillOrigin.SideTop => 0f, UI.FillOrigin.SideRight => -90f, _ => 180f };
+                    return (side, _clockwise ? cwStart : cwStart - 180f, 180f);
+                }
             default:
-            {
-                float start = o switch { UI.FillOrigin.SideLeft => 180f, UI.FillOrigin.SideTop => 90f, UI.FillOrigin.SideRight => 0f, _ => -90f };
-                return (r.Center, start, 360f);
-            }
+                {
+                    float start = o switch { UI.FillOrigin.SideLeft => 180f, UI.FillOrigin.SideTop => 90f, UI.FillOrigin.SideRight => 0f, _ => -90f };
+                    return (r.Center, start, 360f);
+                }
         }
     }
 

@@ -7,10 +7,12 @@ public sealed class RawImage : Graphic
 {
     private Texture2D? _texture;
     private Rect _uvRect = new(0, 0, 1, 1);
-    /// <summary>Supplies a texture drawn by the GPU (a render target); wins over <see cref="Texture"/>.</summary>
-    [NotCloned] public IUITextureSource? TextureSource;
+    private RenderTexture? _renderTexture;
 
     public Texture2D? Texture { get => _texture; set { _texture = value; SetVerticesDirty(); } }
+
+    /// <summary>A texture a camera draws into; shown instead of <see cref="Texture"/> while set.</summary>
+    public RenderTexture? RenderTexture { get => _renderTexture; set { _renderTexture = value; SetVerticesDirty(); } }
 
     /// <summary>Part of the texture drawn, in 0..1 with the origin at the bottom-left.</summary>
     public Rect UvRect { get => _uvRect; set { _uvRect = value; SetVerticesDirty(); } }
@@ -27,16 +29,8 @@ public sealed class RawImage : Graphic
 
     public override void SetNativeSize()
     {
-        if (_texture is null) return;
-        RectTransform.SizeDelta = new Vector2(_texture.Width * _uvRect.Width, _texture.Height * _uvRect.Height);
+        var (w, h) = _renderTexture is not null ? (_renderTexture.Width, _renderTexture.Height) : _texture is not null ? (_texture.Width, _texture.Height) : (0, 0);
+        if (w == 0) return;
+        RectTransform.SizeDelta = new Vector2(w * _uvRect.Width, h * _uvRect.Height);
     }
-}
-
-/// <summary>A texture that lives on the GPU only (a render target), drawn by a raw image.</summary>
-public interface IUITextureSource
-{
-    /// <summary>The GL texture id, or 0 when there is none yet.</summary>
-    uint TextureId { get; }
-    /// <summary>True when rows are stored bottom to top (render targets), so the drawing flips v.</summary>
-    bool FlipY { get; }
 }

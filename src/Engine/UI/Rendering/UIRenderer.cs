@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
 
 namespace Engine.UI;
 
@@ -23,9 +24,9 @@ internal sealed class UIRenderer : IDisposable
         """;
 
     private readonly GameEngine _engine;
-    private Raylib_cs.Shader _grey;
+    private RlShader _grey;
     private bool _greyLoaded;
-    private sealed class ShaderHandle(Raylib_cs.Shader shader) : IDisposable
+    private sealed class ShaderHandle(RlShader shader) : IDisposable
     {
         private bool _alive = true;
         public void Dispose()
@@ -96,7 +97,13 @@ internal sealed class UIRenderer : IDisposable
             if (mesh.IndexCount == 0) continue;
             uint tex = white;
             bool flip = false;
-            if (g is RawImage { TextureSource: { } src } && src.TextureId != 0) { tex = src.TextureId; flip = src.FlipY; }
+            if (g is RawImage { RenderTexture: { } rt })
+            {
+                // Render targets are stored bottom row first.
+                if (!rt || !rt.Create()) continue;
+                tex = rt.Gpu.Texture.Id;
+                flip = true;
+            }
             else if (g.MainTexture is { } t) tex = TextureId(t);
             else if (g is Text) continue;
             var p = new Prepared { First = _vertCount, Texture = tex, Grey = g.MaterialForRendering.IsGrey, Clip = it.Clip, Order = _items.Count };
@@ -234,8 +241,14 @@ internal sealed class UIRenderer : IDisposable
         float y = screenH - pos.Y;
         _verts[_vertCount++] = new ScreenVertex
         {
-            X = pos.X, Y = y, U = v.UV.X, V = flip ? 1 - v.UV.Y : v.UV.Y,
-            R = B(c.R * tint.R), G = B(c.G * tint.G), B = B(c.B * tint.B), A = B(c.A * tint.A * alpha),
+            X = pos.X,
+            Y = y,
+            U = v.UV.X,
+            V = flip ? 1 - v.UV.Y : v.UV.Y,
+            R = B(c.R * tint.R),
+            G = B(c.G * tint.G),
+            B = B(c.B * tint.B),
+            A = B(c.A * tint.A * alpha),
         };
         if (pos.X < p.X0) p.X0 = pos.X;
         if (pos.X > p.X1) p.X1 = pos.X;

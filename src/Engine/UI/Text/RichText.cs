@@ -13,14 +13,29 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = Color.Html("#FF0000"), ["green"] = Color.Html("#008000"), ["blue"] = Color.Html("#0000FF"),
-        ["white"] = Color.Html("#FFFFFF"), ["black"] = Color.Html("#000000"), ["yellow"] = Color.Html("#FFFF00"),
-        ["cyan"] = Color.Html("#00FFFF"), ["aqua"] = Color.Html("#00FFFF"), ["magenta"] = Color.Html("#FF00FF"),
-        ["fuchsia"] = Color.Html("#FF00FF"), ["grey"] = Color.Html("#808080"), ["gray"] = Color.Html("#808080"),
-        ["orange"] = Color.Html("#FFA500"), ["purple"] = Color.Html("#800080"), ["brown"] = Color.Html("#A52A2A"),
-        ["lime"] = Color.Html("#00FF00"), ["navy"] = Color.Html("#000080"), ["teal"] = Color.Html("#008080"),
-        ["silver"] = Color.Html("#C0C0C0"), ["maroon"] = Color.Html("#800000"), ["olive"] = Color.Html("#808000"),
-        ["darkblue"] = Color.Html("#0000A0"), ["lightblue"] = Color.Html("#ADD8E6"),
+        ["red"] = Color.Html("#FF0000"),
+        ["green"] = Color.Html("#008000"),
+        ["blue"] = Color.Html("#0000FF"),
+        ["white"] = Color.Html("#FFFFFF"),
+        ["black"] = Color.Html("#000000"),
+        ["yellow"] = Color.Html("#FFFF00"),
+        ["cyan"] = Color.Html("#00FFFF"),
+        ["aqua"] = Color.Html("#00FFFF"),
+        ["magenta"] = Color.Html("#FF00FF"),
+        ["fuchsia"] = Color.Html("#FF00FF"),
+        ["grey"] = Color.Html("#808080"),
+        ["gray"] = Color.Html("#808080"),
+        ["orange"] = Color.Html("#FFA500"),
+        ["purple"] = Color.Html("#800080"),
+        ["brown"] = Color.Html("#A52A2A"),
+        ["lime"] = Color.Html("#00FF00"),
+        ["navy"] = Color.Html("#000080"),
+        ["teal"] = Color.Html("#008080"),
+        ["silver"] = Color.Html("#C0C0C0"),
+        ["maroon"] = Color.Html("#800000"),
+        ["olive"] = Color.Html("#808000"),
+        ["darkblue"] = Color.Html("#0000A0"),
+        ["lightblue"] = Color.Html("#ADD8E6"),
     };
 
     private enum Kind { Text, Open, Close }

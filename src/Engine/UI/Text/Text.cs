@@ -85,8 +85,16 @@ public sealed class Text : Graphic, ILayoutElement
 
     private TextLayout.Settings Settings(Rect r) => new()
     {
-        Font = Font, FontSize = _fontSize, Color = Color, Rect = r, Alignment = _alignment, Horizontal = _horizontal,
-        Vertical = _vertical, LineSpacing = _lineSpacing, Rich = _rich, Bold = _style == FontStyle.Bold,
+        Font = Font,
+        FontSize = _fontSize,
+        Color = Color,
+        Rect = r,
+        Alignment = _alignment,
+        Horizontal = _horizontal,
+        Vertical = _vertical,
+        LineSpacing = _lineSpacing,
+        Rich = _rich,
+        Bold = _style == FontStyle.Bold,
     };
 
     protected override void OnPopulateMesh(VertexBuffer mesh)

@@ -34,7 +34,7 @@ public sealed class TextLayout
     {
         var layout = new TextLayout();
         var chars = Characters(text, s, sizeScale);
-        var lines = BreakLines(chars, s.Horizontal == HorizontalWrapMode.Wrap ? s.Rect.Width : float.PositiveInfinity, s.FontSize * sizeScale);
+        var lines = BreakLines(chars, s.Horizontal == HorizontalWrapMode.Wrap ? s.Rect.Width : float.PositiveInfinity);
         float total = 0;
         var heights = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
@@ -100,7 +100,7 @@ public sealed class TextLayout
     public static (float width, float height) Preferred(string text, Settings s, float wrapWidth = float.PositiveInfinity)
     {
         var chars = Characters(text, s, 1f);
-        var lines = BreakLines(chars, wrapWidth, s.FontSize);
+        var lines = BreakLines(chars, wrapWidth);
         float w = 0, h = 0;
         foreach (var line in lines)
         {
@@ -131,8 +131,16 @@ public sealed class TextLayout
 
     private static Settings Clone(Settings s, float size) => new()
     {
-        Font = s.Font, FontSize = size, Color = s.Color, Rect = s.Rect, Alignment = s.Alignment, Horizontal = s.Horizontal,
-        Vertical = s.Vertical, LineSpacing = s.LineSpacing, Rich = s.Rich, Bold = s.Bold,
+        Font = s.Font,
+        FontSize = size,
+        Color = s.Color,
+        Rect = s.Rect,
+        Alignment = s.Alignment,
+        Horizontal = s.Horizontal,
+        Vertical = s.Vertical,
+        LineSpacing = s.LineSpacing,
+        Rich = s.Rich,
+        Bold = s.Bold,
     };
 
     private static float LineWidth(List<Ch> line)
@@ -172,7 +180,7 @@ public sealed class TextLayout
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
-    private static List<List<Ch>> BreakLines(List<Ch> chars, float maxWidth, float baseSize)
+    private static List<List<Ch>> BreakLines(List<Ch> chars, float maxWidth)
     {
         var lines = new List<List<Ch>>();
         var line = new List<Ch>();
@@ -214,7 +222,6 @@ public sealed class TextLayout
             if (c.Cp == ' ' || IsCjk(c.Cp)) lastBreak = line.Count;
         }
         lines.Add(line);
-        _ = baseSize;
         return lines;
     }
 }

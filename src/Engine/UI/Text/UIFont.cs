@@ -56,7 +56,7 @@ public sealed class UIFont : EngineObject
         var font = new UIFont(face, name, source, baseSize);
         font.AddCodePoints(BaseCharacters);
         for (int c = 32; c < 127; c++) font._pending.Add(c);
-        for (int c = 0xA0; c < 0x100; c++) font._pending.Add(c);
+        for (int c = 0xA1; c < 0x100; c++) font._pending.Add(c);
         font.Rebuild();
         if (font.GlyphCount < 20) throw new InvalidDataException($"'{name}' holds no usable glyphs.");
         return font;

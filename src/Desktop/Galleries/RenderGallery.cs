@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Galleries;
+
+/// <summary>
+/// The 3D look: a lit track piece, bikes built from primitives riding it, dust and spark particles, a boost
+/// trail, skid marks and blob shadows under a chasing camera. Keys toggle the image effects (see the legend),
+/// L switches the quality level. Extra words: --bikes N, --quality low|high, --effects name,name, --bench, --effect-shots FOLDER.
+/// </summary>
+public sealed class RenderGallery : IGalleryScene
+{
+    public string Name => "RenderGallery";
+
+    public void Build(GameEngine engine, Scene scene)
+    {
+        var extra = engine.Options.Extra;
+        string? Arg(string name)
+        {
+            int i = extra.IndexOf(name);
+            return i >= 0 && i + 1 < extra.Count ? extra[i + 1] : null;
+        }
+        if (Arg("--quality") is { } q) QualitySettings.Level = q.Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High;
+        int bikes = int.TryParse(Arg("--bikes"), out var n) ? Math.Clamp(n, 1, 16) : 4;
+
+        RenderSettings.Reset();
+        var sunObj = new SceneObject("Sun");
+        sunObj.Transform.EulerAngles = new Vector3(40, -35, 0);
+        var sun = sunObj.AddComponent<Light>();
+        sun.Intensity = 1.05f;
+
+        var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = 60;
+        cam.FarClipPlane = 600;
+        camObj.AddComponent<CameraShake>();
+
+        var path = TrackPiece.CentreLine();
+        TrackPiece.Build();
+        new SceneObject("SkidMarks").AddComponent<SkidMarks>();
+
+        var driver = camObj.AddComponent<GalleryDriver>();
+        driver.Path = path;
+        for (int i = 0; i < bikes; i++)
+        {
+            var bike = BikeModel.Build($"Bike{i}", BikeModel.Paints[i % BikeModel.Paints.Length]);
+            BikeModel.AddEffects(bike, i == 0);
+            driver.Bikes.Add(bike);
+        }
+        driver.Effects = GalleryEffects.AddAll(cam, Arg("--effects"));
+        driver.Bench = extra.Contains("--bench");
+        driver.ShotFolder = Arg("--effect-shots");
+        if (driver.Bench) GameTime.TargetFrameRate = 1000;
+        driver.Place(0);
+        if (driver.ShotFolder is not null) return;
+        var legend = new SceneObject("Legend").AddComponent<GalleryLegend>();
+        legend.Driver = driver;
+        legend.DrawOrder = 2000;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Where particles live once emitted: with the emitter (Local) or left behind in the world.</summary>
+public enum ParticleSpace { Local, World }

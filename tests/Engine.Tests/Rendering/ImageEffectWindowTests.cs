@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Runs the render gallery in a real window (a separate process) and checks its pictures.</summary>
+public class ImageEffectWindowTests
+{
+    private static string GameDll
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            {
+                if (!File.Exists(Path.Combine(d.FullName, "ThrottleClash.slnx"))) continue;
+                var cfg = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+                return Path.Combine(d.FullName, "src", "Desktop", "bin", cfg, "net10.0", "ThrottleClash.dll");
+            }
+            throw new DirectoryNotFoundException("The repository root was not found above the test folder.");
+        }
+    }
+
+    private static (float mean, float diff) Compare(Texture2D a, Texture2D b)
+    {
+        double sum = 0, diff = 0;
+        int n = 0;
+        for (int y = 0; y < a.Height; y += 4)
+            for (int x = 0; x < a.Width; x += 4)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                sum += (p.R + p.G + p.B) / 3;
+                diff += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3;
+                n++;
+            }
+        return ((float)(sum / n), (float)(diff / n));
+    }
+
+    [WindowFact]
+    public void Every_image_effect_changes_the_picture_and_none_turns_it_black()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tc-effects-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { GameDll, "--scene", "RenderGallery", "--effect-shots", dir, "--frames", "400" }) psi.ArgumentList.Add(a);
+            psi.Environment["THROTTLE_DATA_DIR"] = Path.Combine(dir, "data");
+            using var p = Process.Start(psi)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            Assert.True(p.WaitForExit(120_000), "the gallery did not quit in time");
+            Assert.True(p.ExitCode == 0, output.Result + errors.Result);
+
+            var plain = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none.png")));
+            Assert.Equal((1280, 720), (plain.Width, plain.Height));
+            var (plainMean, _) = Compare(plain, plain);
+            Assert.InRange(plainMean, 0.25f, 0.9f);
+            // The gradient sky sits at the top, the road at the bottom; the game's right side is not the left mirrored.
+            Assert.True(plain.GetPixel(640, 20).B > plain.GetPixel(640, 20).R, "the sky is not blue");
+            foreach (var name in BuiltinShaders.Effects)
+            {
+                var shortName = name[(name.IndexOf('/') + 1)..];
+                var shot = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, shortName + ".png")));
+                var (mean, diff) = Compare(shot, plain);
+                Assert.True(diff > 0.004f, $"{shortName} left the picture as it was (difference {diff:F4})");
+                Assert.True(mean > 0.1f, $"{shortName} turned the picture black (mean {mean:F3})");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

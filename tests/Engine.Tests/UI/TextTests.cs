@@ -1,0 +1,124 @@
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class TextTests : IDisposable
+{
+    private readonly UIFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData("plain", "plain|-|-|-")]
+    [InlineData("a<color=#FF0000>b</color>c", "a|-|-|-;b|FF0000FF|-|-;c|-|-|-")]
+    [InlineData("<color=#00FF0080>x</color>", "x|00FF0080|-|-")]
+    [InlineData("<color=yellow><b>y</b></color>", "y|FFFF00FF|-|b")]
+    [InlineData("<size=30>big</size>", "big|-|30|-")]
+    [InlineData("<color=#12>bad</color>", "<color=#12>bad</color>|-|-|-")]
+    [InlineData("<color=red>never closed", "<color=red>never closed|-|-|-")]
+    [InlineData("a</b>b", "a</b>b|-|-|-")]
+    [InlineData("<i>kept</i>", "<i>kept</i>|-|-|-")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0|-|-|-")]
+    public void Rich_text_reads_colour_size_and_bold_tags_and_shows_malformed_ones_as_text(string text, string expected)
+    {
+        var runs = RichText.Parse(text).Select(r =>
+            $"{r.Text}|{(r.Color is { } c ? c.ToHtml(true) : "-")}|{(r.Size is { } s ? s.ToString() : "-")}|{(r.Bold ? "b" : "-")}");
+        Assert.Equal(expected, string.Join(";", runs));
+    }
+
+    private Text Label(string value, float w, float h, int size = 20)
+    {
+        var n = _f.Add("T").At(0, 0).Pivot(0, 0).Size(w, h);
+        var t = n.Get<Text>();
+        t.FontSize = size;
+        t.Value = value;
+        _f.Layout();
+        t.GetMesh();
+        return t;
+    }
+
+    [Fact]
+    public void Latin_text_wraps_at_spaces_and_CJK_text_between_any_two_characters()
+    {
+        var latin = Label("throttle throttle throttle", 150, 400);
+        Assert.True(latin.Layout!.LineCount > 1);
+        Assert.All(latin.Layout.Glyphs, g => Assert.InRange(g.X, 0, 150));
+        var cjk = Label("摩托车竞速比赛开始了摩托车竞速比赛开始了", 100, 400);
+        Assert.Equal(4, cjk.Layout!.LineCount);
+        var lines = cjk.Layout.Glyphs.GroupBy(g => g.Top).Select(g => g.Count()).ToArray();
+        Assert.Equal(new[] { 5, 5, 5, 5 }, lines);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 200f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 112f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 24f)]
+    public void Alignment_places_the_block_in_the_rectangle(TextAnchor anchor, float fx, float lineTop)
+    {
+        var n = _f.Add("T").At(0, 0).Pivot(0, 0).Size(300, 200);
+        var t = n.Get<Text>();
+        t.FontSize = 20;
+        t.Alignment = anchor;
+        t.Value = "车手";
+        t.GetMesh();
+        var layout = t.Layout!;
+        Assert.Equal((300 - layout.Width) * fx, layout.Glyphs[0].X, 1);
+        // One line of size 20 is 24 high; the em box starts a tenth of the size below the line's top.
+        Assert.Equal(lineTop, layout.Glyphs[0].Top + 2, 1);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_long_text_into_its_box_and_truncation_drops_lines_that_do_not_fit()
+    {
+        var n = _f.Add("Fit").At(0, 0).Size(200, 50);
+        var t = n.Get<Text>();
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMinSize = 8;
+        t.ResizeTextMaxSize = 40;
+        t.FontSize = 40;
+        t.Value = "冠军 Championship finals";
+        t.GetMesh();
+        Assert.InRange(t.ShownSize, 8, 39);
+        Assert.True(t.Layout!.Height <= 50);
+        var clipped = Label("one\ntwo\nthree", 200, 50, 20);
+        Assert.Equal(2, clipped.Layout!.LineCount);
+    }
+
+    [Fact]
+    public void Characters_of_new_texts_join_the_font_atlas_in_one_rebuild_with_a_notice()
+    {
+        var font = UIFont.Default;
+        Assert.True(font.IsLoaded, "A system font with CJK characters is installed (fonts-wqy-microhei).");
+        var rebuilt = new List<UIFont>();
+        void OnRebuilt(UIFont f) => rebuilt.Add(f);
+        UIFont.TextureRebuilt += OnRebuilt;
+        try
+        {
+            font.AddCodePoints(new[] { "龘", "靐" });
+            var t = _f.Add("T").At(0, 0).Size(200, 50).Get<Text>();
+            t.Value = "齉";
+            Assert.False(font.HasCharacter('齉'));
+            _f.H.Step();
+            Assert.True(font.HasCharacter('齉') && font.HasCharacter('龘') && font.HasCharacter('靐'));
+            Assert.Single(rebuilt);
+            Assert.Equal(6, t.GetMesh().IndexCount);
+        }
+        finally { UIFont.TextureRebuilt -= OnRebuilt; }
+    }
+
+    [Fact]
+    public void A_font_collection_reads_as_its_first_face()
+    {
+        var path = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+        if (!File.Exists(path)) return;
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(TrueTypeCollection.IsCollection(bytes));
+        var face = TrueTypeCollection.FirstFace(bytes);
+        Assert.False(TrueTypeCollection.IsCollection(face));
+        var font = UIFont.FromBytes(bytes, "wqy", path);
+        font.AddCodePoints("赛A");
+        font.Rebuild();
+        Assert.True(font.HasCharacter('赛') && font.HasCharacter('A'));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0xFF, 0xFF }));
+    }
+}
