@@ -14,7 +14,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Usage: ThrottleClash [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--scene NAME]");
+            Console.Error.WriteLine("Usage: ThrottleClash [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--scene NAME] [--tv]");
             return 2;
         }
         if (!options.Headless && !RaylibBackend.DisplayAvailable(out var reason))
@@ -32,6 +32,8 @@ public static class Program
         using (engine)
         {
             ApplicationLoad.Run();
+            // --tv tries the remote-control navigation of TV boxes on the desktop.
+            Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

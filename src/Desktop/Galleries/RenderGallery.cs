@@ -6,7 +6,7 @@ namespace Desktop.Galleries;
 /// <summary>
 /// The 3D look: a lit track piece, bikes built from primitives riding it, dust and spark particles, a boost
 /// trail, skid marks and blob shadows under a chasing camera. Keys toggle the image effects (see the legend),
-/// L switches the quality level. Extra words: --bikes N, --quality low|high, --effects name,name, --bench, --effect-shots FOLDER.
+/// L switches the quality level. Extra words: --bikes N, --quality low|high, --effects name,name, --mirror, --bench, --effect-shots FOLDER.
 /// </summary>
 public sealed class RenderGallery : IGalleryScene
 {
@@ -37,6 +37,7 @@ public sealed class RenderGallery : IGalleryScene
 
         var path = TrackPiece.CentreLine();
         TrackPiece.Build();
+        TrackDressing.Build(path);
         new SceneObject("SkidMarks").AddComponent<SkidMarks>();
 
         var driver = camObj.AddComponent<GalleryDriver>();
@@ -48,11 +49,13 @@ public sealed class RenderGallery : IGalleryScene
             driver.Bikes.Add(bike);
         }
         driver.Effects = GalleryEffects.AddAll(cam, Arg("--effects"));
+        ProjectedShadow.Create(driver.Bikes[0], sun);
         driver.Bench = extra.Contains("--bench");
         driver.ShotFolder = Arg("--effect-shots");
         if (driver.Bench) GameTime.TargetFrameRate = 1000;
         driver.Place(0);
         if (driver.ShotFolder is not null) return;
+        if (extra.Contains("--mirror")) RearMirror.Create(driver.Bikes[0].Transform);
         var legend = new SceneObject("Legend").AddComponent<GalleryLegend>();
         legend.Driver = driver;
         legend.DrawOrder = 2000;

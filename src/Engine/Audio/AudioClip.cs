@@ -1,12 +1,16 @@
 namespace Engine;
 
 /// <summary>
-/// A sound in main memory: interleaved float samples in -1..1, one or two channels.
+/// A sound: interleaved float samples in -1..1 (one or two channels) in main memory, or, for long music, the encoded
+/// file kept in native memory and decoded by the sound card's stream as it plays.
 /// Clips come from WAV/OGG/MP3 files or bytes, or are synthesised in code (<see cref="ClipSynth"/>).
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
+    /// <summary>Files longer than this many seconds stream unless told otherwise.</summary>
+    public const float StreamAboveSeconds = 30f;
     private readonly float[] _samples;
+    private readonly int _frames;
 
     public AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
@@ -18,12 +22,29 @@ public sealed class AudioClip : EngineObject
         _samples = samples;
         Channels = channels;
         Frequency = sampleRate;
+        _frames = samples.Length / channels;
     }
+
+    private AudioClip(string name, NativeSoundBuffer encoded, string format, int channels, int sampleRate, int frames)
+    {
+        Name = name;
+        _samples = Array.Empty<float>();
+        Channels = channels;
+        Frequency = sampleRate;
+        _frames = frames;
+        Encoded = encoded;
+        EncodedFormat = format;
+    }
+
+    /// <summary>True for music decoded while it plays rather than held as samples.</summary>
+    public bool IsStreamed => Encoded is not null;
+    internal NativeSoundBuffer? Encoded { get; }
+    internal string? EncodedFormat { get; }
 
     public int Channels { get; }
     /// <summary>Sample rate in Hz.</summary>
     public int Frequency { get; }
-    public int Samples => _samples.Length / Channels;
+    public int Samples => _frames;
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
@@ -33,15 +54,20 @@ public sealed class AudioClip : EngineObject
     public void GetData(float[] destination, int offsetFrames)
     {
         ArgumentNullException.ThrowIfNull(destination);
+        if (IsStreamed) throw new InvalidOperationException($"The clip '{Name}' streams; its samples are not held in memory.");
         int start = Math.Clamp(offsetFrames, 0, Samples) * Channels;
         Array.Copy(_samples, start, destination, 0, Math.Min(destination.Length, _samples.Length - start));
     }
 
-    /// <summary>Decodes a WAV, OGG or MP3 file.</summary>
-    public static AudioClip FromFile(string path) =>
-        FromBytes(File.ReadAllBytes(path), Path.GetExtension(path), Path.GetFileNameWithoutExtension(path));
+    /// <summary>Decodes a WAV, OGG or MP3 file (streaming when asked, or when it is long and not told).</summary>
+    public static AudioClip FromFile(string path, bool? stream = null) =>
+        FromBytes(File.ReadAllBytes(path), Path.GetExtension(path), Path.GetFileNameWithoutExtension(path), stream);
 
     /// <summary>Decodes WAV, OGG or MP3 bytes; the format is named by its extension (".ogg" or "ogg").</summary>
-    public static AudioClip FromBytes(byte[] bytes, string format, string name = "Clip") =>
-        AudioClipDecoder.Decode(bytes, format, name);
+    public static AudioClip FromBytes(byte[] bytes, string format, string name = "Clip", bool? stream = null)
+    {
+        var decoded = AudioClipDecoder.Decode(bytes, format, name);
+        if (!(stream ?? decoded.Length > StreamAboveSeconds)) return decoded;
+        return new AudioClip(name, new NativeSoundBuffer(bytes), AudioClipDecoder.Extension(format), decoded.Channels, decoded.Frequency, decoded.Samples);
+    }
 }

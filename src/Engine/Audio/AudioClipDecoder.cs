@@ -39,6 +39,8 @@ internal static class AudioClipDecoder
         }
     }
 
+    public static string Extension(string format) => Normalize(format);
+
     private static string Normalize(string format)
     {
         var f = format.Trim().ToLowerInvariant();

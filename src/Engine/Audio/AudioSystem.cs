@@ -26,13 +26,6 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>True when a sound card plays the mix.</summary>
     public bool HasDevice => _output.IsReal;
 
-    /// <summary>Global volume, 0 to 1.</summary>
-    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
-    private float _volume = 1f;
-
-    /// <summary>While paused no clip advances and nothing is heard.</summary>
-    public bool Paused { get; set; }
-
     public int SampleRate => _output.SampleRate;
 
     /// <summary>The engine's audio, added on first use: the sound card with a window, silence otherwise.</summary>
@@ -87,6 +80,7 @@ public sealed class AudioSystem : IEngineSystem
                 Mix(_output.BlockFrames);
                 _output.Submit(_block);
             }
+            PlayStreams();
         }
         else Advance(_engine.Time.UnscaledDeltaTime);
         Cleanup();
@@ -95,7 +89,6 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Moves every playing voice on by real seconds without producing sound.</summary>
     internal void Advance(float seconds)
     {
-        if (Paused) return;
         foreach (var s in _sources)
         {
             if (s.Main is { } m) m.Advance(seconds * m.Clip.Frequency * s.Pitch);
@@ -109,21 +102,42 @@ public sealed class AudioSystem : IEngineSystem
         if (_block.Length != frames * 2) _block = new float[frames * 2];
         var block = _block.AsSpan();
         block.Clear();
-        if (Paused) return _block;
         var listener = Listener;
         Vector3? lp = listener is null ? null : listener.Transform.Position;
         var lr = listener is null ? Quaternion.Identity : listener.Transform.Rotation;
         foreach (var s in _sources)
         {
             var (gl, gr) = s.Gains(lp, lr);
-            gl *= _volume;
-            gr *= _volume;
             if (s.Main is { } m) m.MixInto(block, frames, (double)m.Clip.Frequency * s.Pitch / SampleRate, gl, gr);
             foreach (var v in s.OneShots)
                 v.MixInto(block, frames, (double)v.Clip.Frequency * s.Pitch / SampleRate, gl * v.VolumeScale, gr * v.VolumeScale);
         }
         for (int i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
         return _block;
+    }
+
+    private readonly HashSet<AudioVoice> _liveStreams = new();
+
+    private void PlayStreams()
+    {
+        _liveStreams.Clear();
+        var listener = Listener;
+        Vector3? lp = listener is null ? null : listener.Transform.Position;
+        var lr = listener is null ? Quaternion.Identity : listener.Transform.Rotation;
+        foreach (var s in _sources)
+        {
+            var (gl, gr) = s.Gains(lp, lr);
+            if (s.Main is { Clip.IsStreamed: true } m) Stream(m, 1f);
+            foreach (var v in s.OneShots)
+                if (v.Clip.IsStreamed) Stream(v, v.VolumeScale);
+
+            void Stream(AudioVoice v, float scale)
+            {
+                _output.Stream(v, gl * scale, gr * scale, s.Pitch);
+                _liveStreams.Add(v);
+            }
+        }
+        _output.KeepStreams(_liveStreams);
     }
 
     private void Cleanup()

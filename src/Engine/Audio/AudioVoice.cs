@@ -30,7 +30,8 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale, b
     /// <summary>Adds this voice into an interleaved stereo buffer with a gain per side, resampled by step clip frames per output frame.</summary>
     public void MixInto(Span<float> stereo, int frames, double step, float gainL, float gainR)
     {
-        if (Finished || Paused) return;
+        // Streamed music is played by the output itself.
+        if (Finished || Paused || Clip.IsStreamed) return;
         var data = Clip.Data;
         int n = Clip.Samples;
         int ch = Clip.Channels;

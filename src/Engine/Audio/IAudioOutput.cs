@@ -11,4 +11,8 @@ internal interface IAudioOutput : IDisposable
     /// <summary>True while the device has room for another block.</summary>
     bool WantsBlock();
     void Submit(float[] stereo);
+    /// <summary>Plays a streamed voice this frame at the given gains and pitch, moving its position on.</summary>
+    void Stream(AudioVoice voice, float gainLeft, float gainRight, float pitch);
+    /// <summary>Ends the streams of voices no longer in the list.</summary>
+    void KeepStreams(HashSet<AudioVoice> live);
 }

@@ -8,5 +8,7 @@ internal sealed class NullAudioOutput : IAudioOutput
     public int BlockFrames => 1024;
     public bool WantsBlock() => false;
     public void Submit(float[] stereo) { }
+    public void Stream(AudioVoice voice, float gainLeft, float gainRight, float pitch) { }
+    public void KeepStreams(HashSet<AudioVoice> live) { }
     public void Dispose() { }
 }

@@ -2,13 +2,17 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The sound card through one Raylib float stereo stream that the mixer fills block by block.</summary>
+/// <summary>
+/// The sound card through one Raylib float stereo stream that the mixer fills block by block; streamed music plays
+/// through Raylib's own decoder from the clip's native buffer, at the gains the mixer works out for it.
+/// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput
 {
     private const int Rate = 44100;
     private const int Block = 2048;
     private AudioStream _stream;
     private bool _open;
+    private readonly Dictionary<AudioVoice, Music> _music = new();
 
     private RaylibAudioOutput() { }
 
@@ -40,9 +44,51 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         fixed (float* p = stereo) Raylib.UpdateAudioStream(_stream, p, stereo.Length / 2);
     }
 
+    public unsafe void Stream(AudioVoice voice, float gainLeft, float gainRight, float pitch)
+    {
+        if (!_open || voice.Finished || voice.Clip.Encoded is not { } buffer) return;
+        if (!_music.TryGetValue(voice, out var music))
+        {
+            var ext = System.Text.Encoding.ASCII.GetBytes(voice.Clip.EncodedFormat + "\0");
+            fixed (byte* e = ext) music = Raylib.LoadMusicStreamFromMemory((sbyte*)e, buffer.Pointer, buffer.Length);
+            if (!Raylib.IsMusicValid(music))
+            {
+                EngineLog.Error($"The music '{voice.Clip.Name}' could not be streamed.");
+                voice.Finished = true;
+                return;
+            }
+            music.Looping = voice.Loop;
+            Raylib.PlayMusicStream(music);
+            if (voice.Position > 0) Raylib.SeekMusicStream(music, (float)(voice.Position / voice.Clip.Frequency));
+            _music[voice] = music;
+        }
+        if (voice.Paused)
+        {
+            Raylib.PauseMusicStream(music);
+            return;
+        }
+        Raylib.ResumeMusicStream(music);
+        Raylib.SetMusicVolume(music, Math.Clamp((gainLeft + gainRight) / 2f, 0f, 1f));
+        Raylib.SetMusicPitch(music, MathF.Max(0.01f, pitch));
+        Raylib.UpdateMusicStream(music);
+        voice.Position = Raylib.GetMusicTimePlayed(music) * (double)voice.Clip.Frequency;
+        if (!voice.Loop && !Raylib.IsMusicStreamPlaying(music)) voice.Finished = true;
+    }
+
+    public void KeepStreams(HashSet<AudioVoice> live)
+    {
+        foreach (var (voice, music) in _music.ToArray())
+        {
+            if (live.Contains(voice) && !voice.Finished) continue;
+            Raylib.UnloadMusicStream(music);
+            _music.Remove(voice);
+        }
+    }
+
     public void Dispose()
     {
         if (!_open) return;
+        KeepStreams(new HashSet<AudioVoice>());
         _open = false;
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

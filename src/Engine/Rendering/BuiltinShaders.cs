@@ -13,6 +13,7 @@ public static class BuiltinShaders
     public const string Additive = "Standard/Additive";
     public const string Sky = "Hidden/Sky";
     public const string BlobShadow = "Hidden/BlobShadow";
+    public const string ProjectorShadow = "Projector/Shadow";
     public const string UIGrey = "UI/Grey";
     public const string Copy = "Effects/Copy";
     public const string RadialBlur = "Effects/RadialBlur";
@@ -154,7 +155,7 @@ public static class BuiltinShaders
         out vec2 fragNdc;
         void main() {
             fragNdc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.999, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -196,6 +197,30 @@ public static class BuiltinShaders
         }
         """;
 
+    // Darkens what lies under the projected picture's covered (alpha) part, fading at the picture's border.
+    private const string ProjectorFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform mat4 ShadowMatrix;
+        """ + FogCommon + """
+        out vec4 finalColor;
+        void main() {
+            vec4 p = vec4(fragWorld, 1.0) * ShadowMatrix;
+            if (p.w <= 0.0) discard;
+            vec3 ndc = p.xyz / p.w;
+            vec2 uv = ndc.xy * 0.5 + 0.5;
+            vec2 edge = min(uv, 1.0 - uv);
+            if (edge.x < 0.0 || edge.y < 0.0 || ndc.z < -1.0 || ndc.z > 1.0) discard;
+            float cover = texture(texture0, uv).a * smoothstep(0.0, 0.08, min(edge.x, edge.y)) * (1.0 - fogAmount());
+            finalColor = vec4(mix(vec3(1.0), _Color.rgb, cover * _Color.a), 1.0);
+        }
+        """;
+
     // The 2D batch's inputs: the screen shaders run through it.
     private const string ScreenVertex = """
         #version 330
@@ -232,7 +257,8 @@ public static class BuiltinShaders
         Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000 });
         Shader.Register(new Shader(BlobShadow, SceneVertex, BlobFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 2900 });
-        Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, ZTest = false, Cull = false });
+        Shader.Register(new Shader(ProjectorShadow, SceneVertex, ProjectorFragment) { Blend = BlendMode.Multiply, ZWrite = false, RenderQueue = 2600 });
+        Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, Cull = false });
 
         Shader.Register(new Shader(UIGrey, ScreenVertex, Screen("", """
             vec4 c = texture(texture0, uv) * fragColor;
@@ -287,7 +313,9 @@ public static class BuiltinShaders
         // The glass picture holds the shard's shift in red and green (0.5 = none) and the cracks in blue.
         Shader.Register(new Shader(GlassBroken, ScreenVertex, Screen("uniform sampler2D _GlassTex; uniform float _Power;", """
             vec4 g = texture(_GlassTex, uv);
-            vec2 shift = (g.rg - 0.5) * 0.06 * _Power;
+            vec2 edge = min(uv, 1.0 - uv);
+            // Shards at the frame's border do not shift in from outside the picture.
+            vec2 shift = (g.rg - 0.5) * 0.06 * _Power * smoothstep(0.0, 0.06, min(edge.x, edge.y));
             vec4 c = texture(texture0, uv + shift);
             vec3 tint = c.rgb * (1.0 - 0.15 * _Power * length(g.rg - 0.5) * 4.0);
             finalColor = vec4(mix(tint, vec3(0.95, 0.97, 1.0), g.b * clamp(_Power, 0.0, 1.0) * 0.85), c.a);

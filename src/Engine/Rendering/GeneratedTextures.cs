@@ -21,37 +21,45 @@ public static class GeneratedTextures
         var t = new Texture2D(w, h, "BrokenGlass");
         var rnd = new Random(7);
         var impact = new Vector2(w * 0.58f, h * 0.45f);
-        const int spokes = 14;
+        const int spokes = 13;
         var angles = new float[spokes];
-        for (int i = 0; i < spokes; i++) angles[i] = (i + (float)rnd.NextDouble() * 0.6f) / spokes * MathF.Tau;
-        var rings = new[] { 28f, 70f, 130f, 210f, 320f };
-        var shifts = new Vector2[spokes * (rings.Length + 1)];
+        for (int i = 0; i < spokes; i++) angles[i] = (i + 0.2f + (float)rnd.NextDouble() * 0.6f) / spokes * MathF.Tau;
+        // Each ring is a broken line between the spokes, its radius drawn afresh on every spoke.
+        const int rings = 4;
+        var radius = new float[rings, spokes];
+        for (int r = 0; r < rings; r++)
+            for (int i = 0; i < spokes; i++)
+                radius[r, i] = (18f + r * r * 34f + r * 30f) * (0.7f + (float)rnd.NextDouble() * 0.6f);
+        var shifts = new Vector2[spokes * (rings + 1)];
         for (int i = 0; i < shifts.Length; i++) shifts[i] = new Vector2((float)rnd.NextDouble() - 0.5f, (float)rnd.NextDouble() - 0.5f);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 var d = new Vector2(x, y) - impact;
-                float r = d.Length();
+                float dist = d.Length();
                 float a = MathF.Atan2(d.Y, d.X);
-                if (a < 0) a += MathF.Tau;
-                int sector = 0;
+                if (a < angles[0]) a += MathF.Tau;
+                int s0 = spokes - 1;
+                for (int i = 0; i < spokes; i++) if (a >= angles[i]) s0 = i;
+                int s1 = (s0 + 1) % spokes;
+                float a0 = angles[s0], a1 = angles[s1] + (s1 == 0 ? MathF.Tau : 0);
                 float crack = 0;
-                for (int i = 0; i < spokes; i++)
-                {
-                    float da = MathF.Abs(MathX.DeltaAngle(a * MathX.Rad2Deg, angles[i] * MathX.Rad2Deg)) * MathX.Deg2Rad * r;
-                    crack = MathF.Max(crack, MathX.Clamp01(1.2f - da));
-                    if (a >= angles[i]) sector = i;
-                }
+                // Distance to the two spokes of this sector.
+                crack = MathF.Max(crack, MathX.Clamp01(1.3f - MathF.Abs(MathF.Sin(a - a0)) * dist));
+                crack = MathF.Max(crack, MathX.Clamp01(1.3f - MathF.Abs(MathF.Sin(a1 - a)) * dist));
                 int ring = 0;
-                for (int i = 0; i < rings.Length; i++)
+                for (int r = 0; r < rings; r++)
                 {
-                    // Rings wobble with the angle so they read as broken, not drawn with a compass.
-                    float rr = rings[i] * (1f + 0.12f * MathF.Sin(a * 5f + i));
-                    crack = MathF.Max(crack, MathX.Clamp01(1.2f - MathF.Abs(r - rr)) * (i < 3 ? 1f : 0.6f));
-                    if (r > rr) ring = i + 1;
+                    var p0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius[r, s0];
+                    var p1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius[r, s1];
+                    var edge = p1 - p0;
+                    var nrm = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+                    float side = Vector2.Dot(d - p0, nrm);
+                    crack = MathF.Max(crack, MathX.Clamp01(1.3f - MathF.Abs(side)) * (r < 3 ? 1f : 0.7f));
+                    if (side * MathF.Sign(Vector2.Dot(p0, nrm)) > 0) ring = r + 1;
                 }
-                var s = shifts[sector * (rings.Length + 1) + ring] * MathX.Clamp01(r / 60f);
-                t.SetPixel(x, y, new Color(0.5f + s.X * 0.5f, 0.5f + s.Y * 0.5f, crack, 1f));
+                var sh = shifts[s0 * (rings + 1) + ring] * MathX.Clamp01(dist / 40f);
+                t.SetPixel(x, y, new Color(0.5f + sh.X * 0.5f, 0.5f + sh.Y * 0.5f, crack, 1f));
             }
         return t;
     }

@@ -9,6 +9,7 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
+    private readonly List<Projector> _projectors = new();
     private readonly GameEngine _engine;
     private GlRenderer? _gl;
     private bool _camerasSorted;
@@ -44,6 +45,7 @@ public sealed class RenderSystem : IEngineSystem
     }
 
     internal IReadOnlyList<Renderer> Renderers => _renderers;
+    internal IReadOnlyList<Projector> Projectors => _projectors;
 
     public int RendererCount => _renderers.Count;
 
@@ -83,6 +85,8 @@ public sealed class RenderSystem : IEngineSystem
     internal void Remove(Renderer r) => _renderers.Remove(r);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(Projector p) { if (!_projectors.Contains(p)) _projectors.Add(p); }
+    internal void Remove(Projector p) => _projectors.Remove(p);
 
     /// <summary>Call after changing a camera's depth so the drawing order follows.</summary>
     public void DepthChanged() => _camerasSorted = false;

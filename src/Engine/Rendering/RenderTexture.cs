@@ -64,14 +64,14 @@ public sealed class RenderTexture : EngineObject, IDisposable
 
     /// <summary>
     /// Draws the image into a screen rectangle (pixels, origin top-left like the 2D drawing), upright. For UI
-    /// raw images; only with a window.
+    /// raw images; only with a window. <paramref name="mirrored"/> flips it left to right.
     /// </summary>
-    public void DrawOnScreen(Rect screenRect, Color tint)
+    public void DrawOnScreen(Rect screenRect, Color tint, bool mirrored = false)
     {
         if (IsDestroyed || !Create()) return;
         var t = Gpu.Texture;
         // Stored bottom row first: a negative source height turns it upright.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, mirrored ? -t.Width : t.Width, -t.Height),
             new Rectangle(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height), default, 0, RaylibBackend.ToRl(tint));
     }
 

@@ -14,6 +14,7 @@ public static class BootScene
         {
             var title = new SceneObject("Title");
             title.AddComponent<TitleCard>();
+            GameUI.GameUIRoot.Ensure();
             ClientObject.Create();
         });
     }

@@ -46,6 +46,9 @@ public class ModNative : ClientModule
 
     public void RegisterEvent(string evt, Action<JObject> cb) => _events[evt] = cb;
 
+    /// <summary>Asks the host to go to its home screen; the desktop host has none.</summary>
+    public void Home() => GameClient.Client.Log("[Native] Home");
+
     /// <summary>Delivers a named host event to its handler.</summary>
     internal void RaiseEvent(string evt, JObject payload)
     {

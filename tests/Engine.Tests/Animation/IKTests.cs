@@ -97,3 +97,36 @@ public class IKTests : IDisposable
         Assert.True(Vector3.Distance(rest, sk.Get(HumanBone.LeftHand)!.Position) < 1e-4f);
     }
 }
+
+public class RigTemplateTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void A_cloned_rider_animates_its_own_bones_with_its_own_state()
+    {
+        var clip = new AnimationClip("wave", 1, true);
+        clip.Bone(HumanoidRigBuilder.Paths[HumanBone.RightUpperArm]).Rotation(0, 0, 0, 90);
+        var ctl = new AnimatorController();
+        ctl.AddState("idle", new AnimationClip("still", 1, true));
+        ctl.AddState("wave", clip);
+        Assets.RegisterTemplate("Riders/human_hum", () =>
+        {
+            var rig = HumanoidRigBuilder.Build("human_hum");
+            rig.AddComponent<Animator>().Controller = ctl;
+            return rig;
+        });
+        _h.LoadScene("T", _ => { });
+        var template = Assets.Load<SceneObject>("Riders/human_hum")!;
+        var a = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        var b = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        var skB = b.GetComponent<HumanoidSkeleton>()!;
+        Assert.Same(b.Transform.Find(HumanoidRigBuilder.Paths[HumanBone.RightUpperArm]), skB.Get(HumanBone.RightUpperArm));
+        b.Play("wave");
+        _h.Step();
+        Assert.Equal("idle", a.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(Quaternion.Identity, a.GetBoneTransform(HumanBone.RightUpperArm)!.LocalRotation);
+        Assert.Equal(90f, skB.Get(HumanBone.RightUpperArm)!.LocalEulerAngles.Z, 2);
+    }
+}

@@ -261,6 +261,31 @@ public class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void A_streamed_clip_keeps_only_its_encoded_bytes_and_still_plays_for_its_length()
+    {
+        var pcm = new short[22050];
+        var clip = AudioClip.FromBytes(Wav16(pcm, 1, 22050), ".wav", "theme", stream: true);
+        Assert.True(clip.IsStreamed);
+        Assert.Equal(1f, clip.Length, 3);
+        Assert.Throws<InvalidOperationException>(() => clip.GetData(new float[4], 0));
+        Assert.False(AudioClip.FromBytes(Wav16(pcm, 1, 22050), "wav").IsStreamed);
+
+        AudioSource s = null!;
+        _h.LoadScene("M", _ =>
+        {
+            new SceneObject("Ears").AddComponent<AudioListener>();
+            s = new SceneObject("Music").AddComponent<AudioSource>();
+            s.Clip = clip;
+        });
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0f, _h.Engine.GetSystem<AudioSystem>()!.Mix(64)[10]);
+        _h.StepSeconds(0.9f);
+        Assert.True(s.IsPlaying);
+        _h.StepSeconds(0.2f);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void Synthesised_loops_have_exact_lengths_and_no_jump_at_the_seam()
     {
         var engine = ClipSynth.EngineTone("engine", 110f, new[] { 1f, 0.5f, 0.3f, 0.2f }, 1f);

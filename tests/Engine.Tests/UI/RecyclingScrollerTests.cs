@@ -131,3 +131,32 @@ public class RecyclingScrollerTests : IDisposable
         Assert.Equal(snappedTo * 100 + 50 - 250, list.ScrollPosition, 1);
     }
 }
+
+public class HorizontalListTests : IDisposable
+{
+    private readonly UIFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_horizontal_list_lays_cells_left_to_right_and_scrolls_its_container_left()
+    {
+        var template = _f.Add("Cell").Size(80, 80).Image(Color.White).Add<ListCellView>().Active(false);
+        var n = _f.Box("HList", 640, 360, 400, 100);
+        var list = n.Get<RecyclingScroller>();
+        list.ScrollDirection = ScrollDirection.Horizontal;
+        var rows = n.Get<RecyclingScrollerTests.Rows>();
+        rows.Count = 50;
+        rows.Size = 80;
+        rows.Template = template.Get<ListCellView>();
+        list.Delegate = rows;
+        list.ReloadData();
+        Assert.True(list.ScrollRect.Horizontal && !list.ScrollRect.Vertical);
+        list.JumpToDataIndex(10, 0, 0, false);
+        Assert.Equal(800f, list.ScrollPosition, 2);
+        Assert.Equal(-800f, list.Container.AnchoredPosition.X, 2);
+        var first = list.ActiveCellViews[0];
+        Assert.Equal(10, first.DataIndex);
+        // The first shown cell's left edge sits on the view's left edge.
+        Assert.Equal(n.Rect.GetWorldCorners()[0].X, RectTransform.Of(first.SceneObject).GetWorldCorners()[0].X, 2);
+    }
+}

@@ -82,7 +82,8 @@ public class ClientStartupTests
     public void Progress_text_is_the_key_text_and_a_two_digit_percentage(float p, string suffix)
     {
         using var _ = new Json.CultureScope("fr-FR");
-        Assert.Equal("GAMECLIENT_CLIENT_INITDATA" + suffix, GameClient.Client.ProgressText(p));
+        // Whatever dictionaries earlier tests loaded, the text is the key's text followed by the percentage.
+        Assert.Equal(WPlugin.Localization.LocalizedUtil.ToLocalized("GAMECLIENT_CLIENT_INITDATA") + suffix, GameClient.Client.ProgressText(p));
     }
 
     [Theory]

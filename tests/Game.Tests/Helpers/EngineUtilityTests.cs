@@ -108,3 +108,24 @@ public class EngineUtilityTests
         Assert.Equal(0, empty.Transform.ChildCount);
     }
 }
+
+public class StaticBatchTests
+{
+    [Fact]
+    public void StaticBatchThis_merges_the_meshes_under_its_object_when_it_starts()
+    {
+        using var w = new HelperWorld();
+        var root = new SceneObject("Scenery");
+        var material = Material.Lit(Color.White);
+        for (int i = 0; i < 3; i++)
+        {
+            var r = MeshRenderer.Create("Rock" + i, MeshBuilder.Box(Vector3.One, Color.White), material, root.Transform);
+            r.Transform.LocalPosition = new Vector3(i * 2, 0, 0);
+        }
+        root.AddComponent<StaticBatchThis>();
+        w.Step();
+        var enabled = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
+        Assert.Single(enabled);
+        Assert.Equal(3 * MeshBuilder.Box(Vector3.One, Color.White).VertexCount, enabled[0].GetComponent<MeshFilter>()!.Mesh!.VertexCount);
+    }
+}

@@ -67,6 +67,7 @@ internal sealed class GlRenderer : IDisposable
             _meshes.Remove(m);
         }
         g = m.IsDynamic ? GpuMesh.UploadDynamic(m) : GpuMesh.Upload(m);
+        g.Owner = new WeakReference<Mesh>(m);
         _meshes.Add(m, g);
         _allMeshes.Add(g);
         return g;
@@ -114,7 +115,14 @@ internal sealed class GlRenderer : IDisposable
     {
         if (_engine.Time.FrameCount % 120 != 0) return;
         for (int i = _allMeshes.Count - 1; i >= 0; i--)
-            if (!_allMeshes[i].Alive) _allMeshes.RemoveAt(i);
+        {
+            var g = _allMeshes[i];
+            bool orphan = g.Owner is null || !g.Owner.TryGetTarget(out var m) || m.IsDestroyed;
+            if (g.Alive && !orphan) continue;
+            if (g.Owner is not null && g.Owner.TryGetTarget(out var owner)) _meshes.Remove(owner);
+            g.Dispose();
+            _allMeshes.RemoveAt(i);
+        }
     }
 
     private static void RestoreDefaults()
@@ -201,8 +209,10 @@ internal sealed class GlRenderer : IDisposable
         var (r, g, b, a) = colour.ToBytes();
         Rlgl.ClearColor(r, g, b, a);
         Rlgl.ClearScreenBuffers();
-        if (flags == CameraClearFlags.Skybox) DrawSky(cam);
+        _skyPending = flags == CameraClearFlags.Skybox;
     }
+
+    private bool _skyPending;
 
     private void FillContext(Camera cam)
     {
@@ -271,7 +281,39 @@ internal sealed class GlRenderer : IDisposable
         });
         _stateShader = null;
         foreach (var r in _opaque) DrawGuarded(r);
+        // The sky goes in after the opaque scene, at the far plane, so only uncovered pixels are shaded.
+        if (_skyPending)
+        {
+            _skyPending = false;
+            DrawSky(cam);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+            _stateShader = null;
+        }
+        DrawProjectors(sys);
         foreach (var (r, _) in _transparent) DrawGuarded(r);
+    }
+
+    private void DrawProjectors(RenderSystem sys)
+    {
+        foreach (var pj in sys.Projectors)
+        {
+            if (!pj.IsActiveAndEnabled || pj.Material is not { } mat) continue;
+            if (!pj.KeepMaterialMatrix || !mat.HasProperty("ShadowMatrix"))
+                mat.SetMatrix("ShadowMatrix", pj.WorldToProjectorMatrix * pj.ProjectionMatrix);
+            foreach (var r in _opaque)
+            {
+                if (r is not MeshRenderer mr || !pj.Receives(r) || mr.Mesh is not { } mesh) continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                for (int s = 0; s < mesh.SubMeshCount; s++) DrawGuardedMesh(mesh, s, mat, world);
+            }
+        }
+    }
+
+    private void DrawGuardedMesh(Mesh mesh, int sub, Material mat, Matrix4x4 world)
+    {
+        try { DrawMesh(_ctx, mesh, sub, mat, world); }
+        catch (Exception e) { EngineLog.Exception(e); }
     }
 
     private static int ShaderKey(Renderer r) => r.MaterialArray is { Length: > 0 } m && m[0] is { } mat ? mat.Shader.InstanceId : 0;

@@ -14,6 +14,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public readonly List<RMesh>[] Chunks;
     public int Version;
     public bool Alive = true;
+    /// <summary>The mesh this copy is of: once it is destroyed or collected the copy is freed.</summary>
+    public WeakReference<Mesh>? Owner;
 
     private GpuMesh(int subMeshes)
     {
@@ -73,19 +75,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
             Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Count * sizeof(ushort))),
         };
-        bool hasN = n.Length == v.Length, hasUv = uv.Length == v.Length, hasC = col.Length == v.Length;
-        for (int i = 0; i < count; i++)
-        {
-            int s = order[i];
-            var p = v[s];
-            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
-            var nn = hasN ? n[s] : Vector3.UnitY;
-            m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
-            var t = hasUv ? uv[s] : Vector2.Zero;
-            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
-            var (r, g, b, a) = hasC ? col[s].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            m.Colors[i * 4] = r; m.Colors[i * 4 + 1] = g; m.Colors[i * 4 + 2] = b; m.Colors[i * 4 + 3] = a;
-        }
+        for (int i = 0; i < count; i++) WriteVertex(ref m, i, order[i], v, n, uv, col);
         for (int i = 0; i < idx.Count; i++) m.Indices[i] = idx[i];
         Raylib.UploadMesh(ref m, false);
         return m;
@@ -105,17 +95,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         var n = mesh.NormalSpan;
         var uv = mesh.UvSpan;
         var col = mesh.ColorSpan;
-        bool hasN = n.Length == v.Length, hasUv = uv.Length == v.Length, hasC = col.Length == v.Length;
-        for (int i = 0; i < v.Length; i++)
-        {
-            m.Vertices[i * 3] = v[i].X; m.Vertices[i * 3 + 1] = v[i].Y; m.Vertices[i * 3 + 2] = v[i].Z;
-            var nn = hasN ? n[i] : Vector3.UnitY;
-            m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
-            var t = hasUv ? uv[i] : Vector2.Zero;
-            m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
-            var (r, g, b, a) = hasC ? col[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
-            m.Colors[i * 4] = r; m.Colors[i * 4 + 1] = g; m.Colors[i * 4 + 2] = b; m.Colors[i * 4 + 3] = a;
-        }
+        for (int i = 0; i < v.Length; i++) WriteVertex(ref m, i, i, v, n, uv, col);
         for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
         Raylib.UpdateMeshBuffer(m, 0, m.Vertices, v.Length * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, v.Length * 2 * sizeof(float), 0);
@@ -154,6 +134,19 @@ internal sealed unsafe class GpuMesh : IDisposable
         g.Chunks[0].Add(m);
         g.TryUpdateInPlace(mesh);
         return g;
+    }
+
+    /// <summary>Writes source vertex s into slot i of the mesh's arrays (missing channels get defaults).</summary>
+    private static void WriteVertex(ref RMesh m, int i, int s, ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color> col)
+    {
+        var p = v[s];
+        m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+        var nn = n.Length == v.Length ? n[s] : Vector3.UnitY;
+        m.Normals[i * 3] = nn.X; m.Normals[i * 3 + 1] = nn.Y; m.Normals[i * 3 + 2] = nn.Z;
+        var t = uv.Length == v.Length ? uv[s] : Vector2.Zero;
+        m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+        var (r, g, b, a) = col.Length == v.Length ? col[s].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+        m.Colors[i * 4] = r; m.Colors[i * 4 + 1] = g; m.Colors[i * 4 + 2] = b; m.Colors[i * 4 + 3] = a;
     }
 
     public void Dispose()

@@ -98,12 +98,18 @@ public sealed class RecyclingScroller : Component
 
     protected internal override void Awake()
     {
+        WireScrollRect();
+        ScrollRect.OnValueChanged.AddListener(_ => RefreshActive());
+    }
+
+    /// <summary>Points the scroll view at the container and lets it move along the list's direction only.</summary>
+    private void WireScrollRect()
+    {
         var sr = ScrollRect;
         sr.Content = Container;
         sr.Viewport = RectTransform.Of(SceneObject);
         sr.Horizontal = !Vertical;
         sr.Vertical = Vertical;
-        sr.OnValueChanged.AddListener(_ => RefreshActive());
     }
 
     /// <summary>A cell of the template: a recycled one when available, else a new copy under the container.</summary>
@@ -142,6 +148,7 @@ public sealed class RecyclingScroller : Component
             at += s + (i < n - 1 ? Spacing : 0);
         }
         SizeContainer();
+        WireScrollRect();
         ScrollRect.StopMovement();
         ScrollPosition = Math.Clamp(normalizedPosition, 0, 1) * ScrollSize;
     }

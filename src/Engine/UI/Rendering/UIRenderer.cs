@@ -151,6 +151,7 @@ internal sealed class UIRenderer : IDisposable
         Rect? currentClip = null;
         bool grey = false;
         uint currentTex = uint.MaxValue;
+        uint colour = 0;
         bool open = false;
         foreach (var p in _items)
         {
@@ -181,7 +182,13 @@ internal sealed class UIRenderer : IDisposable
             for (int i = p.First; i < p.First + p.Count; i++)
             {
                 ref var v = ref _verts[i];
-                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                // The current colour carries over to later vertices, so it is only sent when it changes.
+                uint rgba = (uint)(v.R << 24 | v.G << 16 | v.B << 8 | v.A);
+                if (rgba != colour || i == p.First)
+                {
+                    Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                    colour = rgba;
+                }
                 Rlgl.TexCoord2f(v.U, v.V);
                 Rlgl.Vertex2f(v.X, v.Y);
             }

@@ -9,7 +9,7 @@ namespace Engine.UI;
 public sealed class UIFont : EngineObject
 {
     /// <summary>Characters every font holds from the start: printable ASCII, Latin-1 and common CJK punctuation.</summary>
-    private const string BaseCharacters = "　、。，．：；？！「」『』（）《》〈〉【】…—～·￥％＋－＝／“”‘’";
+    private const string BaseCharacters = "、。，．：；？！「」『』（）《》〈〉【】…—～·￥％＋－＝／“”‘’";
     private static UIFont? _default;
     private static bool _defaultTried;
     private readonly byte[]? _data;

@@ -73,4 +73,16 @@ public static class TransformExtensionMethods
         t.LocalScale = s;
         return s;
     }
+
+    /// <summary>The screen point in pixels (origin bottom-left) of the transform as the main camera sees it; zero without a camera.</summary>
+    public static Vector2 ScreenPos(this Transform t)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return Vector2.Zero;
+        var p = cam.WorldToScreenPoint(t.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary><see cref="ScreenPos"/> as a share of the screen size (0 to 1 while on screen).</summary>
+    public static Vector2 ScreenPosRate(this Transform t) => t.ScreenPos() / new Vector2(App.ScreenWidth, App.ScreenHeight);
 }

@@ -12,7 +12,7 @@ namespace GameUI;
 public static class GameUIRoot
 {
     public const string TemplatePath = "UI/Common/UI";
-    public const int MenuOrder = 0, TipOrder = 1000, HelpOrder = 2000, HudOrder = -100;
+    public const int MenuOrder = 0, TipOrder = 1000, HelpOrder = 2000, HudOrder = -100, FocusOrder = 3000;
 
     public static void Register(ResourceLibrary resources) => resources.RegisterTemplate(TemplatePath, Build);
 
@@ -25,6 +25,7 @@ public static class GameUIRoot
         Layer<ModMenu>(modules, "Menu", MenuOrder);
         Layer<ModTip>(modules, "Tip", TipOrder);
         Layer<ModHelp>(modules, "Help", HelpOrder);
+        BuildFocus(modules);
         new SceneObject("EventSystem").Transform.SetParent(root.Transform, false);
         root.Transform.Find("EventSystem")!.SceneObject.AddComponent<EventSystem>();
         return root;
@@ -44,6 +45,35 @@ public static class GameUIRoot
         o.AddComponent<CanvasScaler>();
         o.AddComponent<UIRaycaster>();
         o.AddComponent<T>();
+    }
+
+    /// <summary>The remote-control input, the focus manager and its highlight, drawn above every layer.</summary>
+    private static void BuildFocus(SceneObject modules)
+    {
+        var o = new SceneObject("Focus");
+        o.Transform.SetParent(modules.Transform, false);
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        o.AddComponent<Canvas>().SortingOrder = FocusOrder;
+        o.AddComponent<CanvasScaler>();
+        o.AddComponent<Joystick.JoystickInput>();
+        var manager = o.AddComponent<Joystick.FocusManager>();
+        var effectObj = new SceneObject("FocusEffect");
+        effectObj.Transform.SetParent(o.Transform, false);
+        effectObj.AddComponent<RectTransform>();
+        var effect = effectObj.AddComponent<Joystick.FocusEffect>();
+        var frame = new SceneObject("Frame");
+        frame.Transform.SetParent(effectObj.Transform, false);
+        var frt = frame.AddComponent<RectTransform>();
+        frt.SizeDelta = new Vector2(150, 64);
+        var img = frame.AddComponent<Image>();
+        img.Color = Color.Html("#FF7A1A").WithAlpha(0.35f);
+        img.RaycastTarget = false;
+        effect.Renderer = frame;
+        manager.FocusEffect = effect;
     }
 
     /// <summary>Creates the live root once (named "UI", kept across scene loads) and returns it.</summary>

@@ -36,11 +36,8 @@ public class UIModWithEvent : UIMod
     {
         base.OnUIGroupCreated(group);
         if (!FocusManager.TVMode) return;
+        // Screens placed on the layer itself find this scope through their group (FocusScopes.Find).
         group.gameObject?.AddComponent<FocusRoot>();
-        // Screens placed on the layer itself are their own scope.
-        foreach (var item in group.Items)
-            if (item.Instance?.GetComponent<PlaceOnLayer>() is not null && item.Instance.GetComponent<FocusRoot>() is null)
-                item.Instance.AddComponent<FocusRoot>();
     }
 }
 

@@ -1,0 +1,31 @@
+namespace Engine.Physics;
+
+/// <summary>Surface of a collider: friction (0 slides freely) and bounciness (0 no bounce, 1 elastic).</summary>
+[Serializable]
+public sealed class PhysicsMaterial
+{
+    private float _friction = 0.6f;
+    private float _bounciness;
+
+    public string Name { get; set; } = "Default";
+
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction cannot be negative.");
+            _friction = value;
+        }
+    }
+
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (value is < 0 or > 1 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness lies between 0 and 1.");
+            _bounciness = value;
+        }
+    }
+}

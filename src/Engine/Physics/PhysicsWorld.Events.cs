@@ -1,0 +1,222 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private sealed class ContactPair
+    {
+        public JBody A = null!, B = null!;
+        public Collider ColliderA = null!, ColliderB = null!;
+        public int Stamp;
+        public bool Reported;
+        public readonly List<(Vector3 point, Vector3 normalAtoB, Collider ca, Collider cb)> Points = new();
+    }
+
+    private readonly Dictionary<(ulong, ulong), ContactPair> _pairs = new();
+    private readonly List<(ulong, ulong)> _pairScratch = new();
+    private readonly List<(ContactPair pair, int kind)> _collisionEvents = new();
+    private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerNow = new();
+    private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerPrev = new();
+    private readonly List<((Collider trigger, Collider other) pair, int kind)> _triggerEvents = new();
+    private int _stamp;
+
+    private const int Enter = 0, Stay = 1, Exit = 2;
+
+    private void DispatchCollisions()
+    {
+        _stamp++;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var jb = _bodies[i]._body;
+            if (jb is null) continue;
+            foreach (var arbiter in jb.Contacts)
+            {
+                // Each arbiter is met from both bodies when both are ours: take it from its first body only.
+                if (arbiter.Body1 != jb && arbiter.Body1.Tag is RigidBody { _body: not null }) continue;
+                CollectArbiter(arbiter);
+            }
+        }
+
+        _collisionEvents.Clear();
+        _pairScratch.Clear();
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.Stamp == _stamp)
+            {
+                _collisionEvents.Add((p, p.Reported ? Stay : Enter));
+                p.Reported = true;
+            }
+            else
+            {
+                _pairScratch.Add(key);
+                if (p.Reported) _collisionEvents.Add((p, Exit));
+            }
+        }
+        foreach (var k in _pairScratch) _pairs.Remove(k);
+        foreach (var (p, kind) in _collisionEvents)
+        {
+            if (p.ColliderA.IsDestroyed || p.ColliderB.IsDestroyed) continue;
+            var forA = MakeCollision(p, true);
+            var forB = MakeCollision(p, false);
+            DeliverCollision(p.ColliderA, forA, kind);
+            DeliverCollision(p.ColliderB, forB, kind);
+        }
+    }
+
+    private void CollectArbiter(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0) return;
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        var c1 = ColliderOf(cd.Key.Key1);
+        var c2 = ColliderOf(cd.Key.Key2);
+        if (c1 is null || c2 is null) return;
+        if (c1._host != b1) (c1, c2) = (c2, c1);
+        bool swap = b1.RigidBodyId > b2.RigidBodyId;
+        var key = swap ? (b2.RigidBodyId, b1.RigidBodyId) : (b1.RigidBodyId, b2.RigidBodyId);
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            p = new ContactPair { A = swap ? b2 : b1, B = swap ? b1 : b2 };
+            _pairs[key] = p;
+        }
+        if (p.Stamp != _stamp)
+        {
+            p.Stamp = _stamp;
+            p.Points.Clear();
+            p.ColliderA = swap ? c2 : c1;
+            p.ColliderB = swap ? c1 : c2;
+        }
+        var origin = b1.Position.N();
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            var c = i switch { 0 => cd.Contact0, 1 => cd.Contact1, 2 => cd.Contact2, _ => cd.Contact3 };
+            var point = origin + c.RelativePosition1.N();
+            var n = c.Normal.N();
+            // The library's normal points from its first body to its second.
+            if (swap) p.Points.Add((point, -n, c2, c1));
+            else p.Points.Add((point, n, c1, c2));
+        }
+    }
+
+    private static Collision MakeCollision(ContactPair p, bool forA)
+    {
+        var col = new Collision { Collider = forA ? p.ColliderB : p.ColliderA };
+        var va = (p.A.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
+        var vb = (p.B.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
+        col.RelativeVelocity = forA ? va - vb : vb - va;
+        foreach (var (point, n, ca, cb) in p.Points)
+            col._contacts.Add(forA ? new ContactPoint(point, -n, ca, cb) : new ContactPoint(point, n, cb, ca));
+        return col;
+    }
+
+    private static void DeliverCollision(Collider self, Collision c, int kind) =>
+        Deliver<ICollisionHandler>(self, h =>
+        {
+            switch (kind)
+            {
+                case Enter: h.OnCollisionEnter(c); break;
+                case Stay: h.OnCollisionStay(c); break;
+                default: h.OnCollisionExit(c); break;
+            }
+        });
+
+    private static void DeliverTrigger(Collider self, Collider other, int kind) =>
+        Deliver<ITriggerHandler>(self, h =>
+        {
+            switch (kind)
+            {
+                case Enter: h.OnTriggerEnter(other); break;
+                case Stay: h.OnTriggerStay(other); break;
+                default: h.OnTriggerExit(other); break;
+            }
+        });
+
+    /// <summary>Calls the enabled handlers on the collider's object and, when it is elsewhere, on its body's object.</summary>
+    private static void Deliver<T>(Collider self, Action<T> call) where T : class
+    {
+        var first = self.SceneObject;
+        SendTo(first, call);
+        var body = self._attached;
+        if (body is not null && !body.IsDestroyed && body.SceneObject != first) SendTo(body.SceneObject, call);
+    }
+
+    private static void SendTo<T>(SceneObject o, Action<T> call) where T : class
+    {
+        if (o.IsDestroyed) return;
+        foreach (var h in o.GetComponents<T>())
+        {
+            if (h is Component { Enabled: false }) continue;
+            try { call(h); }
+            catch (Exception e) { EngineLog.Exception(e, h as Component); }
+        }
+    }
+
+    /// <summary>True when every moving body of the two is asleep (and there is one).</summary>
+    private static bool Asleep(JBody? a, JBody? b)
+    {
+        static bool Moving(JBody? x) => x is not null && x.MotionType != MotionType.Static;
+        if (!Moving(a) && !Moving(b)) return false;
+        return (!Moving(a) || !a!.IsActive) && (!Moving(b) || !b!.IsActive);
+    }
+
+    private void DispatchTriggers()
+    {
+        _triggerEvents.Clear();
+        foreach (var (key, pair) in _triggerNow)
+            _triggerEvents.Add((pair, _triggerPrev.ContainsKey(key) ? Stay : Enter));
+        foreach (var (key, pair) in _triggerPrev)
+        {
+            if (_triggerNow.ContainsKey(key)) continue;
+            var (t, o) = pair;
+            // A body that fell asleep inside is no longer tested, but it is still inside.
+            if (t._registered && o._registered && Asleep(t._host, o._host))
+            {
+                _triggerNow[key] = pair;
+                _triggerEvents.Add((pair, Stay));
+            }
+            else _triggerEvents.Add((pair, Exit));
+        }
+        (_triggerPrev, _triggerNow) = (_triggerNow, _triggerPrev);
+        _triggerNow.Clear();
+        foreach (var ((trigger, other), kind) in _triggerEvents)
+        {
+            if (trigger.IsDestroyed || other.IsDestroyed) continue;
+            if (kind != Exit && (!trigger._registered || !other._registered)) continue;
+            DeliverTrigger(trigger, other, kind);
+            DeliverTrigger(other, trigger, kind);
+        }
+    }
+
+    /// <summary>A removed collider leaves its pairs without an exit (as a collected pick-up does).</summary>
+    private void RemovePairsOf(Collider c)
+    {
+        _pairScratch.Clear();
+        foreach (var (k, p) in _pairs)
+            if (p.ColliderA == c || p.ColliderB == c) _pairScratch.Add(k);
+        foreach (var k in _pairScratch) _pairs.Remove(k);
+        RemoveTriggerPairs(x => x.trigger == c || x.other == c);
+    }
+
+    private void RemovePairsOf(RigidBody b)
+    {
+        _pairScratch.Clear();
+        foreach (var (k, p) in _pairs)
+            if (ReferenceEquals(p.A.Tag, b) || ReferenceEquals(p.B.Tag, b)) _pairScratch.Add(k);
+        foreach (var k in _pairScratch) _pairs.Remove(k);
+    }
+
+    private void RemoveTriggerPairs(Func<(Collider trigger, Collider other), bool> match)
+    {
+        List<(int, int)>? gone = null;
+        foreach (var (k, v) in _triggerPrev)
+            if (match(v)) (gone ??= new()).Add(k);
+        if (gone is null) return;
+        foreach (var k in gone) _triggerPrev.Remove(k);
+    }
+}

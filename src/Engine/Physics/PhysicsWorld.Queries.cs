@@ -1,0 +1,159 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal readonly QueryFilter QueryFilters;
+
+    /// <summary>Which colliders a query may hit; its delegates are made once so queries do not allocate.</summary>
+    internal sealed class QueryFilter
+    {
+        private readonly PhysicsWorld _w;
+        public int Mask = LayerTable.All;
+        public bool HitTriggers = true;
+        public JBody? ExcludeBody;
+        public HashSet<Collider>? Exclude;
+        public readonly DynamicTree.RayCastFilterPre RayPre;
+        public readonly DynamicTree.SweepCastFilterPre SweepPre;
+
+        public QueryFilter(PhysicsWorld w)
+        {
+            _w = w;
+            RayPre = Accept;
+            SweepPre = Accept;
+        }
+
+        public bool Accept(IDynamicTreeProxy proxy)
+        {
+            var c = _w.ColliderOf(proxy);
+            if (c is null) return false;
+            if (!HitTriggers && c.IsTrigger) return false;
+            if ((Mask & (1 << c.SceneObject.Layer)) == 0) return false;
+            if (ExcludeBody is not null && c._host == ExcludeBody) return false;
+            return Exclude is null || !Exclude.Contains(c);
+        }
+
+        public void Set(int mask, QueryTriggers triggers, JBody? excludeBody = null)
+        {
+            Mask = mask;
+            HitTriggers = triggers switch { QueryTriggers.Hit => true, QueryTriggers.Ignore => false, _ => _w.QueriesHitTriggers };
+            ExcludeBody = excludeBody;
+            Exclude = null;
+        }
+    }
+
+    private static bool CheckRay(ref Vector3 direction, float maxDistance)
+    {
+        if (!(maxDistance > 0)) return false;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || float.IsNaN(len)) return false;
+        direction /= len;
+        return true;
+    }
+
+    /// <summary>The nearest collider on the ray within the distance, among the layers of the mask.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
+    {
+        QueryFilters.Set(layerMask, triggers);
+        return RayCastFiltered(origin, direction, maxDistance, out hit);
+    }
+
+    internal bool RayCastFiltered(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        if (!CheckRay(ref direction, maxDistance)) return false;
+        Resolve();
+        float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!_world.DynamicTree.RayCast(origin.J(), direction.J(), max, QueryFilters.RayPre, null, out var proxy, out var normal, out var lambda))
+        {
+            // A ray exactly along the shared edge of two triangles misses both: try again a hair to the side.
+            var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-4f;
+            if (!_world.DynamicTree.RayCast((origin + side).J(), direction.J(), max, QueryFilters.RayPre, null, out proxy, out normal, out lambda) &&
+                !_world.DynamicTree.RayCast((origin - side * 0.7f + Vector3.Cross(direction, side) * 0.7f).J(), direction.J(), max,
+                    QueryFilters.RayPre, null, out proxy, out normal, out lambda))
+                return false;
+        }
+        var c = ColliderOf(proxy);
+        if (c is null) return false;
+        var n = normal.N();
+        if (Vector3.Dot(n, direction) > 0) n = -n;
+        hit = new RayHit { Point = origin + direction * lambda, Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    /// <summary>Every collider on the ray (the nearest point of each), nearest first.</summary>
+    public RayHit[] RayCastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
+    {
+        var list = new List<RayHit>();
+        QueryFilters.Set(layerMask, triggers);
+        var exclude = new HashSet<Collider>();
+        QueryFilters.Exclude = exclude;
+        while (list.Count < 256 && RayCastFiltered(origin, direction, maxDistance, out var hit))
+        {
+            list.Add(hit);
+            exclude.Add(hit.Collider);
+        }
+        QueryFilters.Exclude = null;
+        return list.ToArray();
+    }
+
+    /// <summary>Sweeps a sphere from the origin along the direction; the hit is the first collider it touches.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
+    {
+        QueryFilters.Set(layerMask, triggers);
+        return SphereCastFiltered(origin, radius, direction, maxDistance, out hit);
+    }
+
+    internal bool SphereCastFiltered(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A swept sphere needs a radius above 0.");
+        if (!CheckRay(ref direction, maxDistance)) return false;
+        Resolve();
+        float max = float.IsPositiveInfinity(maxDistance) ? 1e9f : maxDistance;
+        var pos = origin.J();
+        var dir = direction.J();
+        if (!_world.DynamicTree.SweepCastSphere(radius, pos, dir, max, QueryFilters.SweepPre, null,
+                out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        var c = ColliderOf(proxy);
+        if (c is null) return false;
+        var n = normal.N();
+        if (Vector3.Dot(n, direction) > 0) n = -n;
+        hit = new RayHit { Point = pointB.N(), Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    /// <summary>Every collider that overlaps the sphere.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerTable.All, QueryTriggers triggers = QueryTriggers.Default)
+    {
+        if (!(radius >= 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere radius cannot be negative.");
+        Resolve();
+        QueryFilters.Set(layerMask, triggers);
+        var box = new JBoundingBox((center - new Vector3(radius)).J(), (center + new Vector3(radius)).J());
+        var candidates = new List<IDynamicTreeProxy>();
+        _world.DynamicTree.Query(candidates, box);
+        var found = new List<Collider>();
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !QueryFilters.Accept(proxy)) continue;
+            var c = ColliderOf(proxy)!;
+            if (found.Contains(c)) continue;
+            var body = shape.RigidBody;
+            var q = body.Orientation;
+            var local = JVector.ConjugatedTransform(center.J() - body.Position, q);
+            var id = JQuaternion.Identity;
+            if (NarrowPhase.Overlap(shape, sphere, id, local)) found.Add(c);
+        }
+        return found.ToArray();
+    }
+}

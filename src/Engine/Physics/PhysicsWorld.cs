@@ -1,0 +1,382 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one engine: steps the simulation at every fixed step (so a time scale of 0 stops it), keeps bodies,
+/// colliders and wheels in step with their objects, and reports contacts and trigger overlaps to components.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhaseFilter
+{
+    private static PhysicsWorld? _current;
+
+    private readonly GameEngine _engine;
+    private readonly JWorld _world;
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly List<Joint> _joints = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private readonly bool[] _ignoreLayers = new bool[32 * 32];
+    private int _substeps = 2;
+
+    /// <summary>Runs after game code's fixed updates within each fixed step.</summary>
+    public int Order => 100;
+
+    internal JWorld Jitter => _world;
+    public GameEngine Engine => _engine;
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _world = new JWorld
+        {
+            SubstepCount = _substeps,
+            NarrowPhaseFilter = this,
+            BroadPhaseFilter = this,
+        };
+        _world.PostSubStep += _ => ClearFrozenSpins();
+        _world.PreSubStep += _ =>
+        {
+            float share = 1f / _substeps;
+            for (int i = 0; i < _wheels.Count; i++) _wheels[i].PushSubStep(share);
+        };
+        QueryFilters = new QueryFilter(this);
+    }
+
+    /// <summary>The physics of the running engine, created on first use.</summary>
+    public static PhysicsWorld Get()
+    {
+        var engine = GameEngine.Require();
+        if (_current is not null && _current._engine == engine && !_current._disposed) return _current;
+        var found = engine.GetSystem<PhysicsWorld>();
+        if (found is null || found._disposed)
+        {
+            found = new PhysicsWorld(engine);
+            engine.AddSystem(found);
+        }
+        _current = found;
+        return found;
+    }
+
+    private bool _disposed;
+
+    // ---- settings ----
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.N();
+        set => _world.Gravity = value.J();
+    }
+
+    /// <summary>Solver sub-steps per fixed step; at least 2, or fast bodies sink into the ground.</summary>
+    public int SubstepCount
+    {
+        get => _substeps;
+        set
+        {
+            if (value < 2 || value > 32) throw new ArgumentOutOfRangeException(nameof(value), value, "Use 2 to 32 sub-steps.");
+            _substeps = value;
+            _world.SubstepCount = value;
+        }
+    }
+
+    /// <summary>Repeatable results from run to run, at some cost in speed.</summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    public int SolverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (value, _world.SolverIterations.relaxation);
+    }
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        LayerTable.MaskOf(a);
+        LayerTable.MaskOf(b);
+        _ignoreLayers[a * 32 + b] = ignore;
+        _ignoreLayers[b * 32 + a] = ignore;
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        LayerTable.MaskOf(a);
+        LayerTable.MaskOf(b);
+        return _ignoreLayers[a * 32 + b];
+    }
+
+    internal bool LayersCollide(int a, int b) => !_ignoreLayers[a * 32 + b];
+
+    /// <summary>The mask of layers that collide with the given one.</summary>
+    public int CollisionMaskOf(int layer)
+    {
+        int m = 0;
+        for (int i = 0; i < 32; i++) if (!GetIgnoreLayerCollision(layer, i)) m |= 1 << i;
+        return m;
+    }
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+
+    // ---- registration ----
+
+    internal void Register(RigidBody b)
+    {
+        if (b._body is not null) return;
+        b.CreateBody(_world);
+        _bodies.Add(b);
+        MarkSubtreeDirty(b.Transform);
+    }
+
+    internal void Unregister(RigidBody b)
+    {
+        foreach (var c in b._colliders.ToArray()) Detach(c);
+        b._colliders.Clear();
+        b.DestroyBody(_world);
+        _bodies.Remove(b);
+        RemovePairsOf(b);
+        MarkSubtreeDirty(b.Transform);
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c._registered) return;
+        c._registered = true;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c._registered) return;
+        c._registered = false;
+        Detach(c);
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        c._dirty = false;
+        RemovePairsOf(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c._dirty || !c._registered) return;
+        c._dirty = true;
+        _dirty.Add(c);
+    }
+
+    private void MarkSubtreeDirty(Transform root)
+    {
+        foreach (var t in root.SelfAndDescendants())
+            foreach (var comp in t.SceneObject.Components)
+                if (comp is Collider c && c._registered) MarkDirty(c);
+    }
+
+    internal void Register(WheelCollider w)
+    {
+        if (!_wheels.Contains(w)) _wheels.Add(w);
+    }
+
+    internal void Unregister(WheelCollider w) => _wheels.Remove(w);
+
+    internal void Register(Joint j)
+    {
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void Unregister(Joint j) => _joints.Remove(j);
+
+    /// <summary>Attaches new or changed colliders to their bodies (or to static hosts of their own).</summary>
+    internal void Resolve()
+    {
+        if (_dirty.Count == 0) return;
+        var list = _dirty.ToArray();
+        _dirty.Clear();
+        foreach (var c in list)
+        {
+            c._dirty = false;
+            Detach(c);
+            if (c._registered && c.IsActiveAndEnabled) Attach(c);
+        }
+        foreach (var b in _bodies)
+        {
+            if (!b._massDirty || b._body is null) continue;
+            b.ApplyCenterOfMassToShapes();
+        }
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var comp in t.SceneObject.Components)
+                if (comp is RigidBody rb && rb._body is not null) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = FindBody(c);
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        c._shapes.Clear();
+        c._offsets.Clear();
+        JBody host;
+        if (rb is not null)
+        {
+            var bt = rb.Transform;
+            var inv = Quaternion.Conjugate(bt.Rotation);
+            var offset = Vector3.Transform(t.Position - bt.Position, inv);
+            var rot = Quaternion.Normalize(inv * t.Rotation);
+            c.BuildShapes(c._shapes, c._offsets, offset, rot, scale, true);
+            host = rb._body!;
+            c._attached = rb;
+            c._ownsHost = false;
+            rb._colliders.Add(c);
+            rb._massDirty = true;
+            var com = rb.CenterOfMass * bt.LossyScale;
+            foreach (var o in c._offsets) o.Shape.Translation = (o.Translation - com).J();
+        }
+        else
+        {
+            c.BuildShapes(c._shapes, c._offsets, Vector3.Zero, Quaternion.Identity, scale, false);
+            host = _world.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Position = t.Position.J();
+            host.Orientation = t.Rotation.J();
+            c._hostVersion = t.Version;
+            c._attached = null;
+            c._ownsHost = true;
+            _staticColliders.Add(c);
+        }
+        c._host = host;
+        var m = c.Material;
+        host.Friction = m?.Friction ?? 0.6f;
+        host.Restitution = m?.Bounciness ?? 0f;
+        if (c._shapes.Count > 0) host.AddShapes(c._shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in c._shapes) _byShape[s.ShapeId] = c;
+    }
+
+    private void Detach(Collider c)
+    {
+        var host = c._host;
+        if (host is null) return;
+        foreach (var s in c._shapes) _byShape.Remove(s.ShapeId);
+        if (c._ownsHost)
+        {
+            _world.Remove(host);
+            _staticColliders.Remove(c);
+        }
+        else if (host.World is not null && !_disposed)
+        {
+            foreach (var s in c._shapes) host.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (c._attached is { } rb)
+            {
+                rb._colliders.Remove(c);
+                rb._massDirty = true;
+            }
+        }
+        c._shapes.Clear();
+        c._offsets.Clear();
+        c._host = null;
+        c._attached = null;
+        c._ownsHost = false;
+    }
+
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+
+    internal Collider? ColliderOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
+
+    // ---- stepping ----
+
+    void IEngineSystem.OnFixedStep(float dt) => Step(dt);
+
+    /// <summary>One fixed step: bodies take their pending changes, wheels push, the world steps, events go out.</summary>
+    public void Step(float dt)
+    {
+        if (_disposed || dt <= 0) return;
+        Resolve();
+        foreach (var c in _staticColliders)
+        {
+            var t = c.Transform;
+            if (t.Version == c._hostVersion) continue;
+            c._host!.Position = t.Position.J();
+            c._host.Orientation = t.Rotation.J();
+            c._hostVersion = t.Version;
+        }
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
+        foreach (var j in _joints) j.Prepare();
+        _triggerNow.Clear();
+        _world.Step(dt, false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
+        DispatchCollisions();
+        DispatchTriggers();
+    }
+
+    private void ClearFrozenSpins()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.Constraints != BodyConstraints.None && b._body is { } jb && !b.IsKinematic) b.ClearFrozenSpin(jb);
+        }
+    }
+
+    void IEngineSystem.OnBeforeUpdate()
+    {
+        var time = _engine.Time;
+        float alpha = time.FixedDeltaTime > 0 ? (float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0, 1) : 1f;
+        foreach (var b in _bodies) b.ApplyInterpolation(alpha);
+    }
+
+    void IEngineSystem.OnShutdown()
+    {
+        _disposed = true;
+        _world.Dispose();
+        if (_current == this) _current = null;
+    }
+
+    // ---- filters ----
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        var ca = ColliderOf(a);
+        var cb = ColliderOf(b);
+        if (ca is null || cb is null) return true;
+        if (ca.IsTrigger && cb.IsTrigger) return false;
+        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var ca = ColliderOf(a.ShapeId);
+        var cb = ColliderOf(b.ShapeId);
+        if (ca is null || cb is null) return true;
+        if (ca.IsTrigger || cb.IsTrigger)
+        {
+            if (ca.IsTrigger && cb.IsTrigger) return false;
+            var trigger = ca.IsTrigger ? ca : cb;
+            var other = ca.IsTrigger ? cb : ca;
+            _triggerNow[(trigger.InstanceId, other.InstanceId)] = (trigger, other);
+            return false;
+        }
+        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+}

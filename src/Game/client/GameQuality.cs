@@ -1,0 +1,7 @@
+namespace GameClient;
+
+public enum GameQuality
+{
+    High = 0,
+    Low = 1,
+}

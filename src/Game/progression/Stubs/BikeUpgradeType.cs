@@ -1,0 +1,9 @@
+namespace GameClient;
+
+public enum BikeUpgradeType
+{
+    LimitNormalSpeed = 0,
+    LimitBoostSpeed = 1,
+    DriftReduce = 2,
+    Power = 3,
+}

@@ -1,0 +1,7 @@
+namespace GameClient;
+
+/// <summary>A prop row.</summary>
+public class PropData : ItemData
+{
+    public int PropType;
+}

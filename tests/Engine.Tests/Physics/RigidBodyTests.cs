@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine.Physics;
+using Xunit;
+
+namespace Engine.Tests.PhysicsTests;
+
+public class RigidBodyTests
+{
+    [Fact]
+    public void BoxSettlesOnAMeshFloorAtItsHalfHeight()
+    {
+        RigidBody box = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor(y: 1f);
+            box = PhysicsScene.Box(new Vector3(0.3f, 3f, -0.2f), new Vector3(1f, 0.6f, 1f), mass: 5f);
+        });
+        s.StepSeconds(3f);
+        Assert.InRange(box.Transform.Position.Y, 1.3f - 0.015f, 1.3f + 0.01f);
+        Assert.InRange(box.Velocity.Length(), 0f, 0.05f);
+        Assert.InRange(QuaternionX.Angle(box.Transform.Rotation, Quaternion.Identity), 0f, 1f);
+    }
+
+    [Fact]
+    public void FastSphereWithContinuousCollisionSinksAtMostOneCentimetre()
+    {
+        RigidBody ball = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor();
+            ball = PhysicsScene.Ball(new Vector3(0, 0.7f, 0), radius: 0.5f);
+            ball.Velocity = new Vector3(0, -7.5f, 0);
+            ball.ContinuousCollision = true;
+        });
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            s.Step();
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.49f, 0.6f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]
+    [InlineData(ForceMode.Acceleration, 0.2f)]
+    [InlineData(ForceMode.Impulse, 5f)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void ForceModesChangeTheVelocityAtTheNextStep(ForceMode mode, float expected)
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, Vector3.One, mass: 2f);
+            b.UseGravity = false;
+            b.AngularDrag = 0;
+        });
+        b.AddForce(new Vector3(10f, 0, 0), mode);
+        s.Step();
+        Assert.Equal(expected, b.Velocity.X, 3);
+        s.Step();
+        Assert.Equal(expected, b.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void DragSlowsByTheStepRuleAndTorqueSpinsAboutTheCentreOfMass()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, Vector3.One, mass: 6f);
+            b.UseGravity = false;
+            b.AngularDrag = 0;
+        });
+        b.Velocity = new Vector3(0, 0, 10f);
+        b.Drag = 1f;
+        s.Step();
+        Assert.Equal(10f / 1.02f, b.Velocity.Z, 3);
+        b.Drag = 0;
+        // A unit cube of mass 6 has moment 1 about each axis.
+        b.AddTorque(new Vector3(0, 1f, 0), ForceMode.Impulse);
+        s.Step();
+        Assert.Equal(1f, b.AngularVelocity.Y, 2);
+    }
+
+    [Fact]
+    public void FrozenLocalZStopsRollButNotYaw()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, new Vector3(0.5f, 1f, 2f), mass: 10f);
+            b.UseGravity = false;
+            b.Transform.Rotation = QuaternionX.Euler(0, 40, 0);
+            b.Constraints = BodyConstraints.FreezeRotationZ;
+        });
+        for (int i = 0; i < 50; i++)
+        {
+            b.AddTorque(b.Transform.Forward * 50f + Vector3.UnitY * 5f);
+            s.Step();
+        }
+        var e = b.Transform.EulerAngles;
+        Assert.InRange(MathF.Min(e.Z, 360 - e.Z), 0f, 0.5f);
+        Assert.True(b.AngularVelocity.Y > 0.5f);
+    }
+
+    [Fact]
+    public void CentreOfMassMovesWithoutMovingTheObject()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(new Vector3(1, 2, 3), Vector3.One);
+            b.UseGravity = false;
+        });
+        s.Step();
+        b.CenterOfMass = new Vector3(0, 0.3f, 0);
+        Assert.Equal(new Vector3(1, 2.3f, 3), b.WorldCenterOfMass);
+        s.Step();
+        Assert.Equal(2f, b.Transform.Position.Y, 4);
+        // A push through the new centre moves without turning.
+        b.AddForceAtPosition(Vector3.UnitX, b.WorldCenterOfMass, ForceMode.Impulse);
+        s.Step();
+        Assert.True(b.AngularVelocity.Length() < 1e-4f);
+        Assert.True(b.Velocity.X > 0.9f);
+    }
+
+    [Fact]
+    public void KinematicBodiesIgnoreGravityAndMoveWhenTold()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() => b = PhysicsScene.Box(Vector3.Zero, Vector3.One));
+        b.IsKinematic = true;
+        s.Step(5);
+        Assert.Equal(Vector3.Zero, b.Transform.Position);
+        b.MovePosition(new Vector3(0, 0, 1));
+        Assert.Equal(Vector3.Zero, b.Transform.Position);
+        s.Step();
+        Assert.Equal(1f, b.Transform.Position.Z, 3);
+        Assert.Equal(Vector3.Zero, b.Velocity);
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsTheSimulation()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() => b = PhysicsScene.Box(new Vector3(0, 10, 0), Vector3.One));
+        s.Step(3);
+        GameTime.TimeScale = 0;
+        var before = b.Transform.Position;
+        s.Step(10);
+        Assert.Equal(before, b.Transform.Position);
+        GameTime.TimeScale = 1;
+        s.Step();
+        Assert.True(b.Transform.Position.Y < before.Y);
+    }
+
+    [Fact]
+    public void InterpolationDrawsBetweenTheLastTwoSteps()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, Vector3.One);
+            b.UseGravity = false;
+            b.Interpolate = true;
+            b.Velocity = new Vector3(1, 0, 0);
+        });
+        s.Step(3);
+        // A frame of half a step leaves the fixed clock half a step behind: the pose is half way.
+        s.Harness.Step(1, 0.01f);
+        float x = b.Transform.Position.X;
+        float physics = b.Position.X;
+        Assert.InRange(physics - x, 0.009f, 0.011f);
+    }
+
+    [Fact]
+    public void MovingTheTransformTeleportsTheBody()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() => b = PhysicsScene.Box(Vector3.Zero, Vector3.One));
+        s.Step(2);
+        b.Transform.Position = new Vector3(5, 5, 5);
+        s.Step();
+        Assert.InRange(Vector3.Distance(b.Transform.Position, new Vector3(5, 5, 5)), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void ARestingBodyFallsAsleepAndWakesWhenPushed()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor();
+            b = PhysicsScene.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        });
+        s.StepSeconds(3f);
+        Assert.True(b.IsSleeping);
+        b.AddForce(Vector3.UnitX * 5f, ForceMode.VelocityChange);
+        s.Step();
+        Assert.False(b.IsSleeping);
+    }
+
+    [Fact]
+    public void DeterministicRunsRepeatExactly()
+    {
+        Vector3[] Run()
+        {
+            var boxes = new List<RigidBody>();
+            using var s = new PhysicsScene(() =>
+            {
+                PhysicsScene.Floor();
+                for (int i = 0; i < 12; i++)
+                {
+                    var b = PhysicsScene.Box(new Vector3(i % 3 * 0.4f, 1 + i * 1.1f, i % 2 * 0.3f), new Vector3(1, 0.5f, 0.8f));
+                    b.Transform.Rotation = QuaternionX.Euler(i * 7, i * 13, i * 3);
+                    boxes.Add(b);
+                }
+            });
+            s.StepSeconds(2f);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void ABoxColliderTakesTheBoundsOfTheMeshItIsAddedTo()
+    {
+        using var s = new PhysicsScene(() => { });
+        var o = new SceneObject("Crate");
+        o.AddComponent<MeshFilter>().SharedMesh = new MeshBuilder().AddBox(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 3)).ToMesh();
+        var box = o.AddComponent<BoxCollider>();
+        Assert.Equal(new Vector3(2, 1, 3), box.Size);
+        Assert.Equal(new Vector3(0, 0.5f, 0), box.Center);
+        Assert.Equal(new Vector3(1, 1, 1.5f), box.WorldBounds.Max);
+    }
+}
