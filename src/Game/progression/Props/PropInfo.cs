@@ -1,0 +1,24 @@
+using WPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>The units owned of one prop.</summary>
+public class PropInfo : ItemInfo
+{
+    public PropInfo() { }
+
+    public PropInfo(int itemID, int amount) : base(itemID, amount) { }
+
+    public PropInfo(ItemData? data, int amount) : base(data, amount) { }
+
+    [JsonIgnore] public PropData? PropData => Data as PropData;
+
+    /// <summary>Joins the owned props when missing, then marks the prop module for saving.</summary>
+    public override void SaveData()
+    {
+        if (Client.Ins is null) return;
+        var list = Client.User.UserInfo.PropList;
+        if (Data is not null && !list.ContainsKey(Data.ID)) list[Data.ID] = this;
+        Client.Prop.SaveData();
+    }
+}
