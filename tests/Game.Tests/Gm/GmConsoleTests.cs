@@ -99,7 +99,7 @@ public sealed class GmConsoleTests : IDisposable
         Assert.True(Gui.IsWindowOpen(test));
         Assert.Equal(1, Gui.WindowCount);
         Assert.Equal(new Vector2(220, 330), Gui.GetWindow(test)!.WinRect.Size);
-        ClickText("GAMECLIENT_CLIENTTEST_WINFUNC_1");
+        ClickText(WPlugin.Localization.LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTTEST_WINFUNC_1"));
         Assert.False(Gui.IsWindowOpen(test));
         Assert.False(Gui.ShowGUI);
     }
