@@ -59,7 +59,9 @@ public class ChallengeTests
             save = Client.Challenge.ToJson(w.User);
             var array = JArray.Parse(save)!;
             Assert.Equal(Morning.ToTimeStamp(), array[0].AsLong());
-            Assert.Contains("\"hasPlay\":2", array[1].AsString(), StringComparison.Ordinal);
+            var stamp = Morning.ToTimeStamp();
+            Assert.Equal("{\"901\":{\"LastTime\":" + stamp + ",\"hasPlay\":2,\"TaskResults\":[false,false,false],\"IsStoryPlayed\":false},"
+                + "\"902\":{\"LastTime\":777,\"hasPlay\":0,\"TaskResults\":[false,false,false],\"IsStoryPlayed\":false}}", array[1].AsString());
         }
         using (var w = World())
         {
