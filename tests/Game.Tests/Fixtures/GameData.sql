@@ -7,6 +7,18 @@ INSERT INTO Misc VALUES ('User.InitCoin', '500');
 INSERT INTO Misc VALUES ('Bike.PowerBase', '1.25');
 INSERT INTO Misc VALUES ('Stamina.RestoreTime', '3.5');
 INSERT INTO Misc VALUES ('Ads.CD', 'soon');
+INSERT INTO Misc VALUES ('User.InitDiamond', '20');
+INSERT INTO Misc VALUES ('User.InitHero', '3001');
+INSERT INTO Misc VALUES ('User.InitBike', '4001');
+INSERT INTO Misc VALUES ('User.InitWeapon', '5001');
+INSERT INTO Misc VALUES ('Bike.LevelMax', '10');
+INSERT INTO Misc VALUES ('Hero.LevelMax', '10');
+INSERT INTO Misc VALUES ('Bike.NormalSpeedMax', '250.0');
+INSERT INTO Misc VALUES ('Hero.InitControlBase', '0.5');
+INSERT INTO Misc VALUES ('Speed.Weight', '0.5');
+INSERT INTO Misc VALUES ('N2o.Weight', '0.5');
+INSERT INTO Misc VALUES ('Accelerate.Weight', '0.5');
+INSERT INTO Misc VALUES ('Operation.Weight', '0.5');
 
 CREATE TABLE Scene (ID INTEGER, Name TEXT, Description TEXT, Icon TEXT, SceneName TEXT,
   RaceLine TEXT, RaceObjLine TEXT, PropObjLine TEXT, TimingObjLine TEXT, Forward INTEGER);
@@ -21,7 +33,50 @@ INSERT INTO Icon VALUES (102, 'Common', 'diamond');
 CREATE TABLE Hint (ID INTEGER, Content TEXT);
 INSERT INTO Hint VALUES (1, 'Drift through corners to fill the nitro bar.');
 
-CREATE TABLE Item (ID INTEGER, Name TEXT, Price REAL, Big INTEGER);
-INSERT INTO Item VALUES (4001, 'Bolt', 12.5, 5000000000);
-CREATE TABLE Bike (ID INTEGER, ItemID INTEGER, Speed REAL, Level INTEGER);
-INSERT INTO Bike VALUES (4001, 4001, 0.75, NULL);
+-- Cell conversions of a joined read.
+CREATE TABLE SampleItem (ID INTEGER, Name TEXT, Price REAL, Big INTEGER);
+INSERT INTO SampleItem VALUES (4001, 'Bolt', 12.5, 5000000000);
+CREATE TABLE Sample (ID INTEGER, ItemID INTEGER, Speed REAL, Level INTEGER);
+INSERT INTO Sample VALUES (4001, 4001, 0.75, NULL);
+
+-- Items and the bike, rider, weapon and prop rows read joined with them. Item 1002 names an icon the Icon
+-- table lacks; item 9001 has a type no module owns.
+CREATE TABLE Item (ID INTEGER, Name TEXT, Icon INTEGER, Description TEXT, ItemType INTEGER);
+INSERT INTO Item VALUES (1000, 'Diamond', 102, 'Premium currency', 1000);
+INSERT INTO Item VALUES (1001, 'Coin', 101, 'Soft currency', 1001);
+INSERT INTO Item VALUES (1002, 'Stamina', 999, 'Race energy', 1002);
+INSERT INTO Item VALUES (1004, 'Cash', NULL, 'Real money', 1004);
+INSERT INTO Item VALUES (3001, 'Max', NULL, 'Rookie', 3000);
+INSERT INTO Item VALUES (3002, 'Lina', NULL, 'Drift queen', 3000);
+INSERT INTO Item VALUES (4001, 'Bolt', NULL, 'Starter bike', 4000);
+INSERT INTO Item VALUES (4002, 'Comet', NULL, 'Flat curves', 4000);
+INSERT INTO Item VALUES (5001, 'Boot', NULL, 'A kick', 5000);
+INSERT INTO Item VALUES (5002, 'Club', NULL, 'A club', 5000);
+INSERT INTO Item VALUES (6001, 'Missile', NULL, 'Fires ahead', 6000);
+INSERT INTO Item VALUES (6002, 'Shield', NULL, 'Blocks a hit', 6000);
+INSERT INTO Item VALUES (9001, 'Trophy', NULL, 'A keepsake', 7000);
+
+CREATE TABLE Bike (ID INTEGER, Sort INTEGER, Prefab TEXT, LimitNormalSpeed TEXT, LimitBoostSpeed TEXT, Power TEXT,
+  DriftReduce TEXT, Cost TEXT, AbilityFuncName TEXT, AbilityDesc TEXT, AbilityValue TEXT, LvUpgradeCost INTEGER,
+  Rank INTEGER, MaxCost TEXT);
+INSERT INTO Bike VALUES (4001, 2, 'Bike/Bike_4001', '30|1.5|100|50', '40|2|120|60', '2.5|0.25|140|70', '20|1|160|80',
+  '1001|1000', 'StartWithEnergy', 'Starts with #1% nitro.', '20', 1001, 1, '1000|60');
+INSERT INTO Bike VALUES (4002, 1, 'Bike/Bike_4002', '10|0|10|0', '20|0|10|0', '30|0|10|0', '40|0|10|0',
+  '1000|300', 'BoostSpeedUp|AFExtend', 'Boost +#1%, pads #2 s', '5|1.5', 1001, 5, '1000|80');
+
+CREATE TABLE Hero (ID INTEGER, Sort INTEGER, Prefab TEXT, N2oAdd TEXT, Control TEXT, AbilityFuncName TEXT,
+  AbilityDesc TEXT, AbilityValue TEXT, LvUpCost TEXT, Cost TEXT);
+INSERT INTO Hero VALUES (3001, 2, 'Hero/Hero_3001', '5|0.8', '6|0.5', 'StartWithEnergy|AFExtend',
+  'Nitro #1, pads #2 s', '0.1|0.02_5|1', '1001|100|50', '1001|1000');
+INSERT INTO Hero VALUES (3002, 1, 'Hero/Hero_3002', '8|1', '5|0.8', 'AttackDef', 'Takes #1% less', '10|2',
+  '1001|300|150', '1000|200');
+
+CREATE TABLE Weapon (ID INTEGER, Sort INTEGER, Prefab TEXT, CurrencyID INTEGER, CurrencyAmount INTEGER,
+  AtkRange REAL, AbilityFuncName TEXT, AbilityDesc TEXT, AbilityValue TEXT, Consum INTEGER, Type INTEGER);
+INSERT INTO Weapon VALUES (5001, 2, 'Weapon/Weapon_5001', 1001, 0, 2.0, 'RecEnergyWithKill', 'Refills #1%', '10', 0, 1);
+INSERT INTO Weapon VALUES (5002, 1, 'Weapon/Weapon_5002', 1001, 200, 2.5, 'AttackDef|StartWithShield',
+  'Hit #1 for #2 s', '1.5|3', 1, 2);
+
+CREATE TABLE Prop (ID INTEGER, Sort INTEGER, PropType INTEGER, CDTime REAL, CurrencyID INTEGER, CurrencyAmount INTEGER);
+INSERT INTO Prop VALUES (6001, 2, 6001, 3.0, 1001, 150);
+INSERT INTO Prop VALUES (6002, 1, 6002, 5.0, 1000, 2);

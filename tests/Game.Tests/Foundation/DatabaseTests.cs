@@ -71,7 +71,7 @@ public class DatabaseTests
         var db = OpenFixture(c);
         try
         {
-            var r = db.dbAccess.ExecuteQuery("SELECT * FROM Bike JOIN Item ON Bike.ItemID = Item.ID");
+            var r = db.dbAccess.ExecuteQuery("SELECT * FROM Sample JOIN SampleItem ON Sample.ItemID = SampleItem.ID");
             Assert.True(r.Read());
             Assert.Equal(0, DbAccess.GetColumnIndex(r, "ID"));
             Assert.Equal(4001, r.Get<int>("ID"));

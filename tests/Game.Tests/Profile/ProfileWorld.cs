@@ -45,16 +45,16 @@ public sealed class ProfileWorld : IDisposable
 
         Client.Hero.HeroDataList[Hero] = new HeroData
         {
-            ID = Hero, Type = ItemType.Hero, AbilityFuncName = ["TestBoost"], AbilityBase = [10], AbilityGrow = [2],
+            ID = Hero, Type = ItemType.Hero, AbilityFuncName = ["TestBoost"], AbilityValue = [new FloatLevelData(10, 2)],
         };
         Client.Bike.BikeDataList[Bike] = new BikeData { ID = Bike, Type = ItemType.Bike };
         Client.Weapon.WeaponDataList[Weapon] = new WeaponData
         {
-            ID = Weapon, Type = ItemType.Weapon, AbilityFuncName = ["TestShield", "NoSuchAbility"], AbilityValues = [7.5f, 1],
+            ID = Weapon, AbilityFuncName = ["TestShield", "NoSuchAbility"], AbilityValues = [7.5f, 1],
         };
-        Client.Weapon.WeaponDataList[SpareWeapon] = new WeaponData { ID = SpareWeapon, Type = ItemType.Weapon };
-        Client.Item.CoinData = Client.Item.ItemDataList[1001] = new ItemData { ID = 1001, Type = ItemType.Coin };
-        Client.Item.DiamondData = Client.Item.ItemDataList[1000] = new ItemData { ID = 1000, Type = ItemType.Diamond };
+        Client.Weapon.WeaponDataList[SpareWeapon] = new WeaponData { ID = SpareWeapon };
+        Client.Item.CoinData = Client.Item.itemList[1001] = new ItemData { ID = 1001, Type = ItemType.Coin };
+        Client.Item.DiamondData = Client.Item.itemList[1000] = new ItemData { ID = 1000, Type = ItemType.Diamond };
         Client.Config.CountryID = RegionEnum.FR;
         Client.Config.SingleMode = true;
         Client.Config.PackEncrypt = false;

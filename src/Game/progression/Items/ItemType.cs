@@ -1,6 +1,6 @@
 namespace GameClient;
 
-/// <summary>The type of an Item row.</summary>
+/// <summary>The type of an Item row (not an item id).</summary>
 public enum ItemType
 {
     Diamond = 1000,

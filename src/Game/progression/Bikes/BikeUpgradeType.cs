@@ -1,5 +1,6 @@
 namespace GameClient;
 
+/// <summary>The four upgradable attributes of a bike.</summary>
 public enum BikeUpgradeType
 {
     LimitNormalSpeed = 0,

@@ -1,7 +1,0 @@
-namespace GameClient;
-
-/// <summary>A prop row.</summary>
-public class PropData : ItemData
-{
-    public int PropType;
-}
