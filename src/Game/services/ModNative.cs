@@ -44,6 +44,9 @@ public class ModNative : ClientModule
         cb();
     }
 
+    /// <summary>Asks the host to quit; the desktop host is this process, so the game ends.</summary>
+    public virtual void Quit() => App.Quit();
+
     public void RegisterEvent(string evt, Action<JObject> cb) => _events[evt] = cb;
 
     /// <summary>Asks the host to go to its home screen; the desktop host has none.</summary>

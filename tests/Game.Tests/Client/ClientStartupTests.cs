@@ -46,7 +46,7 @@ public class ClientStartupTests
         Assert.Null(error);
         Assert.True(GameClient.Client.IsInited);
         Assert.Equal("Garage", Scenes.ActiveScene.Name);
-        Assert.Null(LoadingBoard.Ins);
+        Assert.NotNull(LoadingBoard.Ins); // it stays on the menu stack until the main board covers it
         Assert.Equal(35, rig.Client.Modules.Count(m => m is not null) + 1); // the bridge module is left out of the rig
 
         int n = rig.Client.Modules.Count;

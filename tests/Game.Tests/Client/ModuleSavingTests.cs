@@ -106,13 +106,12 @@ public class ModuleSavingTests
         using var rig = BikeRig(withNative: true);
         GameClient.Client.Config.SingleMode = false;
         Interface.ReachableOverride = networkUp;
-        int tips = CommonTip.ShownCount;
 
         Bike.SaveData();
         rig.H.Step(2); // with a network the queued call fails on the frame after it was sent
         Assert.Equal(1, Bike.Saves);
         Assert.True(Bike.IsDirty);
-        Assert.Equal(tips + 1, CommonTip.ShownCount);
+        Assert.Equal(1, ShownToasts());
 
         rig.H.Step(30);
         Assert.Equal(1, Bike.Saves);
@@ -121,8 +120,11 @@ public class ModuleSavingTests
         rig.H.Step(2);
         Assert.Equal(2, Bike.Saves);
         Assert.True(Bike.IsDirty);
-        Assert.Equal(tips + 1, CommonTip.ShownCount);
+        Assert.Equal(0, ShownToasts()); // the first toast has faded and no second one came
     }
+
+    private static int ShownToasts() =>
+        ModTip.Ins is null ? 0 : ModTip.Ins.SceneObject.GetComponentsInChildren<CommonTip>(false).Length;
 
     public class Profile
     {

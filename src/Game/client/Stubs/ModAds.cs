@@ -3,4 +3,6 @@ namespace GameClient;
 /// <summary>Stand-in for the module of this name until it is built: it takes part in the start-up and saves nothing.</summary>
 public class ModAds : ClientModule
 {
+    // Added for the top bar until advertisements are built: the free rewards left today.
+    public int RemainCount;
 }

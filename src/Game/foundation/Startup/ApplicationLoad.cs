@@ -6,5 +6,7 @@ public static class ApplicationLoad
     public static void Run()
     {
         DeviceLevel.CalcDeviceScore();
+        GameUI.UGUIGrey.Init();
+        if (Engine.GameEngine.Current is { } engine) GameUI.CommonScreens.Register(engine.Resources);
     }
 }
