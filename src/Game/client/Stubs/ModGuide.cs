@@ -5,4 +5,8 @@ public class ModGuide : ClientModule
 {
     // Added for the music choice until the tutorials are built: no tutorial holds the menu music back.
     public bool CheckMainGuideFinished(int guideId) => true;
+
+    // Added for the gift packs until the tutorials are built: no tutorial holds a pack back.
+    public bool IsMainGuideFinished => true;
+    public bool IsPropGuideFinished => true;
 }
