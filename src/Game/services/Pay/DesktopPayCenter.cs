@@ -77,8 +77,12 @@ public sealed class DesktopPayCenter : IEngineSystem
         }
     }
 
+    /// <summary>Actions answered as errors, as a centre that cannot be reached would (checks of the failure paths).</summary>
+    internal readonly HashSet<string> FailingActions = new(StringComparer.Ordinal);
+
     private JToken? AnswerCentre(string action, JObject parameters)
     {
+        if (FailingActions.Contains(action)) return null;
         switch (action)
         {
             case "Order.GetList":
