@@ -69,12 +69,14 @@ public static class DesktopPayment
         }
     }
 
+    // Dollars when the order has a dollar price, else yuan.
     private static string PriceOf(JsonObject o)
     {
-        var cn = o["cnPrice"]?.ToString();
-        var us = o["usPrice"]?.ToString();
-        if (!string.IsNullOrEmpty(us) && us != "0") return "$" + us;
-        return string.IsNullOrEmpty(cn) ? "" : "\u00A5" + cn;
+        static double? Number(JsonNode? n) => n is JsonValue v && v.TryGetValue(out double d) ? d : null;
+        var us = Number(o["usPrice"]);
+        if (us is > 0) return "$" + us.Value.ToString(CultureInfo.InvariantCulture);
+        var cn = Number(o["cnPrice"]);
+        return cn is null ? "" : "\u00A5" + cn.Value.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string Path => System.IO.Path.Combine(App.PersistentDataPath, ReceiptsFile);

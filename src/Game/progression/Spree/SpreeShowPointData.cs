@@ -22,6 +22,7 @@ public class SpreeShowPointData
     public SpreeShowPointData(int point, JArray pair)
     {
         ArgumentNullException.ThrowIfNull(pair);
+        if (pair.Count < 2) throw new FormatException("The server's show point " + point + " is " + pair + ", not a pair [free id, paid id].");
         ShowPoint = (ShowPoint)point;
         FreeSpreeID = ServerJson.Int(pair[0], "free pack id");
         RMBSpreeID = ServerJson.Int(pair[1], "paid pack id");
