@@ -31,7 +31,7 @@ public class ModIAP : ClientModule
 
     public override void InitData(DbAccess db)
     {
-        var maxPrice = int.Parse(Client.Config.GetValue("MaxPrice", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var maxPrice = MaxPrice;
         var reader = db.ReadFullTable("IAP");
         while (reader.Read())
         {
@@ -46,6 +46,10 @@ public class ModIAP : ClientModule
             }
         }
     }
+
+    /// <summary>The host's cap on real-money prices, 0 for none; a value that is not a whole number is an error.</summary>
+    internal static int MaxPrice =>
+        int.Parse(Client.Config.GetValue("MaxPrice", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
 
     public override void ResetData()
     {
@@ -189,7 +193,7 @@ public class ModIAP : ClientModule
     /// </summary>
     public void OnPaymentPending()
     {
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_4"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        ShowPaymentReceived();
         if (_retry is { IsRunning: true }) return;
         _retry = StartRoutine(RetryResults());
     }
@@ -211,6 +215,10 @@ public class ModIAP : ClientModule
             }
         }
     }
+
+    /// <summary>Tells the player a payment arrived whose goods follow later.</summary>
+    internal static void ShowPaymentReceived() =>
+        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_4"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
 
     private static void ShowFailed() =>
         CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_2"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);

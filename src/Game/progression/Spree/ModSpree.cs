@@ -44,9 +44,7 @@ public class ModSpree : ClientModule
 
     public override void InitInfo(string text)
     {
-        Client.User.UserInfo.Spree = string.IsNullOrEmpty(text)
-            ? new SpreeInfo()
-            : JsonMapper.ToObject<SpreeInfo>(text) ?? new SpreeInfo();
+        Client.User.UserInfo.Spree = string.IsNullOrEmpty(text) ? new SpreeInfo() : SpreeInfo.Read(text);
     }
 
     public override string ToJson(UserInfo user) => JsonMapper.ToJson((user ?? Client.User.UserInfo).Spree);
@@ -93,7 +91,7 @@ public class ModSpree : ClientModule
     /// <summary>The paid packs the shop lists: still offered and within the host's "MaxPrice" (0: no limit), by Sort.</summary>
     public List<SpreeData> GetSpreeDatasForShop()
     {
-        var maxPrice = int.Parse(Client.Config.GetValue("MaxPrice", "0"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var maxPrice = ModIAP.MaxPrice;
         return SpreeDatas.Values
             .Where(p => p.Type == SpreeType.RMB && ShouldShow(p) && (maxPrice == 0 || p.Price <= maxPrice))
             .OrderBy(p => p.Sort)
@@ -425,7 +423,7 @@ public class ModSpree : ClientModule
     /// <summary>Paid, but not collected yet: the player is told the payment arrived, and the orders are asked for again.</summary>
     private void OnPaymentPending(string orderId)
     {
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_4"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        ModIAP.ShowPaymentReceived();
         _pending.Add(orderId);
         if (_retry is { IsRunning: true }) return;
         _retry = StartRoutine(RetryCollect());

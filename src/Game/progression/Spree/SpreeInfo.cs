@@ -1,3 +1,5 @@
+using WPlugin.Data.Json;
+
 namespace GameClient;
 
 /// <summary>The saved gift-pack state: purchases per pay code and the first-purchase gift.</summary>
@@ -23,8 +25,19 @@ public class SpreeInfo
         set { _canGetFirstSpree = value; MarkChanged(); }
     }
 
+    // Set while a saved text is read, so restoring the state does not count as changing it.
+    private static bool _reading;
+
+    /// <summary>Reads a saved text with the object mapper.</summary>
+    public static SpreeInfo Read(string text)
+    {
+        _reading = true;
+        try { return JsonMapper.ToObject<SpreeInfo>(text) ?? new SpreeInfo(); }
+        finally { _reading = false; }
+    }
+
     private static void MarkChanged()
     {
-        if (Client.Ins is not null) Client.Spree?.SaveData();
+        if (!_reading && Client.Ins is not null) Client.Spree?.SaveData();
     }
 }

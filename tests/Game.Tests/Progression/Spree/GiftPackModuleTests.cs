@@ -126,8 +126,13 @@ public class GiftPackModuleTests
 
         var text = Client.Spree.ToJson(s.User);
         Assert.Equal("{\"IsGetFirstSpree\":false,\"CanGetFirstSpree\":false,\"AlreadyPay\":{\"201\":2,\"203\":1}}", text);
-        Client.Spree.InitInfo(text);
-        Assert.Equal(2, s.Spree.AlreadyPay[201]);
+        Client.Spree.SaveDataNow();
+        Client.Spree.InitInfo("{\"IsGetFirstSpree\":true,\"CanGetFirstSpree\":true,\"AlreadyPay\":{\"201\":2}}");
+        Assert.Equal((true, true, 2), (s.Spree.IsGetFirstSpree, s.Spree.CanGetFirstSpree, s.Spree.AlreadyPay[201]));
+        // Reading the save is not a change to save again; writing a flag is, even the same value.
+        Assert.False(Client.Spree.IsDirty);
+        s.Spree.IsGetFirstSpree = true;
+        Assert.True(Client.Spree.IsDirty);
 
         // The host's cap applies to the shop's list.
         Client.Config.SetNativeConfig(new JObject { { "MaxPrice", "29" } });
