@@ -43,7 +43,14 @@ public static class DesktopPayment
                 return;
             }
             var paidAt = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
-            AddReceipt(request.OrderId, paidAt);
+            try { AddReceipt(request.OrderId, paidAt); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // A payment that cannot be recorded is not taken.
+                EngineLog.Error("[Pay] Order " + request.OrderId + " could not be recorded, so it is not paid: " + e.Message);
+                answer(null);
+                return;
+            }
             EngineLog.Info("[Pay] Order " + request.OrderId + " paid.");
             answer(new JsonObject { ["orderId"] = request.OrderId, ["status"] = "paid", ["paidAt"] = paidAt }.ToJsonString());
         });

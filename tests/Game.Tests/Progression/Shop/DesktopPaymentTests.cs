@@ -60,4 +60,17 @@ public class DesktopPaymentTests
         Assert.Equal([null], answers);
         Assert.Null(Sheet());
     }
+
+    [Fact]
+    public void A_payment_that_cannot_be_recorded_is_not_taken()
+    {
+        using var h = new EngineHarness();
+        File.WriteAllText(Path.Combine(App.PersistentDataPath, DesktopPayment.ReceiptsFile), "{broken");
+        var answers = new List<string?>();
+        DesktopPayment.Order(Order, answers.Add);
+        h.Step();
+        h.Tap(Key.Return);
+        Assert.Equal([null], answers);
+        Assert.Throws<InvalidDataException>(() => DesktopPayment.IsPaid("W1"));
+    }
 }
