@@ -81,7 +81,8 @@ CREATE TABLE Prop (ID INTEGER, Sort INTEGER, PropType INTEGER, CDTime REAL, Curr
 INSERT INTO Prop VALUES (6001, 2, 6001, 3.0, 1001, 150);
 INSERT INTO Prop VALUES (6002, 1, 6002, 5.0, 1000, 2);
 
--- Shop entries: coins for diamonds, real-money diamonds and coins, stamina for diamonds, and a tab the shop has no list for.
+-- Shop entries: coins for diamonds, real-money diamonds and coins, stamina for diamonds, goods the Item table lacks,
+-- and a tab the shop has no list for.
 CREATE TABLE IAP (ID INTEGER, Name TEXT, IsHot INTEGER, Icon INTEGER, PayCode INTEGER, IAPType INTEGER, Item INTEGER,
   Amount INTEGER, CurrencyID INTEGER, CurrencyAmount INTEGER, Rebate INTEGER);
 INSERT INTO IAP VALUES (1, 'Bag of coins', 0, 101, 0, 1, 1001, 2000, 1000, 20, 0);
@@ -89,6 +90,7 @@ INSERT INTO IAP VALUES (11, 'Handful of diamonds', 0, 102, 101, 0, 1000, 60, 100
 INSERT INTO IAP VALUES (12, 'Case of diamonds', 1, 102, 102, 0, 1000, 780, 1004, 68, 15);
 INSERT INTO IAP VALUES (13, 'Pouch of diamonds', 0, 102, 103, 0, 1000, 330, 1004, 30, 10);
 INSERT INTO IAP VALUES (21, 'Stamina drink', 0, 101, 0, 2, 1002, 10, 1000, 10, 0);
+INSERT INTO IAP VALUES (22, 'Mystery box', 0, 101, 0, 2, 8888, 1, 1000, 5, 0);
 INSERT INTO IAP VALUES (31, 'Coins for cash', 0, 101, 104, 1, 1001, 5000, 1004, 6, 0);
 INSERT INTO IAP VALUES (91, 'Star pack', 0, 101, 0, 4, 1001, 1, 1000, 1, 0);
 

@@ -109,7 +109,7 @@ public class ModIAP : ClientModule
         foreach (var element in results)
         {
             var data = GetDataByID(element.OptInt(int.MinValue));
-            if (data is null)
+            if (data?.Item is null)
             {
                 EngineLog.Error("[IAP] A paid order names the goods " + element + ", which no shop entry holds; it is not delivered.");
                 continue;
@@ -123,6 +123,13 @@ public class ModIAP : ClientModule
     public void Buy(IAPData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (data.Item is null)
+        {
+            // Nothing to deliver: the price is not taken.
+            EngineLog.Error("[IAP] Shop entry " + data.ID + " sells an item the game does not know; it cannot be bought.");
+            ShowFailed();
+            return;
+        }
         if (data.IsRealMoney)
         {
             if (data.Product is null)
@@ -150,8 +157,8 @@ public class ModIAP : ClientModule
             if (currency is not null) ShowShopBoardForSupply(currency.ID);
             return;
         }
-        if (data.Item is not null) Client.Item.GainItem(data.Item, data.Amount, true);
-        Client.EventMgr.SendEvent(EventEnum.Item_Buy, data.Item?.ID ?? 0, data.Amount);
+        Client.Item.GainItem(data.Item, data.Amount, true);
+        Client.EventMgr.SendEvent(EventEnum.Item_Buy, data.Item.ID, data.Amount);
         CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"));
         PlaySound(SfxType.SFX_Buy);
     }

@@ -14,13 +14,13 @@ public class ShopModuleTests
 
     [Theory]
     // host values, then the diamond, coin and stamina tabs
-    [InlineData("{}", "11,12,13", "1,31", "21")]
-    [InlineData("{\"MaxPrice\":\"30\"}", "11,13", "1,31", "21")]
+    [InlineData("{}", "11,12,13", "1,31", "21,22")]
+    [InlineData("{\"MaxPrice\":\"30\"}", "11,13", "1,31", "21,22")]
     // Only real-money entries are held to the cap: the 20-diamond coin pack and the 10-diamond stamina stay.
-    [InlineData("{\"MaxPrice\":\"6\"}", "11", "1,31", "21")]
-    [InlineData("{\"Remove_6\":\"true\"}", "12,13", "1", "21")]
-    [InlineData("{\"Remove_6\":\"True\"}", "11,12,13", "1,31", "21")]
-    [InlineData("{\"Remove_20\":\"true\"}", "11,12,13", "1,31", "21")]
+    [InlineData("{\"MaxPrice\":\"6\"}", "11", "1,31", "21,22")]
+    [InlineData("{\"Remove_6\":\"true\"}", "12,13", "1", "21,22")]
+    [InlineData("{\"Remove_6\":\"True\"}", "11,12,13", "1,31", "21,22")]
+    [InlineData("{\"Remove_20\":\"true\"}", "11,12,13", "1,31", "21,22")]
     public void The_host_price_filters_keep_real_money_entries_under_the_cap_and_not_removed(string host, string diamonds, string coins, string stamina)
     {
         using var s = new ShopWorld(c => c.SetNativeConfig(JObject.Parse(host)));
@@ -71,6 +71,20 @@ public class ShopModuleTests
         Assert.Equal(["1001,2000"], s.Sent(EventEnum.Item_Buy));
         Assert.Equal([T("GAMECLIENT_MODIAP_BUY_1")], s.Toasts);
         Assert.Empty(s.Sent(EventEnum.System_OrderPaied));
+    }
+
+    [Fact]
+    public void An_entry_whose_goods_are_unknown_takes_no_price()
+    {
+        using var s = new ShopWorld();
+        Client.Item.Diamond.ChangeAmountWithoutSave(50);
+        Client.IAP.Buy(Client.IAP.GetDataByID(22)!);
+        Assert.Equal(50, Client.Item.Diamond.Amount);
+        Assert.Empty(s.Sent(EventEnum.Item_Use));
+        Assert.Empty(s.Sent(EventEnum.Item_Buy));
+        Assert.Equal([T("GAMECLIENT_MODIAP_BUY_2")], s.Dialogs);
+        // Nor is it delivered as a paid result.
+        Assert.False(Client.IAP.UpdateResults(new JArray { 22 }));
     }
 
     [Theory]
