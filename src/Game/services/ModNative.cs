@@ -49,6 +49,34 @@ public class ModNative : ClientModule
 
     public void RegisterEvent(string evt, Action<JObject> cb) => _events[evt] = cb;
 
+    /// <summary>
+    /// The host's payment of one order; the answer (an object when paid, null when not) arrives on a later frame.
+    /// The desktop host asks the player to confirm every order.
+    /// </summary>
+    public void Order(JObject info, Action<JObject?> cb)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        Host.DesktopPayment.Order(info.ToString(), answer => StartRoutine(AnswerNextFrame(answer, cb)));
+    }
+
+    /// <summary>Restores a non-consumable product; the desktop store sells none, so the answer is null.</summary>
+    public void Restore(JObject info, Action<JObject?> cb) => StartRoutine(AnswerNextFrame(null, cb));
+
+    /// <summary>Asks the host for the store's local prices; the desktop store has none and answers "IAP.Update" with an empty map.</summary>
+    public void UpdatePrice(JArray info) => StartRoutine(RaiseNextFrame("IAP.Update"));
+
+    private static IEnumerator AnswerNextFrame(string? answer, Action<JObject?> cb)
+    {
+        yield return null;
+        cb(JToken.OptParse(answer, null) as JObject);
+    }
+
+    private IEnumerator RaiseNextFrame(string evt)
+    {
+        yield return null;
+        RaiseEvent(evt, new JObject());
+    }
+
     /// <summary>Asks the host to go to its home screen; the desktop host has none.</summary>
     public void Home() => GameClient.Client.Log("[Native] Home");
 

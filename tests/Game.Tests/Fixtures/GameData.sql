@@ -133,3 +133,34 @@ INSERT INTO Story VALUES (1, 101, 2, 101, 'Ready when you are.', 0);
 INSERT INTO Story VALUES (2, 101, 1, 102, 'Welcome to the docks.', 1);
 INSERT INTO Story VALUES (3, 102, 1, 999, 'Props fly here.', 1);
 INSERT INTO Story VALUES (4, 101, 3, 101, 'Two laps, top three.', 1);
+
+-- Shop entries: coins for diamonds, real-money diamonds and coins, stamina for diamonds, goods the Item table lacks,
+-- and a tab the shop has no list for.
+CREATE TABLE IAP (ID INTEGER, Name TEXT, IsHot INTEGER, Icon INTEGER, PayCode INTEGER, IAPType INTEGER, Item INTEGER,
+  Amount INTEGER, CurrencyID INTEGER, CurrencyAmount INTEGER, Rebate INTEGER);
+INSERT INTO IAP VALUES (1, 'Bag of coins', 0, 101, 0, 1, 1001, 2000, 1000, 20, 0);
+INSERT INTO IAP VALUES (11, 'Handful of diamonds', 0, 102, 101, 0, 1000, 60, 1004, 6, 0);
+INSERT INTO IAP VALUES (12, 'Case of diamonds', 1, 102, 102, 0, 1000, 780, 1004, 68, 15);
+INSERT INTO IAP VALUES (13, 'Pouch of diamonds', 0, 102, 103, 0, 1000, 330, 1004, 30, 10);
+INSERT INTO IAP VALUES (21, 'Stamina drink', 0, 101, 0, 2, 1002, 10, 1000, 10, 0);
+INSERT INTO IAP VALUES (22, 'Mystery box', 0, 101, 0, 2, 8888, 1, 1000, 5, 0);
+INSERT INTO IAP VALUES (31, 'Coins for cash', 0, 101, 104, 1, 1001, 5000, 1004, 6, 0);
+INSERT INTO IAP VALUES (91, 'Star pack', 0, 101, 0, 4, 1001, 1, 1000, 1, 0);
+
+-- Gift packs: a free pack, three paid packs (one with a bike, one that may be bought again) and the first-purchase gift.
+CREATE TABLE Spree (ID INTEGER, Name TEXT, IsHot INTEGER, Icon INTEGER, PayCode INTEGER, Description TEXT,
+  SpreeType INTEGER, PayValue INTEGER, IsBuyMore INTEGER, BtnName TEXT, Sort INTEGER, ShowType INTEGER,
+  BtnCloseType INTEGER, AwardList TEXT);
+INSERT INTO Spree VALUES (1, 'Welcome', 0, 101, 0, 'Free coins', 0, 0, 0, 'Claim', 1, 0, 0, '[[1001,100]]');
+INSERT INTO Spree VALUES (2, 'Starter', 1, 102, 201, 'Diamonds and missiles', 1, 6, 0, 'Buy', 3, 1, 0, '[[1000,60],[6001,2]]');
+INSERT INTO Spree VALUES (3, 'Comet bundle', 0, 102, 202, 'A bike and coins', 1, 30, 0, 'Buy', 2, 2, 1, '[[4002,1],[1001,500]]');
+INSERT INTO Spree VALUES (4, 'Refill', 0, 101, 203, 'Stamina', 1, 28, 1, 'Buy', 1, 1, 0, '[[1002,20]]');
+INSERT INTO Spree VALUES (5, 'First gift', 1, 102, 0, 'For a first purchase', 2, 0, 0, 'Claim', 9, 1, 0, '[[1000,100]]');
+
+CREATE TABLE SpreeShow (ShowPoint INTEGER, Free INTEGER, RMB INTEGER);
+INSERT INTO SpreeShow VALUES (0, 1, 3);
+INSERT INTO SpreeShow VALUES (1, 1, 2);
+INSERT INTO SpreeShow VALUES (4, 0, 4);
+INSERT INTO SpreeShow VALUES (6, 0, 3);
+INSERT INTO SpreeShow VALUES (7, 1, 4);
+INSERT INTO Misc VALUES ('Spree.FirstCost', '30');

@@ -15,4 +15,8 @@ public static class OvraCenter
     public static event Action<JObject?>? OnConfigInited;
 
     internal static void RaiseConfigInited(JObject? config) => OnConfigInited?.Invoke(config);
+
+    // Added for the pay orders until the game-centre client is built: the desktop stand-in answers its order actions.
+    public static void RequestAPI(string action, JObject parameters, Action<JToken?> onReply) =>
+        DesktopPayCenter.Ins.RequestAPI(action, parameters, onReply);
 }

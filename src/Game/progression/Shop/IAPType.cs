@@ -1,6 +1,6 @@
 namespace GameClient;
 
-/// <summary>Stand-in for the shop's tabs and the top bar's item kinds until the shop is built.</summary>
+/// <summary>The shop's tabs; the top bar's item kinds use the same values.</summary>
 public enum IAPType
 {
     Diamond = 0,

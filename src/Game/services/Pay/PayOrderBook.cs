@@ -1,0 +1,49 @@
+using Engine;
+using WPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>
+/// The orders the desktop order services created, kept in a file of the user's data folder so that an order paid
+/// before the game closed is still delivered at the next start. Each entry: "source" ("centre" or "web"), "id" (the
+/// product or pack), "kind", "payload", "count" and "done" (delivered or consumed).
+/// </summary>
+public sealed class PayOrderBook
+{
+    public const string FileName = "pay-orders.json";
+
+    private static string FilePath => Path.Combine(App.PersistentDataPath, FileName);
+
+    public JObject Orders { get; }
+
+    private PayOrderBook(JObject orders) => Orders = orders;
+
+    /// <summary>The book on disk; an unreadable file is an error, never a fresh start that would lose paid orders.</summary>
+    public static PayOrderBook Load()
+    {
+        if (!File.Exists(FilePath)) return new PayOrderBook(new JObject());
+        var text = File.ReadAllText(FilePath);
+        return new PayOrderBook(JObject.Parse(text)
+                                ?? throw new InvalidDataException("The order book \"" + FilePath + "\" does not hold a JSON object."));
+    }
+
+    public void Save()
+    {
+        var tmp = FilePath + ".tmp";
+        File.WriteAllText(tmp, Orders.ToString());
+        File.Move(tmp, FilePath, overwrite: true);
+    }
+
+    public void Add(string orderId, JObject entry) => Orders.Add(orderId, entry);
+
+    /// <summary>The entries of one source that are neither done nor unpaid, in creation order.</summary>
+    public IEnumerable<(string orderId, JObject entry)> Paid(string source)
+    {
+        foreach (var orderId in Orders.Keys.ToList())
+        {
+            var entry = Orders[orderId].OptObject();
+            if (entry["source"].OptString() != source || entry["done"].OptBool()) continue;
+            if (Host.DesktopPayment.IsPaid(orderId)) yield return (orderId, entry);
+        }
+    }
+}
