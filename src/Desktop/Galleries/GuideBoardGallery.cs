@@ -51,6 +51,10 @@ public sealed class GuideBoardGallery : IGalleryScene
             var board = StoryGuideBoard.Ins!;
             board.ActiveFinger(true);
             board.SetFingerPos(_target);
+            // The finger glides at a fixed speed and needs about two seconds of real time from the centre, while the
+            // shot is taken after a fixed number of frames of any length: start it on the button, so the picture shows
+            // the settled spotlight however fast the frames run.
+            board.Place(board.FingerTrans!, board.TargetPos);
             board.SetDarkHoleRadius(220);
             board.SetWordPos(_target, new Vector3(0.2f, 0.85f, 0), "Tap START to ride your first race! 点击开始，进入第一场比赛！", "Tap to continue");
         }
