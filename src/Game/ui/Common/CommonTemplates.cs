@@ -88,7 +88,7 @@ public static class CommonTemplates
 
     private static SceneObject BuildTip()
     {
-        var root = UINode.Create("CommonTip").At(0.5f, 0.5f).Pos(0, -170).Size(640, 72);
+        var root = UINode.Create("CommonTip").At(0.5f, 0.5f).Pos(0, -250).Size(640, 72);
         var tip = root.Get<CommonTip>();
         var fade = Fade(root, 1, 0, 0.45f, 1.8f);
         fade.ignoreTimeScale = true;
