@@ -47,8 +47,8 @@ public sealed class CommonScreensDirector : Component
         Client.Match.OwnedStars = 17;
         Client.Match.TotalStars = 90;
         var user = Client.User.UserInfo;
-        user.Stamina = new StaminaInfo { MaxValue = 30, RestoreNextTime = 125 };
-        user.Stamina.ChangeValue(12);
+        user.Stamina = new StaminaInfo(30, 300, 0);
+        user.Stamina.SetValue(12, Client.System.TimeOnLocal - 175);
         Client.Item.Coin.Amount = 12850;
         Client.Item.Diamond.Amount = 360;
         if (Client.Hint.GetHint() is null) Client.Hint.hintList = new Dictionary<int, string> { [1] = "Drifts and jumps both fill your nitro bar." };

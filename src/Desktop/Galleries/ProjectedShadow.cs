@@ -24,8 +24,8 @@ public sealed class ProjectedShadow : Component
         var cam = o.AddComponent<Camera>();
         cam.Orthographic = true;
         cam.OrthographicSize = 1.6f;
-        cam.NearClipPlane = 0.5f;
-        cam.FarClipPlane = 30f;
+        cam.NearClipPlane = 8f;
+        cam.FarClipPlane = 16f;
         cam.CullingMask = 1 << BikeLayer;
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = Color.Clear;
@@ -36,8 +36,8 @@ public sealed class ProjectedShadow : Component
         var pj = o.AddComponent<Projector>();
         pj.Orthographic = true;
         pj.OrthographicSize = 1.6f;
-        pj.NearClipPlane = 0.5f;
-        pj.FarClipPlane = 30f;
+        pj.NearClipPlane = 8f;
+        pj.FarClipPlane = 16f;
         pj.Material = mat;
         pj.IgnoreLayers = 1 << BikeLayer;
         var s = o.AddComponent<ProjectedShadow>();

@@ -6,7 +6,7 @@ namespace Desktop.Galleries;
 /// <summary>
 /// The 3D look: a lit track piece, bikes built from primitives riding it, dust and spark particles, a boost
 /// trail, skid marks and blob shadows under a chasing camera. Keys toggle the image effects (see the legend),
-/// L switches the quality level. Extra words: --bikes N, --quality low|high, --effects name,name, --mirror, --bench, --effect-shots FOLDER.
+/// L switches the quality level. Extra words: --bikes N, --quality low|high, --effects name,name, --effect-scale F, --mirror, --bench, --effect-shots FOLDER.
 /// </summary>
 public sealed class RenderGallery : IGalleryScene
 {
@@ -22,6 +22,8 @@ public sealed class RenderGallery : IGalleryScene
         }
         if (Arg("--quality") is { } q) QualitySettings.Level = q.Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High;
         int bikes = int.TryParse(Arg("--bikes"), out var n) ? Math.Clamp(n, 1, 16) : 4;
+        if (float.TryParse(Arg("--effect-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale))
+            QualitySettings.LowEffectResolution = Math.Clamp(scale, 0.25f, 1f);
 
         RenderSettings.Reset();
         var sunObj = new SceneObject("Sun");

@@ -60,6 +60,9 @@ public sealed class SceneRegistry
 
     public IReadOnlyList<string> Names => _order;
 
+    /// <summary>True while a load is pending or a background load has not switched in yet.</summary>
+    public bool IsLoading => _pendingLoad is not null || _asyncLoads.Count > 0;
+
     public int BuildIndexOf(string name) => _byName.TryGetValue(name, out var e) ? e.index : -1;
 
     private string Check(string name)
@@ -138,6 +141,7 @@ public static class Scenes
     public static void Load(string name) => R.Load(name);
     public static SceneLoadOperation LoadAsync(string name) => R.LoadAsync(name);
     public static bool CanLoad(string name) => R.CanLoad(name);
+    public static bool IsLoading => R.IsLoading;
     public static event Action<Scene> SceneLoaded
     {
         add => R.SceneLoaded += value;

@@ -74,6 +74,9 @@ public static partial class EngineLog
 
     private static bool Passes(LogKind kind) => kind == LogKind.Exception || Rank(kind) <= Rank(Filter);
 
+    /// <summary>Whether an entry of this type would be written now.</summary>
+    public static bool IsTypeAllowed(LogKind kind) => Enabled && Passes(kind);
+
     public static void Write(LogKind kind, string message, string? stack, EngineObject? context)
     {
         if (!Enabled || !Passes(kind)) return;

@@ -190,7 +190,18 @@ public static class Input
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    /// <summary>The pointer in window pixels: origin top-left, y down.</summary>
     public static Vector2 MousePosition => S.MousePosition;
+
+    /// <summary>The pointer as a screen point for cameras and the UI: origin bottom-left, y up.</summary>
+    public static Vector2 MouseScreenPoint
+    {
+        get
+        {
+            var e = GameEngine.Require();
+            return new Vector2(S.MousePosition.X, e.Backend.ScreenHeight - S.MousePosition.Y);
+        }
+    }
     public static float GetAxis(string name) => S.GetAxis(name);
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
     public static int TouchCount => S.TouchCount;

@@ -73,6 +73,15 @@ public static class BuiltinShaders
         }
         """;
 
+    private const string SceneFragmentInputs = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+
+        """;
+
     private const string FogCommon = """
         uniform vec3 _CameraPos;
         uniform vec4 _FogColor;
@@ -83,12 +92,7 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string LitFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+    private const string LitFragment = SceneFragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform vec4 _EmissionColor;
@@ -110,12 +114,7 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string UnlitFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+    private const string UnlitFragment = SceneFragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform vec4 _EmissionColor;
@@ -128,12 +127,7 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string AdditiveFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+    private const string AdditiveFragment = SceneFragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 _Color;
         """ + FogCommon + """
@@ -181,12 +175,7 @@ public static class BuiltinShaders
         }
         """;
 
-    private const string BlobFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+    private const string BlobFragment = SceneFragmentInputs + """
         uniform vec4 _Color;
         """ + FogCommon + """
         out vec4 finalColor;
@@ -198,12 +187,7 @@ public static class BuiltinShaders
         """;
 
     // Darkens what lies under the projected picture's covered (alpha) part, fading at the picture's border.
-    private const string ProjectorFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragWorld;
+    private const string ProjectorFragment = SceneFragmentInputs + """
         uniform sampler2D texture0;
         uniform vec4 _Color;
         uniform mat4 ShadowMatrix;

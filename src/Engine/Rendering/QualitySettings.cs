@@ -39,7 +39,7 @@ public static class QualitySettings
     public static float EffectResolution => _level == QualityLevel.High ? 1f : LowEffectResolution;
 
     /// <summary>The low level's <see cref="EffectResolution"/>.</summary>
-    public static float LowEffectResolution { get; set; } = 0.75f;
+    public static float LowEffectResolution { get; set; } = 0.6f;
 
     /// <summary>Share of optional scenery (trees, rocks) that track builders place: 1 on high.</summary>
     public static float SceneryDetail => _level == QualityLevel.High ? 1f : 0.5f;

@@ -16,6 +16,12 @@ public static class BootScene
             title.AddComponent<TitleCard>();
             GameUI.GameUIRoot.Ensure();
             ClientObject.Create();
+            // Kept across scene loads: the sound manager with its music choice, and the testers' console.
+            var sound = new SceneObject("SfxManager");
+            EngineObject.DontDestroyOnLoad(sound);
+            sound.AddComponent<SfxManager>();
+            sound.AddComponent<MusicPlayer>();
+            GMMenu.Install();
         });
     }
 }

@@ -58,5 +58,27 @@ public class CullingTests : IDisposable
         Assert.Single(_cam.CollectVisible());
     }
 
+    [Fact]
+    public void A_projector_reaches_receivers_inside_its_volume_except_on_ignored_layers()
+    {
+        var pj = new SceneObject("P").AddComponent<Projector>();
+        pj.Transform.Position = new Vector3(0, 10, 0);
+        pj.Transform.EulerAngles = new Vector3(90, 0, 0);
+        pj.Orthographic = true;
+        pj.OrthographicSize = 2;
+        pj.FarClipPlane = 20;
+        pj.IgnoreLayers = 1 << 9;
+        var under = Box("under", Vector3.Zero, 0);
+        var bike = Box("bike", new Vector3(0, 0.5f, 0), 9);
+        var aside = Box("aside", new Vector3(8, 0, 0), 0);
+        Assert.True(pj.Receives(under));
+        Assert.False(pj.Receives(bike));
+        Assert.False(pj.Receives(aside));
+        // Straight down: the point below the projector is the middle of its picture.
+        var c = Vector4.Transform(new Vector4(0, 0, 0, 1), pj.WorldToProjectorMatrix * pj.ProjectionMatrix);
+        Assert.Equal(0f, c.X / c.W, 4);
+        Assert.Equal(0f, c.Y / c.W, 4);
+    }
+
     private static string[] Names(List<Renderer> list) => list.Select(r => r.SceneObject.Name).ToArray();
 }

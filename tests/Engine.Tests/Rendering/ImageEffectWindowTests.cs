@@ -63,7 +63,8 @@ public class ImageEffectWindowTests
                 var shortName = name[(name.IndexOf('/') + 1)..];
                 var shot = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, shortName + ".png")));
                 var (mean, diff) = Compare(shot, plain);
-                Assert.True(diff > 0.004f, $"{shortName} left the picture as it was (difference {diff:F4})");
+                // A wave or a lens overlay changes only part of the frame, so the bar is low; an untouched frame gives 0.
+                Assert.True(diff > 0.002f, $"{shortName} left the picture as it was (difference {diff:F4})");
                 Assert.True(mean > 0.1f, $"{shortName} turned the picture black (mean {mean:F3})");
             }
         }

@@ -80,3 +80,28 @@ INSERT INTO Weapon VALUES (5002, 1, 'Weapon/Weapon_5002', 1001, 200, 2.5, 'Attac
 CREATE TABLE Prop (ID INTEGER, Sort INTEGER, PropType INTEGER, CDTime REAL, CurrencyID INTEGER, CurrencyAmount INTEGER);
 INSERT INTO Prop VALUES (6001, 2, 6001, 3.0, 1001, 150);
 INSERT INTO Prop VALUES (6002, 1, 6002, 5.0, 1000, 2);
+
+CREATE TABLE Sign (Day INTEGER, ItemID INTEGER, Amount INTEGER);
+INSERT INTO Sign VALUES (0, 1001, 100), (1, 1001, 200), (2, 1001, 300), (3, 1000, 5),
+  (4, 1001, 500), (5, 1001, 600), (6, 1000, 50);
+
+CREATE TABLE Task (ID INTEGER, Name TEXT, Icon INTEGER, Description TEXT, TaskMode INTEGER, RequireLevel INTEGER,
+  RequireTask INTEGER, TaskType TEXT, TaskParam TEXT, TaskGoal INTEGER, GotoViewName TEXT, GotoViewArgs TEXT,
+  TaskScore INTEGER, Reward1_ID INTEGER, Reward1_Amount INTEGER, Reward2_ID INTEGER, Reward2_Amount INTEGER,
+  Reward3_ID INTEGER, Reward3_Amount INTEGER, Reward4_ID INTEGER, Reward4_Amount INTEGER);
+-- Level tasks (mode 1).
+INSERT INTO Task VALUES (101, 'Podium', 102, 'Top 3', 1, 0, NULL, 'GameRank', '', 3, '', '', 0, 1001, 200, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (102, 'Brawler', 101, NULL, 1, 0, NULL, 'KillEnemy', '', 1, '', '', 0, 1001, 100, NULL, NULL, NULL, NULL, NULL, NULL);
+-- Daily tasks (mode 2): two of type Game, one each of UseItem and KillEnemy.
+INSERT INTO Task VALUES (201, 'Warm-up', 101, 'Race twice', 2, 0, NULL, 'Game', '', 2, 'ChapterChooseBoard', '', 10, 1001, 100, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (202, 'Daily grind', 101, 'Race 5 times', 2, 0, NULL, 'Game', '', 5, '', '', 10, 1001, 300, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (203, 'Spender', 101, 'Spend 50 coins', 2, 0, NULL, 'UseItem', '1001', 50, '', '', 10, 1000, 1, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (204, 'Street fighter', 101, 'Knock out 3', 2, 0, NULL, 'KillEnemy', '', 3, '', '', 10, 1001, 100, NULL, NULL, NULL, NULL, NULL, NULL);
+-- Achievements (mode 3): a chain of three, an upgrade task and a task whose kind does not exist.
+INSERT INTO Task VALUES (301, 'Rider I', 101, 'Race twice', 3, 0, NULL, 'Game', '', 2, '', '', 10, 1001, 50, NULL, NULL, 1000, 2, NULL, NULL);
+INSERT INTO Task VALUES (302, 'Rider II', 101, 'Race 4 times', 3, 0, 301, 'Game', '', 4, '', '', 20, 1001, 80, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (303, 'Rider III', 999, 'Race 6 times', 3, 5, 302, 'Game', '', 6, '', '', NULL, 1001, 120, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (311, 'Teleporter', 101, 'Not a kind', 3, 0, NULL, 'Teleport', '', 1, '', '', 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);
+INSERT INTO Task VALUES (312, 'Coach', 101, 'Level up a rider', 3, 0, NULL, 'UpgradeAnyHero', '', 1, 'HeroBoard', '', 5, 1001, 30, NULL, NULL, NULL, NULL, NULL, NULL);
+-- A mode the game does not know.
+INSERT INTO Task VALUES (901, 'Stray', 101, '', 9, 0, NULL, 'Game', '', 1, '', '', 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);

@@ -39,6 +39,8 @@ public sealed class GameContent : IDisposable
         var settings = Path.Combine(ShippedAssets, "StreamingAssets", "GameSettings.json");
         File.Copy(settings, Path.Combine(streaming, "GameSettings.json"), overwrite: true);
         if (withDatabase) File.WriteAllBytes(Path.Combine(contentRoot, "Resources", "GameData.bytes"), FixtureDatabase.Build());
+        // The banned-word module's data phase needs its list.
+        File.WriteAllText(Path.Combine(contentRoot, "Resources", "DFA.txt"), "badword");
         if (configJson is null) return;
         var s = GameClient.Settings.GameSettings.Load(settings, null, new System.Collections.Hashtable());
         File.WriteAllText(Path.Combine(streaming, "Config.json"),

@@ -118,6 +118,8 @@ public class UserProfileTests
         racer.SetStat("PropType6666", 40);
         user.SaveGameData();
         Assert.Equal(540, Client.Item.Coin.Amount);
-        Assert.True(Client.Task.IsDirty);
+        // The task module owes a save, made on the next frame.
+        w.Harness.Step();
+        Assert.NotNull(w.Saved("Task"));
     }
 }

@@ -20,8 +20,12 @@ public sealed class TopBoardTests : IDisposable
             o.AddComponent<MainBoard>();
             return o;
         });
-        Client.User.UserInfo.Stamina = new StaminaInfo { MaxValue = 30, RestoreNextTime = 125 };
+        Client.User.UserInfo.Stamina = new StaminaInfo(30, 300, 0);
     }
+
+    /// <summary>Sets the stamina with the next refilled point the given seconds away (while refilling).</summary>
+    private static void SetStamina(int value, int secondsToNext = 125) =>
+        Client.User.UserInfo.Stamina.SetValue(value, Client.System.TimeOnLocal - (300 - secondsToNext));
 
     public void Dispose() => _rig.Dispose();
 
@@ -43,7 +47,7 @@ public sealed class TopBoardTests : IDisposable
     public void The_stamina_reads_of_its_maximum_in_the_colour_of_its_state_with_the_countdown_while_refilling(
         int stamina, string text, string colour, bool countdown)
     {
-        Client.User.UserInfo.Stamina.ChangeValue(stamina);
+        SetStamina(stamina);
         var item = Item<TopBoardItemStamina>(Open(), IAPType.Stamina);
 
         Assert.Equal(text, item.Count!.Value);
@@ -56,10 +60,12 @@ public sealed class TopBoardTests : IDisposable
     public void The_stamina_follows_changes_at_once_and_its_countdown_every_second()
     {
         var item = Item<TopBoardItemStamina>(Open(), IAPType.Stamina);
-        Client.User.UserInfo.Stamina.ChangeValue(5);
+        SetStamina(5);
         Assert.Equal("5/30", item.Count!.Value);
 
-        Client.User.UserInfo.Stamina.RestoreNextTime = 65;
+        // The same amount with a later refill point raises no change; the once-a-second refresh shows it.
+        SetStamina(5, 65);
+        Assert.Equal("02:05", item.RestoreTime!.Value);
         _rig.H.StepSeconds(1.1f);
         Assert.Equal("01:05", item.RestoreTime!.Value);
     }

@@ -196,8 +196,11 @@ internal sealed class GlRenderer : IDisposable
     private static Color ClearColour(Camera cam) =>
         cam.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : cam.BackgroundColor;
 
-    private static void SetViewport(int x, int y, int w, int h)
+    private (int x, int y, int w, int h) _viewport;
+
+    private void SetViewport(int x, int y, int w, int h)
     {
+        _viewport = (x, y, w, h);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -299,15 +302,43 @@ internal sealed class GlRenderer : IDisposable
         foreach (var pj in sys.Projectors)
         {
             if (!pj.IsActiveAndEnabled || pj.Material is not { } mat) continue;
-            if (!pj.KeepMaterialMatrix || !mat.HasProperty("ShadowMatrix"))
-                mat.SetMatrix("ShadowMatrix", pj.WorldToProjectorMatrix * pj.ProjectionMatrix);
+            var viewProj = pj.WorldToProjectorMatrix * pj.ProjectionMatrix;
+            if (!pj.KeepMaterialMatrix || !mat.HasProperty("ShadowMatrix")) mat.SetMatrix("ShadowMatrix", viewProj);
+            // Receivers are drawn again only inside the screen box of the projector's volume.
+            if (!ScissorToVolume(_ctx.Camera, viewProj)) continue;
             foreach (var r in _opaque)
             {
                 if (r is not MeshRenderer mr || !pj.Receives(r) || mr.Mesh is not { } mesh) continue;
                 var world = r.Transform.LocalToWorldMatrix;
                 for (int s = 0; s < mesh.SubMeshCount; s++) DrawGuardedMesh(mesh, s, mat, world);
             }
+            Rlgl.DrawRenderBatchActive();
+            var (vx, vy, vw, vh) = _viewport;
+            Rlgl.Scissor(vx, vy, vw, vh);
         }
+    }
+
+    /// <summary>Limits drawing to the part of the viewport that a clip-space volume covers; false when none.</summary>
+    private bool ScissorToVolume(Camera cam, Matrix4x4 volumeViewProj)
+    {
+        var (vx, vy, vw, vh) = _viewport;
+        if (!Matrix4x4.Invert(volumeViewProj, out var inv)) return true;
+        float x0 = 1, y0 = 1, x1 = 0, y1 = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var c = Vector4.Transform(new Vector4((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1, 1), inv);
+            var corner = new Vector3(c.X, c.Y, c.Z) / c.W;
+            var v = cam.WorldToViewportPoint(corner);
+            // A corner behind the camera can land anywhere on screen: keep the whole view.
+            if (v.Z <= cam.NearClipPlane) { x0 = y0 = 0; x1 = y1 = 1; break; }
+            x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y); x1 = MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y);
+        }
+        x0 = Math.Clamp(x0, 0, 1); y0 = Math.Clamp(y0, 0, 1); x1 = Math.Clamp(x1, 0, 1); y1 = Math.Clamp(y1, 0, 1);
+        if (x1 <= x0 || y1 <= y0) return false;
+        Rlgl.DrawRenderBatchActive();
+        int sx = vx + (int)MathF.Floor(x0 * vw), sy = vy + (int)MathF.Floor(y0 * vh);
+        Rlgl.Scissor(sx, sy, Math.Max(1, (int)MathF.Ceiling(x1 * vw) + vx - sx), Math.Max(1, (int)MathF.Ceiling(y1 * vh) + vy - sy));
+        return true;
     }
 
     private void DrawGuardedMesh(Mesh mesh, int sub, Material mat, Matrix4x4 world)

@@ -23,16 +23,7 @@ public class ModBike : ClientModule
 
     private static Dictionary<int, BikeInfo> BikeList => Client.User.UserInfo.BikeList;
 
-    public override void InitData(DbAccess db)
-    {
-        var reader = db.ExecuteQuery("select * from Bike left join Item on Item.ID == Bike.ID");
-        while (reader.Read())
-        {
-            var data = new BikeData(reader);
-            if (!BikeDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Bike table holds the key \"{data.ID}\" twice.");
-        }
-    }
+    public override void InitData(DbAccess db) => JoinedTable.Read(db, "Bike", BikeDataList, r => new BikeData(r));
 
     public override void ResetData() => BikeDataList.Clear();
 

@@ -16,16 +16,7 @@ public class ModHero : ClientModule
 
     private static Dictionary<int, HeroInfo> HeroList => Client.User.UserInfo.HeroList;
 
-    public override void InitData(DbAccess db)
-    {
-        var reader = db.ExecuteQuery("select * from Hero left join Item on Item.ID == Hero.ID");
-        while (reader.Read())
-        {
-            var data = new HeroData(reader);
-            if (!HeroDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Hero table holds the key \"{data.ID}\" twice.");
-        }
-    }
+    public override void InitData(DbAccess db) => JoinedTable.Read(db, "Hero", HeroDataList, r => new HeroData(r));
 
     public override void ResetData() => HeroDataList.Clear();
 

@@ -6,7 +6,7 @@ namespace GameClient;
 
 /// <summary>
 /// The Item table and the player's plain items (currencies and any item without a module of its own). Every reward,
-/// purchase and gift goes through <see cref="GainItem(ItemData?, int, bool)"/>, which hands it to the module that owns
+/// purchase and gift goes through <see cref="GainItem(ItemData, int, bool)"/>, which hands it to the module that owns
 /// that kind of possession.
 /// </summary>
 public class ModItem : ClientModule
@@ -120,31 +120,15 @@ public class ModItem : ClientModule
                 else stamina.ChangeValue(amount);
                 break;
             case ItemType.Hero:
-            {
-                ItemInfo? refund = null;
-                int refundAmount = 0;
-                if (reduceToCost && Client.Hero.IsAlreadyHave(itemData.ID) && Client.Hero[itemData.ID] is { CostItem: { } cost } hero)
-                {
-                    refund = GetItem(cost.ID);
-                    refundAmount = hero.CostAmount;
-                }
-                Client.Hero.GainHero(itemData.ID);
-                refund?.ChangeAmount(refundAmount);
+                var hero = Client.Hero[itemData.ID];
+                UnlockOrRefund(reduceToCost && Client.Hero.IsAlreadyHave(itemData.ID), hero?.CostItem, hero?.CostAmount ?? 0,
+                    () => Client.Hero.GainHero(itemData.ID));
                 break;
-            }
             case ItemType.Bike:
-            {
-                ItemInfo? refund = null;
-                int refundAmount = 0;
-                if (reduceToCost && Client.Bike.IsAlreadyHave(itemData.ID) && Client.Bike[itemData.ID] is { Cost: { } cost } bike)
-                {
-                    refund = GetItem(cost.ID);
-                    refundAmount = bike.CostAmount;
-                }
-                Client.Bike.GainBike(itemData.ID);
-                refund?.ChangeAmount(refundAmount);
+                var bike = Client.Bike[itemData.ID];
+                UnlockOrRefund(reduceToCost && Client.Bike.IsAlreadyHave(itemData.ID), bike?.Cost, bike?.CostAmount ?? 0,
+                    () => Client.Bike.GainBike(itemData.ID));
                 break;
-            }
             case ItemType.Weapon:
                 Client.Weapon.GetWeaponInfo(itemData.ID).ChangeAmount(amount);
                 break;
@@ -155,6 +139,14 @@ public class ModItem : ClientModule
                 GetItem(itemData.ID).ChangeAmount(amount);
                 break;
         }
+    }
+
+    // The refund entry is taken before the unlock, which does nothing for an owned rider or bike.
+    private void UnlockOrRefund(bool refundDue, ItemData? cost, int costAmount, Action unlock)
+    {
+        var refund = refundDue && cost is not null ? GetItem(cost.ID) : null;
+        unlock();
+        refund?.ChangeAmount(costAmount);
     }
 
     /// <summary>Grants each reward in list order.</summary>

@@ -15,18 +15,12 @@ public class ModProp : ClientModule
 
     private static Dictionary<int, PropInfo> PropList => Client.User.UserInfo.PropList;
 
-    public override void InitData(DbAccess db)
-    {
-        var reader = db.ExecuteQuery("select * from Prop left join Item on Item.ID == Prop.ID");
-        while (reader.Read())
+    public override void InitData(DbAccess db) =>
+        JoinedTable.Read(db, "Prop", PropDataList, r => new PropData(r), data =>
         {
-            var data = new PropData(reader);
-            if (!PropDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Prop table holds the key \"{data.ID}\" twice.");
             if (!PropDataDic.TryAdd(data.PropType, data))
                 throw new InvalidDataException($"The Prop table holds the prop type \"{data.PropType}\" twice.");
-        }
-    }
+        });
 
     public override void ResetData()
     {

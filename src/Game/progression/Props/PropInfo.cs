@@ -7,7 +7,8 @@ public class PropInfo : ItemInfo
 {
     public PropInfo() { }
 
-    public PropInfo(int itemID, int amount) : base(itemID, amount) { }
+    /// <summary>The Prop row of the id, so <see cref="PropData"/> is set; the plain Item row when the Prop table lacks it.</summary>
+    public PropInfo(int itemID, int amount) : base((ItemData?)Client.Prop[itemID] ?? Client.Item[itemID], amount) { }
 
     public PropInfo(ItemData? data, int amount) : base(data, amount) { }
 

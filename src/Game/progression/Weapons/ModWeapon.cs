@@ -13,16 +13,7 @@ public class ModWeapon : ClientModule
 
     private static Dictionary<int, WeaponInfo> WeaponList => Client.User.UserInfo.WeaponList;
 
-    public override void InitData(DbAccess db)
-    {
-        var reader = db.ExecuteQuery("select * from Weapon left join Item on Item.ID == Weapon.ID");
-        while (reader.Read())
-        {
-            var data = new WeaponData(reader);
-            if (!WeaponDataList.TryAdd(data.ID, data))
-                throw new InvalidDataException($"The Weapon table holds the key \"{data.ID}\" twice.");
-        }
-    }
+    public override void InitData(DbAccess db) => JoinedTable.Read(db, "Weapon", WeaponDataList, r => new WeaponData(r));
 
     public override void ResetData() => WeaponDataList.Clear();
 

@@ -9,7 +9,8 @@ public class WeaponInfo : ItemInfo
 
     public WeaponInfo(WeaponData? data, int amount) : base(data, amount) { }
 
-    public WeaponInfo(int itemID, int amount) : base(itemID, amount) { }
+    /// <summary>The Weapon row of the id, so <see cref="WeaponData"/> is set; the plain Item row when the Weapon table lacks it.</summary>
+    public WeaponInfo(int itemID, int amount) : base((ItemData?)Client.Weapon[itemID] ?? Client.Item[itemID], amount) { }
 
     /// <summary>The room form of a racer's weapon, sent by peers: the weapon of "ID" with no charges; an unknown id is refused.</summary>
     public WeaponInfo(JObject json)

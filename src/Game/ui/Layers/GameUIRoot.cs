@@ -19,6 +19,8 @@ public static class GameUIRoot
     private static SceneObject Build()
     {
         var root = new SceneObject("UI");
+        // Menu sounds are heard from here; a race camera may carry a listener of its own.
+        root.AddComponent<AudioListener>();
         var modules = new SceneObject("Modules");
         modules.Transform.SetParent(root.Transform, false);
         Layer<ModHUD>(modules, "HUD", HudOrder);

@@ -49,11 +49,6 @@ public class TweenAlpha : UITweener
         var comp = Begin<TweenAlpha>(go, duration);
         comp.from = comp.value;
         comp.to = alpha;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

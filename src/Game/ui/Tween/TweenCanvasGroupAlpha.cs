@@ -32,11 +32,6 @@ public class TweenCanvasGroupAlpha : UITweener
         var comp = Begin<TweenCanvasGroupAlpha>(go, duration);
         comp.from = comp.value;
         comp.to = alpha;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -63,11 +63,6 @@ public class TweenColor : UITweener
         var comp = Begin<TweenColor>(go, duration);
         comp.from = comp.value;
         comp.to = color;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -29,11 +29,6 @@ public class TweenHeight : UITweener
         var comp = Begin<TweenHeight>(rect.SceneObject, duration);
         comp.from = comp.value;
         comp.to = height;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -65,11 +65,6 @@ public class TweenPosition : UITweener
         comp.from = comp.value;
         comp.worldSpace = isWorldSpace;
         comp.to = pos;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

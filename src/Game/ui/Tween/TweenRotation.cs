@@ -36,11 +36,6 @@ public class TweenRotation : UITweener
         comp.from = QuaternionX.ToEuler(comp.value);
         comp.worldSpace = isWorldSpace;
         comp.to = QuaternionX.ToEuler(rot);
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -25,11 +25,6 @@ public class TweenScale : UITweener
         var comp = Begin<TweenScale>(go, duration);
         comp.from = comp.value;
         comp.to = scale;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -45,11 +45,6 @@ public class TweenSlider : UITweener
         comp.delay = delay;
         comp.from = from;
         comp.to = to;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

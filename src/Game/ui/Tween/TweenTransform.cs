@@ -40,11 +40,6 @@ public class TweenTransform : UITweener
         var comp = Begin<TweenTransform>(go, duration);
         comp.from = from;
         comp.to = to;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -47,11 +47,6 @@ public class TweenVolume : UITweener
         var comp = Begin<TweenVolume>(go, duration);
         comp.from = comp.value;
         comp.to = targetVolume;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

@@ -29,11 +29,6 @@ public class TweenWidth : UITweener
         var comp = Begin<TweenWidth>(rect.SceneObject, duration);
         comp.from = comp.value;
         comp.to = width;
-        if (duration <= 0f)
-        {
-            comp.Sample(1f, true);
-            comp.Enabled = false;
-        }
-        return comp;
+        return Started(comp, duration);
     }
 }

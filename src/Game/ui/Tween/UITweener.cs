@@ -187,6 +187,17 @@ public abstract class UITweener : Component
         return 7.5625f * val * val + 0.984375f;
     }
 
+    /// <summary>The shared end of every concrete tween's Begin: with no duration the end value is applied at once.</summary>
+    protected static T Started<T>(T comp, float duration) where T : UITweener
+    {
+        if (duration <= 0f)
+        {
+            comp.Sample(1f, true);
+            comp.Enabled = false;
+        }
+        return comp;
+    }
+
     /// <summary>The shared start of every concrete tween's Begin: reuses a group-0 tween or adds one.</summary>
     public static T Begin<T>(SceneObject go, float duration) where T : UITweener
     {

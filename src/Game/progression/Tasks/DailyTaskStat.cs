@@ -1,0 +1,21 @@
+using WPlugin.Data.Json;
+
+namespace GameClient;
+
+/// <summary>Today's counters in the player's record (the racer's copy during a race).</summary>
+public sealed class DailyTaskStat : TaskStatBase
+{
+    private static DailyTaskStat? _ins;
+
+    private DailyTaskStat() { }
+
+    public static DailyTaskStat Create() => _ins ??= new DailyTaskStat();
+
+    public override JObject Root => Client.User.UserInfo.DailyStatValue;
+
+    public override void SetStat(string key, object? value)
+    {
+        base.SetStat(key, value);
+        Client.Task.SaveData();
+    }
+}

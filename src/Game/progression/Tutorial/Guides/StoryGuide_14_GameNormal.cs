@@ -1,0 +1,4 @@
+namespace GameClient;
+
+/// <summary>Stand-in for this menu guide until its steps are written: it is enabled and waits, and never starts.</summary>
+public class StoryGuide_14_GameNormal : StoryGuideBase;

@@ -1,0 +1,13 @@
+namespace GameUI;
+
+/// <summary>Stand-in for the task board until the menu screens are built: it only counts its reloads.</summary>
+public class TaskBoard
+{
+    /// <summary>The board while it is on screen.</summary>
+    public static TaskBoard? Ins;
+
+    public int ReloadCount { get; private set; }
+
+    /// <summary>Rebuilds the task list.</summary>
+    public void Reload() => ReloadCount++;
+}

@@ -1,0 +1,96 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Game.Tests.Http;
+
+/// <summary>
+/// A real HTTP server on 127.0.0.1 for the request tests: "/hold" answers only once released, "/missing" is a 404,
+/// a POST echoes its body, anything else answers "ok:" and its path. Files can be served by path.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly ManualResetEventSlim _release = new(false);
+    private readonly CancellationTokenSource _stop = new();
+    public Dictionary<string, byte[]> Files { get; } = new();
+    public List<string> Requests { get; } = new();
+    public List<string> Posts { get; } = new();
+
+    public LocalHttpServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseUrl = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(BaseUrl);
+        _listener.Start();
+        _ = Task.Run(Loop);
+    }
+
+    public string BaseUrl { get; }
+
+    public void Release() => _release.Set();
+
+    private async Task Loop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await _listener.GetContextAsync(); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Serve(ctx));
+        }
+    }
+
+    private void Serve(HttpListenerContext ctx)
+    {
+        try
+        {
+            var path = ctx.Request.Url!.AbsolutePath;
+            lock (Requests) Requests.Add(ctx.Request.HttpMethod + " " + ctx.Request.Url.PathAndQuery);
+            byte[] body;
+            if (path == "/missing")
+            {
+                ctx.Response.StatusCode = 404;
+                body = Encoding.UTF8.GetBytes("no");
+            }
+            else if (ctx.Request.HttpMethod == "POST")
+            {
+                using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
+                var text = reader.ReadToEnd();
+                lock (Posts) Posts.Add(text);
+                body = Files.TryGetValue(path, out var reply) ? reply : Encoding.UTF8.GetBytes("posted:" + text);
+            }
+            else if (path == "/hold")
+            {
+                _release.Wait(_stop.Token);
+                body = Encoding.UTF8.GetBytes("held");
+            }
+            else if (path.StartsWith("/files/") && !Files.ContainsKey(path))
+            {
+                ctx.Response.StatusCode = 404;
+                body = Encoding.UTF8.GetBytes("no");
+            }
+            else
+            {
+                body = Files.TryGetValue(path, out var file) ? file : Encoding.UTF8.GetBytes("ok:" + path);
+            }
+            ctx.Response.ContentLength64 = body.Length;
+            ctx.Response.OutputStream.Write(body);
+            ctx.Response.Close();
+        }
+        catch (Exception)
+        {
+            try { ctx.Response.Abort(); } catch (Exception) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _release.Set();
+        try { _listener.Stop(); _listener.Close(); } catch (ObjectDisposedException) { }
+    }
+}
