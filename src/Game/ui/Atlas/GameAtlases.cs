@@ -100,8 +100,15 @@ public static class GameAtlases
         var medal = new[] { "#FFC629", "#C9D3E0", "#D08A4A" };
         for (int i = 1; i <= 10; i++)
             b.Add("Icon_Rank_" + i, AtlasArt.Badge(i <= 3 ? Color.Html(medal[i - 1]) : Color.Html("#3B4A6E"), N(i)));
-        var grade = new Dictionary<BikeRank, string> { [BikeRank.D] = "#6B7385", [BikeRank.C] = "#2EBD59", [BikeRank.B] = "#2F80ED",
-            [BikeRank.A] = "#7B4FD6", [BikeRank.S] = "#FF7A1A", [BikeRank.R] = "#E5484D" };
+        var grade = new Dictionary<BikeRank, string>
+        {
+            [BikeRank.D] = "#6B7385",
+            [BikeRank.C] = "#2EBD59",
+            [BikeRank.B] = "#2F80ED",
+            [BikeRank.A] = "#7B4FD6",
+            [BikeRank.S] = "#FF7A1A",
+            [BikeRank.R] = "#E5484D"
+        };
         foreach (var (rank, col) in grade) b.Add("Icon_Motor_Grade_" + rank, AtlasArt.Badge(Color.Html(col), rank.ToString(), 48, null, 4));
 
         b.Add("Icon_Waiting", Spinner());
