@@ -39,5 +39,73 @@ public static class Interface
         });
     }
 
+    /// <summary>Queues "GetCompetition" of module "Activity"; on code 0 the current championships by id.</summary>
+    public static void GetCompetitionInfo(Action<bool, Dictionary<int, ChampionshipInfo>?> ondone)
+    {
+        var language = (int)Localization.Language;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Activity",
+            A = "GetCompetition",
+            P = new JArray { Client.Config.VersionCode, Client.Config.ChannelID, language },
+            Callback = item =>
+            {
+                if (!item.Success) Client.LogError("<color=red>[GetCompetitionInfo]</color> request fail " + item.Success + " " + item.ResultType + " " + item.content);
+                if (TryRead(item, "GetCompetitionInfo", ChampionshipReply.ReadCompetitions, out var list)) ondone(true, list);
+                else ondone(false, null);
+            },
+        });
+    }
+
+    /// <summary>Queues "UpdateCompetitionInfo" of module "Activity"; true only for a reply with code 0.</summary>
+    public static void UpdateCompetitionInfo(int playerID, int actID, int heroID, int bikeID, float runTime, string region, Action<bool> ondone)
+    {
+        var language = (int)Localization.Language;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Activity",
+            A = "UpdateCompetitionInfo",
+            P = new JArray { playerID, actID, heroID, bikeID, runTime, region, language },
+            Callback = item => ondone(item.Success && CodeIsZero(item.content)),
+        });
+    }
+
+    /// <summary>Queues "GetRanking" of module "Activity"; on code 0 the rows and the player's own row (or null).</summary>
+    public static void GetRanking(int playerID, int actID, Action<bool, List<ChampionshipRankInfo>?, ChampionshipRankInfo?> ondone)
+    {
+        var language = (int)Localization.Language;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Activity",
+            A = "GetRanking",
+            P = new JArray { playerID, actID, Client.Config.ChannelID, language },
+            Callback = item =>
+            {
+                if (TryRead(item, "GetRanking", ChampionshipReply.ReadRanking, out var ranking)) ondone(true, ranking.rows, ranking.own);
+                else ondone(false, null, null);
+            },
+        });
+    }
+
+    /// <summary>Reads a successful reply's "result"; false for a failure, a non-zero code or a reply that cannot be read.</summary>
+    private static bool TryRead<T>(WebItem item, string tag, Func<JToken, T> read, out T value)
+    {
+        Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + item.content);
+        value = default!;
+        if (!item.Success) return false;
+        var reply = JObject.OptParse(item.content);
+        if (reply["code"].OptInt(-1) != 0) return false;
+        try
+        {
+            value = read(reply["result"]);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException)
+        {
+            EngineLog.Error("[" + tag + "] the reply could not be read: " + e.Message);
+            return false;
+        }
+    }
+
     private static bool CodeIsZero(string content) => JObject.OptParse(content)["code"].OptInt(-1) == 0;
 }

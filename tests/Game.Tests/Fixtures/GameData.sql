@@ -105,3 +105,31 @@ INSERT INTO Task VALUES (311, 'Teleporter', 101, 'Not a kind', 3, 0, NULL, 'Tele
 INSERT INTO Task VALUES (312, 'Coach', 101, 'Level up a rider', 3, 0, NULL, 'UpgradeAnyHero', '', 1, 'HeroBoard', '', 5, 1001, 30, NULL, NULL, NULL, NULL, NULL, NULL);
 -- A mode the game does not know.
 INSERT INTO Task VALUES (901, 'Stray', 101, '', 9, 0, NULL, 'Game', '', 1, '', '', 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);
+-- Chapters and their matches, challenges and dialogue lines; the match tests add level tasks 10001-10003.
+-- Chapter 2 and match 102 are stored before their
+-- neighbours, match 202 names the unknown task 99999, match 301 has no chapter and opponents of another JSON kind.
+CREATE TABLE Chapter (ID INTEGER, ChapterIndex INTEGER, Name TEXT, Icon TEXT, Description TEXT, UnlockStarCount INTEGER,
+  CurrencyID INTEGER, CurrencyAmount INTEGER, RewardList TEXT, LevelBg INTEGER, LevelLine TEXT);
+INSERT INTO Chapter VALUES (2, 2, 'Canyon', 'chapter_2', 'Dust storms', 6, 1000, 150, '[[1001,100],[4002,1]]', 101, '');
+INSERT INTO Chapter VALUES (1, 1, 'Harbour', 'chapter_1', 'Docks at dusk', 0, 1000, 100, '[[1000,30],[1001,3000]]', 102,
+  '[[-500,-110],[-360,70.5]]');
+CREATE TABLE Match (ID INTEGER, ChapterID INTEGER, IndexInChapter INTEGER, Name TEXT, GameMode INTEGER, Turn INTEGER,
+  SceneId INTEGER, RaceLine TEXT, ObjLine TEXT, TimeLimit REAL, TimeRate REAL, EnemyCount INTEGER, EnemyDensity REAL,
+  Task TEXT, UnlockStarCount INTEGER, NeedHero INTEGER, NeedBike INTEGER, NeedStamina INTEGER, Enemy TEXT);
+INSERT INTO Match VALUES (102, 1, 2, '1-2', 4, 3, 1, 'RaceLine_B', 'Prop_A', 180.0, 1.0, 2, 1.0, '10001|10002|10003', 1, 0, 0, 4, '[]');
+INSERT INTO Match VALUES (101, 1, 1, '1-1', 1, 2, 1, 'RaceLine_A', 'Obj_A', 200.0, 1.5, 2, 0.5, '10001|10002|10003', 0, 3002, 4002, 4,
+  '[{"Nickname":"Rex","Bike":4002,"BikeLv":3,"Hero":3002,"HeroLv":2,"AI":4,"Weapon":5002,"Prop":6002},{"Bike":4001,"Hero":3001,"Weapon":5001,"Prop":6001}]');
+INSERT INTO Match VALUES (201, 2, 1, '2-1', 2, 4, 2, 'RaceLine', 'Obj', 240.0, 1.0, 3, 1.0, '10001|10002|10003', 3, 0, 0, 5, '[]');
+INSERT INTO Match VALUES (202, 2, 2, '2-2', 3, 1, 2, 'RaceLine', 'Timing', 90.0, 2.0, 3, 1.0, '10001|99999|10003', 6, 0, 0, 5, '[]');
+INSERT INTO Match VALUES (301, NULL, 7, 'Free run', 1, 2, 2, 'RaceLine', 'Obj', 120.0, 1.0, 0, 0.0, '10001', 0, 0, 0, 0, '{}');
+CREATE TABLE Challenge (ID INTEGER, GameMode INTEGER, Name TEXT, SceneId INTEGER, Turn INTEGER, RaceLine TEXT, ObjLine TEXT,
+  TimeLimit REAL, EnemyCount INTEGER, EnemyDensity REAL, LevelBike INTEGER, MatchTimes INTEGER, BG TEXT, Task TEXT,
+  NeedHero INTEGER, NeedBike INTEGER, NeedStamina INTEGER, Enemy TEXT);
+INSERT INTO Challenge VALUES (901, 1, 'Sprint', 1, 2, 'RaceLine_A', 'Obj_A', 200.0, 1, 1.0, 3, 3, 'bg_sprint', '10001|10002|10003', 0, 0, 5,
+  '[{"Bike":4001,"Hero":3001,"Weapon":5001,"Prop":6001}]');
+INSERT INTO Challenge VALUES (902, 2, 'Survival', 2, 5, 'RaceLine', 'Obj', 300.0, 0, 1.0, 1, 2, 'bg_survival', '10002', 0, 4001, 5, '[]');
+CREATE TABLE Story (ID INTEGER, MatchID INTEGER, IndexInMatch INTEGER, Icon INTEGER, Msg TEXT, IsLeft INTEGER);
+INSERT INTO Story VALUES (1, 101, 2, 101, 'Ready when you are.', 0);
+INSERT INTO Story VALUES (2, 101, 1, 102, 'Welcome to the docks.', 1);
+INSERT INTO Story VALUES (3, 102, 1, 999, 'Props fly here.', 1);
+INSERT INTO Story VALUES (4, 101, 3, 101, 'Two laps, top three.', 1);

@@ -1,0 +1,4 @@
+namespace GameClient;
+
+/// <summary>One row of a championship ranking.</summary>
+public class ChampionshipRankInfo : RankData;
