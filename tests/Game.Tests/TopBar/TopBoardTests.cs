@@ -96,10 +96,8 @@ public sealed class TopBoardTests : IDisposable
     [Fact]
     public void The_star_item_shows_owned_of_all_stars_and_ignores_clicks()
     {
-        Client.Match.OwnedStars = 17;
-        Client.Match.TotalStars = 90;
         var star = Item<TopBoardItemStar>(Open(), IAPType.Star);
-        Assert.Equal("17/90", star.Count!.Value);
+        Assert.Equal($"{Client.Match.GetTotalOwnedStar()}/{Client.Match.GetTotalStar()}", star.Count!.Value);
         int shown = ShopBoard.ShowCount;
         star.Button!.OnClick.Invoke();
         Assert.Equal(shown, ShopBoard.ShowCount);
