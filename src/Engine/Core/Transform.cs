@@ -227,6 +227,9 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        // A live UI rectangle is placed from its new parent's rectangle at once, not at the next change of a
+        // canvas (a copy being made is placed when it wakes, after its fields are copied).
+        if (so.GetComponent<Engine.UI.RectTransform>() is { _awoken: true } rect) rect.Apply();
         so.World?.RefreshActivation(so);
     }
 

@@ -34,6 +34,8 @@ public sealed class TitleCard : ScreenDrawer
 
     public override void Draw(IGraphics2D g)
     {
+        // The loading board shows the game's name and logo itself.
+        if (GameUI.LoadingBoard.Ins is not null) return;
         int w = App.ScreenWidth, h = App.ScreenHeight;
         float scale = h / 720f;
         g.FillRect(new Rect(0, h * 0.62f, w, 6 * scale), Color.Html("#FF7A1A"));

@@ -24,7 +24,8 @@ public sealed class CommonUIWorld : IDisposable
 
     private void OnLog(LogEntry e)
     {
-        if (e.Kind == LogKind.Error) Errors.Add(e.Message);
+        // The dictionaries are not loaded here, so texts of layout keys are reported missing.
+        if (e.Kind == LogKind.Error && !e.Message.StartsWith("没有找到相应的本地化字符串", StringComparison.Ordinal)) Errors.Add(e.Message);
     }
 
     public static T[] Shown<T>(Component layer) where T : class => layer.SceneObject.GetComponentsInChildren<T>(false);

@@ -14,6 +14,46 @@ public static class AtlasArt
         return t;
     }
 
+    /// <summary>
+    /// Blends a shape over the picture, anti-aliased: a pixel whose four corners agree is taken whole, only edge
+    /// pixels are sampled 4 × 4 (features thinner than a pixel may be missed, which the atlases do not have).
+    /// </summary>
+    public static void Fill(Texture2D tex, Color color, Func<Vector2, bool> inside)
+    {
+        int w = tex.Width, h = tex.Height;
+        var corner = new bool[(w + 1) * (h + 1)];
+        for (int y = 0; y <= h; y++)
+            for (int x = 0; x <= w; x++) corner[y * (w + 1) + x] = inside(new Vector2(x, y));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * (w + 1) + x;
+                bool a = corner[i], b = corner[i + 1], c = corner[i + w + 1], d = corner[i + w + 2];
+                float cover;
+                if (a && b && c && d) cover = 1f;
+                else if (!a && !b && !c && !d && !inside(new Vector2(x + 0.5f, y + 0.5f))) continue;
+                else
+                {
+                    int hits = 0;
+                    for (int sy = 0; sy < 4; sy++)
+                        for (int sx = 0; sx < 4; sx++)
+                            if (inside(new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f))) hits++;
+                    if (hits == 0) continue;
+                    cover = hits / 16f;
+                }
+                Blend(tex, x, y, color.WithAlpha(color.A * cover));
+            }
+    }
+
+    private static void Blend(Texture2D tex, int x, int y, Color src)
+    {
+        var dst = tex.GetPixel(x, y);
+        float a = src.A + dst.A * (1 - src.A);
+        if (a <= 0) return;
+        tex.SetPixel(x, y, new Color((src.R * src.A + dst.R * dst.A * (1 - src.A)) / a, (src.G * src.A + dst.G * dst.A * (1 - src.A)) / a,
+            (src.B * src.A + dst.B * dst.A * (1 - src.A)) / a, a));
+    }
+
     public static Color Shade(Color c, float f) =>
         f >= 1 ? new Color(c.R + (1 - c.R) * (f - 1), c.G + (1 - c.G) * (f - 1), c.B + (1 - c.B) * (f - 1), c.A)
                : new Color(c.R * f, c.G * f, c.B * f, c.A);
@@ -23,10 +63,10 @@ public static class AtlasArt
     {
         var t = Blank(size, size);
         var r = new Rect(0, 0, size, size);
-        ShapePainter.Fill(t, outline ?? Shade(fill, 1.25f), p => ShapePainter.InRoundedRect(p, r, radius));
+        Fill(t, outline ?? Shade(fill, 1.25f), p => ShapePainter.InRoundedRect(p, r, radius));
         float inset = outline is null ? 0 : 3;
         var inner = new Rect(inset, inset + (outline is null ? 2 : 0), size - 2 * inset, size - 2 * inset - (outline is null ? 2 : 0));
-        ShapePainter.Fill(t, fill, p => ShapePainter.InRoundedRect(p, inner, Math.Max(2, radius - inset)));
+        Fill(t, fill, p => ShapePainter.InRoundedRect(p, inner, Math.Max(2, radius - inset)));
         return t;
     }
 
@@ -35,20 +75,20 @@ public static class AtlasArt
     {
         var t = Blank(w, h);
         var all = new Rect(0, 0, w, h);
-        ShapePainter.Fill(t, Shade(face, 0.62f), p => ShapePainter.InRoundedRect(p, all, radius));
+        Fill(t, Shade(face, 0.62f), p => ShapePainter.InRoundedRect(p, all, radius));
         var body = new Rect(0, 0, w, h - 5);
-        ShapePainter.Fill(t, face, p => ShapePainter.InRoundedRect(p, body, radius));
+        Fill(t, face, p => ShapePainter.InRoundedRect(p, body, radius));
         var upper = new Rect(2, 2, w - 4, (h - 5) / 2f);
-        ShapePainter.Fill(t, Shade(face, 1.12f), p => ShapePainter.InRoundedRect(p, upper, radius - 2));
-        ShapePainter.Fill(t, Shade(face, 1.35f), p => p.Y < 2.2f && ShapePainter.InRoundedRect(p, body, radius));
+        Fill(t, Shade(face, 1.12f), p => ShapePainter.InRoundedRect(p, upper, radius - 2));
+        Fill(t, Shade(face, 1.35f), p => p.Y < 2.2f && ShapePainter.InRoundedRect(p, body, radius));
         return t;
     }
 
     public static bool InCircle(Vector2 p, Vector2 c, float r) => Vector2.DistanceSquared(p, c) <= r * r;
 
-    public static void Disc(Texture2D t, Vector2 c, float r, Color col) => ShapePainter.Fill(t, col, p => InCircle(p, c, r));
+    public static void Disc(Texture2D t, Vector2 c, float r, Color col) => Fill(t, col, p => InCircle(p, c, r));
 
-    public static void Poly(Texture2D t, Color col, params Vector2[] pts) => ShapePainter.Fill(t, col, p => ShapePainter.InPolygon(p, pts));
+    public static void Poly(Texture2D t, Color col, params Vector2[] pts) => Fill(t, col, p => ShapePainter.InPolygon(p, pts));
 
     public static Vector2[] Scaled(float s, params Vector2[] pts) => pts.Select(p => p * s).ToArray();
 
@@ -61,7 +101,7 @@ public static class AtlasArt
         Disc(t, c, 29 * s, Color.Html("#E0A31C"));
         Disc(t, c, 22 * s, Color.Html("#FFC629"));
         Poly(t, Color.Html("#FFE48A"), Scaled(s, new(28, 18), new(36, 18), new(36, 46), new(28, 46)));
-        ShapePainter.Fill(t, Color.Html("#FFF3C2"), p => InCircle(p, c - new Vector2(8, 8) * s, 5 * s));
+        Fill(t, Color.Html("#FFF3C2"), p => InCircle(p, c - new Vector2(8, 8) * s, 5 * s));
         return t;
     }
 

@@ -100,8 +100,15 @@ public static class GameAtlases
         var medal = new[] { "#FFC629", "#C9D3E0", "#D08A4A" };
         for (int i = 1; i <= 10; i++)
             b.Add("Icon_Rank_" + i, AtlasArt.Badge(i <= 3 ? Color.Html(medal[i - 1]) : Color.Html("#3B4A6E"), N(i)));
-        var grade = new Dictionary<BikeRank, string> { [BikeRank.D] = "#6B7385", [BikeRank.C] = "#2EBD59", [BikeRank.B] = "#2F80ED",
-            [BikeRank.A] = "#7B4FD6", [BikeRank.S] = "#FF7A1A", [BikeRank.R] = "#E5484D" };
+        var grade = new Dictionary<BikeRank, string>
+        {
+            [BikeRank.D] = "#6B7385",
+            [BikeRank.C] = "#2EBD59",
+            [BikeRank.B] = "#2F80ED",
+            [BikeRank.A] = "#7B4FD6",
+            [BikeRank.S] = "#FF7A1A",
+            [BikeRank.R] = "#E5484D"
+        };
         foreach (var (rank, col) in grade) b.Add("Icon_Motor_Grade_" + rank, AtlasArt.Badge(Color.Html(col), rank.ToString(), 48, null, 4));
 
         b.Add("Icon_Waiting", Spinner());
@@ -186,7 +193,7 @@ public static class GameAtlases
         int w = PixelFont.Measure(text, 4) + 40;
         var t = AtlasArt.Blank(w, 56);
         AtlasArt.Poly(t, AtlasArt.Shade(col, 0.6f), new(0, 10), new(w, 10), new(w - 10, 28), new(w, 46), new(0, 46), new(10, 28));
-        ShapePainter.Fill(t, col, p => ShapePainter.InRoundedRect(p, new Rect(12, 4, w - 24, 44), 8));
+        AtlasArt.Fill(t, col, p => ShapePainter.InRoundedRect(p, new Rect(12, 4, w - 24, 44), 8));
         PixelFont.DrawCentred(t, text, 4, Color.White, AtlasArt.Shade(col, 0.4f), -2);
         return t;
     }
@@ -194,7 +201,7 @@ public static class GameAtlases
     private static Texture2D Ribbon(Color col)
     {
         var t = AtlasArt.Blank(160, 40);
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 0.5f).WithAlpha(0.9f), p => ShapePainter.InRoundedRect(p, new Rect(0, 4, 160, 32), 8));
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 0.5f).WithAlpha(0.9f), p => ShapePainter.InRoundedRect(p, new Rect(0, 4, 160, 32), 8));
         for (int i = 0; i < 3; i++)
         {
             var star = ShapePainter.Star(new Vector2(40 + i * 40, 20), 12, 5);
@@ -207,14 +214,14 @@ public static class GameAtlases
     {
         var t = AtlasArt.Blank(64, 64);
         var c = new Vector2(32, 32);
-        ShapePainter.Fill(t, Orange, p =>
+        AtlasArt.Fill(t, Orange, p =>
         {
             float d = Vector2.Distance(p, c);
             if (d < 20 || d > 29) return false;
             float a = MathF.Atan2(p.Y - 32, p.X - 32);
             return a < 2.2f;
         });
-        ShapePainter.Fill(t, Color.Html("#2E3B5E"), p =>
+        AtlasArt.Fill(t, Color.Html("#2E3B5E"), p =>
         {
             float d = Vector2.Distance(p, c);
             return d >= 20 && d <= 29 && MathF.Atan2(p.Y - 32, p.X - 32) >= 2.2f;
@@ -237,7 +244,7 @@ public static class GameAtlases
         var t = AtlasArt.Blank(40, 40);
         AtlasArt.Disc(t, new(20, 21), 19, AtlasArt.Shade(GreenButton, 0.6f));
         AtlasArt.Disc(t, new(20, 19.5f), 18, GreenButton);
-        ShapePainter.Fill(t, Color.White, p => ShapePainter.InRoundedRect(p, new Rect(17, 9, 6, 21), 2) || ShapePainter.InRoundedRect(p, new Rect(9.5f, 16.5f, 21, 6), 2));
+        AtlasArt.Fill(t, Color.White, p => ShapePainter.InRoundedRect(p, new Rect(17, 9, 6, 21), 2) || ShapePainter.InRoundedRect(p, new Rect(9.5f, 16.5f, 21, 6), 2));
         return t;
     }
 
@@ -250,10 +257,10 @@ public static class GameAtlases
     private static Texture2D GiftBox(Color col)
     {
         var t = AtlasArt.Blank(64, 64);
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 0.6f), p => ShapePainter.InRoundedRect(p, new Rect(8, 26, 48, 34), 5));
-        ShapePainter.Fill(t, col, p => ShapePainter.InRoundedRect(p, new Rect(8, 26, 48, 30), 5));
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(4, 18, 56, 12), 4));
-        ShapePainter.Fill(t, Gold, p => ShapePainter.InRoundedRect(p, new Rect(28, 18, 8, 42), 2));
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 0.6f), p => ShapePainter.InRoundedRect(p, new Rect(8, 26, 48, 34), 5));
+        AtlasArt.Fill(t, col, p => ShapePainter.InRoundedRect(p, new Rect(8, 26, 48, 30), 5));
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(4, 18, 56, 12), 4));
+        AtlasArt.Fill(t, Gold, p => ShapePainter.InRoundedRect(p, new Rect(28, 18, 8, 42), 2));
         AtlasArt.Poly(t, Gold, new(32, 18), new(16, 6), new(14, 16));
         AtlasArt.Poly(t, Gold, new(32, 18), new(48, 6), new(50, 16));
         return t;
@@ -273,8 +280,8 @@ public static class GameAtlases
     private static Texture2D Cash()
     {
         var t = AtlasArt.Blank(64, 64);
-        ShapePainter.Fill(t, Color.Html("#1E8A46"), p => ShapePainter.InRoundedRect(p, new Rect(4, 16, 56, 34), 5));
-        ShapePainter.Fill(t, GreenButton, p => ShapePainter.InRoundedRect(p, new Rect(6, 18, 52, 28), 4));
+        AtlasArt.Fill(t, Color.Html("#1E8A46"), p => ShapePainter.InRoundedRect(p, new Rect(4, 16, 56, 34), 5));
+        AtlasArt.Fill(t, GreenButton, p => ShapePainter.InRoundedRect(p, new Rect(6, 18, 52, 28), 4));
         AtlasArt.Disc(t, new(32, 32), 9, Color.Html("#9BE8B5"));
         return t;
     }
@@ -285,9 +292,9 @@ public static class GameAtlases
         float s = size / 64f;
         AtlasArt.Disc(t, new Vector2(32, 34) * s, 29 * s, AtlasArt.Shade(suit, 0.55f));
         AtlasArt.Disc(t, new Vector2(32, 32) * s, 27 * s, suit);
-        ShapePainter.Fill(t, AtlasArt.Shade(suit, 1.3f), p => ShapePainter.InRoundedRect(p, new Rect(16 * s, 10 * s, 20 * s, 6 * s), 3 * s));
-        ShapePainter.Fill(t, Color.Html("#0B1020"), p => ShapePainter.InRoundedRect(p, new Rect(20 * s, 26 * s, 38 * s, 14 * s), 6 * s));
-        ShapePainter.Fill(t, Color.Html("#3CC8F0").WithAlpha(0.6f), p => ShapePainter.InRoundedRect(p, new Rect(24 * s, 28 * s, 14 * s, 4 * s), 2 * s));
+        AtlasArt.Fill(t, AtlasArt.Shade(suit, 1.3f), p => ShapePainter.InRoundedRect(p, new Rect(16 * s, 10 * s, 20 * s, 6 * s), 3 * s));
+        AtlasArt.Fill(t, Color.Html("#0B1020"), p => ShapePainter.InRoundedRect(p, new Rect(20 * s, 26 * s, 38 * s, 14 * s), 6 * s));
+        AtlasArt.Fill(t, Color.Html("#3CC8F0").WithAlpha(0.6f), p => ShapePainter.InRoundedRect(p, new Rect(24 * s, 28 * s, 14 * s, 4 * s), 2 * s));
         return t;
     }
 
@@ -330,7 +337,7 @@ public static class GameAtlases
     {
         var t = AtlasArt.Blank(64, 64);
         AtlasArt.Disc(t, new(32, 32), 28, Cyan.WithAlpha(0.35f));
-        ShapePainter.Fill(t, Cyan, p => Vector2.Distance(p, new(32, 32)) is >= 24 and <= 28);
+        AtlasArt.Fill(t, Cyan, p => Vector2.Distance(p, new(32, 32)) is >= 24 and <= 28);
         AtlasArt.Disc(t, new(22, 22), 6, Color.White.WithAlpha(0.7f));
         return t;
     }
@@ -338,9 +345,9 @@ public static class GameAtlases
     private static Texture2D EnergyCan()
     {
         var t = AtlasArt.Blank(64, 64);
-        ShapePainter.Fill(t, Color.Html("#1E8A46"), p => ShapePainter.InRoundedRect(p, new Rect(16, 8, 32, 52), 8));
-        ShapePainter.Fill(t, GreenButton, p => ShapePainter.InRoundedRect(p, new Rect(18, 10, 28, 46), 7));
-        ShapePainter.Fill(t, Color.Html("#AEB7C8"), p => ShapePainter.InRoundedRect(p, new Rect(22, 4, 20, 6), 2));
+        AtlasArt.Fill(t, Color.Html("#1E8A46"), p => ShapePainter.InRoundedRect(p, new Rect(16, 8, 32, 52), 8));
+        AtlasArt.Fill(t, GreenButton, p => ShapePainter.InRoundedRect(p, new Rect(18, 10, 28, 46), 7));
+        AtlasArt.Fill(t, Color.Html("#AEB7C8"), p => ShapePainter.InRoundedRect(p, new Rect(22, 4, 20, 6), 2));
         AtlasArt.Poly(t, Gold, new(36, 16), new(24, 36), new(31, 36), new(27, 50), new(40, 30), new(33, 30));
         return t;
     }
@@ -365,10 +372,10 @@ public static class GameAtlases
     private static Texture2D Portrait(Color col)
     {
         var t = AtlasArt.Blank(64, 64);
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 0.5f), p => ShapePainter.InRoundedRect(p, new Rect(0, 0, 64, 64), 12));
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 0.75f), p => ShapePainter.InRoundedRect(p, new Rect(3, 3, 58, 58), 10));
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 0.5f), p => ShapePainter.InRoundedRect(p, new Rect(0, 0, 64, 64), 12));
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 0.75f), p => ShapePainter.InRoundedRect(p, new Rect(3, 3, 58, 58), 10));
         AtlasArt.Disc(t, new(32, 26), 12, AtlasArt.Shade(col, 1.35f));
-        ShapePainter.Fill(t, AtlasArt.Shade(col, 1.35f), p => ShapePainter.InRoundedRect(p, new Rect(12, 40, 40, 30), 14) && p.Y < 61);
+        AtlasArt.Fill(t, AtlasArt.Shade(col, 1.35f), p => ShapePainter.InRoundedRect(p, new Rect(12, 40, 40, 30), 14) && p.Y < 61);
         return t;
     }
 
@@ -376,14 +383,14 @@ public static class GameAtlases
     {
         var t = AtlasArt.Blank(64, 64);
         var wood = Color.Html("#8A4B1E");
-        ShapePainter.Fill(t, wood, p => ShapePainter.InRoundedRect(p, new Rect(6, 28, 52, 30), 4));
+        AtlasArt.Fill(t, wood, p => ShapePainter.InRoundedRect(p, new Rect(6, 28, 52, 30), 4));
         if (open)
         {
             AtlasArt.Disc(t, new(32, 28), 14, Gold.WithAlpha(0.8f));
-            ShapePainter.Fill(t, AtlasArt.Shade(wood, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(6, 6, 52, 12), 4));
+            AtlasArt.Fill(t, AtlasArt.Shade(wood, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(6, 6, 52, 12), 4));
         }
-        else ShapePainter.Fill(t, AtlasArt.Shade(wood, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(6, 14, 52, 18), 6));
-        ShapePainter.Fill(t, Gold, p => ShapePainter.InRoundedRect(p, new Rect(28, open ? 28 : 24, 8, 12), 2));
+        else AtlasArt.Fill(t, AtlasArt.Shade(wood, 1.2f), p => ShapePainter.InRoundedRect(p, new Rect(6, 14, 52, 18), 6));
+        AtlasArt.Fill(t, Gold, p => ShapePainter.InRoundedRect(p, new Rect(28, open ? 28 : 24, 8, 12), 2));
         return t;
     }
 

@@ -63,7 +63,7 @@ public static class CommonTemplates
     {
         var root = UIStyle.Screen("CommonDialog");
         var dialog = root.Get<CommonDialog>();
-        var bg = root.AddChild("BG").At(0.5f, 0.5f).Size(720, 400).Image(UIStyle.UISprite("Frame_Dialog"));
+        var bg = root.AddChild("BG").At(0.5f, 0.5f).Size(840, 400).Image(UIStyle.UISprite("Frame_Dialog"));
         bg.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -8); });
         bg.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
         var title = bg.AddChild("Title").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -26).Size(-80, 44);
@@ -72,9 +72,9 @@ public static class CommonTemplates
         var content = inner.AddChild("Content").Stretch(20, 12, 20, 12);
         content.Text("", UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text);
         var confirm = bg.AddChild("BtnConfirm").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(270, 28);
-        UIStyle.Button(confirm, "Button_BG_Common_Normal", 240, 68, "CommonDialog_BG_BtnConfirm_Text");
+        UIStyle.Button(confirm, "Button_BG_Common_Normal", 230, 68, "CommonDialog_BG_BtnConfirm_Text");
         var cancel = bg.AddChild("BtnCancel").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-270, 28);
-        UIStyle.Button(cancel, "Button_BG_Common_Disable", 240, 68, "CommonDialog_BG_BtnCancel_Text");
+        UIStyle.Button(cancel, "Button_BG_Common_Disable", 230, 68, "CommonDialog_BG_BtnCancel_Text");
         PlayOnSpawn(root, PopIn(bg));
 
         dialog.Title = title.Get<Text>();
@@ -88,7 +88,7 @@ public static class CommonTemplates
 
     private static SceneObject BuildTip()
     {
-        var root = UINode.Create("CommonTip").At(0.5f, 0.5f).Pos(0, -170).Size(640, 72);
+        var root = UINode.Create("CommonTip").At(0.5f, 0.5f).Pos(0, -250).Size(640, 72);
         var tip = root.Get<CommonTip>();
         var fade = Fade(root, 1, 0, 0.45f, 1.8f);
         fade.ignoreTimeScale = true;

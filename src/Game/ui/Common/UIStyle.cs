@@ -27,7 +27,7 @@ public static class UIStyle
     /// <summary>A button with a sliced face and a caption child named "Text" that takes its layout key.</summary>
     public static void Button(UINode n, string sprite, float w, float h, string captionKey, int size = BodySize)
     {
-        n.Size(w, h).Image(UISprite(sprite)).Button();
+        n.Size(w, h).Image(UISprite(sprite)).Button().Add<BtnAudio>();
         n.Get<Button>().PressedColor = new Color(0.85f, 0.85f, 0.85f);
         n.Child("Text", t => t.Stretch(8, 6, 8, 2).Text(LocalizedUtil.ToLocalized(captionKey), size, TextAnchor.MiddleCenter, Text)
             .Add<TextLocalizedHelper>(k => k.Key = captionKey).Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.35f); s.EffectDistance = new Vector2(0, -2); }));

@@ -33,7 +33,7 @@ public static class LoadingTemplates
     {
         var root = UIStyle.Screen(name).Image(new Color(0, 0, 0, 0.45f));
         var panel = root.AddChild("BG").At(0.5f, 0.5f).Size(width, 120).Image(UIStyle.UISprite("Frame_Dialog"));
-        Spinner(panel.AddChild("Waiting").At(0, 0.5f).Pos(34, 0), 56);
+        Spinner(panel.AddChild("Waiting").At(0, 0.5f).Pivot(0.5f, 0.5f).Pos(62, 0), 56);
         var tip = panel.AddChild("Tip").Stretch(110, 10, 40, 10);
         UIStyle.Label(tip, CommonTemplates.L("WaittingTip_Text"), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Text);
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.PopIn(panel, 0.9f, 0.2f));
@@ -79,7 +79,7 @@ public static class LoadingTemplates
         UIStyle.Label(hint, "", UIStyle.BodySize - 2, TextAnchor.MiddleCenter, UIStyle.TextSecondary);
         var bar = root.AddChild("Bar").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 80).Size(780, 28).Image(UIStyle.UISprite("Bar_Frame"));
         var fill = bar.AddChild("Fill").Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(5, 0).Size(0, 18).Image(UIStyle.UISprite("Bar_Fill"));
-        var waiting = root.AddChild("Waiting").At(1, 0).Pos(-48, 44);
+        var waiting = root.AddChild("Waiting").At(1, 0).Pivot(0.5f, 0.5f).Pos(-80, 76);
         Spinner(waiting, 64);
 
         board.Txt = hint.Get<Text>();

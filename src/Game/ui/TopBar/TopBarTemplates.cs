@@ -18,15 +18,17 @@ public static class TopBarTemplates
         resources.RegisterTemplate(UICommonItem.LEVLE_BG, () => Background("LevelBG", true));
     }
 
-    private const float ItemWidth = 196, ItemHeight = 46, Gap = 18, Top = -22;
+    private const float ItemWidth = 190, ItemHeight = 46, Gap = 46, Top = -22;
 
     private static UINode BackButton(UINode parent) =>
         parent.AddChild("BtnBack").At(0, 1).Pos(24, -14).Size(64, 64).Image(UIStyle.UISprite("Btn_Back")).Button();
 
     private static SceneObject BuildTopBoard()
     {
-        var root = UINode.Create("TopBoard").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 96);
-        var board = root.Get<TopBoard>();
+        // The screen's root fills its group, so reparenting it into the stack keeps it in place; the bar is a child.
+        var screen = UIStyle.Screen("TopBoard");
+        var board = screen.Get<TopBoard>();
+        var root = screen.AddChild("Bar").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 96);
         root.Child("Shade", s => s.Stretch().Image(new Color(0.04f, 0.06f, 0.11f, 0.55f)));
         root.Child("Line", l => l.Anchors(0, 0, 1, 0).Size(0, 2).Image(Color.Html("#FF7A1A").WithAlpha(0.5f)));
         board.BtnBack = BackButton(root).Object;
@@ -78,15 +80,15 @@ public static class TopBarTemplates
         stamina.RestoreBoard = restore.Object;
         stamina.RestoreTime = time.Get<Text>();
         Item<TopBoardItemStar>("Star", IAPType.Star, "Icon_Star", false);
-        return root.Object;
+        return screen.Object;
     }
 
     private static SceneObject BuildTopBoardBack()
     {
-        var root = UINode.Create("TopBoardBack").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 96);
-        var back = root.Get<TopBoardBack>();
-        BackButton(root).Button(back, nameof(TopBoardBack.__OnClicked));
-        return root.Object;
+        var screen = UIStyle.Screen("TopBoardBack");
+        var back = screen.Get<TopBoardBack>();
+        BackButton(screen).Button(back, nameof(TopBoardBack.__OnClicked));
+        return screen.Object;
     }
 
     /// <summary>A full-screen backdrop: a dark gradient of bands with the racing stripe; the full-screen ones hide the showcase.</summary>
