@@ -74,9 +74,5 @@ public class TopBoardItemStamina : TopBoardItem
     }
 
     /// <summary>Minutes and seconds of two digits each: 125 gives "02:05".</summary>
-    public static string MinSec(float seconds)
-    {
-        int whole = Math.Max(0, (int)seconds);
-        return (whole / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
-    }
+    public static string MinSec(float seconds) => WPlugin.CommonUtil.GetFormatTimeMinSec(MathF.Max(0f, seconds));
 }
