@@ -72,7 +72,21 @@ public class FocusItemBase : Component
         return found ?? this;
     }
 
-    public virtual FocusItemBase? Search(Vector3 d, List<FocusItemBase> items)
+    public virtual FocusItemBase? Search(Vector3 d, List<FocusItemBase> items) =>
+        BestBy(d, items, (c, len, dot) =>
+        {
+            if (dot <= Dot) return null;
+            float score = DisWeight / len + AngleWeight * dot;
+            // A neighbour straight in line within the same row or column wins.
+            if (dot > 0.99f && ReferenceEquals(c.Transform.Parent, Transform.Parent)) score += 1000f;
+            return score;
+        });
+
+    /// <summary>
+    /// The candidate with the strictly best score, skipping this item, inactive ones and coincident ones (logged);
+    /// the scorer sees the distance and the direction match and gives null to skip.
+    /// </summary>
+    protected FocusItemBase? BestBy(Vector3 d, List<FocusItemBase> items, Func<FocusItemBase, float, float, float?> score)
     {
         var p = GetScreenPos();
         float best = 0f;
@@ -87,13 +101,9 @@ public class FocusItemBase : Component
                 EngineLog.Error("找到完全重合的点，跳过" + c.Name);
                 continue;
             }
-            float dot = Vector3.Dot(d, v / len);
-            if (dot <= Dot) continue;
-            float score = DisWeight / len + AngleWeight * dot;
-            if (dot > 0.99f && ReferenceEquals(c.Transform.Parent, Transform.Parent)) score += 1000f;
-            if (score > best)
+            if (score(c, len, Vector3.Dot(d, v / len)) is { } s && s > best)
             {
-                best = score;
+                best = s;
                 result = c;
             }
         }

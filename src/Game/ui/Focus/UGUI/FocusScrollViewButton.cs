@@ -22,23 +22,10 @@ public class FocusScrollViewButton : FocusItemPointerClick
         if (mItem is not null) mItem.IsCanMove = false;
     }
 
-    public override FocusItemBase? Search(Vector3 d, List<FocusItemBase> items)
-    {
-        var p = GetScreenPos();
-        float best = 0f;
-        FocusItemBase? result = null;
-        foreach (var c in items)
+    public override FocusItemBase? Search(Vector3 d, List<FocusItemBase> items) =>
+        BestBy(d, items, (c, len, dot) =>
         {
-            if (c is null || ReferenceEquals(c, this) || c.IsDestroyed || !c.IsActive()) continue;
-            var v = c.GetScreenPos() - p;
-            float len = v.Length();
-            if (len == 0f)
-            {
-                EngineLog.Error("找到完全重合的点，跳过" + c.Name);
-                continue;
-            }
-            float dot = Vector3.Dot(d, v / len);
-            if (dot <= 0.2f) continue;
+            if (dot <= 0.2f) return null;
             float score = 10f / len;
             if (dot > 0.99f)
             {
@@ -46,12 +33,6 @@ public class FocusScrollViewButton : FocusItemPointerClick
                 if (c is FocusScrollViewButton other && other.mItem is not null && mItem is not null &&
                     ReferenceEquals(other.mItem.Transform.Parent, mItem.Transform.Parent)) score += 1000f;
             }
-            if (score > best)
-            {
-                best = score;
-                result = c;
-            }
-        }
-        return result;
-    }
+            return score;
+        });
 }
