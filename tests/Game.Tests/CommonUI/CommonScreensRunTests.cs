@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Testing;
 using Game.Tests.Support;
@@ -9,36 +8,9 @@ namespace Game.Tests.CommonUI;
 /// <summary>Starts the game in a real window on the common screens gallery and checks its screenshots.</summary>
 public class CommonScreensRunTests
 {
-    private static Texture2D Shot(string mode)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), "tc-common-" + Guid.NewGuid().ToString("N") + ".png");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Repo.GameDll, "--scene", "CommonScreensGallery", "--frames", "300", "--screenshot", shot, mode }) psi.ArgumentList.Add(a);
-        psi.Environment["THROTTLE_DATA_DIR"] = Path.Combine(Path.GetTempPath(), "tc-common-data-" + Guid.NewGuid().ToString("N"));
-        using (var p = Process.Start(psi)!)
-        {
-            var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the gallery did not quit");
-            Assert.True(p.ExitCode == 0, output.Result + errors.Result);
-        }
-        try
-        {
-            var (w, h, colours) = ImageProbe.Inspect(shot);
-            Assert.Equal((1280, 720), (w, h));
-            Assert.True(colours >= 20, $"only {colours} colours on screen");
-            return Texture2D.FromPng(File.ReadAllBytes(shot));
-        }
-        finally { File.Delete(shot); }
-    }
+    private static Texture2D Shot(string mode) => GameScreenshot.Take(20, "--scene", "CommonScreensGallery", "--frames", "300", mode);
 
-    private static bool Any(Texture2D pic, int x, int y, int w, int h, Func<Color, bool> test)
-    {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
-                if (test(pic.GetPixel(i, j))) return true;
-        return false;
-    }
+    private static bool Any(Texture2D pic, int x, int y, int w, int h, Func<Color, bool> test) => GameScreenshot.Any(pic, x, y, w, h, test);
 
     private static bool Gold(Color c) => c.R > 0.85f && c.G is > 0.6f and < 0.9f && c.B < 0.35f;
     private static bool Orange(Color c) => c.R > 0.85f && c.G is > 0.35f and < 0.6f && c.B < 0.25f;
