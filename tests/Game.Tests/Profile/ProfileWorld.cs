@@ -22,18 +22,7 @@ public sealed class ProfileWorld : IDisposable
     public ProfileWorld(int deviceScore = 90)
     {
         EngineLog.Logged += Collect;
-        Client.ForgetInstance();
-        var root = new SceneObject("Client");
-        root.SetActive(false);
-        // Disabled so its start-up (login, tables) never runs; the modules still wake and save each frame.
-        root.AddComponent<Client>().Enabled = false;
-        foreach (var (type, _) in Client.ModuleTable)
-        {
-            var child = new SceneObject(type.Name);
-            child.Transform.SetParent(root.Transform, false);
-            child.AddComponent(type);
-        }
-        root.SetActive(true);
+        Game.Tests.Support.IdleClient.Create();
 
         foreach (var (key, value) in new Dictionary<string, string>
         {
@@ -79,7 +68,7 @@ public sealed class ProfileWorld : IDisposable
     public void Dispose()
     {
         EngineLog.Logged -= Collect;
-        Client.ForgetInstance();
+        Game.Tests.Support.IdleClient.Forget();
         Harness.Dispose();
     }
 }

@@ -26,18 +26,7 @@ public sealed class ProgressionWorld : IDisposable
     public ProgressionWorld(string? extraSql = null, string? databaseFile = null)
     {
         EngineLog.Logged += Collect;
-        Client.ForgetInstance();
-        var root = new SceneObject("Client");
-        root.SetActive(false);
-        // Disabled so its start-up (login, tables) never runs.
-        root.AddComponent<Client>().Enabled = false;
-        foreach (var (type, _) in Client.ModuleTable)
-        {
-            var child = new SceneObject(type.Name);
-            child.Transform.SetParent(root.Transform, false);
-            child.AddComponent(type);
-        }
-        root.SetActive(true);
+        Game.Tests.Support.IdleClient.Create();
         Client.Config.SingleMode = true;
         Client.Config.PackEncrypt = false;
 
@@ -121,9 +110,7 @@ public sealed class ProgressionWorld : IDisposable
     {
         EngineLog.Logged -= Collect;
         // The client loaded the text dictionaries when it woke; later tests start without them.
-        Localization.Reset();
-        LocalizedDict.UnLoad();
-        Client.ForgetInstance();
+        Game.Tests.Support.IdleClient.Forget();
         Harness.Dispose();
     }
 }
