@@ -229,9 +229,12 @@ public class Client : Component
     /// <summary>Runs the staged start-up; does nothing once inited.</summary>
     public void StartInit(Action<Exception?>? onDone)
     {
-        if (Inited) return;
-        StartRoutine(InitRoutine(onDone));
+        // A second call while one start-up runs would share, and close, its database handle.
+        if (Inited || _initRunning is { IsRunning: true }) return;
+        _initRunning = StartRoutine(InitRoutine(onDone));
     }
+
+    private Routine? _initRunning;
 
     public void SetInfoJson(JObject? info)
     {

@@ -124,6 +124,19 @@ public class ClientStartupTests
     }
 
     [Fact]
+    public void Start_init_while_a_start_up_runs_is_ignored()
+    {
+        using var rig = new ClientRig();
+        int first = 0, second = 0;
+        rig.Client.StartInit(_ => first++);
+        rig.Client.StartInit(_ => second++);
+        Assert.True(rig.H.StepUntil(() => first == 1, 400));
+        rig.H.Step(10);
+        Assert.Equal((1, 0), (first, second));
+        Assert.True(GameClient.Client.IsInited);
+    }
+
+    [Fact]
     public void A_second_client_is_refused_and_a_missing_module_is_logged()
     {
         using var rig = new ClientRig(t => t == typeof(ModBike) ? null : t);
