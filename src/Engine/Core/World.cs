@@ -16,6 +16,9 @@ internal sealed class World
     private readonly List<Component> _pauseListeners = new();
     private int _suspendDepth;
     private readonly List<SceneObject> _suspended = new();
+    // Membership sets beside the ordered lists, so building a scene of many objects stays linear.
+    private readonly HashSet<SceneObject> _suspendedSet = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SceneObject> _rootSet = new(ReferenceEqualityComparer.Instance);
 
     [ThreadStatic] private static int _templateDepth;
 
@@ -47,17 +50,21 @@ internal sealed class World
 
     public void AddRoot(SceneObject o)
     {
-        if (!_roots.Contains(o)) _roots.Add(o);
+        if (_rootSet.Add(o)) _roots.Add(o);
         if (o.World != this) Adopt(o.Transform, this);
         o.OwnerScene ??= o.SurvivesLoads ? null : _engine.Scenes.ActiveScene;
         RefreshActivation(o);
     }
 
-    public void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    public void RemoveRoot(SceneObject o)
+    {
+        if (_rootSet.Remove(o)) _roots.Remove(o);
+    }
     public int RootIndex(SceneObject o) => _roots.IndexOf(o);
 
     public void SetRootIndex(SceneObject o, int index)
     {
+        if (!_rootSet.Contains(o)) return;
         _roots.Remove(o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
@@ -82,6 +89,7 @@ internal sealed class World
         if (--_suspendDepth > 0) return;
         var list = _suspended.ToArray();
         _suspended.Clear();
+        _suspendedSet.Clear();
         foreach (var o in list)
             if (!o.IsDestroyed) RefreshActivation(o);
     }
@@ -94,7 +102,7 @@ internal sealed class World
         if (o.World != this || o.IsDestroyed) return;
         if (_suspendDepth > 0)
         {
-            if (!_suspended.Contains(o)) _suspended.Add(o);
+            if (_suspendedSet.Add(o)) _suspended.Add(o);
             return;
         }
         bool parentActive = o.Transform._parent is null || o.Transform._parent.SceneObject._activeInHierarchy;
@@ -135,7 +143,7 @@ internal sealed class World
     {
         var o = c._owner!;
         if (o.World != this) return;
-        if (_suspendDepth > 0) { if (!_suspended.Contains(o)) _suspended.Add(o); return; }
+        if (_suspendDepth > 0) { if (_suspendedSet.Add(o)) _suspended.Add(o); return; }
         if (!o._activeInHierarchy) return;
         Awake(c);
         UpdateEnabledState(c);
@@ -308,7 +316,7 @@ internal sealed class World
         }
         var parent = root.Transform._parent;
         if (parent is not null) parent._children.Remove(root.Transform);
-        else _roots.Remove(root);
+        else RemoveRoot(root);
         root.Transform._parent = null;
         foreach (var o in all)
         {
