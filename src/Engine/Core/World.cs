@@ -237,7 +237,7 @@ internal sealed class World
     public void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0) _timedDestroy.Add((obj, _engine.Time.Time + delay));
-        else if (!_pendingDestroy.Contains(obj)) _pendingDestroy.Add(obj);
+        else _pendingDestroy.Add(obj); // a repeat is harmless: destroyed objects are skipped
     }
 
     public void RunTimedDestroys()
@@ -249,7 +249,7 @@ internal sealed class World
             if (_timedDestroy[i].at > now) continue;
             var o = _timedDestroy[i].obj;
             _timedDestroy.RemoveAt(i);
-            if (!_pendingDestroy.Contains(o)) _pendingDestroy.Add(o);
+            _pendingDestroy.Add(o);
         }
     }
 
