@@ -69,6 +69,8 @@ public sealed class GameEngine : IDisposable
 {
     private static GameEngine? _current;
     private readonly List<IEngineSystem> _systems = new();
+    // Replaced (never changed in place) when systems come or go, so the frame walks it without copying.
+    private IEngineSystem[] _systemSnapshot = [];
     private readonly List<ScreenDrawer> _drawers = new();
     private bool _quitRequested;
     private bool _disposed;
@@ -127,9 +129,13 @@ public sealed class GameEngine : IDisposable
         if (_systems.Contains(system)) return;
         _systems.Add(system);
         _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemSnapshot = _systems.ToArray();
     }
 
-    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+    public void RemoveSystem(IEngineSystem system)
+    {
+        if (_systems.Remove(system)) _systemSnapshot = _systems.ToArray();
+    }
 
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
@@ -173,7 +179,7 @@ public sealed class GameEngine : IDisposable
         Input.BeginFrame(udt);
         Scenes.Tick();
         Resources.Tick();
-        foreach (var s in _systems.ToArray()) Guard(s.OnFrameStart);
+        foreach (var s in _systemSnapshot) Guard(s.OnFrameStart);
         World.RunPendingStarts();
 
         // Fixed steps catch up with scaled time, at most as many as the longest allowed frame holds.
@@ -186,7 +192,7 @@ public sealed class GameEngine : IDisposable
             t.FixedTimeExact += t.FixedDeltaTime;
             t.InFixedTimeStep = true;
             World.RunFixedUpdate();
-            foreach (var s in _systems.ToArray()) Guard(() => s.OnFixedStep(t.FixedDeltaTime));
+            foreach (var s in _systemSnapshot) Guard(() => s.OnFixedStep(t.FixedDeltaTime));
             World.Routines.Run(WaitPhase.FixedStep);
             t.InFixedTimeStep = false;
             steps++;
@@ -194,20 +200,20 @@ public sealed class GameEngine : IDisposable
         if (steps == maxSteps && t.FixedAccumulator > t.FixedDeltaTime) t.FixedAccumulator = 0;
         World.RunPendingStarts();
 
-        foreach (var s in _systems.ToArray()) Guard(s.OnBeforeUpdate);
+        foreach (var s in _systemSnapshot) Guard(s.OnBeforeUpdate);
         World.RunUpdate();
         World.Routines.Run(WaitPhase.Update);
-        foreach (var s in _systems.ToArray()) Guard(s.OnAfterUpdate);
+        foreach (var s in _systemSnapshot) Guard(s.OnAfterUpdate);
         World.RunTimedDestroys();
         World.RunLateUpdate();
-        foreach (var s in _systems.ToArray()) Guard(s.OnAfterLateUpdate);
+        foreach (var s in _systemSnapshot) Guard(s.OnAfterLateUpdate);
 
         _framesRun++;
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
         Backend.BeginDraw(ClearColor);
-        foreach (var s in _systems.ToArray()) Guard(s.OnDraw);
+        foreach (var s in _systemSnapshot) Guard(s.OnDraw);
         if (_drawers.Count > 0)
         {
             var drawers = _drawers.ToArray();
