@@ -3,7 +3,7 @@ using DbBuild;
 // Builds the per-language game database from the SQL table sources.
 // Usage: DbBuild [sqlDir] [resourcesDir]; defaults are the repository's own folders.
 var root = FindRepositoryRoot();
-var sqlDir = args.Length > 0 ? args[0] : Path.Combine(root, "src", "Game", "Data", "Sql");
+var sqlDir = args.Length > 0 ? args[0] : Path.Combine(root, "src", "Game", "Content", "Database");
 var resourcesDir = args.Length > 1 ? args[1] : Path.Combine(root, "src", "Game", "Assets", "Resources");
 try
 {

@@ -6,7 +6,7 @@ namespace Game.Tests.Foundation;
 /// <summary>Builds the fixture database from its SQL text (rollback journal, as the game ships it).</summary>
 public static class FixtureDatabase
 {
-    public static string SqlPath => Path.Combine(Repo.Root, "tests", "Game.Tests", "Fixtures", "GameData.sql");
+    public static string SqlPath => Path.Combine(Repo.Root, "tests", "Game.Tests", "Support", "Fixtures", "GameData.sql");
 
     public static byte[] Build(string? extraSql = null)
     {

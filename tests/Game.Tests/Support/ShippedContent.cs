@@ -9,7 +9,7 @@ public static class ShippedContent
     public static readonly string[] Languages = ["zh-CN", "zh-TW", "en-US", "fr-FR"];
 
     public static string Resources => Path.Combine(Repo.Root, "src", "Game", "Assets", "Resources");
-    public static string SqlDir => Path.Combine(Repo.Root, "src", "Game", "Data", "Sql");
+    public static string SqlDir => Path.Combine(Repo.Root, "src", "Game", "Content", "Database");
     public static string Fixture(string name) => Path.Combine(Repo.Root, "tests", "Game.Tests", "Content", "Fixtures", name);
 
     public static IEnumerable<object[]> LanguageCases => Languages.Select(l => new object[] { l });

@@ -135,7 +135,7 @@ public sealed partial class AtlasManagerTests : IDisposable
     public void Every_sprite_the_icon_table_names_is_in_its_atlas()
     {
         CommonScreens.Register(_h.Engine.Resources);
-        var sql = File.ReadAllText(Path.Combine(Repo.Root, "src", "Game", "Data", "Sql", "Icon.sql"));
+        var sql = File.ReadAllText(Path.Combine(Repo.Root, "src", "Game", "Content", "Database", "Icon.sql"));
         var rows = IconRow().Matches(sql).Select(m => (atlas: m.Groups[1].Value, sprite: m.Groups[2].Value)).Where(r => r.atlas != "Texture").ToList();
         Assert.NotEmpty(rows);
         var missing = rows.Where(r => AtlasManager.GetSprite(r.atlas, r.sprite) is null).ToList();
