@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 
 namespace Desktop.Galleries;
 
@@ -44,7 +45,7 @@ public static class GalleryEffects
                 m.SetFloat("_CenterX", 0.5f); m.SetFloat("_CenterY", 0.5f); m.SetFloat("_Strength", -0.05f);
                 break;
             case BuiltinShaders.ColorMatrix:
-                m.SetMatrix("_ColorMatrix", Matrix4x4.Transpose(ColorMatrix(1.05f, 1.25f, 1.4f)));
+                m.SetMatrix("_ColorMatrix", Matrix4x4.Transpose(ColorCorrection.Matrix(1.05f, 1.25f, 1.4f)));
                 break;
             case BuiltinShaders.ColorBias:
                 m.SetVector("_ColorBias", new Vector4(0.12f, 0.02f, -0.08f, 0));
@@ -80,21 +81,5 @@ public static class GalleryEffects
                 m.SetColor("_WaveColor", new Color(1f, 0.8f, 0.5f));
                 break;
         }
-    }
-
-    /// <summary>Brightness, contrast and saturation as one matrix for column colours (r, g, b, 1).</summary>
-    public static Matrix4x4 ColorMatrix(float brightness, float contrast, float saturation)
-    {
-        static Matrix4x4 Offset(float v) => new(1, 0, 0, v, 0, 1, 0, v, 0, 0, 1, v, 0, 0, 0, 1);
-        var scale = new Matrix4x4(contrast, 0, 0, 0, 0, contrast, 0, 0, 0, 0, contrast, 0, 0, 0, 0, 1);
-        var w = new Vector3(0.3086f, 0.6094f, 0.0820f);
-        float s = saturation;
-        var sat = new Matrix4x4(
-            w.X * (1 - s) + s, w.Y * (1 - s), w.Z * (1 - s), 0,
-            w.X * (1 - s), w.Y * (1 - s) + s, w.Z * (1 - s), 0,
-            w.X * (1 - s), w.Y * (1 - s), w.Z * (1 - s) + s, 0,
-            0, 0, 0, 1);
-        // Column-vector products read right to left: saturation, then contrast about grey, then brightness.
-        return Offset(brightness - 1) * (Offset(0.5f) * scale * Offset(-0.5f)) * sat;
     }
 }

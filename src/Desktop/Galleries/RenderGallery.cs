@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using GameClient.Content;
+using Game;
 
 namespace Desktop.Galleries;
 
@@ -47,7 +49,7 @@ public sealed class RenderGallery : IGalleryScene
         for (int i = 0; i < bikes; i++)
         {
             var bike = BikeModel.Build($"Bike{i}", BikeModel.Paints[i % BikeModel.Paints.Length]);
-            BikeModel.AddEffects(bike, i == 0);
+            BikeEffects.Add(bike, i == 0);
             driver.Bikes.Add(bike);
         }
         driver.Effects = GalleryEffects.AddAll(cam, Arg("--effects"));

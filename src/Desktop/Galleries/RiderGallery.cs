@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using GameClient.Content;
+using Game;
 using Engine.Physics;
 
 namespace Desktop.Galleries;
@@ -20,10 +22,10 @@ public sealed class RiderGallery : IGalleryScene
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
 
-        var ground = MeshRenderer.Create("Ground", MeshBuilder.Box(new Vector3(30, 0.1f, 30), Color.White), TestBike.Lit(Color.Html("#5E6B5A")));
+        var ground = MeshRenderer.Create("Ground", MeshBuilder.Box(new Vector3(30, 0.1f, 30), Color.White), Material.Lit(Color.Html("#5E6B5A")));
         ground.Transform.Position = new Vector3(0, -0.05f, 0);
         ground.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(30, 0.1f, 30);
-        var road = MeshRenderer.Create("Road", MeshBuilder.Box(new Vector3(3, 0.02f, 30), Color.White), TestBike.Lit(Color.Html("#3A3F48")));
+        var road = MeshRenderer.Create("Road", MeshBuilder.Box(new Vector3(3, 0.02f, 30), Color.White), Material.Lit(Color.Html("#3A3F48")));
         road.Transform.Position = new Vector3(0, 0.005f, 0);
 
         var bike = TestBike.Build();
@@ -34,7 +36,7 @@ public sealed class RiderGallery : IGalleryScene
         rider.Transform.LocalPosition = new Vector3(0, 0.05f - 0.95f, 0);
         var animator = rider.AddComponent<Animator>();
         animator.Controller = RiderClips.Controller();
-        var ik = rider.AddComponent<RiderGalleryIk>();
+        var ik = rider.AddComponent<RiderIk>();
         ik.Bike = bike.Transform;
         rider.AddComponent<RagdollSwitch>();
         rider.AddComponent<RiderHitCounter>();

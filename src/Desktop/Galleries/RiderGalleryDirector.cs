@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 
 namespace Desktop.Galleries;
 
@@ -8,7 +9,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
 {
     private const float Cycle = 15f;
     public Animator? Rider;
-    public RiderGalleryIk? Ik;
+    public RiderIk? Ik;
     private float _t;
     private int _step = -1;
     private Rect _window = new(20, 20, 210, 292);
@@ -17,7 +18,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     protected override void Start()
     {
         if (Rider is null) return;
-        foreach (var b in Rider.GetBehaviours<StrikeLeave>()) b.Finished += Release;
+        foreach (var b in Rider.GetBehaviours<AttackStateLeave>()) b.OnFinish += Release;
     }
 
     private void Release()

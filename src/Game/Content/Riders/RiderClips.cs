@@ -1,6 +1,7 @@
 using Engine;
+using Game;
 
-namespace Desktop.Galleries;
+namespace GameClient.Content;
 
 /// <summary>The seated rider's clips (idle, steering, hand strikes and kicks to either side) and a controller for them.</summary>
 public static class RiderClips
@@ -105,7 +106,7 @@ public static class RiderClips
         foreach (var s in new[] { hl, hr, kl, kr })
         {
             s.AddTransition(ride).AtExitTime(0.95f).Over(0.15f);
-            s.AddBehaviour<StrikeLeave>();
+            s.AddBehaviour<AttackStateLeave>();
         }
         return ctl;
     }

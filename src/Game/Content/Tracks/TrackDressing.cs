@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace GameClient.Content;
 
-/// <summary>Corner signs (world sprites) and a laser gate (a line) for the gallery's track piece.</summary>
+/// <summary>Corner signs (world sprites) and a laser gate (a line) for the track piece.</summary>
 public static class TrackDressing
 {
     public static void Build(IReadOnlyList<Vector3> path)

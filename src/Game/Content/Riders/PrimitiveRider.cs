@@ -1,17 +1,17 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace GameClient.Content;
 
 /// <summary>A humanoid rig dressed in capsules: a coloured suit, dark gloves and boots, and a helmet.</summary>
 public static class PrimitiveRider
 {
     public static SceneObject Build(string name, Color suit, Color helmet)
     {
-        var suitMat = TestBike.Lit(suit);
-        var trim = TestBike.Lit(Color.Html("#1F2A44"));
-        var helmetMat = TestBike.Lit(helmet);
-        var visor = TestBike.Lit(Color.Html("#141B2D"));
+        var suitMat = Material.Lit(suit);
+        var trim = Material.Lit(Color.Html("#1F2A44"));
+        var helmetMat = Material.Lit(helmet);
+        var visor = Material.Lit(Color.Html("#141B2D"));
         return HumanoidRigBuilder.Build(name, 1.75f, (bone, seg) =>
         {
             var b = seg.Bone;

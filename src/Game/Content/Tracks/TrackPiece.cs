@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace GameClient.Content;
 
 /// <summary>A curved stretch of road with edge lines, kerbs, barriers, grass, trees and rocks.</summary>
 public static class TrackPiece

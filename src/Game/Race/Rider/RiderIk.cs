@@ -1,9 +1,9 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Game;
 
 /// <summary>Keeps the rider's hands on the handlebar and feet on the pegs, each limb with its own weight.</summary>
-public sealed class RiderGalleryIk : Component
+public sealed class RiderIk : Component
 {
     public Transform? Bike;
     public float LeftHand = 1f, RightHand = 1f, LeftFoot = 1f, RightFoot = 1f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Game;
 
 /// <summary>
 /// A projected shadow of one bike on the high quality level: a camera above it, along the sun, draws only the

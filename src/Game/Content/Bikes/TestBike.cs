@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace GameClient.Content;
 
 /// <summary>A plain motorbike of primitives with the seat, handlebar and hand and foot targets a rider needs.</summary>
 public static class TestBike
@@ -9,10 +9,10 @@ public static class TestBike
     public static SceneObject Build(string name = "TestBike")
     {
         var root = new SceneObject(name);
-        var paint = Lit(Color.Html("#E5484D"));
-        var dark = Lit(Color.Html("#2A2F3A"));
-        var metal = Lit(Color.Html("#AEB7C8"));
-        var tyre = Lit(Color.Html("#15171C"));
+        var paint = Material.Lit(Color.Html("#E5484D"));
+        var dark = Material.Lit(Color.Html("#2A2F3A"));
+        var metal = Material.Lit(Color.Html("#AEB7C8"));
+        var tyre = Material.Lit(Color.Html("#15171C"));
 
         void Part(string n, Mesh mesh, Material m, Vector3 at, Vector3 euler = default)
         {
@@ -53,6 +53,4 @@ public static class TestBike
         o.Transform.SetParent(root.Transform, false);
         o.Transform.SetLocalPositionAndRotation(at, rotation);
     }
-
-    internal static Material Lit(Color c) => new(BuiltinShaders.Lit) { Color = c };
 }
