@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Physics;
-using Engine.Physics.Samples;
 using Engine.Testing;
+using Game;
+using GameClient.Content;
 
 namespace Engine.Benchmarks;
 
@@ -23,7 +24,7 @@ public class PhysicsStepBenchmark
         _h = new EngineHarness { FrameTime = 0.02f };
         _h.LoadScene("Bench", _ =>
         {
-            var track = SampleTrack.Build(2000f, width: 16f, withJump: true);
+            var track = OvalTrack.Build(2000f, width: 16f, withJump: true);
             var line = track.CentreLine;
             for (int i = 0; i < 40; i++)
             {
@@ -36,8 +37,8 @@ public class PhysicsStepBenchmark
             }
             for (int i = 0; i < 8; i++)
             {
-                var bike = SampleBike.Build("Bike" + i, new Vector3((i % 4 - 1.5f) * 3f, 0.1f, 5f + i / 4 * 6f), Quaternion.Identity);
-                var d = bike.GetComponent<SampleBikeDriver>()!;
+                var bike = PhysicsBike.Build("Bike" + i, new Vector3((i % 4 - 1.5f) * 3f, 0.1f, 5f + i / 4 * 6f), Quaternion.Identity);
+                var d = bike.GetComponent<BikeMotor>()!;
                 d.Throttle = 1f;
                 d.LimitNormalSpeed = 120f;
                 var follow = bike.AddComponent<LineFollower>();
@@ -57,7 +58,7 @@ public class PhysicsStepBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        var bikes = SceneObject.FindObjectsOfType<SampleBikeDriver>();
+        var bikes = SceneObject.FindObjectsOfType<BikeMotor>();
         Console.WriteLine($"// bikes grounded: {bikes.Count(b => b.Grounded)} of {bikes.Length}, speeds {string.Join(", ", bikes.Select(b => b.Speed.ToString("F0")))} km/h");
         _h.Dispose();
     }
@@ -71,10 +72,10 @@ public class PhysicsStepBenchmark
 
         protected override void FixedUpdate()
         {
-            var d = GetComponent<SampleBikeDriver>()!;
+            var d = GetComponent<BikeMotor>()!;
             var p = Transform.Position;
             while (Vector3.Distance(Line[_next], p) < 15f) _next = (_next + 1) % Line.Count;
-            var to = Vector3.Normalize(Line[_next] + SampleTrack.Side(Line, _next) * Lane - p);
+            var to = Vector3.Normalize(Line[_next] + OvalTrack.Side(Line, _next) * Lane - p);
             float side = Vector3.Dot(to, Transform.Right);
             d.Steer = Math.Clamp(side * 3f, -1f, 1f);
         }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Samples;
+using Game;
+using GameClient.Content;
 
 namespace Desktop.Galleries;
 
@@ -24,7 +25,7 @@ public sealed class PhysicsGallery : IGalleryScene
         cam.FieldOfView = 60;
         cam.FarClipPlane = 800;
 
-        var track = SampleTrack.Build(600f, width: 14f, withJump: true);
+        var track = OvalTrack.Build(600f, width: 14f, withJump: true);
         Draw(track.Road, Color.Html("#4A4F5A"));
         Draw(track.Walls, Color.Html("#B8C0CC"));
         if (track.Jump is not null) Draw(track.Jump, Color.Html("#FF7A1A"));
@@ -32,7 +33,7 @@ public sealed class PhysicsGallery : IGalleryScene
         ground.AddQuad(new Vector3(-300, -0.05f, -300), new Vector3(-300, -0.05f, 500), new Vector3(500, -0.05f, 500), new Vector3(500, -0.05f, -300));
         MeshRenderer.Create("Ground", ground.ToMesh("Ground"), Material.Lit(Color.White));
 
-        var bike = SampleBike.Build("TestBike", new Vector3(0, 0.1f, 5f), Quaternion.Identity);
+        var bike = PhysicsBike.Build("TestBike", new Vector3(0, 0.1f, 5f), Quaternion.Identity);
         MeshRenderer.Create("Body", MeshBuilder.Box(new Vector3(0.45f, 0.7f, 1.7f), Color.Html("#E5484D")), Material.Lit(Color.White), bike.Transform)
             .Transform.LocalPosition = new Vector3(0, 0.95f, 0);
         var wheels = new List<(WheelCollider, Transform)>();
@@ -78,12 +79,12 @@ public sealed class PhysicsGalleryControl : Component
     public RagdollRig? Rider;
     public Transform? Camera;
     public List<(WheelCollider collider, Transform model)> Wheels = new();
-    private SampleBikeDriver? _driver;
+    private BikeMotor? _driver;
     private readonly List<(Transform part, Vector3 pos, Quaternion rot)> _seated = new();
 
     protected override void Start()
     {
-        _driver = GetComponent<SampleBikeDriver>();
+        _driver = GetComponent<BikeMotor>();
         if (Rider is null) return;
         foreach (var b in Rider.Bodies) _seated.Add((b.Transform, b.Transform.LocalPosition, b.Transform.LocalRotation));
     }

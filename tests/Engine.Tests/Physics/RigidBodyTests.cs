@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Testing;
 using Xunit;
 
 namespace Engine.Tests.PhysicsTests;

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game;
 
-namespace Engine.Physics.Samples;
+namespace GameClient.Content;
 
 /// <summary>
-/// A test bike with the game's bike values: one rigid body (mass 3500, roll about its own z frozen) on two wheel
+/// A bike as the physics sees it, with the game's bike values: one rigid body (mass 3500, roll about its own z frozen) on two wheel
 /// colliders (radius 0.3, suspension 0.6, spring 95000, damper 10000, target 0.8, mass 3500), a body box named
-/// "MainCollider", wheel mounts "f_wheel_pos" and "b_wheel_pos", and a <see cref="SampleBikeDriver"/>.
+/// "MainCollider", wheel mounts "f_wheel_pos" and "b_wheel_pos", and a <see cref="BikeMotor"/>.
 /// </summary>
-public static class SampleBike
+public static class PhysicsBike
 {
     public const float Mass = 3500f;
     public const float WheelRadius = 0.3f;
@@ -38,7 +41,7 @@ public static class SampleBike
 
         AddWheel(root, "f_wheel_pos", new Vector3(0, MountHeight, WheelBase / 2f), wheelLayer);
         AddWheel(root, "b_wheel_pos", new Vector3(0, MountHeight, -WheelBase / 2f), wheelLayer);
-        root.AddComponent<SampleBikeDriver>();
+        root.AddComponent<BikeMotor>();
         return root;
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Engine;
+using Engine.Physics;
 
-namespace Engine.Physics.Samples;
+namespace GameClient.Content;
 
 /// <summary>
-/// A generated closed track for trying the physics: a flat oval road (two straights joined by half circles) with walls
+/// A generated closed track: a flat oval road (two straights joined by half circles) with walls
 /// on both sides and, optionally, a jump ramp on the first straight.
 /// </summary>
-public sealed class SampleTrack
+public sealed class OvalTrack
 {
     public SceneObject Root { get; }
     public MeshCollider Road { get; }
@@ -19,7 +21,7 @@ public sealed class SampleTrack
     /// <summary>Where the jump ramp starts, its forward direction, and its length.</summary>
     public (Vector3 Start, Vector3 Forward, float Length) JumpPlace { get; }
 
-    private SampleTrack(SceneObject root, MeshCollider road, MeshCollider walls, MeshCollider? jump, Vector3[] centre, float width, float length,
+    private OvalTrack(SceneObject root, MeshCollider road, MeshCollider walls, MeshCollider? jump, Vector3[] centre, float width, float length,
         (Vector3, Vector3, float) jumpPlace)
     {
         Root = root;
@@ -33,16 +35,16 @@ public sealed class SampleTrack
     }
 
     /// <summary>Builds the track under a new root object. The straights run along z; the first starts at the origin.</summary>
-    public static SampleTrack Build(float length = 600f, float width = 14f, bool withJump = true, int roadLayer = 0, int wallLayer = 0,
+    public static OvalTrack Build(float length = 600f, float width = 14f, bool withJump = true, int roadLayer = 0, int wallLayer = 0,
         float wallHeight = 1.5f)
     {
-        if (!(length >= 100f)) throw new ArgumentOutOfRangeException(nameof(length), length, "A sample track is at least 100 m long.");
-        if (!(width >= 4f)) throw new ArgumentOutOfRangeException(nameof(width), width, "A sample track is at least 4 m wide.");
+        if (!(length >= 100f)) throw new ArgumentOutOfRangeException(nameof(length), length, "An oval track is at least 100 m long.");
+        if (!(width >= 4f)) throw new ArgumentOutOfRangeException(nameof(width), width, "An oval track is at least 4 m wide.");
         float radius = length / 8f;
         float straight = (length - 2f * MathF.PI * radius) / 2f;
         var centre = CentreLinePoints(straight, radius, 5f);
 
-        var root = new SceneObject("SampleTrack");
+        var root = new SceneObject("OvalTrack");
         var roadObj = new SceneObject("Road") { Layer = roadLayer };
         roadObj.Transform.SetParent(root.Transform, false);
         var road = roadObj.AddComponent<MeshCollider>();
@@ -70,7 +72,7 @@ public sealed class SampleTrack
             jump = jumpObj.AddComponent<MeshCollider>();
             jump.SetMesh(Ramp(jumpStart, rampLength, width * 0.6f, 1.8f), RampIndices());
         }
-        return new SampleTrack(root, road, walls, jump, centre, width, length, (jumpStart, Vector3.UnitZ, rampLength));
+        return new OvalTrack(root, road, walls, jump, centre, width, length, (jumpStart, Vector3.UnitZ, rampLength));
     }
 
     private static Vector3[] CentreLinePoints(float straight, float radius, float spacing)

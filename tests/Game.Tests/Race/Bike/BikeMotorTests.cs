@@ -1,22 +1,24 @@
 using System.Numerics;
-using Engine.Physics;
-using Engine.Physics.Samples;
+using Engine;
+using Engine.Testing;
+using GameClient.Content;
 using Xunit;
 
-namespace Engine.Tests.PhysicsTests;
+namespace Game.Tests.Race;
 
-public class WheelAndBikeTests
+/// <summary>The game's bike on its wheel colliders: load at rest, speed limit, steering and grip, landing, roll.</summary>
+public class BikeMotorTests
 {
-    private static (PhysicsScene scene, SampleBikeDriver bike) Bike(Vector3 at, bool withTrack = false, float trackLength = 1200f)
+    private static (PhysicsScene scene, BikeMotor bike) Bike(Vector3 at, bool withTrack = false, float trackLength = 1200f)
     {
         SceneObject root = null!;
         var scene = new PhysicsScene(() =>
         {
-            if (withTrack) SampleTrack.Build(trackLength, width: 40f, withJump: false);
+            if (withTrack) OvalTrack.Build(trackLength, width: 40f, withJump: false);
             else PhysicsScene.Floor(size: 6000f, cells: 40);
-            root = SampleBike.Build("Bike", at, Quaternion.Identity);
+            root = PhysicsBike.Build("Bike", at, Quaternion.Identity);
         });
-        return (scene, root.GetComponent<SampleBikeDriver>()!);
+        return (scene, root.GetComponent<BikeMotor>()!);
     }
 
     [Fact]
@@ -31,10 +33,10 @@ public class WheelAndBikeTests
         {
             Assert.True(w.GetGroundHit(out var hit));
             total += hit.Force;
-            Assert.Equal(SampleBike.TargetPosition, w.Compression, 2);
-            Assert.Equal(SampleBike.Mass / 2f, w.SprungMass, 0);
+            Assert.Equal(PhysicsBike.TargetPosition, w.Compression, 2);
+            Assert.Equal(PhysicsBike.Mass / 2f, w.SprungMass, 0);
         }
-        Assert.Equal(SampleBike.Mass * 9.81f, total, 0.01f * SampleBike.Mass * 9.81f);
+        Assert.Equal(PhysicsBike.Mass * 9.81f, total, 0.01f * PhysicsBike.Mass * 9.81f);
         Assert.InRange(bike.Body!.Velocity.Length(), 0f, 0.02f);
     }
 
@@ -55,7 +57,7 @@ public class WheelAndBikeTests
         Assert.InRange(bike.Transform.EulerAngles.X is var p && p > 180 ? 360 - p : p, 0f, 1f);
         Assert.True(bike.Front!.Rpm > 0);
         // The rear wheel only rolls: its surface keeps pace with the road.
-        float rear = bike.Rear!.Rpm * 2 * MathF.PI / 60f * SampleBike.WheelRadius;
+        float rear = bike.Rear!.Rpm * 2 * MathF.PI / 60f * PhysicsBike.WheelRadius;
         Assert.InRange(rear, bike.Speed / 3.6f * 0.9f, bike.Speed / 3.6f * 1.02f);
     }
 
@@ -127,18 +129,5 @@ public class WheelAndBikeTests
             worst = MathF.Max(worst, MathF.Min(roll, 360f - roll));
         }
         Assert.InRange(worst, 0f, 2f);
-    }
-
-    [Fact]
-    public void FrictionCurveRisesToItsExtremumAndSettlesAtItsAsymptote()
-    {
-        var c = new FrictionCurve(0.4f, 1f, 0.8f, 0.5f, 2f);
-        Assert.Equal(0f, c.Evaluate(0f));
-        Assert.Equal(2f, c.Evaluate(0.4f), 4);
-        Assert.Equal(2f, c.Evaluate(-0.4f), 4);
-        Assert.Equal(1f, c.Evaluate(0.8f), 4);
-        Assert.Equal(1f, c.Evaluate(5f), 4);
-        Assert.InRange(c.Evaluate(0.6f), 1f, 2f);
-        Assert.True(c.Evaluate(0.1f) > 0.2f * 2f, "grip grows steeply from zero slip");
     }
 }

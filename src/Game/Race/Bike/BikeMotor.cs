@@ -1,13 +1,15 @@
 using System.Numerics;
+using Engine;
+using Engine.Physics;
 
-namespace Engine.Physics.Samples;
+namespace Game;
 
 /// <summary>
-/// Drives a <see cref="SampleBike"/> the way the race drives a bike, reduced to what the physics needs: the front
+/// Turns throttle, steer and boost into the torques and steer angle of a <see cref="GameClient.Content.PhysicsBike"/>: the front
 /// wheel drives and steers, the motor is cut and braked at the speed limit, steering narrows with speed, and in the
 /// air an extra downward force keeps jumps short.
 /// </summary>
-public sealed class SampleBikeDriver : Component
+public sealed class BikeMotor : Component
 {
     /// <summary>−1 (brake and reverse) to 1 (full throttle).</summary>
     public float Throttle;
@@ -38,7 +40,7 @@ public sealed class SampleBikeDriver : Component
     public float LimitSpeed => Throttle < 0 && ForwardSpeed < 1f ? LimitBackwardSpeed : Boost ? LimitBoostSpeed : LimitNormalSpeed;
     private float ForwardSpeed => _body is null ? 0f : Vector3.Dot(_body.Velocity, Transform.Forward) * 3.6f;
 
-    protected internal override void Start() => Find();
+    protected override void Start() => Find();
 
     private void Find()
     {
@@ -50,7 +52,7 @@ public sealed class SampleBikeDriver : Component
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (_body is null || _front is null || _rear is null) Find();
         if (_body is null || _front is null || _rear is null) return;
