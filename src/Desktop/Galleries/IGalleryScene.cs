@@ -14,13 +14,15 @@ public interface IGalleryScene
 
 public static class GalleryScenes
 {
+    /// <summary>One of each gallery in this assembly.</summary>
+    public static IReadOnlyList<IGalleryScene> All() =>
+        typeof(GalleryScenes).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IGalleryScene).IsAssignableFrom(t))
+            .Select(t => (IGalleryScene)Activator.CreateInstance(t)!)
+            .ToList();
+
     public static void RegisterAll(GameEngine engine)
     {
-        foreach (var t in typeof(GalleryScenes).Assembly.GetTypes())
-        {
-            if (t.IsAbstract || t.IsInterface || !typeof(IGalleryScene).IsAssignableFrom(t)) continue;
-            var g = (IGalleryScene)Activator.CreateInstance(t)!;
-            engine.Scenes.Register(g.Name, s => g.Build(engine, s));
-        }
+        foreach (var g in All()) engine.Scenes.Register(g.Name, s => g.Build(engine, s));
     }
 }
