@@ -201,21 +201,18 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
         if (Listener is not null) RunCheck();
     }
 
-    /// <summary>Writes a download beside its target and moves it over only when its digest matches the entry.</summary>
+    /// <summary>Writes a download durably over its target, only when its digest matches the entry.</summary>
     private static string? StoreVerified(string path, byte[] body, Patch patch)
     {
         var md5 = MD5Util.GetMD5(body);
         if (!md5.EqualIgnoreCase(patch.MD5)) return "MD5 mismatch " + md5 + "//" + patch.MD5;
-        var tmp = path + PatchIndex.PartialSuffix;
         try
         {
-            File.WriteAllBytes(tmp, body);
-            File.Move(tmp, path, overwrite: true);
+            DurableFile.WriteAllBytes(path, body);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (IOException) { }
             return e.Message;
         }
     }
