@@ -56,7 +56,8 @@ public static partial class EngineLog
                 _file?.Dispose();
                 _file = null;
                 _filePath = null;
-                Error($"The log file '{path}' cannot be opened ({e.Message.TrimEnd('.')}); the log goes to the console only.");
+                var why = e is UnauthorizedAccessException ? "no permission to write it" : e.Message.TrimEnd('.');
+                Error($"The log file '{path}' cannot be opened ({why}); the log goes to the console only.");
                 return false;
             }
             if (!_watchingUnhandled)

@@ -99,7 +99,11 @@ public sealed class EnginePaths : IDisposable
             Directory.CreateDirectory(folder);
             using (new FileStream(Path.Combine(folder, ".write-test"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (UnauthorizedAccessException)
+        {
+            return "no permission to write in it";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
             return e.Message.TrimEnd('.');
         }
@@ -114,7 +118,11 @@ public sealed class EnginePaths : IDisposable
             // The folder took a new file above, and the lock file is a plain file: only another holder refuses it.
             throw new DataFolderInUseException(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
+        {
+            return $"no permission to write its {LockFileName}";
+        }
+        catch (IOException e)
         {
             return e.Message.TrimEnd('.');
         }

@@ -49,7 +49,8 @@ public sealed class PreferenceStore
         {
             // Whatever the file holds stays as it is: nothing is written over it this run.
             Saving = false;
-            EngineLog.Error($"The preference store '{_path}' cannot be read ({e.Message.TrimEnd('.')}); settings and progress are not saved this run.");
+            var why = e is UnauthorizedAccessException ? "no permission to read it" : e.Message.TrimEnd('.');
+            EngineLog.Error($"The preference store '{_path}' cannot be read ({why}); settings and progress are not saved this run.");
             return;
         }
         try

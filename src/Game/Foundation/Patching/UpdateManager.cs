@@ -161,10 +161,15 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
             var path = UpdateFileName.Resolve(dir, name);
             if (patch.NeedDelete)
             {
-                if (File.Exists(path)) File.Delete(path);
+                try { if (File.Exists(path)) File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail("删除补丁包出错" + name + "  " + e.Message);
+                    yield break;
+                }
                 Listener?.OnPatchDownloadProgress(name, 1, n, total);
                 local.UpdatePatch(name, patch);
-                local.WriteToFile();
+                if (!TryWriteIndex(local)) yield break;
                 continue;
             }
 
@@ -191,11 +196,11 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
                 yield break;
             }
             local.UpdatePatch(name, patch);
-            local.WriteToFile();
+            if (!TryWriteIndex(local)) yield break;
         }
         local.Version = VersionCode;
         local.PatchVersion = server.PatchVersion;
-        local.WriteToFile();
+        if (!TryWriteIndex(local)) yield break;
         res.ReadDownloadDir();
         Listener?.OnPatchDownloadFinish();
         if (Listener is not null) RunCheck();
@@ -214,6 +219,21 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return e.Message;
+        }
+    }
+
+    // An index that cannot be recorded ends the walk as a failure the player sees, not a stalled download.
+    private bool TryWriteIndex(PatchIndex local)
+    {
+        try
+        {
+            local.WriteToFile();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail("补丁索引写入出错  " + e.Message);
+            return false;
         }
     }
 
