@@ -94,18 +94,26 @@ public sealed class EnginePaths : IDisposable
     private static string? TryUse(string folder, out FileStream? held)
     {
         held = null;
+        try { Directory.CreateDirectory(folder); }
+        catch (UnauthorizedAccessException)
+        {
+            return "no permission to make it";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return FileInTheWay(folder) is { } file ? $"'{file}' is a file, not a folder" : e.Message.TrimEnd('.');
+        }
         try
         {
-            Directory.CreateDirectory(folder);
-            using (new FileStream(Path.Combine(folder, ".write-test"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using (new FileStream(Path.Combine(folder, $".write-test-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
         }
         catch (UnauthorizedAccessException)
         {
             return "no permission to write in it";
         }
-        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        catch (IOException e)
         {
-            return e.Message.TrimEnd('.');
+            return "no file can be made in it: " + e.Message.TrimEnd('.');
         }
         var lockPath = Path.Combine(folder, LockFileName);
         try
@@ -133,6 +141,21 @@ public sealed class EnginePaths : IDisposable
             held.Flush();
         }
         catch (IOException) { }
+        return null;
+    }
+
+    // The nearest existing part of the path, when that is not a folder.
+    private static string? FileInTheWay(string folder)
+    {
+        try
+        {
+            for (var p = Path.GetFullPath(folder); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            {
+                if (Directory.Exists(p)) return null;
+                if (File.Exists(p)) return p;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { }
         return null;
     }
 

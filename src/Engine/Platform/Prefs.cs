@@ -80,7 +80,9 @@ public sealed class PreferenceStore
                 EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store.");
                 return;
             }
+            // An older copy stays too: each damaged store gets a name of its own.
             var keep = _path + ".corrupt";
+            for (int n = 2; File.Exists(keep); n++) keep = $"{_path}.corrupt.{n}";
             try
             {
                 DurableFile.WriteAllBytes(keep, bytes);

@@ -61,6 +61,7 @@ public sealed class DataFolderTests : IDisposable
             var line = Assert.Single(_errors);
             Assert.Equal($"The data folder '{folder}' cannot be used", line[..line.IndexOf(" (", StringComparison.Ordinal)]);
             Assert.EndsWith("; the game runs without saving.", line);
+            Assert.Contains(folder == "/proc/self" ? "(no file can be made in it" : "is a file, not a folder)", line);
             used = engine.Paths.PersistentData;
             Assert.NotEqual(folder, used);
             Assert.Null(EngineLog.FilePath);

@@ -36,7 +36,7 @@ public sealed class DataFolderRunTests : IDisposable
     public void A_data_folder_that_cannot_be_made_runs_the_game_without_saving()
     {
         var (code, output) = Run("/dev/null");
-        AssertRanWithOneLine(code, output, "[E] The data folder '/dev/null' cannot be used (");
+        AssertRanWithOneLine(code, output, "[E] The data folder '/dev/null' cannot be used ('/dev/null' is a file, not a folder)");
         Assert.Contains("); the game runs without saving.", output);
     }
 
