@@ -57,9 +57,16 @@ public class PrefsAndInputTests
             Assert.False(s.HasKey("k"));
             Assert.Single(errors);
             Assert.True(File.Exists(path + ".corrupt"));
+            Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
             s.SetInt("k", 1);
             s.Save();
             Assert.Equal(1, new PreferenceStore(path).GetInt("k"));
+
+            // A second damaged store is kept beside the first, not over it.
+            File.WriteAllText(path, "{ damaged again");
+            _ = new PreferenceStore(path);
+            Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+            Assert.Equal("{ damaged again", File.ReadAllText(path + ".corrupt.2"));
         }
         finally
         {

@@ -105,18 +105,23 @@ public sealed class GameEngine : IDisposable
             throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
         Options = options;
         Paths = new EnginePaths(options.ContentRoot, options.PersistentData);
-        if (options.LogToFile) EngineLog.OpenFile(Path.Combine(Paths.PersistentData, "Logs", "game.log"));
+        // Without saving, the log stays on the console: a file in the throwaway folder would go with it.
+        if (options.LogToFile && Paths.Saving) EngineLog.OpenFile(Path.Combine(Paths.PersistentData, "Logs", "game.log"));
+        if (Paths.SavingProblem is { } problem) EngineLog.Error(problem);
         Backend = backend ?? (options.Headless ? new NullBackend(options.Width, options.Height) : new RaylibBackend());
         _current = this;
         World = new World(this);
         Scenes = new SceneRegistry(this);
         Resources = new ResourceLibrary(Paths.Resources);
-        Prefs = new PreferenceStore(Path.Combine(Paths.PersistentData, "prefs.json"));
+        // A folder that cannot be written may still hold the player's progress: it is read, never written.
+        Prefs = new PreferenceStore(Path.Combine(Paths.Saving ? Paths.PersistentData : Paths.RequestedData, "prefs.json"), Paths.Saving);
         App.ResetCaches();
         try { Backend.Open(options); }
         catch
         {
             _current = null;
+            Paths.Dispose();
+            EngineLog.CloseFile();
             throw;
         }
         IsRunning = true;
@@ -276,12 +281,16 @@ public sealed class GameEngine : IDisposable
         World.DestroyAll();
         foreach (var s in _systems.ToArray()) Guard(s.OnShutdown);
         try { Prefs.Save(); }
-        catch (IOException e) { EngineLog.Error($"The preference store could not be saved: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The preference store could not be saved: {e.Message}");
+        }
         IsRunning = false;
         _disposed = true;
         Gpu.FreeAll();
         Backend.Dispose();
         EngineLog.CloseFile();
+        Paths.Dispose();
         if (_current == this) _current = null;
     }
 }

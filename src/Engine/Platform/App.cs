@@ -22,6 +22,8 @@ public static class App
     public static bool IsMobilePlatform => false;
 
     public static string PersistentDataPath => GameEngine.Require().Paths.PersistentData;
+    /// <summary>False when the data folder could not be used: what is written there is gone when the game quits.</summary>
+    public static bool IsSaving => GameEngine.Require().Paths.Saving;
     public static string StreamingAssetsPath => GameEngine.Require().Paths.StreamingAssets;
     public static string TemporaryCachePath => GameEngine.Require().Paths.TemporaryCache;
 
@@ -139,10 +141,10 @@ public static class App
                     if (text.Length == 32 && text.All(char.IsAsciiHexDigit)) return _deviceId = text;
                 }
                 var id = Guid.NewGuid().ToString("N");
-                File.WriteAllText(path, id);
+                DurableFile.WriteAllText(path, id);
                 return _deviceId = id;
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return _deviceId = Guid.NewGuid().ToString("N");
             }

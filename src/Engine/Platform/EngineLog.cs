@@ -9,8 +9,9 @@ public enum LogKind { Error, Assert, Warning, Info, Exception }
 public readonly record struct LogEntry(LogKind Kind, string Message, string? StackTrace, EngineObject? Context);
 
 /// <summary>
-/// The engine's log: console and a log file in the persistent folder. Rich-text colour tags stay in the file and are
-/// stripped on the console. Listeners see every entry that the filter lets through.
+/// The engine's log: console and a log file in the persistent folder, appended to from run to run and turned over
+/// at a size limit; exceptions nothing caught reach it too. Rich-text colour tags stay in the file and are stripped
+/// on the console. Listeners see every entry that the filter lets through.
 /// </summary>
 public static partial class EngineLog
 {
@@ -28,17 +29,84 @@ public static partial class EngineLog
 
     public static string? FilePath => _filePath;
 
-    public static void OpenFile(string path)
+    /// <summary>A log file that grows past this many bytes becomes the ".1" file and a new one starts.</summary>
+    public static long MaxFileBytes { get; set; } = 4 * 1024 * 1024;
+
+    private static bool _watchingUnhandled;
+
+    /// <summary>
+    /// Appends to the log file; the file from earlier runs is kept as the ".1" file once it passes
+    /// <see cref="MaxFileBytes"/>. False, with one line on the console, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         lock (Gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            _file = null;
+            _filePath = null;
+            try
             {
-                AutoFlush = true,
-            };
-            _filePath = path;
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                Open(path);
+                _file.WriteLine($"---- {DateTime.Now:yyyy-MM-dd HH:mm:ss} start, process {Environment.ProcessId} ----");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file?.Dispose();
+                _file = null;
+                _filePath = null;
+                var why = e is UnauthorizedAccessException ? "no permission to write it" : e.Message.TrimEnd('.');
+                Error($"The log file '{path}' cannot be opened ({why}); the log goes to the console only.");
+                return false;
+            }
+            if (!_watchingUnhandled)
+            {
+                _watchingUnhandled = true;
+                AppDomain.CurrentDomain.UnhandledException += (_, a) => WriteUnhandled(a.ExceptionObject);
+            }
+            return true;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_file))]
+    private static void Open(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder");
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length >= MaxFileBytes) File.Move(path, RotatedPath(path), overwrite: true);
+        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+        {
+            AutoFlush = true,
+        };
+        _filePath = path;
+    }
+
+    /// <summary>"game.log" → "game.1.log": where the older part of the log goes.</summary>
+    public static string RotatedPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    // Called with the gate held.
+    private static void RotateIfFull()
+    {
+        if (_file is null || _filePath is null || _file.BaseStream.Position < MaxFileBytes) return;
+        _file.Dispose();
+        _file = null;
+        try { Open(_filePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _filePath = null;
+            Error($"The log file could not be started again ({e.Message.TrimEnd('.')}); the log goes to the console only.");
+        }
+    }
+
+    /// <summary>An exception nothing caught: into the file before the process ends (the runtime prints it on the console).</summary>
+    internal static void WriteUnhandled(object exception)
+    {
+        lock (Gate)
+        {
+            try { _file?.WriteLine("[X] Unhandled exception: " + exception); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
     }
 
@@ -48,6 +116,7 @@ public static partial class EngineLog
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
         }
     }
 
@@ -92,7 +161,22 @@ public static partial class EngineLog
                 _ => "",
             };
             var ctx = context is null ? "" : $" (on {SafeName(context)})";
-            _file?.WriteLine(prefix + message + ctx + (stack is null ? "" : Environment.NewLine + stack));
+            if (_file is not null)
+            {
+                try
+                {
+                    RotateIfFull();
+                    _file?.WriteLine(prefix + message + ctx + (stack is null ? "" : Environment.NewLine + stack));
+                }
+                catch (IOException e)
+                {
+                    // A full disk stops the file, never the game.
+                    _file?.Dispose();
+                    _file = null;
+                    _filePath = null;
+                    Error($"The log file could not be written ({e.Message.TrimEnd('.')}); the log goes to the console only.");
+                }
+            }
             if (WriteConsole)
             {
                 var plain = StripRichText(message);

@@ -1,39 +1,61 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Engine;
 
 /// <summary>
-/// The key-value preference store: string, int and float values, saved to one file on <see cref="Save"/> (and at quit).
-/// Saving writes a temporary file and renames it over the store, so a crash never leaves a half-written store.
+/// The key-value preference store: string, int and float values, saved to one file on <see cref="Save"/> (and at quit)
+/// through <see cref="DurableFile"/>, so a crash never leaves a half-written store. A store that is not
+/// <see cref="Saving"/> keeps its values in memory only: the data folder cannot be written, or the file cannot be read
+/// and must not be replaced.
 /// </summary>
 public sealed class PreferenceStore
 {
     private enum Kind { String, Int, Float }
 
     private readonly Dictionary<string, (Kind kind, string value)> _values = new(StringComparer.Ordinal);
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
     private readonly string _path;
     private bool _dirty;
 
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the store.</summary>
     internal Action? BeforeRename;
 
-    public PreferenceStore(string path)
+    public PreferenceStore(string path, bool saving = true)
     {
         _path = path;
+        Saving = saving;
         Load();
     }
 
     public string FilePath => _path;
 
+    /// <summary>False when <see cref="Save"/> writes nothing this run.</summary>
+    public bool Saving { get; private set; }
+
     private void Load()
     {
         _values.Clear();
-        if (!File.Exists(_path)) return;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
+            if (Directory.Exists(_path)) throw new IOException("it is a folder");
+            if (!File.Exists(_path)) return;
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whatever the file holds stays as it is: nothing is written over it this run.
+            Saving = false;
+            var why = e is UnauthorizedAccessException ? "no permission to read it" : e.Message.TrimEnd('.');
+            EngineLog.Error($"The preference store '{_path}' cannot be read ({why}); settings and progress are not saved this run.");
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(Bom) ? bytes.AsSpan(Bom.Length) : bytes)) as JsonObject
                        ?? throw new JsonException("the store is not a JSON object");
             foreach (var (key, node) in root)
             {
@@ -53,9 +75,25 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             _values.Clear();
+            if (!Saving)
+            {
+                EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store.");
+                return;
+            }
+            // An older copy stays too: each damaged store gets a name of its own.
             var keep = _path + ".corrupt";
-            try { File.Copy(_path, keep, overwrite: true); } catch (IOException) { }
-            EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store. The old file was kept as '{keep}'.");
+            for (int n = 2; File.Exists(keep); n++) keep = $"{_path}.corrupt.{n}";
+            try
+            {
+                DurableFile.WriteAllBytes(keep, bytes);
+                EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store. The old file was kept as '{keep}'.");
+            }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
+            {
+                // Without a copy the old file is the only one: leave it alone.
+                Saving = false;
+                EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}) nor kept aside ({copy.Message}); settings and progress are not saved this run.");
+            }
         }
     }
 
@@ -97,24 +135,18 @@ public sealed class PreferenceStore
     private static string CheckKey(string key) =>
         key ?? throw new ArgumentNullException(nameof(key), "A preference key cannot be null.");
 
-    /// <summary>Writes the store to disk when anything changed since the last save.</summary>
+    /// <summary>Writes the store to disk when anything changed since the last save; nothing when not saving.</summary>
     public void Save()
     {
-        if (!_dirty && File.Exists(_path)) return;
+        if (!Saving || (!_dirty && File.Exists(_path))) return;
         var root = new JsonObject();
         foreach (var (key, (kind, value)) in _values)
             root[key] = new JsonObject { ["t"] = kind switch { Kind.String => "s", Kind.Int => "i", _ => "f" }, ["v"] = value };
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        var tmp = _path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        DurableFile.Write(_path, fs =>
         {
-            using var w = new Utf8JsonWriter(fs);
-            root.WriteTo(w);
-            w.Flush();
-            fs.Flush(flushToDisk: true);
-        }
-        BeforeRename?.Invoke();
-        File.Move(tmp, _path, overwrite: true);
+            using (var w = new Utf8JsonWriter(fs)) root.WriteTo(w);
+            BeforeRename?.Invoke();
+        });
         _dirty = false;
     }
 

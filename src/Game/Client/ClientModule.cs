@@ -125,7 +125,7 @@ public abstract class ClientModule : Component
         catch (Exception e) when (text.Length > 0 && IsUnreadableText(e))
         {
             // A damaged save must not stop every start: keep the defaults and go on.
-            EngineLog.Error("[Read] " + ModuleName + " : the saved text could not be read (" + e.Message + "); the defaults are kept.");
+            Unreadable(text, e.Message);
             InitInfo("");
         }
     }
@@ -133,8 +133,22 @@ public abstract class ClientModule : Component
     private static bool IsUnreadableText(Exception e) =>
         e is JsonException or FormatException or InvalidCastException or OverflowException;
 
-    private static string ReadLocal(string key) =>
-        (Client.Config.PackEncrypt ? PlayerPrefsAES.GetString(key, "") : Prefs.GetString(key, "")) ?? "";
+    /// <summary>The saved text under the key; a value that does not decrypt is put aside and reads as none.</summary>
+    private string ReadLocal(string key)
+    {
+        if (!Client.Config.PackEncrypt) return Prefs.GetString(key, "") ?? "";
+        if (PlayerPrefsAES.TryGetString(key, "", out var text)) return text;
+        Unreadable(Prefs.GetString(PlayerPrefsAES.StoreKey(key)), "it does not decrypt");
+        return "";
+    }
+
+    // The module's next save replaces the text, so it goes to a file of the data folder first.
+    private void Unreadable(string text, string reason)
+    {
+        var kept = GameEngine.Current?.Paths.KeepAside(ModuleName, text);
+        EngineLog.Error("[Read] " + ModuleName + " : the saved text could not be read (" + reason + "); the defaults are kept" +
+                        (kept is null ? "." : " and the text was kept in '" + kept + "'."));
+    }
 
     private static string TextOf(JToken node) => node switch
     {

@@ -30,6 +30,13 @@ public static class DesktopPayment
             answer(null);
             return;
         }
+        if (GameEngine.Current is { Paths.Saving: false })
+        {
+            // Its receipt would go with the throwaway data folder.
+            EngineLog.Error("[Pay] Order " + request.OrderId + " is not paid: the data folder cannot be written, so the order could not be kept.");
+            answer(null);
+            return;
+        }
         bool answered = false;
         Confirm(request, pay =>
         {
@@ -107,8 +114,6 @@ public static class DesktopPayment
     {
         var receipts = LoadReceipts();
         receipts[orderId] = paidAt;
-        var tmp = Path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(receipts));
-        File.Move(tmp, Path, overwrite: true);
+        DurableFile.WriteAllText(Path, JsonSerializer.Serialize(receipts));
     }
 }

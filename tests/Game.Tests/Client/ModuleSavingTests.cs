@@ -2,6 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 using WPlugin.Data.Json;
+using WPlugin.Security;
 using Xunit;
 
 namespace Game.Tests.ClientCore;
@@ -145,12 +146,12 @@ public class ModuleSavingTests
     }
 
     [Theory]
-    [InlineData("{broken", 4001, 3001, 0)]
-    [InlineData("{\"Coins\":5}", 4001, 3001, 5)]
-    [InlineData("{\"ChoosedBikeID\":\"x\"}", 4001, 3001, 0)]
-    [InlineData("[1,2]", 4001, 3001, 0)]
-    [InlineData("{\"ChoosedBikeID\":4003,\"ChoosedHeroID\":3002}", 4003, 3002, 0)]
-    public void A_bad_or_partial_save_keeps_defaults_and_the_start_up_finishes(string saved, int bike, int hero, int coins)
+    [InlineData("{broken", 4001, 3001, 0, true)]
+    [InlineData("{\"Coins\":5}", 4001, 3001, 5, false)]
+    [InlineData("{\"ChoosedBikeID\":\"x\"}", 4001, 3001, 0, true)]
+    [InlineData("[1,2]", 4001, 3001, 0, true)]
+    [InlineData("{\"ChoosedBikeID\":4003,\"ChoosedHeroID\":3002}", 4003, 3002, 0, false)]
+    public void A_bad_or_partial_save_keeps_defaults_and_the_start_up_finishes(string saved, int bike, int hero, int coins, bool unreadable)
     {
         using var rig = new ClientRig(t => t == typeof(ModBike) ? typeof(MappedBike) : t);
         Prefs.SetString("SDKLoginUid", "7");
@@ -163,5 +164,44 @@ public class ModuleSavingTests
         Assert.True(GameClient.Client.IsInited);
         var info = ((MappedBike)GameClient.Client.Bike).Info;
         Assert.Equal((bike, hero, coins), (info.ChoosedBikeID, info.ChoosedHeroID, info.Coins));
+        // What could not be read is kept before the next save replaces it.
+        Assert.Equal(unreadable ? [saved] : [], KeptAside(rig));
+    }
+
+    public class ProbeProp : ModProp
+    {
+        public readonly List<string> Restored = new();
+        public override void InitInfo(string text) => Restored.Add(text);
+    }
+
+    [Theory]
+    [InlineData("AAAA")] // Base64 of three bytes: not a whole cipher block
+    [InlineData("not base64!")]
+    public void A_saved_value_that_does_not_decrypt_gives_that_module_its_defaults_while_the_others_load(string damaged)
+    {
+        using var rig = new ClientRig(t => t == typeof(ModBike) ? typeof(MappedBike) : t == typeof(ModProp) ? typeof(ProbeProp) : t);
+        GameClient.Client.Config.PackEncrypt = true;
+        Prefs.SetString("SDKLoginUid", "7");
+        Prefs.SetString(PlayerPrefsAES.StoreKey("7Bike"), damaged);
+        PlayerPrefsAES.SetString("7Prop", "[1]");
+
+        var (done, error) = rig.RunStartInit();
+
+        Assert.True(done);
+        Assert.Null(error);
+        Assert.Equal(4001, ((MappedBike)GameClient.Client.Bike).Info.ChoosedBikeID);
+        Assert.Equal(["[1]"], ((ProbeProp)GameClient.Client.Prop).Restored);
+        Assert.True(rig.Logged("[Read] Bike : the saved text could not be read (it does not decrypt); the defaults are kept and the text was kept in"));
+        Assert.Equal([damaged], KeptAside(rig));
+
+        // The next save replaces the damaged value with one that reads back.
+        GameClient.Client.Bike.SaveDataNow();
+        Assert.True(PlayerPrefsAES.TryGetString("7Bike", "", out _));
+    }
+
+    private static string[] KeptAside(ClientRig rig)
+    {
+        var folder = Path.Combine(rig.H.DataDir, "Unreadable");
+        return Directory.Exists(folder) ? Directory.GetFiles(folder).Select(File.ReadAllText).ToArray() : [];
     }
 }

@@ -86,8 +86,17 @@ public class SettingsAndPrefsTests
         PlayerPrefsAES.SetLong("l", long.MinValue);
         Assert.Equal(long.MinValue, PlayerPrefsAES.GetLong("l", 0));
 
-        Prefs.SetString(MD5Util.GetMD5("damaged"), "@@not base64@@");
-        Assert.Throws<FormatException>(() => PlayerPrefsAES.GetString("damaged", ""));
+        // Not Base64, and Base64 that is not whole cipher blocks: damaged values read as the default, and say so.
+        foreach (var damaged in new[] { "@@not base64@@", "AAAA" })
+        {
+            Prefs.SetString(MD5Util.GetMD5("damaged"), damaged);
+            Assert.Equal("opt", PlayerPrefsAES.GetString("damaged", "opt"));
+            Assert.Equal(3, PlayerPrefsAES.GetInt("damaged", 3));
+            Assert.False(PlayerPrefsAES.TryGetString("damaged", "opt", out var text));
+            Assert.Equal("opt", text);
+        }
+        Assert.True(PlayerPrefsAES.TryGetString("word", "", out var word));
+        Assert.Equal("yes", word);
     }
 
     [Fact]

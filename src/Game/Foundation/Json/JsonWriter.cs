@@ -5,7 +5,8 @@ namespace WPlugin.Data.Json;
 
 /// <summary>
 /// A streaming JSON writer. Compact by default; pure ASCII output: every character outside 32..126 is an escape,
-/// floats and doubles keep a "." or an exponent so they read back as real numbers.
+/// floats and doubles keep a "." or an exponent so they read back as real numbers. Containers nest at most as deep as
+/// <see cref="JsonReader"/> reads.
 /// </summary>
 public sealed class JsonWriter
 {
@@ -23,11 +24,19 @@ public sealed class JsonWriter
 
     public override string ToString() => _sb.ToString();
 
-    public void WriteObjectStart() { BeforeValue(); _sb.Append('{'); _hasElement.Push(false); }
+    public void WriteObjectStart() { CheckDepth(); BeforeValue(); _sb.Append('{'); _hasElement.Push(false); }
 
     public void WriteObjectEnd() => EndContainer('}');
 
-    public void WriteArrayStart() { BeforeValue(); _sb.Append('['); _hasElement.Push(false); }
+    public void WriteArrayStart() { CheckDepth(); BeforeValue(); _sb.Append('['); _hasElement.Push(false); }
+
+    // Text nested deeper than the reader takes could never be read back; a tree that holds itself ends here too,
+    // and the node writers that call back into this one never recurse further.
+    private void CheckDepth()
+    {
+        if (_hasElement.Count >= JsonReader.MaxNesting)
+            throw new JsonException($"Nesting deeper than {JsonReader.MaxNesting} levels cannot be written: the reader would refuse the text.");
+    }
 
     public void WriteArrayEnd() => EndContainer(']');
 

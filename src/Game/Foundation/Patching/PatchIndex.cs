@@ -1,3 +1,4 @@
+using Engine;
 using WPlugin.Data.Json;
 using WPlugin.Security;
 
@@ -9,8 +10,8 @@ namespace WPlugin.Update;
 /// </summary>
 public sealed class PatchIndex
 {
-    /// <summary>A download is written under its name with this suffix, then moved over the old file once verified.</summary>
-    public const string PartialSuffix = ".part";
+    /// <summary>A file of the update folder being written: never taken for a patch.</summary>
+    public const string PartialSuffix = DurableFile.TempSuffix;
 
     private Dictionary<string, Patch> _patches = new(StringComparer.Ordinal);
 
@@ -57,15 +58,8 @@ public sealed class PatchIndex
         return o;
     }
 
-    /// <summary>Writes the whole index, through a temporary file so an interruption never leaves half an index.</summary>
-    public void WriteToFile()
-    {
-        var path = IndexFilePath;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var tmp = path + PartialSuffix;
-        File.WriteAllText(tmp, DESUtil.DefaultEncrypt(ToJObject().ToString()));
-        File.Move(tmp, path, overwrite: true);
-    }
+    /// <summary>Writes the whole index durably, so an interruption never leaves half an index.</summary>
+    public void WriteToFile() => DurableFile.WriteAllText(IndexFilePath, DESUtil.DefaultEncrypt(ToJObject().ToString()));
 
     public static PatchIndex ReadFromFile(string path, int versionCode)
     {

@@ -161,10 +161,15 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
             var path = UpdateFileName.Resolve(dir, name);
             if (patch.NeedDelete)
             {
-                if (File.Exists(path)) File.Delete(path);
+                try { if (File.Exists(path)) File.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Fail("删除补丁包出错" + name + "  " + e.Message);
+                    yield break;
+                }
                 Listener?.OnPatchDownloadProgress(name, 1, n, total);
                 local.UpdatePatch(name, patch);
-                local.WriteToFile();
+                if (!TryWriteIndex(local)) yield break;
                 continue;
             }
 
@@ -191,32 +196,44 @@ public sealed class UpdateManager : OnDemandComponent<UpdateManager>
                 yield break;
             }
             local.UpdatePatch(name, patch);
-            local.WriteToFile();
+            if (!TryWriteIndex(local)) yield break;
         }
         local.Version = VersionCode;
         local.PatchVersion = server.PatchVersion;
-        local.WriteToFile();
+        if (!TryWriteIndex(local)) yield break;
         res.ReadDownloadDir();
         Listener?.OnPatchDownloadFinish();
         if (Listener is not null) RunCheck();
     }
 
-    /// <summary>Writes a download beside its target and moves it over only when its digest matches the entry.</summary>
+    /// <summary>Writes a download durably over its target, only when its digest matches the entry.</summary>
     private static string? StoreVerified(string path, byte[] body, Patch patch)
     {
         var md5 = MD5Util.GetMD5(body);
         if (!md5.EqualIgnoreCase(patch.MD5)) return "MD5 mismatch " + md5 + "//" + patch.MD5;
-        var tmp = path + PatchIndex.PartialSuffix;
         try
         {
-            File.WriteAllBytes(tmp, body);
-            File.Move(tmp, path, overwrite: true);
+            DurableFile.WriteAllBytes(path, body);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (IOException) { }
             return e.Message;
+        }
+    }
+
+    // An index that cannot be recorded ends the walk as a failure the player sees, not a stalled download.
+    private bool TryWriteIndex(PatchIndex local)
+    {
+        try
+        {
+            local.WriteToFile();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail("补丁索引写入出错  " + e.Message);
+            return false;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Engine;
 
 namespace WPlugin.Security;
@@ -13,7 +14,7 @@ public static class PlayerPrefsAES
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static void SetString(string key, string value) =>
-        Prefs.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value ?? "", AESKey.DefaultKey, AESKey.DefaultIV));
+        Prefs.SetString(StoreKey(key), AESUtil.Encrypt(value ?? "", AESKey.DefaultKey, AESKey.DefaultIV));
 
     public static void SetInt(string key, int value) => SetString(key, value.ToString(Inv));
     public static void SetLong(string key, long value) => SetString(key, value.ToString(Inv));
@@ -21,10 +22,34 @@ public static class PlayerPrefsAES
     public static void SetDouble(string key, double value) => SetString(key, value.ToString("G15", Inv));
     public static void SetBool(string key, bool value) => SetString(key, value ? "True" : "False");
 
-    public static string GetString(string key, string opt)
+    /// <summary>The store's entry for the key: the MD5 text of the key.</summary>
+    public static string StoreKey(string key) => MD5Util.GetMD5(key);
+
+    /// <summary>The value, or <paramref name="opt"/> when there is none or it does not decrypt.</summary>
+    public static string GetString(string key, string opt) => TryGetString(key, opt, out var text) ? text : opt;
+
+    /// <summary>
+    /// False when the entry holds text that does not decrypt (not Base64, or not whole cipher blocks): a damaged or
+    /// hand-edited value. A missing or empty entry gives <paramref name="opt"/> and true.
+    /// </summary>
+    public static bool TryGetString(string key, string opt, out string text)
     {
-        var stored = Prefs.GetString(MD5Util.GetMD5(key));
-        return stored.Length == 0 ? opt : AESUtil.Decrypt(stored, AESKey.DefaultKey, AESKey.DefaultIV);
+        var stored = Prefs.GetString(StoreKey(key));
+        if (stored.Length == 0)
+        {
+            text = opt;
+            return true;
+        }
+        try
+        {
+            text = AESUtil.Decrypt(stored, AESKey.DefaultKey, AESKey.DefaultIV);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            text = opt;
+            return false;
+        }
     }
 
     public static int GetInt(string key, int opt) =>

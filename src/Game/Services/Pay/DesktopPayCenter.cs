@@ -67,7 +67,7 @@ public sealed class DesktopPayCenter : IEngineSystem
         {
             JToken? payload;
             try { payload = AnswerCentre(action, parameters); }
-            catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
             {
                 EngineLog.Error("[Pay] " + action + " failed: " + e.Message);
                 payload = null;

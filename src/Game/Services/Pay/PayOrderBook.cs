@@ -27,12 +27,7 @@ public sealed class PayOrderBook
                                 ?? throw new InvalidDataException("The order book \"" + FilePath + "\" does not hold a JSON object."));
     }
 
-    public void Save()
-    {
-        var tmp = FilePath + ".tmp";
-        File.WriteAllText(tmp, Orders.ToString());
-        File.Move(tmp, FilePath, overwrite: true);
-    }
+    public void Save() => DurableFile.WriteAllText(FilePath, Orders.ToString());
 
     public void Add(string orderId, JObject entry) => Orders.Add(orderId, entry);
 

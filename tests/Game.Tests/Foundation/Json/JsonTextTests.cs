@@ -85,6 +85,33 @@ public class JsonTextTests
         Assert.NotNull(JToken.Parse(fine));
     }
 
+    [Fact]
+    public void A_tree_built_deeper_than_the_reader_reads_is_refused_when_written_not_a_stack_overflow()
+    {
+        static JToken Nest(int levels, bool objects)
+        {
+            JToken node = new JInt(1);
+            for (int i = 0; i < levels; i++) node = objects ? new JObject { { "a", node } } : new JArray { node };
+            return node;
+        }
+        foreach (var objects in new[] { false, true })
+        {
+            var deep = Nest(100_000, objects);
+            var e = Assert.ThrowsAny<JsonException>(() => deep.ToString());
+            Assert.Contains($"deeper than {JsonReader.MaxNesting} levels", e.Message);
+            Assert.ThrowsAny<JsonException>(() => deep.ToFormatString());
+            Assert.ThrowsAny<JsonException>(() => JsonMapper.ToJson(new[] { deep }));
+
+            // As deep as the reader goes is written, and reads back.
+            var deepest = Nest(JsonReader.MaxNesting, objects).ToString();
+            Assert.Equal(deepest, JToken.Parse(deepest)!.ToString());
+        }
+
+        var loop = new JArray();
+        loop.Add(loop);
+        Assert.ThrowsAny<JsonException>(() => loop.ToString());
+    }
+
     [Theory]
     [InlineData(2f, "2.0")]
     [InlineData(0.1f, "0.1")]

@@ -176,6 +176,34 @@ public sealed class UpdateFlowTests : IDisposable
     }
 
     [Fact]
+    public void An_index_that_cannot_be_written_fails_the_download_for_the_player_and_leaves_no_temporary_file()
+    {
+        var body = Encoding.UTF8.GetBytes("new track bundle");
+        Serve("Track_1", 2, body);
+        WriteLocalIndex(110, 1);
+        Reply($$"""
+            {"Type":2,"PatchVersion":2,"Info":"i","URL":"{{_server.BaseUrl}}files/{0}-{1}",
+             "Patches":{"Track_1":{"Version":2,"Size":1,"MD5":"{{Md5(body)}}"} } }
+            """);
+        var mgr = UpdateManager.Ins;
+        mgr.CheckUpdate(110, CheckUrl, null, _listener);
+        RunUntil("patch:i:1");
+        File.Delete(PatchIndex.IndexFilePath);
+        Directory.CreateDirectory(Path.Combine(PatchIndex.IndexFilePath, "in the way"));
+
+        mgr.GotoPatchUpdate();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!_listener.Events.Any(e => e.StartsWith("fail:")) && DateTime.UtcNow < deadline)
+        {
+            _h.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.StartsWith("fail:补丁索引写入出错", Assert.Single(_listener.Events, e => e.StartsWith("fail:")));
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(DurableFile.TempSuffix, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Broken_local_files_are_offered_again_after_verification()
     {
         File.WriteAllText(Path.Combine(_dir, "Changed"), "edited by hand");

@@ -49,6 +49,25 @@ public class DesktopPaymentTests
         Assert.Contains("\"paid\"", answers[0]);
     }
 
+    [Fact]
+    public void Without_a_data_folder_to_keep_the_receipt_nothing_is_paid_and_no_sheet_is_shown()
+    {
+        GameEngine.Current?.Dispose();
+        EngineLog.WriteConsole = false;
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Headless = true,
+            PersistentData = "/dev/null",
+            ContentRoot = Path.Combine(Path.GetTempPath(), "no-content"),
+            LogToFile = false,
+        }, new NullBackend(1280, 720));
+        var answers = new List<string?>();
+        DesktopPayment.Order(Order, answers.Add);
+        engine.Frame(1f / 60f);
+        Assert.Equal([null], answers);
+        Assert.Null(Sheet());
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"name\":\"no order id\"}")]

@@ -1,0 +1,87 @@
+using Engine;
+using Xunit;
+
+namespace Engine.Tests.Platform;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "logfile-" + Guid.NewGuid().ToString("N"));
+    private readonly long _cap = EngineLog.MaxFileBytes;
+    private readonly List<string> _errors = new();
+
+    public LogFileTests()
+    {
+        Directory.CreateDirectory(_dir);
+        EngineLog.WriteConsole = false;
+        EngineLog.Logged += Record;
+    }
+
+    private void Record(LogEntry e)
+    {
+        if (e.Kind == LogKind.Error) _errors.Add(e.Message);
+    }
+
+    public void Dispose()
+    {
+        EngineLog.CloseFile();
+        EngineLog.Logged -= Record;
+        EngineLog.MaxFileBytes = _cap;
+        Directory.Delete(_dir, true);
+    }
+
+    private string LogPath => Path.Combine(_dir, "Logs", "game.log");
+
+    [Fact]
+    public void Each_start_appends_and_a_full_log_moves_to_the_numbered_file()
+    {
+        Assert.True(EngineLog.OpenFile(LogPath));
+        EngineLog.Info("first run");
+        EngineLog.CloseFile();
+        Assert.True(EngineLog.OpenFile(LogPath));
+        EngineLog.Info("second run");
+        EngineLog.CloseFile();
+        var text = File.ReadAllText(LogPath);
+        Assert.True(text.IndexOf("first run", StringComparison.Ordinal) < text.IndexOf("second run", StringComparison.Ordinal), text);
+
+        EngineLog.MaxFileBytes = 120;
+        Assert.True(EngineLog.OpenFile(LogPath)); // already past the cap: the old runs move aside
+        Assert.Contains("second run", File.ReadAllText(EngineLog.RotatedPath(LogPath)));
+        for (int i = 0; i < 40; i++) EngineLog.Info($"line {i} of a long run");
+        EngineLog.CloseFile();
+
+        var rotated = Path.Combine(_dir, "Logs", "game.1.log");
+        Assert.Equal(rotated, EngineLog.RotatedPath(LogPath));
+        Assert.Contains("line 39 of a long run", File.ReadAllText(LogPath));
+        Assert.DoesNotContain("second run", File.ReadAllText(rotated)); // turned over again during the run
+        Assert.All(new[] { LogPath, rotated }, p => Assert.InRange(new FileInfo(p).Length, 1, 120 + 40));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "Logs")).Length);
+    }
+
+    [Theory]
+    [InlineData("a file where the Logs folder goes")]
+    [InlineData("a folder where game.log goes")]
+    public void A_log_that_cannot_be_opened_gives_one_line_and_logging_goes_on_on_the_console(string setup)
+    {
+        if (setup.StartsWith("a file", StringComparison.Ordinal)) File.WriteAllText(Path.Combine(_dir, "Logs"), "x");
+        else Directory.CreateDirectory(LogPath);
+
+        Assert.False(EngineLog.OpenFile(LogPath));
+        Assert.Null(EngineLog.FilePath);
+        var line = Assert.Single(_errors);
+        Assert.StartsWith($"The log file '{LogPath}' cannot be opened (", line);
+        Assert.EndsWith("; the log goes to the console only.", line);
+        EngineLog.Error("later entries still arrive");
+        Assert.Equal(2, _errors.Count);
+    }
+
+    [Fact]
+    public void An_exception_nothing_caught_reaches_the_file_with_its_inner_cause()
+    {
+        Assert.True(EngineLog.OpenFile(LogPath));
+        EngineLog.WriteUnhandled(new InvalidOperationException("start-up failed", new FormatException("bad number in Config.json")));
+        EngineLog.CloseFile();
+        var text = File.ReadAllText(LogPath);
+        Assert.Contains("[X] Unhandled exception: System.InvalidOperationException: start-up failed", text);
+        Assert.Contains("bad number in Config.json", text);
+    }
+}
