@@ -1,16 +1,14 @@
 using Engine;
+using GameClient;
 
 namespace Joystick;
 
 /// <summary>While present and enabled, the remote focus is switched off.</summary>
 public class DisableFocusEffect : Component
 {
-    public static DisableFocusEffect? Ins { get; private set; }
+    public static DisableFocusEffect? Ins => Published<DisableFocusEffect>.Value;
 
-    protected override void OnEnable() => Ins = this;
+    protected override void OnEnable() => Published<DisableFocusEffect>.Publish(this);
 
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDisable() => Published<DisableFocusEffect>.Withdraw(this);
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using GameClient;
 using WPlugin.Localization;
 
 namespace GameUI;
@@ -13,7 +14,7 @@ public class WaittingTip : Component
     public Text? Tip;
 
     /// <summary>The tip while it is on screen.</summary>
-    public static WaittingTip? Ins { get; private set; }
+    public static WaittingTip? Ins => Published<WaittingTip>.Value;
 
     public static void Show() => Show(LocalizedUtil.ToLocalized("WaittingTip_Text"));
 
@@ -36,10 +37,10 @@ public class WaittingTip : Component
         if (Ins?.Tip is not null) Ins.Tip.Value = text ?? "";
     }
 
-    protected override void OnEnable() => Ins = this;
+    protected override void OnEnable() => Published<WaittingTip>.Publish(this);
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        Published<WaittingTip>.Withdraw(this);
     }
 }

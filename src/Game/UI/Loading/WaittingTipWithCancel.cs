@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using GameClient;
 using WPlugin.Localization;
 
 namespace GameUI;
@@ -14,7 +15,7 @@ public class WaittingTipWithCancel : Component
     public SceneObject? CloseBtn;
     [NotCloned] public Action? OnCancel;
 
-    public static WaittingTipWithCancel? Ins { get; private set; }
+    public static WaittingTipWithCancel? Ins => Published<WaittingTipWithCancel>.Value;
 
     public static void Show(Action? onCancel) => Show(LocalizedUtil.ToLocalized("WaittingTip_Text"), onCancel);
 
@@ -50,13 +51,13 @@ public class WaittingTipWithCancel : Component
 
     protected override void OnEnable()
     {
-        Ins = this;
+        Published<WaittingTipWithCancel>.Publish(this);
         CloseBtn?.SetActive(true);
     }
 
     protected override void OnDisable()
     {
         StopAllRoutines();
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        Published<WaittingTipWithCancel>.Withdraw(this);
     }
 }
