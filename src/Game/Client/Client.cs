@@ -15,7 +15,8 @@ namespace GameClient;
 /// </summary>
 public class Client : Component
 {
-    public static Client? Ins;
+    /// <summary>The first live client; a later one only logs that it was made twice.</summary>
+    public static Client? Ins => Published<Client>.Value;
 
     public string DbFileName = "GameData";
     public string ConfigFileName = "Config";
@@ -163,19 +164,18 @@ public class Client : Component
     protected override void Awake()
     {
         DontDestroyOnLoad(this);
-        if (Ins is not null)
+        if (!Published<Client>.PublishFirst(this))
         {
             EngineLog.Error("Client has been created mutiple times!");
             return;
         }
-        Ins = this;
         Inited = false;
         FindModules();
         InitClient();
     }
 
     /// <summary>Forgets the published client; for tests that build a new world.</summary>
-    internal static void ForgetInstance() => Ins = null;
+    internal static void ForgetInstance() => Published<Client>.Forget();
 
     private void FindModules()
     {

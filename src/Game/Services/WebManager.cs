@@ -9,11 +9,9 @@ namespace GameClient;
 /// </summary>
 public sealed class WebManager : IEngineSystem
 {
-    private static WebManager? _ins;
-    private readonly GameEngine _engine;
     private List<WebItem> _queued = new();
 
-    private WebManager(GameEngine engine) => _engine = engine;
+    private WebManager() { }
 
     /// <summary>Modules answered on this machine: module name to the reply element's text.</summary>
     internal static readonly Dictionary<string, Func<WebItem, string>> LocalModules = new(StringComparer.Ordinal)
@@ -22,19 +20,7 @@ public sealed class WebManager : IEngineSystem
     };
 
     /// <summary>The transport of the running engine, created on first use.</summary>
-    public static WebManager Ins
-    {
-        get
-        {
-            var engine = GameEngine.Require();
-            if (_ins is null || _ins._engine != engine)
-            {
-                _ins = new WebManager(engine);
-                engine.AddSystem(_ins);
-            }
-            return _ins;
-        }
-    }
+    public static WebManager Ins => Published<WebManager>.OfCurrentEngineOrCreate(() => new WebManager());
 
     /// <summary>Calls waiting for the next send.</summary>
     public int QueuedCount => _queued.Count;

@@ -36,7 +36,7 @@ public class ImageEffectWindowTests
         return ((float)(sum / n), (float)(diff / n));
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void Every_image_effect_changes_the_picture_and_none_turns_it_black()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tc-effects-" + Guid.NewGuid().ToString("N"));

@@ -116,7 +116,8 @@ public class ScrollAndLayoutTests : IDisposable
         Assert.Equal(2 * 50 + 10, grid.Rect.Height, 2);
     }
 
-    [Fact]
+    // Measured in the game's font: a CJK face without Latin letters would give the label no width.
+    [CjkFontFact]
     public void A_text_fitter_takes_the_texts_preferred_size()
     {
         var label = _f.Add("Label").At(0, 1).Text("Throttle", 20).Add<ContentSizeFitter>(c =>

@@ -37,7 +37,7 @@ public class TextTests : IDisposable
         return t;
     }
 
-    [Fact]
+    [CjkFontFact]
     public void Latin_text_wraps_at_spaces_and_CJK_text_between_any_two_characters()
     {
         var latin = Label("throttle throttle throttle", 150, 400);
@@ -67,7 +67,7 @@ public class TextTests : IDisposable
         Assert.Equal(lineTop, layout.Glyphs[0].Top + 2, 1);
     }
 
-    [Fact]
+    [CjkFontFact]
     public void Best_fit_shrinks_long_text_into_its_box_and_truncation_drops_lines_that_do_not_fit()
     {
         var n = _f.Add("Fit").At(0, 0).Size(200, 50);
@@ -84,7 +84,7 @@ public class TextTests : IDisposable
         Assert.Equal(2, clipped.Layout!.LineCount);
     }
 
-    [Fact]
+    [CjkFontFact]
     public void Characters_of_new_texts_join_the_font_atlas_in_one_rebuild_with_a_notice()
     {
         var font = UIFont.Default;
@@ -106,11 +106,10 @@ public class TextTests : IDisposable
         finally { UIFont.TextureRebuilt -= OnRebuilt; }
     }
 
-    [Fact]
+    [CjkFontFact]
     public void A_font_collection_reads_as_its_first_face()
     {
-        var path = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
-        if (!File.Exists(path)) return;
+        var path = SystemFonts.Candidates()[0];
         var bytes = File.ReadAllBytes(path);
         Assert.True(TrueTypeCollection.IsCollection(bytes));
         var face = TrueTypeCollection.FirstFace(bytes);

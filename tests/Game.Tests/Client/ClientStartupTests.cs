@@ -150,6 +150,18 @@ public class ClientStartupTests
         Assert.True(second.SceneObject.SurvivesSceneLoads);
     }
 
+    [Fact]
+    public void A_client_made_after_the_first_was_destroyed_takes_its_place()
+    {
+        using var rig = new ClientRig();
+        EngineObject.DestroyImmediate(rig.Client.SceneObject);
+        Assert.Null(GameClient.Client.Ins);
+
+        var next = ClientObject.Create(t => t == typeof(ModNative) ? null : t);
+        Assert.False(rig.Logged("Client has been created mutiple times!"));
+        Assert.Same(next, GameClient.Client.Ins);
+    }
+
     public static readonly List<string> ResetOrder = new();
 
     public class ResetItem : ModItem

@@ -8,7 +8,7 @@ namespace Game.Tests.EndToEnd;
 /// <summary>Runs the UI gallery in a real window and checks its screenshot.</summary>
 public class UIGalleryRunTests
 {
-    [DisplayFact]
+    [DisplayFact(NeedsCjkFont = true)]
     public void The_UI_gallery_draws_text_colours_radial_fills_and_clipping()
     {
         var pic = GameScreenshot.Take(20, "--scene", "UIGallery", "--frames", "20");

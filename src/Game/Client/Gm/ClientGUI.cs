@@ -10,10 +10,8 @@ namespace GameClient;
 /// </summary>
 public sealed class ClientGUI : DebugGuiBehaviour
 {
-    private static ClientGUI? _ins;
-
     /// <summary>The live drawer of the running engine, or null.</summary>
-    public static ClientGUI? Ins => _ins is not null && _ins && _ins._engine == GameEngine.Current ? _ins : null;
+    public static ClientGUI? Ins => Published<ClientGUI>.OfCurrentEngine;
 
     public bool ShowGUI = true;
     public float BlackAlpha = 0.7f;
@@ -27,7 +25,6 @@ public sealed class ClientGUI : DebugGuiBehaviour
     private Matrix3x2 _matrix = Matrix3x2.Identity;
     private Texture2D? _black;
     private bool _inert;
-    private GameEngine? _engine;
     private readonly Dictionary<object, GUIWindow> modDic = new();
     private readonly Dictionary<int, GUIWindow> idDic = new();
     private int nowWinID;
@@ -46,14 +43,13 @@ public sealed class ClientGUI : DebugGuiBehaviour
 
     private void Publish()
     {
-        _engine = GameEngine.Current;
-        _ins = this;
+        Published<ClientGUI>.Publish(this);
         _black ??= Texture2D.Filled(1, 1, Color.Black, "GMBlack");
     }
 
     protected override void Awake()
     {
-        if (ReferenceEquals(_ins, this)) return;
+        if (Published<ClientGUI>.IsPublished(this)) return;
         if (Ins is not null)
         {
             EngineLog.Error("ClientDebugGUI has been created mutiple times!");
@@ -63,10 +59,7 @@ public sealed class ClientGUI : DebugGuiBehaviour
         Publish();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_ins, this)) _ins = null;
-    }
+    protected override void OnDestroy() => Published<ClientGUI>.Withdraw(this);
 
     public int WindowCount => idDic.Count;
 

@@ -1,4 +1,5 @@
 using Engine;
+using GameClient;
 
 namespace WPlugin;
 
@@ -8,27 +9,16 @@ namespace WPlugin;
 /// </summary>
 public abstract class OnDemandComponent<T> : Component where T : OnDemandComponent<T>
 {
-    private static T? _ins;
-    private GameEngine? _engine;
-
     /// <summary>The live instance of the running engine, made under the given object name when there is none.</summary>
-    protected static T Require(string objectName)
+    protected static T Require(string objectName) => Published<T>.OfCurrentEngineOrCreate(() =>
     {
-        if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
         var go = new SceneObject(objectName);
         DontDestroyOnLoad(go);
         return go.AddComponent<T>();
-    }
+    });
 
     // A component added otherwise publishes itself too.
-    protected override void Awake()
-    {
-        _ins = (T)this;
-        _engine = GameEngine.Current;
-    }
+    protected override void Awake() => Published<T>.Publish((T)this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_ins, this)) _ins = null;
-    }
+    protected override void OnDestroy() => Published<T>.Withdraw((T)this);
 }

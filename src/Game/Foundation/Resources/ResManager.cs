@@ -8,12 +8,11 @@ namespace WPlugin.Update;
 /// built-in ones: a resource path with "/" written as "_!_" names a bundle, a scene name names a bundle, and a
 /// streaming asset's name without extension names a replacement file.
 /// </summary>
-public sealed class ResManager : Component
+public sealed class ResManager : OnDemandComponent<ResManager>
 {
     public const string DOWNLOAD_DIR_NAME = "/Update/";
     public const string DIR_SPLIT = "_!_";
 
-    private static ResManager? _ins;
     private GameEngine? _engine;
 
     public readonly Dictionary<string, FileInfo> DownloadedFiles = new(StringComparer.Ordinal);
@@ -23,23 +22,14 @@ public sealed class ResManager : Component
     public readonly Dictionary<string, Queue<Action<bool>>> AsyncLoadingSceneQueue = new(StringComparer.Ordinal);
 
     /// <summary>The one manager; made on first use on an object of its own that survives scene loads.</summary>
-    public static ResManager Ins
-    {
-        get
-        {
-            if (_ins is not null && _ins && _ins._engine == GameEngine.Current) return _ins;
-            var go = new SceneObject("ResManager(AUTO)");
-            DontDestroyOnLoad(go);
-            return go.AddComponent<ResManager>();
-        }
-    }
+    public static ResManager Ins => Require("ResManager(AUTO)");
 
     /// <summary>The persistent data folder followed by "/Update/".</summary>
     public static string FullDownloadDir => App.PersistentDataPath + DOWNLOAD_DIR_NAME;
 
     protected override void Awake()
     {
-        _ins = this;
+        base.Awake();
         _engine = GameEngine.Current;
         Scenes.SceneLoaded += OnSceneLoaded;
         ReadDownloadDir();
@@ -47,7 +37,7 @@ public sealed class ResManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_ins, this)) _ins = null;
+        base.OnDestroy();
         if (_engine is not null && GameEngine.Current == _engine) Scenes.SceneLoaded -= OnSceneLoaded;
     }
 

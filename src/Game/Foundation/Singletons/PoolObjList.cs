@@ -9,30 +9,45 @@ public sealed class PoolObjList
     internal readonly List<SceneObject> _spawned = new();
     internal readonly List<SceneObject> _despawned = new();
 
-    /// <summary>Reuses the instance handed back longest ago, skipping destroyed ones, or makes a new one. It is not activated here.</summary>
+    public IReadOnlyList<SceneObject> Spawned => _spawned;
+    public IReadOnlyList<SceneObject> Despawned => _despawned;
+
+    /// <summary>Reuses the instance handed back longest ago, moved to the pose, or makes one there. It is not activated here.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var ins = TakeOldest(template);
+        if (ins is null) ins = EngineObject.Instantiate(template, position, rotation);
+        else ins.Transform.SetPositionAndRotation(position, rotation);
+        _spawned.Add(ins);
+        return ins;
+    }
+
+    /// <summary>Reuses the instance handed back longest ago as it was left, or makes a plain copy of the template.</summary>
+    public SceneObject Spawn(SceneObject template)
+    {
+        var ins = TakeOldest(template) ?? EngineObject.Instantiate(template);
+        _spawned.Add(ins);
+        return ins;
+    }
+
+    // Instances destroyed while kept are skipped, one error each.
+    private SceneObject? TakeOldest(SceneObject template)
     {
         while (_despawned.Count > 0)
         {
             var ins = _despawned[0];
             _despawned.RemoveAt(0);
-            if (ins)
-            {
-                ins.Transform.SetPositionAndRotation(position, rotation);
-                _spawned.Add(ins);
-                return ins;
-            }
+            if (ins) return ins;
             EngineLog.Error(string.Format("生成物体:{0}时出错，回收池中的一个实例为空，你是否手动的销毁了该物体", template.Name));
         }
-        var created = EngineObject.Instantiate(template, position, rotation);
-        _spawned.Add(created);
-        return created;
+        return null;
     }
 
-    public void Despawn(SceneObject ins)
+    /// <summary>Takes the instance back; it is kept for reuse unless it is about to be destroyed.</summary>
+    public void Despawn(SceneObject ins, bool destroy = false)
     {
         _spawned.Remove(ins);
-        _despawned.Add(ins);
+        if (!destroy) _despawned.Add(ins);
     }
 
     public void Clean(bool destroy)

@@ -1,21 +1,21 @@
+using GameClient;
+
 namespace KytUtility;
 
 /// <summary>A pool with a static <see cref="Ins"/> of its own, published like a singleton.</summary>
 public abstract class Pool<T> : Pool where T : Pool<T>
 {
-    private static T? _instance;
-
-    public static T? Ins => _instance;
+    public static T? Ins => Published<T>.Value;
 
     protected override void Awake()
     {
-        _instance = (T)this;
+        Published<T>.Publish((T)this);
         base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Published<T>.Withdraw((T)this);
         base.OnDestroy();
     }
 }

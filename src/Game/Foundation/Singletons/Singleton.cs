@@ -8,15 +8,10 @@ namespace GameClient;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? _instance;
+    public static T? Ins => Published<T>.Value;
 
-    public static T? Ins => _instance;
-
-    protected override void Awake() => _instance = (T)this;
+    protected override void Awake() => Published<T>.Publish((T)this);
 
     // Only the published instance clears Ins: destroying an older copy keeps the newer one reachable.
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
+    protected override void OnDestroy() => Published<T>.Withdraw((T)this);
 }

@@ -15,27 +15,13 @@ public sealed class DesktopPayCenter : IEngineSystem
 {
     public const string CatalogueFile = "PayOrders.json";
 
-    private static DesktopPayCenter? _ins;
-    private readonly GameEngine _engine;
     private List<(string action, JObject parameters, Action<JToken?> reply)> _queued = new();
     private JArray? _catalogue;
 
-    private DesktopPayCenter(GameEngine engine) => _engine = engine;
+    private DesktopPayCenter() { }
 
     /// <summary>The centre of the running engine, created on first use.</summary>
-    public static DesktopPayCenter Ins
-    {
-        get
-        {
-            var engine = GameEngine.Require();
-            if (_ins is null || _ins._engine != engine)
-            {
-                _ins = new DesktopPayCenter(engine);
-                engine.AddSystem(_ins);
-            }
-            return _ins;
-        }
-    }
+    public static DesktopPayCenter Ins => Published<DesktopPayCenter>.OfCurrentEngineOrCreate(() => new DesktopPayCenter());
 
     /// <summary>The product list the centre offers; the shipped file unless replaced.</summary>
     public JArray Catalogue

@@ -1,16 +1,6 @@
-using Engine;
+using GameClient;
 
 namespace Joystick;
 
 /// <summary>While present and enabled, the remote focus is switched off.</summary>
-public class DisableFocusEffect : Component
-{
-    public static DisableFocusEffect? Ins { get; private set; }
-
-    protected override void OnEnable() => Ins = this;
-
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
-}
+public class DisableFocusEffect : EnabledSingleton<DisableFocusEffect>;

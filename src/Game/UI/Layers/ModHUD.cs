@@ -1,3 +1,4 @@
+using GameClient;
 using WUI;
 
 namespace GameUI;
@@ -5,12 +6,9 @@ namespace GameUI;
 /// <summary>The pool of the race's floating labels.</summary>
 public class ModHUD : UIPool
 {
-    public static ModHUD? Ins { get; private set; }
+    public static ModHUD? Ins => Published<ModHUD>.Value;
 
-    protected override void Awake() => Ins = this;
+    protected override void Awake() => Published<ModHUD>.Publish(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDestroy() => Published<ModHUD>.Withdraw(this);
 }

@@ -44,16 +44,13 @@ public class UIModWithEvent : UIMod
 /// <summary>A reporting layer with a static handle.</summary>
 public class UIModWithEvent<T> : UIModWithEvent where T : UIModWithEvent<T>
 {
-    public static T? Ins { get; private set; }
+    public static T? Ins => Published<T>.Value;
 
     protected override void Awake()
     {
         base.Awake();
-        Ins = (T)this;
+        Published<T>.Publish((T)this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDestroy() => Published<T>.Withdraw((T)this);
 }

@@ -1,18 +1,17 @@
+using GameClient;
+
 namespace WUI;
 
 /// <summary>A stack layer with a static handle to its instance.</summary>
 public class UIMod<T> : UIMod where T : UIMod<T>
 {
-    public static T? Ins { get; private set; }
+    public static T? Ins => Published<T>.Value;
 
     protected override void Awake()
     {
         base.Awake();
-        Ins = (T)this;
+        Published<T>.Publish((T)this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDestroy() => Published<T>.Withdraw((T)this);
 }

@@ -1,4 +1,5 @@
 using Engine;
+using KytUtility;
 
 namespace WUI;
 
@@ -8,15 +9,15 @@ namespace WUI;
 /// </summary>
 public class UIPool : Component
 {
-    [NotCloned] protected Dictionary<SceneObject, UIPoolObjList> _prefabToList = new(ReferenceEqualityComparer.Instance);
-    [NotCloned] protected Dictionary<SceneObject, UIPoolObjList> _insToList = new(ReferenceEqualityComparer.Instance);
+    [NotCloned] protected Dictionary<SceneObject, PoolObjList> _prefabToList = new(ReferenceEqualityComparer.Instance);
+    [NotCloned] protected Dictionary<SceneObject, PoolObjList> _insToList = new(ReferenceEqualityComparer.Instance);
 
     public SceneObject Spawn(SceneObject prefab)
     {
         ArgumentNullException.ThrowIfNull(prefab);
         if (!_prefabToList.TryGetValue(prefab, out var list))
         {
-            list = new UIPoolObjList();
+            list = new PoolObjList();
             _prefabToList[prefab] = list;
         }
         var ins = list.Spawn(prefab);

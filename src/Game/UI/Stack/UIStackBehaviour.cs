@@ -1,4 +1,5 @@
 using Engine;
+using GameClient;
 
 namespace WUI;
 
@@ -42,23 +43,20 @@ public class UIStackBehaviour : Component, IUIPoolBehaviour, IUIStackBehaviour, 
 /// <summary>A screen with one live instance: <see cref="Ins"/> is set while it is spawned.</summary>
 public class SingleUIStackBehaviour<T> : UIStackBehaviour where T : SingleUIStackBehaviour<T>
 {
-    public static T? Ins { get; private set; }
+    public static T? Ins => Published<T>.Value;
 
     public override void OnUISpawned()
     {
         base.OnUISpawned();
-        Ins = (T)this;
+        Published<T>.Publish((T)this);
     }
 
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
         // Another instance may have been published since; only the published one clears the handle.
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        Published<T>.Withdraw((T)this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDestroy() => Published<T>.Withdraw((T)this);
 }

@@ -16,7 +16,7 @@ public class CommonScreensRunTests
     private static bool Orange(Color c) => c.R > 0.85f && c.G is > 0.35f and < 0.6f && c.B < 0.25f;
     private static bool Green(Color c) => c.R < 0.35f && c.G > 0.6f && c.B < 0.5f;
 
-    [DisplayFact]
+    [DisplayFact(NeedsCjkFont = true)]
     public void The_top_bar_dialog_and_toast_are_drawn_in_place()
     {
         var pic = Shot("menu");
@@ -27,7 +27,7 @@ public class CommonScreensRunTests
         Assert.True(Any(pic, 320, 570, 640, 80, Orange), "no toast frame near the bottom");
     }
 
-    [DisplayFact]
+    [DisplayFact(NeedsCjkFont = true)]
     public void The_loading_board_shows_the_logo_a_hint_and_a_partly_filled_bar()
     {
         var pic = Shot("loading");

@@ -6,7 +6,7 @@ namespace GameClient;
 /// </summary>
 public class StoryGuide_1_Game : StoryGuideBase
 {
-    public static StoryGuide_1_Game? Ins;
+    public static StoryGuide_1_Game? Ins => Published<StoryGuide_1_Game>.Value;
 
     /// <summary>Set when the step the race routine waits on is done.</summary>
     public bool GoNext;
@@ -14,12 +14,12 @@ public class StoryGuide_1_Game : StoryGuideBase
     public override void Enable()
     {
         base.Enable();
-        Ins = this;
+        Published<StoryGuide_1_Game>.Publish(this);
     }
 
     public override void Disable()
     {
         base.Disable();
-        if (ReferenceEquals(Ins, this)) Ins = null;
+        Published<StoryGuide_1_Game>.Withdraw(this);
     }
 }

@@ -1,16 +1,4 @@
-using Engine;
-using Xunit;
-
 namespace Game.Tests.Support;
-
-/// <summary>A test that needs a real X display (CI runs the tests under Xvfb); skipped without one.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!RaylibBackend.DisplayAvailable(out var reason)) Skip = "needs an X display: " + reason;
-    }
-}
 
 public static class Repo
 {
