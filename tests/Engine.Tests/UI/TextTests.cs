@@ -120,4 +120,26 @@ public class TextTests : IDisposable
         Assert.True(font.HasCharacter('赛') && font.HasCharacter('A'));
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0xFF, 0xFF }));
     }
+
+    private const string CjkOnlyFace = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const string LatinFace = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    [FilesFact(CjkOnlyFace, LatinFace)]
+    public void A_face_without_Latin_letters_is_passed_over_for_the_next_font()
+    {
+        var font = UIFont.FirstUsable(new[] { "/no/such/font.ttf", CjkOnlyFace, LatinFace });
+        Assert.NotNull(font);
+        Assert.Equal(LatinFace, font.SourcePath);
+        Assert.True(font.HasCharacter('A') && font.HasCharacter('7'));
+    }
+}
+
+/// <summary>A test that needs these font files; skipped where one is not installed.</summary>
+public sealed class FilesFactAttribute : FactAttribute
+{
+    public FilesFactAttribute(params string[] files)
+    {
+        var missing = files.FirstOrDefault(f => !File.Exists(f));
+        if (missing is not null) Skip = "needs " + missing;
+    }
 }

@@ -74,23 +74,35 @@ public sealed class UIFont : EngineObject
             if (!_defaultTried)
             {
                 _defaultTried = true;
-                foreach (var file in SystemFonts.Candidates())
-                {
-                    try
-                    {
-                        _default = FromFile(file);
-                        return _default;
-                    }
-                    catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-                    {
-                        EngineLog.Warning($"The font '{file}' could not be read: {e.Message}");
-                    }
-                }
+                _default = FirstUsable(SystemFonts.Candidates());
+                if (_default is not null) return _default;
                 EngineLog.Error("No font file could be read: texts are laid out but not drawn. Install fonts-wqy-microhei.");
             }
             return _default ??= new UIFont(null, "Missing font", "", 40);
         }
         set => _default = value;
+    }
+
+    /// <summary>
+    /// The first file that reads and holds Latin letters: a CJK-only face (Droid Sans Fallback) would leave every
+    /// menu label and number without glyphs, so it is passed over for the next candidate.
+    /// </summary>
+    internal static UIFont? FirstUsable(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            try
+            {
+                var font = FromFile(file);
+                if (font.HasCharacter('A') && font.HasCharacter('0')) return font;
+                EngineLog.Warning($"The font '{file}' has no Latin letters; the next font is tried.");
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"The font '{file}' could not be read: {e.Message}");
+            }
+        }
+        return null;
     }
 
     /// <summary>Adds the characters of texts the game will show (its dictionaries), to be rasterised in the next rebuild.</summary>
