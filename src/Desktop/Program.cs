@@ -28,7 +28,7 @@ public static class Program
     // The signal that asked to quit, set on the signal's thread.
     private static volatile string? _quitSignal;
 
-    public static CommandLine CreateCommandLine() =>
+    private static CommandLine CreateCommandLine() =>
         new CommandLine().Add("Game", GameSwitches).Add("Galleries (with --scene; CommonScreensGallery also takes loading, rewards, waiting or toast)", GallerySwitches);
 
     public static int Main(string[] args)
