@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Desktop.Galleries;
 using GameClient;
@@ -7,14 +8,48 @@ namespace Desktop;
 
 public static class Program
 {
+    /// <summary>The game's and the galleries' own switches; the engine reads the rest.</summary>
+    private static readonly CommandSwitch[] GameSwitches =
+    [
+        new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
+    ];
+
+    private static readonly CommandSwitch[] GallerySwitches =
+    [
+        new("--bikes", "N", "RenderGallery: number of bikes (1 to 16)"),
+        new("--quality", "low|high", "RenderGallery: quality level"),
+        new("--effects", "NAME,NAME", "RenderGallery: image effects to switch on"),
+        new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
+        new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),
+        new("--mirror", null, "RenderGallery: show the rear mirror"),
+        new("--bench", null, "RenderGallery, UIGallery: benchmark scene"),
+    ];
+
+    // The signal that asked to quit, set on the signal's thread.
+    private static volatile string? _quitSignal;
+
+    private static CommandLine CreateCommandLine() =>
+        new CommandLine().Add("Game", GameSwitches).Add("Galleries (with --scene; CommonScreensGallery also takes loading, rewards, waiting or toast)", GallerySwitches);
+
     public static int Main(string[] args)
     {
+        var commandLine = CreateCommandLine();
         EngineOptions options;
-        try { options = EngineOptions.Parse(args); }
-        catch (ArgumentException e)
+        try
+        {
+            var request = commandLine.Parse(args);
+            if (request.HelpAsked)
+            {
+                Console.Out.Write(commandLine.Usage());
+                return 0;
+            }
+            options = request.Options;
+        }
+        catch (CommandLineException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Usage: ThrottleClash [--headless] [--frames N] [--screenshot FILE.png] [--window WxH] [--scene NAME] [--tv]");
+            Console.Error.WriteLine();
+            Console.Error.Write(commandLine.Usage());
             return 2;
         }
         if (!options.Headless && !RaylibBackend.DisplayAvailable(out var reason))
@@ -31,6 +66,9 @@ public static class Program
         }
         using (engine)
         {
+            // SIGTERM and Ctrl+C quit like the window's close button, so the quit-time save runs; a second one ends at once.
+            using var term = QuitOnSignal(PosixSignal.SIGTERM, engine);
+            using var interrupt = QuitOnSignal(PosixSignal.SIGINT, engine);
             ApplicationLoad.Run();
             // --tv tries the remote-control navigation of TV boxes on the desktop.
             Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
@@ -44,7 +82,19 @@ public static class Program
                 return 2;
             }
             engine.Boot(first);
-            return engine.Run();
+            int code = engine.Run();
+            if (_quitSignal is { } signal) EngineLog.Info($"{signal}: the game quit.");
+            return code;
         }
     }
+
+    private static PosixSignalRegistration QuitOnSignal(PosixSignal signal, GameEngine engine) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            if (engine.QuitRequested) return;
+            context.Cancel = true;
+            // Not logged here: log listeners belong to the main thread.
+            _quitSignal = signal.ToString();
+            engine.RequestQuit();
+        });
 }

@@ -36,6 +36,14 @@ public sealed class Receiver : Component
     private void Ping() => Got.Add("ping");
 }
 
+/// <summary>Throws from its field initialiser while <see cref="Fail"/> is set, as a component reading a broken file does.</summary>
+public sealed class Brittle : Component
+{
+    public static bool Fail;
+    public int Value = Fail ? throw new InvalidDataException("The settings file 'x.json' is not valid JSON (line 3).") : 1;
+    private void Explode() => throw new InvalidOperationException("the message handler failed");
+}
+
 public class CloneAndMessageTests : IDisposable
 {
     private readonly EngineHarness _h = new();
@@ -121,6 +129,35 @@ public class CloneAndMessageTests : IDisposable
         Assert.Empty(errors);
         new SceneObject("Empty2").SendMessage("OnHit", "x", requireReceiver: true);
         Assert.Single(errors);
+    }
+
+    [Fact]
+    public void What_a_component_throws_while_created_cloned_or_messaged_is_logged_as_itself_not_as_the_reflection_wrapper()
+    {
+        var logged = new List<string>();
+        void OnLog(LogEntry e) => logged.Add(e.Message);
+        EngineLog.Logged += OnLog;
+        try
+        {
+            var sample = new SceneObject("Sample").AddComponent<Brittle>();
+            Brittle.Fail = true;
+            const string clear = "The settings file 'x.json' is not valid JSON (line 3).";
+            Assert.Equal(clear, Assert.Throws<InvalidDataException>(() => new SceneObject("A").AddComponent<Brittle>()).Message);
+            Assert.Equal(clear, Assert.Throws<InvalidDataException>(() => EngineObject.Instantiate(sample.SceneObject)).Message);
+
+            _h.LoadScene("Broken", _ => new SceneObject("B").AddComponent<Brittle>());
+            Brittle.Fail = false;
+            _h.LoadScene("Messages", _ => { });
+            new SceneObject("M").AddComponent<Brittle>().SendMessage("Explode");
+            Assert.Contains("InvalidDataException: " + clear, logged);
+            Assert.Contains("InvalidOperationException: the message handler failed", logged);
+            Assert.DoesNotContain(logged, m => m.Contains("TargetInvocationException", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Brittle.Fail = false;
+            EngineLog.Logged -= OnLog;
+        }
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public class PrefsAndInputTests
     [InlineData(new[] { "--window", "800x600" }, false, null, 800, 600)]
     public void The_command_line_is_read(string[] args, bool headless, int? frames, int w, int hgt)
     {
-        var o = EngineOptions.Parse(args);
+        var o = new CommandLine().Parse(args).Options;
         Assert.Equal(headless, o.Headless);
         Assert.Equal(frames, o.Frames);
         Assert.Equal((w, hgt), (o.Width, o.Height));
@@ -157,5 +157,5 @@ public class PrefsAndInputTests
     [InlineData("--frames", "zero")]
     [InlineData("--window", "huge")]
     public void A_bad_command_line_is_a_clear_error(string flag, string value) =>
-        Assert.Throws<ArgumentException>(() => EngineOptions.Parse(new[] { flag, value }));
+        Assert.Throws<CommandLineException>(() => new CommandLine().Parse(new[] { flag, value }));
 }

@@ -99,16 +99,26 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
 
     public void EndDraw(string? screenshotPath)
     {
-        if (screenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var img = Raylib.LoadImageFromScreen();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(screenshotPath));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(img, screenshotPath)) EngineLog.Error($"The screenshot could not be written to '{screenshotPath}'.");
-            Raylib.UnloadImage(img);
-        }
+        if (screenshotPath is not null) SaveScreen(screenshotPath);
         Raylib.EndDrawing();
+    }
+
+    // A shot that cannot be written is logged; the run goes on.
+    private static void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(img, path)) EngineLog.Error($"The screenshot could not be written to '{path}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error($"The screenshot could not be written to '{path}': {e.Message}");
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     public void FillRect(Rect r, Color c) => Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(c));

@@ -86,7 +86,7 @@ internal static class Cloner
         foreach (var c in src._components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var nc = (Component)Instances.Create(c.GetType());
             nc._owner = o;
             nc.Enabled = c.Enabled;
             o._components.Add(nc);
@@ -132,7 +132,7 @@ internal static class Cloner
                 var list = (IList)value;
                 var et = type.GetGenericArguments()[0];
                 var ek = KindOf(et);
-                var copy = (IList)Activator.CreateInstance(type)!;
+                var copy = (IList)Instances.Create(type);
                 foreach (var item in list) copy.Add(Convert(item, ek, et, map, depth + 1));
                 return copy;
             }
@@ -140,7 +140,7 @@ internal static class Cloner
             {
                 if (depth > 16) return value;
                 var t = value.GetType();
-                var copy = Activator.CreateInstance(t, nonPublic: true)!;
+                var copy = Instances.Create(t);
                 foreach (var plan in PlanFor(t))
                     plan.Field.SetValue(copy, Convert(plan.Field.GetValue(value), plan.Kind, plan.Field.FieldType, map, depth + 1));
                 return copy;

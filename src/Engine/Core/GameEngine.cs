@@ -19,46 +19,8 @@ public sealed class EngineOptions
     public string? PersistentData { get; set; }
     public bool LogToFile { get; set; } = true;
     public string? FirstScene { get; set; }
-    /// <summary>Words of the command line the engine did not use, for the game.</summary>
+    /// <summary>Words of the command line the engine did not use, for the game (see <see cref="CommandLine"/>).</summary>
     public List<string> Extra { get; } = new();
-
-    /// <summary>Reads --headless, --frames N, --screenshot FILE, --window WxH, --scene NAME; other words go to Extra.</summary>
-    public static EngineOptions Parse(IReadOnlyList<string> args)
-    {
-        var o = new EngineOptions();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value.");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--frames":
-                    if (!int.TryParse(Next(), out var n) || n < 1) throw new ArgumentException("--frames needs a whole number of at least 1.");
-                    o.Frames = n;
-                    break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--window":
-                {
-                    var v = Next();
-                    var parts = v.ToLowerInvariant().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        throw new ArgumentException($"--window needs a size like 1280x720, not '{v}'.");
-                    o.Width = w;
-                    o.Height = h;
-                    break;
-                }
-                case "--scene": o.FirstScene = Next(); break;
-                case "--no-msaa": o.Msaa = false; break;
-                default: o.Extra.Add(a); break;
-            }
-        }
-        return o;
-    }
 }
 
 /// <summary>
@@ -72,7 +34,8 @@ public sealed class GameEngine : IDisposable
     // Replaced (never changed in place) when systems come or go, so the frame walks it without copying.
     private IEngineSystem[] _systemSnapshot = [];
     private readonly List<ScreenDrawer> _drawers = new();
-    private bool _quitRequested;
+    // Set from signal handlers too.
+    private volatile bool _quitRequested;
     private bool _disposed;
     private int _framesRun;
     private string? _screenshotThisFrame;
@@ -160,6 +123,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Loads the first scene at once (its objects are awoken before this returns).</summary>
     public void Boot(string sceneName) => Scenes.LoadNow(sceneName);
 
+    /// <summary>Ends the run after the current frame; callable from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Saves the next drawn frame as PNG.</summary>
@@ -280,7 +244,11 @@ public sealed class GameEngine : IDisposable
         // Objects go before the systems, so their destroy callbacks still find what they use.
         World.DestroyAll();
         foreach (var s in _systems.ToArray()) Guard(s.OnShutdown);
-        try { Prefs.Save(); }
+        try
+        {
+            Prefs.Save();
+            EngineLog.Info("Quit: the preferences were saved.");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"The preference store could not be saved: {e.Message}");

@@ -85,7 +85,7 @@ public sealed class SceneObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"'{type.FullName}' is not a concrete component type.", nameof(type));
         if (type == typeof(Transform)) throw new ArgumentException("Every object already has its transform.", nameof(type));
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        var c = (Component)Instances.Create(type);
         c._owner = this;
         _components.Add(c);
         World?.OnComponentAdded(c);

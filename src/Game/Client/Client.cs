@@ -25,6 +25,8 @@ public class Client : Component
     private readonly List<ClientModule> modulesList = new();
     private DBUtil? db;
     private Exception? exception;
+    private string failedStep = "";
+    private bool startupFailed;
 
     private ModNative? _native;
     private ModConfig? _config;
@@ -170,6 +172,7 @@ public class Client : Component
             return;
         }
         Inited = false;
+        StartupFailure.Reset();
         FindModules();
         InitClient();
     }
@@ -212,12 +215,31 @@ public class Client : Component
 
     private void InitClient()
     {
-        _config?.InitConfig();
-        _localization?.InitLocalization();
+        try { _config?.InitConfig(); }
+        catch (Exception e) when (IsUnreadableFile(e))
+        {
+            var file = ResManager.Ins.GetUpdatedStreamingAssetPath(Defines.CONFIG_FILE_NAME).Replace("file://", "", StringComparison.Ordinal);
+            FailStartup($"reading the configuration file '{file}'", e);
+            return;
+        }
+        // A broken dictionary line is logged and the texts read stay; a damaged download stops the start.
+        try { _localization?.InitLocalization(); }
+        catch (DamagedDownloadException e) { FailStartup("reading the texts", e); }
+    }
+
+    // A missing, damaged or undecryptable file, as opposed to a fault in the code.
+    private static bool IsUnreadableFile(Exception e) =>
+        e is IOException or InvalidDataException or FormatException or global::System.Security.Cryptography.CryptographicException or JsonException;
+
+    private void FailStartup(string step, Exception e)
+    {
+        startupFailed = true;
+        StartupFailure.Report(step, e);
     }
 
     protected override void Start()
     {
+        if (startupFailed) return;
         _native?.Init(() =>
         {
             Analytics.Init();
@@ -286,6 +308,7 @@ public class Client : Component
         yield return DataPhase();
         if (exception is not null)
         {
+            FailStartup(failedStep, exception);
             onDone?.Invoke(exception);
             yield break;
         }
@@ -293,6 +316,7 @@ public class Client : Component
         yield return RestorePhase();
         if (exception is not null)
         {
+            FailStartup(failedStep, exception);
             onDone?.Invoke(exception);
             yield break;
         }
@@ -329,7 +353,7 @@ public class Client : Component
         }
         if (!opened)
         {
-            EngineLog.Exception(exception!);
+            failedStep = "opening the game database";
             db.Close();
             yield break;
         }
@@ -343,17 +367,14 @@ public class Client : Component
             catch (Exception e)
             {
                 exception = e;
+                failedStep = $"reading the game data of {modulesList[i - 1].GetType().Name}";
                 break;
             }
             UpdateProgress(0.1f + 0.4f * i / n);
             yield return null;
         }
         db.Close();
-        if (exception is not null)
-        {
-            Log("[Client] Data not inited !");
-            EngineLog.Exception(exception);
-        }
+        if (exception is not null) Log("[Client] Data not inited !");
         else Log("[Client] Data inited !");
 
         Interface.GetServerInfo(Config.ChannelID, Config.VersionCode, 999998, 999999, 0,
@@ -371,16 +392,13 @@ public class Client : Component
             catch (Exception e)
             {
                 exception = e;
+                failedStep = $"restoring the saved data of {modulesList[i - 1].GetType().Name}";
                 break;
             }
             UpdateProgress(0.5f + 0.3f * i / n);
             yield return null;
         }
-        if (exception is not null)
-        {
-            Log("[Client] Info not inited !");
-            EngineLog.Exception(exception);
-        }
+        if (exception is not null) Log("[Client] Info not inited !");
         else Log("[Client] Info inited !");
         yield return null;
         UpdateProgress(0.99f);

@@ -16,12 +16,8 @@ public class ModNetwork : ClientModule
     {
         Client.Ins!.StartInit(e =>
         {
-            if (e is not null)
-            {
-                EngineLog.Error("[Client] The start-up failed: " + e.Message);
-                CommonTip.Show(e.Message);
-                return;
-            }
+            // A failed start-up is logged and shown on the loading board by the client.
+            if (e is not null) return;
             Client.IAP.InitIAP();
         });
     }

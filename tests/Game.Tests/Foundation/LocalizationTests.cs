@@ -70,19 +70,55 @@ public class LocalizationTests
     }
 
     [Fact]
-    public void A_member_that_is_not_text_fails_the_load_and_keeps_what_was_read_before()
+    public void A_member_that_is_not_text_fails_the_load_naming_the_file_and_keeps_what_was_read_before()
     {
         using var c = new GameContent();
+        var file = Path.Combine(c.ContentRoot, "Resources", "UI_Script_Text.json");
         c.WriteResource("UI_Script_Text.json", """{"Before":"b","Bad":3,"After":"a"}""");
-        Assert.Throws<JInvalidTypeException>(() => LString.Load_UI_Script_Text());
+        var e = Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
+        Assert.Equal($"The text dictionary '{file}' is broken: the value of \"Bad\" is not a text.", e.Message);
         Assert.Equal("b", LocalizedUtil.ToLocalized("Before"));
         Assert.Equal("After", LocalizedUtil.ToLocalized("After"));
         c.WriteResource("UI_Script_Text.json", "{ \"Early\": \"e\", // a comment\n 'Quoted': 'q', oops");
-        Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
+        e = Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
+        Assert.StartsWith($"The text dictionary '{file}' is broken: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains("at line 2", e.Message);
         Assert.Equal("e", LocalizedUtil.ToLocalized("Early"));
         Assert.Equal("q", LocalizedUtil.ToLocalized("Quoted"));
         c.WriteResource("UI_Script_Text.json", "[\"list\"]");
         Assert.ThrowsAny<JsonException>(() => LString.Load_UI_Script_Text());
+    }
+
+    [Fact]
+    public void A_broken_dictionary_line_is_logged_once_with_file_and_line_and_each_missing_key_once_per_load()
+    {
+        using var c = new GameContent();
+        var log = c.CaptureLog();
+        Localization.Language = LanguageEnum.fr_FR;
+        var file = Path.Combine(c.ContentRoot, "Resources", "fr-FR", "Client_Script_Text.json");
+        c.WriteResource("fr-FR/UI_Prefab_Text.json", """{"Prefab":"p"}""");
+        c.WriteResource("fr-FR/Client_Script_Text.json", "{\n  \"Read\": \"r\",\n  \"Cut\" \"no colon\",\n  \"Lost\": \"l\"\n}");
+        c.WriteResource("fr-FR/UI_Script_Text.json", """{"Script":"s"}""");
+
+        LString.ReloadAll();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            LocalizedUtil.ToLocalized("Lost");
+            LocalizedUtil.ToLocalized("Other");
+        }
+
+        var broken = Assert.Single(log, m => m.Contains("is broken", StringComparison.Ordinal));
+        Assert.StartsWith($"The text dictionary '{file}' is broken: ", broken, StringComparison.Ordinal);
+        Assert.Contains("at line 3", broken);
+        Assert.Equal(["p", "r", "s"], new[] { "Prefab", "Read", "Script" }.Select(LocalizedUtil.ToLocalized));
+        Assert.Single(log, m => m == "没有找到相应的本地化字符串:Lost");
+        Assert.Single(log, m => m == "没有找到相应的本地化字符串:Other");
+
+        // A reload is a new set: a key still missing is reported again, once.
+        LString.ReloadAll();
+        LocalizedUtil.ToLocalized("Lost");
+        LocalizedUtil.ToLocalized("Lost");
+        Assert.Equal(2, log.Count(m => m == "没有找到相应的本地化字符串:Lost"));
     }
 
     [Theory]

@@ -173,6 +173,51 @@ public class ResourceOverlayTests
     }
 
     [Fact]
+    public void A_scene_held_only_in_an_opened_bundle_counts_as_loadable_and_a_damaged_one_does_not()
+    {
+        using var c = new GameContent();
+        var log = c.CaptureLog();
+        Assert.False(UResources.ReqScene("Arena"));
+        Download(c, "Arena", Bundle("""{"scenes":["Scenes/Arena.scene"]}"""));
+        Download(c, "Desert", Bundle("""{"scenes":["Scenes/Desert.scene"]}"""));
+        Download(c, "Broken", Encoding.UTF8.GetBytes("not a zip"));
+
+        Assert.True(UResources.ReqScene("Arena"));
+        Assert.True(UResources.ReqScene("Arena"));
+        bool? desert = null, broken = null;
+        UResources.ReqSceneAsync("Desert", ok => desert = ok);
+        UResources.ReqSceneAsync("Broken", ok => broken = ok);
+        Assert.True(c.Harness.StepUntil(() => desert is not null && broken is not null, 10));
+        Assert.True(desert);
+        Assert.False(broken);
+        Assert.False(UResources.ReqScene("Broken"));
+        Assert.Contains(log, m => m.StartsWith(UpdaterLog.Prefix + "the downloaded file Broken could not be opened as a bundle: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_download_is_an_error_that_names_its_file_not_a_missing_resource()
+    {
+        using var c = new GameContent();
+        c.WriteResource("UI/Dialog/CommonDialog.json", "built-in");
+        var log = c.CaptureLog();
+        Download(c, "UI_!_Dialog_!_CommonDialog", Encoding.UTF8.GetBytes("not a zip"));
+        var file = ResManager.Ins.DownloadedFiles["UI_!_Dialog_!_CommonDialog"].FullName;
+
+        var e = Assert.Throws<DamagedDownloadException>(() => UResources.Load("UI/Dialog/CommonDialog"));
+        Assert.StartsWith($"The downloaded file '{file}' is damaged: ", e.Message, StringComparison.Ordinal);
+        Assert.Equal(file, UResources.SourceOf("UI/Dialog/CommonDialog"));
+        c.WriteResource("UI/Dialog/Toast.json", "built-in toast");
+        Assert.Equal(Path.Combine(c.ContentRoot, "Resources", "UI", "Dialog", "Toast.json"), Path.GetFullPath(UResources.SourceOf("UI/Dialog/Toast")));
+        Assert.Equal("UI/Dialog/Nowhere", UResources.SourceOf("UI/Dialog/Nowhere"));
+
+        object? later = "unset";
+        UResources.LoadAsync("UI/Dialog/CommonDialog", a => later = a);
+        Assert.True(c.Harness.StepUntil(() => later as string != "unset", 10));
+        Assert.Null(later);
+        Assert.Contains(log, m => m.StartsWith(UpdaterLog.Prefix + "the downloaded file UI_!_Dialog_!_CommonDialog could not be opened as a bundle: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_downloaded_file_without_extension_replaces_a_streaming_asset()
     {
         using var c = new GameContent();

@@ -15,7 +15,10 @@ public static class BootScene
             var title = new SceneObject("Title");
             title.AddComponent<TitleCard>();
             GameUI.GameUIRoot.Ensure();
-            ClientObject.Create();
+            StartupFailure.Reset();
+            // A module that cannot be made (a broken settings file, say) ends the start with its error on screen.
+            try { ClientObject.Create(); }
+            catch (Exception e) { StartupFailure.Report("creating the client", e); }
             // Kept across scene loads: the sound manager with its music choice, and the testers' console.
             var sound = new SceneObject("SfxManager");
             EngineObject.DontDestroyOnLoad(sound);

@@ -5,8 +5,17 @@ namespace WPlugin.Localization;
 /// <summary>Loads by path from the current language's folder first, then from the neutral path.</summary>
 public static class LResources
 {
-    public static object? Load(string path, Type type) =>
-        UResources.Load(Localization.ConvertAssetPath(path), type) ?? UResources.Load(path, type);
+    public static object? Load(string path, Type type) => Load(path, type, out _);
+
+    /// <summary>Loads as above and tells which of the two paths it was found at (the neutral one when neither).</summary>
+    public static object? Load(string path, Type type, out string foundAt)
+    {
+        foundAt = Localization.ConvertAssetPath(path);
+        var asset = UResources.Load(foundAt, type);
+        if (asset is not null) return asset;
+        foundAt = path;
+        return UResources.Load(path, type);
+    }
 
     public static object? Load(string path) => Load(path, typeof(object));
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using WPlugin.Data.Json;
+using WPlugin.Update;
 
 namespace WPlugin.Localization;
 
@@ -13,13 +14,17 @@ public sealed class LocalizedDict
 
     public readonly Dictionary<string, string> Dict = new(StringComparer.Ordinal);
 
+    // Each missing key is logged once per loaded set of dictionaries: texts are looked up every frame.
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Adds the members of a dictionary file (language folder first); later duplicates replace earlier texts.
-    /// A malformed file or a member that is not a string is an error to the caller; members read before stay.
+    /// A malformed file or a member that is not a string is an error to the caller, naming the file and the place;
+    /// members read before stay.
     /// </summary>
     public static void Load(string dictionaryPath)
     {
-        var res = LResources.Load(dictionaryPath, typeof(TextResource)) as TextResource;
+        var res = LResources.Load(dictionaryPath, typeof(TextResource), out var foundAt) as TextResource;
         if (res is null)
         {
             EngineLog.Error("没有找到当前语言对应的资源" + dictionaryPath);
@@ -27,17 +32,28 @@ public sealed class LocalizedDict
         }
         // Streamed member by member, so what was read before a fault stays in the dictionary.
         var reader = new JsonReader(res.Text);
-        if (!reader.Read() || reader.Token != JsonToken.ObjectStart)
-            throw new JsonException($"The text dictionary '{dictionaryPath}' is not a JSON object.");
         var dict = Ins.Dict;
-        while (reader.Read() && reader.Token == JsonToken.PropertyName)
+        string key = "";
+        try
         {
-            var key = reader.StringValue ?? "";
-            reader.Read();
-            var text = reader.Token == JsonToken.String ? reader.StringValue ?? "" : JToken.ParseToken(reader)!.AsString();
-            if (dict.ContainsKey(key))
-                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", key));
-            dict[key] = text;
+            if (!reader.Read() || reader.Token != JsonToken.ObjectStart) throw new JsonException("it does not hold one JSON object.");
+            while (reader.Read() && reader.Token == JsonToken.PropertyName)
+            {
+                key = reader.StringValue ?? "";
+                reader.Read();
+                var text = reader.Token == JsonToken.String ? reader.StringValue ?? "" : JToken.ParseToken(reader)!.AsString();
+                if (dict.ContainsKey(key))
+                    EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", key));
+                dict[key] = text;
+            }
+        }
+        catch (JInvalidTypeException e)
+        {
+            throw new JsonException($"The text dictionary '{UResources.SourceOf(foundAt)}' is broken: the value of \"{key}\" is not a text.", e);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonException($"The text dictionary '{UResources.SourceOf(foundAt)}' is broken: {e.Message}", e);
         }
     }
 
@@ -49,9 +65,13 @@ public sealed class LocalizedDict
             if (args is { Length: > 0 }) text = string.Format(CultureInfo.CurrentCulture, text, args);
             if (!string.IsNullOrEmpty(text)) return LocalizedUtil.RecoverNewLine(text);
         }
-        EngineLog.Error("没有找到相应的本地化字符串:" + key);
+        if (Ins._reportedMissing.Add(key)) EngineLog.Error("没有找到相应的本地化字符串:" + key);
         return key;
     }
 
-    public static void UnLoad() => Ins.Dict.Clear();
+    public static void UnLoad()
+    {
+        Ins.Dict.Clear();
+        Ins._reportedMissing.Clear();
+    }
 }

@@ -41,6 +41,15 @@ public sealed class AssetBundle : IDisposable
     /// <summary>Opens a bundle from its bytes; null (with the reason logged) when it is not a valid bundle.</summary>
     public static AssetBundle? LoadFromMemory(byte[] bytes)
     {
+        var bundle = Open(bytes, out var problem);
+        if (bundle is null) UpdaterLog.LogError("the bundle could not be opened: " + problem);
+        return bundle;
+    }
+
+    /// <summary>Opens a bundle from its bytes; null, with the reason, when it is not a valid bundle. Logs nothing.</summary>
+    public static AssetBundle? Open(byte[] bytes, out string? problem)
+    {
+        problem = null;
         ZipArchive? zip = null;
         try
         {
@@ -79,7 +88,7 @@ public sealed class AssetBundle : IDisposable
         catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or KeyNotFoundException or IOException)
         {
             zip?.Dispose();
-            UpdaterLog.LogError("the bundle could not be opened: " + e.Message);
+            problem = e.Message;
             return null;
         }
     }

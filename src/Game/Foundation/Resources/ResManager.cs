@@ -71,8 +71,9 @@ public sealed class ResManager : OnDemandComponent<ResManager>
         if (CachedObjects.TryGetValue(path, out var cached)) return cached;
         if (DownloadedFiles.TryGetValue(BundleName(path), out var file))
         {
-            var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file.FullName));
-            if (bundle is null) return null;
+            // A damaged download is an error to the caller: at start-up it is shown, not taken for a missing file.
+            var bundle = AssetBundle.Open(File.ReadAllBytes(file.FullName), out var problem)
+                ?? throw new DamagedDownloadException(file.FullName, problem ?? "it is not a bundle");
             object? asset;
             try { asset = bundle.LoadAsset(AssetName(path), type); }
             finally { bundle.Unload(); }
@@ -80,6 +81,21 @@ public sealed class ResManager : OnDemandComponent<ResManager>
             return asset;
         }
         return LoadBuiltIn(path, type);
+    }
+
+    /// <summary>The file a resource path is read from: the downloaded bundle, else the built-in file, else the path.</summary>
+    public string SourceOf(string path)
+    {
+        if (DownloadedFiles.TryGetValue(BundleName(path), out var file)) return file.FullName;
+        return GameEngine.Current?.Resources.FileOf(path) ?? path;
+    }
+
+    /// <summary>Opens a downloaded file as a bundle; a damaged one is logged with its name and gives null.</summary>
+    private static AssetBundle? OpenDownloaded(string fileName, byte[] bytes)
+    {
+        var bundle = AssetBundle.Open(bytes, out var problem);
+        if (bundle is null) UpdaterLog.LogError($"the downloaded file {fileName} could not be opened as a bundle: {problem}");
+        return bundle;
     }
 
     /// <summary>The built-in resource, or null; a missing one is not logged.</summary>
@@ -102,15 +118,15 @@ public sealed class ResManager : OnDemandComponent<ResManager>
         queue.Enqueue(onDone);
         AsyncLoadingQueue[path] = queue;
         if (DownloadedFiles.TryGetValue(BundleName(path), out var file))
-            StartRoutine(LoadFromBundleAsync(path, type, File.ReadAllBytes(file.FullName)));
+            StartRoutine(LoadFromBundleAsync(path, type, file.Name, File.ReadAllBytes(file.FullName)));
         else
             StartRoutine(LoadBuiltInAsync(path, type));
     }
 
-    private IEnumerator LoadFromBundleAsync(string path, Type type, byte[] bytes)
+    private IEnumerator LoadFromBundleAsync(string path, Type type, string fileName, byte[] bytes)
     {
         yield return null;
-        var bundle = AssetBundle.LoadFromMemory(bytes);
+        var bundle = OpenDownloaded(fileName, bytes);
         object? asset = null;
         if (bundle is not null)
         {
@@ -154,7 +170,7 @@ public sealed class ResManager : OnDemandComponent<ResManager>
     {
         if (!CachedSceneBundles.ContainsKey(path) && DownloadedFiles.TryGetValue(path, out var file))
         {
-            var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file.FullName));
+            var bundle = OpenDownloaded(file.Name, File.ReadAllBytes(file.FullName));
             if (bundle is not null) CacheIfHoldsScene(path, bundle);
         }
         return CanLoadScene(path);
@@ -175,13 +191,13 @@ public sealed class ResManager : OnDemandComponent<ResManager>
         var queue = new Queue<Action<bool>>();
         queue.Enqueue(onDone);
         AsyncLoadingSceneQueue[path] = queue;
-        StartRoutine(ReqSceneRoutine(path, File.ReadAllBytes(file.FullName)));
+        StartRoutine(ReqSceneRoutine(path, file.Name, File.ReadAllBytes(file.FullName)));
     }
 
-    private IEnumerator ReqSceneRoutine(string name, byte[] bytes)
+    private IEnumerator ReqSceneRoutine(string name, string fileName, byte[] bytes)
     {
         yield return null;
-        var bundle = AssetBundle.LoadFromMemory(bytes);
+        var bundle = OpenDownloaded(fileName, bytes);
         if (bundle is not null) CacheIfHoldsScene(name, bundle);
         if (!AsyncLoadingSceneQueue.Remove(name, out var queue))
         {
@@ -205,8 +221,8 @@ public sealed class ResManager : OnDemandComponent<ResManager>
         bundle.Unload();
     }
 
-    /// <summary>Scenes are built by code, so a scene is loadable when a builder of that name is registered.</summary>
-    private static bool CanLoadScene(string name) => Scenes.CanLoad(name);
+    /// <summary>A scene is loadable when a builder of that name is registered or an opened bundle holds it.</summary>
+    private bool CanLoadScene(string name) => Scenes.CanLoad(name) || CachedSceneBundles.ContainsKey(name);
 
     public string GetUpdatedStreamingAssetPath(string path)
     {

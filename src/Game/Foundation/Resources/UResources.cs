@@ -7,12 +7,13 @@ public static class UResources
 {
     private static ResourceLibrary? _offline;
 
+    // Tools without a running game read the shipped resources directly.
+    private static ResourceLibrary Offline => _offline ??= new ResourceLibrary(Path.Combine(EnginePaths.DefaultContentRoot(), "Resources"));
+
     public static object? Load(string path, Type type)
     {
         if (App.IsPlaying) return ResManager.Ins.Load(path, type);
-        // Tools without a running game read the shipped resources directly.
-        _offline ??= new ResourceLibrary(Path.Combine(EnginePaths.DefaultContentRoot(), "Resources"));
-        return _offline.Exists(path) ? _offline.Load(path, type) : null;
+        return Offline.Exists(path) ? Offline.Load(path, type) : null;
     }
 
     public static object? Load(string path) => Load(path, typeof(object));
@@ -27,6 +28,13 @@ public static class UResources
     /// <summary>The downloaded file named exactly <paramref name="path"/>, or null.</summary>
     public static FileInfo? ReqFile(string path) =>
         ResManager.Ins.DownloadedFiles.TryGetValue(path, out var f) ? f : null;
+
+    /// <summary>The file a resource path is read from, for messages.</summary>
+    public static string SourceOf(string path)
+    {
+        if (App.IsPlaying) return ResManager.Ins.SourceOf(path);
+        return Offline.FileOf(path) ?? path;
+    }
 
     public static bool ReqScene(string path) => ResManager.Ins.ReqScene(path);
     public static void ReqSceneAsync(string path, Action<bool> onDone) => ResManager.Ins.ReqSceneAsync(path, onDone);

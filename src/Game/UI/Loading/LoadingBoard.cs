@@ -9,7 +9,8 @@ namespace GameUI;
 
 /// <summary>
 /// Covers the menu layer during start-up and scene loads: either the progress bar with a hint, or the waiting
-/// icon alone. The text passed in is not shown; the hint comes from the hint module.
+/// icon alone. The text passed in is not shown; the hint comes from the hint module. A start-up that failed shows
+/// its error here instead, and no later progress brings the spinner back.
 /// </summary>
 public class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
 {
@@ -24,6 +25,10 @@ public class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
     public RectTransform? barRect;
     public RectTransform? parentRect;
     public float timer;
+    public Text? ErrorText;
+
+    /// <summary>Whether the board shows a start-up error.</summary>
+    public bool ShowsError => ErrorText is not null && ErrorText.SceneObject.ActiveSelf;
 
     public static void Show(string text, float p, bool showHint)
     {
@@ -33,6 +38,7 @@ public class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
 
     public void UpdateContent(string text, float p, bool showHint)
     {
+        if (ShowsError) return;
         if (Txt is not null) Txt.Value = text ?? "";
         SetLoadingBarValue(p);
         goBar?.SetActive(showHint);
@@ -40,6 +46,28 @@ public class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
         goWaiting?.SetActive(!showHint);
         if (showHint && Txt is not null) Txt.Value = (Client.Ins is null ? null : Client.Hint)?.GetHint() ?? "";
         if (rawLogo is not null) rawLogo.Texture = LResources.Load<Texture2D>("Logo");
+    }
+
+    /// <summary>Puts the error in place of the bar, the hint and the spinner.</summary>
+    public void ShowError(string title, string detail)
+    {
+        goBar?.SetActive(false);
+        goWaiting?.SetActive(false);
+        Txt?.SceneObject.SetActive(false);
+        ErrorText ??= BuildErrorText();
+        ErrorText.Value = title + "\n" + detail;
+        ErrorText.SceneObject.SetActive(true);
+    }
+
+    private Text BuildErrorText()
+    {
+        var node = new UINode(SceneObject).AddChild("Error").Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 40).Size(1100, 180);
+        UIStyle.Label(node, "", UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text);
+        var text = node.Get<Text>();
+        // The error's own words, file names included: no rich-text tags.
+        text.SupportRichText = false;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        return text;
     }
 
     public void SetLoadingBarValue(float p)
@@ -55,6 +83,8 @@ public class LoadingBoard : SingleUIStackBehaviour<LoadingBoard>
     {
         base.OnUISpawned();
         timer = 0f;
+        // A board taken again from the pool starts without the error it last showed.
+        ErrorText?.SceneObject.SetActive(false);
         SetLoadingBarValue(0f);
     }
 }
