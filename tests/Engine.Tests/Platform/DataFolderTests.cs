@@ -5,29 +5,14 @@ using Xunit;
 namespace Engine.Tests.Platform;
 
 /// <summary>The data folder as a new player's machine may have it: missing, unusable, unreadable, or in use.</summary>
-public sealed class DataFolderTests : IDisposable
+public sealed class DataFolderTests : LoggedTempFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "datafolder-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _errors = new();
+    public DataFolderTests() : base("datafolder") { }
 
-    public DataFolderTests()
-    {
-        Directory.CreateDirectory(_dir);
-        EngineLog.WriteConsole = false;
-        EngineLog.Logged += Record;
-    }
-
-    private void Record(LogEntry e)
-    {
-        if (e.Kind == LogKind.Error) _errors.Add(e.Message);
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         GameEngine.Current?.Dispose();
-        EngineLog.Logged -= Record;
-        try { Directory.Delete(_dir, true); }
-        catch (IOException) { }
+        base.Dispose();
     }
 
     private GameEngine Start(string dataFolder)

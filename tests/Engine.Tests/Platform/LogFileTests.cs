@@ -3,30 +3,17 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-public sealed class LogFileTests : IDisposable
+public sealed class LogFileTests : LoggedTempFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "logfile-" + Guid.NewGuid().ToString("N"));
     private readonly long _cap = EngineLog.MaxFileBytes;
-    private readonly List<string> _errors = new();
 
-    public LogFileTests()
-    {
-        Directory.CreateDirectory(_dir);
-        EngineLog.WriteConsole = false;
-        EngineLog.Logged += Record;
-    }
+    public LogFileTests() : base("logfile") { }
 
-    private void Record(LogEntry e)
-    {
-        if (e.Kind == LogKind.Error) _errors.Add(e.Message);
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         EngineLog.CloseFile();
-        EngineLog.Logged -= Record;
         EngineLog.MaxFileBytes = _cap;
-        Directory.Delete(_dir, true);
+        base.Dispose();
     }
 
     private string LogPath => Path.Combine(_dir, "Logs", "game.log");
