@@ -48,8 +48,8 @@ public static class TrackBuilder
         engine.Scenes.Register(def.SceneName, _ => Build(def));
     }
 
-    /// <summary>Builds the scene's objects into the scene being loaded.</summary>
-    public static SceneObject Build(TrackDefinition def)
+    /// <summary>Builds the scene's objects into the scene being loaded; gives the track's root and the scene camera.</summary>
+    public static (SceneObject Track, Camera Camera) Build(TrackDefinition def)
     {
         var t = LayoutOf(def);
         var theme = def.Theme;
@@ -59,7 +59,8 @@ public static class TrackBuilder
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60;
-        cam.FarClipPlane = 900;
+        // Past the end of the fog nothing shows but fog, so the camera stops there.
+        cam.FarClipPlane = theme.FogEnd + 60f;
         cam.CullingMask = ~(1 << MiniMapLayer);
 
         var root = new SceneObject("Track");
@@ -79,7 +80,7 @@ public static class TrackBuilder
         CountDownMarks(t, start, camera.Transform);
         TrackMiniMap.Build(def.SceneName, t);
         if (def.Tutorial) TutorialObjects(t, start);
-        return root;
+        return (root, cam);
     }
 
     private static void Lighting(TrackTheme theme)

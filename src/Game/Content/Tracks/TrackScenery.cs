@@ -8,8 +8,8 @@ public static class TrackScenery
 {
     public static void Build(Transform parent, TrackLayout t, TrackTheme theme, int seed)
     {
-        var solid = new MeshBuilder();
-        var glow = new MeshBuilder();
+        var solidChunks = new TrackMeshChunks();
+        var glowChunks = new TrackMeshChunks();
         var rnd = new Random(seed);
         float detail = QualitySettings.SceneryDetail;
         int count = (int)(t.Length / 9f * detail);
@@ -23,6 +23,7 @@ public static class TrackScenery
             var at = Place(t, i, side, off, theme, rise);
             if (IsNearRoad(t, at, clear)) continue;
             float yaw = (float)rnd.NextDouble() * 360f;
+            var (solid, glow) = (solidChunks.At(i), glowChunks.At(i));
             switch (theme.Scenery)
             {
                 case SceneryKind.City: Building(solid, glow, at, yaw, rnd, t.Side[i] * side); break;
@@ -37,6 +38,7 @@ public static class TrackScenery
         {
             int side = (i / 12) % 2 == 0 ? -1 : 1;
             var at = t.Surface(i, side * (t.HalfWidth[i] + theme.VergeWidth - 0.6f));
+            var (solid, glow) = (solidChunks.At(i), glowChunks.At(i));
             switch (theme.Scenery)
             {
                 case SceneryKind.City: Lamp(solid, glow, at, -t.Side[i] * side, Color.Html(i % 24 == 0 ? "#FF4FD8" : "#3CC8F0")); break;
@@ -47,8 +49,8 @@ public static class TrackScenery
         }
         var o = new SceneObject("Scenery");
         o.Transform.SetParent(parent, false);
-        MeshRenderer.Create("SceneryModel", solid.ToMesh("Scenery"), Material.Lit(Color.White), o.Transform);
-        if (glow.VertexCount > 0) MeshRenderer.Create("SceneryLights", glow.ToMesh("SceneryLights"), Material.Unlit(Color.White), o.Transform);
+        solidChunks.Create(o.Transform, "SceneryModel", Material.Lit(Color.White));
+        glowChunks.Create(o.Transform, "SceneryLights", Material.Unlit(Color.White));
     }
 
     private static Vector3 Place(TrackLayout t, int i, int side, float off, TrackTheme theme, float rise)

@@ -29,31 +29,21 @@ public static class TrackSurfaces
         collider.SetMesh(cv, ci);
         collider.Material = new PhysicsMaterial { Name = "Road", Friction = 0.6f * theme.Grip };
 
-        // The render strip repeats its texture every 12 m and closes with its own ring, so the texture does not wrap back.
-        var rv = new Vector3[(n + 1) * 2];
-        var uv = new Vector2[rv.Length];
-        var ri = new int[n * 6];
-        for (int i = 0; i <= n; i++)
-        {
-            int k = i % n;
-            rv[i * 2] = cv[k * 2] + Vector3.UnitY * 0.01f;
-            rv[i * 2 + 1] = cv[k * 2 + 1] + Vector3.UnitY * 0.01f;
-            float v = (i == n ? t.Length : t.Distance[k]) / 12f;
-            uv[i * 2] = new Vector2(1, v);
-            uv[i * 2 + 1] = new Vector2(0, v);
-        }
+        // The render strip repeats its texture every 12 m; each quad takes its own coordinates, so the texture does not wrap back at the start.
+        var chunks = new TrackMeshChunks();
+        var lift = Vector3.UnitY * 0.01f;
         for (int i = 0; i < n; i++)
         {
-            int a = i * 2, b = a + 1, c = a + 2, d = a + 3;
-            ri[i * 6] = a; ri[i * 6 + 1] = b; ri[i * 6 + 2] = c;
-            ri[i * 6 + 3] = b; ri[i * 6 + 4] = d; ri[i * 6 + 5] = c;
+            int j = (i + 1) % n;
+            float v0 = t.Distance[i] / 12f, v1 = (j == 0 ? t.Length : t.Distance[j]) / 12f;
+            var (r0, l0, r1, l1) = (cv[i * 2] + lift, cv[i * 2 + 1] + lift, cv[j * 2] + lift, cv[j * 2 + 1] + lift);
+            var mb = chunks.At(i);
+            TrackMeshChunks.Triangle(mb, r0, l0, r1, new(1, v0), new(0, v0), new(1, v1), Vector3.UnitY);
+            TrackMeshChunks.Triangle(mb, l0, l1, r1, new(0, v0), new(0, v1), new(1, v1), Vector3.UnitY);
         }
-        var mesh = new Mesh("RoadSurface");
-        mesh.Set(rv, ri, uv: uv, colors: Enumerable.Repeat(Color.White, rv.Length).ToArray());
-        mesh.RecalculateNormals();
         var mat = Material.Lit(Color.White);
         mat.MainTexture = RoadTexture(theme);
-        MeshRenderer.Create("RoadSurface", mesh, mat, obj.Transform);
+        chunks.Create(obj.Transform, "RoadSurface", mat);
     }
 
     /// <summary>Asphalt grain with white edge lines and a dashed centre line; u runs across, v along.</summary>
@@ -82,7 +72,7 @@ public static class TrackSurfaces
         int n = t.Count;
         var cv = new List<Vector3>(n * 4);
         var ci = new List<int>(n * 12);
-        var mb = new MeshBuilder();
+        var chunks = new TrackMeshChunks();
         var white = Color.Html("#F5F7FA");
         var red = Color.Html("#E5484D");
         for (int side = -1; side <= 1; side += 2)
@@ -106,6 +96,7 @@ public static class TrackSurfaces
             for (int i = 0; i < n; i++)
             {
                 int j = (i + 1) % n;
+                var mb = chunks.At(i);
                 bool corner = Curvature(t, i) > 0.012f;
                 float hw0 = t.HalfWidth[i], hw1 = t.HalfWidth[j];
                 var kerbColor = corner ? (i % 2 == 0 ? red : white) : theme.Verge;
@@ -118,7 +109,7 @@ public static class TrackSurfaces
         var obj = new SceneObject("Verge") { Layer = RaceTables.T4MLayer };
         obj.Transform.SetParent(parent, false);
         obj.AddComponent<MeshCollider>().SetMesh(cv, ci);
-        MeshRenderer.Create("VergeSurface", mb.ToMesh("Verge"), Material.Lit(Color.White), obj.Transform);
+        chunks.Create(obj.Transform, "VergeSurface", Material.Lit(Color.White));
     }
 
     /// <summary>Walls at the outer edge of the verges: a collider facing the road, and a barrier, rock face or snowbank to see.</summary>
@@ -128,7 +119,7 @@ public static class TrackSurfaces
         float height = MathF.Max(theme.WallHeight, 1.5f);
         var cv = new List<Vector3>(n * 4);
         var ci = new List<int>(n * 12);
-        var mb = new MeshBuilder();
+        var chunks = new TrackMeshChunks();
         var rnd = new Random(11);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -149,15 +140,20 @@ public static class TrackSurfaces
                 int a0 = baseIndex + i * 2, b0 = a0 + 1, a1 = baseIndex + j * 2, b1 = a1 + 1;
                 ci.AddRange([a0, b0, a1, b0, b1, a1]);
             }
+            foreach (var run in TrackMeshChunks.Runs(n))
+            {
+                if (theme.Wall == WallKind.Rock) break;
+                var piece = run.Select(k => path[k]).ToList();
+                var mb = chunks.At(run[0]);
+                if (theme.Wall == WallKind.Barrier)
+                {
+                    mb.WithColor(theme.WallColor).AddExtrusion([new(-0.25f, -0.3f), new(-0.25f, 0.9f), new(0.25f, 0.9f), new(0.25f, -0.3f)], piece);
+                    mb.WithColor(theme.WallTop).AddExtrusion([new(-0.27f, 0.9f), new(-0.27f, 1.2f), new(0.27f, 1.2f), new(0.27f, 0.9f)], piece);
+                }
+                else mb.WithColor(theme.WallColor).AddExtrusion([new(-1.6f, -0.3f), new(-0.8f, 1.2f), new(0.6f, 1.6f), new(2.2f, -0.3f)], piece);
+            }
             switch (theme.Wall)
             {
-                case WallKind.Barrier:
-                    mb.WithColor(theme.WallColor).AddExtrusion([new(-0.25f, -0.3f), new(-0.25f, 0.9f), new(0.25f, 0.9f), new(0.25f, -0.3f)], path, true);
-                    mb.WithColor(theme.WallTop).AddExtrusion([new(-0.27f, 0.9f), new(-0.27f, 1.2f), new(0.27f, 1.2f), new(0.27f, 0.9f)], path, true);
-                    break;
-                case WallKind.Snowbank:
-                    mb.WithColor(theme.WallColor).AddExtrusion([new(-1.6f, -0.3f), new(-0.8f, 1.2f), new(0.6f, 1.6f), new(2.2f, -0.3f)], path, true);
-                    break;
                 case WallKind.Rock:
                     for (int i = 0; i < n; i++)
                     {
@@ -168,7 +164,7 @@ public static class TrackSurfaces
                         var c = Shade(theme.WallColor, 0.85f + 0.3f * (float)rnd.NextDouble());
                         var (p0, p1) = (path[i], path[j]);
                         // Inner face, leaning back as it rises.
-                        Quad(mb, p0 - Vector3.UnitY * 0.5f, p0 + Vector3.UnitY * h0 + out0, p1 + Vector3.UnitY * h1 + out1, p1 - Vector3.UnitY * 0.5f, c, 0, -t.Side[i] * side + Vector3.UnitY * 0.2f);
+                        Quad(chunks.At(i), p0 - Vector3.UnitY * 0.5f, p0 + Vector3.UnitY * h0 + out0, p1 + Vector3.UnitY * h1 + out1, p1 - Vector3.UnitY * 0.5f, c, 0, -t.Side[i] * side + Vector3.UnitY * 0.2f);
                     }
                     break;
             }
@@ -176,7 +172,7 @@ public static class TrackSurfaces
         var obj = new SceneObject("Walls") { Layer = RaceTables.WallLayer };
         obj.Transform.SetParent(parent, false);
         obj.AddComponent<MeshCollider>().SetMesh(cv, ci);
-        MeshRenderer.Create("WallModel", mb.ToMesh("Walls"), Material.Lit(Color.White), obj.Transform);
+        chunks.Create(obj.Transform, "WallModel", Material.Lit(Color.White));
     }
 
     private static float RockHeight(int i) => 7f + 4f * MathF.Sin(i * 0.37f) + 2.5f * MathF.Sin(i * 1.71f + 1f);
@@ -198,7 +194,7 @@ public static class TrackSurfaces
     public static void Land(Transform parent, TrackLayout t, TrackTheme theme, float groundY)
     {
         int n = t.Count;
-        var mb = new MeshBuilder();
+        var chunks = new TrackMeshChunks();
         bool rock = theme.Wall == WallKind.Rock;
         for (int side = -1; side <= 1; side += 2)
         {
@@ -214,6 +210,7 @@ public static class TrackSurfaces
                 var m1 = new Vector3(w1.X, 0, w1.Z) + s1 * 40f + Vector3.UnitY * Math.Max(groundY, w1.Y + r1);
                 var start0 = w0 + s0 * (rock ? 2.5f : 0.3f) + Vector3.UnitY * (rock ? RockHeight(i) : -0.2f);
                 var start1 = w1 + s1 * (rock ? 2.5f : 0.3f) + Vector3.UnitY * (rock ? RockHeight(j) : -0.2f);
+                var mb = chunks.At(i);
                 Quad(mb, start0, m0, m1, start1, Shade(theme.Terrain, 0.92f + 0.08f * MathF.Sin(i * 0.9f + side)), 0, Vector3.UnitY);
                 // Down to the ground plane where the land ends above it.
                 var g0 = m0 with { Y = groundY - 0.5f } + s0 * 6f;
@@ -223,7 +220,7 @@ public static class TrackSurfaces
         }
         var obj = new SceneObject("Terrain") { Layer = RaceTables.T4MLayer };
         obj.Transform.SetParent(parent, false);
-        MeshRenderer.Create("TerrainModel", mb.ToMesh("Terrain"), Material.Lit(Color.White), obj.Transform);
+        chunks.Create(obj.Transform, "TerrainModel", Material.Lit(Color.White));
 
         var (min, max) = Bounds(t);
         var ground = new MeshBuilder().WithColor(theme.Ground);
