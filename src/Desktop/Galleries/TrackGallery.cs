@@ -48,12 +48,12 @@ public sealed class TrackGallery : IGalleryScene
         // The gallery is a scene of its own, so the line is spawned by its full path rather than the scene's prefix.
         var template = UResources.Load<SceneObject>($"{def.SceneName}/raceline/{lineName}")!;
         var line = EngineObject.Instantiate(template).GetComponent<RaceLine>()!;
-        clock.Stop();
         if (bench) Console.WriteLine($"track {def.SceneName} line {lineName} built in {clock.Elapsed.TotalMilliseconds:F1} ms");
 
         var fly = camera.SceneObject.AddComponent<TrackFlyOver>();
         fly.Loop = line.WaypointManager;
         fly.Bench = bench;
+        fly.BuildClock = clock;
         fly.Rebuild = extra.Contains("--rebuild") && !_rebuilt;
         _rebuilt |= fly.Rebuild;
         fly.Title = $"{def.SceneName}  {lineName}{(line.IsReverse ? " (reverse)" : "")}";
@@ -70,6 +70,8 @@ public sealed class TrackFlyOver : Component
     public float Speed = 38f;
     public bool Bench;
     public bool Rebuild;
+    /// <summary>Runs from the start of the scene's build until its first frame has stepped the physics.</summary>
+    public Stopwatch? BuildClock;
     public string Title = "";
     private float _distance;
     private readonly Stopwatch _clock = new();
@@ -79,6 +81,11 @@ public sealed class TrackFlyOver : Component
 
     protected override void Update()
     {
+        if (BuildClock is { IsRunning: true })
+        {
+            BuildClock.Stop();
+            if (Bench) Console.WriteLine($"track {Title} ready after its first frame in {BuildClock.Elapsed.TotalMilliseconds:F1} ms");
+        }
         var input = GameEngine.Require().Input;
         for (int i = 0; i < TrackScenes.All.Length; i++)
             if (input.GetKeyDown(Key.Alpha1 + i)) Reload(i, 0);

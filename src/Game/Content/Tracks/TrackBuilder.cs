@@ -17,7 +17,8 @@ public static class TrackBuilder
     public const float MiniMapPictureHeight = -56f;
     public const float MiniMapCameraHeight = -20f;
     public const int TutorialTriggers = 7;
-    public const int TutorialOpponents = 2;
+    /// <summary>Marks "ai_0" to "ai_2": the tutorial race's bikes by their place in the bike list (the player's too), on the grid ahead.</summary>
+    public const int TutorialMarks = 3;
 
     private static readonly Dictionary<string, TrackLayout> Layouts = new();
 
@@ -70,7 +71,8 @@ public static class TrackBuilder
         TrackSurfaces.Walls(root.Transform, t, theme);
         TrackSurfaces.Land(root.Transform, t, theme, min.Y - 0.6f);
         TrackSurfaces.Cliffs(root.Transform, t, theme);
-        TrackScenery.Build(root.Transform, t, theme, def.SceneName.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
+        // The same scenery on every run: the seed comes from the scene's name, not from the process's string hashing.
+        TrackScenery.Build(root.Transform, t, theme, def.SceneName.Aggregate(17, (h, c) => h * 31 + c) & 0xFFFF);
 
         new SceneObject("RaceManager").AddComponent<RaceManager>();
         new SceneObject("RaceLineManager").AddComponent<RaceLineManager>();
@@ -118,7 +120,7 @@ public static class TrackBuilder
                 int i = t.IndexAt(t.Distance[start] + d);
                 var mark = new SceneObject("MoviePos " + k++);
                 mark.Transform.SetParent(holder.Transform, false);
-                var at = t.Centre[i] + t.Side[i] * side * (t.HalfWidth[i] + 6f) + Vector3.UnitY * height;
+                var at = t.Centre[i] + t.Side[i] * side * t.HalfWidth[i] * 0.6f + Vector3.UnitY * height;
                 mark.Transform.Position = at;
                 var look = t.Centre[t.Wrap(i + 10)] + Vector3.UnitY * 1.5f;
                 mark.Transform.Rotation = QuaternionX.LookRotation(look - at);
@@ -130,19 +132,21 @@ public static class TrackBuilder
     /// <summary>The tutorial's marks: where the opponents wait, where the attack lesson starts, and one trigger per lesson.</summary>
     private static void TutorialObjects(TrackLayout t, int start)
     {
-        for (int b = 0; b < TutorialOpponents; b++)
+        var holder = new SceneObject("GuideMarks");
+        for (int b = 0; b < TutorialMarks; b++)
         {
             int i = t.IndexAt(t.Distance[start] + 30f + b * 12f);
             var mark = new SceneObject("ai_" + b);
             mark.Transform.SetPositionAndRotation(t.Surface(i, (b % 2 == 0 ? -0.4f : 0.4f) * t.HalfWidth[i]), QuaternionX.LookRotation(t.Forward[i] with { Y = 0 }));
+            mark.Transform.SetParent(holder.Transform, true);
         }
         float[] lessons = [0.02f, 0.12f, 0.26f, 0.40f, 0.55f, 0.72f, 0.90f];
-        var holder = new SceneObject("GuideTriggers");
+        var triggers = new SceneObject("GuideTriggers");
         for (int k = 0; k < lessons.Length; k++)
         {
             int i = t.IndexAt(t.Distance[start] + lessons[k] * t.Length);
             var trigger = new SceneObject("GuideTrigger " + k) { Layer = RaceTables.AccelerateLayer };
-            trigger.Transform.SetParent(holder.Transform, false);
+            trigger.Transform.SetParent(triggers.Transform, false);
             trigger.Transform.SetPositionAndRotation(t.Surface(i, 0), QuaternionX.LookRotation(t.Forward[i] with { Y = 0 }));
             var box = trigger.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f * t.HalfWidth[i] + 8f, 6f, 2f);
@@ -152,6 +156,7 @@ public static class TrackBuilder
             {
                 int a = t.IndexAt(t.Distance[i] - 25f);
                 var prepare = new SceneObject("attackPreparePos");
+                prepare.Transform.SetParent(holder.Transform, false);
                 prepare.Transform.SetPositionAndRotation(t.Surface(a, 0), QuaternionX.LookRotation(t.Forward[a] with { Y = 0 }));
             }
         }

@@ -190,6 +190,14 @@ public static class TrackSurfaces
     public static float Rise(TrackLayout t, TrackTheme theme, int i, int side) =>
         IsOutside(t, i, side) ? theme.TerrainRiseOutside : theme.TerrainRiseInside;
 
+    /// <summary>40 m of land, less on the inside of a tight bend, where a wider strip would fold over itself.</summary>
+    private static float LandWidth(TrackLayout t, TrackTheme theme, int i, int side)
+    {
+        float k = Curvature(t, i);
+        if (k < 1e-4f || TurnSign(t, i) != side) return 40f;
+        return Math.Clamp(0.7f / k - t.HalfWidth[i] - theme.VergeWidth, 2f, 40f);
+    }
+
     /// <summary>The land beyond the walls, 40 m wide, and a ground plane below for what lies past it.</summary>
     public static void Land(Transform parent, TrackLayout t, TrackTheme theme, float groundY)
     {
@@ -206,8 +214,8 @@ public static class TrackSurfaces
                 var s0 = t.Side[i] * side;
                 var s1 = t.Side[j] * side;
                 float r0 = Rise(t, theme, i, side), r1 = Rise(t, theme, j, side);
-                var m0 = new Vector3(w0.X, 0, w0.Z) + s0 * 40f + Vector3.UnitY * Math.Max(groundY, w0.Y + r0);
-                var m1 = new Vector3(w1.X, 0, w1.Z) + s1 * 40f + Vector3.UnitY * Math.Max(groundY, w1.Y + r1);
+                var m0 = new Vector3(w0.X, 0, w0.Z) + s0 * LandWidth(t, theme, i, side) + Vector3.UnitY * Math.Max(groundY, w0.Y + r0);
+                var m1 = new Vector3(w1.X, 0, w1.Z) + s1 * LandWidth(t, theme, j, side) + Vector3.UnitY * Math.Max(groundY, w1.Y + r1);
                 var start0 = w0 + s0 * (rock ? 2.5f : 0.3f) + Vector3.UnitY * (rock ? RockHeight(i) : -0.2f);
                 var start1 = w1 + s1 * (rock ? 2.5f : 0.3f) + Vector3.UnitY * (rock ? RockHeight(j) : -0.2f);
                 var mb = chunks.At(i);

@@ -179,19 +179,23 @@ public class TrackSceneTableTests
         var miniCam = SceneObject.Find("MiniMap/MiniMapCamera")!.GetComponent<Camera>()!;
         Assert.True(miniCam.Orthographic);
         Assert.NotNull(miniCam.TargetTexture);
-        Assert.NotNull(UResources.Load<Sprite>(scene));
+        var picture = UResources.Load<Sprite>(scene)!.Texture;
+        int road = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+                if (picture.GetPixel(x, y).A > 0.5f) road++;
+        Assert.InRange(road, picture.Width * 4, picture.Width * picture.Height / 3);
         Assert.Same(UResources.Load<Sprite>(scene)!.Texture, SceneObject.Find("MiniMap/Minimap")!.GetComponent<SpriteRenderer>()!.Texture);
 
         bool tutorial = scene == "Training";
-        Assert.Equal(tutorial, SceneObject.Find("ai_0") is not null);
-        Assert.Equal(tutorial, SceneObject.Find("ai_1") is not null);
+        for (int b = 0; b < TrackBuilder.TutorialMarks; b++) Assert.Equal(tutorial, SceneObject.Find("ai_" + b) is not null);
         Assert.Equal(tutorial, SceneObject.Find("attackPreparePos") is not null);
         if (tutorial)
         {
             var triggers = SceneObject.Find("GuideTriggers")!.Transform.Children;
             Assert.Equal(TrackBuilder.TutorialTriggers, triggers.Count);
             Assert.All(triggers, t => Assert.True(t.SceneObject.GetComponent<BoxCollider>()!.IsTrigger));
-            Assert.True(OnRoad(SceneObject.Find("ai_0")!.Transform.Position, out _));
+            for (int b = 0; b < TrackBuilder.TutorialMarks; b++) Assert.True(OnRoad(SceneObject.Find("ai_" + b)!.Transform.Position, out _));
         }
         rig.Harness.Step(3);
         Assert.Empty(rig.Errors);
