@@ -27,7 +27,7 @@ public static class TrackSurfaces
         obj.Transform.SetParent(parent, false);
         var collider = obj.AddComponent<MeshCollider>();
         collider.SetMesh(cv, ci);
-        collider.Material = new PhysicsMaterial { Name = "Road", Friction = 0.6f * theme.Grip };
+        collider.Material = new PhysicsMaterial { Name = "Road", Friction = PhysicsMaterial.DefaultFriction * theme.Grip };
 
         // The render strip repeats its texture every 12 m; each quad takes its own coordinates, so the texture does not wrap back at the start.
         var chunks = new TrackMeshChunks();

@@ -162,6 +162,10 @@ public class TrackSceneTableTests
         foreach (var name in new[] { "Main Camera", "Sun", "Track/Road", "Track/Walls", "Track/Verge", "Track/Cliff", "RaceManager", "RaceLineManager", "ObjLineManager" })
             Assert.True(SceneObject.Find(name) is not null, name);
         Assert.Equal(RaceTables.RoadLayer, SceneObject.Find("Track/Road")!.Layer);
+        // The snowy pass is the slippery one.
+        float friction = SceneObject.Find("Track/Road")!.GetComponent<MeshCollider>()!.Material!.Friction;
+        if (scene == "Snow") Assert.True(friction < PhysicsMaterial.DefaultFriction * 0.7f);
+        else Assert.Equal(PhysicsMaterial.DefaultFriction, friction, 4);
         Assert.Equal(RaceTables.WallLayer, SceneObject.Find("Track/Walls")!.Layer);
         Assert.Equal(RaceTables.T4MLayer, SceneObject.Find("Track/Verge")!.Layer);
         var cliff = SceneObject.Find("Track/Cliff")!;
