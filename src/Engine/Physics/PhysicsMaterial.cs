@@ -4,7 +4,10 @@ namespace Engine.Physics;
 [Serializable]
 public sealed class PhysicsMaterial
 {
-    private float _friction = 0.6f;
+    /// <summary>The friction of a collider without a material; wheels grip at their own curves on it.</summary>
+    public const float DefaultFriction = 0.6f;
+
+    private float _friction = DefaultFriction;
     private float _bounciness;
 
     public string Name { get; set; } = "Default";

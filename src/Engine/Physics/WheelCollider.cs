@@ -213,10 +213,12 @@ public sealed class WheelCollider : Component
         float slipS = vs / MathF.Max(1f, MathF.Abs(vf));
         float m = MathF.Max(_sprungMass, 1e-3f);
 
-        float fx = MathF.Sign(slipF) * ForwardFriction.Evaluate(slipF) * load;
+        // A surface with a material of its own scales the tyre's grip by its friction against the default.
+        float grip = hit.Collider.Material is { } surfaceMaterial ? surfaceMaterial.Friction / PhysicsMaterial.DefaultFriction : 1f;
+        float fx = MathF.Sign(slipF) * ForwardFriction.Evaluate(slipF) * load * grip;
         float fxStop = (surface - vf) / (dt * (r * r / inertia + 1f / m));
         if (MathF.Abs(fx) > MathF.Abs(fxStop)) fx = fxStop;
-        float fy = -MathF.Sign(slipS) * SidewaysFriction.Evaluate(slipS) * load;
+        float fy = -MathF.Sign(slipS) * SidewaysFriction.Evaluate(slipS) * load * grip;
         float fyStop = m * MathF.Abs(vs) / dt;
         if (MathF.Abs(fy) > fyStop) fy = -MathF.Sign(vs) * fyStop;
 

@@ -110,6 +110,32 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void ASlipperySurfaceGripsLessThanTheDefaultAndTheDefaultMaterialGripsAsNone()
+    {
+        // How far the path bends in 2 s of a steered front wheel.
+        float PathTurn(PhysicsMaterial? surface)
+        {
+            var (s, cart) = Cart(new Vector3(0, 0.3f, 0));
+            using var _ = s;
+            cart.Front.MotorTorque = 800f;
+            s.StepSeconds(4f);
+            // The same speed on every surface, then the turn on the one under test.
+            SceneObject.Find("Floor")!.GetComponent<MeshCollider>()!.Material = surface;
+            cart.Front.MotorTorque = 0f;
+            cart.Front.SteerAngle = 20f;
+            var before = cart.Body.Velocity with { Y = 0 };
+            s.Step(100);
+            return MathX.SignedAngle(before, cart.Body.Velocity with { Y = 0 }, Vector3.UnitY);
+        }
+
+        float none = PathTurn(null);
+        float standard = PathTurn(new PhysicsMaterial { Friction = PhysicsMaterial.DefaultFriction });
+        float ice = PathTurn(new PhysicsMaterial { Friction = 0.15f });
+        Assert.Equal(none, standard, 3);
+        Assert.True(MathF.Abs(ice) < MathF.Abs(none) * 0.6f, $"the path bent {ice}° on ice, {none}° on the default surface");
+    }
+
+    [Fact]
     public void ABodyLandsOnItsWheelsWithoutBouncingAway()
     {
         var (s, cart) = Cart(new Vector3(0, 3f, 0));

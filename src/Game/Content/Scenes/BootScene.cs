@@ -26,6 +26,8 @@ public static class BootScene
             sound.AddComponent<MusicPlayer>();
             GMMenu.Install();
         });
+        // The race tracks come with the game's first scene, so every start can race.
+        TrackScenes.Register(engine);
     }
 }
 

@@ -1,0 +1,30 @@
+using Engine;
+using Engine.Testing;
+using Game.Tests.Logging;
+using GameClient.Content;
+
+namespace Game.Tests.Content.Tracks;
+
+/// <summary>A headless engine with the track scenes registered and one of them loaded, collecting the log.</summary>
+public sealed class TrackSceneRig : IDisposable
+{
+    public EngineHarness Harness { get; } = new() { FrameTime = 0.02f };
+    public LogCapture Log { get; } = new();
+    public TrackDefinition Definition { get; }
+    public TrackLayout Layout => TrackBuilder.LayoutOf(Definition);
+
+    public TrackSceneRig(string scene)
+    {
+        Definition = TrackScenes.Find(scene) ?? throw new ArgumentException($"No track scene '{scene}'.", nameof(scene));
+        TrackScenes.Register(Harness.Engine);
+        Harness.Engine.Boot(scene);
+    }
+
+    public IEnumerable<string> Errors => Log.Entries.Where(e => e.Kind is LogKind.Error or LogKind.Exception).Select(e => e.Message);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Harness.Dispose();
+    }
+}
