@@ -1,4 +1,5 @@
 using Engine;
+using GameClient;
 using WPlugin.Update;
 
 namespace Game;
@@ -10,16 +11,13 @@ public abstract class LineManagerBase<TLine, TMgr> : Component
 {
     public const string MissingLineError = "试图加载不存在的线路";
 
-    public static TMgr? Ins { get; private set; }
+    public static TMgr? Ins => Published<TMgr>.Value;
 
     public TLine? Current;
 
-    protected override void Awake() => Ins = (TMgr)this;
+    protected override void Awake() => Published<TMgr>.Publish((TMgr)this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Ins, this)) Ins = null;
-    }
+    protected override void OnDestroy() => Published<TMgr>.Withdraw((TMgr)this);
 
     /// <summary>Spawns the line template at a resource path; a missing one is logged and fails.</summary>
     public virtual TLine? SpawnLine(string line)
