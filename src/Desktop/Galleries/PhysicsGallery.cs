@@ -37,34 +37,38 @@ public sealed class PhysicsGallery : IGalleryScene
         new SceneObject("SkidMarks").AddComponent<SkidMarks>();
         var extra = engine.Options.Extra;
         int chosen = extra.IndexOf("--bike") is var at and >= 0 && at + 1 < extra.Count && int.TryParse(extra[at + 1], out var id) ? id : 4001;
-        var bike = BikeRig.Spawn(engine.Resources, chosen, new Vector3(0, 0.1f, 5f), Quaternion.Identity, isPlayer: true).SceneObject;
-        // The other seven ride beside it under the line-following driver.
-        int lane = 0;
-        foreach (var other in BikeLook.All.Select((l, i) => 4001 + i).Where(i => i != chosen))
+        // Bikes are made once the scene runs, as the race makes them, so their parts are awake when they are initialised.
+        new SceneObject("BikeSpawner").AddComponent<GalleryStart>().Run = () =>
         {
-            var ai = BikeRig.Spawn(engine.Resources, other, new Vector3(lane % 2 == 0 ? -3f : 3f, 0.1f, -6f - 6f * (lane / 2)), Quaternion.Identity, isPlayer: false);
-            var follow = ai.SceneObject.AddComponent<LineDriver>();
-            follow.Line = track.CentreLine;
-            follow.Lane = lane % 2 == 0 ? -3f : 3f;
-            lane++;
-        }
-
-        var rider = RagdollRig.BuildRider("Rider", bike.Transform.Position + new Vector3(0, 0.3f, 0));
-        foreach (var part in rider.Colliders.OfType<CapsuleCollider>())
-        {
-            var rot = part.Axis switch
+            var bike = BikeRig.Spawn(engine.Resources, chosen, new Vector3(0, 0.1f, 5f), Quaternion.Identity, isPlayer: true).SceneObject;
+            // The other seven ride beside it under the line-following driver.
+            int lane = 0;
+            foreach (var other in BikeLook.All.Select((l, i) => 4001 + i).Where(i => i != chosen))
             {
-                CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
-                CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
-                _ => Quaternion.Identity,
-            };
-            var mesh = new MeshBuilder().WithColor(Color.Html("#FFC629")).Place(Vector3.Zero, rot).AddCapsule(Vector3.Zero, part.Radius, part.Height, 10).ToMesh(part.Name);
-            MeshRenderer.Create(part.Name + "Model", mesh, Material.Lit(Color.White), part.Transform);
-        }
+                var ai = BikeRig.Spawn(engine.Resources, other, new Vector3(lane % 2 == 0 ? -3f : 3f, 0.1f, -6f - 6f * (lane / 2)), Quaternion.Identity, isPlayer: false);
+                var follow = ai.SceneObject.AddComponent<LineDriver>();
+                follow.Line = track.CentreLine;
+                follow.Lane = lane % 2 == 0 ? -3f : 3f;
+                lane++;
+            }
 
-        var control = bike.AddComponent<PhysicsGalleryControl>();
-        control.Rider = rider;
-        control.Camera = camObj.Transform;
+            var rider = RagdollRig.BuildRider("Rider", bike.Transform.Position + new Vector3(0, 0.3f, 0));
+            foreach (var part in rider.Colliders.OfType<CapsuleCollider>())
+            {
+                var rot = part.Axis switch
+                {
+                    CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2),
+                    CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+                    _ => Quaternion.Identity,
+                };
+                var mesh = new MeshBuilder().WithColor(Color.Html("#FFC629")).Place(Vector3.Zero, rot).AddCapsule(Vector3.Zero, part.Radius, part.Height, 10).ToMesh(part.Name);
+                MeshRenderer.Create(part.Name + "Model", mesh, Material.Lit(Color.White), part.Transform);
+            }
+
+            var control = bike.AddComponent<PhysicsGalleryControl>();
+            control.Rider = rider;
+            control.Camera = camObj.Transform;
+        };
     }
 
     private static void Draw(MeshCollider c, Color color)
@@ -74,6 +78,13 @@ public sealed class PhysicsGallery : IGalleryScene
         mesh.RecalculateNormals();
         MeshRenderer.Create(c.Name + "Model", mesh, Material.Lit(Color.White), c.Transform);
     }
+}
+
+/// <summary>Runs an action on its first frame.</summary>
+public sealed class GalleryStart : Component
+{
+    public Action? Run;
+    protected override void Start() => Run?.Invoke();
 }
 
 /// <summary>Keys to the bike (arrows, Shift boosts, Space drifts, F free boost), a chasing camera, the rider on the seat until thrown (R).</summary>

@@ -60,6 +60,8 @@ public static class BikeRig
         var bike = EngineObject.Instantiate(template, position, rotation);
         KytUtility.LayerUtility.SetLayerRecursion(bike, isPlayer ? layers.Player : layers.Enemy);
         var control = bike.GetComponent<BikeControl>()!;
+        // Parts made while a scene is still being built are not awake yet and could not be initialised.
+        if (control.bikeState is null) throw new InvalidOperationException("Bikes are spawned once the scene runs, not while it is built.");
         var racer = Racer(data ?? (Shipped(resources).TryGetValue(id, out var d) ? d : null), isPlayer);
         racer.Bike = control;
         control.InitInfo(racer);

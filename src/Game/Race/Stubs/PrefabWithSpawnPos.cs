@@ -12,7 +12,9 @@ public class PrefabWithSpawnPos
     public Transform? SpawnPos;
     public SceneObject? Ins;
 
-    public SceneObject? Prefab => _prefab ?? (string.IsNullOrEmpty(ResourcePath) ? null : UResources.Load<SceneObject>(ResourcePath));
+    // Before the loop runs (a scene being built) the resource manager reads only files; templates come from the engine.
+    public SceneObject? Prefab => _prefab ?? (string.IsNullOrEmpty(ResourcePath) ? null
+        : UResources.Load<SceneObject>(ResourcePath) ?? GameEngine.Current?.Resources.Load<SceneObject>(ResourcePath));
 
     public virtual SceneObject? Spawn()
     {
