@@ -17,12 +17,16 @@ public static class Program
     private static readonly CommandSwitch[] GallerySwitches =
     [
         new("--bikes", "N", "RenderGallery: number of bikes (1 to 16)"),
-        new("--quality", "low|high", "RenderGallery: quality level"),
+        new("--bike", "ID", "PhysicsGallery: the bike to ride (4001 to 4008)"),
+        new("--quality", "low|high", "RenderGallery, TrackGallery: quality level"),
         new("--effects", "NAME,NAME", "RenderGallery: image effects to switch on"),
         new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
         new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),
         new("--mirror", null, "RenderGallery: show the rear mirror"),
-        new("--bench", null, "RenderGallery, UIGallery: benchmark scene"),
+        new("--bench", null, "RenderGallery, UIGallery, TrackGallery: benchmark scene"),
+        new("--track", "NAME", "TrackGallery: the track to fly over (CityNight, Training, Canyon, Coast, Snow)"),
+        new("--line", "NAME", "TrackGallery: the race line to follow (L1, L2, guide)"),
+        new("--rebuild", null, "TrackGallery: build the scene once more on the second frame (warm build time)"),
     ];
 
     // The signal that asked to quit, set on the signal's thread.

@@ -27,6 +27,7 @@ public sealed class RenderGallery : IGalleryScene
         if (float.TryParse(Arg("--effect-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale))
             QualitySettings.LowEffectResolution = Math.Clamp(scale, 0.25f, 1f);
 
+        if (!engine.Resources.HasTemplate(BikeTemplates.Paths.First())) BikeTemplates.Register(engine.Resources);
         RenderSettings.Reset();
         var sunObj = new SceneObject("Sun");
         sunObj.Transform.EulerAngles = new Vector3(40, -35, 0);
@@ -48,7 +49,9 @@ public sealed class RenderGallery : IGalleryScene
         driver.Path = path;
         for (int i = 0; i < bikes; i++)
         {
-            var bike = BikeModel.Build($"Bike{i}", BikeModel.Paints[i % BikeModel.Paints.Length]);
+            var look = BikeLook.All[i % BikeLook.All.Length];
+            var bike = EngineObject.Instantiate(engine.Resources.Load<SceneObject>(BikeTemplates.ModelPath(look, i == 0))!);
+            bike.Name = $"Bike{i}";
             BikeEffects.Add(bike, i == 0);
             driver.Bikes.Add(bike);
         }

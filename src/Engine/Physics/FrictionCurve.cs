@@ -22,8 +22,9 @@ public struct FrictionCurve
         Stiffness = stiffness;
     }
 
-    public static FrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.5f);
-    public static FrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f);
+    /// <summary>Racing tyres: a peak well above the load forward, so drive and brakes bite; sideways a little less.</summary>
+    public static FrictionCurve DefaultForward => new(0.4f, 1.5f, 0.8f, 0.5f);
+    public static FrictionCurve DefaultSideways => new(0.2f, 1.2f, 0.5f, 0.75f);
 
     /// <summary>Grip at a slip (its sign is ignored), stiffness included.</summary>
     public readonly float Evaluate(float slip)

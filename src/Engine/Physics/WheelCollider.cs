@@ -12,12 +12,15 @@ namespace Engine.Physics;
 ///   compression speed, never pulling; so at rest the wheel sits at the target position whatever the spring. When
 ///   the wheel would rise past the top of its travel, the approach speed of its share of the mass is taken off.
 /// - Tyre: the forward axis (turned by the steer angle) and the sideways axis lie in the ground plane. Forward slip
-///   = (wheel surface speed − ground speed) / the larger of the two (at least 1 m/s); sideways slip = sideways speed /
+///   = (wheel surface speed − ground speed) / the larger of the two (at least 3 m/s); sideways slip = sideways speed /
 ///   forward speed (at least 1 m/s). Each slip goes through its friction curve, times the load; neither force may be
-///   larger than what would stop the slip within the step, which keeps the model stable at rest and at low speed.
+///   larger than what would stop the slip within the step (the motor's push included), which keeps the model stable
+///   at rest and at low speed.
 ///   Both act at the contact point.
-/// - Spin: motor torque minus the road's reaction (forward force × radius) turns the wheel with inertia ½ m r²;
-///   brake torque slows it toward 0 and never reverses it.
+/// - Spin: motor torque through the drive ratio, minus the road's reaction (forward force × radius), turns the wheel
+///   with inertia ½ m r²; brake torque slows it toward 0 and never reverses it. With traction control a driven wheel
+///   on the ground never spins past the forward curve's extremum slip, so a strong motor keeps the peak grip
+///   instead of spinning free down to the asymptote.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -32,6 +35,13 @@ public sealed class WheelCollider : Component
     public FrictionCurve SidewaysFriction = FrictionCurve.DefaultSideways;
     public float MotorTorque;
     public float BrakeTorque;
+    /// <summary>Gearing between the motor and the wheel: the wheel is turned by MotorTorque × DriveRatio.</summary>
+    public float DriveRatio = DefaultDriveRatio;
+    /// <summary>Holds a driven wheel on the ground at the forward curve's extremum slip.</summary>
+    public bool TractionControl = true;
+
+    /// <summary>The racing bikes' gearing: their motor torques of a few hundred move a 3.5 t bike at about 0.6 g.</summary>
+    public const float DefaultDriveRatio = 60f;
     /// <summary>Degrees about the object's up axis, positive to the right.</summary>
     public float SteerAngle;
 
@@ -45,6 +55,9 @@ public sealed class WheelCollider : Component
     [NotCloned] private (Vector3 impulse, Vector3 point) _pushSuspension, _pushTyre; // point: offset from the centre of mass
     [NotCloned] private RigidBody? _ground;
     [NotCloned] private Vector3 _groundPoint;
+
+    /// <summary>The least cosine between the wheel's up axis and a ground normal it can stand on (about 70°).</summary>
+    public const float MinGroundNormal = 0.35f;
 
     public bool IsGrounded => _grounded;
     public RigidBody? AttachedBody => _body;
@@ -170,6 +183,8 @@ public sealed class WheelCollider : Component
 
         world.QueryFilters.Set(world.CollisionMaskOf(SceneObject.Layer), QueryTriggers.Ignore, body._body);
         bool hitGround = world.RayCastFiltered(anchor, -up, travel + r, out var hit);
+        // A face steeper than this is a wall the wheel runs into, not ground it can stand on.
+        if (hitGround && Vector3.Dot(up, hit.Normal) < MinGroundNormal) hitGround = false;
         if (!hitGround)
         {
             _grounded = false;
@@ -208,7 +223,7 @@ public sealed class WheelCollider : Component
         float vf = Vector3.Dot(relVel, fwd);
         float vs = Vector3.Dot(relVel, side);
         float surface = _omega * r;
-        float denom = MathF.Max(1f, MathF.Max(MathF.Abs(vf), MathF.Abs(surface)));
+        float denom = MathF.Max(SlipFloor, MathF.Max(MathF.Abs(vf), MathF.Abs(surface)));
         float slipF = (surface - vf) / denom;
         float slipS = vs / MathF.Max(1f, MathF.Abs(vf));
         float m = MathF.Max(_sprungMass, 1e-3f);
@@ -216,7 +231,9 @@ public sealed class WheelCollider : Component
         // A surface with a material of its own scales the tyre's grip by its friction against the default.
         float grip = hit.Collider.Material is { } surfaceMaterial ? surfaceMaterial.Friction / PhysicsMaterial.DefaultFriction : 1f;
         float fx = MathF.Sign(slipF) * ForwardFriction.Evaluate(slipF) * load * grip;
-        float fxStop = (surface - vf) / (dt * (r * r / inertia + 1f / m));
+        // The force that would end the slip within the step, with the motor's push during the step counted.
+        float motor = MotorTorque * DriveRatio;
+        float fxStop = (surface - vf + dt * motor * r / inertia) / (dt * (r * r / inertia + 1f / m));
         if (MathF.Abs(fx) > MathF.Abs(fxStop)) fx = fxStop;
         float fy = -MathF.Sign(slipS) * SidewaysFriction.Evaluate(slipS) * load * grip;
         float fyStop = m * MathF.Abs(vs) / dt;
@@ -231,8 +248,9 @@ public sealed class WheelCollider : Component
             _groundPoint = hit.Point;
         }
 
-        _omega += (MotorTorque - fx * r) / inertia * dt;
+        _omega += (motor - fx * r) / inertia * dt;
         Brake(dt, inertia);
+        if (TractionControl && motor != 0) _omega = MathF.Sign(motor) * MathF.Min(MathF.Sign(motor) * _omega, MaxDriveSurface(MathF.Sign(motor) * vf) / r);
         _spin = WrapAngle(_spin + _omega * dt);
 
         _grounded = true;
@@ -249,9 +267,27 @@ public sealed class WheelCollider : Component
         };
     }
 
+    /// <summary>
+    /// The fastest surface speed (along the drive) whose forward slip stays at the extremum, for a ground speed v
+    /// along the drive: slip = (surface − v) / max(1, |v|, |surface|).
+    /// </summary>
+    /// <summary>
+    /// Below this speed (m/s) forward slip is measured against it, not against the speeds themselves: a tyre
+    /// pulling away from rest may run a little ahead of the road and still grip at its peak.
+    /// </summary>
+    public const float SlipFloor = 3f;
+
+    private float MaxDriveSurface(float v)
+    {
+        float e = Math.Clamp(ForwardFriction.ExtremumSlip, 0f, 0.99f);
+        float near = v + e * SlipFloor;
+        if (MathF.Max(MathF.Abs(v), MathF.Abs(near)) <= SlipFloor) return near;
+        return v > 0 ? v / (1f - e) : v + e * MathF.Abs(v);
+    }
+
     private void SpinFree(float dt, float inertia)
     {
-        _omega += MotorTorque / inertia * dt;
+        _omega += MotorTorque * DriveRatio / inertia * dt;
         Brake(dt, inertia);
         _spin = WrapAngle(_spin + _omega * dt);
     }

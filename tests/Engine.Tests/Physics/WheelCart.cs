@@ -5,7 +5,8 @@ namespace Engine.Tests.PhysicsTests;
 
 /// <summary>
 /// A test body on two wheel colliders in line, front and rear, 2 m apart, with its roll frozen so it stands:
-/// mass 1000, wheels of radius 0.3 on 0.4 of travel resting half way (spring 30000, damper 5000).
+/// mass 1000, wheels of radius 0.3 on 0.4 of travel resting half way (spring 30000, damper 5000), driven directly
+/// (drive ratio 1), so the torques the tests set are the torques at the wheel.
 /// </summary>
 internal sealed class WheelCart
 {
@@ -50,6 +51,7 @@ internal sealed class WheelCart
         w.Spring = 30000f;
         w.Damper = 5000f;
         w.TargetPosition = Target;
+        w.DriveRatio = 1f;
         return w;
     }
 

@@ -7,6 +7,8 @@ public static class ApplicationLoad
     {
         DeviceLevel.CalcDeviceScore();
         GameUI.UGUIGrey.Init();
-        if (Engine.GameEngine.Current is { } engine) GameUI.CommonScreens.Register(engine.Resources);
+        if (Engine.GameEngine.Current is not { } engine) return;
+        GameUI.CommonScreens.Register(engine.Resources);
+        Content.BikeTemplates.Register(engine.Resources);
     }
 }

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>The particles, trails and marks a bike model carries in a race.</summary>
 public static class BikeEffects
 {
-    /// <summary>Blob shadow, rear-wheel dust and skid marks on a bike built by <see cref="GameClient.Content.BikeModel"/>; the lead bike also gets a boost trail and sparks.</summary>
+    /// <summary>Blob shadow, rear-wheel dust and skid marks on a bike model (under its rear wheel's ground marker "b_hit"); the lead bike also gets a boost trail and sparks.</summary>
     public static void Add(SceneObject bike, bool lead)
     {
         bike.AddComponent<BlobShadow>();
-        var hit = bike.Transform.Find("b_hit")!;
+        var hit = bike.Transform.FindInAllChild("b_hit")!;
         var dust = new SceneObject("dust");
         dust.Transform.SetParent(hit, false);
         dust.Transform.LocalPosition = new Vector3(0, 0.1f, -0.2f);

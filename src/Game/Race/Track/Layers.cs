@@ -23,4 +23,7 @@ public sealed class Layers : EngineObject
     /// <summary>Loaded on first use and again after it was unloaded.</summary>
     public static Layers Ins =>
         _ins ? _ins! : _ins = UResources.Load<Layers>(ResourceName) ?? throw new InvalidOperationException("The table asset \"Layers\" is missing.");
+
+    /// <summary>The layer number of a one-layer mask.</summary>
+    public static int LayerOf(int mask) => System.Numerics.BitOperations.TrailingZeroCount(mask);
 }

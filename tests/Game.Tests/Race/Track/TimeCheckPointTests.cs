@@ -131,7 +131,7 @@ public sealed class TimeCheckPointTests : IDisposable
     public void Other_riders_and_bodies_change_nothing()
     {
         var p = Build(RaceMode.Timing, WayPointType.Normal).GetCheckPointList()[0]!;
-        foreach (var other in new[] { Bike("Enemy"), Bike("Player", withControl: false), Bike("Player", withBody: false) })
+        foreach (var other in new[] { Bike("Enemy"), Bike("Player", withControl: false), Bike("Player", withControl: false, withBody: false) })
         {
             p.Perfect!.OnTriggerEnter(other);
             p.Normal!.OnTriggerEnter(other);

@@ -1,4 +1,0 @@
-namespace Game;
-
-/// <summary>The physics part of a racing bike.</summary>
-public class BikeControl : BikeBase;
