@@ -1,13 +1,7 @@
 #!/usr/bin/env bash
 # Frame rate of the render gallery at 1280x720 under Xvfb: 8 bikes, particles, two image effects, each quality
 # level. Not a test: it prints one line per run. Usage: bench/render/render-gallery.sh [frames]
-set -euo pipefail
-cd "$(dirname "$0")/../.."
-frames="${1:-600}"
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet -clp:ErrorsOnly
-dll=src/Desktop/bin/Release/net10.0/ThrottleClash.dll
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+source "$(dirname "$0")/../release-game.sh" "$@"
 run() {
   THROTTLE_DATA_DIR="$data" xvfb-run -a -s "-screen 0 1280x720x24" \
     dotnet "$dll" --scene RenderGallery --frames "$frames" --bench --bikes 8 "$@" | grep '^FPS' || echo "no result for: $*"

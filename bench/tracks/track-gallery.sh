@@ -2,13 +2,7 @@
 # The race tracks: the time to build each track scene with its race line, headless, and the frame rate of the
 # track gallery's fly-over at 1280x720 under Xvfb at low quality. Not a test: it prints one line per figure.
 # Usage: bench/tracks/track-gallery.sh [frames]
-set -euo pipefail
-cd "$(dirname "$0")/../.."
-frames="${1:-600}"
-dotnet build src/Desktop/Desktop.csproj -c Release -nologo -v quiet -clp:ErrorsOnly
-dll=src/Desktop/bin/Release/net10.0/ThrottleClash.dll
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+source "$(dirname "$0")/../release-game.sh" "$@"
 for track in CityNight Training Canyon Coast Snow; do
   # Headless, built twice in one process: the first build pays for loading and compiling the code, the second is warm.
   THROTTLE_DATA_DIR="$data" dotnet "$dll" --headless --scene TrackGallery --track "$track" --frames 5 --bench --rebuild \
