@@ -32,7 +32,7 @@ public class GameModeBase : Component
     public static GameModeBase? Ins => Published<GameModeBase>.Value;
 
     public GameState State = GameState.None;
-    public MatchInfo? Match { get; private set; }
+    public MatchInfo? Match { get; internal set; }
     public List<LevelTaskInfo> Tasks = new();
     public Action<PlayerInfo> OnGetReward = static _ => { };
     public bool IsAllowPause = true;
@@ -149,7 +149,12 @@ public class GameModeBase : Component
         if (RaceManager.Ins is { } race) race.OnMatchStart += () => SetBikesActive(true);
     }
 
-    public void PreparePlayerBike(PlayerInfo player) => CreateBike(player, true);
+    /// <summary>The player's bike; its finish ends the race (the bike manager takes this over when it is built).</summary>
+    public void PreparePlayerBike(PlayerInfo player)
+    {
+        CreateBike(player, true);
+        if (player.Bike?.racerInfo is { } racer) racer.OnFinish += _ => FinishGame();
+    }
 
     public void PrepareEnemy(MatchInfo match)
     {
