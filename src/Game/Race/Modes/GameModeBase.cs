@@ -87,7 +87,7 @@ public class GameModeBase : Component
         GameMode.Racing or GameMode.RacingProp => RaceMode.Racing,
         GameMode.Elimination or GameMode.EliminationProp => RaceMode.Elimination,
         GameMode.Timing => RaceMode.Timing,
-        _ => throw new ArgumentOutOfRangeException(nameof(mode), "Game mode " + ((int)mode).ToString(CultureInfo.InvariantCulture) + " not exist"),
+        _ => throw new InvalidOperationException("Game mode " + ((int)mode).ToString(CultureInfo.InvariantCulture) + " not exist"),
     };
 
     protected override void Awake() => Published<GameModeBase>.Publish(this);
@@ -138,6 +138,7 @@ public class GameModeBase : Component
     private void Go()
     {
         RaceManager.Ins?.StartMatch();
+        EngineLog.Info($"[Game] GO: match {Match?.Data?.ID}, {RaceManager.Ins?.PlayerList.Count} racers.");
         Client.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
     }
 
@@ -432,7 +433,13 @@ public class GameModeBase : Component
 
     private void CloseLevelTasks()
     {
-        if (Client.Ins is not null) Client.Task.ResetLevelTask();
+        // When the game quits the client may go first; its event listeners go with it.
+        if (Client.Ins is null)
+        {
+            Tasks.Clear();
+            return;
+        }
+        Client.Task.ResetLevelTask();
         foreach (var task in Tasks) task.Disable();
         Tasks.Clear();
     }

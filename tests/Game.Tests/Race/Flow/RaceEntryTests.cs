@@ -194,4 +194,65 @@ public sealed class RaceEntryTests : IDisposable
         Assert.Null(GameModeBase.Ins);
         Assert.True(_rig.Logged("is not a track of the game"));
     }
+
+    /// <summary>A room client that makes room objects locally, as the online client will on every member.</summary>
+    private sealed class LocalRoom : RoomBasedClient.RoomClient
+    {
+        protected override SceneObject InstantiateInRoom(string path, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, object[] customData, bool sceneView) =>
+            CreateLocal(path, position, rotation, customData);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_room_the_master_starts_the_countdown_and_a_member_whose_master_never_starts_leaves_the_race(bool master)
+    {
+        var before = Lobby.RoomClient;
+        var mine = new RoomBasedClient.RoomPlayer { Id = 1, IsMaster = master };
+        var other = new RoomBasedClient.RoomPlayer { Id = 2, IsMaster = !master };
+        foreach (var p in new[] { mine, other }) p.CustomProperties[Lobby.StateKey] = (int)Lobby.PlayerState.ReadyGame;
+        RoomBasedClient.ToRoomClient.Room = new RoomBasedClient.GameRoom { Players = { [1] = mine, [2] = other }, MinePlayer = mine };
+        Lobby.RoomClient = new LocalRoom();
+        try
+        {
+            var data = Client.Match.GetMatchInfo(101)!.Data!;
+            var mode = Start(new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Online));
+            Assert.False(RoomBasedClient.RoomClient.OfflineMode);
+            Assert.Equal(2, RaceManager.Ins!.PlayerNum);
+            // The room's lobby, without a room server: its countdown call reaches the local race.
+            new SceneObject("Lobby").AddComponent<Lobby>();
+            _rig.H.StepSeconds(1f);
+            if (master)
+            {
+                Assert.True(_rig.H.StepUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 600));
+                return;
+            }
+            // Everyone is ready but nobody starts: the member waits a bounded time, then leaves with a message.
+            _rig.H.StepSeconds(GameModeBase.MasterStartGrace - 2f);
+            Assert.Equal(GamePhase.Waiting, RaceManager.Ins!.GamePhase);
+            Assert.True(_rig.H.StepUntil(() => Scenes.ActiveScene.Name == "Garage", 600), "back to the menu");
+            Assert.True(_rig.Logged("the room master did not start the race"));
+            Assert.False(Client.Game.IsGaming);
+        }
+        finally
+        {
+            Lobby.RoomClient = before;
+            RoomBasedClient.ToRoomClient.Room = null;
+            RoomBasedClient.RoomClient.OfflineMode = true;
+        }
+    }
+
+    [Fact]
+    public void A_championship_run_not_completed_sets_no_mark_and_no_best_time()
+    {
+        var data = Client.Match.GetMatchInfo(101)!.Data!;
+        var info = new ChampionshipInfo { Data = data };
+        Client.User.UserInfo.ChampionshipInfoList[77] = info;
+        Client.Championship.CurrentId = 77;
+        var mode = Start(info);
+        RunToGo();
+        FinishPlayer(mode, completed: false, runTime: 30f);
+        Assert.Equal((false, 0f), ((bool)Sent(EventEnum.Game_End)[9], info.BestTime));
+        Assert.Equal([false, false, false], info.TaskResults);
+    }
 }
