@@ -12,6 +12,7 @@ public static class Program
     private static readonly CommandSwitch[] GameSwitches =
     [
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
+        new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
     ];
 
     private static readonly CommandSwitch[] GallerySwitches =
@@ -39,6 +40,7 @@ public static class Program
     {
         var commandLine = CreateCommandLine();
         EngineOptions options;
+        int? matchId;
         try
         {
             var request = commandLine.Parse(args);
@@ -48,8 +50,9 @@ public static class Program
                 return 0;
             }
             options = request.Options;
+            matchId = GameClient.MatchSwitch.Parse(options.Extra);
         }
-        catch (CommandLineException e)
+        catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine();
@@ -76,6 +79,7 @@ public static class Program
             ApplicationLoad.Run();
             // --tv tries the remote-control navigation of TV boxes on the desktop.
             Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
+            if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

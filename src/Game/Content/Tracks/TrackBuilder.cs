@@ -58,6 +58,7 @@ public static class TrackBuilder
         RaceTables.ApplyCollisionMatrix(PhysicsWorld.Get());
         Lighting(theme);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<CountDownCamera>();
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60;
         // Past the end of the fog nothing shows but fog, so the camera stops there.

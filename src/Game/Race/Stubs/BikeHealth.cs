@@ -1,4 +1,7 @@
 namespace Game;
 
-/// <summary>The bike's health. Stand-in until the part is built.</summary>
-public class BikeHealth : BikeBase;
+/// <summary>The bike's health. Stand-in until the part is built: the crash count the race end reports.</summary>
+public class BikeHealth : BikeBase
+{
+    public int CrashCount { get; set; }
+}

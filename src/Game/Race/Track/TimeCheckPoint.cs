@@ -37,14 +37,14 @@ public class TimeCheckPoint : Component
     {
         if (!IsPlayerBike(other)) return;
         PerfectReward = Math.Clamp(PerfectReward, 0f, 1f);
-        TimingMode.Ins?.RecoverTime(this, RecoverTime, PerfectReward);
+        GameModeBase<GameModeTiming>.Ins?.RecoverTime(this, RecoverTime, PerfectReward);
     }
 
     private void OnNormalPass(Collider other)
     {
         if (!IsPlayerBike(other)) return;
-        TimingMode.Ins?.PassTimeCheckPoint(this);
-        TimingMode.Ins?.RecoverTime(this, RecoverTime, -1f);
+        GameModeBase<GameModeTiming>.Ins?.PassTimeCheckPoint(this);
+        GameModeBase<GameModeTiming>.Ins?.RecoverTime(this, RecoverTime, -1f);
     }
 
     private void OnNormalExit(Collider other)

@@ -102,15 +102,15 @@ public class UserProfileTests
         user.DailyStatValue["Kills"] = 1;
         var racer = Client.User.ChoosedPlayerInfo;
         racer.ResetStatValue();
-        Client.Game.IsGaming = true;
+        Game.Tests.Support.RaceScope.SetGaming(true);
         user.DailyStatValue["Kills"] = 5;
-        Client.Game.IsGaming = false;
+        Game.Tests.Support.RaceScope.SetGaming(false);
         Assert.Equal(1, user.DailyStatValue["Kills"].AsInt());
 
-        Client.Game.IsGaming = true;
+        Game.Tests.Support.RaceScope.SetGaming(true);
         racer.SetStat("PropType6666", 0);
         user.SaveGameData();
-        Client.Game.IsGaming = false;
+        Game.Tests.Support.RaceScope.SetGaming(false);
         Assert.Equal(5, user.DailyStatValue["Kills"].AsInt());
         Assert.Equal(500, Client.Item.Coin.Amount);
 

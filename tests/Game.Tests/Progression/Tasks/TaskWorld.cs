@@ -58,7 +58,7 @@ internal sealed class TaskWorld : IDisposable
     public static bool IsGaming
     {
         get => Client.Game.IsGaming;
-        set => Client.Game.IsGaming = value;
+        set => Game.Tests.Support.RaceScope.SetGaming(value);
     }
 
     public void Step(int frames = 1) => World.Harness.Step(frames);

@@ -14,11 +14,11 @@ public sealed class TimeCheckPointTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
-    private sealed class RecordingTiming : TimingMode
+    private sealed class RecordingTiming : GameModeTiming
     {
         public readonly List<string> Calls = new();
-        public override void RecoverTime(TimeCheckPoint point, float recoverTime, float perfectReward) => Calls.Add($"recover {recoverTime} {perfectReward}");
-        public override void PassTimeCheckPoint(TimeCheckPoint point) => Calls.Add("pass");
+        public override void RecoverTime(TimeCheckPoint point, float recoverTime, float rewardRate) => Calls.Add($"recover {recoverTime} {rewardRate}");
+        public override void PassTimeCheckPoint(TimeCheckPoint checker) => Calls.Add("pass");
     }
 
     private RecordingTiming _timing = null!;

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace RoomBasedClient;
+
+/// <summary>The networked view of an object; its creation handler receives the creation payload.</summary>
+public class RoomView : Component
+{
+    /// <summary>True offline, and online when the local member owns the view (the online client decides).</summary>
+    public virtual bool IsControledByMe => RoomClient.OfflineMode;
+
+    public virtual void OnInstantiate(object[] customData) { }
+}

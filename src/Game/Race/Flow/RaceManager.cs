@@ -1,0 +1,111 @@
+using Engine;
+using GameClient;
+
+namespace Game;
+
+/// <summary>
+/// The race of a loaded track scene: its settings, the spawned race line, the phase with one event per change,
+/// and the two racer lists every rank is read from (running racers by distance, finished racers in rank order).
+/// </summary>
+public class RaceManager : Singleton<RaceManager>
+{
+    public const string NoRankError = " not exist";
+    public const string NoRankByIndexError = "GetPlayerByRank 在该模式下不可用";
+
+    public GamePhase GamePhase { get; set; } = GamePhase.Waiting;
+    public List<RacerInfo> PlayerList = new();
+    public List<RacerInfo> FinishList = new();
+    public RaceMode RaceMode;
+    public RaceLine? raceLine;
+    public int PlayerNum { get; set; }
+    public int Turn { get; set; }
+
+    public Action OnCountDownStart = static () => { };
+    public Action OnMatchStart = static () => { };
+    public Action OnGameFinish = static () => { };
+    public Action OnWaitingStart = static () => { };
+
+    /// <summary>The frame of GO, for the end-of-race report; -1 before the match starts.</summary>
+    public int MatchStartFrame { get; private set; } = -1;
+
+    public void PrepareRace(int turn, int playerNum, string raceLine, string ObjLine, RaceMode mode)
+    {
+        RaceMode = mode;
+        PlayerNum = playerNum;
+        Turn = turn;
+        this.raceLine = RaceLineManager.Ins?.SpawnLine(raceLine);
+        ObjLineManager.Ins?.SpawnLine(ObjLine);
+    }
+
+    public void StartWaiting()
+    {
+        GamePhase = GamePhase.Waiting;
+        OnWaitingStart();
+    }
+
+    public void StartCountDown()
+    {
+        GamePhase = GamePhase.CountDown;
+        OnCountDownStart();
+    }
+
+    public void StartMatch()
+    {
+        GamePhase = GamePhase.Gaming;
+        MatchStartFrame = GameTime.FrameCount;
+        var loop = raceLine?.WaypointManager;
+        foreach (var racer in PlayerList.ToArray())
+            if (loop is not null) racer.DoStart(loop);
+        OnMatchStart();
+        if (GameModeBase.Ins is { } mode) mode.State = GameState.Gaming;
+    }
+
+    public void FinishGame()
+    {
+        GamePhase = GamePhase.Over;
+        OnGameFinish();
+    }
+
+    /// <summary>1 is first.</summary>
+    public int GetPlayerRank(RacerInfo player)
+    {
+        switch (RaceMode)
+        {
+            case RaceMode.Timing:
+                return 1;
+            case RaceMode.Racing:
+                int finished = FinishList.IndexOf(player);
+                return finished >= 0 ? finished + 1 : PlayerList.IndexOf(player) + FinishList.Count + 1;
+            case RaceMode.Elimination:
+                int running = PlayerList.IndexOf(player);
+                return running >= 0 ? running + 1 : FinishList.IndexOf(player) + PlayerList.Count + 1;
+            default:
+                throw new InvalidOperationException("Race mode " + RaceMode + NoRankError);
+        }
+    }
+
+    /// <summary>The racer holding a rank, or null outside 1..PlayerNum or when no present racer holds it.</summary>
+    public RacerInfo? GetPlayerByRank(int rank)
+    {
+        if (rank < 1 || rank > PlayerNum) return null;
+        var (first, second) = RaceMode switch
+        {
+            RaceMode.Racing => (FinishList, PlayerList),
+            RaceMode.Elimination => (PlayerList, FinishList),
+            _ => throw new InvalidOperationException(NoRankByIndexError),
+        };
+        int i = rank - 1;
+        if (i < first.Count) return first[i];
+        i -= first.Count;
+        return i < second.Count ? second[i] : null;
+    }
+
+    public BikeBase? First => PlayerList.Count > 0 ? PlayerList[0] : null;
+    public BikeBase? Last => PlayerList.Count > 0 ? PlayerList[^1] : null;
+
+    // After the racers have measured this frame, so every rank read in the next frame is current.
+    protected override void LateUpdate() => PlayerList.Sort(CompareDistance);
+
+    // Larger distance first; a thousandth of a unit or less compares equal.
+    internal static int CompareDistance(RacerInfo a, RacerInfo b) => (int)(b.Distance * 1000 - a.Distance * 1000);
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Engine;
+using GameClient;
+
+namespace Game;
+
+/// <summary>The one line every finished race writes to standard output and the log, for runs without a person.</summary>
+public static class RaceReport
+{
+    /// <summary>The last line written, for tests.</summary>
+    public static string? Last { get; private set; }
+
+    public static string Format(int matchId, GameMode mode, int rank, int playerNum, float seconds, int frames) =>
+        string.Create(CultureInfo.InvariantCulture, $"race over: match={matchId} mode={mode} rank={rank}/{playerNum} time={seconds:0.000} frames={frames}");
+
+    public static void Write(int matchId, GameMode mode, int rank, int playerNum, float seconds, int startFrame)
+    {
+        int frames = startFrame < 0 ? 0 : GameTime.FrameCount - startFrame;
+        Last = Format(matchId, mode, rank, playerNum, seconds, frames);
+        Console.Out.WriteLine(Last);
+        Console.Out.Flush();
+        EngineLog.Info(Last);
+    }
+}
