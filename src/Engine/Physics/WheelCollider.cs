@@ -182,7 +182,10 @@ public sealed class WheelCollider : Component
         _sprungMass = body.Mass * WeightShare(body);
 
         world.QueryFilters.Set(world.CollisionMaskOf(SceneObject.Layer), QueryTriggers.Ignore, body._body);
-        bool hitGround = world.RayCastFiltered(anchor, -up, travel + r, out var hit);
+        // The ray starts a radius above the mount, so a wheel whose mount has been pressed into the ground (a bike
+        // set upright while lying on the road) still finds it and lifts the body out, instead of hanging under it.
+        bool hitGround = world.RayCastFiltered(anchor + up * r, -up, travel + 2f * r, out var hit);
+        hit.Distance -= r;
         // A face steeper than this is a wall the wheel runs into, not ground it can stand on.
         if (hitGround && Vector3.Dot(up, hit.Normal) < MinGroundNormal) hitGround = false;
         if (!hitGround)

@@ -52,6 +52,14 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     public float LimitSpeed;
     [NotCloned] private float _moveForwardTime, _onAirTime;
     [NotCloned] private bool _started;
+    [NotCloned] private float _driveGain, _driveFrom = float.NaN;
+
+    /// <summary>
+    /// Steps of drive the reverse limit looks ahead: the step about to run and the run-on of the wheel after the cut.
+    /// The reverse motor holds the wheel at its peak slip, which pushes on for a few steps once cut, and at 15 km/h
+    /// the limit's drag takes off less than that. Forward, the drag at the limit outweighs the run-on.
+    /// </summary>
+    public const float LimitLookAheadSteps = 3f;
 
     public Action<bool> OnDrift = static _ => { };
     public Action<bool> OnBoost = static _ => { };
@@ -277,6 +285,13 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             }
         }
 
+        // The speed one step of drive added, measured when the frame step has taken a new speed since.
+        if (!float.IsNaN(_driveFrom) && Speed != _driveFrom)
+        {
+            // A shove from a wall or a bike is not the motor's: no tyre pulls more than about 1.5 g.
+            _driveGain = Math.Clamp(Speed - _driveFrom, 0f, 1.5f * 9.81f * 3.6f * GameTime.FixedDeltaTime);
+            _driveFrom = float.NaN;
+        }
         foreach (var w in Wheels)
         {
             if (w.collider is not { } c) continue;
@@ -288,7 +303,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
                     c.MotorTorque = 0f;
                     c.BrakeTorque = 1000f;
                 }
-                else if (Speed < LimitSpeed)
+                else if (Speed + (Backward ? LimitLookAheadSteps * _driveGain : 0f) < LimitSpeed)
                 {
                     c.MotorTorque = _curTorque;
                     if (Drifting && Speed > LimitSpeed * s.DriftReduceSpeed)
@@ -297,6 +312,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
                         c.BrakeTorque = 10000f;
                         body.Drag = 1f;
                     }
+                    else if (float.IsNaN(_driveFrom)) _driveFrom = Speed;
                 }
                 else
                 {

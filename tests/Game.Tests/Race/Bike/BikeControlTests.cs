@@ -67,8 +67,8 @@ public class BikeControlTests
         for (int i = 0; i < 300; i++) { w.Step(); max = MathF.Max(max, bike.Speed); }
         Assert.True(bike.Backward);
         Assert.True(Vector3.Dot(bike.Rigidbody!.Velocity, bike.Transform.Forward) < 0, "rolls backwards");
-        // The limit is checked each step against the measured speed, and the spinning wheel pushes on for a moment after the cut.
-        Assert.InRange(max, 14f, 16f);
+        // The cut looks ahead of the step and of the wheel's run-on, so the limit holds.
+        Assert.InRange(max, 13f, 15f);
         Assert.True(bike.SpeedWithNeg < 0);
     }
 
