@@ -64,10 +64,21 @@ public sealed class DataFolderTests : LoggedTempFolder
     [Fact]
     public void An_empty_folder_option_means_the_default_folder()
     {
-        var withEmpty = new EnginePaths(Path.Combine(_dir, "content"), "");
-        var expected = EnginePaths.DefaultPersistent();
-        withEmpty.Dispose();
-        Assert.Equal(expected, withEmpty.RequestedData);
+        // The default folder is pointed into the test's own folder, so a game the developer has open keeps its lock.
+        var (dataDir, dataHome) = (Environment.GetEnvironmentVariable(EnginePaths.DataFolderVariable), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        Environment.SetEnvironmentVariable(EnginePaths.DataFolderVariable, null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_dir, "home"));
+        try
+        {
+            var withEmpty = new EnginePaths(Path.Combine(_dir, "content"), "");
+            withEmpty.Dispose();
+            Assert.Equal(Path.Combine(_dir, "home", "ThrottleClash"), withEmpty.RequestedData);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(EnginePaths.DataFolderVariable, dataDir);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+        }
     }
 
     [Fact]
