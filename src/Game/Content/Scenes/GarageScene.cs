@@ -12,7 +12,7 @@ public static class GarageScene
 {
     public const string Name = "Garage";
 
-    public static readonly Vector3 BikeSpot = new(-0.35f, 0, 0), HeroSpot = new(1.2f, 0, 0.45f);
+    public static readonly Vector3 BikeSpot = new(-0.1f, 0, 0), HeroSpot = new(1.25f, 0, -0.35f);
 
     public static void Register(GameEngine engine)
     {
@@ -84,7 +84,7 @@ public static class GarageScene
         turntable.AddComponent<ShowcaseTurntable>();
         var bikeSpot = new SceneObject("BikeShowPos");
         bikeSpot.Transform.SetParent(turntable.Transform, false);
-        bikeSpot.Transform.LocalEulerAngles = new Vector3(0, -62, 0);
+        bikeSpot.Transform.LocalEulerAngles = new Vector3(0, -125, 0);
         show.BikeShowPos = bikeSpot.Transform;
         var heroSpot = new SceneObject("HeroShowPos");
         heroSpot.Transform.SetParent(showcase.Transform, false);
@@ -136,7 +136,7 @@ public static class GarageScene
 /// <summary>Turns the bike's spot slowly while the main menu shows it, so the bike shows every side.</summary>
 public sealed class ShowcaseTurntable : Component
 {
-    public float DegreesPerSecond = 14f;
+    public float DegreesPerSecond = 10f;
 
     protected override void Update()
     {

@@ -36,6 +36,8 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         GroupIns = CommonScreens.Menu.Cover([PrefabName, UICommonItem.TOP_BOARD], "", false);
         Client.EventMgr.SendEvent(EventEnum.UI_MainMenuBoard_Inited);
         Client.Spree.OnArriveShowPoint(ShowPoint.EnterGame, null);
+        EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[MainBoard] shown at frame {GameTime.FrameCount}, {GameTime.RealtimeSinceStartup:0.000} s after the engine started"));
     }
 
     public override void OnUISpawned()
