@@ -10,6 +10,9 @@ public static class Interface
     /// <summary>When set, stands in for the network check (tests of the queued path on a machine without a network).</summary>
     internal static bool? ReachableOverride;
 
+    /// <summary>Whether the device has internet reachability.</summary>
+    public static bool isNetworkConnected() => !Offline;
+
     private static bool Offline => ReachableOverride is { } reachable ? !reachable : App.InternetReachability == NetworkReachability.NotReachable;
 
     /// <summary>Queues "GetServerInfo" of module "System"; without a network the answer is false at once.</summary>

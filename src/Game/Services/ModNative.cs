@@ -80,6 +80,9 @@ public class ModNative : ClientModule
     /// <summary>Asks the host to go to its home screen; the desktop host has none.</summary>
     public void Home() => GameClient.Client.Log("[Native] Home");
 
+    /// <summary>Asks the host to show its other games; the desktop has none.</summary>
+    public void MoreGame() => GameClient.Client.Log("[Native] MoreGame");
+
     /// <summary>Delivers a named host event to its handler.</summary>
     internal void RaiseEvent(string evt, JObject payload)
     {

@@ -18,6 +18,9 @@ public class ModNetwork : ClientModule
         {
             // A failed start-up is logged and shown on the loading board by the client.
             if (e is not null) return;
+            // The loading board leaves the stack for the pool; the main menu takes its place.
+            CommonScreens.Menu.Back(false);
+            MainBoard.Show();
             Client.IAP.InitIAP();
         });
     }

@@ -139,8 +139,9 @@ public sealed class WidgetTests : IDisposable
     public void A_full_screen_background_switches_the_showcase_off_when_shown()
     {
         var show = new SceneObject("Show").AddComponent<ModelShow>();
+        show.Camera = new SceneObject("ShowCamera").AddComponent<Camera>();
         GameUIRoot.Ensure();
         CommonScreens.Menu.Cover([UICommonItem.BG], "", false);
-        Assert.False(show.Shown);
+        Assert.False(show.Camera.Enabled);
     }
 }

@@ -1,0 +1,43 @@
+using Engine;
+using GameClient;
+
+namespace GameUI;
+
+/// <summary>
+/// Where the menu's buttons and taps lead. A board that is not built yet opens nothing and logs that it is
+/// missing; each line becomes the board's own Show when the board lands.
+/// </summary>
+public static class MenuBoards
+{
+    /// <summary>The name of every missing board asked for, for tests and tools.</summary>
+    public static event Action<string>? MissingAsked;
+
+    public static void Missing(string board)
+    {
+        EngineLog.Warning("[Menu] The board \"" + board + "\" does not exist yet; nothing opens.");
+        MissingAsked?.Invoke(board);
+    }
+
+    public static void ChapterBoard() => Missing("ChapterBoard");
+    public static void ChallengeBoard() => Missing("ChallengeBoard");
+    public static void ChampionshipBoard() => Missing("ChampionshipBoard");
+    public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
+    public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
+    public static void HeroBoard(int heroId) => Missing("HeroBoard");
+    public static void GarageBoard(int bikeId) => Missing("GarageBoard");
+    public static void WeaponBoard(bool destroyCovered) => Missing("WeaponBoard");
+    public static void PropBoard(bool destroyCovered) => Missing("PropBoard");
+    public static void TaskBoard(bool destroyCovered) => Missing("TaskBoard");
+    public static void UserInfoBoard() => Missing("UserInfoBoard");
+    public static void SignBoard() => Missing("SignBoard");
+    public static void RankBoard() => Missing("RankBoard");
+    public static void ServiceDialog() => Missing("ServiceDialog");
+    public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
+    public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");
+
+    public static void ShopBoard(IAPType type, bool destroyCovered)
+    {
+        Missing("ShopBoard");
+        GameUI.ShopBoard.Show(type, destroyCovered);
+    }
+}

@@ -1,0 +1,20 @@
+using Engine;
+
+namespace GameUI;
+
+/// <summary>Registers the layouts of the menu boards.</summary>
+public static class MenuScreens
+{
+    public static void Register(ResourceLibrary resources)
+    {
+        MainBoardTemplate.Register(resources);
+    }
+
+    /// <summary>The common screens and the menu boards, registered once.</summary>
+    public static void Ensure()
+    {
+        CommonScreens.Ensure();
+        var resources = GameEngine.Require().Resources;
+        if (!resources.HasTemplate(MainBoard.PrefabName)) Register(resources);
+    }
+}

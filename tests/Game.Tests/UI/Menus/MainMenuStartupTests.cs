@@ -1,0 +1,100 @@
+using Engine;
+using Engine.Testing;
+using Engine.UI;
+using GameClient;
+using GameClient.Content;
+using GameUI;
+using Xunit;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The whole single-mode road from a fresh profile over the shipped content, ending on the main menu.</summary>
+public sealed class MainMenuStartupTests : IDisposable
+{
+    private const string Root = "UI/Modules/Menu/MainBoard(Clone)/";
+    private readonly EngineHarness _h;
+    private readonly List<string> _errors = new(), _missing = new();
+
+    public MainMenuStartupTests()
+    {
+        Client.ForgetInstance();
+        _h = new EngineHarness(contentRoot: Path.Combine(AppContext.BaseDirectory, "content"));
+        EngineLog.Logged += OnLog;
+        MenuBoards.MissingAsked += _missing.Add;
+        GarageScene.Register(_h.Engine);
+        _h.LoadScene("Boot", _ => ClientObject.Create());
+    }
+
+    private void OnLog(LogEntry e)
+    {
+        if (e.Kind is LogKind.Error or LogKind.Exception) _errors.Add(e.Message);
+    }
+
+    public void Dispose()
+    {
+        MenuBoards.MissingAsked -= _missing.Add;
+        EngineLog.Logged -= OnLog;
+        _h.Dispose();
+        Client.ForgetInstance();
+        DataDef.modetype = ModeType.Stage;
+    }
+
+    private void StartToMenu()
+    {
+        Assert.True(_h.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", _errors));
+        _h.Step(2);
+    }
+
+    private static void Click(string path)
+    {
+        var o = SceneObject.Find(Root + path);
+        Assert.NotNull(o);
+        o!.GetComponent<Button>()!.OnClick.Invoke();
+    }
+
+    [Fact]
+    public void From_a_fresh_profile_the_start_up_ends_on_the_main_board_with_the_chosen_rider_and_bike_on_show()
+    {
+        int started = GameTime.FrameCount;
+        StartToMenu();
+
+        Assert.True(Client.IsInited);
+        Assert.Equal(GarageScene.Name, Scenes.ActiveScene.Name);
+        Assert.Null(LoadingBoard.Ins);
+        Assert.NotNull(MainBoard.GroupIns);
+        Assert.Same(MainBoard.GroupIns, CommonScreens.Menu.TopGroup);
+        Assert.NotNull(TopBoard.Ins);
+        Assert.Empty(_errors);
+        Assert.True(GameTime.FrameCount - started < 120, $"{GameTime.FrameCount - started} frames");
+
+        var user = Client.User.UserInfo;
+        var show = ModelShow.Ins!;
+        Assert.Equal(ModelShow.CameraPos.MainMenu, show.CurrentPos);
+        Assert.Equal(Client.Hero[user.ChoosedHeroID]!.Prefab, show.HeroList.Single(p => p.Value == show.Hero).Key);
+        Assert.Equal(Client.Bike[user.ChoosedBikeID]!.Prefab, show.BikeList.Single(p => p.Value == show.Bike).Key);
+        Assert.Equal(user.Setting.Nickname, MainBoard.Ins!.NickName!.Value);
+
+        // The paths the tutorials look up.
+        foreach (var path in new[] { "SelectedMode/StartMode", "Bottom/Left/GameObject/Garage/Garage", "Bottom/Left/GameObject/Player/Player", "Bottom/Left/GameObject/Task/Task" })
+            Assert.NotNull(SceneObject.Find(Root + path));
+    }
+
+    [Theory]
+    [InlineData("SelectedMode/Challenge", ModeType.Challenge, "ChallengeBoard")]
+    [InlineData("SelectedMode/StartMode", ModeType.Stage, "ChapterBoard")]
+    public void A_mode_tab_chooses_its_mode_marks_it_and_opens_its_board_after_the_slide_out(string path, ModeType mode, string board)
+    {
+        StartToMenu();
+        DataDef.modetype = ModeType.Season;
+        MainBoard.Ins!.MarkTabs();
+
+        Click(path);
+        Assert.Equal(mode, DataDef.modetype);
+        Assert.All(MainBoard.Ins!.BtnTags, t => Assert.Equal(t.Type == mode, t.IsSelected));
+        _h.StepSeconds(0.3f);
+        Assert.Empty(_missing);
+        _h.StepSeconds(0.2f);
+        Assert.Equal([board], _missing);
+        Assert.True(MainBoard.IsShow); // a missing board opens nothing
+    }
+}
