@@ -8,7 +8,7 @@ using GameClient.Content;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// Eight racing bikes lapping a 2 km walled track under line drivers: the physics step alone (bodies, contacts,
+/// Eight racing bikes lapping a real track scene under line drivers: the physics step alone (bodies, contacts,
 /// wheels), and the whole frame, whose difference over eight is the bikes' own frame and fixed steps per bike.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,25 +21,33 @@ public class BikePhysicsBenchmark
     [Params(false, true)]
     public bool Deterministic;
 
+    [Params("CityNight", "Canyon")]
+    public string Track = "CityNight";
+
     [GlobalSetup]
     public void Setup()
     {
         _h = new EngineHarness { FrameTime = 0.02f };
-        _h.LoadScene("Bench", _ =>
+        var def = TrackScenes.Find(Track)!;
+        TrackScenes.Register(_h.Engine);
+        BikeTemplates.Register(_h.Engine.Resources);
+        _h.Engine.Boot(Track);
+        // The mini-map camera is measured on its own: here only the bikes' share of the frame is wanted.
+        SceneObject.Find("MiniMap")?.SetActive(false);
+        var line = TrackBuilder.LayoutOf(def).Centre;
+        for (int i = 0; i < 8; i++)
         {
-            var layers = Layers.Ins;
-            var track = OvalTrack.Build(2000f, width: 16f, withJump: true, roadLayer: Layers.LayerOf(layers.Road), wallLayer: Layers.LayerOf(layers.Wall));
-            BikeTemplates.Register(_h.Engine.Resources);
-            for (int i = 0; i < 8; i++)
-            {
-                float lane = (i % 4 - 1.5f) * 3f;
-                var bike = BikeRig.Spawn(_h.Engine.Resources, 4001 + i, new Vector3(lane, 0.1f, 5f + i / 4 * 6f), Quaternion.Identity, i == 0);
-                var d = bike.SceneObject.AddComponent<LineDriver>();
-                d.Line = track.CentreLine;
-                d.Lane = lane;
-                d.MaxSpeed = 120f;
-            }
-        });
+            float lane = (i % 4 - 1.5f) * 2.5f;
+            int at = i / 4 * 4;
+            var dir = line[at + 1] - line[at];
+            var p = line[at] + LineDriver.SideOf(line, at) * lane + Vector3.UnitY * 0.3f;
+            var bike = BikeRig.Spawn(_h.Engine.Resources, 4001 + i, p, QuaternionX.Euler(0, MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg, 0), i == 0);
+            bike.ActiveControl = true;
+            var d = bike.SceneObject.AddComponent<LineDriver>();
+            d.Line = line;
+            d.Lane = lane;
+            d.MaxSpeed = 120f;
+        }
         _world = PhysicsWorld.Get();
         _world.Deterministic = Deterministic;
         _h.Step(200);
