@@ -43,6 +43,8 @@ public class BikePhysicsBenchmark
             var p = line[at] + LineDriver.SideOf(line, at) * lane + Vector3.UnitY * 0.3f;
             var bike = BikeRig.Spawn(_h.Engine.Resources, 4001 + i, p, QuaternionX.Euler(0, MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg, 0), i == 0);
             bike.ActiveControl = true;
+            // A bike that leaves the road over a wall drops into a cliff volume; as in a race, it is put back.
+            bike.racerInfo!.ResetOnTrack = racer => PutBack(racer, line);
             var d = bike.SceneObject.AddComponent<LineDriver>();
             d.Line = line;
             d.Lane = lane;
@@ -51,6 +53,16 @@ public class BikePhysicsBenchmark
         _world = PhysicsWorld.Get();
         _world.Deterministic = Deterministic;
         _h.Step(200);
+    }
+
+    private static void PutBack(RacerInfo racer, Vector3[] line)
+    {
+        var t = racer.Transform;
+        int i = LineDriver.Nearest(line, t.Position);
+        var dir = line[(i + 1) % line.Length] - line[i];
+        t.SetPositionAndRotation(line[i] + Vector3.UnitY * 0.3f, QuaternionX.LookRotation(dir with { Y = 0 }, Vector3.UnitY));
+        racer.bikeControl?.Rigidbody?.MovePosition(t.Position);
+        racer.bikeControl?.Rigidbody?.MoveRotation(t.Rotation);
     }
 
     /// <summary>One physics step of the eight bikes, without any component's update.</summary>
@@ -65,7 +77,7 @@ public class BikePhysicsBenchmark
     public void Cleanup()
     {
         var bikes = Engine.SceneObject.FindObjectsOfType<BikeControl>();
-        Console.WriteLine($"// bikes grounded: {bikes.Count(b => b.Grounded)} of {bikes.Length}, speeds {string.Join(", ", bikes.Select(b => b.Speed.ToString("F0")))} km/h");
+        Console.WriteLine($"// bikes grounded: {bikes.Count(b => b.Grounded)} of {bikes.Length}, speeds {string.Join(", ", bikes.Select(b => b.Speed.ToString("F0")))} km/h, put back {bikes.Sum(b => b.racerInfo!.Drops)} times");
         _h.Dispose();
     }
 }
