@@ -112,7 +112,10 @@ public sealed class StageRoadTests : IDisposable
         H.Step(2);
         var board = GamePrepareBoard.Current;
         Assert.NotNull(board);
-        Assert.Equal(Client.Match.GetMatchInfo(1, position), board!.CurrentLevelInfo);
+        var match = board!.CurrentLevelInfo;
+        Assert.Equal(Client.Match.GetMatchInfo(1, position), match);
+        Assert.Equal(match!.Data!.LevelTasks[0].Description + CommonTemplates.L("GAMEUI_GAMEPREPAREBOARD_INIT_1"), board.Task[0].TaskDesc!.Value);
+        Assert.Equal(match.Data.NeedStamina.ToString(System.Globalization.CultureInfo.InvariantCulture), board.staminaCount!.Value);
         return board;
     }
 

@@ -31,6 +31,7 @@ public static class ChapterArt
         }
     }
 
+    /// <summary>Rows are drawn bottom-up and written top-down, as the texture stores them.</summary>
     private static Texture2D Draw(Theme th, int w, int h, int seed)
     {
         var t = new Texture2D(w, h);
@@ -69,7 +70,7 @@ public static class ChapterArt
                 if (y < horizon * 0.55f) c = Color.Lerp(th.Ground, th.SkyLow, 0.15f * y / (horizon * 0.55f));
                 else if (y < skyline[x]) c = Color.Lerp(th.Ground, th.SkyTop, 0.35f);
                 else c = skyCol;
-                t.SetPixel(x, y, c);
+                t.SetPixel(x, h - 1 - y, c);
             }
         }
         // Lit windows, sun or road glow.
@@ -78,7 +79,7 @@ public static class ChapterArt
             for (int i = 0; i < w * h / 260; i++)
             {
                 int x = rnd.Next(w), y = rnd.Next((int)(horizon * 0.6f), h);
-                if (y < skyline[x] - 2) t.SetPixel(x, y, th.Glow.WithAlpha(1));
+                if (y < skyline[x] - 2) t.SetPixel(x, h - 1 - y, th.Glow.WithAlpha(1));
             }
         }
         else
@@ -87,14 +88,14 @@ public static class ChapterArt
             float r = h * 0.12f;
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
-                    if (Vector2.Distance(new(x, y), sun) < r && y >= skyline[x]) t.SetPixel(x, y, Color.Lerp(th.Glow, Color.White, 0.3f));
+                    if (Vector2.Distance(new(x, y), sun) < r && y >= skyline[x]) t.SetPixel(x, h - 1 - y, Color.Lerp(th.Glow, Color.White, 0.3f));
         }
         // The road stripe along the bottom.
         for (int x = 0; x < w; x++)
         {
             int y0 = (int)(horizon * 0.25f);
-            t.SetPixel(x, y0, th.Glow);
-            if (y0 + 1 < h) t.SetPixel(x, y0 + 1, th.Glow.WithAlpha(0.6f));
+            t.SetPixel(x, h - 1 - y0, th.Glow);
+            t.SetPixel(x, h - 2 - y0, th.Glow.WithAlpha(0.6f));
         }
         t.Apply();
         return t;

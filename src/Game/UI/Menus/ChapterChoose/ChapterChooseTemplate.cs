@@ -69,30 +69,30 @@ public static class ChapterChooseTemplate
         item.tweenalpha = CommonTemplates.Fade(body, 0, 1, 0.25f);
         var bg = body.AddChild("Bg").Stretch(3, 3, 3, 3).Image(UIStyle.UISprite("Frame_BG_Chapter_Item_Blue"));
         item.Bg = bg.Get<Image>();
-        var pic = body.AddChild("Icon").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(CardWidth - 28, 176);
+        var pic = body.AddChild("Icon").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(CardWidth - 28, 216);
         item.Icon = pic.Get<RawImage>();
         pic.Child("Frame", f => f.Stretch().Image(UIStyle.UISprite("Frame_TopItem"), Color.White.WithAlpha(0.35f)));
-        var top = body.AddChild("BgTop").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -176).Size(CardWidth - 28, 6).Image(UIStyle.UISprite("Bar_Fill"));
+        var top = body.AddChild("BgTop").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -226).Size(CardWidth - 28, 6).Image(UIStyle.UISprite("Bar_Fill"));
         item.BgTop = top.Get<Image>();
-        item.Name = Label(body.AddChild("Name").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -200).Size(CardWidth - 36, 40), UIStyle.HeadingSize,
+        item.Name = Label(body.AddChild("Name").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -244).Size(CardWidth - 36, 40), UIStyle.HeadingSize,
             TextAnchor.MiddleLeft, UIStyle.Text, true);
-        item.Desc = Label(body.AddChild("Desc").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -244).Size(CardWidth - 36, 64), UIStyle.CaptionSize,
+        item.Desc = Label(body.AddChild("Desc").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -288).Size(CardWidth - 36, 60), UIStyle.CaptionSize,
             TextAnchor.UpperLeft, UIStyle.TextSecondary);
 
         var tip = body.AddChild("StarCountTip").At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 18).Size(CardWidth - 36, 52).Image(UIStyle.UISprite("Frame_TopItem"));
-        tip.Child("Star", s => s.At(0, 0.5f).Pos(28, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star")));
-        item.StarCount = Label(tip.AddChild("StarCount").Stretch(56, 0, 14, 0), 26, TextAnchor.MiddleLeft, UIStyle.Gold, true);
+        tip.Child("Star", s => s.At(0, 0.5f).Pos(12, 0).Size(36, 36).Image(UIStyle.IconSprite("Icon_Star")));
+        item.StarCount = Label(tip.AddChild("StarCount").Stretch(58, 0, 14, 0), 26, TextAnchor.MiddleLeft, UIStyle.Gold, true);
         Caption(tip, "Enter", "ChapterChooseBoard_Item_Enter_Text", UIStyle.CaptionSize, TextAnchor.MiddleRight, UIStyle.Accent, true).Stretch(0, 0, 16, 0);
         item.StarCountTip = tip.Object;
 
         var lockNode = body.AddChild("Lock").Stretch(3, 3, 3, 3).Image(new Color(0.03f, 0.05f, 0.1f, 0.78f));
         lockNode.Get<Image>().RaycastTarget = false;
-        lockNode.Child("LockIcon", l => l.At(0.5f, 0.5f).Pos(0, 52).Size(96, 96).Image(UIStyle.UISprite("Icon_Level_Lock")));
-        item.Name2 = Label(lockNode.AddChild("Name2").At(0.5f, 0.5f).Pos(0, -28).Size(CardWidth - 36, 40), UIStyle.HeadingSize,
+        lockNode.Child("LockIcon", l => l.At(0.5f, 0.5f).Pos(0, 60).Size(96, 96).Image(UIStyle.UISprite("Icon_Level_Lock")));
+        item.Name2 = Label(lockNode.AddChild("Name2").At(0.5f, 0.5f).Pos(0, -18).Size(CardWidth - 36, 40), UIStyle.HeadingSize,
             TextAnchor.MiddleCenter, UIStyle.TextSecondary, true);
         var need = lockNode.AddChild("Need").At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 18).Size(CardWidth - 36, 52).Image(UIStyle.UISprite("Frame_TopItem"));
-        need.Child("Star", s => s.At(0, 0.5f).Pos(28, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star")));
-        item.UnlockStarCount = Label(need.AddChild("UnlockStarCount").Stretch(56, 0, 0, 0).At(0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(60, 52),
+        need.Child("Star", s => s.At(0, 0.5f).Pos(12, 0).Size(36, 36).Image(UIStyle.IconSprite("Icon_Star")));
+        item.UnlockStarCount = Label(need.AddChild("UnlockStarCount").At(0, 0.5f).Pivot(0, 0.5f).Pos(58, 0).Size(60, 52),
             26, TextAnchor.MiddleLeft, UIStyle.Gold, true);
         Caption(need, "Hint", "ChapterChooseBoard_Item_Need_Text", UIStyle.CaptionSize, TextAnchor.MiddleRight, UIStyle.TextSecondary).Stretch(110, 0, 16, 0);
         item.Lock = lockNode.Object;

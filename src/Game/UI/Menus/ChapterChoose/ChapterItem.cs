@@ -44,6 +44,7 @@ public class ChapterItem : ListCellView
         Lock?.SetActive(locked);
         Name2?.SceneObject.SetActive(locked);
         Name?.SceneObject.SetActive(!locked);
+        Desc?.SceneObject.SetActive(!locked);
         if (locked)
         {
             if (UnlockStarCount is not null) UnlockStarCount.Value = data.UnlockStarCount.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -8,7 +8,7 @@ using WUI;
 namespace GameUI;
 
 /// <summary>One task line of the pre-race board: its star and its description.</summary>
-public class GamePrepareTaskRow
+public class GamePrepareTaskRow : Component
 {
     public Image? Star;
     public Text? TaskDesc;
@@ -33,7 +33,7 @@ public class GamePrepareBoard : UIStackBehaviour
     public ReduceStamina? ReduceStaminaEffect;
     public SceneObject? Mask;
     public OnlineBoard? Boards;
-    [NotCloned] public List<GamePrepareTaskRow> Task = new();
+    public List<GamePrepareTaskRow> Task = new();
     public SceneObject? NormalInfo, OtherInfo;
     public RawImage? BG, BG2;
 

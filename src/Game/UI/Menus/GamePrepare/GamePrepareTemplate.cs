@@ -36,10 +36,10 @@ public static class GamePrepareTemplate
         var panel = root.AddChild("Info").At(0, 1).Pivot(0, 1).Pos(24, -108).Size(450, 470).Image(UIStyle.UISprite("Frame_Dialog"));
         panel.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.4f); s.EffectDistance = new Vector2(0, -6); });
         panel.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
-        board.levelName = Label(panel.AddChild("levelName").At(0, 1).Pivot(0, 1).Pos(24, -18).Size(260, 48), UIStyle.TitleSize, TextAnchor.MiddleLeft, UIStyle.Text, true);
-        var mode = panel.AddChild("Mode").At(1, 1).Pivot(1, 1).Pos(-20, -24).Size(150, 36).Image(UIStyle.UISprite("Button_BG_Common_46"));
+        board.levelName = Label(panel.AddChild("levelName").At(0, 1).Pivot(0, 1).Pos(24, -18).Size(410, 46), UIStyle.TitleSize - 6, TextAnchor.MiddleLeft, UIStyle.Text, true);
+        var mode = panel.AddChild("Mode").At(1, 1).Pivot(1, 1).Pos(-20, -66).Size(150, 32).Image(UIStyle.UISprite("Button_BG_Common_46"));
         board.LevelMode = Label(mode.AddChild("LevelMode").Stretch(6, 0, 6, 0), UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true);
-        board.StationName = Label(panel.AddChild("StationName").At(0, 1).Pivot(0, 1).Pos(24, -68).Size(410, 28), UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary);
+        board.StationName = Label(panel.AddChild("StationName").At(0, 1).Pivot(0, 1).Pos(24, -68).Size(250, 28), UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary);
 
         var info = panel.AddChild("Boards").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -104).Size(410, 64).Image(UIStyle.UISprite("Frame_Inner"));
         var online = info.Get<OnlineBoard>();
@@ -50,8 +50,8 @@ public static class GamePrepareTemplate
         UINode Stat(string name, string icon, float x, out Text value)
         {
             var s = desc.AddChild(name).At(0, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(122, 44);
-            s.Child("Icon", i => i.At(0, 0.5f).Pos(18, 0).Size(34, 34).Image(UIStyle.IconSprite(icon)));
-            value = Label(s.AddChild("Value").Stretch(40, 0, 0, 0), 26, TextAnchor.MiddleLeft, UIStyle.Text, true);
+            s.Child("Icon", i => i.At(0, 0.5f).Pos(4, 0).Size(34, 34).Image(UIStyle.IconSprite(icon)));
+            value = Label(s.AddChild("Value").Stretch(46, 0, 0, 0), 26, TextAnchor.MiddleLeft, UIStyle.Text, true);
             return s;
         }
         online.Turnob = Stat("Turnob", "Icon_Task_Race", 0, out var turn).Object;
@@ -65,8 +65,8 @@ public static class GamePrepareTemplate
         Text RewardSlot(int i, string icon)
         {
             var s = reward.AddChild("Reward" + i).At(0, 0.5f).Pivot(0, 0.5f).Pos(i * 84, 0).Size(82, 44);
-            s.Child("Icon", c => c.At(0, 0.5f).Pos(16, 0).Size(30, 30).Image(UIStyle.IconSprite(icon)));
-            return Label(s.AddChild("Value").Stretch(34, 0, 0, 0), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Gold, true);
+            s.Child("Icon", c => c.At(0, 0.5f).Pos(2, 0).Size(30, 30).Image(UIStyle.IconSprite(icon)));
+            return Label(s.AddChild("Value").Stretch(38, 0, 0, 0), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Gold, true);
         }
         online.Reward0 = RewardSlot(0, "Icon_Coin_1");
         online.Reward1 = RewardSlot(1, "Icon_Diamond_2");
@@ -79,9 +79,12 @@ public static class GamePrepareTemplate
         for (int i = 0; i < 3; i++)
         {
             var row = normal.AddChild("Task" + i).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -44 - i * 76).Size(410, 68).Image(UIStyle.UISprite("Frame_Inner"));
-            var star = row.AddChild("Star").At(0, 0.5f).Pos(34, 0).Size(40, 40).Image(UIStyle.IconSprite("Icon_Star"), UIStyle.TextDisabled);
+            var star = row.AddChild("Star").At(0, 0.5f).Pos(14, 0).Size(40, 40).Image(UIStyle.IconSprite("Icon_Star"), UIStyle.TextDisabled);
             var text = Label(row.AddChild("TaskDesc").Stretch(66, 4, 12, 4), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.Text);
-            board.Task.Add(new GamePrepareTaskRow { Star = star.Get<Image>(), TaskDesc = text });
+            var taskRow = row.Get<GamePrepareTaskRow>();
+            taskRow.Star = star.Get<Image>();
+            taskRow.TaskDesc = text;
+            board.Task.Add(taskRow);
         }
         var other = panel.AddChild("OtherInfo").Stretch(20, 20, 20, 184);
         Caption(other, "Text", "GamePrepareBoard_OtherInfo_Text", UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.TextSecondary);
@@ -126,7 +129,7 @@ public static class GamePrepareTemplate
         var bottom = root.AddChild("Bottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 132);
         bottom.Child("Shade", s => s.Stretch().Image(new Color(0.04f, 0.06f, 0.11f, 0.55f)));
         bottom.Child("Line", l => l.Anchors(0, 1, 1, 1).Size(0, 2).Image(UIStyle.Accent.WithAlpha(0.5f)));
-        board.LevelName2 = Label(bottom.AddChild("LevelName2").At(0, 0.5f).Pivot(0, 0.5f).Pos(36, 10).Size(400, 52), UIStyle.TitleSize + 8, TextAnchor.MiddleLeft, UIStyle.Text, true);
+        board.LevelName2 = Label(bottom.AddChild("LevelName2").At(0, 0.5f).Pivot(0, 0.5f).Pos(36, 12).Size(640, 52), UIStyle.TitleSize, TextAnchor.MiddleLeft, UIStyle.Text, true);
         Caption(bottom, "Hint", "GamePrepareBoard_Bottom_Hint", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary).At(0, 0.5f).Pivot(0, 0.5f).Pos(38, -30).Size(600, 26);
 
         var start = bottom.AddChild("Start").At(1, 0.5f).Pivot(1, 0.5f).Pos(-24, 0).Size(340, 100).Image(UIStyle.UISprite("Button_BG_Common_46"))
@@ -135,8 +138,8 @@ public static class GamePrepareTemplate
         start.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -6); });
         Caption(start, "Text", "GamePrepareBoard_Bottom_Start_Text", UIStyle.TitleSize, TextAnchor.MiddleLeft, UIStyle.Text, true).Stretch(30, 10, 120, 10);
         var cost = start.AddChild("Cost").At(1, 0.5f).Pivot(1, 0.5f).Pos(-18, 0).Size(104, 56).Image(UIStyle.UISprite("Frame_TopItem"));
-        cost.Child("Icon", i => i.At(0, 0.5f).Pos(24, 0).Size(40, 40).Image(UIStyle.IconSprite("Icon_Stamina")));
-        board.staminaCount = Label(cost.AddChild("staminaCount").Stretch(44, 0, 8, 0), 28, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        cost.Child("Icon", i => i.At(0, 0.5f).Pos(8, 0).Size(40, 40).Image(UIStyle.IconSprite("Icon_Stamina")));
+        board.staminaCount = Label(cost.AddChild("staminaCount").Stretch(48, 0, 6, 0), 28, TextAnchor.MiddleCenter, UIStyle.Text, true);
         foreach (var g in start.Object.GetComponentsInChildren<Graphic>()) if (g.SceneObject != start.Object) g.RaycastTarget = false;
 
         var reduce = bottom.AddChild("ReduceStamina").At(1, 1).Pivot(1, 0).Pos(-60, 0).Size(140, 48);

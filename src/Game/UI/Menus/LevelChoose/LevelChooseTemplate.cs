@@ -38,27 +38,27 @@ public static class LevelChooseTemplate
         board.LevelItemTemplate = BuildPoint(templates);
         board.PathDot = templates.AddChild("PathDot").At(0.5f, 0.5f).Size(12, 12).Image(UIStyle.UISprite("Frame_White"), UIStyle.Text.WithAlpha(0.55f)).Object;
 
-        var header = root.AddChild("Header").At(0, 1).Pivot(0, 1).Pos(24, -108).Size(520, 104).Image(UIStyle.UISprite("Frame_Dialog"));
+        var header = root.AddChild("Header").At(0, 1).Pivot(0, 1).Pos(24, -108).Size(480, 104).Image(UIStyle.UISprite("Frame_Dialog"));
         header.Child("Edge", e => e.At(0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(8, 80).Image(UIStyle.Accent));
-        board.ChapterName = ChapterChooseTemplate.Label(header.AddChild("ChapterName").Stretch(28, 44, 16, 8), UIStyle.HeadingSize + 4,
+        board.ChapterName = ChapterChooseTemplate.Label(header.AddChild("ChapterName").Stretch(28, 44, 130, 8), UIStyle.HeadingSize + 4,
             TextAnchor.MiddleLeft, UIStyle.Text, true);
-        header.Child("Star", s => s.At(0, 0).Pos(44, 26).Size(32, 32).Image(UIStyle.IconSprite("Icon_Star")));
-        board.StarState = ChapterChooseTemplate.Label(header.AddChild("StarState").At(0, 0).Pivot(0, 0.5f).Pos(68, 26).Size(160, 36), 24,
+        header.Child("Star", s => s.At(0, 0).Pos(28, 10).Size(32, 32).Image(UIStyle.IconSprite("Icon_Star")));
+        board.StarState = ChapterChooseTemplate.Label(header.AddChild("StarState").At(0, 0).Pivot(0, 0.5f).Pos(68, 26).Size(200, 36), 24,
             TextAnchor.MiddleLeft, UIStyle.Gold, true);
 
-        var chest = root.AddChild("RewardCase").At(1, 0).Pivot(1, 0).Pos(-24, 24).Size(168, 176).Image(UIStyle.UISprite("Frame_Dialog"));
+        var chest = header.AddChild("RewardCase").At(1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(112, 88).Image(UIStyle.UISprite("Frame_Inner"));
         var rewardCase = chest.Get<RewardCase>();
         chest.Button(rewardCase, nameof(RewardCase.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>();
-        var glow = chest.AddChild("Effect").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(132, 120).Image(UIStyle.UISprite("Frame_Tip"), UIStyle.Gold.WithAlpha(0.45f));
+        var glow = chest.AddChild("Effect").At(0.5f, 0.5f).Pos(0, 6).Size(104, 80).Image(UIStyle.UISprite("Frame_Tip"), UIStyle.Gold.WithAlpha(0.45f));
         var pulse = glow.Get<TweenScale>();
         pulse.from = new Vector3(0.92f, 0.92f, 1);
         pulse.to = new Vector3(1.06f, 1.06f, 1);
         pulse.duration = 0.8f;
         pulse.style = UITweener.Style.PingPong;
         rewardCase.Effect = glow.Object;
-        rewardCase.Case = chest.AddChild("Case").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(104, 104).Image(UIStyle.IconSprite("Icon_Treasure_Closed")).Get<Image>();
-        ChapterChooseTemplate.Caption(chest, "Text", "LevelChooseBoard_RewardCase_Text", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true)
-            .Stretch(6, 8, 6, 132);
+        rewardCase.Case = chest.AddChild("Case").At(0.5f, 0.5f).Pos(0, 8).Size(68, 68).Image(UIStyle.IconSprite("Icon_Treasure_Closed")).Get<Image>();
+        ChapterChooseTemplate.Caption(chest, "Text", "LevelChooseBoard_RewardCase_Text", UIStyle.CaptionSize - 4, TextAnchor.MiddleCenter, UIStyle.Text, true)
+            .Stretch(2, 2, 2, 66);
         foreach (var g in chest.Object.GetComponentsInChildren<Image>()) if (g.SceneObject != chest.Object) g.RaycastTarget = false;
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.Fade(view, 0, 1, 0.2f));
         return root.Object;
