@@ -22,68 +22,14 @@ public sealed class StageRoadTests : IDisposable
     public const string LevelPoint = Group + "LevelChooseBoard(Clone)/ScrollView/RawImage/levelItem";
     public const string StartButton = Group + "GamePrepareBoard(Clone)/Bottom/Start";
 
-    private readonly string _profile = Path.Combine(Path.GetTempPath(), "tc-road-" + Guid.NewGuid().ToString("N"));
-    private EngineHarness? _h;
-    private readonly List<string> _errors = new(), _missing = new();
+    private readonly MenuGame _game = new();
 
-    public StageRoadTests()
-    {
-        EngineLog.Logged += OnLog;
-        MenuBoards.MissingAsked += _missing.Add;
-    }
+    public void Dispose() => _game.Dispose();
 
-    private void OnLog(LogEntry e)
-    {
-        if (e.Kind is LogKind.Error or LogKind.Exception) _errors.Add(e.Message);
-    }
+    private EngineHarness H => _game.H;
+    private List<string> Errors => _game.Errors;
 
-    public void Dispose()
-    {
-        CloseGame();
-        MenuBoards.MissingAsked -= _missing.Add;
-        EngineLog.Logged -= OnLog;
-        DataDef.modetype = ModeType.Stage;
-        LevelChooseBoard.IsFirstEnter = true;
-        try { Directory.Delete(_profile, true); } catch (IOException) { }
-    }
-
-    private EngineHarness H => _h!;
-
-    // ---- one helper per step of the road ----
-
-    /// <summary>Starts the game on the profile folder (fresh the first time, saved afterwards) and waits for the main board.</summary>
-    private void StartGame()
-    {
-        Client.ForgetInstance();
-        LevelChooseBoard.IsFirstEnter = true;
-        _h = new EngineHarness(contentRoot: Path.Combine(AppContext.BaseDirectory, "content"), persistentData: _profile);
-        GarageScene.Register(H.Engine);
-        TrackScenes.Register(H.Engine);
-        BikeTemplates.Register(H.Engine.Resources);
-        H.LoadScene("Boot", _ => ClientObject.Create());
-        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", _errors));
-        H.Step(2);
-    }
-
-    /// <summary>Lets the saves of the frame go out and closes the game.</summary>
-    private void CloseGame()
-    {
-        if (_h is null) return;
-        GameTime.TimeScale = 1f;
-        _h.Step(3);
-        _h.Dispose();
-        _h = null;
-        Client.ForgetInstance();
-    }
-
-    private static void Click(string path)
-    {
-        var o = SceneObject.Find(path);
-        Assert.True(o is not null, "nothing at " + path);
-        var button = o!.GetComponent<Button>();
-        Assert.True(button is not null, "no button at " + path);
-        button!.OnClick.Invoke();
-    }
+    private static void Click(string path) => MenuGame.Click(path);
 
     private void OpenAdventure()
     {
@@ -133,20 +79,41 @@ public sealed class StageRoadTests : IDisposable
     private void RunToWaiting(MatchInfo match)
     {
         Assert.True(H.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Waiting } && GameModeBase.Ins is not null, 900),
-            "the race never waited: " + string.Join(" | ", _errors));
+            "the race never waited: " + string.Join(" | ", Errors));
         Assert.Equal(match.Data!.Scene!.SceneName, Scenes.ActiveScene.Name);
         Assert.Equal(match.PlayerNum, RaceManager.Ins!.PlayerNum);
     }
 
     private void RunToGo() =>
-        Assert.True(H.StepUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 900), "the race never reached GO: " + string.Join(" | ", _errors));
+        Assert.True(H.StepUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 900), "the race never reached GO: " + string.Join(" | ", Errors));
 
-    /// <summary>Stars in the profile before the walk, so the levels that need them are open.</summary>
-    private static void GiveStars(int stars)
+    /// <summary>
+    /// Leaves the race the way its exits do, back to the remembered level map, which fills itself again. The
+    /// result panel will call this once a race can finish.
+    /// </summary>
+    private void ReturnToLevelBoard()
     {
-        foreach (var match in Client.Match.GetChapterInfo(1)!.GetSortedMatches())
-            for (int i = 0; i < match.TaskResults.Count && stars > 0; i++, stars--) match.TaskResults[i] = true;
-        Client.Match.SaveData();
+        var group = LevelChooseBoard.GroupIns;
+        Assert.NotNull(group);
+        bool done = false;
+        // The game creates no scene-exit object yet; the race's exits fall back to a plain scene load without it.
+        var exit = GameUIInterface.Ins ?? NewExit();
+        exit.ExitGame(group, () => done = true);
+        Assert.True(H.StepUntil(() => done, 900), "the race never returned: " + string.Join(" | ", Errors));
+        H.Step(2);
+        Assert.Equal(GarageScene.Name, Scenes.ActiveScene.Name);
+        Assert.Same(group, CommonScreens.Menu.TopGroup);
+        var map = LevelChooseBoard.Ins!;
+        Assert.Equal(1, map.CurrentChapterID);
+        Assert.Equal(map.Chapter!.GetSortedMatches().Count, map.LevelCount);
+        Assert.Equal(Client.Match.GetChapterOwnedStar(1) + "/" + Client.Match.GetChapterTotalStar(1), map.StarState!.Value);
+    }
+
+    private static GameUIInterface NewExit()
+    {
+        var host = new SceneObject("GameUIInterface");
+        EngineObject.DontDestroyOnLoad(host);
+        return host.AddComponent<GameUIInterface>();
     }
 
     private void WalkToGo(int position)
@@ -162,16 +129,17 @@ public sealed class StageRoadTests : IDisposable
     [Fact]
     public void A_fresh_profile_walks_from_the_main_menu_to_GO_of_level_1_1_and_the_paid_stamina_is_saved()
     {
-        StartGame();
+        _game.Start();
         int fresh = Client.User.UserInfo.Stamina.NowValue;
         WalkToGo(0);
         var match = Client.Game.MatchInfo!;
         Assert.Equal(101, match.Data!.ID);
-        Assert.Empty(_missing);
-        Assert.Empty(_errors);
-        CloseGame();
+        ReturnToLevelBoard();
+        Assert.Empty(_game.Missing);
+        Assert.Empty(Errors);
+        _game.Close();
 
-        StartGame();
+        _game.Start();
         Assert.True(Client.User.UserInfo.Stamina.NowValue <= fresh - match.Data.NeedStamina + 1, "the paid stamina came back");
         Assert.True(Client.Match.GetMatchInfo(101)!.IsStoryPlayed);
     }
@@ -181,10 +149,10 @@ public sealed class StageRoadTests : IDisposable
     [InlineData(3, 4, GameMode.Timing)]
     public void An_elimination_and_a_timing_level_of_chapter_1_walk_to_GO_once_their_stars_are_held(int position, int stars, GameMode mode)
     {
-        StartGame();
-        GiveStars(stars);
+        _game.Start();
+        MenuGame.GiveStars(stars);
         WalkToGo(position);
         Assert.Equal(mode, Client.Game.MatchInfo!.Data!.GameMode);
-        Assert.Empty(_errors);
+        Assert.Empty(Errors);
     }
 }
