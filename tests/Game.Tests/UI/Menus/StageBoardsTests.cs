@@ -226,4 +226,39 @@ public sealed class StageBoardsTests : IDisposable
         Assert.Equal(0, User.Stamina.NowValue);
         Assert.Null(GamePrepareBoard.GroupIns);
     }
+
+    [Fact]
+    public void Starting_a_challenge_counts_one_play_and_saves_it_and_a_refused_payment_counts_none()
+    {
+        var challenge = Client.Challenge.GetChallengeMatchInfo(901)!;
+        GamePrepareBoard.Show(challenge, false);
+        _game.H.Step(2);
+        var board = GamePrepareBoard.Current!;
+        Assert.False(board.StationName!.SceneObject.ActiveSelf);
+        int plays = challenge.hasPlay, cost = challenge.Data!.NeedStamina;
+        Assert.True(cost > 0);
+
+        User.Stamina.SetValue(cost - 1, Client.System.TimeOnLocal);
+        Assert.False(board.StartRace());
+        Assert.Equal(plays, challenge.hasPlay);
+
+        User.Stamina.SetValue(cost, Client.System.TimeOnLocal);
+        Assert.True(board.StartRace());
+        Assert.Equal(plays + 1, challenge.hasPlay);
+        Assert.True(Client.Challenge.IsDirty);
+        Assert.Same(challenge, Client.Game.MatchInfo);
+    }
+
+    [Fact]
+    public void Only_the_first_map_of_a_run_jumps_a_second_visit_keeps_the_scroll_where_the_layout_puts_it()
+    {
+        MenuGame.GiveStars(24);
+        var map = OpenLevels();
+        Assert.False(LevelChooseBoard.IsFirstEnter);
+        map.Scroll!.HorizontalNormalizedPosition = 0.7f;
+        CommonScreens.Menu.Back(false);
+        _game.H.Step(2);
+        map = OpenLevels();
+        Assert.Equal(0.7f, map.Scroll!.HorizontalNormalizedPosition, 3);
+    }
 }

@@ -199,12 +199,7 @@ public class GamePrepareBoard : UIStackBehaviour
             return false;
         }
         ReduceStaminaEffect?.Show(data.NeedStamina);
-        if (info.MatchMode == MatchMode.Challenge && Client.Challenge.GetChallengeMatchInfo(data.ID) is { } challenge)
-        {
-            challenge.hasPlay += 1;
-            challenge.LastTime = Client.System.TimeOnLocal;
-            Client.Challenge.SaveData();
-        }
+        if (info.MatchMode == MatchMode.Challenge) Client.Challenge.CountPlay(data.ID);
         CommonScreens.Menu.Back(false);
         Client.Match.GetMatchInfo(data.ID)?.SetStoryPlayed();
         Client.Game.StartGame(info, null);
