@@ -101,7 +101,7 @@ public static class GamePrepareTemplate
         {
             float x = i % 2 == 0 ? 0 : 164, y = -34 - i / 2 * 164;
             var b = set.AddChild(name).At(0, 1).Pivot(0, 1).Pos(x, y).Size(152, 152).Image(UIStyle.UISprite("Frame_BG_Prop_53"))
-                .Button(board, handler).Add<BtnAudio>();
+                .Button(board, handler).Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
             var highlight = b.AddChild("Board").Stretch().Image(UIStyle.UISprite("Frame_BG_Block_52"));
             highlight.Active(false);
             b.Get<BtnPrePareSelect>().Board = highlight.Object;
@@ -133,7 +133,8 @@ public static class GamePrepareTemplate
         Caption(bottom, "Hint", "GamePrepareBoard_Bottom_Hint", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary).At(0, 0.5f).Pivot(0, 0.5f).Pos(38, -30).Size(600, 26);
 
         var start = bottom.AddChild("Start").At(1, 0.5f).Pivot(1, 0.5f).Pos(-24, 0).Size(340, 100).Image(UIStyle.UISprite("Button_BG_Common_46"))
-            .Button(board, nameof(GamePrepareBoard.OnBtnStartGameClick)).Add<BtnAudio>().Add<BtnPressEffect>();
+            .Button(board, nameof(GamePrepareBoard.OnBtnStartGameClick)).Add<BtnAudio>().Add<BtnPressEffect>()
+            .Add<Joystick.UGUI.FocusItemPointerClick>(f => f.FirstFocus = true);
         start.Get<BtnAudio>().SfxType = SfxType.sfx_menu_start_race;
         start.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -6); });
         Caption(start, "Text", "GamePrepareBoard_Bottom_Start_Text", UIStyle.TitleSize, TextAnchor.MiddleLeft, UIStyle.Text, true).Stretch(30, 10, 120, 10);

@@ -49,7 +49,7 @@ public static class LevelChooseTemplate
         var chest = header.AddChild("RewardCase").At(1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(112, 88).Image(UIStyle.UISprite("Frame_Inner"));
         var rewardCase = chest.Get<RewardCase>();
         board.Case = rewardCase;
-        chest.Button(rewardCase, nameof(RewardCase.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>();
+        chest.Button(rewardCase, nameof(RewardCase.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         var glow = chest.AddChild("Effect").At(0.5f, 0.5f).Pos(0, 6).Size(104, 80).Image(UIStyle.UISprite("Frame_Tip"), UIStyle.Gold.WithAlpha(0.45f));
         var pulse = glow.Get<TweenScale>();
         pulse.from = new Vector3(0.92f, 0.92f, 1);
@@ -69,7 +69,7 @@ public static class LevelChooseTemplate
     {
         var n = parent.AddChild("levelItem").At(0.5f, 0.5f).Size(128, 150).Image(Color.Clear);
         var item = n.Get<LevelItem>();
-        n.Button(item, nameof(LevelItem.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>();
+        n.Button(item, nameof(LevelItem.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.Other.LevelItemFocusable>();
         var outside = n.AddChild("Outside").At(0.5f, 0.5f).Pos(0, 8).Size(136, 136).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold.WithAlpha(0.35f));
         var ring = outside.Get<TweenScale>();
         ring.from = new Vector3(0.94f, 0.94f, 1);
