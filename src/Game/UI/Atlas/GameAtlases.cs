@@ -116,6 +116,13 @@ public static class GameAtlases
         b.Add("Btn_Add", Plus());
         b.Add("Btn_Free", FreeGift());
         b.Add("Logo_Stripe", LogoStripe());
+        Frame("Frame_White", Color.White);
+        b.Add("Icon_Level_Lock", LevelLock());
+        b.Add("Icon_Level_Open", LevelRing(BlueButton));
+        b.Add("Icon_Board_Normal", AtlasArt.Panel(Orange, Gold, 48, 14), Slice16);
+        b.Add("Icon_Board_Daoju", AtlasArt.Panel(Inner, BlueButton, 48, 14), Slice16);
+        b.Add("Icon_Normal", AtlasArt.Badge(BlueButton, "GO"));
+        b.Add("Icon_Daoju", Missile());
         return Pack(UIDataDef.Atlas_UI_Name, b);
     }
 
@@ -187,6 +194,27 @@ public static class GameAtlases
     }
 
     // ---- pictures ----
+
+    /// <summary>A level point's padlock on a dark disc.</summary>
+    private static Texture2D LevelLock()
+    {
+        var t = AtlasArt.Blank(64, 64);
+        AtlasArt.Disc(t, new(32, 32), 30, Navy);
+        AtlasArt.Fill(t, Color.Html("#AEB7C8"), p => { var d = Vector2.Distance(p, new(32, 26)); return d is >= 8 and <= 12 && p.Y <= 30; });
+        AtlasArt.Fill(t, Color.Html("#AEB7C8"), p => ShapePainter.InRoundedRect(p, new Rect(18, 28, 28, 22), 4));
+        AtlasArt.Disc(t, new(32, 38), 3.5f, Navy);
+        return t;
+    }
+
+    /// <summary>An open level point: a bright ring around a dark centre.</summary>
+    private static Texture2D LevelRing(Color col)
+    {
+        var t = AtlasArt.Blank(64, 64);
+        AtlasArt.Disc(t, new(32, 32), 30, col);
+        AtlasArt.Disc(t, new(32, 32), 24, Navy);
+        AtlasArt.Disc(t, new(32, 32), 9, AtlasArt.Shade(col, 1.2f));
+        return t;
+    }
 
     private static Texture2D Banner(string text, Color col)
     {

@@ -18,7 +18,7 @@ public static class MenuBoards
         MissingAsked?.Invoke(board);
     }
 
-    public static void ChapterBoard() => Missing("ChapterBoard");
+    public static void ChapterBoard() => ChapterChooseBoard.Show();
     public static void ChallengeBoard() => Missing("ChallengeBoard");
     public static void ChampionshipBoard() => Missing("ChampionshipBoard");
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
@@ -34,6 +34,13 @@ public static class MenuBoards
     public static void ServiceDialog() => Missing("ServiceDialog");
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
     public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");
+
+    /// <summary>The reward dialog is not built yet; the reward toast lists what was granted meanwhile.</summary>
+    public static void RewardDialog(List<RewardItemInfo> rewards)
+    {
+        Missing("RewardDialog");
+        BuySuccessTip.Show(rewards);
+    }
 
     public static void ShopBoard(IAPType type, bool destroyCovered)
     {

@@ -8,6 +8,9 @@ public static class MenuScreens
     public static void Register(ResourceLibrary resources)
     {
         MainBoardTemplate.Register(resources);
+        ChapterChooseTemplate.Register(resources);
+        LevelChooseTemplate.Register(resources);
+        GamePrepareTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

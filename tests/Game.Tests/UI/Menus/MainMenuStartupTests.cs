@@ -81,7 +81,6 @@ public sealed class MainMenuStartupTests : IDisposable
 
     [Theory]
     [InlineData("SelectedMode/Challenge", ModeType.Challenge, "ChallengeBoard")]
-    [InlineData("SelectedMode/StartMode", ModeType.Stage, "ChapterBoard")]
     public void A_mode_tab_chooses_its_mode_marks_it_and_opens_its_board_after_the_slide_out(string path, ModeType mode, string board)
     {
         StartToMenu();

@@ -1,0 +1,56 @@
+using Engine;
+using GameClient;
+using GameUI;
+
+namespace Desktop.Galleries;
+
+/// <summary>
+/// The stage road's boards over the menu scene, for screenshots (--scene StageBoardsGallery --frames 200): the
+/// client starts as in the game, chapter 1 holds five stars (in memory only), then the word "chapters" shows the
+/// chapter list, "levels" (the default) the map of chapter 1 and "prepare" the pre-race board of level 1-3.
+/// </summary>
+public sealed class StageBoardsGallery : IGalleryScene
+{
+    public string Name => "StageBoardsGallery";
+
+    public void Build(GameEngine engine, Scene scene)
+    {
+        var directorObject = new SceneObject("GalleryDirector");
+        EngineObject.DontDestroyOnLoad(directorObject);
+        var director = directorObject.AddComponent<StageBoardsDirector>();
+        if (Client.Ins is null) ClientObject.Create();
+        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare") ?? "levels";
+    }
+}
+
+/// <summary>Once the main board is up, gives chapter 1 its stars and opens the asked board.</summary>
+public sealed class StageBoardsDirector : Component
+{
+    public string Board = "levels";
+    private bool _shown;
+    private int _settled;
+
+    protected override void Update()
+    {
+        if (_shown || !MainBoard.IsShow) return;
+        if (++_settled < 10) return;
+        _shown = true;
+        var sorted = Client.Match.GetChapterInfo(1)?.GetSortedMatches() ?? new List<MatchInfo>();
+        int stars = 5;
+        foreach (var match in sorted)
+            for (int i = 0; i < match.TaskResults.Count && stars > 0; i++, stars--) match.TaskResults[i] = true;
+        switch (Board)
+        {
+            case "chapters":
+                ChapterChooseBoard.Show();
+                break;
+            case "prepare":
+                LevelChooseBoard.Show(1, false);
+                if (sorted.Count > 2) GamePrepareBoard.Show(sorted[2], false);
+                break;
+            default:
+                LevelChooseBoard.Show(1, false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Engine.Testing;
+using Engine.UI;
+using GameClient;
+using GameClient.Content;
+using GameUI;
+using Xunit;
+
+namespace Game.Tests.Menus;
+
+using Client = GameClient.Client;
+
+/// <summary>
+/// The real game started headless over the shipped content on a profile folder of its own (fresh the first time,
+/// saved afterwards), up to the main board; with the tracks and bikes so a race can start. Collects logged errors
+/// and the boards asked for that are not built yet.
+/// </summary>
+public sealed class MenuGame : IDisposable
+{
+    public readonly string Profile = Path.Combine(Path.GetTempPath(), "tc-menu-" + Guid.NewGuid().ToString("N"));
+    public readonly List<string> Errors = new(), Missing = new();
+    private EngineHarness? _h;
+
+    public MenuGame()
+    {
+        EngineLog.Logged += OnLog;
+        MenuBoards.MissingAsked += Missing.Add;
+    }
+
+    public EngineHarness H => _h ?? throw new InvalidOperationException("the game is not running");
+
+    private void OnLog(LogEntry e)
+    {
+        if (e.Kind is LogKind.Error or LogKind.Exception) Errors.Add(e.Message);
+    }
+
+    public void Start()
+    {
+        Client.ForgetInstance();
+        LevelChooseBoard.IsFirstEnter = true;
+        _h = new EngineHarness(contentRoot: Path.Combine(AppContext.BaseDirectory, "content"), persistentData: Profile);
+        GarageScene.Register(H.Engine);
+        TrackScenes.Register(H.Engine);
+        BikeTemplates.Register(H.Engine.Resources);
+        H.LoadScene("Boot", _ => ClientObject.Create());
+        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));
+        H.Step(2);
+    }
+
+    /// <summary>Lets the saves of the frame go out and closes the game.</summary>
+    public void Close()
+    {
+        if (_h is null) return;
+        GameTime.TimeScale = 1f;
+        _h.Step(3);
+        _h.Dispose();
+        _h = null;
+        Client.ForgetInstance();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        MenuBoards.MissingAsked -= Missing.Add;
+        EngineLog.Logged -= OnLog;
+        DataDef.modetype = ModeType.Stage;
+        LevelChooseBoard.IsFirstEnter = true;
+        try { Directory.Delete(Profile, true); } catch (IOException) { }
+    }
+
+    public static void Click(string path)
+    {
+        var o = SceneObject.Find(path);
+        Assert.True(o is not null, "nothing at " + path);
+        var button = o!.GetComponent<Button>();
+        Assert.True(button is not null, "no button at " + path);
+        button!.OnClick.Invoke();
+    }
+
+    /// <summary>The texts of the toasts on the tip layer now.</summary>
+    public static List<string> ToastsShown() =>
+        CommonScreens.Tip.SceneObject.GetComponentsInChildren<CommonTip>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Content!.Value).ToList();
+
+    /// <summary>Stars held in chapter 1, filled from its first level on.</summary>
+    public static void GiveStars(int stars)
+    {
+        foreach (var match in Client.Match.GetChapterInfo(1)!.GetSortedMatches())
+            for (int i = 0; i < match.TaskResults.Count; i++) match.TaskResults[i] = stars-- > 0;
+        Client.Match.SaveData();
+    }
+}
