@@ -13,7 +13,7 @@ public static class Program
     [
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
-        new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, comma-separated (A@60-120,Space@100)"),
+        new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
     private static readonly CommandSwitch[] GallerySwitches =

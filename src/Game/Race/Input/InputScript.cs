@@ -5,13 +5,17 @@ namespace Game;
 
 /// <summary>
 /// Keys held by a script in a race, counted in frames from GO: "KEY@FROM-TO" holds a key over those frames and
-/// "KEY@AT" presses it for one frame; entries are joined by commas ("A@60-120,Space@100,D@150-210"). For riding a
+/// "KEY@AT" presses it for one frame, "shot@AT" saves that frame; entries are joined by commas ("A@60-120,Space@100,D@150-210"). For riding a
 /// race without a person (the "--keys" switch); the keys reach the race's inputs through <see cref="RaceKeys"/>.
 /// </summary>
 public sealed class InputScript : Component
 {
     public const string Switch = "--keys";
 
+    /// <summary>A step that saves the frame as "keys-FRAME.png" in the working folder instead of holding a key.</summary>
+    public const string ShotWord = "shot";
+
+    /// <summary>One held key over frames FROM to TO; a key of None is a screenshot at FROM.</summary>
     public readonly record struct Step(Key Key, int From, int To);
 
     private static IReadOnlyList<Step>? _installed;
@@ -34,7 +38,9 @@ public sealed class InputScript : Component
         foreach (var part in script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             int at = part.IndexOf('@');
-            if (at <= 0 || !KeyNames.TryParse(part[..at], out var key)) throw new ArgumentException($"{Switch}: '{part}' does not start with a key name and @.");
+            var key = Key.None;
+            bool shot = at > 0 && part[..at].Equals(ShotWord, StringComparison.OrdinalIgnoreCase);
+            if (at <= 0 || (!shot && !KeyNames.TryParse(part[..at], out key))) throw new ArgumentException($"{Switch}: '{part}' does not start with a key name and @.");
             var span = part[(at + 1)..].Split('-');
             if (span.Length > 2 || !int.TryParse(span[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
                 || !int.TryParse(span[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int to) || to < from)
@@ -63,7 +69,11 @@ public sealed class InputScript : Component
     {
         if (_frame < 0 && RaceManager.Ins?.GamePhase != GamePhase.Gaming) return;
         _frame++;
-        foreach (var step in Steps) RaceKeys.Hold(step.Key, _frame + 1 >= step.From && _frame + 1 <= step.To);
+        foreach (var step in Steps)
+        {
+            if (step.Key != Key.None) RaceKeys.Hold(step.Key, _frame + 1 >= step.From && _frame + 1 <= step.To);
+            else if (step.From == _frame + 1) GameEngine.Require().CaptureNextFrame(Path.GetFullPath($"keys-{step.From}.png"));
+        }
         Chase();
         if (_frame % 30 == 0 && BikeManager.Ins?.CurrentBike is { } bike)
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
@@ -78,7 +88,7 @@ public sealed class InputScript : Component
         var back = bike.Transform.Forward;
         back.Y = 0f;
         back = back.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(back) : System.Numerics.Vector3.UnitZ;
-        var eye = p - back * 7f + System.Numerics.Vector3.UnitY * 3f;
+        var eye = p - back * 9f + System.Numerics.Vector3.UnitY * 4.5f;
         camera.Transform.SetPositionAndRotation(eye, QuaternionX.LookRotation(p + System.Numerics.Vector3.UnitY - eye, System.Numerics.Vector3.UnitY));
     }
 

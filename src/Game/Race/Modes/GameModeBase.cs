@@ -148,7 +148,12 @@ public class GameModeBase : Component
         PreparePlayerBike(player ?? Client.User.ChoosedPlayerInfo);
         PrepareEnemy(match);
         bikes.SetAllBikeActive(false);
-        if (RaceManager.Ins is { } race) race.OnMatchStart += () => bikes.SetAllBikeActive(true);
+        if (RaceManager.Ins is not { } race) return;
+        race.OnMatchStart += () =>
+        {
+            bikes.SetAllBikeActive(true);
+            GameControlBoard.Opener();
+        };
     }
 
     /// <summary>The player's bike, made the current bike with the player's inputs; its finish ends the race.</summary>

@@ -82,4 +82,22 @@ public sealed class RaceButtonTests
         rig.H.StepSeconds(1f);
         Assert.Equal(3, rig.Resets);
     }
+
+    [Fact]
+    public void The_control_panel_shows_exactly_the_layout_of_the_control_mode_and_the_picked_prop_button_only_with_props()
+    {
+        using var rig = new InputRig<BikeInputTouch>();
+        var board = GameControlTemplates.Build().GetComponent<GameControlBoard>()!;
+        foreach (var mode in Enum.GetValues<GameControlMode>())
+        {
+            board.ShowMode(mode);
+            Assert.Equal([(int)mode], Enumerable.Range(0, 4).Where(i => board.GameControls[i]!.SceneObject.ActiveSelf));
+        }
+        board.ShowMode(GameControlMode.Btn);
+        Assert.Same(board.GameControls[0], UIGameControlBase.Current);
+        Assert.NotNull(board.GameControls[0]!.SceneObject.Transform.Find("BtnTurnLeft"));
+        Assert.Null(board.GameControls[1]!.SceneObject.Transform.Find("BtnTurnLeft"));
+        // The rig's race mode has no match: no props.
+        Assert.False(board.GameControls[0]!.BtnGameProp!.SceneObject.ActiveSelf);
+    }
 }
