@@ -15,6 +15,14 @@ public class BikeInputKeyboard : BikeInputImplBase
     /// <summary>Switches the race camera to its other mode; the race camera sets it while it runs.</summary>
     public static Action SwitchCameraMode = static () => { };
 
+    /// <summary>
+    /// The gamepad's face and shoulder buttons, as the engine numbers them: bottom face drifts, right face boosts,
+    /// left face strikes, the shoulders fire the equipped (left) and the picked (right) prop. The stick steers and
+    /// reverses through the named axes.
+    /// </summary>
+    public const Key PadDrift = Key.JoystickButton6, PadBoost = Key.JoystickButton5, PadAttack = Key.JoystickButton7,
+        PadEquipProp = Key.JoystickButton8, PadGameProp = Key.JoystickButton10;
+
     /// <summary>Throttle: 1 while the "Vertical" axis is at least 0, else -1.</summary>
     protected void ApplyThrottle()
     {
@@ -26,13 +34,15 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (bikeInput is not { } input) return;
         input.Horizontal = RaceKeys.GetAxis("Horizontal");
         ApplyThrottle();
-        if (RaceKeys.GetKeyDown(Key.LeftShift)) input.OnBoost();
-        if (RaceKeys.GetKeyDown(Key.RightShift)) input.OnAttack();
-        if (RaceKeys.GetKeyDown(Key.Space)) input.OnDrift();
-        if (RaceKeys.GetKeyDown(Key.LeftControl) && UIGameControlBase.Current?.BtnEquipProp is { IsActiveInHierarchy: true } equip) equip.OnClick();
-        if (RaceKeys.GetKeyDown(Key.RightControl) && UIGameControlBase.Current?.BtnGameProp is { IsActiveInHierarchy: true } picked) picked.OnClick();
+        if (Down(Key.LeftShift, PadBoost)) input.OnBoost();
+        if (Down(Key.RightShift, PadAttack)) input.OnAttack();
+        if (Down(Key.Space, PadDrift)) input.OnDrift();
+        if (Down(Key.LeftControl, PadEquipProp) && UIGameControlBase.Current?.BtnEquipProp is { IsActiveInHierarchy: true } equip) equip.OnClick();
+        if (Down(Key.RightControl, PadGameProp) && UIGameControlBase.Current?.BtnGameProp is { IsActiveInHierarchy: true } picked) picked.OnClick();
         if (DebugKeysAllowed()) DebugKeys();
     }
+
+    private static bool Down(Key key, Key pad) => RaceKeys.GetKeyDown(key) || RaceKeys.GetKeyDown(pad);
 
     private void DebugKeys()
     {

@@ -37,6 +37,26 @@ public sealed class InputSourceTests
     }
 
     [Fact]
+    public void The_gamepad_steers_with_its_stick_and_its_buttons_act_once_in_the_frame_they_go_down()
+    {
+        using var rig = new InputRig<BikeInputTouch>();
+        rig.H.Input.SetGamepadAxis(0, -0.8f);
+        rig.H.Input.SetGamepadAxis(1, 0.9f);
+        rig.H.StepSeconds(1f);
+        Assert.Equal((-0.8f, -1f), (rig.Input.Horizontal, rig.Input.Vertical), new FloatPair());
+        rig.Hold(BikeInputKeyboard.PadBoost, 4);
+        rig.Hold(BikeInputKeyboard.PadDrift, 4);
+        rig.Hold(BikeInputKeyboard.PadAttack, 4);
+        Assert.Equal((1, 1, 1), (rig.Boosts, rig.Drifts, rig.Attacks.Count));
+    }
+
+    private sealed class FloatPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((float, float) v) => 0;
+    }
+
+    [Fact]
     public void A_bike_without_attack_listeners_ignores_right_shift()
     {
         using var rig = new InputRig<BikeInputSomatosensory>();
