@@ -1,5 +1,5 @@
-using GameClient;
 using Engine;
+using GameClient;
 
 namespace Game;
 

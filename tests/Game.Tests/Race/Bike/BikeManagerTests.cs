@@ -174,4 +174,51 @@ public sealed class BikeManagerTests : IDisposable
         try { Assert.Null(Manager.FindNearstEneny(me, 100f)); }
         finally { BikeManager.IsAlive = static _ => true; }
     }
+
+    [Fact]
+    public void The_equipped_prop_button_opens_the_prop_board_toasts_when_out_and_spends_one_per_use_with_a_cooldown()
+    {
+        Assert.True(_rig.H.StepUntil(() => _mode.State == GameState.Gaming, 600));
+        var button = new SceneObject("BtnEquipProp").AddComponent<BtnEquipProp>();
+        int boards = 0, uses = 0;
+        var toasts = new List<string>();
+        bool useWorks = false;
+        BtnEquipProp.OpenPropBoard = () => boards++;
+        BtnEquipProp.ShowToast = toasts.Add;
+        BtnEquipProp.UseProp = (_, _) => { uses++; return useWorks; };
+        try
+        {
+            var equipped = Client.User.UserInfo.EquipedPropList;
+            equipped.Clear();
+            button.OnClick();
+            Assert.Equal((1, GameState.Pause), (boards, _mode.State));
+            _mode.Resume();
+
+            int id = Client.Prop.PropDataList.Keys.First();
+            equipped.Add(id);
+            var prop = Client.Prop.GetPropInfo(id);
+            prop.Amount = 0;
+            Client.Config.CanBuyInGame = false;
+            button.OnClick();
+            Assert.Equal([WPlugin.Localization.LocalizedUtil.ToLocalized(BtnEquipProp.NoBuyInRaceKey)], toasts);
+            Assert.Equal((GameState.Gaming, 0), (_mode.State, uses));
+
+            prop.Amount = 2;
+            button.OnClick();
+            Assert.Equal((1, 2, false), (uses, prop.Amount, button.isCD));
+            useWorks = true;
+            button.cdTime = 1f;
+            button.OnClick();
+            button.OnClick();
+            Assert.Equal((2, 1, true), (uses, prop.Amount, button.isCD));
+            _rig.H.StepSeconds(1.1f);
+            Assert.Equal((false, 0f), (button.isCD, button.CDFill));
+        }
+        finally
+        {
+            BtnEquipProp.OpenPropBoard = static () => { };
+            BtnEquipProp.ShowToast = static text => GameUI.CommonTip.Show(text);
+            BtnEquipProp.UseProp = static (_, _) => false;
+        }
+    }
 }

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 using GameClient;
+using GameUI;
+using WPlugin.Localization;
 
 namespace Game;
 
@@ -103,8 +105,13 @@ public class BtnEquipProp : Component, IPointerClickHandler
     /// <summary>Opens the prop board without destroying the screens before it; the menus set it.</summary>
     public static Action OpenPropBoard = static () => { };
 
-    /// <summary>The player ran out of the prop; the supply dialog or the toast take it from here.</summary>
-    public static Action<PropInfo> OnEmpty = static _ => { };
+    public const string NoBuyInRaceKey = "BTNEQUIPPROP_ONCLICK";
+
+    /// <summary>The player ran out of the prop and may buy in a race: the supply dialog takes it from here once it is built.</summary>
+    public static Action<PropInfo> OpenSupply = static _ => { };
+
+    /// <summary>Shows a toast; replaceable for tests.</summary>
+    public static Action<string> ShowToast = static text => CommonTip.Show(text);
 
     public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
 
@@ -126,7 +133,12 @@ public class BtnEquipProp : Component, IPointerClickHandler
         var prop = Client.Prop.GetPropInfo(equipped[0]);
         if (prop.Amount < 1)
         {
-            OnEmpty(prop);
+            if (Client.Config is not { CanBuyInGame: true }) ShowToast(LocalizedUtil.ToLocalized(NoBuyInRaceKey));
+            else
+            {
+                GameModeBase.Ins!.Pause();
+                OpenSupply(prop);
+            }
             return;
         }
         if (BikeManager.Ins?.CurrentBike is not { } bike || prop.PropData is not { } data || !UseProp(bike, (PropType)data.ID)) return;
