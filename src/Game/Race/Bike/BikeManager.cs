@@ -41,6 +41,8 @@ public class BikeManager : Singleton<BikeManager>
         if (_onControlModeChange is not null && Client.Ins is not null)
             Client.User.UserInfo.Setting.OnControlModeChange -= _onControlModeChange;
         if (Ins == this) GMMenu.HandBikeToComputer = null;
+        // The race's markers live in the HUD pool; they go with the race.
+        GameUI.ModHUD.Ins?.Clean(true);
         base.OnDestroy();
     }
 

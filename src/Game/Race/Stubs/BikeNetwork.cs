@@ -14,7 +14,11 @@ public class BikeNetwork : RoomView
     public override void OnInstantiate(object[] customData)
     {
         base.OnInstantiate(customData);
-        if (customData is not [bool isPlayer, PlayerInfo info] || Bike is not { } bike) return;
+        if (customData is not [bool isPlayer, PlayerInfo info] || Bike is not { } bike)
+        {
+            Engine.EngineLog.Warning("[BikeNetwork] a bike came without the payload [isPlayer, PlayerInfo]; it is left unbound.");
+            return;
+        }
         var manager = BikeManager.Ins ?? BikeManager.Create();
         manager.ApplyBikeInfo(info, bike);
         if (!isPlayer) manager.SetBikeAsEnemy(bike, info.AI);
