@@ -13,6 +13,7 @@ public static class Program
     [
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
+        new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
     private static readonly CommandSwitch[] GallerySwitches =
@@ -41,6 +42,7 @@ public static class Program
         var commandLine = CreateCommandLine();
         EngineOptions options;
         int? matchId;
+        IReadOnlyList<Game.InputScript.Step>? keys;
         try
         {
             var request = commandLine.Parse(args);
@@ -51,6 +53,7 @@ public static class Program
             }
             options = request.Options;
             matchId = GameClient.MatchSwitch.Parse(options.Extra);
+            keys = Game.InputScript.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -80,6 +83,7 @@ public static class Program
             // --tv tries the remote-control navigation of TV boxes on the desktop.
             Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
+            if (keys is not null) Game.InputScript.Install(keys);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

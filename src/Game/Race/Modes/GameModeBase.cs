@@ -144,78 +144,47 @@ public class GameModeBase : Component
 
     public virtual void PrepareBike(MatchInfo match, PlayerInfo? player)
     {
+        var bikes = BikeManager.Ins ?? BikeManager.Create();
         PreparePlayerBike(player ?? Client.User.ChoosedPlayerInfo);
         PrepareEnemy(match);
-        SetBikesActive(false);
-        if (RaceManager.Ins is { } race) race.OnMatchStart += () => SetBikesActive(true);
+        bikes.SetAllBikeActive(false);
+        if (RaceManager.Ins is not { } race) return;
+        race.OnMatchStart += () =>
+        {
+            bikes.SetAllBikeActive(true);
+            GameControlBoard.Opener();
+        };
     }
 
-    /// <summary>The player's bike; its finish ends the race (the bike manager takes this over when it is built).</summary>
+    /// <summary>The player's bike, made the current bike with the player's inputs; its finish ends the race.</summary>
     public void PreparePlayerBike(PlayerInfo player)
     {
-        CreateBike(player, true);
-        if (player.Bike?.racerInfo is { } racer) racer.OnFinish += _ => FinishGame();
+        var bikes = BikeManager.Ins ?? BikeManager.Create();
+        if (bikes.CreateBike(player, true) is { } bike) bikes.SetBikeAsPlayer(bike);
     }
 
     public void PrepareEnemy(MatchInfo match)
     {
+        var bikes = BikeManager.Ins ?? BikeManager.Create();
         var robots = match.Enemys;
         if (match.MatchMode == MatchMode.Online && ToRoomClient.MimePlayer is { IsMaster: true })
             robots = ToRoomClient.Room?.OtherCustomProperties.GetValueOrDefault("robots") as List<PlayerInfo> ?? new List<PlayerInfo>();
-        foreach (var robot in robots)
+        for (int i = 0; i < robots.Count; i++)
         {
+            var robot = robots[i];
             if (string.IsNullOrEmpty(robot.NickName)) robot.NickName = (_names ??= new NicknameLibrary()).Random;
-            CreateBike(robot, false);
+            // The match's opponents carry no slot: they line up from the first slot, the player takes the last.
+            if (robot.SpawnPos < 0 && RoomClient.OfflineMode) robot.SpawnPos = i;
+            bikes.CreateBike(robot, false);
         }
         if (match.MatchMode != MatchMode.Guide) return;
-        var bikes = Bikes().ToList();
-        for (int i = 0; i < bikes.Count; i++)
+        var list = bikes.LiveBikes;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (bikes[i].info?.IsPlayer == true || SceneObject.Find("ai_" + i.ToString(CultureInfo.InvariantCulture)) is not { } mark) continue;
-            bikes[i].Transform.SetPositionAndRotation(mark.Transform.Position, mark.Transform.Rotation);
-            if (bikes[i].bikeControl is { } control) control.ActiveControl = false;
+            if (list[i].info?.IsPlayer == true || SceneObject.Find("ai_" + i.ToString(CultureInfo.InvariantCulture)) is not { } mark) continue;
+            list[i].Transform.SetPositionAndRotation(mark.Transform.Position, mark.Transform.Rotation);
+            if (list[i].bikeControl is { } control) control.ActiveControl = false;
         }
-    }
-
-    /// <summary>A racer's bike through the room client, at its start slot, with the payload [isPlayer, record].</summary>
-    private void CreateBike(PlayerInfo info, bool isPlayer)
-    {
-        var path = info.ChoosedBike?.Data?.Prefab;
-        if (string.IsNullOrEmpty(path))
-        {
-            EngineLog.Error("[GameMode] a racer without a bike is left out: " + info.NickName);
-            return;
-        }
-        info.IsPlayer = isPlayer;
-        var (position, rotation) = StartSlot(info.SpawnPos >= 0 ? info.SpawnPos : FreeSlot());
-        object[] payload = [isPlayer, info];
-        if (isPlayer) Lobby.RoomClient.Instantiate(path, position, rotation, payload);
-        else Lobby.RoomClient.InstantiateSceneView(path, position, rotation, payload);
-    }
-
-    private static int FreeSlot()
-    {
-        var taken = Bikes().Select(b => b.info?.SpawnPos ?? -1).ToHashSet();
-        int slot = 0;
-        while (taken.Contains(slot)) slot++;
-        return slot;
-    }
-
-    private static (Vector3, Quaternion) StartSlot(int index)
-    {
-        var slots = RaceManager.Ins?.raceLine?.SpawnpointManager?.SpawnpointList;
-        if (slots is null || slots.Count == 0) return (Vector3.Zero, Quaternion.Identity);
-        var slot = slots[Math.Clamp(index, 0, slots.Count - 1)];
-        return (slot.Transform.Position, slot.Transform.Rotation);
-    }
-
-    private static IEnumerable<BikeBase> Bikes() =>
-        RaceManager.Ins is { } race ? race.PlayerList.Concat(race.FinishList) : Enumerable.Empty<BikeBase>();
-
-    private static void SetBikesActive(bool active)
-    {
-        foreach (var bike in Bikes())
-            if (bike.bikeControl is { } control) control.ActiveControl = active;
     }
 
     public virtual void InitLevelTask()

@@ -1,12 +1,11 @@
-using Engine;
 using GameClient;
 using RoomBasedClient;
 
 namespace Game;
 
 /// <summary>
-/// The bike's networked view. Its creation handler applies the racer record of the payload [isPlayer, PlayerInfo]:
-/// the bike's layer and its parts in their fixed order. The bike manager takes this over when it is built.
+/// The bike's networked view. Its creation handler binds the bike to the racer of the payload [isPlayer, PlayerInfo]
+/// through the bike manager and makes a robot's bike an AI-driven enemy.
 /// </summary>
 public class BikeNetwork : RoomView
 {
@@ -15,11 +14,13 @@ public class BikeNetwork : RoomView
     public override void OnInstantiate(object[] customData)
     {
         base.OnInstantiate(customData);
-        if (customData is not [bool isPlayer, PlayerInfo info, ..] || Bike is not { } bike) return;
-        info.IsPlayer = isPlayer;
-        info.Bike = bike;
-        var layers = Layers.Ins;
-        KytUtility.LayerUtility.SetLayerRecursion(SceneObject, isPlayer ? layers.Player : layers.Enemy);
-        bike.InitInfo(info);
+        if (customData is not [bool isPlayer, PlayerInfo info] || Bike is not { } bike)
+        {
+            Engine.EngineLog.Warning("[BikeNetwork] a bike came without the payload [isPlayer, PlayerInfo]; it is left unbound.");
+            return;
+        }
+        var manager = BikeManager.Ins ?? BikeManager.Create();
+        manager.ApplyBikeInfo(info, bike);
+        if (!isPlayer) manager.SetBikeAsEnemy(bike, info.AI);
     }
 }
