@@ -1,23 +1,12 @@
-using GameClient;
 namespace Game;
 
 /// <summary>Control mode tilt: steering from the accelerometer's sideways component, full at about 0.59 g.</summary>
-public class BikeInputGravitySwipe : BikeInputKeyboard
+public class BikeInputGravitySwipe : BikeInputMode<BikeInputGravitySwipe>
 {
     public const float TiltFactor = 1.7f;
 
-    public static BikeInputGravitySwipe? Ins => Published<BikeInputGravitySwipe>.Value;
-
     public bool TurnLeft;
     public bool TurnRight;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Published<BikeInputGravitySwipe>.Publish(this);
-    }
-
-    protected override void OnDestroy() => Published<BikeInputGravitySwipe>.Withdraw(this);
 
     protected override void Update()
     {

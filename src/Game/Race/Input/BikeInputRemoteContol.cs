@@ -7,22 +7,12 @@ namespace Game;
 /// Control mode remote: the arrows steer, a quick double press of one arrow drifts to that side, Up boosts and the
 /// confirm key fires the picked prop, else the equipped one.
 /// </summary>
-public class BikeInputRemoteContol : BikeInputKeyboard
+public class BikeInputRemoteContol : BikeInputMode<BikeInputRemoteContol>
 {
     public const float DoubleTapTime = 0.3f;
 
-    public static BikeInputRemoteContol? Ins => Published<BikeInputRemoteContol>.Value;
-
     public float lastLeftTime;
     public float lastRightTime;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Published<BikeInputRemoteContol>.Publish(this);
-    }
-
-    protected override void OnDestroy() => Published<BikeInputRemoteContol>.Withdraw(this);
 
     protected override void Update()
     {

@@ -1,21 +1,10 @@
-using GameClient;
 namespace Game;
 
 /// <summary>Control mode buttons: steering from the on-screen turn buttons, left winning when both are held.</summary>
-public class BikeInputTouch : BikeInputKeyboard
+public class BikeInputTouch : BikeInputMode<BikeInputTouch>
 {
-    public static BikeInputTouch? Ins => Published<BikeInputTouch>.Value;
-
     public bool TurnLeft;
     public bool TurnRight;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Published<BikeInputTouch>.Publish(this);
-    }
-
-    protected override void OnDestroy() => Published<BikeInputTouch>.Withdraw(this);
 
     protected override void Update()
     {
