@@ -19,7 +19,9 @@ public sealed class UpdateFlowTests : IDisposable
         public void OnFindPatchUpdate(string info, float size) => Events.Add("patch:" + info + ":" + size);
         public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
         {
-            if (currentProgress >= 1f) Events.Add($"progress:{patchName}:{currentPatch}/{totalPatch}");
+            // Progress is reported every frame: a transfer whose body is in before it counts as done reports 1 twice.
+            var e = $"progress:{patchName}:{currentPatch}/{totalPatch}";
+            if (currentProgress >= 1f && (Events.Count == 0 || Events[^1] != e)) Events.Add(e);
         }
         public void OnPatchDownloadFail(string error) => Events.Add("fail:" + error);
         public void OnPatchDownloadFinish() => Events.Add("finish");
