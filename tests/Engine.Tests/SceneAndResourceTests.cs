@@ -60,6 +60,23 @@ public class SceneAndResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_whose_build_throws_is_logged_and_the_run_ends_with_a_failure_code()
+    {
+        _h.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("no floor"));
+        RegisterTwo();
+        _h.Engine.Boot("One");
+        Assert.Equal(0, _h.Engine.Scenes.FailedBuilds);
+        var errors = new List<string>();
+        EngineLog.Logged += x => errors.Add(x.Message);
+        Scenes.Load("Broken");
+        _h.Step();
+        Assert.Equal(1, _h.Engine.Scenes.FailedBuilds);
+        Assert.Contains(errors, e => e.Contains("no floor"));
+        _h.Engine.RequestQuit();
+        Assert.Equal(1, _h.Engine.Run());
+    }
+
+    [Fact]
     public void Bad_input_gives_clear_errors_and_changes_nothing()
     {
         RegisterTwo();

@@ -206,7 +206,10 @@ public sealed class GameEngine : IDisposable
         catch (Exception e) { EngineLog.Exception(e); }
     }
 
-    /// <summary>Runs frames until the game quits: fixed frame time when headless, the wall clock otherwise.</summary>
+    /// <summary>
+    /// Runs frames until the game quits: fixed frame time when headless, the wall clock otherwise. Returns 1 when a
+    /// scene failed to build, so a broken scene or gallery is not reported as a clean run.
+    /// </summary>
     public int Run()
     {
         var clock = Stopwatch.StartNew();
@@ -231,7 +234,7 @@ public sealed class GameEngine : IDisposable
                 if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
             }
         }
-        return 0;
+        return Scenes.FailedBuilds > 0 ? 1 : 0;
     }
 
     public void SetPaused(bool paused) => World.NotifyPause(paused);

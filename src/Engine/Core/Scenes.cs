@@ -89,6 +89,9 @@ public sealed class SceneRegistry
         return op;
     }
 
+    /// <summary>How many scene builds threw; the run then ends with a failure code.</summary>
+    public int FailedBuilds { get; private set; }
+
     /// <summary>Builds a scene now (used at boot and by pending loads).</summary>
     internal void LoadNow(string name)
     {
@@ -101,7 +104,11 @@ public sealed class SceneRegistry
         _engine.Time.LevelLoadTime = _engine.Time.TimeExact;
         world.Suspend();
         try { build(scene); }
-        catch (Exception e) { EngineLog.Exception(e); }
+        catch (Exception e)
+        {
+            FailedBuilds++;
+            EngineLog.Exception(e);
+        }
         finally { world.Resume(); }
         scene.IsLoaded = true;
         try { SceneLoaded?.Invoke(scene); }
