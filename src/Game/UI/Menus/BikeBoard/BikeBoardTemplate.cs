@@ -33,7 +33,7 @@ public static class BikeBoardTemplate
         board.AbilityBg = card.AddChild("AbilityBg").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")).Get<Image>();
         board.Grade = card.AddChild("Grade").At(0, 1).Pivot(0, 1).Pos(20, -16).Size(52, 52).Image(null).Get<Image>();
         board.Name = Label(card.AddChild("Name").At(0, 1).Pivot(0, 1).Pos(84, -16).Size(250, 52), UIStyle.TitleSize - 8, TextAnchor.MiddleLeft, UIStyle.Text, true);
-        var max = card.AddChild("Max").At(1, 1).Pivot(1, 1).Pos(-18, -20).Size(84, 42).Image(UIStyle.UISprite("Icon_Motor_FullLv"));
+        var max = GarageTemplate.FullLevelMark(card, "Max", 84, 42).At(1, 1).Pivot(1, 1).Pos(-18, -20);
         board.Max = max.Object;
         var rows = new List<BikeUpgradeItem>();
         for (int i = 0; i < GarageTemplate.AttributeOrder.Length; i++) rows.Add(Row(card, GarageTemplate.AttributeOrder[i], -80 - i * 82));

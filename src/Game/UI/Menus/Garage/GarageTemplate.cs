@@ -25,6 +25,14 @@ public static class GarageTemplate
     /// <summary>The caption key of an attribute, shared by the garage and the upgrade board.</summary>
     internal static string AttributeKey(BikeUpgradeType type) => "GarageBoard_Att_" + type + "_Text";
 
+    /// <summary>The full-level mark: "MAX" in gold on a dark plate.</summary>
+    internal static UINode FullLevelMark(UINode parent, string name, float w, float h)
+    {
+        var mark = parent.AddChild(name).At(0.5f, 0.5f).Size(w, h).Image(UIStyle.UISprite("Frame_TopItem"));
+        Label(mark.AddChild("Text").Stretch(), UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Gold, true).Value = "MAX";
+        return mark;
+    }
+
     private static void NoRaycastBelow(UINode n)
     {
         foreach (var g in n.Object.GetComponentsInChildren<Graphic>()) if (g.SceneObject != n.Object) g.RaycastTarget = false;
@@ -72,7 +80,7 @@ public static class GarageTemplate
         var row = parent.AddChild("Att" + (int)type).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, y).Size(width, 56);
         var item = row.Get<BikeAttributeItem>();
         item.UpgradeType = type;
-        Caption(row, "Caption", AttributeKey(type), UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(-100, 26);
+        Caption(row, "Caption", AttributeKey(type), UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(2, 0).Size(-100, 26);
         item.Current = Label(row.AddChild("Current").At(1, 1).Pivot(1, 1).Size(100, 26), UIStyle.BodySize, TextAnchor.MiddleRight, UIStyle.Text, true);
         var frame = row.AddChild("Bar").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 4).Size(0, 20).Image(UIStyle.UISprite("Bar_Frame"), null, ImageType.Sliced);
         var fill = frame.AddChild("Fill").Stretch(3, 3, 3, 3).Image(UIStyle.UISprite("Bar_Fill"));
@@ -101,7 +109,7 @@ public static class GarageTemplate
         group.Spacing = 10;
         group.ChildForceExpandWidth = true;
         group.ChildControlWidth = true;
-        group.ChildControlHeight = true;
+        group.ChildControlHeight = false;
         manager.layoutGroup = group;
         manager.lineLength = 24;
         manager.lineRate = 2.5f;

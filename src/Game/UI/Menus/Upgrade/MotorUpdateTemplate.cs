@@ -29,7 +29,7 @@ public static class MotorUpdateTemplate
     {
         var root = UIStyle.Screen("MotorUpdateBoard");
         var board = root.Get<MotorUpdateBoard>();
-        var panel = root.AddChild("Panel").At(1, 1).Pivot(1, 1).Pos(-24, -100).Size(PanelWidth, 500).Image(UIStyle.UISprite("Frame_Dialog"));
+        var panel = root.AddChild("Panel").At(0, 1).Pivot(0, 1).Pos(24, -100).Size(PanelWidth, 476).Image(UIStyle.UISprite("Frame_Dialog"));
         panel.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.4f); s.EffectDistance = new Vector2(0, -6); });
         panel.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
         board.Grade = panel.AddChild("Grade").At(0, 1).Pivot(0, 1).Pos(20, -16).Size(52, 52).Image(null).Get<Image>();
@@ -46,7 +46,7 @@ public static class MotorUpdateTemplate
         for (int i = 0; i < GarageTemplate.AttributeOrder.Length; i++) rows.Add(Row(panel, board, GarageTemplate.AttributeOrder[i], -84 - i * 96));
         board.BikeUpgradeItems = rows.ToArray();
 
-        var max = root.AddChild("MaxButton").At(1, 0).Pivot(1, 0).Pos(-24, 24).Size(360, 80).Image(UIStyle.UISprite("Button_BG_Common_Active"))
+        var max = root.AddChild("MaxButton").At(0, 0).Pivot(0, 0).Pos(264, 24).Size(360, 80).Image(UIStyle.UISprite("Button_BG_Common_Active"))
             .Button(board, nameof(MotorUpdateBoard.UpdataMax)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         max.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -6); });
         Caption(max, "Text", "MotorUpdateBoard_Max_Text", UIStyle.BodySize, TextAnchor.MiddleLeft, new Color(0.1f, 0.08f, 0.02f, 1), true).Stretch(22, 0, 150, 0);
@@ -59,7 +59,7 @@ public static class MotorUpdateTemplate
         var fade = CommonTemplates.Fade(panel, 0, 1, 0.2f);
         var slide = panel.Get<TweenPosition>();
         var at = panel.Rect.AnchoredPosition;
-        slide.from = new Vector3(at.X + 40, at.Y, 0);
+        slide.from = new Vector3(at.X - 40, at.Y, 0);
         slide.to = new Vector3(at.X, at.Y, 0);
         slide.duration = 0.2f;
         slide.easeType = EaseType.easeOutCubic;
@@ -89,7 +89,7 @@ public static class MotorUpdateTemplate
         button.Child("Icon", i => i.At(0, 0.5f).Pos(26, 0).Size(30, 30).Image(UIStyle.IconSprite("Icon_Coin_1")));
         item.CostIcon = button.Object.Transform.Find("Icon")!.SceneObject.GetComponent<Image>();
         item.Cost = Label(button.AddChild("Cost").Stretch(46, 0, 8, 0), UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text, true);
-        var full = button.AddChild("UpgradeButtonFullLv").At(0.5f, 0.5f).Size(92, 46).Image(UIStyle.UISprite("Icon_Motor_FullLv"));
+        var full = GarageTemplate.FullLevelMark(button, "UpgradeButtonFullLv", 120, 50);
         full.Active(false);
         item.UpgradeButtonFullLv = full.Object;
         NoRaycastBelow(button);

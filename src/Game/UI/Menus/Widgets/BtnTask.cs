@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using GameClient;
 using WPlugin.Localization;
 
@@ -11,10 +12,22 @@ public class BtnTask : CommonBtn
     [NotCloned] public TaskInfo? info;
     [NotCloned] public TaskListItem? item;
 
-    protected override void Awake() => Btn?.OnClick.AddListener(OnClick);
+    [NotCloned] private Button? _bound;
+
+    protected override void Awake() => Bind();
+
+    // The click handler goes on the button once, also when the button is set after creation.
+    private void Bind()
+    {
+        if (Btn is null || _bound == Btn) return;
+        _bound?.OnClick.RemoveListener(OnClick);
+        Btn.OnClick.AddListener(OnClick);
+        _bound = Btn;
+    }
 
     public void SetData(TaskInfo taskInfo, TaskListItem? cell)
     {
+        Bind();
         info = taskInfo;
         item = cell;
         if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
