@@ -100,12 +100,21 @@ public sealed class GarageRoadTests : IDisposable
         int twoLevels = speed.GetCost(0) + speed.GetCost(1);
         SetCoins(data.CostAmount + twoLevels + 7);
 
+        int dot = board._data.FindIndex(d => d.Info.Data!.ID == Bike2);
+        var dotIcon = board.selectIconManager!.items[dot].icon!;
+        Assert.Equal(Color.White, dotIcon.Color);
         Click(Garage + "Bottom/BuyBtn");
         Assert.True(Client.Bike.IsAlreadyHave(Bike2));
         Assert.Contains(CommonTemplates.L("BIKEBOARD_BUY"), MenuGame.ToastsShown());
         Assert.Equal(RedPointState.AlreadyShow, Client.Bike.GetBikeInfo(Bike2).RedPointState);
         Assert.False(board.BuyBtn!.ActiveSelf);
         Assert.Equal(CommonTemplates.L("GAMEUI_GARAGEBOARD_SHOWBIKE_1"), board.SelectText!.Value);
+
+        // The bought bike's page dot shows the plain owned colour while another one is current.
+        board.selectIconManager.Refresh(0);
+        Assert.Null(dotIcon.Sprite);
+        Assert.Equal(UIDataDef.MotorUnlock, dotIcon.Color);
+        board.selectIconManager.Refresh(dot);
 
         Click(Garage + "Bottom/btnSelect");
         Assert.Equal(Bike2, Client.User.UserInfo.ChoosedBikeID);
@@ -128,8 +137,12 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal(BikeAttributeItem.Number(speed.GetValue(3)), row.Next!.Value);
         Assert.Equal(Client.Bike.GetBikePowerSocre(Bike2).ToString(System.Globalization.CultureInfo.InvariantCulture), MotorUpdateBoard.Ins!.powScore!.Value);
 
-        // Too few coins for the third level: nothing changes.
+        // Too few coins for the third level: nothing changes and the coin page of the shop opens.
+        Client.Config.SupportIAP = true;
+        int shops = ShopBoard.ShowCount;
         Click(button);
+        Assert.Equal(shops + 1, ShopBoard.ShowCount);
+        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
         Assert.Equal(2, info.GetLevel(BikeUpgradeType.LimitNormalSpeed));
         Assert.Equal(7, Coins.Amount);
         Assert.Contains(data.LvUpgradeCost!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
@@ -205,5 +218,69 @@ public sealed class GarageRoadTests : IDisposable
         H.StepSeconds(0.5f);
         Assert.Empty(_game.Errors);
         _ = board;
+    }
+
+    [Fact]
+    public void The_garage_asked_for_again_while_on_screen_keeps_the_bike_it_shows()
+    {
+        _game.Start();
+        var board = OpenGarage();
+        PageTo(board, Bike2);
+        MenuBoards.GarageBoard(4005);
+        Assert.Equal(Bike2, board.ShownBikeId);
+        Assert.Same(board, GarageBoard.Ins);
+        Assert.Single(board._data, d => d.Selected);
+        Assert.True(board._data.Single(d => d.Selected).Info.Data!.ID == Bike2);
+    }
+
+    [Fact]
+    public void The_bike_board_keeps_its_bike_on_a_second_show_refuses_choosing_a_locked_bike_and_unlocks_the_bought_cell_at_once()
+    {
+        _game.Start();
+        Client.Guide.MainGuideList.Clear();
+        Client.Config.ShowSpree = false;
+        int chosen = Client.User.UserInfo.ChoosedBikeID;
+        BikeBoard.Show(chosen);
+        H.Step(2);
+        var board = BikeBoard.Ins!;
+        Assert.True(BikeBoard.CurrentShow);
+        Assert.Equal(chosen, board.ShownBikeId);
+        BikeBoard.Show(Bike2);
+        Assert.Equal(chosen, board.ShownBikeId);
+        Assert.False(board.BtnChoose!.Btn!.Enabled);
+
+        // Pre on the first row keeps the bike and glides again; clicks during the glide are ignored.
+        H.StepSeconds(0.3f);
+        Assert.True(board.canSelect);
+        board.OnBtnPreClick();
+        Assert.Equal(0, board.CurrentSelectDataIndex);
+        Assert.False(board.canSelect);
+        board.OnBtnNextClick();
+        Assert.Equal(0, board.CurrentSelectDataIndex);
+        H.StepSeconds(0.3f);
+        board.OnBtnNextClick();
+        Assert.Equal(1, board.CurrentSelectDataIndex);
+        H.StepSeconds(0.3f);
+
+        int target = board._data.FindIndex(d => d.Info.Data!.ID == Bike2);
+        board.CurrentSelectDataIndex = target - 1;
+        board.OnBtnNextClick();
+        H.StepSeconds(0.3f);
+        Assert.Equal(Bike2, board.ShownBikeId);
+        board.OnBtnChooseClick();
+        Assert.Equal(chosen, Client.User.UserInfo.ChoosedBikeID);
+
+        var cell = SceneObject.Find(Group + "BikeBoard(Clone)/List/ScrollView")!.GetComponentsInChildren<BikeListItem>().Single(c => c.SceneObject.Name == "bikeItem" + target);
+        Assert.True(cell.Lock!.ActiveSelf);
+        SetCoins(Client.Bike[Bike2]!.CostAmount);
+        board.OnBtnBuyClick();
+        Assert.True(Client.Bike.IsAlreadyHave(Bike2));
+        Assert.False(cell.Lock.ActiveSelf);
+        Assert.True(board.BtnChoose.SceneObject.ActiveSelf);
+        Assert.True(board.BtnChoose.Btn.Enabled);
+        board.OnBtnChooseClick();
+        Assert.Equal(Bike2, Client.User.UserInfo.ChoosedBikeID);
+        Assert.False(board.BtnChoose.Btn.Enabled);
+        Assert.Empty(_game.Errors);
     }
 }
