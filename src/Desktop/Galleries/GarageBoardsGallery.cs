@@ -7,7 +7,8 @@ namespace Desktop.Galleries;
 /// <summary>
 /// The garage's boards over the menu scene, for screenshots (--scene GarageBoardsGallery --frames 200): the client
 /// starts as in the game, then the word "garage" (the default) shows the garage on bike 4002 (locked), "upgrade"
-/// the upgrade board of the chosen bike with its top speed two levels up, and "bikes" the bike board.
+/// the upgrade board of the chosen bike with its top speed two levels up, "bikes" the bike board and "intro" the
+/// intro movie over the main menu (it stays on the menu when the movie ends).
 /// </summary>
 public sealed class GarageBoardsGallery : IGalleryScene
 {
@@ -19,7 +20,7 @@ public sealed class GarageBoardsGallery : IGalleryScene
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<GarageBoardsDirector>();
         if (Client.Ins is null) ClientObject.Create();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes") ?? "garage";
+        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro") ?? "garage";
     }
 }
 
@@ -44,6 +45,9 @@ public sealed class GarageBoardsDirector : Component
                 info.UpgradeItemLv[BikeUpgradeType.Power] = Client.Bike.LevelMax;
                 GarageBoard.Show(chosen);
                 MotorUpdateBoard.Show(chosen);
+                break;
+            case "intro":
+                new SceneObject("CG").AddComponent<CGPlayer>().IsChangeSceneOnFinish = false;
                 break;
             case "bikes":
                 BikeBoard.Show(chosen);

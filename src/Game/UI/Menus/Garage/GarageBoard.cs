@@ -98,7 +98,6 @@ public class GarageBoard : Singleton<GarageBoard>
         CurrentSelectDataIndex = Math.Max(0, _data.FindIndex(d => d.Info.Data?.ID == bikeId));
         for (int i = 0; i < _data.Count; i++) _data[i].Selected = i == CurrentSelectDataIndex;
         if (_data.Count == 0) return;
-        CurrentShowBike = _data[CurrentSelectDataIndex];
         selectIconManager?.InitSelectInfo(_data.Count, CurrentSelectDataIndex, _data);
         CurrentShowBike = _data[CurrentSelectDataIndex];
         UpdateBikeInfo();

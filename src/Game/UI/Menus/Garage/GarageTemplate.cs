@@ -33,7 +33,8 @@ public static class GarageTemplate
         return mark;
     }
 
-    private static void NoRaycastBelow(UINode n)
+    /// <summary>Only the node itself takes pointer hits, not the graphics inside it.</summary>
+    internal static void NoRaycastBelow(UINode n)
     {
         foreach (var g in n.Object.GetComponentsInChildren<Graphic>()) if (g.SceneObject != n.Object) g.RaycastTarget = false;
     }

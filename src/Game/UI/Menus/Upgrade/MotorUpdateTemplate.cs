@@ -20,10 +20,7 @@ public static class MotorUpdateTemplate
     private static UINode Caption(UINode parent, string name, string key, int size, TextAnchor align, Color color, bool bold = false) =>
         GarageTemplate.Caption(parent, name, key, size, align, color, bold);
 
-    private static void NoRaycastBelow(UINode n)
-    {
-        foreach (var g in n.Object.GetComponentsInChildren<Graphic>()) if (g.SceneObject != n.Object) g.RaycastTarget = false;
-    }
+    private static void NoRaycastBelow(UINode n) => GarageTemplate.NoRaycastBelow(n);
 
     private static SceneObject Build()
     {
