@@ -12,7 +12,14 @@ public sealed class MenuWidgetTests : IDisposable
 {
     private readonly EngineHarness _h = new();
 
-    public void Dispose() => _h.Dispose();
+    // The bare engine has no atlases; what the widgets look up must not stay cached for the next tests.
+    public MenuWidgetTests() => AtlasManager.ForgetAll();
+
+    public void Dispose()
+    {
+        AtlasManager.ForgetAll();
+        _h.Dispose();
+    }
 
     private sealed class CountingCell : TaskListItem
     {
