@@ -7,4 +7,7 @@ public class SignBoard : SingleUIStackBehaviour<SignBoard>
 {
     /// <summary>Fills the seven days from the streak.</summary>
     public virtual void Init() { }
+
+    /// <summary>Shows or hides the sign-in rules.</summary>
+    public virtual void ShowRule(bool show) { }
 }

@@ -87,6 +87,8 @@ public static class GameAtlases
         Frame("Bar_Frame", Color.Html("#0B1020"), Color.Html("#2E3B5E"));
         b.Add("Bar_Fill", AtlasArt.Panel(Orange, null, 24, 6), new Vector4(8, 8, 8, 8));
         b.Add("White", Texture2D.Filled(4, 4, Color.White));
+        b.Add("Frame_MotorInfo_Statu_1", AtlasArt.Panel(Orange, null, 24, 6), new Vector4(8, 8, 8, 8));
+        b.Add("Frame_MotorInfo_Statu_0", AtlasArt.Panel(Color.Html("#0B1020"), Color.Html("#6B7385"), 24, 6), new Vector4(8, 8, 8, 8));
 
         b.Add("Text_zjzl", Banner("NEW CHAPTER", Violet));
         b.Add("Text_gxhs", Banner("WELL DONE", Orange));

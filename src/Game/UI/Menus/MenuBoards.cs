@@ -24,13 +24,14 @@ public static class MenuBoards
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
     public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
     public static void HeroBoard(int heroId) => Missing("HeroBoard");
-    public static void GarageBoard(int bikeId) => Missing("GarageBoard");
+    public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);
     public static void WeaponBoard(bool destroyCovered) => Missing("WeaponBoard");
     public static void PropBoard(bool destroyCovered) => Missing("PropBoard");
     public static void TaskBoard(bool destroyCovered) => Missing("TaskBoard");
     public static void UserInfoBoard() => Missing("UserInfoBoard");
     public static void SignBoard() => Missing("SignBoard");
     public static void RankBoard() => Missing("RankBoard");
+    public static void RankDialog() => Missing("RankDialog");
     public static void ServiceDialog() => Missing("ServiceDialog");
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
     public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");

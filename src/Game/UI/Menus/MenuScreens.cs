@@ -11,6 +11,9 @@ public static class MenuScreens
         ChapterChooseTemplate.Register(resources);
         LevelChooseTemplate.Register(resources);
         GamePrepareTemplate.Register(resources);
+        GarageTemplate.Register(resources);
+        MotorUpdateTemplate.Register(resources);
+        BikeBoardTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

@@ -1,0 +1,60 @@
+using Engine;
+using GameClient;
+using GameUI;
+
+namespace Desktop.Galleries;
+
+/// <summary>
+/// The garage's boards over the menu scene, for screenshots (--scene GarageBoardsGallery --frames 200): the client
+/// starts as in the game, then the word "garage" (the default) shows the garage on bike 4002 (locked), "upgrade"
+/// the upgrade board of the chosen bike with its top speed two levels up, "bikes" the bike board and "intro" the
+/// intro movie over the main menu (it stays on the menu when the movie ends).
+/// </summary>
+public sealed class GarageBoardsGallery : IGalleryScene
+{
+    public string Name => "GarageBoardsGallery";
+
+    public void Build(GameEngine engine, Scene scene)
+    {
+        var directorObject = new SceneObject("GalleryDirector");
+        EngineObject.DontDestroyOnLoad(directorObject);
+        var director = directorObject.AddComponent<GarageBoardsDirector>();
+        if (Client.Ins is null) ClientObject.Create();
+        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro") ?? "garage";
+    }
+}
+
+/// <summary>Once the main board is up, opens the asked board (changes stay in memory).</summary>
+public sealed class GarageBoardsDirector : Component
+{
+    public string Board = "garage";
+    private bool _shown;
+    private int _settled;
+
+    protected override void Update()
+    {
+        if (_shown || !MainBoard.IsShow) return;
+        if (++_settled < 10) return;
+        _shown = true;
+        int chosen = Client.User.UserInfo.ChoosedBikeID;
+        switch (Board)
+        {
+            case "upgrade":
+                var info = Client.Bike.GetBikeInfo(chosen);
+                info.UpgradeItemLv[BikeUpgradeType.LimitNormalSpeed] = 2;
+                info.UpgradeItemLv[BikeUpgradeType.Power] = Client.Bike.LevelMax;
+                GarageBoard.Show(chosen);
+                MotorUpdateBoard.Show(chosen);
+                break;
+            case "intro":
+                new SceneObject("CG").AddComponent<CGPlayer>().IsChangeSceneOnFinish = false;
+                break;
+            case "bikes":
+                BikeBoard.Show(chosen);
+                break;
+            default:
+                GarageBoard.Show(4002);
+                break;
+        }
+    }
+}
