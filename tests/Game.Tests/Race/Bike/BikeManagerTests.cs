@@ -185,6 +185,7 @@ public sealed class BikeManagerTests : IDisposable
         bool useWorks = false;
         BtnEquipProp.OpenPropBoard = () => boards++;
         BtnEquipProp.ShowToast = toasts.Add;
+        var shippedUse = BtnEquipProp.UseProp;
         BtnEquipProp.UseProp = (_, _) => { uses++; return useWorks; };
         try
         {
@@ -218,7 +219,7 @@ public sealed class BikeManagerTests : IDisposable
         {
             BtnEquipProp.OpenPropBoard = static () => { };
             BtnEquipProp.ShowToast = static text => GameUI.CommonTip.Show(text);
-            BtnEquipProp.UseProp = static (_, _) => false;
+            BtnEquipProp.UseProp = shippedUse;
         }
     }
 }
