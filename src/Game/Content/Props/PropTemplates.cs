@@ -68,7 +68,7 @@ public static class PropTemplates
         var m = new MeshBuilder();
         m.WithColor(White).Place(Vector3.Zero, along).AddCylinder(Vector3.Zero, 0.16f, 1.3f, 10);
         m.WithColor(Orange).Place(new Vector3(0, 0, 0.2f), along).AddCylinder(Vector3.Zero, 0.17f, 0.3f, 10);
-        m.WithColor(Red).Place(new Vector3(0, 0, 0.65f), along).AddCylinder(Vector3.Zero, 0.16f, 0.35f, 10, 0.01f);
+        m.WithColor(Red).Place(new Vector3(0, 0, 0.86f), along).AddCylinder(Vector3.Zero, 0.16f, 0.42f, 10, 0.01f);
         m.WithColor(Navy).Place(new Vector3(0, 0, -0.65f), along).AddCylinder(Vector3.Zero, 0.12f, 0.12f, 10);
         for (int i = 0; i < 4; i++)
         {
@@ -164,22 +164,34 @@ public static class PropTemplates
         model.Transform.LocalPosition = new Vector3(0, 1.3f, 0);
         var m = new MeshBuilder();
         m.WithColor(Orange).AddBox(Vector3.Zero, new Vector3(1.3f, 1.3f, 1.3f));
-        // Gold bands round the box and a navy "?" on every side.
-        m.WithColor(Gold).AddBox(Vector3.Zero, new Vector3(1.36f, 0.18f, 1.36f));
-        m.AddBox(Vector3.Zero, new Vector3(0.18f, 1.36f, 1.36f));
+        // Gold trim on the twelve edges and a navy pixel "?" on every side.
+        m.WithColor(Gold);
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            foreach (var (u, v) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                var offset = axis.X > 0 ? new Vector3(0, u, v) : axis.Y > 0 ? new Vector3(u, 0, v) : new Vector3(u, v, 0);
+                m.AddBox(offset * 0.62f, axis * 1.36f + (Vector3.One - axis) * 0.12f);
+            }
+        string[] glyph = [".###.", "#...#", "....#", "...#.", "..#..", ".....", "..#.."];
+        const float px = 0.12f;
         for (int side = 0; side < 4; side++)
         {
             var q = QuaternionX.Euler(0, 90 * side, 0);
-            m.WithColor(Navy).Place(Vector3.Transform(new Vector3(0, 0.28f, 0.69f), q), q).AddBox(Vector3.Zero, new Vector3(0.36f, 0.1f, 0.02f));
-            m.Place(Vector3.Transform(new Vector3(0.14f, 0.18f, 0.69f), q), q).AddBox(Vector3.Zero, new Vector3(0.1f, 0.22f, 0.02f));
-            m.Place(Vector3.Transform(new Vector3(0f, 0.02f, 0.69f), q), q).AddBox(Vector3.Zero, new Vector3(0.1f, 0.16f, 0.02f));
-            m.Place(Vector3.Transform(new Vector3(0f, -0.3f, 0.69f), q), q).AddBox(Vector3.Zero, new Vector3(0.1f, 0.1f, 0.02f));
+            m.WithColor(Navy);
+            for (int row = 0; row < glyph.Length; row++)
+                for (int col = 0; col < 5; col++)
+                {
+                    if (glyph[row][col] != '#') continue;
+                    var at = new Vector3((col - 2) * px, (3 - row) * px, 0.655f);
+                    m.Place(Vector3.Transform(at, q), q).AddBox(Vector3.Zero, new Vector3(px, px, 0.02f));
+                }
         }
         MeshRenderer.Create("Box", m.ToMesh("PropBox"), Material.Lit(Color.White), model.Transform);
         model.AddComponent<RotateTransform>().Speed = new Vector3(0, 60f, 0);
         var glow = Child(root, "Glow");
-        MeshRenderer.Create("Ring", new MeshBuilder { Color = Gold.WithAlpha(0.45f) }.AddCylinder(Vector3.Zero, 1.1f, 0.04f, 24).ToMesh("Ring"),
-            Material.Additive(Color.White), glow.Transform).Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var ring = new MeshBuilder().WithColor(Gold.WithAlpha(0.8f));
+        Ring(ring, Quaternion.Identity, 1.05f, 0.08f, 36);
+        MeshRenderer.Create("Ring", ring.ToMesh("Ring"), Material.Additive(Color.White), glow.Transform).Transform.LocalPosition = new Vector3(0, 0.06f, 0);
         root.GetComponent<PropBox>()!.GainedEffectPrefab = new NormalPrefab { ResourcePath = PickupBurstPath };
         return root;
     }
@@ -351,10 +363,11 @@ public static class PropTemplates
     {
         var root = new SceneObject("buff_invincible");
         var bubble = Child(root, "Bubble");
-        MeshRenderer.Create("Shell", MeshBuilder.Sphere(1.6f, Cyan.WithAlpha(0.22f), 20, 12), Material.Transparent(Color.White), bubble.Transform);
-        var rim = new MeshBuilder();
-        for (int i = 0; i < 3; i++)
-            rim.WithColor(White.WithAlpha(0.55f)).Place(Vector3.Zero, QuaternionX.Euler(90, 60 * i, 0)).AddCylinder(Vector3.Zero, 1.62f, 0.05f, 32);
+        bubble.Transform.LocalPosition = new Vector3(0, 0.75f, 0);
+        MeshRenderer.Create("Shell", MeshBuilder.Sphere(1.35f, Cyan.WithAlpha(0.16f), 24, 14), Material.Transparent(Color.White), bubble.Transform);
+        var rim = new MeshBuilder().WithColor(Cyan.WithAlpha(0.7f));
+        for (int i = 0; i < 3; i++) Ring(rim, QuaternionX.Euler(90, 60 * i, 0), 1.37f, 0.04f, 40);
+        Ring(rim.WithColor(White.WithAlpha(0.6f)), Quaternion.Identity, 1.37f, 0.05f, 40);
         MeshRenderer.Create("Rings", rim.ToMesh("ShieldRings"), Material.Additive(Color.White), bubble.Transform);
         bubble.AddComponent<RotateTransform>().Speed = new Vector3(0, 90f, 0);
         return root;
@@ -391,6 +404,20 @@ public static class PropTemplates
         ps.StartColor = Cyan;
         ps.GravityModifier = -0.2f;
         return root;
+    }
+
+    /// <summary>A thin ring in the XZ plane of <paramref name="tilt"/>, made of short bars.</summary>
+    private static void Ring(MeshBuilder m, Quaternion tilt, float radius, float thickness, int segments)
+    {
+        float bar = MathF.Tau * radius / segments * 1.05f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            // Each bar lies along the circle's tangent (−sin a, 0, cos a).
+            var turn = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(MathF.PI / 2 + a));
+            m.Place(Vector3.Transform(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), tilt), turn)
+                .AddBox(Vector3.Zero, new Vector3(bar, thickness, thickness));
+        }
     }
 
     private static SceneObject Child(SceneObject parent, string name)
