@@ -65,7 +65,14 @@ public sealed class PropMatchTests : IDisposable
         Assert.True(props.Use(0));
         Assert.Empty(props.PropSlots);
         Assert.Equal(0, Stat(bike, PropType.Missile));
-        Assert.Single(SceneObject.FindObjectsOfType<Missile>());
+        var missile = Assert.Single(SceneObject.FindObjectsOfType<Missile>());
+        Assert.Same(bike.SceneObject, missile.User!.SceneObject);
+        // Launched from the bike's point, lifted 2 above the road when that point is off the road.
+        var at = bike.Transform.Position;
+        var road = WaypointMath.AttachRoadPoint(at);
+        var expected = Vector3.Distance(road, at) > 0.01f ? road + Vector3.UnitY * 2f : at;
+        Assert.True(Vector3.Distance(expected, missile.Transform.Position) < 1e-3f);
+        Assert.Equal(1f, Vector3.Dot(missile.Transform.Forward, bike.Transform.Forward), 3);
         Assert.False(props.Use(0));
 
         bike.bikeControl!.BoostingEnergy = 95f;
@@ -100,6 +107,16 @@ public sealed class PropMatchTests : IDisposable
         Assert.Equal("race props: racer=" + robot.info!.NickName + " player=False gained=1 used=1", robot.bikeProp.ReportLine());
         Assert.Empty(_m.Events);
         Assert.Equal(0, Stat(robot, PropType.Missile));
+
+        var capsule = FirstOf<PropSceneEnergy>("Energy");
+        robot.bikeControl!.BoostingEnergy = 80f;
+        Teleport(robot, capsule.Transform.Position + Vector3.UnitY * 0.3f, capsule.Transform.Forward);
+        Assert.True(_m.H.StepUntil(() => !capsule.Present, 20));
+        Assert.Equal(100f, robot.bikeControl.BoostingEnergy);
+        var follower = Assert.Single(SceneObject.FindObjectsOfType<FollowTarget>());
+        Assert.Same(robot.Transform, follower.Target);
+        _m.H.Step(2);
+        Assert.True(Vector3.Distance(robot.Transform.Position, follower.Transform.Position) < 1e-3f);
 
         Teleport(robot, box.Transform.Position + new Vector3(0, 0.3f, 40f), box.Transform.Forward);
         _m.H.Step(20);
