@@ -169,15 +169,20 @@ public sealed class PropMatchTests : IDisposable
         target.bikeAttack!.OnBeLocked += (by, type) => locks.Add((by, type));
         _m.H.Step();
 
-        // The player leads: its missile follows the road and locks on no one.
+        // The player leads: its missile follows the AI line from the player's gate and locks on no one.
         player.racerInfo!.Distance = 100f;
         target.racerInfo!.Distance = 50f;
+        player.racerInfo.ActuallyPoint = road[3];
         _m.H.Step();
         Assert.True(player.bikeProp!.Use(PropType.Missile));
         var first = SceneObject.FindObjectsOfType<Missile>().Single();
-        _m.H.Step(10);
+        _m.H.Step();
+        var ai = RaceManager.Ins.raceLine.WaypointManagerAI!.WaypointList;
+        Assert.Same(ai[3], first._nowPoint);
+        _m.H.Step(30);
         Assert.Null(first.Target);
         Assert.Empty(locks);
+        Assert.True(ai.IndexOf(first._nowPoint!) > 3);
         EngineObject.DestroyImmediate(first.SceneObject);
 
         player.racerInfo.Distance = 50f;
@@ -241,6 +246,18 @@ public sealed class PropMatchTests : IDisposable
     }
 
     [Fact]
+    public void In_the_running_race_computer_riders_pick_up_props_from_the_boxes_and_fire_them()
+    {
+        Assert.True(_m.H.StepUntil(() => GameModeBase.Ins!.State == GameState.Gaming, 1200));
+        BikeManager.Ins!.SetBikeAsAi(_m.Player, BikeManager.DefaultAiLevel);
+        foreach (var b in _m.Bikes) b.SceneObject.AddComponent<FireWhenHeld>();
+        var robots = _m.Bikes.Where(b => !b.info!.IsPlayer).ToList();
+        Assert.True(_m.H.StepUntil(() => robots.Any(b => b.bikeProp!.UseCount > 0), 6000));
+        var used = robots.First(b => b.bikeProp!.UseCount > 0).bikeProp!;
+        Assert.True(used.GainCount >= used.UseCount);
+    }
+
+    [Fact]
     public void An_accelerate_field_boosts_every_bike_and_reports_one_pass_per_exit_for_the_player_only()
     {
         var player = _m.Player;
@@ -262,5 +279,14 @@ public sealed class PropMatchTests : IDisposable
         }
         Assert.Equal((2, 2), (freeBoosts, timed));
         Assert.Equal([EventEnum.Game_PassAccelerateField], _m.Events.Select(e => e.type));
+    }
+}
+
+/// <summary>Fires the held prop as soon as the bike has one, as a computer rider's driver does.</summary>
+internal sealed class FireWhenHeld : BikeBase
+{
+    protected override void Update()
+    {
+        if (bikeProp is { PropSlots.Count: > 0 } props) props.Use(0);
     }
 }
