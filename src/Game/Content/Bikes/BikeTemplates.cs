@@ -58,6 +58,10 @@ public static class BikeTemplates
         root.AddComponent<BikeState>();
         root.AddComponent<RacerInfo>();
         root.AddComponent<BikeNetwork>();
+        root.AddComponent<BikeHealth>();
+        root.AddComponent<BikeAttack>();
+        root.AddComponent<BikeBuff>();
+        root.AddComponent<BikeProp>();
         return root;
     }
 

@@ -37,6 +37,7 @@ public static class TrackBuilder
     {
         var resources = engine.Resources;
         RaceTables.Register(resources);
+        PropTemplates.Register(resources);
         foreach (var (name, reverse, start) in def.RaceLines)
             resources.RegisterTemplate($"{def.SceneName}/raceline/{name}", () => TrackLines.BuildRaceLine(def, LayoutOf(def), name, reverse, start));
         foreach (var name in def.ObjLines)

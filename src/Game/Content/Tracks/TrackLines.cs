@@ -116,6 +116,7 @@ public static class TrackLines
         if (coins)
         {
             var g = Child(root, "Coins");
+            Spawner(g, PropTemplates.CoinPath);
             int n = 0;
             for (float d = from; d < to; d += t.Length / 14f)
             {
@@ -126,6 +127,7 @@ public static class TrackLines
         if (energy)
         {
             var g = Child(root, "Energy");
+            Spawner(g, PropTemplates.EnergyPath);
             int n = 0;
             for (float d = from + 80f; d < to; d += t.Length / 8f)
             {
@@ -136,6 +138,8 @@ public static class TrackLines
         if (fields)
         {
             var g = Child(root, "AccelerateFields");
+            Spawner(g, PropTemplates.AccelerateFieldPath);
+            root.AddComponent<AccelerateFieldManager>();
             int n = 0;
             for (float d = from + 40f; d < to; d += t.Length / 6f)
             {
@@ -152,12 +156,17 @@ public static class TrackLines
         if (props)
         {
             var g = Child(root, "PropBoxes");
+            Spawner(g, PropTemplates.PropBoxPath);
             int n = 0;
             for (float d = from + 120f; d < to; d += t.Length / 7f)
                 for (int k = -1; k <= 1; k++) Anchor(g, "prop " + n++, t, t.IndexAt(d), k * 0.5f);
         }
         return root;
     }
+
+    /// <summary>The group's anchors are filled with copies of one template when the line is spawned.</summary>
+    private static void Spawner(SceneObject group, string template) =>
+        group.AddComponent<PropSpawner>().Prefab = new NormalPrefab { ResourcePath = template };
 
     private static void Anchor(SceneObject group, string name, TrackLayout t, int i, float lane)
     {

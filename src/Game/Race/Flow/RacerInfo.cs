@@ -305,7 +305,7 @@ public class RacerInfo : BikeBase
     /// <summary>Puts the bike back on the road: ahead of its gate with <paramref name="resetPos"/>, else where it stands.</summary>
     public void DoReset(bool resetPos)
     {
-        // The buffs stop here once the buff part is built.
+        bikeBuff?.StopAll();
         if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
         else if (ActuallyPoint?.NextPoint is not { } next) return;
         else PlaceOnRoad(resetPos, ActuallyPoint, next);
@@ -316,6 +316,7 @@ public class RacerInfo : BikeBase
         _stayWrongDirectionTime = 0f;
         _stuckTime = 0f;
         OnResetHud(this);
+        bikeBuff?.buffBlink.ReStart(5f);
         bikeState?.ProcessEvent(BikeFSM.Event.Reset, null);
         OnReset(this);
     }

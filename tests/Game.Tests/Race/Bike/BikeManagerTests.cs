@@ -170,9 +170,14 @@ public sealed class BikeManagerTests : IDisposable
         Assert.Same(bikes[1], Manager.FindNearstEneny(me, from, 12f, 10f));
         Assert.Null(Manager.FindNearstEneny(me, from, 11f, 10f));
 
+        var shippedAlive = BikeManager.IsAlive;
         BikeManager.IsAlive = b => b == me;
         try { Assert.Null(Manager.FindNearstEneny(me, 100f)); }
-        finally { BikeManager.IsAlive = static _ => true; }
+        finally { BikeManager.IsAlive = shippedAlive; }
+
+        // A knocked-off rider is no target.
+        bikes[1].bikeHealth!.Life = 0f;
+        Assert.NotSame(bikes[1].SceneObject, Manager.FindNearstEneny(me, 100f)!.SceneObject);
     }
 
     [Fact]
@@ -185,6 +190,7 @@ public sealed class BikeManagerTests : IDisposable
         bool useWorks = false;
         BtnEquipProp.OpenPropBoard = () => boards++;
         BtnEquipProp.ShowToast = toasts.Add;
+        var shippedUse = BtnEquipProp.UseProp;
         BtnEquipProp.UseProp = (_, _) => { uses++; return useWorks; };
         try
         {
@@ -218,7 +224,7 @@ public sealed class BikeManagerTests : IDisposable
         {
             BtnEquipProp.OpenPropBoard = static () => { };
             BtnEquipProp.ShowToast = static text => GameUI.CommonTip.Show(text);
-            BtnEquipProp.UseProp = static (_, _) => false;
+            BtnEquipProp.UseProp = shippedUse;
         }
     }
 }

@@ -66,8 +66,8 @@ public class BtnGameProp : Component, IPointerClickHandler
     public PropType PropType = PropType.None;
     public SceneObject? Icon;
 
-    /// <summary>Uses the bike's picked-up prop in slot 0; the prop part sets it once it is built.</summary>
-    public static Func<BikeBase, bool> UsePickedProp = static _ => false;
+    /// <summary>Uses the bike's picked-up prop in slot 0.</summary>
+    public static Func<BikeBase, bool> UsePickedProp = static bike => bike.bikeProp?.Use(0) ?? false;
 
     public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
 
@@ -99,8 +99,8 @@ public class BtnEquipProp : Component, IPointerClickHandler
     /// <summary>The mask's fill during the cooldown, 1 to 0.</summary>
     public float CDFill { get; private set; }
 
-    /// <summary>Uses a prop type on the bike; the prop part sets it once it is built.</summary>
-    public static Func<BikeBase, PropType, bool> UseProp = static (_, _) => false;
+    /// <summary>Uses an inventory prop of a type on the bike.</summary>
+    public static Func<BikeBase, PropType, bool> UseProp = static (bike, type) => bike.bikeProp?.Use(type) ?? false;
 
     /// <summary>Opens the prop board without destroying the screens before it; the menus set it.</summary>
     public static Action OpenPropBoard = static () => { };

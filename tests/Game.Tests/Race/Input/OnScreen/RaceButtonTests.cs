@@ -45,6 +45,7 @@ public sealed class RaceButtonTests
     {
         using var rig = new InputRig<BikeInputTouch>();
         int uses = 0;
+        var shippedUse = BtnGameProp.UsePickedProp;
         BtnGameProp.UsePickedProp = _ => ++uses > 0;
         try
         {
@@ -64,7 +65,7 @@ public sealed class RaceButtonTests
             button.SetProp(-1);
             Assert.False(button.SceneObject.ActiveSelf);
         }
-        finally { BtnGameProp.UsePickedProp = static _ => false; }
+        finally { BtnGameProp.UsePickedProp = shippedUse; }
     }
 
     [Fact]

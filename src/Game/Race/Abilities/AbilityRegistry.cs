@@ -10,6 +10,21 @@ public static class AbilityRegistry
 {
     private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal);
 
+    /// <summary>The abilities the rider and weapon records name.</summary>
+    public static readonly Type[] GameAbilities =
+    [
+        typeof(AbilityAFExtend), typeof(AbilityAttachEnergy), typeof(AbilityAttackDef), typeof(AbilityBoostSpeedUp),
+        typeof(AbilityCoinAddition), typeof(AbilityDriftKeepSpeed), typeof(AbilityPropDef), typeof(AbilityRecEnergySpeedUp),
+        typeof(AbilityRecEnergyWithDrift), typeof(AbilityRecEnergyWithFloat), typeof(AbilityRecEnergyWithKill),
+        typeof(AbilityReviveFaster), typeof(AbilityStaminaRestoreUp), typeof(AbilityStartWithBoost),
+        typeof(AbilityStartWithEnergy), typeof(AbilityStartWithShield),
+    ];
+
+    static AbilityRegistry()
+    {
+        foreach (var type in GameAbilities) Register(type);
+    }
+
     public static void Register<T>() where T : AbilityBase => Register(typeof(T));
 
     public static void Register(Type type)

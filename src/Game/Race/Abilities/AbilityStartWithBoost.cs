@@ -1,0 +1,22 @@
+using GameClient;
+
+namespace Game;
+
+/// <summary>The race starts with a free boost at speed V.</summary>
+public class AbilityStartWithBoost : AbilityBase
+{
+    public override void Enable(PlayerInfo target)
+    {
+        base.Enable(target);
+        if (target.Bike?.racerInfo is { } racer) racer.OnStart += OnRaceStart;
+    }
+
+    private void OnRaceStart(BikeBase bike)
+    {
+        if (!this || bike.bikeControl is not { } control) return;
+        if (control.Rigidbody is { } body) body.Velocity = control.Transform.Forward * Value;
+        control.Boosting = true;
+        control.BosstingWithoutEnergy = true;
+        control.bikeInput?.OnBosstWithoutEnergyTiming();
+    }
+}

@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Switches the emission of the particle system on the same object.</summary>
+public class EmitableParticle : FadeEffectBase
+{
+    public ParticleSystem? Particle;
+
+    protected override void Awake() => Particle ??= GetComponent<ParticleSystem>();
+
+    public override void FadeIn(float time)
+    {
+        if (Particle is null) return;
+        Particle.EmissionEnabled = true;
+        if (!Particle.IsPlaying) Particle.Play();
+    }
+
+    public override void FadeOut(float time)
+    {
+        if (Particle is not null) Particle.EmissionEnabled = false;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Game;
+
+/// <summary>Fades every member in or out, in order.</summary>
+public class FadeEffectGroup : FadeEffectBase
+{
+    public FadeEffectBase[] Effects = [];
+
+    public override void FadeIn(float time)
+    {
+        foreach (var e in Effects)
+            if (e) e.FadeIn(time);
+    }
+
+    public override void FadeOut(float time)
+    {
+        foreach (var e in Effects)
+            if (e) e.FadeOut(time);
+    }
+}
