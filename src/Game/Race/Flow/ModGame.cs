@@ -39,6 +39,7 @@ public class ModGame : ClientModule
             return;
         }
         MatchInfo = info;
+        RaceHud.Install();
         StartRoutine(LoadScene(sceneName, () => OnSceneLoaded(info, player)));
     }
 

@@ -4,4 +4,6 @@ namespace Game;
 public class BikeHealth : BikeBase
 {
     public int CrashCount { get; set; }
+
+    public bool IsAlive => true;
 }

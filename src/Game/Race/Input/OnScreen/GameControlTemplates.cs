@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The control panel's layout, built in code: the buttons mode with turn buttons bottom-left and drift and nitro
 /// bottom-right, the tilt mode with drift and nitro only, and empty layouts for the remote and body motion (they
-/// steer without touches). Pause and camera sit top-right, reset in the centre, the prop buttons above the nitro.
+/// steer without touches). Pause and camera sit top-right beside the mini-map, reset in the centre, the prop buttons above the nitro.
 /// </summary>
 public static class GameControlTemplates
 {
@@ -18,13 +18,18 @@ public static class GameControlTemplates
     public static SceneObject Build()
     {
         var root = UINode.Create("GameControl").Stretch();
-        var board = root.Get<GameControlBoard>();
-        board.GameControls[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
-        board.GameControls[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
-        board.GameControls[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
-        board.GameControls[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
-        foreach (var layout in board.GameControls) layout!.SceneObject.SetActive(false);
+        BuildLayouts(root, root.Get<GameControlBoard>().GameControls);
         return root.Object;
+    }
+
+    /// <summary>The four layouts under <paramref name="root"/>, written into <paramref name="into"/> by control mode, all inactive.</summary>
+    public static void BuildLayouts(UINode root, UIGameControlBase?[] into)
+    {
+        into[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
+        into[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
+        into[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
+        into[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
+        foreach (var layout in into) layout!.SceneObject.SetActive(false);
     }
 
     private static T Layout<T>(UINode root, string name, bool turnButtons) where T : UIGameControlBase
@@ -43,8 +48,8 @@ public static class GameControlTemplates
         Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO");
         layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP").Get<BtnEquipProp>();
         layout.BtnGameProp = Round<BtnGameProp>(node, "BtnGameProp", 1, 0, -330, 440, 110, Gold, "").Get<BtnGameProp>();
-        Round<BtnPause>(node, "BtnPause", 1, 1, -70, -70, 90, Dark, "II");
-        Round<BtnCamera>(node, "BtnCamera", 1, 1, -180, -70, 90, Dark, "CAM");
+        Round<BtnPause>(node, "BtnPause", 1, 1, -260, -64, 80, Dark, "II");
+        Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM");
         Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET").Active(false);
         return layout;
     }
