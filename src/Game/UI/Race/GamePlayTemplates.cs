@@ -285,10 +285,10 @@ public static class GamePlayTemplates
         var content = root.AddChild("Content").Stretch();
         follow.goHide = content.Object;
         label.NameText = Label(content.AddChild("Name").Anchors(0, 1, 1, 1).Pivot(0.5f, 0).Size(80, 26), UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true);
-        var rank = content.AddChild("Rank").At(0.5f, 0.5f).Size(44, 44);
+        var rank = content.AddChild("Rank").At(0.5f, 0.5f).Size(36, 36);
         label.Rank = rank.Object.Transform;
         label.RankArrow = rank.AddChild("RankArrow").Stretch().Image(UIStyle.UISprite("Frame_TopItem"), UIStyle.Text, ImageType.Sliced).Get<Image>();
-        label.RankText = Label(rank.AddChild("RankText").Stretch(), 26, TextAnchor.MiddleCenter, UIStyle.Text, true, true);
+        label.RankText = Label(rank.AddChild("RankText").Stretch(), 22, TextAnchor.MiddleCenter, UIStyle.Text, true, true);
         label.RankArrowSprite = [UIStyle.UISprite("Button_BG_Common_46"), UIStyle.UISprite("Frame_TopItem")];
         NoRaycast(root);
         return root.Object;
