@@ -187,7 +187,7 @@ public class GameTip : Singleton<GameTip>
         isBoostShown = ShowDistance(BoostTip, BoostText, control.BoostingDis, isBoostShown);
     }
 
-    private static bool ShowDistance(SceneObject? tip, Text? text, float distance, bool shown)
+    internal static bool ShowDistance(SceneObject? tip, Text? text, float distance, bool shown)
     {
         if (distance > 0 && text is not null) text.Value = distance.ToString("f1", CultureInfo.InvariantCulture);
         var alpha = tip?.GetComponent<TweenCanvasGroupAlpha>();
