@@ -235,18 +235,21 @@ public static class GamePlayTemplates
         Slide(task, new Vector2(0, -100), new Vector2(0, -140), 0.3f);
         tip.TaskTip = task.Object;
 
-        var kill = root.AddChild("KillEnermyTip").At(1, 1).Pivot(1, 1).Pos(-24, -212).Size(200, 56);
+        var kill = root.AddChild("KillEnermyTip").At(1, 1).Pivot(1, 1).Pos(-24, -200).Size(200, 50);
         var killTip = kill.Get<KillEnermyTip>();
         // The count's rich text sizes are large; the text is drawn at a third of them.
-        var count = kill.AddChild("Count").At(1, 0.5f).Pivot(1, 0.5f).Size(600, 168).Scale(1f / 3f);
+        var count = kill.AddChild("Count").At(1, 0.5f).Pivot(1, 0.5f).Size(640, 210).Scale(0.28f);
         killTip.Count = Label(count, 130, TextAnchor.MiddleRight, UIStyle.Gold, true, true);
+        killTip.Count.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        killTip.Count.VerticalOverflow = VerticalWrapMode.Overflow;
         killTip.Tweeners = [Tween<TweenScale>(kill, t => { t.from = new Vector3(1.4f, 1.4f, 1); t.to = Vector3.One; t.duration = 0.25f; t.easeType = EaseType.easeOutBack; })];
         tip.KillEnermyTip = killTip;
 
-        var locked = root.AddChild("LockedTip").At(0.5f, 0.5f).Pos(0, 150).Size(620, 96).Image(UIStyle.UISprite("Button_BG_Common_Red"), Color.White.WithAlpha(0.85f), ImageType.Sliced);
+        // Below the task tip: both may show at once.
+        var locked = root.AddChild("LockedTip").At(0.5f, 0.5f).Pos(0, 70).Size(620, 84).Image(UIStyle.UISprite("Button_BG_Common_Red"), Color.White.WithAlpha(0.85f), ImageType.Sliced);
         locked.Get<CanvasGroup>();
-        tip.LockedText = Label(locked.AddChild("LockedText").Stretch(16, 44, 16, 6), UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true, true);
-        var useProp = locked.AddChild("LockedUsePropText").Stretch(16, 6, 16, 52);
+        tip.LockedText = Label(locked.AddChild("LockedText").Stretch(16, 38, 16, 4), UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true, true);
+        var useProp = locked.AddChild("LockedUsePropText").Stretch(16, 4, 16, 48);
         Caption(useProp, "Text", "GameTip_LockedTip_LockedUsePropText", UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Gold, true).SceneObject.GetComponent<RectTransform>()!.Stretch();
         tip.LockedUsePropText = useProp.Object;
         tip.LockedTip = locked.Object;

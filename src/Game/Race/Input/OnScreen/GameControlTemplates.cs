@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using WPlugin.Localization;
 
 namespace Game;
 
@@ -13,6 +14,8 @@ public static class GameControlTemplates
     private static readonly Color Dark = Color.Html("#141B2D").WithAlpha(0.55f);
     private static readonly Color Orange = Color.Html("#FF7A1A").WithAlpha(0.85f);
     private static readonly Color Cyan = Color.Html("#3CC8F0").WithAlpha(0.85f);
+    private const string DriftKey = "GameControl_BtnDrift_Label";
+
     private static readonly Color Gold = Color.Html("#FFC629").WithAlpha(0.85f);
 
     public static SceneObject Build()
@@ -41,26 +44,28 @@ public static class GameControlTemplates
             Round<BtnTurnLeft>(node, "BtnTurnLeft", 0, 0, 130, 110, 170, Dark, "<");
             Round<BtnTurnRight>(node, "BtnTurnRight", 0, 0, 330, 110, 170, Dark, ">");
         }
-        Round<BtnDriftWithDirection>(node, "BtnDriftLeft", 1, 0, -330, 110, 140, Cyan, "DRIFT");
-        var right = Round<BtnDriftWithDirection>(node, "BtnDriftRight", 1, 0, -150, 200, 140, Cyan, "DRIFT");
+        Round<BtnDriftWithDirection>(node, "BtnDriftLeft", 1, 0, -330, 110, 140, Cyan, "DRIFT", DriftKey);
+        var right = Round<BtnDriftWithDirection>(node, "BtnDriftRight", 1, 0, -150, 200, 140, Cyan, "DRIFT", DriftKey);
         right.Get<BtnDriftWithDirection>().isLeft = false;
         node.Object.Transform.Find("BtnDriftLeft")!.SceneObject.GetComponent<BtnDriftWithDirection>()!.isLeft = true;
-        Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO");
-        layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP").Get<BtnEquipProp>();
+        Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO", "GameControl_BtnNitrogen_Label");
+        layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP", "GameControl_BtnEquipProp_Label").Get<BtnEquipProp>();
         layout.BtnGameProp = Round<BtnGameProp>(node, "BtnGameProp", 1, 0, -330, 440, 110, Gold, "").Get<BtnGameProp>();
         Round<BtnPause>(node, "BtnPause", 1, 1, -260, -64, 80, Dark, "II");
-        Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM");
-        Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET").Active(false);
+        Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM", "GameControl_BtnCamera_Label");
+        Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label").Active(false);
         return layout;
     }
 
-    private static UINode Round<T>(UINode parent, string name, float ax, float ay, float x, float y, float size, Color color, string label) where T : Component
+    private static UINode Round<T>(UINode parent, string name, float ax, float ay, float x, float y, float size, Color color, string label, string? key = null) where T : Component
     {
         var node = parent.AddChild(name).At(ax, ay).Pos(x, y).Size(size, size).Image(DefaultAtlas.Atlas.GetSprite("Ring"), color);
         node.Get<T>();
         if (label.Length > 0)
         {
-            var text = node.AddChild("Label").Stretch().Text(label, 24);
+            // A worded label comes from the texts of the player's language; symbols stay as they are.
+            var text = node.AddChild("Label").Stretch().Text(key is null ? label : LocalizedUtil.ToLocalized(key), 24);
+            if (key is not null) text.Add<TextLocalizedHelper>(k => k.Key = key);
             text.Get<Text>().RaycastTarget = false;
         }
         return node;
