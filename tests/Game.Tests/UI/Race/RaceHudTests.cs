@@ -161,13 +161,18 @@ public sealed class RaceHudTests : IDisposable
     }
 
     [Fact]
-    public void A_second_race_counts_its_knock_outs_from_zero_and_reports_each_once()
+    public void Knock_outs_count_through_a_pause_and_a_second_race_counts_from_zero_and_reports_each_once()
     {
         Start(101);
         RunToGo();
         Client.EventMgr.SendEvent(EventEnum.Game_KillEnemy);
         Client.EventMgr.SendEvent(EventEnum.Game_KillEnemy);
         Assert.Equal(2, GameTip.Ins!.KillEnermyTip!.Num);
+        // A screen over the race (the pause dialog) and back: the race's count stays.
+        ModMenu.Ins!.Cover(Array.Empty<string>(), false);
+        ModMenu.Ins.Back(false);
+        Client.EventMgr.SendEvent(EventEnum.Game_KillEnemy);
+        Assert.Equal((3, 3), (GameTip.Ins!.KillCount, GameTip.Ins.KillEnermyTip!.Num));
 
         Start(101);
         RunToGo();

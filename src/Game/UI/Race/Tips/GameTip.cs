@@ -12,7 +12,7 @@ namespace Game;
 /// <summary>
 /// The race tips over the HUD: drift and boost distances, the prop just picked up, a level task completed, the
 /// knock-out counter, a missile lock-on (firing a shield when the player has one), time won back at a checkpoint
-/// and the finish text. Subscribed while active; every count starts again from zero each time it becomes active.
+/// and the finish text. Subscribed while active; the counts start from zero in each race.
 /// </summary>
 public class GameTip : Singleton<GameTip>
 {
@@ -73,12 +73,16 @@ public class GameTip : Singleton<GameTip>
     [NotCloned] private Action? _onLockCancel, _onTaskComplete;
     [NotCloned] private Action<bool, float>? _onRecover;
     [NotCloned] private bool _subscribed;
+    [NotCloned] private RaceManager? _race;
 
     private static BikeBase? PlayerBike => BikeManager.Ins?.CurrentBike;
 
     protected override void OnEnable()
     {
-        ResetTips();
+        // The counts belong to the race: a screen that covered the tips for a while (the pause dialog) keeps them.
+        bool newRace = !ReferenceEquals(_race, RaceManager.Ins);
+        _race = RaceManager.Ins;
+        ResetTips(newRace);
         Subscribe();
     }
 
@@ -89,8 +93,8 @@ public class GameTip : Singleton<GameTip>
         Unsubscribe();
     }
 
-    /// <summary>Every tip hidden, every count back to zero.</summary>
-    public void ResetTips()
+    /// <summary>Every tip hidden; the counts back to zero for a new race, else the knock-outs shown again.</summary>
+    public void ResetTips(bool newRace = true)
     {
         isGameOver = false;
         foreach (var tip in new[] { DriftTip, BoostTip })
@@ -100,11 +104,14 @@ public class GameTip : Singleton<GameTip>
         }
         isDriftShown = isBoostShown = false;
         foreach (var o in new[] { PropTip, TaskTip, LockedTip, LockedUsePropText, GameOverTip, RecoverTimeTip }) o?.SetActive(false);
-        Array.Fill(TaskShown, false);
-        KillCount = 0;
+        if (newRace)
+        {
+            Array.Fill(TaskShown, false);
+            KillCount = 0;
+        }
         KillEnermyTip?.Reset();
-        KillEnermyTip?.SetCount(0);
-        KillEnermyTip?.SceneObject.SetActive(false);
+        KillEnermyTip?.SetCount(KillCount);
+        KillEnermyTip?.SceneObject.SetActive(KillCount > 0);
     }
 
     private void Subscribe()
