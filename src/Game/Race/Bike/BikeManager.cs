@@ -119,6 +119,7 @@ public class BikeManager : Singleton<BikeManager>
         info.Bike = bike;
         info.ResetStatValue();
         info.SetAllAbilitiesActive(true);
+        if (bike.GetComponent<MiniMapTag>() is null) bike.SceneObject.AddComponent<MiniMapTag>();
         bool tutorial = GameModeBase.Ins?.Match?.MatchMode == MatchMode.Guide || (Client.Ins is not null && Client.Game.MatchInfo?.MatchMode == MatchMode.Guide);
         if (!tutorial && RaceManager.Ins?.RaceMode != RaceMode.Timing) SetHud(bike, info.IsPlayer);
     }

@@ -39,22 +39,32 @@ public class ModGame : ClientModule
             return;
         }
         MatchInfo = info;
+        RaceHud.Install();
         StartRoutine(LoadScene(sceneName, () => OnSceneLoaded(info, player)));
     }
 
     private static IEnumerator LoadScene(string sceneName, Action then)
     {
-        LoadingBoard.Show(LocalizedUtil.ToLocalized(LoadingKey), 0.1f, true);
+        var text = LocalizedUtil.ToLocalized(LoadingKey);
+        LoadingBoard.Show(text, 0.1f, true);
         var load = Scenes.LoadAsync(sceneName);
         yield return null;
-        LoadingBoard.Ins?.SetLoadingBarValue(0.2f);
+        ShowLoading(text, 0.2f);
         while (!load.IsDone)
         {
             yield return null;
-            LoadingBoard.Ins?.SetLoadingBarValue(load.Progress + 0.2f);
+            ShowLoading(text, load.Progress + 0.2f);
         }
-        LoadingBoard.Ins?.SetLoadingBarValue(1f);
+        ShowLoading(text, 1f);
+        RaceHud.CoverMenus();
         then();
+    }
+
+    // A menu board opened meanwhile (a race started from the command line) covers the loading board: it comes back on top.
+    private static void ShowLoading(string text, float p)
+    {
+        if (LoadingBoard.Ins is null) LoadingBoard.Show(text, p, true);
+        else LoadingBoard.Ins.SetLoadingBarValue(p);
     }
 
     private static void OnSceneLoaded(MatchInfo info, PlayerInfo? player)

@@ -88,6 +88,8 @@ public class RaceManager : Singleton<RaceManager>
     public RacerInfo? GetPlayerByRank(int rank)
     {
         if (rank < 1 || rank > PlayerNum) return null;
+        // Every racer of a timed run holds rank 1: the first of them answers for it, no one for the others.
+        if (RaceMode == RaceMode.Timing) return rank == 1 ? PlayerList.FirstOrDefault() ?? FinishList.FirstOrDefault() : null;
         var (first, second) = RaceMode switch
         {
             RaceMode.Racing => (FinishList, PlayerList),

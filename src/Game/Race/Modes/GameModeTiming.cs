@@ -12,6 +12,9 @@ public class GameModeTiming : GameModeBase<GameModeTiming>
     public List<TimeCheckPoint> Checkers = new();
     public int PassCount { get; set; }
 
+    /// <summary>Time added to the clock: whether a perfect zone paid, and the seconds.</summary>
+    public Action<bool, float> OnRecoverTime = static (_, _) => { };
+
     /// <summary>The checkpoints of every lap, plus the one at the start passed once more at the beginning.</summary>
     public int CheckerCount => Checkers.Count * (Match?.Data?.Turn ?? 0) + 1;
 
@@ -21,6 +24,9 @@ public class GameModeTiming : GameModeBase<GameModeTiming>
         PassCount = 0;
         TimeLeft = 10f;
     }
+
+    /// <summary>Distance along the race loop to the next checkpoint; 0 outside the race.</summary>
+    public virtual float NextDis() => 0f;
 
     /// <summary>A checkpoint's normal zone reached by the player's bike.</summary>
     public virtual void PassTimeCheckPoint(TimeCheckPoint checker) { }

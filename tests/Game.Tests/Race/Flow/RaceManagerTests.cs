@@ -50,11 +50,17 @@ public sealed class RaceManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_racer_of_a_timing_race_is_first_and_ranks_cannot_be_looked_up_there()
+    public void Every_racer_of_a_timing_race_is_first_and_the_first_of_them_answers_for_rank_one()
     {
         var r = Racers(RaceMode.Timing, 10, 20);
         Assert.All(r, x => Assert.Equal(1, x.Rank));
-        Assert.Equal("GetPlayerByRank 在该模式下不可用", Assert.Throws<InvalidOperationException>(() => _race.GetPlayerByRank(1)).Message);
+        Assert.Same(_race.PlayerList[0], _race.GetPlayerByRank(1));
+        Assert.Null(_race.GetPlayerByRank(2));
+        // The neighbours by rank answer without failing: no one is ahead of or behind a timed run.
+        Assert.All(r, x => Assert.Null(x.Before));
+        Assert.All(r, x => Assert.Null(x.After));
+        foreach (var x in r) x.DoFinish();
+        Assert.Same(_race.FinishList[0], _race.GetPlayerByRank(1));
         _race.RaceMode = RaceMode.None;
         Assert.Equal("Race mode None not exist", Assert.Throws<InvalidOperationException>(() => _race.GetPlayerRank(r[0])).Message);
         Assert.Throws<InvalidOperationException>(() => _race.GetPlayerByRank(1));

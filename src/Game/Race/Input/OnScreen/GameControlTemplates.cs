@@ -1,30 +1,38 @@
 using Engine;
 using Engine.UI;
+using WPlugin.Localization;
 
 namespace Game;
 
 /// <summary>
 /// The control panel's layout, built in code: the buttons mode with turn buttons bottom-left and drift and nitro
 /// bottom-right, the tilt mode with drift and nitro only, and empty layouts for the remote and body motion (they
-/// steer without touches). Pause and camera sit top-right, reset in the centre, the prop buttons above the nitro.
+/// steer without touches). Pause and camera sit top-right beside the mini-map, reset in the centre, the prop buttons above the nitro.
 /// </summary>
 public static class GameControlTemplates
 {
     private static readonly Color Dark = Color.Html("#141B2D").WithAlpha(0.55f);
     private static readonly Color Orange = Color.Html("#FF7A1A").WithAlpha(0.85f);
     private static readonly Color Cyan = Color.Html("#3CC8F0").WithAlpha(0.85f);
+    private const string DriftKey = "GameControl_BtnDrift_Label";
+
     private static readonly Color Gold = Color.Html("#FFC629").WithAlpha(0.85f);
 
     public static SceneObject Build()
     {
         var root = UINode.Create("GameControl").Stretch();
-        var board = root.Get<GameControlBoard>();
-        board.GameControls[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
-        board.GameControls[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
-        board.GameControls[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
-        board.GameControls[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
-        foreach (var layout in board.GameControls) layout!.SceneObject.SetActive(false);
+        BuildLayouts(root, root.Get<GameControlBoard>().GameControls);
         return root.Object;
+    }
+
+    /// <summary>The four layouts under <paramref name="root"/>, written into <paramref name="into"/> by control mode, all inactive.</summary>
+    public static void BuildLayouts(UINode root, UIGameControlBase?[] into)
+    {
+        into[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
+        into[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
+        into[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
+        into[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
+        foreach (var layout in into) layout!.SceneObject.SetActive(false);
     }
 
     private static T Layout<T>(UINode root, string name, bool turnButtons) where T : UIGameControlBase
@@ -36,26 +44,28 @@ public static class GameControlTemplates
             Round<BtnTurnLeft>(node, "BtnTurnLeft", 0, 0, 130, 110, 170, Dark, "<");
             Round<BtnTurnRight>(node, "BtnTurnRight", 0, 0, 330, 110, 170, Dark, ">");
         }
-        Round<BtnDriftWithDirection>(node, "BtnDriftLeft", 1, 0, -330, 110, 140, Cyan, "DRIFT");
-        var right = Round<BtnDriftWithDirection>(node, "BtnDriftRight", 1, 0, -150, 200, 140, Cyan, "DRIFT");
+        Round<BtnDriftWithDirection>(node, "BtnDriftLeft", 1, 0, -330, 110, 140, Cyan, "DRIFT", DriftKey);
+        var right = Round<BtnDriftWithDirection>(node, "BtnDriftRight", 1, 0, -150, 200, 140, Cyan, "DRIFT", DriftKey);
         right.Get<BtnDriftWithDirection>().isLeft = false;
         node.Object.Transform.Find("BtnDriftLeft")!.SceneObject.GetComponent<BtnDriftWithDirection>()!.isLeft = true;
-        Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO");
-        layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP").Get<BtnEquipProp>();
+        Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO", "GameControl_BtnNitrogen_Label");
+        layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP", "GameControl_BtnEquipProp_Label").Get<BtnEquipProp>();
         layout.BtnGameProp = Round<BtnGameProp>(node, "BtnGameProp", 1, 0, -330, 440, 110, Gold, "").Get<BtnGameProp>();
-        Round<BtnPause>(node, "BtnPause", 1, 1, -70, -70, 90, Dark, "II");
-        Round<BtnCamera>(node, "BtnCamera", 1, 1, -180, -70, 90, Dark, "CAM");
-        Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET").Active(false);
+        Round<BtnPause>(node, "BtnPause", 1, 1, -260, -64, 80, Dark, "II");
+        Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM", "GameControl_BtnCamera_Label");
+        Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label").Active(false);
         return layout;
     }
 
-    private static UINode Round<T>(UINode parent, string name, float ax, float ay, float x, float y, float size, Color color, string label) where T : Component
+    private static UINode Round<T>(UINode parent, string name, float ax, float ay, float x, float y, float size, Color color, string label, string? key = null) where T : Component
     {
         var node = parent.AddChild(name).At(ax, ay).Pos(x, y).Size(size, size).Image(DefaultAtlas.Atlas.GetSprite("Ring"), color);
         node.Get<T>();
         if (label.Length > 0)
         {
-            var text = node.AddChild("Label").Stretch().Text(label, 24);
+            // A worded label comes from the texts of the player's language; symbols stay as they are.
+            var text = node.AddChild("Label").Stretch().Text(key is null ? label : LocalizedUtil.ToLocalized(key), 24);
+            if (key is not null) text.Add<TextLocalizedHelper>(k => k.Key = key);
             text.Get<Text>().RaycastTarget = false;
         }
         return node;
