@@ -11,8 +11,8 @@ namespace Race.Benchmarks;
 /// <summary>
 /// One headless race of the real game without a person: the player's bike on the autopilot and computer riders of
 /// every level on a track and race line, until every rider has ridden every lap. Prints the real-time factor, the
-/// peak memory and each rider's laps, resets and longest time without progress; exits 1 when a rider did not
-/// complete its laps or stood still for more than 5 s.
+/// peak memory and each rider's laps, resets and longest time below the stuck speed; exits 1 when a rider did not
+/// complete its laps or was stuck for more than 5 s.
 /// Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES]
 /// </summary>
 public static class Program

@@ -31,8 +31,11 @@ public static class Autopilot
         if (_quitAfterRace) race.OnGameFinish += () => GameEngine.Require().RequestQuit();
     }
 
+    // Like a computer rider, the bike is put back on the road when it is stuck.
     private static void TakeOver()
     {
-        if (BikeManager.Ins is { } bikes) bikes.SetBikeAsAi(bikes.CurrentBike, Level);
+        if (BikeManager.Ins is not { CurrentBike: { } bike } bikes) return;
+        bikes.SetBikeAsAi(bike, Level);
+        if (bike.racerInfo is { } racer) racer.OnStuck += _ => racer.DoReset(true);
     }
 }

@@ -45,6 +45,15 @@ public class BikeInputAi : BikeInputImplBase
     private float _actionIntervialTime = 5f;
     private float _startActionTime = 10f;
     private bool _originTaken;
+    private float _blockedTime, _backOffTime, _backOffSteer;
+
+    /// <summary>Below this speed (km/h) for <see cref="BlockedAfter"/> seconds a rider counts as blocked (nose against a wall).</summary>
+    public const float BlockedSpeed = 5f;
+    public const float BlockedAfter = 1f;
+    /// <summary>No drift below this speed (km/h).</summary>
+    public const float DriftAbove = 40f;
+    /// <summary>How long a blocked rider backs off before it rides on.</summary>
+    public const float BackOffTime = 1f;
 
     /// <summary>Every roll of the driver; tests put a scripted source here.</summary>
     public Random Random = new();
@@ -82,6 +91,8 @@ public class BikeInputAi : BikeInputImplBase
     /// <summary>The loop and the level the bike manager hands over.</summary>
     public void Init(WaypointManager? loop, int aiLevel)
     {
+        // Added after the bike's parts were initialised: the racer record comes from the bike.
+        info ??= bikeControl?.info ?? racerInfo?.info;
         WaypointManager = loop;
         AiLevel = aiLevel;
     }
@@ -135,6 +146,7 @@ public class BikeInputAi : BikeInputImplBase
             input.Horizontal = 0f;
             return;
         }
+        if (BackOff(input, control, racer)) return;
         Control();
         AdjustSpeed();
         if (racer.RunTime < _wait) return;
@@ -145,6 +157,33 @@ public class BikeInputAi : BikeInputImplBase
             Fight();
             Action();
         }
+    }
+
+    /// <summary>
+    /// A rider that has stood still for a second with full throttle has its nose against something (a wall after a
+    /// spin): it reverses for a moment, steering so that its nose swings toward the target, then rides on.
+    /// </summary>
+    private bool BackOff(BikeInput input, BikeControl control, RacerInfo racer)
+    {
+        float dt = GameTime.DeltaTime;
+        if (_backOffTime > 0f)
+        {
+            _backOffTime -= dt;
+            input.Vertical = -1f;
+            input.Horizontal = _backOffSteer;
+            return true;
+        }
+        if (control.Speed >= BlockedSpeed || racer.RunTime < 2f * BlockedAfter || !control.ActiveControl)
+        {
+            _blockedTime = 0f;
+            return false;
+        }
+        _blockedTime += dt;
+        if (_blockedTime < BlockedAfter) return false;
+        _blockedTime = 0f;
+        _backOffTime = BackOffTime;
+        _backOffSteer = Transform.InverseTransformPoint(Target).X < 0f ? 1f : -1f;
+        return false;
     }
 
     private int PlayerRank => BikeManager.Ins?.CurrentBike?.racerInfo is { } player ? player.Rank : 1;
@@ -168,7 +207,8 @@ public class BikeInputAi : BikeInputImplBase
         float s = angle * (x * 0.5f) / 200f;
 
         if (angle > 9f && Roll() < Turn) input.Horizontal = s;
-        if ((angle > 20f || MathF.Abs(s) > 2.5f) && Roll() < Drift) input.OnDrift();
+        // A drift only pays at speed; below it, it only stalls a rider turning out of a wall.
+        if ((angle > 20f || MathF.Abs(s) > 2.5f) && Roll() < Drift && (bikeControl?.Speed ?? 0f) >= DriftAbove) input.OnDrift();
         float energy = bikeControl?.BoostingEnergy ?? 0f;
         if ((energy > 20f && angle < 16f && MathF.Abs(s) < 2f) || dist > (WaypointManager?.WayWidth ?? float.MaxValue))
         {
@@ -220,7 +260,7 @@ public class BikeInputAi : BikeInputImplBase
             _preTarget = null;
             return false;
         }
-        if (target == _preTarget || (target.bikeHealth?.Life ?? 0f) <= 0f) return false;
+        if (target == _preTarget || target.bikeHealth is { Life: <= 0f }) return false;
         _preTarget = target;
         if (Roll() >= Attack) return false;
         bikeInput?.OnAttack();
