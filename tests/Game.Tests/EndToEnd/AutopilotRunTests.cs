@@ -10,13 +10,12 @@ public partial class AutopilotRunTests
     [InlineData(101, "Racing")]
     [InlineData(103, "Elimination")]
     [InlineData(104, "Timing")]
-    public void A_headless_autopilot_race_ends_with_its_report_line_and_quits_cleanly(int match, string mode)
+    public void A_headless_autopilot_race_ends_with_one_report_line_and_quits_cleanly(int match, string mode)
     {
         var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null },
             "--headless", "--match", match.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot");
         Assert.True(code == 0, output);
-        var report = ReportLine().Match(output);
-        Assert.True(report.Success, output);
+        var report = Assert.Single(ReportLine().Matches(output));
         Assert.Equal((match.ToString(System.Globalization.CultureInfo.InvariantCulture), mode), (report.Groups["match"].Value, report.Groups["mode"].Value));
         Assert.DoesNotContain("Exception", output);
     }

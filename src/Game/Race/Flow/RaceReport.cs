@@ -17,8 +17,9 @@ public static class RaceReport
     {
         int frames = startFrame < 0 ? 0 : GameTime.FrameCount - startFrame;
         Last = Format(matchId, mode, rank, playerNum, seconds, frames);
-        Console.Out.WriteLine(Last);
-        Console.Out.Flush();
         EngineLog.Info(Last);
+        // The log echoes to standard output unless that is switched off: the line is there once either way.
+        if (!EngineLog.WriteConsole) Console.Out.WriteLine(Last);
+        Console.Out.Flush();
     }
 }

@@ -67,7 +67,11 @@ public class GameModeTiming : GameModeBase<GameModeTiming>
             _recoverValue = 0f;
             _recoverIndex = NextCheckerIndex(_recoverIndex);
         }
-        if (TimeLeft <= 0f) PlayerRacer?.DoFinish();
+        if (TimeLeft <= 0f && PlayerRacer is { IsFinish: false } racer)
+        {
+            EngineLog.Info($"[Game Timing] the clock ran out after {PassCount} of {CheckerCount} checkpoints.");
+            racer.DoFinish();
+        }
     }
 
     public int NextCheckerIndex(int index) => index + 1 >= Checkers.Count ? 0 : index + 1;

@@ -338,4 +338,21 @@ public sealed class BikeInputAiTests : IDisposable
         Assert.Equal(1, riderStrikes);
         Assert.Equal(0, playerStrikes);
     }
+
+    [Fact]
+    public void In_an_online_room_a_client_that_is_not_the_master_leaves_the_computer_riders_alone()
+    {
+        var rider = Bike(0, player: false);
+        Drive(rider, 5);
+        _race.StartMatch();
+        RoomBasedClient.RoomClient.OfflineMode = false;
+        try
+        {
+            Harness.StepSeconds(1f);
+            Assert.Equal(0f, rider.bikeInput!.Vertical);
+        }
+        finally { RoomBasedClient.RoomClient.OfflineMode = true; }
+        Harness.Step(2);
+        Assert.Equal(1f, rider.bikeInput!.Vertical);
+    }
 }
