@@ -28,6 +28,7 @@ public sealed class RaceWatch(int laps)
     public bool Started;
     public readonly List<Rider> Riders = new();
     public readonly Stopwatch Wall = new();
+    private TimeSpan _cpuAtGo;
     public float RaceTime;
     public bool TimedOut;
 
@@ -55,6 +56,7 @@ public sealed class RaceWatch(int laps)
             racer.OnDrop += b => { rider.Drops++; Trace("drop", rider, b); };
             Riders.Add(rider);
         }
+        _cpuAtGo = Process.GetCurrentProcess().TotalProcessorTime;
         Wall.Start();
     }
 
@@ -105,9 +107,11 @@ public sealed class RaceWatch(int laps)
     {
         Wall.Stop();
         double wall = Wall.Elapsed.TotalSeconds;
+        // Beside the wall clock, which a busy machine stretches: the processor time of every thread (the collector's too).
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGo).TotalSeconds;
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c,
-            $"race {track} {line}: {bikes} bikes, {laps} laps, {RaceTime:0.0} s of race in {wall:0.00} s: {RaceTime / wall:0} x real time, peak memory {peakBytes / (1024.0 * 1024.0):0} MB"));
+            $"race {track} {line}: {bikes} bikes, {laps} laps, {RaceTime:0.0} s of race in {wall:0.00} s: {RaceTime / wall:0} x real time, {cpu:0.00} s of processor time, peak memory {peakBytes / (1024.0 * 1024.0):0} MB"));
         bool ok = Riders.Count == bikes && !TimedOut;
         float? playerBest = Riders.FirstOrDefault(r => r.IsPlayer)?.BestLap;
         foreach (var r in Riders)

@@ -16,6 +16,6 @@ status=0
 for race in "CityNight L1" "CityNight L2" "Training guide" "Canyon L1" "Canyon L2" "Coast L1" "Coast L2" "Snow L1" "Snow L2"; do
   set -- $race
   rm -rf "$data"/*
-  THROTTLE_DATA_DIR="$data" dotnet "$dll" "$1" "$2" "$laps" "$bikes" | grep -E '^(race |  )' || status=1
+  THROTTLE_DATA_DIR="$data" dotnet "$dll" "$1" "$2" "$laps" "$bikes" | grep -E '^(race [A-Z]|  )' || status=1
 done
 exit $status
