@@ -13,6 +13,7 @@ public static class Program
     [
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
+        new(Game.Autopilot.Switch, null, "in a race, a level-5 computer rider drives the player's bike from GO; with --headless the game quits when the race is over"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -43,6 +44,7 @@ public static class Program
         EngineOptions options;
         int? matchId;
         IReadOnlyList<Game.InputScript.Step>? keys;
+        bool autopilot;
         try
         {
             var request = commandLine.Parse(args);
@@ -54,6 +56,7 @@ public static class Program
             options = request.Options;
             matchId = GameClient.MatchSwitch.Parse(options.Extra);
             keys = Game.InputScript.Parse(options.Extra);
+            autopilot = Game.Autopilot.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -84,6 +87,7 @@ public static class Program
             Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             if (keys is not null) Game.InputScript.Install(keys);
+            if (autopilot) Game.Autopilot.Install(options.Headless);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

@@ -65,18 +65,18 @@ public static class TrackLines
         var timeObj = Child(root, "TimeCheckerManager");
         var times = timeObj.AddComponent<TimeCheckerManager>();
         times.WaypointManager = race;
-        int[] at = [gates / 6, gates * 2 / 6, gates * 3 / 6, gates * 4 / 6, gates * 5 / 6, gates - 1];
-        float prevDistance = 0;
+        // In the order they are met from the start slots, which lie behind the finish gate: the finish first.
+        int[] at = [gates - 1, gates / 6, gates * 2 / 6, gates * 3 / 6, gates * 4 / 6, gates * 5 / 6];
         for (int c = 0; c < at.Length; c++)
         {
             var gate = race.WaypointList[at[c]];
             var spawner = Child(timeObj, "tc " + c).AddComponent<TimeCheckerSpawner>();
             spawner.Transform.SetPositionAndRotation(gate.Position, gate.Transform.Rotation);
             spawner.WayPoint = gate;
-            float distance = at[c] == gates - 1 ? t.Length : distances[at[c]];
-            // Enough clock for the stretch at a steady 30 m/s, with a little to spare.
-            spawner.RecoverTime = MathF.Round((distance - prevDistance) / 30f + 2f);
-            prevDistance = distance;
+            float stretch = distances[at[(c + 1) % at.Length]] - distances[at[c]];
+            if (stretch < 0) stretch += t.Length;
+            // Enough clock for the stretch to the next checkpoint at a steady 30 m/s, with a little to spare.
+            spawner.RecoverTime = MathF.Round(stretch / 30f + 2f);
             spawner.NormalFieldWidth = 2f * (gate.HalfWidth + def.Theme.VergeWidth);
             spawner.PerfectFieldWidth = 4f;
             spawner.PerfectFieldPosX = (c % 3 - 1) * gate.HalfWidth * 0.5f;

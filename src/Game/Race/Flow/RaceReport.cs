@@ -16,9 +16,14 @@ public static class RaceReport
     public static void Write(int matchId, GameMode mode, int rank, int playerNum, float seconds, int startFrame)
     {
         int frames = startFrame < 0 ? 0 : GameTime.FrameCount - startFrame;
-        Last = Format(matchId, mode, rank, playerNum, seconds, frames);
-        Console.Out.WriteLine(Last);
+        var line = Last = Format(matchId, mode, rank, playerNum, seconds, frames);
+        // The log echoes what it lets through to standard output; the line is there once either way.
+        bool logged = false;
+        Action<LogEntry> seen = e => logged |= e.Message == line;
+        EngineLog.Logged += seen;
+        try { EngineLog.Info(line); }
+        finally { EngineLog.Logged -= seen; }
+        if (!logged || !EngineLog.WriteConsole) Console.Out.WriteLine(line);
         Console.Out.Flush();
-        EngineLog.Info(Last);
     }
 }

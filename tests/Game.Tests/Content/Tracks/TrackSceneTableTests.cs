@@ -116,8 +116,9 @@ public class TrackSceneTableTests
         Assert.All(points, p => Assert.NotNull(p));
         var order = checkers.TimeCheckPointList.Select(c => gates.IndexOf(c.WayPoint!)).ToList();
         Assert.DoesNotContain(-1, order);
-        Assert.Equal(order.OrderBy(i => i), order);
-        Assert.Same(race.FinishPoint, checkers.TimeCheckPointList[^1].WayPoint);
+        // Met from the start slots behind the finish gate: the finish first, then along the loop.
+        Assert.Same(race.FinishPoint, checkers.TimeCheckPointList[0].WayPoint);
+        Assert.Equal(order.Skip(1).OrderBy(i => i), order.Skip(1));
 
         // A lap at a bike's normal limit (150 km/h) takes 40 to 80 s.
         Assert.InRange(race.WayLength / (150f / 3.6f), 40f, 80f);

@@ -287,7 +287,8 @@ public sealed class RaceHudTests : IDisposable
         mode.TimeLeft = 8f;
         mode.PassCount = 1;
         _rig.H.Step(3);
-        Assert.Equal("0:8.0", panel.RaceTime!.raceTime!.Value);
+        // The clock runs on: three frames after it read 8 s.
+        Assert.StartsWith("0:7.9", panel.RaceTime!.raceTime!.Value);
         Assert.Equal("1/" + mode.CheckerCount, panel.Turn.Value);
         Assert.Equal(UIRaceInfoTiming.Red, panel.TargetColor);
 

@@ -1,0 +1,25 @@
+using System.Text.RegularExpressions;
+using Xunit;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>Whole races of the real game headless with the autopilot on the player's bike, from start-up to the report line.</summary>
+public partial class AutopilotRunTests
+{
+    [Theory]
+    [InlineData(101, "Racing")]
+    [InlineData(103, "Elimination")]
+    [InlineData(104, "Timing")]
+    public void A_headless_autopilot_race_ends_with_one_report_line_and_quits_cleanly(int match, string mode)
+    {
+        var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null },
+            "--headless", "--match", match.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autopilot");
+        Assert.True(code == 0, output);
+        var report = Assert.Single(ReportLine().Matches(output));
+        Assert.Equal((match.ToString(System.Globalization.CultureInfo.InvariantCulture), mode), (report.Groups["match"].Value, report.Groups["mode"].Value));
+        Assert.DoesNotContain("Exception", output);
+    }
+
+    [GeneratedRegex(@"^race over: match=(?<match>\d+) mode=(?<mode>\w+) rank=\d+/\d+ time=\d+\.\d{3} frames=\d+$", RegexOptions.Multiline)]
+    private static partial Regex ReportLine();
+}
