@@ -107,11 +107,13 @@ public class BikeControlTests
     [Fact]
     public void StiffnessClampWithItsMinimumAboveItsMaximumBehavesAsTheEngineClamp()
     {
-        // Limit 150: the sideways maximum is 150 × 0.017875 − 2 = 0.68, below the minimum of 1.
+        // Limit 150: the sideways maximum is 150 × 0.017875 − 2 = 0.68, below a minimum of 1 (a new setting's floor;
+        // the templates set their own).
         Assert.Equal(1f, BikeControl.EngineClamp(0.3f, 1f, 0.68f));
         Assert.Equal(0.68f, BikeControl.EngineClamp(1.2f, 1f, 0.68f));
         var (w, bike) = Ride();
         using var _ = w;
+        bike.bikeSetting.StiffMin = 1f;
         Assert.Equal(0.68125f, bike.bikeSetting.StiffMax, 0.0001f);
         bike.bikeInput!.Vertical = 1f;
         w.StepSeconds(4f);
