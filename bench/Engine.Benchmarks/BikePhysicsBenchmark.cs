@@ -12,6 +12,7 @@ namespace Engine.Benchmarks;
 /// wheels), and the whole frame, whose difference over eight is the bikes' own frame and fixed steps per bike.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class BikePhysicsBenchmark
 {
     private EngineHarness _h = null!;

@@ -20,8 +20,8 @@ public static class Program
     private static readonly CommandSwitch[] GallerySwitches =
     [
         new("--bikes", "N", "RenderGallery: number of bikes (1 to 16)"),
-        new("--bike", "ID", "PhysicsGallery: the bike to ride (4001 to 4008)"),
-        new("--quality", "low|high", "RenderGallery, TrackGallery: quality level"),
+        new("--bike", "ID", "PhysicsGallery: the bike to ride; BikeShowcase: the bike to show (4001 to 4008)"),
+        new("--quality", "low|high", "RenderGallery, TrackGallery: quality level; BikeShowcase: low shows the low-detail model"),
         new("--effects", "NAME,NAME", "RenderGallery: image effects to switch on"),
         new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
         new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),

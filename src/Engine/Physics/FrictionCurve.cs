@@ -22,9 +22,15 @@ public struct FrictionCurve
         Stiffness = stiffness;
     }
 
-    /// <summary>Racing tyres: a peak well above the load forward, so drive and brakes bite; sideways a little less.</summary>
-    public static FrictionCurve DefaultForward => new(0.4f, 1.5f, 0.8f, 0.5f);
-    public static FrictionCurve DefaultSideways => new(0.2f, 1.2f, 0.5f, 0.75f);
+    /// <summary>The stiffness the default curves are tuned for.</summary>
+    public const float TunedStiffness = 0.5f;
+
+    /// <summary>
+    /// Racing tyres, tuned for <see cref="TunedStiffness"/> at ordinary riding: there they peak at 1.5 of the load
+    /// forward, so drive and brakes bite, and 1.2 sideways. A stiffer tyre (a drift at speed) grips harder in proportion.
+    /// </summary>
+    public static FrictionCurve DefaultForward => new(0.4f, 3f, 0.8f, 1f);
+    public static FrictionCurve DefaultSideways => new(0.2f, 2.4f, 0.5f, 1.5f);
 
     /// <summary>Grip at a slip (its sign is ignored), stiffness included.</summary>
     public readonly float Evaluate(float slip)

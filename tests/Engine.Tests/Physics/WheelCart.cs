@@ -52,17 +52,23 @@ internal sealed class WheelCart
         w.Damper = 5000f;
         w.TargetPosition = Target;
         w.DriveRatio = 1f;
+        SetStiffness(w, FrictionCurve.TunedStiffness, FrictionCurve.TunedStiffness);
         return w;
     }
 
     /// <summary>Sets the sideways grip of both tyres.</summary>
     public void SetSidewaysStiffness(float stiffness)
     {
-        foreach (var w in new[] { Front, Rear })
-        {
-            var c = w.SidewaysFriction;
-            c.Stiffness = stiffness;
-            w.SidewaysFriction = c;
-        }
+        foreach (var w in new[] { Front, Rear }) SetStiffness(w, w.ForwardFriction.Stiffness, stiffness);
+    }
+
+    private static void SetStiffness(WheelCollider w, float forward, float sideways)
+    {
+        var f = w.ForwardFriction;
+        f.Stiffness = forward;
+        w.ForwardFriction = f;
+        var s = w.SidewaysFriction;
+        s.Stiffness = sideways;
+        w.SidewaysFriction = s;
     }
 }

@@ -103,8 +103,8 @@ public class WheelColliderTests
             return MathX.SignedAngle(headingBefore, cart.Body.Transform.Forward, Vector3.UnitY);
         }
 
-        float grip = Turn(1f, out float gripSlip);
-        float loose = Turn(0.15f, out float looseSlip);
+        float grip = Turn(FrictionCurve.TunedStiffness, out float gripSlip);
+        float loose = Turn(0.15f * FrictionCurve.TunedStiffness, out float looseSlip);
         Assert.True(grip > 20f, $"turned {grip}° in 2 s");
         Assert.True(looseSlip > gripSlip * 2f, $"sideways speed {looseSlip} with little grip, {gripSlip} with full grip");
     }

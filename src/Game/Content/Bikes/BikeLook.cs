@@ -34,7 +34,7 @@ public sealed record BikeLook(
             FairingLength: 0.56f, TankHeight: 0.38f, TwinExhaust: true, BellyPan: true, Number: 6),
         new("Bike_4007", Engine.Color.Html("#F5F7FA"), Engine.Color.Html("#2F6BFF"), Engine.Color.Html("#E5484D"), Engine.Color.Html("#2F6BFF"),
             FairingLength: 0.6f, FairingHeight: 0.4f, Screen: 0.26f, BellyPan: true, Winglets: true, TailLength: 0.5f, Number: 7),
-        new("Bike_4008", Engine.Color.Html("#141B2D"), Engine.Color.Html("#FFC629"), Engine.Color.Html("#FF7A1A"), Engine.Color.Html("#FFC629"),
+        new("Bike_4008", Engine.Color.Html("#E8338A"), Engine.Color.Html("#FFC629"), Engine.Color.Html("#141B2D"), Engine.Color.Html("#FFC629"),
             FairingLength: 0.66f, FairingHeight: 0.42f, Screen: 0.28f, TankHeight: 0.4f, TwinExhaust: true, BellyPan: true, Winglets: true,
             TailLength: 0.54f, TailRise: 0.5f, Number: 8),
     ];

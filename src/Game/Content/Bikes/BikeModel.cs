@@ -30,8 +30,9 @@ public static class BikeModel
         bar.Place(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)).WithColor(Dark).AddCylinder(Vector3.Zero, 0.022f, 0.6f, seg / 2);
         bar.Placement = Matrix4x4.Identity;
         foreach (float x in new[] { -0.27f, 0.27f }) bar.WithColor(Color.Html("#141B2D")).AddBox(new Vector3(x, 0, 0), new Vector3(0.08f, 0.05f, 0.05f));
+        // Brake and clutch levers just ahead of the grips.
         if (highDetail)
-            foreach (float x in new[] { -0.24f, 0.24f }) bar.WithColor(look.Second).AddBox(new Vector3(x, 0.12f, 0.06f), new Vector3(0.08f, 0.04f, 0.03f));
+            foreach (float x in new[] { -0.23f, 0.23f }) bar.WithColor(look.Second).AddBox(new Vector3(x, 0.005f, 0.05f), new Vector3(0.1f, 0.015f, 0.05f));
         MeshRenderer.Create("bar", bar.ToMesh(look.Name + "_bar"), SharedMaterial, steer);
         Child(steer, "l_hand_ik", new Vector3(-0.28f, 0.02f, -0.02f), QuaternionX.Euler(-80, 0, 0));
         Child(steer, "r_hand_ik", new Vector3(0.28f, 0.02f, -0.02f), QuaternionX.Euler(-80, 0, 0));
@@ -94,11 +95,18 @@ public static class BikeModel
                 b.WithColor(look.Second).AddBox(new Vector3(x, 0.86f, fz + 0.08f), new Vector3(0.1f, 0.02f, 0.16f));
         if (high)
         {
-            // Mirrors and a seat cowl in the decal colour.
+            // Mirrors on stalks out of the fairing's shoulders, and a seat cowl in the decal colour.
             foreach (float x in new[] { -0.26f, 0.26f })
+            {
                 b.WithColor(Dark).AddBox(new Vector3(x, 1.02f, 0.6f), new Vector3(0.08f, 0.04f, 0.02f));
+                b.WithColor(Dark).AddBox(new Vector3(x * 0.9f, 0.96f, 0.6f), new Vector3(0.05f, 0.1f, 0.015f));
+            }
             b.WithColor(look.Decal).AddBox(new Vector3(0, 0.96f, -0.5f), new Vector3(0.2f, 0.05f, 0.1f));
-            b.WithColor(Color.Html("#E5484D")).AddBox(new Vector3(0, 0.92f, -0.56f - look.TailLength), new Vector3(0.12f, 0.05f, 0.03f));
+            // The tail light sits on the tail's end face, which rises with the tail.
+            float rise = look.TailRise * 40f * MathX.Deg2Rad, half = look.TailLength / 2f;
+            var tailEnd = new Vector3(0, 0.9f + half * MathF.Sin(rise), -0.55f - half - half * MathF.Cos(rise));
+            b.Place(tailEnd, tilt(look.TailRise * 40f)).WithColor(Color.Html("#E5484D")).AddBox(new Vector3(0, 0, -0.015f), new Vector3(0.12f, 0.05f, 0.03f));
+            b.Placement = Matrix4x4.Identity;
         }
         return b;
     }

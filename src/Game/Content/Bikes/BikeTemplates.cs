@@ -65,10 +65,15 @@ public static class BikeTemplates
         return root;
     }
 
-    /// <summary>The per-bike values that differ from a new setting: the higher ranks steer a little quicker and lean further.</summary>
+    /// <summary>
+    /// The per-bike values that differ from a new setting: the higher ranks steer a little quicker and lean further.
+    /// The grip floor sits at the tyres' riding stiffness, so a drift's stiffness (which rises with the speed) grips
+    /// harder than riding from about 55 km/h on, not only from 80.
+    /// </summary>
     private static void Tune(BikeLook look, BikeSetting s, BikeControl control)
     {
         int rank = look.Number - 1;
+        s.StiffMin = FrictionCurve.TunedStiffness;
         s.MaxTurn = 1.5f + 0.05f * rank;
         s.DriftRotationFactor = -0.7f - 0.02f * rank;
         control.EnergyRecoverSpeedFloat = 4f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameClient;
 using Xunit;
 
 namespace Game.Tests.Race;
@@ -107,15 +108,35 @@ public class BikeControlTests
     [Fact]
     public void StiffnessClampWithItsMinimumAboveItsMaximumBehavesAsTheEngineClamp()
     {
-        // Limit 150: the sideways maximum is 150 × 0.017875 − 2 = 0.68, below the minimum of 1.
+        // Limit 150: the sideways maximum is 150 × 0.017875 − 2 = 0.68, below a minimum of 1 (a new setting's floor;
+        // the templates set their own).
         Assert.Equal(1f, BikeControl.EngineClamp(0.3f, 1f, 0.68f));
         Assert.Equal(0.68f, BikeControl.EngineClamp(1.2f, 1f, 0.68f));
         var (w, bike) = Ride();
         using var _ = w;
+        bike.bikeSetting.StiffMin = 1f;
         Assert.Equal(0.68125f, bike.bikeSetting.StiffMax, 0.0001f);
         bike.bikeInput!.Vertical = 1f;
         w.StepSeconds(4f);
         Assert.Equal(1f, bike.CurrentStiff);
         Assert.Equal(1f, bike.Wheels[0].collider!.SidewaysFriction.Stiffness);
+    }
+
+    [Theory]
+    [InlineData(GameQuality.High, true, "Bike_4001_High")]
+    [InlineData(GameQuality.High, false, "Bike_4001_Low")]
+    [InlineData(GameQuality.Low, true, "Bike_4001_Low")]
+    public void TheQualitySettingPicksThePlayersModelThroughTheDeviceScoreAndOpponentsAlwaysRideTheLowOne(GameQuality quality, bool player, string model)
+    {
+        using var w = new BikeWorld();
+        // The opposite quality first: the setting, not what the score was before, decides.
+        new SettingInfo { GameQuality = quality == GameQuality.High ? GameQuality.Low : GameQuality.High };
+        var setting = new SettingInfo { GameQuality = quality };
+        Assert.Equal(quality == GameQuality.High ? 100 : 0, DeviceLevel.Score);
+        var bike = w.Spawn(4001, new Vector3(0, 0.1f, 0), isPlayer: player);
+        Assert.Equal(model + "(Clone)", bike.BikeModel!.Name);
+        Assert.NotNull(bike.bikeSetting.MainBody);
+        Assert.Same(bike.Transform, bike.bikeSetting.MainBody!.Root);
+        Assert.Equal(quality, setting.GameQuality);
     }
 }
