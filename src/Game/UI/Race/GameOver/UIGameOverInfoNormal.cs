@@ -147,6 +147,7 @@ public class UIGameOverInfoNormal : UIGameOverInfoBase
     public void OnBtnDoubleClick()
     {
         var race = CurrentRace;
+        if (Doubled) return;
         Client.Ads.ShowVideoAds(true, () => OnDouble(race));
     }
 

@@ -70,6 +70,7 @@ public class UIGameOverInfoOnline : UIGameOverInfoBase
     public void OnBtnDoubleClick()
     {
         var race = CurrentRace;
+        if (race is null || ReferenceEquals(race, _doubledRace)) return;
         Client.Ads.ShowVideoAds(true, () => OnDouble(race));
     }
 
