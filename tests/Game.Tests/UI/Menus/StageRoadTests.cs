@@ -107,8 +107,8 @@ public sealed class StageRoadTests : IDisposable
         var bikes = BikeManager.Ins!;
         bikes.SetBikeAsAi(bikes.CurrentBike, BikeManager.DefaultAiLevel);
         Assert.True(H.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Over }, 60 * 60 * 6), "the race never finished: " + string.Join(" | ", Errors));
+        Assert.StartsWith("race over: match=101 mode=Racing rank=", RaceReport.Last);
         Assert.True(H.StepUntil(() => GameOverBoard.Ins?.UIGameOverInfo is { } p && p.SceneObject.ActiveInHierarchy, 600), "no result panel");
-        File.AppendAllText("/tmp/d32-report.txt", RaceReport.Last + "\n");
         return (UIGameOverInfoNormal)GameOverBoard.Ins!.UIGameOverInfo!;
     }
 

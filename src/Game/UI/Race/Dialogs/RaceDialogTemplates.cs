@@ -60,12 +60,12 @@ public static class RaceDialogTemplates
     {
         var root = UIStyle.Screen("PauseDialog");
         var dialog = root.Get<PauseDialog>();
-        var bg = Card(root, 820, 560, 10);
+        var bg = Card(root, 820, 530, 10);
         Caption(bg, "Paused", "PauseDialog_BG_Paused_Text", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.Accent, true).At(0, 1).Pos(32, -18).Size(300, 26);
         dialog.Name = Label(bg.AddChild("Name").At(0, 1).Pos(32, -44).Size(756, 46), UIStyle.TitleSize - 6, TextAnchor.MiddleLeft, UIStyle.Text, true);
         dialog.Desc = Label(bg.AddChild("Desc").At(0, 1).Pos(32, -94).Size(756, 60), UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
 
-        var list = bg.AddChild("TaskList").Stretch(32, 170, 32, 164);
+        var list = bg.AddChild("TaskList").Stretch(32, 140, 32, 164);
         dialog.TaskList = list.Object;
         List<Image> stars = new();
         List<Text> descs = new(), values = new();
@@ -83,13 +83,13 @@ public static class RaceDialogTemplates
         dialog.ChallengeReward = challenge.Object;
         challenge.Active(false);
 
-        var online = bg.AddChild("OnlineTask").Stretch(32, 170, 32, 164).Image(UIStyle.UISprite("Frame_Inner"));
+        var online = bg.AddChild("OnlineTask").Stretch(32, 140, 32, 164).Image(UIStyle.UISprite("Frame_Inner"));
         dialog.OnlineTask = online.Object;
         dialog.OnlineTaskTxt = Label(online.AddChild("OnlineTaskTxt").Stretch(20, 12, 20, 12), UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text);
         online.Active(false);
 
         var tip = Caption(bg, "ControllerTip", "PauseDialog_BG_ControllerTip_Text", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.TextSecondary)
-            .At(0.5f, 0).Pos(0, 104).Size(756, 28);
+            .At(0.5f, 0).Pos(0, 100).Size(756, 28);
         dialog.ControllerTip = tip.Object;
         tip.Active(false);
 

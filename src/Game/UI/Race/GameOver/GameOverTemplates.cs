@@ -16,6 +16,7 @@ public static class GameOverTemplates
         resources.RegisterTemplate(UIGameOverInfoChampion.UIPrefabName, BuildChampion);
         resources.RegisterTemplate(UIGameOverInfoOnline.UIPrefabName, BuildOnline);
         resources.RegisterTemplate(UIGameOverInfoChallenge.UIPrefabName, BuildChallenge);
+        resources.RegisterTemplate(FinishMovieBoard.UIPrefabPath, BuildFinishMovie);
     }
 
     private static Text Label(UINode n, int size, TextAnchor align, Color color, bool bold = false) => RaceDialogTemplates.Label(n, size, align, color, bold);
@@ -27,16 +28,19 @@ public static class GameOverTemplates
     {
         var root = UIStyle.Screen("GameOverBoard");
         var board = root.Get<GameOverBoard>();
-        var light = root.AddChild("LightEffect").At(0.5f, 1).Pos(0, -40).Size(720, 110).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold.WithAlpha(0.18f));
-        light.Child("Glow", g => g.At(0.5f, 0.5f).Size(520, 70).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold.WithAlpha(0.22f)));
+        var light = root.AddChild("LightEffect").At(0.5f, 1).Pos(0, -16).Size(760, 80);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            light.Child("Bar" + (side < 0 ? "L" : "R"), b => b.At(0.5f, 0.5f).Pos(side * 250, 0).Size(150, 6).Image(UIStyle.UISprite("Bar_Fill"), UIStyle.Gold));
+            light.Child("Star" + (side < 0 ? "L" : "R"), b => b.At(0.5f, 0.5f).Pos(side * 345, 0).Size(34, 34).Image(UIStyle.IconSprite("Icon_Star")));
+        }
         board.LightEffect = [light.Object];
-        var title = root.AddChild("TitleRt").At(0.5f, 1).Pos(0, -48).Size(700, 90);
+        var title = root.AddChild("TitleRt").At(0.5f, 1).Pos(0, -16).Size(420, 80);
         board.TitleRt = title.Rect;
-        board.TitleTxt = Label(title.AddChild("TitleTxt").Stretch(), 60, TextAnchor.MiddleCenter, UIDataDef.RankFirst, true);
-        title.Get<Outline>();
-        board.NormalTitlePosition = board.OnlineTitlePosition = board.ChampionshipTitlePosition = new Vector2(0, -48);
+        board.TitleTxt = Label(title.AddChild("TitleTxt").Stretch(), 56, TextAnchor.MiddleCenter, UIDataDef.RankFirst, true);
+        board.NormalTitlePosition = board.OnlineTitlePosition = board.ChampionshipTitlePosition = new Vector2(0, -16);
 
-        var picture = root.AddChild("Image").At(0, 0.5f).Pivot(0.5f, 0.5f).Pos(170, 30).Size(220, 220).Image(UIStyle.IconSprite("Trophy"));
+        var picture = root.AddChild("Image").At(0, 0.5f).Pivot(0.5f, 0.5f).Pos(170, 30).Size(220, 220).Image(UIStyle.IconSprite("Icon_Hero_Large_3001"));
         var slide = picture.Get<TweenPosition>();
         slide.from = new Vector3(-240, 30, 0);
         slide.to = new Vector3(170, 30, 0);
@@ -73,7 +77,7 @@ public static class GameOverTemplates
     /// <summary>The panel's card on the right of the picture.</summary>
     private static UINode Card(UINode root, float w, float h)
     {
-        var bg = root.AddChild("BG").At(0.5f, 0.5f).Pos(110, 10).Size(w, h).Image(UIStyle.UISprite("Frame_Dialog"));
+        var bg = root.AddChild("BG").At(0.5f, 0.5f).Pos(110, -20).Size(w, h).Image(UIStyle.UISprite("Frame_Dialog"));
         bg.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -8); });
         bg.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.PopIn(bg, 0.9f), CommonTemplates.Fade(bg, 0, 1, 0.2f));
@@ -107,17 +111,18 @@ public static class GameOverTemplates
     {
         var root = UIStyle.Screen("GameOverBoard_Normal");
         var panel = root.Get<UIGameOverInfoNormal>();
-        var bg = Card(root, 760, 450);
-        var stars = bg.AddChild("Stars").At(0.5f, 1).Pos(0, -20).Size(420, 100);
+        var bg = Card(root, 760, 440);
+        var stars = bg.AddChild("Stars").At(0.5f, 1).Pos(0, -12).Size(420, 104);
         var shown = new List<SceneObject>();
         var effects = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 130, size = i == 1 ? 96 : 80;
             var slot = stars.AddChild("Slot" + i).At(0.5f, 0.5f).Pos(x, i == 1 ? 6 : -4).Size(size, size).Image(UIStyle.IconSprite("Icon_Star"), new Color(0.25f, 0.3f, 0.42f));
-            var effect = slot.AddChild("Effect").At(0.5f, 0.5f).Size(size + 34, size + 34).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold.WithAlpha(0.16f));
-            effects.Add(effect.Object);
             var star = slot.AddChild("Star").At(0.5f, 0.5f).Size(size, size).Image(UIStyle.IconSprite("Icon_Star"));
+            var effect = star.AddChild("Effect").At(0.5f, 0.5f).Size(size + 26, size + 26).Image(UIStyle.IconSprite("Icon_Star"), UIStyle.Gold.WithAlpha(0.18f));
+            effect.Get<Image>().RaycastTarget = false;
+            effects.Add(effect.Object);
             var pop = star.Get<TweenScale>();
             pop.from = new Vector3(1.8f, 1.8f, 1);
             pop.to = Vector3.One;
@@ -129,7 +134,7 @@ public static class GameOverTemplates
         panel.Stars = [.. shown];
         panel.StarEffects = [.. effects];
 
-        var tasks = bg.AddChild("Tasks").Stretch(30, 100, 30, 128);
+        var tasks = bg.AddChild("Tasks").Stretch(30, 100, 30, 126);
         List<Image> taskStars = new();
         List<Text> descs = new(), values = new();
         RaceDialogTemplates.TaskRows(tasks, 700, 0, taskStars, descs, values);
@@ -266,6 +271,16 @@ public static class GameOverTemplates
             ("BtnDouble", Gold, "GameOverBoard_BtnDouble_Text", panel, nameof(UIGameOverInfoChallenge.OnBtnDoubleClick)),
             ("BtnNext", Green, "GameOverBoard_BtnNext_Text", next, nameof(BtnNext.Click)));
         panel.goBtnDouble = buttons["BtnDouble"].Object;
+        return root.Object;
+    }
+
+    private static SceneObject BuildFinishMovie()
+    {
+        var root = UIStyle.Screen("FinishMovieBoard").Image(Color.Html("#0C1120"));
+        var board = root.Get<FinishMovieBoard>();
+        var next = root.AddChild("BtnNext").At(1, 0).Pivot(1, 0).Pos(-40, 34);
+        UIStyle.Button(next, Green, 210, 64, "GameOverBoard_BtnNext_Text");
+        next.Button(board, nameof(FinishMovieBoard.OnBtnNextClick)).Add<Joystick.UGUI.FocusItemPointerClick>();
         return root.Object;
     }
 }
