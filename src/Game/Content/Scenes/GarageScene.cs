@@ -17,6 +17,7 @@ public static class GarageScene
     public static void Register(GameEngine engine)
     {
         MenuScreens.Register(engine.Resources);
+        RaceScreens.Register(engine.Resources);
         ShowcaseModels.Register(engine.Resources);
         engine.Scenes.Register(Name, _ => Build());
     }

@@ -39,6 +39,7 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Down(Key.Space, PadDrift)) input.OnDrift();
         if (Down(Key.LeftControl, PadEquipProp) && UIGameControlBase.Current?.BtnEquipProp is { IsActiveInHierarchy: true } equip) equip.OnClick();
         if (Down(Key.RightControl, PadGameProp) && UIGameControlBase.Current?.BtnGameProp is { IsActiveInHierarchy: true } picked) picked.OnClick();
+        if (RaceKeys.GetKeyDown(Key.P)) BtnPause.Click();
         if (DebugKeysAllowed()) DebugKeys();
     }
 

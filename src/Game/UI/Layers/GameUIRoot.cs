@@ -7,7 +7,7 @@ namespace GameUI;
 /// <summary>
 /// The UI root "UI/Common/UI": one object "UI" that survives scene loads, with the layers under "UI/Modules/":
 /// Menu (boards and dialogs), Tip (tips and toasts), Help (tutorial) and HUD (race labels), drawn in that order
-/// with the HUD below the menu.
+/// with the HUD below the menu. It carries the scene exit (<see cref="GameUIInterface"/>).
 /// </summary>
 public static class GameUIRoot
 {
@@ -21,6 +21,8 @@ public static class GameUIRoot
         var root = new SceneObject("UI");
         // Menu sounds are heard from here; a race camera may carry a listener of its own.
         root.AddComponent<AudioListener>();
+        // The way back from a race to the menu scene lives with the stacks it returns to.
+        root.AddComponent<GameUIInterface>();
         var modules = new SceneObject("Modules");
         modules.Transform.SetParent(root.Transform, false);
         Layer<ModHUD>(modules, "HUD", HudOrder);

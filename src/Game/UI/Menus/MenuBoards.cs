@@ -31,7 +31,6 @@ public static class MenuBoards
     public static void UserInfoBoard() => Missing("UserInfoBoard");
     public static void SignBoard() => Missing("SignBoard");
     public static void RankBoard() => Missing("RankBoard");
-    public static void RankDialog() => Missing("RankDialog");
     public static void ServiceDialog() => Missing("ServiceDialog");
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
     public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");

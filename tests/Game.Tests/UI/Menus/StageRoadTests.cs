@@ -13,7 +13,8 @@ using Client = GameClient.Client;
 
 /// <summary>
 /// The stage road driven through the real start-up over the shipped content, clicking by the paths the tutorials
-/// use: main menu, adventure tab, chapter, level, pre-race start, and the race scene up to GO.
+/// use: main menu, adventure tab, chapter, level, pre-race start, the race scene up to GO, the race ridden to
+/// its result by the AI driver and the result's way back to the level map.
 /// </summary>
 public sealed class StageRoadTests : IDisposable
 {
@@ -87,35 +88,6 @@ public sealed class StageRoadTests : IDisposable
     private void RunToGo() =>
         Assert.True(H.StepUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 900), "the race never reached GO: " + string.Join(" | ", Errors));
 
-    /// <summary>
-    /// Leaves the race the way its exits do, back to the remembered level map, which fills itself again. The
-    /// result panel will call this once a race can finish.
-    /// </summary>
-    private void ReturnToLevelBoard()
-    {
-        var group = LevelChooseBoard.GroupIns;
-        Assert.NotNull(group);
-        bool done = false;
-        // The game creates no scene-exit object yet; the race's exits fall back to a plain scene load without it.
-        var exit = GameUIInterface.Ins ?? NewExit();
-        exit.ExitGame(group, () => done = true);
-        Assert.True(H.StepUntil(() => done, 900), "the race never returned: " + string.Join(" | ", Errors));
-        H.Step(2);
-        Assert.Equal(GarageScene.Name, Scenes.ActiveScene.Name);
-        Assert.Same(group, CommonScreens.Menu.TopGroup);
-        var map = LevelChooseBoard.Ins!;
-        Assert.Equal(1, map.CurrentChapterID);
-        Assert.Equal(map.Chapter!.GetSortedMatches().Count, map.LevelCount);
-        Assert.Equal(Client.Match.GetChapterOwnedStar(1) + "/" + Client.Match.GetChapterTotalStar(1), map.StarState!.Value);
-    }
-
-    private static GameUIInterface NewExit()
-    {
-        var host = new SceneObject("GameUIInterface");
-        EngineObject.DontDestroyOnLoad(host);
-        return host.AddComponent<GameUIInterface>();
-    }
-
     private void WalkToGo(int position)
     {
         OpenAdventure();
@@ -126,15 +98,78 @@ public sealed class StageRoadTests : IDisposable
         RunToGo();
     }
 
+    /// <summary>
+    /// The player's bike is handed to the AI driver at GO and rides to the finish; the race ends on the game-over
+    /// board with the normal result panel over it.
+    /// </summary>
+    private UIGameOverInfoNormal FinishRace()
+    {
+        var bikes = BikeManager.Ins!;
+        bikes.SetBikeAsAi(bikes.CurrentBike, BikeManager.DefaultAiLevel);
+        Assert.True(H.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Over }, 60 * 60 * 6), "the race never finished: " + string.Join(" | ", Errors));
+        Assert.StartsWith("race over: match=101 mode=Racing rank=", RaceReport.Last);
+        Assert.True(H.StepUntil(() => GameOverBoard.Ins?.UIGameOverInfo is { } p && p.SceneObject.ActiveInHierarchy, 600), "no result panel");
+        return (UIGameOverInfoNormal)GameOverBoard.Ins!.UIGameOverInfo!;
+    }
+
+    private static void Press(Component root, string child)
+    {
+        var o = root.Transform.Find(child);
+        Assert.True(o is not null, "nothing at " + child);
+        o!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+    }
+
+    /// <summary>The result's next button: the first press ends the coin count, the next one leaves for the level map.</summary>
+    private void LeaveByNext(UIGameOverInfoNormal panel)
+    {
+        Assert.True(H.StepUntil(() => panel.SetRewardStart || panel.rewardCount == panel.rewardCoin && panel.rewardCoin > 0, 600), "the coins never counted");
+        if (panel.SetRewardStart)
+        {
+            Press(panel, "Buttons/BtnNext");
+            Assert.False(panel.SetRewardStart);
+            Assert.Equal(panel.rewardCoin.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.RewardCoin!.Value);
+            Assert.Same(panel, GameOverBoard.Ins!.UIGameOverInfo);
+        }
+        var group = LevelChooseBoard.GroupIns;
+        Assert.NotNull(group);
+        Press(panel, "Buttons/BtnNext");
+        Assert.True(H.StepUntil(() => Scenes.ActiveScene.Name == GarageScene.Name && CommonScreens.Menu.TopGroup == group, 900),
+            "the result never returned to the level map: " + string.Join(" | ", Errors));
+        H.Step(2);
+    }
+
     [Fact]
-    public void A_fresh_profile_walks_from_the_main_menu_to_GO_of_level_1_1_and_the_paid_stamina_is_saved()
+    public void A_fresh_profile_races_level_1_1_to_the_result_and_returns_to_the_level_map_with_its_stars_saved()
     {
         _game.Start();
         int fresh = Client.User.UserInfo.Stamina.NowValue;
+        int coins = Client.Item.Coin.Amount;
         WalkToGo(0);
         var match = Client.Game.MatchInfo!;
         Assert.Equal(101, match.Data!.ID);
-        ReturnToLevelBoard();
+        var panel = FinishRace();
+        var tasks = GameModeBase.Ins!.Tasks;
+        int completed = tasks.Count(t => t.State == TaskState.Completed);
+        Assert.True(completed > 0, "the AI finished level 1-1 without a task: " + string.Join(", ", tasks.Select(t => t.ProgressStr)));
+        int taskCoins = tasks.Where(t => t.State == TaskState.Completed).Sum(t => t.Data.RewardList[0].Amount);
+        Assert.Equal(coins + taskCoins, Client.Item.Coin.Amount);
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            Assert.Equal(tasks[i].Data.Description, panel.TaskDescs[i].Value);
+            Assert.Equal(tasks[i].State != TaskState.Completed, UGUIGrey.IsGrey(panel.TaskStars[i]));
+        }
+        Assert.True(H.StepUntil(() => panel.Stars.Count(s => s.ActiveSelf) == completed, 600), "the stars never showed");
+        Assert.Equal(taskCoins, panel.rewardCoin);
+        int stars = Client.Match.GetChapterOwnedStar(1);
+        Assert.Equal(completed, stars);
+
+        LeaveByNext(panel);
+        var map = LevelChooseBoard.Ins!;
+        Assert.Equal(stars + "/" + Client.Match.GetChapterTotalStar(1), map.StarState!.Value);
+        var item = map.Items[0];
+        Assert.True(item.AllStar!.ActiveSelf);
+        Assert.Equal(completed, item.Stars.Count(i => i.Color == UIDataDef.StarYellow));
+        Assert.Null(GameModeBase.Ins);
         Assert.Empty(_game.Missing);
         Assert.Empty(Errors);
         _game.Close();
@@ -142,6 +177,31 @@ public sealed class StageRoadTests : IDisposable
         _game.Start();
         Assert.True(Client.User.UserInfo.Stamina.NowValue <= fresh - match.Data.NeedStamina + 1, "the paid stamina came back");
         Assert.True(Client.Match.GetMatchInfo(101)!.IsStoryPlayed);
+        Assert.Equal(stars, Client.Match.GetChapterOwnedStar(1));
+        Assert.Equal(coins + taskCoins, Client.Item.Coin.Amount);
+        OpenAdventure();
+        OpenChapterOne();
+        Assert.Equal(stars + "/" + Client.Match.GetChapterTotalStar(1), LevelChooseBoard.Ins!.StarState!.Value);
+    }
+
+    [Fact]
+    public void The_pause_dialog_exit_returns_from_the_race_to_the_level_map_and_time_runs_again()
+    {
+        _game.Start();
+        WalkToGo(0);
+        BtnPause.Click();
+        Assert.Equal(0f, GameTime.TimeScale);
+        var dialog = SceneObject.FindObjectOfType<PauseDialog>();
+        Assert.NotNull(dialog);
+        Assert.Equal(Client.Game.MatchInfo!.Data!.Name, dialog!.Name!.Value);
+        var group = LevelChooseBoard.GroupIns;
+        Press(dialog, "BG/BtnExit");
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.True(H.StepUntil(() => Scenes.ActiveScene.Name == GarageScene.Name && CommonScreens.Menu.TopGroup == group, 900),
+            "the pause exit never returned: " + string.Join(" | ", Errors));
+        H.Step(2);
+        Assert.Equal(1, LevelChooseBoard.Ins!.CurrentChapterID);
+        Assert.Empty(Errors);
     }
 
     [Theory]
