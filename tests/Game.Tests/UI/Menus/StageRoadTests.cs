@@ -152,7 +152,9 @@ public sealed class StageRoadTests : IDisposable
         int completed = tasks.Count(t => t.State == TaskState.Completed);
         Assert.True(completed > 0, "the AI finished level 1-1 without a task: " + string.Join(", ", tasks.Select(t => t.ProgressStr)));
         int taskCoins = tasks.Where(t => t.State == TaskState.Completed).Sum(t => t.Data.RewardList[0].Amount);
-        Assert.Equal(coins + taskCoins, Client.Item.Coin.Amount);
+        // Coins picked up on the road are paid too.
+        int picked = GameModeBase.Ins!.Player.GetStat<int>(BikeProp.StatKey(PropType.Coin));
+        Assert.Equal(coins + taskCoins + picked, Client.Item.Coin.Amount);
         for (int i = 0; i < tasks.Count; i++)
         {
             Assert.Equal(tasks[i].Data.Description, panel.TaskDescs[i].Value);
@@ -178,7 +180,7 @@ public sealed class StageRoadTests : IDisposable
         Assert.True(Client.User.UserInfo.Stamina.NowValue <= fresh - match.Data.NeedStamina + 1, "the paid stamina came back");
         Assert.True(Client.Match.GetMatchInfo(101)!.IsStoryPlayed);
         Assert.Equal(stars, Client.Match.GetChapterOwnedStar(1));
-        Assert.Equal(coins + taskCoins, Client.Item.Coin.Amount);
+        Assert.Equal(coins + taskCoins + picked, Client.Item.Coin.Amount);
         OpenAdventure();
         OpenChapterOne();
         Assert.Equal(stars + "/" + Client.Match.GetChapterTotalStar(1), LevelChooseBoard.Ins!.StarState!.Value);

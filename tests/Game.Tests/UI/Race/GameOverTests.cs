@@ -174,8 +174,9 @@ public sealed class GameOverTests : IDisposable
         OpenNormal();
         var board = GameOverBoard.Ins!;
         RaceScreensGame.Press(board, "LossBtns/BtnUpbike");
-        Assert.DoesNotContain("GarageBoard", _race.Game.Missing);
-        Assert.True(H.StepUntil(() => _race.Game.Missing.Contains("GarageBoard"), 900), "the garage was never asked for after the return");
+        Assert.Null(GarageBoard.Ins);
+        Assert.True(H.StepUntil(() => GarageBoard.Ins is not null, 900), "the garage never opened after the return");
+        Assert.Equal(Client.User.ChoosedPlayerInfo.ChoosedBike!.Data!.ID, GarageBoard.Ins!.ShownBikeId);
         Assert.Null(RaceManager.Ins);
     }
 
