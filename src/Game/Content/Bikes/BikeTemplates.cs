@@ -55,6 +55,8 @@ public static class BikeTemplates
         s.BikePrefab_Low = new PrefabWithSpawnPos { ResourcePath = ModelPath(look, false), SpawnPos = spawn };
         Tune(look, s, control);
         root.AddComponent<BikeInput>();
+        root.AddComponent<BikeSound>();
+        root.AddComponent<BikeFx>();
         root.AddComponent<BikeState>();
         root.AddComponent<RacerInfo>();
         root.AddComponent<BikeNetwork>();

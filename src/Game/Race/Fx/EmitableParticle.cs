@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Switches the emission of the particle system on its object; live particles fade out by themselves.</summary>
+public class EmitableParticle : FadeEffectBase
+{
+    public ParticleSystem? Particle;
+
+    protected override void Awake() => Particle ??= GetComponent<ParticleSystem>();
+
+    public override void FadeIn(float time = 0f)
+    {
+        if (Particle is not null) Particle.EmissionEnabled = true;
+    }
+
+    public override void FadeOut(float time = 0f)
+    {
+        if (Particle is not null) Particle.EmissionEnabled = false;
+    }
+}
