@@ -42,8 +42,14 @@ public static class TrackStartLine
             num.Transform.LocalPosition = new Vector3(1.5f, 8f, -0.45f);
             signs.Nums.Add(num);
         }
-        if (!Assets.Exists(CountDownMarksPath)) Assets.RegisterTemplate(CountDownMarksPath, BuildCountDownMarks);
+        RegisterCountDownMarks();
         return line;
+    }
+
+    /// <summary>Registers the countdown's mark template once per engine.</summary>
+    public static void RegisterCountDownMarks()
+    {
+        if (!Assets.Exists(CountDownMarksPath)) Assets.RegisterTemplate(CountDownMarksPath, BuildCountDownMarks);
     }
 
     private static SceneObject Sign(SceneObject parent, string name, Mesh face)

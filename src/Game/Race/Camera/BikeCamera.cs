@@ -21,8 +21,8 @@ public class BikeCamera : Singleton<BikeCamera>
     [NotCloned] public BikeControl? Bike;
     [NotCloned] public Camera? cam;
     public ShaderEffect? glassBroken;
-    public CameraArgs DriftArg = new(4.6f, 1.7f, 9f, 1f);
-    public CameraArgs FixedArg = new(5.2f, 1.9f, 10f, 0f);
+    public CameraArgs DriftArg = new(4.1f, 1.55f, 9f, 1f);
+    public CameraArgs FixedArg = new(4.6f, 1.75f, 10f, 0f);
     public float t = 2f;
     public CameraArgs _nowCameraArgs;
     public CameraArgs _targetCameraArgs;

@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 public class BikeCameraEffect : Singleton<BikeCameraEffect>
 {
-    public const float FullBlurStrength = 0.55f;
+    public const float FullBlurStrength = 0.35f;
 
     [NotCloned] public ShaderEffect? RadialBlurEffect;
     public float _radialBlurStrength;

@@ -15,7 +15,7 @@ public static class BikeFxTemplates
     public const string BoostTrail = "Fx/Bike/BoostTrail";
 
     /// <summary>Where the effects sit on the bike body: the tail lamp and the exhaust.</summary>
-    public static readonly Vector3 TailLamp = new(0, 0.93f, -0.98f), Exhaust = new(0, 0.6f, -0.95f);
+    public static readonly Vector3 TailLamp = new(0, 0.93f, -0.98f), Exhaust = new(0, 0.62f, -1.05f);
 
     public static void EnsureRegistered()
     {
@@ -76,8 +76,8 @@ public static class BikeFxTemplates
         var effects = new List<FadeEffectBase>();
         foreach (var (name, color, size, speed) in new[]
                  {
-                     ("Outer", Color.Html("#FF7A1A"), 0.42f, 7f),
-                     ("Core", Color.Html("#3CC8F0"), 0.24f, 5f),
+                     ("Outer", Color.Html("#FF7A1A"), 0.6f, 9f),
+                     ("Core", Color.Html("#3CC8F0"), 0.36f, 7f),
                  })
         {
             var o = new SceneObject(name);
@@ -87,7 +87,7 @@ public static class BikeFxTemplates
             ps.EmissionRate = 140;
             ps.ShapeAngle = 7;
             ps.ShapeRadius = 0.05f;
-            ps.StartLifetimeMin = 0.1f; ps.StartLifetimeMax = 0.2f;
+            ps.StartLifetimeMin = 0.14f; ps.StartLifetimeMax = 0.26f;
             ps.StartSpeedMin = speed; ps.StartSpeedMax = speed * 1.4f;
             ps.StartSizeMin = size * 0.8f; ps.StartSizeMax = size;
             ps.StartColor = color;
@@ -114,9 +114,9 @@ public static class BikeFxTemplates
             o.Transform.LocalPosition = Exhaust + new Vector3(x, 0.05f, -0.05f);
             var trail = o.AddComponent<TrailRenderer>();
             trail.Time = 0.45f;
-            trail.StartWidth = 0.22f;
+            trail.StartWidth = 0.1f;
             trail.EndWidth = 0.01f;
-            trail.StartColor = Color.Html("#3CC8F0");
+            trail.StartColor = Color.Html("#3CC8F0").WithAlpha(0.7f);
             trail.EndColor = Color.Html("#FF7A1A").WithAlpha(0);
             trail.SharedMaterial = Material.Additive(Color.White);
             effects.Add(o.AddComponent<EmitableBetterTrail>());
