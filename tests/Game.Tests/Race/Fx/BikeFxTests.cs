@@ -43,6 +43,8 @@ public sealed class BikeFxTests : IDisposable
         control.Boosting = true;
         var flame = fx._boostEffects[0].GetComponentsInChildren<ParticleSystem>(true);
         Assert.All(flame, ps => Assert.Equal(reacts, ps.EmissionEnabled));
+        _w.Step(5);
+        Assert.All(flame, ps => Assert.Equal(reacts, ps.ParticleCount > 0));
         control.Boosting = false;
         Assert.All(flame, ps => Assert.False(ps.EmissionEnabled));
     }
