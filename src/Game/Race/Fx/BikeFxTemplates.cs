@@ -83,8 +83,8 @@ public static class BikeFxTemplates
             var o = new SceneObject(name);
             o.Transform.SetParent(flame.Transform, false);
             var ps = o.AddComponent<ParticleSystem>();
-            ps.SimulationSpace = ParticleSpace.World;
-            ps.EmissionRate = 220;
+            ps.SimulationSpace = ParticleSpace.Local;
+            ps.EmissionRate = 160;
             ps.ShapeAngle = 7;
             ps.ShapeRadius = 0.05f;
             ps.StartLifetimeMin = 0.14f; ps.StartLifetimeMax = 0.26f;
@@ -99,16 +99,6 @@ public static class BikeFxTemplates
             ps.SharedMaterial = mat;
             effects.Add(o.AddComponent<EmitableParticle>());
         }
-        // A solid jet behind the exhaust, so the flame reads at a glance whatever the particles do.
-        var jet = new SceneObject("Jet");
-        jet.Transform.SetParent(flame.Transform, false);
-        var outer = new MeshBuilder().WithColor(Color.Html("#FF7A1A").WithAlpha(0.8f));
-        outer.AddBox(new Vector3(0, 0, 0.35f), new Vector3(0.16f, 0.16f, 0.7f));
-        outer.WithColor(Color.Html("#FFC629").WithAlpha(0.9f)).AddBox(new Vector3(0, 0, 0.18f), new Vector3(0.1f, 0.1f, 0.36f));
-        MeshRenderer.Create("JetOuter", outer.ToMesh("BoostJet"), Material.Additive(Color.White), jet.Transform);
-        var core = MeshRenderer.Create("JetCore", MeshBuilder.Box(new Vector3(0.06f, 0.06f, 0.5f), Color.Html("#3CC8F0")), Material.Additive(Color.White), jet.Transform);
-        core.Transform.LocalPosition = new Vector3(0, 0, 0.25f);
-        effects.Add(jet.AddComponent<FadeGameObjectToggle>());
         root.AddComponent<FadeEffectGroup>().Effects = effects.ToArray();
         return root;
     }
