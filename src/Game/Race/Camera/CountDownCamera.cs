@@ -136,7 +136,12 @@ public class CountDownCamera : Singleton<CountDownCamera>
             {
                 timer = 0f;
                 count--;
-                if (count < 0) yield break;
+                if (count < 0)
+                {
+                    // The board may outlive GO when nothing covers it; it must not leave the race dark.
+                    SetDark(0f);
+                    yield break;
+                }
                 CountDown(count);
             }
             timer += GameTime.DeltaTime;

@@ -11,6 +11,7 @@ public sealed class CountDownCameraTests : IDisposable
     private readonly EngineHarness _h = new();
     private RaceManager _race = null!;
     private CountDownCamera _cam = null!;
+    private CountDownBoard _board = null!;
     private readonly List<string> _events = new();
 
     public void Dispose() => _h.Dispose();
@@ -70,8 +71,11 @@ public sealed class CountDownCameraTests : IDisposable
         _cam.OnShowMovieFinish += _race.StartCountDown;
         _cam.OnCountDownGo += _race.StartMatch;
         _race.StartWaiting();
+        _board = CountDownBoard.Ins ?? throw new InvalidOperationException("the countdown board did not open");
         _h.StepSeconds(3.9f);
         Assert.Equal(GamePhase.Waiting, _race.GamePhase);
+        // Dark at the ends of a move, clear in its middle.
+        Assert.True(_board.Dark!.Alpha > 0.3f, $"alpha {_board.Dark.Alpha} near the end of the segment");
         _h.StepSeconds(0.2f);
         Assert.Equal(GamePhase.CountDown, _race.GamePhase);
         Assert.False(_cam.showMovie);
@@ -82,6 +86,9 @@ public sealed class CountDownCameraTests : IDisposable
         // The segment ends with the camera on its end mark, entry 1.
         Assert.Equal(["segment 1", "countdown", "go", "match"], _events);
         Assert.False(_cam.Enabled);
+        // The GO second runs out: the dark layer is cleared rather than left at the curve's dark end.
+        _h.StepSeconds(1.1f);
+        Assert.Equal(0f, _board.Dark!.Alpha);
         // Only the first segment's end counted: the fly-over stopped with the countdown.
         _h.StepSeconds(5f);
         Assert.Single(_events, e => e.StartsWith("segment", StringComparison.Ordinal));
