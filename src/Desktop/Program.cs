@@ -21,7 +21,8 @@ public static class Program
     [
         new("--bikes", "N", "RenderGallery: number of bikes (1 to 16)"),
         new("--bike", "ID", "PhysicsGallery: the bike to ride; BikeShowcase: the bike to show (4001 to 4008)"),
-        new("--quality", "low|high", "RenderGallery, TrackGallery: quality level; BikeShowcase: low shows the low-detail model"),
+        new("--quality", "low|high", "RenderGallery, TrackGallery and races: quality level; BikeShowcase: low shows the low-detail model"),
+        new(Game.CountDownShots.Switch, null, "in a race, save the fly-over and the countdown's 2 as countdown-flyover.png and countdown-2.png in the working folder"),
         new("--effects", "NAME,NAME", "RenderGallery: image effects to switch on"),
         new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
         new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),
@@ -88,6 +89,9 @@ public static class Program
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             if (keys is not null) Game.InputScript.Install(keys);
             if (autopilot) Game.Autopilot.Install(options.Headless);
+            if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
+            if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
+                Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

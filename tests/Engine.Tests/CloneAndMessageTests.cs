@@ -95,6 +95,18 @@ public class CloneAndMessageTests : IDisposable
     }
 
     [Fact]
+    public void A_cloned_particle_system_keeps_its_size_and_colour_curves()
+    {
+        var src = new SceneObject("Flame").AddComponent<ParticleSystem>();
+        src.SizeOverLifetime = ValueCurve.Linear(1f, 0.25f);
+        src.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        var copy = EngineObject.Instantiate(src.SceneObject).GetComponent<ParticleSystem>()!;
+        Assert.NotSame(src.SizeOverLifetime, copy.SizeOverLifetime);
+        Assert.Equal((2, 1f, 0.625f), (copy.SizeOverLifetime!.KeyCount, copy.SizeOverLifetime.Evaluate(0f), copy.SizeOverLifetime.Evaluate(0.5f)));
+        Assert.Equal(src.ColorOverLifetime.Evaluate(0.5f), copy.ColorOverLifetime!.Evaluate(0.5f));
+    }
+
+    [Fact]
     public void Instantiating_under_a_parent_or_at_a_place_and_cloning_a_component_returns_its_copy()
     {
         var parent = new SceneObject("Parent");

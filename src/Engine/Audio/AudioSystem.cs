@@ -40,7 +40,28 @@ public sealed class AudioSystem : IEngineSystem
             if (real is not null) output = real;
             else EngineLog.Warning("No audio device: the game plays without sound.");
         }
-        s = new AudioSystem(engine, output);
+        return Add(engine, output);
+    }
+
+    /// <summary>
+    /// The engine's audio writing its mix to a WAV file (16-bit stereo) instead of a sound card, clocked by the
+    /// unscaled game time; the file is complete once <see cref="CloseOutput"/> runs or the engine shuts down.
+    /// Fails when the engine already has its audio.
+    /// </summary>
+    public static AudioSystem InstallRecorder(GameEngine engine, string wavPath)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.GetSystem<AudioSystem>() is not null) throw new InvalidOperationException("The engine already has its audio; record from the start.");
+        double start = engine.Time.UnscaledExact;
+        return Add(engine, new WavAudioOutput(wavPath, () => engine.Time.UnscaledExact - start));
+    }
+
+    /// <summary>Ends the output (a recording gets its final header); the system then stays silent.</summary>
+    public void CloseOutput() => _output.Dispose();
+
+    private static AudioSystem Add(GameEngine engine, IAudioOutput output)
+    {
+        var s = new AudioSystem(engine, output);
         engine.Resources.RegisterLoader(typeof(AudioClip), (_, file) =>
             AudioClipDecoder.CanDecode(Path.GetExtension(file)) ? AudioClip.FromFile(file) : null);
         engine.AddSystem(s);
@@ -48,6 +69,18 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    /// <summary>
+    /// Where the listener hears from while set: a scene's camera can lend its pose to a listener that lives
+    /// elsewhere (on the UI root). Without a listener nothing is heard either way.
+    /// </summary>
+    public Transform? Ears { get; set; }
+
+    private Transform? HearingPose()
+    {
+        if (Listener is not { } l) return null;
+        return Ears is { } e && !e.SceneObject.IsDestroyed ? e : l.Transform;
+    }
 
     internal void AddListener(AudioListener l)
     {
@@ -102,9 +135,9 @@ public sealed class AudioSystem : IEngineSystem
         if (_block.Length != frames * 2) _block = new float[frames * 2];
         var block = _block.AsSpan();
         block.Clear();
-        var listener = Listener;
-        Vector3? lp = listener is null ? null : listener.Transform.Position;
-        var lr = listener is null ? Quaternion.Identity : listener.Transform.Rotation;
+        var ears = HearingPose();
+        Vector3? lp = ears?.Position;
+        var lr = ears?.Rotation ?? Quaternion.Identity;
         foreach (var s in _sources)
         {
             var (gl, gr) = s.Gains(lp, lr);
@@ -121,9 +154,9 @@ public sealed class AudioSystem : IEngineSystem
     private void PlayStreams()
     {
         _liveStreams.Clear();
-        var listener = Listener;
-        Vector3? lp = listener is null ? null : listener.Transform.Position;
-        var lr = listener is null ? Quaternion.Identity : listener.Transform.Rotation;
+        var ears = HearingPose();
+        Vector3? lp = ears?.Position;
+        var lr = ears?.Rotation ?? Quaternion.Identity;
         foreach (var s in _sources)
         {
             var (gl, gr) = s.Gains(lp, lr);

@@ -4,7 +4,8 @@ namespace Engine;
 [Serializable]
 public abstract class KeyedCurve<T>
 {
-    private readonly List<(float t, T v)> _keys = new();
+    // Not readonly: cloning copies only writable fields, and a cloned particle system must keep its curves.
+    private List<(float t, T v)> _keys = new();
 
     public int KeyCount => _keys.Count;
 

@@ -305,3 +305,42 @@ public class AudioClipTests : IDisposable
         }
     }
 }
+
+public class WavRecordingTests
+{
+    [Fact]
+    public void The_recorder_writes_the_mix_for_the_unscaled_time_played_as_16_bit_stereo()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), "tc-mix-" + Guid.NewGuid().ToString("N") + ".wav");
+        try
+        {
+            using (var h = new EngineHarness())
+            {
+                var audio = AudioSystem.InstallRecorder(h.Engine, wav);
+                Assert.Throws<InvalidOperationException>(() => AudioSystem.InstallRecorder(h.Engine, wav));
+                h.LoadScene("A", _ =>
+                {
+                    new SceneObject("Ears").AddComponent<AudioListener>();
+                    var s = new SceneObject("Hum").AddComponent<AudioSource>();
+                    s.Clip = new AudioClip("dc", Enumerable.Repeat(0.25f, 44100 * 3).ToArray(), 1, 44100);
+                    s.Loop = true;
+                });
+                h.StepSeconds(1f);
+                h.Engine.Time.TimeScale = 0f;
+                h.StepSeconds(1f);
+                audio.CloseOutput();
+            }
+            var bytes = File.ReadAllBytes(wav);
+            Assert.Equal(("RIFF", "WAVE", (short)2, 44100, (short)16), (System.Text.Encoding.ASCII.GetString(bytes, 0, 4), System.Text.Encoding.ASCII.GetString(bytes, 8, 4),
+                BitConverter.ToInt16(bytes, 22), BitConverter.ToInt32(bytes, 24), BitConverter.ToInt16(bytes, 34)));
+            int frames = BitConverter.ToInt32(bytes, 40) / 4;
+            Assert.Equal(bytes.Length - 44, frames * 4);
+            // Two seconds of play, paused or not, in whole blocks.
+            Assert.InRange(frames, 2 * 44100 - 1024, 2 * 44100);
+            // A centred source keeps its level on both sides (equal-power pan at gain 1).
+            short mid = BitConverter.ToInt16(bytes, 44 + 44100 * 4);
+            Assert.Equal(0.25f, mid / 32767f, 2);
+        }
+        finally { File.Delete(wav); }
+    }
+}

@@ -25,7 +25,7 @@ public static class BikeTemplates
         foreach (var look in BikeLook.All)
         {
             var l = look;
-            resources.RegisterTemplate(ModelPath(l, true), () => BikeModel.Build(l, true));
+            resources.RegisterTemplate(ModelPath(l, true), () => ExplodedView.Rig(BikeModel.Build(l, true)));
             resources.RegisterTemplate(ModelPath(l, false), () => BikeModel.Build(l, false));
             resources.RegisterTemplate(Folder + l.Name, () => Build(l));
         }
@@ -55,6 +55,8 @@ public static class BikeTemplates
         s.BikePrefab_Low = new PrefabWithSpawnPos { ResourcePath = ModelPath(look, false), SpawnPos = spawn };
         Tune(look, s, control);
         root.AddComponent<BikeInput>();
+        root.AddComponent<BikeSound>();
+        root.AddComponent<BikeFx>();
         root.AddComponent<BikeState>();
         root.AddComponent<RacerInfo>();
         root.AddComponent<BikeNetwork>();

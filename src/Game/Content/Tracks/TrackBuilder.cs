@@ -62,6 +62,7 @@ public static class TrackBuilder
         camera.AddComponent<CountDownCamera>();
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60;
+        RaceCameraRig.Add(camera);
         // Past the end of the fog nothing shows but fog, so the camera stops there.
         cam.FarClipPlane = theme.FogEnd + 60f;
         cam.CullingMask = ~(1 << MiniMapLayer);
@@ -109,6 +110,7 @@ public static class TrackBuilder
     private static void CountDownMarks(TrackLayout t, int start, Transform camera)
     {
         var holder = new SceneObject("CountDownMoviePos");
+        var movie = holder.AddComponent<CountDownMoviePos>();
         (float from, float to, float height, float side)[] segments =
         [
             (-120f, -30f, 9f, 1f),
@@ -126,6 +128,7 @@ public static class TrackBuilder
                 mark.Transform.Position = at;
                 var look = t.Centre[t.Wrap(i + 10)] + Vector3.UnitY * 1.5f;
                 mark.Transform.Rotation = QuaternionX.LookRotation(look - at);
+                movie.MoviePos.Add(mark.Transform);
             }
         var first = holder.Transform.GetChild(0);
         camera.SetPositionAndRotation(first.Position, first.Rotation);

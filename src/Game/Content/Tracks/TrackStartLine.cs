@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 
 namespace GameClient.Content;
 
@@ -26,49 +27,78 @@ public static class TrackStartLine
                     .AddBox(new Vector3(-t.HalfWidth[start] + (k + 0.5f) * t.HalfWidth[start] / 8f, 0.04f, (r - 0.5f) * 1f), new Vector3(t.HalfWidth[start] / 8f, 0.02f, 1f));
         MeshRenderer.Create("Gantry", mb.ToMesh("Gantry"), Material.Lit(Color.White), line.Transform);
 
-        Sign(line, "Go", Color.Html("#2EBD59"), 2.4f);
-        Sign(line, "Finish", Color.Html("#F5F7FA"), 3.2f);
-        Sign(line, "Lap", Color.Html("#FF7A1A"), 1.6f);
+        var signs = line.AddComponent<StartLine>();
+        signs.Go = Sign(line, "Go", SegmentText.Mesh("GO", 1.0f, Color.Html("#2EBD59")));
+        signs.Finish = Sign(line, "Finish", FinishFlag());
+        signs.Lap = Sign(line, "Lap", SegmentText.Mesh("LAP", 0.9f, Color.Html("#FF7A1A")));
+        signs.Lap.Transform.LocalPosition += new Vector3(-0.9f, 0, 0);
         var nums = new SceneObject("Nums");
         nums.Transform.SetParent(line.Transform, false);
+        signs.Nums.Add(null);
         for (int n = 1; n <= LapNumbers; n++)
         {
-            var num = Sign(nums, n.ToString(System.Globalization.CultureInfo.InvariantCulture), Color.Html("#FFC629"), 1.0f);
-            num.Transform.LocalPosition = new Vector3(2.2f, 8f, -0.45f);
+            string digit = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var num = Sign(nums, digit, SegmentText.Mesh(digit, 0.9f, Color.Html("#FFC629")));
+            num.Transform.LocalPosition = new Vector3(1.5f, 8f, -0.45f);
+            signs.Nums.Add(num);
         }
-        if (!Assets.Exists(CountDownMarksPath)) Assets.RegisterTemplate(CountDownMarksPath, BuildCountDownMarks);
+        RegisterCountDownMarks();
         return line;
     }
 
-    private static SceneObject Sign(SceneObject parent, string name, Color color, float width)
+    /// <summary>Registers the countdown's mark template once per engine.</summary>
+    public static void RegisterCountDownMarks()
+    {
+        if (!Assets.Exists(CountDownMarksPath)) Assets.RegisterTemplate(CountDownMarksPath, BuildCountDownMarks);
+    }
+
+    private static SceneObject Sign(SceneObject parent, string name, Mesh face)
     {
         var sign = new SceneObject(name);
         sign.Transform.SetParent(parent.Transform, false);
         sign.Transform.LocalPosition = new Vector3(0, 8f, -0.45f);
-        MeshRenderer.Create(name + "Face", MeshBuilder.Box(new Vector3(width, 1.1f, 0.1f), color), Material.Unlit(Color.White), sign.Transform);
+        MeshRenderer.Create(name + "Face", face, Material.Unlit(Color.White), sign.Transform);
         sign.SetActive(false);
         return sign;
     }
 
-    /// <summary>The countdown's marks around the player's bike: the numbers 1, 2, 3 and three camera moves (six marks).</summary>
+    /// <summary>A chequered flag as wide as the gantry's sign panel.</summary>
+    private static Mesh FinishFlag()
+    {
+        var b = new MeshBuilder();
+        for (int x = 0; x < 8; x++)
+            for (int y = 0; y < 3; y++)
+                b.WithColor((x + y) % 2 == 0 ? Color.Html("#F5F7FA") : Color.Html("#141B2D"))
+                    .AddBox(new Vector3((x - 3.5f) * 0.4f, (y - 1f) * 0.4f, 0), new Vector3(0.4f, 0.4f, 0.06f));
+        return b.ToMesh("FinishFlag");
+    }
+
+    /// <summary>
+    /// The countdown's marks around the player's bike: the numbers 1, 2, 3 standing over the road ahead, and three
+    /// camera moves (six marks) that swing in from the left, then the right, and settle behind the bike for GO.
+    /// </summary>
     private static SceneObject BuildCountDownMarks()
     {
         var root = new SceneObject("CountDownCameraPos");
+        var marks = root.AddComponent<CountDownCameraPos>();
         var nums = TrackLines.Child(root, "NumPos");
         for (int n = 1; n <= 3; n++)
         {
-            var num = TrackLines.Child(nums, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            num.Transform.LocalPosition = new Vector3(0, 2.2f, 6f);
-            MeshRenderer.Create("Face", MeshBuilder.Box(new Vector3(0.8f + 0.3f * n, 1.2f, 0.1f), Color.Html("#FFC629")), Material.Unlit(Color.White), num.Transform);
+            string digit = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var num = TrackLines.Child(nums, digit);
+            num.Transform.LocalPosition = new Vector3(0, 2.6f, 7f);
+            MeshRenderer.Create("Face", SegmentText.Mesh(digit, 1.8f, Color.Html("#FFC629"), Color.Html("#141B2D")), Material.Unlit(Color.White), num.Transform);
             num.SetActive(false);
+            marks.NumPos.Add(num.Transform);
         }
         var cams = TrackLines.Child(root, "CameraPos");
-        Vector3[] at = [new(-6, 2, 6), new(-3, 1.5f, 4), new(6, 2.5f, 5), new(3, 1.8f, 2), new(0, 3, -9), new(0, 2.4f, -6.5f)];
+        Vector3[] at = [new(-4.5f, 2.2f, -3.5f), new(-2.6f, 1.6f, -2.6f), new(4.5f, 2.4f, -3f), new(2.6f, 1.8f, -2.4f), new(0, 3.4f, -9f), new(0, 2.6f, -5.2f)];
         for (int k = 0; k < at.Length; k++)
         {
             var mark = TrackLines.Child(cams, "CameraPos " + k);
             mark.Transform.LocalPosition = at[k];
-            mark.Transform.LocalRotation = QuaternionX.LookRotation(new Vector3(0, 1f, 0) - at[k]);
+            mark.Transform.LocalRotation = QuaternionX.LookRotation(new Vector3(0, 1.5f, 3f) - at[k]);
+            marks.CameraPos.Add(mark.Transform);
         }
         return root;
     }

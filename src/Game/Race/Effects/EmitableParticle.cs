@@ -9,14 +9,14 @@ public class EmitableParticle : FadeEffectBase
 
     protected override void Awake() => Particle ??= GetComponent<ParticleSystem>();
 
-    public override void FadeIn(float time)
+    public override void FadeIn(float time = 0f)
     {
         if (Particle is null) return;
         Particle.EmissionEnabled = true;
         if (!Particle.IsPlaying) Particle.Play();
     }
 
-    public override void FadeOut(float time)
+    public override void FadeOut(float time = 0f)
     {
         if (Particle is not null) Particle.EmissionEnabled = false;
     }

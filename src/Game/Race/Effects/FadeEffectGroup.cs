@@ -3,17 +3,17 @@ namespace Game;
 /// <summary>Fades every member in or out, in order.</summary>
 public class FadeEffectGroup : FadeEffectBase
 {
-    public FadeEffectBase[] Effects = [];
+    public FadeEffectBase?[] Effects = [];
 
-    public override void FadeIn(float time)
+    public override void FadeIn(float time = 0f)
     {
         foreach (var e in Effects)
-            if (e) e.FadeIn(time);
+            if (e is not null && e) e.FadeIn(time);
     }
 
-    public override void FadeOut(float time)
+    public override void FadeOut(float time = 0f)
     {
         foreach (var e in Effects)
-            if (e) e.FadeOut(time);
+            if (e is not null && e) e.FadeOut(time);
     }
 }

@@ -98,7 +98,13 @@ public class ModGame : ClientModule
         }
         bool won = GameModeBase.Ins?.GetWinOrFail() ?? true;
         SfxManager.Ins?.PlayOneShot(won ? SfxType.SFX_Win : SfxType.SFX_Lose);
-        // The player's bike falls silent here once the bike sound is built.
+        if (BikeManager.Ins?.CurrentBike?.bikeSound is { } sound && sound)
+        {
+            sound.EngineAudio.Stop();
+            sound.DriftAudio.Stop();
+            sound.BoostStartAudio.Stop();
+            sound.BoostStopAudio.Stop();
+        }
         ShowGameOver();
     }
 

@@ -83,6 +83,7 @@ public sealed class InputScript : Component
     // The scripted run watches the player's bike from behind and above until the race camera follows it.
     private static void Chase()
     {
+        if (BikeCamera.Ins?.Target is not null) return;
         if (Camera.Main is not { } camera || BikeManager.Ins?.CurrentBike is not { } bike) return;
         var p = bike.Transform.Position;
         var back = bike.Transform.Forward;

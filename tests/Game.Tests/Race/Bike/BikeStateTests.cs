@@ -82,10 +82,11 @@ public class BikeStateTests
         using var w = new BikeWorld();
         var bike = w.Spawn(4001, new Vector3(0, 0.1f, 0));
         var state = bike.bikeState!;
-        Assert.Equal([bike, bike.bikeInput, null, null, state, bike.bikeAttack, bike.bikeHealth, null, bike.bikeBuff, bike.bikeProp, bike.racerInfo], state.ComponentList);
-        Assert.All(new BikeBase?[] { bike, bike.bikeInput, state, bike.bikeAttack, bike.bikeHealth, bike.bikeBuff, bike.bikeProp, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
+        Assert.NotNull(bike.bikeSound);
+        Assert.NotNull(bike.bikeFx);
+        Assert.Equal([bike, bike.bikeInput, bike.bikeSound, null, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo], state.ComponentList);
+        Assert.All(new BikeBase?[] { bike, bike.bikeInput, bike.bikeSound, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
         Assert.NotNull(bike.info);
-        Assert.Null(bike.bikeSound);
         var extra = bike.SceneObject.AddComponent<BikeInputProbe>();
         bike.InitInfo(bike.info!);
         Assert.Null(extra.info);
