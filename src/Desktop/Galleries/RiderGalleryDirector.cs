@@ -10,6 +10,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     private const float Cycle = 15f;
     public Animator? Rider;
     public RiderIk? Ik;
+    public BikeDriverModel? Model;
     private float _t;
     private int _step = -1;
     private Rect _window = new(20, 20, 210, 292);
@@ -25,6 +26,8 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     {
         if (Ik is null) return;
         Ik.LeftHand = Ik.RightHand = Ik.LeftFoot = Ik.RightFoot = 1f;
+        Model?.WeaponL?.Hide();
+        Model?.WeaponR?.Hide();
     }
 
     protected override void Update()
@@ -62,6 +65,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         else
         {
             if (left) Ik.LeftHand = 0f; else Ik.RightHand = 0f;
+            (left ? Model?.WeaponL : Model?.WeaponR)?.Show();
             Rider.SetBool("attack_right", !left);
             Rider.Play("attack_hand_left");
         }

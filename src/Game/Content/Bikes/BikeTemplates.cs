@@ -22,6 +22,8 @@ public static class BikeTemplates
     {
         // Bikes put their wheels and bodies on the race's layers.
         RaceTables.Register(resources);
+        // Every bike seats a rider.
+        RiderTemplates.Register(resources);
         foreach (var look in BikeLook.All)
         {
             var l = look;
@@ -56,6 +58,10 @@ public static class BikeTemplates
         Tune(look, s, control);
         root.AddComponent<BikeInput>();
         root.AddComponent<BikeState>();
+        root.AddComponent<BikeDriver>();
+        root.AddComponent<BikeAttack>();
+        root.AddComponent<BikeHealth>();
+        root.AddComponent<BikeBuff>();
         root.AddComponent<RacerInfo>();
         root.AddComponent<BikeNetwork>();
         return root;

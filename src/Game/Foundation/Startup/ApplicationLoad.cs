@@ -10,5 +10,6 @@ public static class ApplicationLoad
         if (Engine.GameEngine.Current is not { } engine) return;
         GameUI.CommonScreens.Register(engine.Resources);
         Content.BikeTemplates.Register(engine.Resources);
+        Content.RiderTemplates.Register(engine.Resources);
     }
 }

@@ -214,8 +214,8 @@ public class BikeManager : Singleton<BikeManager>
     public BikeBase? FindNearstEneny(BikeBase user, Transform from, float attackRange, float attackAngle) =>
         Nearest(user, from.Position, Vector3.Normalize(from.Forward), attackRange, attackAngle);
 
-    /// <summary>Health decides who can be struck; until the health part is built every bike is alive.</summary>
-    public static Func<BikeBase, bool> IsAlive = static _ => true;
+    /// <summary>Health decides who can be struck; a bike without health counts as alive.</summary>
+    public static Func<BikeBase, bool> IsAlive = static b => b.bikeHealth?.IsAlive ?? true;
 
     private BikeBase? Nearest(BikeBase asker, Vector3 from, Vector3? forward, float range, float angle)
     {

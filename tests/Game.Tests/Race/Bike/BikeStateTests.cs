@@ -82,8 +82,8 @@ public class BikeStateTests
         using var w = new BikeWorld();
         var bike = w.Spawn(4001, new Vector3(0, 0.1f, 0));
         var state = bike.bikeState!;
-        Assert.Equal([bike, bike.bikeInput, null, null, state, null, null, null, null, null, bike.racerInfo], state.ComponentList);
-        Assert.All(new BikeBase?[] { bike, bike.bikeInput, state, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
+        Assert.Equal([bike, bike.bikeInput, null, bike.bikeDriver, state, bike.bikeAttack, bike.bikeHealth, null, bike.bikeBuff, null, bike.racerInfo], state.ComponentList);
+        Assert.All(new BikeBase?[] { bike, bike.bikeInput, bike.bikeDriver, state, bike.bikeAttack, bike.bikeHealth, bike.bikeBuff, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
         Assert.NotNull(bike.info);
         Assert.Null(bike.bikeSound);
         var extra = bike.SceneObject.AddComponent<BikeInputProbe>();
