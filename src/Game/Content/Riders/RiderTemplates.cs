@@ -54,6 +54,7 @@ public static class RiderTemplates
         var body = rider.AddComponent<RigidBody>();
         body.Mass = 70f;
         body.IsKinematic = true;
+        body.Enabled = false;
         return rider;
     }
 

@@ -44,6 +44,7 @@ public class BikeAttack : BikeBase
         OnBeLocked += (_, _) => _beLocked = true;
         OnBeLockedCancel += () => _beLocked = false;
         if (racerInfo is not null) racerInfo.OnReset += _ => OnBeLockedCancel();
+        if (info?.IsPlayer == true && racerInfo is not null) racerInfo.OnFinish += _ => CombatReport.Write(BikeManager.Ins?.LiveBikes ?? []);
     }
 
     protected override void Update()
@@ -115,6 +116,7 @@ public class BikeAttack : BikeBase
         health.Die();
         if (IsPlayerBike(this) && Client.Ins is not null) Client.EventMgr.SendEvent(EventEnum.Game_KillEnemy, 1);
         info?.SetStat(KnockOutStat, info.GetStat<int>(KnockOutStat) + 1);
+        EngineLog.Info("[BikeAttack] " + info?.NickName + " knocked " + bike.info?.NickName + " off; " + CombatReport.Format(BikeManager.Ins?.LiveBikes ?? []));
         OnKillEnemy(this);
     }
 

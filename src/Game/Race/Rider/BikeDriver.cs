@@ -62,7 +62,12 @@ public class BikeDriver : BikeBase
         if (DriverAnimator is not null)
             foreach (var leave in DriverAnimator.GetBehaviours<AttackStateLeave>()) leave.OnFinish += OnStrikeStateLeft;
         DriverRigidbody = rider.GetComponent<RigidBody>();
-        if (DriverRigidbody is not null) DriverRigidbody.IsKinematic = true;
+        if (DriverRigidbody is not null)
+        {
+            DriverRigidbody.IsKinematic = true;
+            // Out of the world while seated: a body would hold the rider a step behind the moving bike.
+            DriverRigidbody.Enabled = false;
+        }
         PlayeRagdoll = rider.GetComponent<Ragdoll>();
         PlayeRagdoll?.Enable(false);
         BikeDriverModel = rider.GetComponent<BikeDriverModel>() ?? rider.AddComponent<BikeDriverModel>();
@@ -169,6 +174,7 @@ public class BikeDriver : BikeBase
         var v = bikeBody?.Velocity ?? Vector3.Zero;
         if (DriverRigidbody is { } body)
         {
+            body.Enabled = true;
             body.IsKinematic = false;
             body.Velocity = v * 1.1f + Vector3.UnitY * 2f;
             body.AngularVelocity = bikeBody?.AngularVelocity ?? Vector3.Zero;

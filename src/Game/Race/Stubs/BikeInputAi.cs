@@ -24,6 +24,8 @@ public class BikeInputAi : BikeInputImplBase
     {
         if (bikeInput is not { } input) return;
         input.Vertical = 1f;
+        // A rival in reach: strike toward it.
+        if (bikeAttack?.Target is not null) input.OnAttack();
         var gates = Loop?.WaypointList;
         if (gates is null || gates.Count < 2) return;
         var p = Transform.Position;
