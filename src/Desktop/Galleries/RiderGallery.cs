@@ -38,7 +38,7 @@ public sealed class RiderGallery : IGalleryScene
         for (int i = 0; i < others.Length; i++)
         {
             var bike = TestBike.Build();
-            bike.Transform.Position = new Vector3(-3.9f + 1.3f * i, 0, -4.5f);
+            bike.Transform.Position = new Vector3(-2.6f, 0, -2.5f - 2.4f * i);
             Seat(engine, bike, others[i]).rider.GetComponent<Animator>()!.SetFloat("speed", 30f);
         }
         var animator = rider.GetComponent<Animator>()!;
@@ -46,6 +46,8 @@ public sealed class RiderGallery : IGalleryScene
         director.Rider = animator;
         director.Ik = ik;
         director.Model = model;
+        // "strike" holds the first left strike at its hit frame, "ragdoll" drops the rider at once: poses for pictures.
+        director.Pose = engine.Options.Extra.FirstOrDefault(e => e is "strike" or "ragdoll");
     }
 
     /// <summary>A rider template on a test bike's seat, its hips on the seat pad, hands and feet held by IK.</summary>

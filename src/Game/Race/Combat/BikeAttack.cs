@@ -67,8 +67,10 @@ public class BikeAttack : BikeBase
         if (isLeft is { } side) _attackLeft = side;
         else if (Target is { } t && t && bikeDriver?.BikeDriverModel is { WeaponPoint_L: { } l, WeaponPoint_R: { } r })
             _attackLeft = (t.Transform.Position - l.Position).LengthSquared() < (t.Transform.Position - r.Position).LengthSquared();
-        info?.SetStat(StrikeStat, (info.GetStat<int>(StrikeStat)) + 1);
-        bikeState?.ProcessEvent(BikeFSM.Event.Attack, _attackLeft);
+        if (bikeState is null) return;
+        // Only a riding bike strikes; the record counts the strikes the bike began.
+        if (bikeState.IsCurrentState(BikeFSM.State.Ride)) info?.SetStat(StrikeStat, info.GetStat<int>(StrikeStat) + 1);
+        bikeState.ProcessEvent(BikeFSM.Event.Attack, _attackLeft);
     }
 
     /// <summary>The nearest other living racer to <paramref name="from"/> (the first on a tie), when it is within reach.</summary>

@@ -139,8 +139,13 @@ public class BikeDriver : BikeBase
 
     private void OnAttackIn(object? argument)
     {
-        if (DriverAnimator is null || DriverIk is null) return;
-        bool isLeft = argument is true;
+        if (!PlayStrike(argument is true)) bikeState?.ProcessEvent(BikeFSM.Event.Attack_finish, null);
+    }
+
+    /// <summary>Frees the striking side and plays the weapon's strike; false when no strike clip plays, which would never end the attack.</summary>
+    private bool PlayStrike(bool isLeft)
+    {
+        if (DriverAnimator is null || DriverIk is null) return false;
         if (isLeft) DriverIk.LeftHandIK = 0f; else DriverIk.RightHandIK = 0f;
         if (BikeDriverModel is { } model) (isLeft ? model.WeaponL : model.WeaponR)?.Show();
         switch (info?.ChoosedWeapon?.WeaponData?.Type)
@@ -149,12 +154,14 @@ public class BikeDriver : BikeBase
                 DriverAnimator.SetBool("attack_right", !isLeft);
                 DriverAnimator.SetTrigger("attack");
                 DriverAnimator.Play("attack_hand_left");
-                break;
+                return true;
             case WeaponType.Foot:
                 DriverAnimator.SetBool("kick_right", !isLeft);
                 DriverAnimator.SetTrigger("kick");
                 DriverAnimator.Play("attack_kick_left");
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 

@@ -52,21 +52,42 @@ public sealed class CombatTests : IDisposable
         Attack.DoAttack();
     }
 
+    /// <summary>A strike asked for while riding.</summary>
+    private void AskStrike(bool? left)
+    {
+        _striker.bikeState!.ProcessEvent(BikeFSM.Event.Ride, null);
+        Attack.OnAttack(left);
+    }
+
     [Fact]
     public void Strikes_begin_at_most_once_per_interval_counted_from_the_first()
     {
         Attack._attackTimer = 2f;
-        Attack.OnAttack(true);
+        AskStrike(true);
         Assert.Equal(1, Strikes);
         Assert.True(Attack._attackLeft);
         _w.StepSeconds(0.6f);
-        Attack.OnAttack(false);
+        AskStrike(false);
         Assert.Equal(1, Strikes);
         Assert.True(Attack._attackLeft);
         _w.StepSeconds(0.5f);
-        Attack.OnAttack(false);
+        AskStrike(false);
         Assert.Equal(2, Strikes);
         Assert.False(Attack._attackLeft);
+    }
+
+    [Fact]
+    public void Without_a_strike_clip_to_play_the_attack_ends_at_once_and_a_bike_that_is_not_riding_does_not_strike()
+    {
+        // These racers carry no weapon: no clip would ever end the attack state.
+        Attack._attackTimer = 2f;
+        AskStrike(null);
+        Assert.True(_striker.bikeState!.IsCurrentState(BikeFSM.State.Ride));
+        _w.StepSeconds(1.1f);
+        Assert.True(_striker.bikeState.IsCurrentState(BikeFSM.State.Stand));
+        Attack.OnAttack(true);
+        Assert.Equal(1, Strikes);
+        Assert.Equal(0f, Attack._attackTimer);
     }
 
     [Theory]
@@ -122,6 +143,19 @@ public sealed class CombatTests : IDisposable
         StrikeAt(1f);
         Assert.False(Rival.IsAlive);
         Assert.Equal(2, Rival.CrashCount);
+    }
+
+    [Fact]
+    public void A_pause_does_not_hold_back_the_revival()
+    {
+        StrikeAt(1f);
+        GameTime.TimeScale = 0f;
+        try
+        {
+            _w.StepSeconds(3.6f);
+            Assert.True(Rival.IsAlive);
+        }
+        finally { GameTime.TimeScale = 1f; }
     }
 
     [Fact]
