@@ -10,6 +10,5 @@ public static class ApplicationLoad
         if (Engine.GameEngine.Current is not { } engine) return;
         GameUI.CommonScreens.Register(engine.Resources);
         Content.BikeTemplates.Register(engine.Resources);
-        Content.RiderTemplates.Register(engine.Resources);
     }
 }

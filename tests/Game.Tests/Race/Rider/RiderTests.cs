@@ -125,6 +125,24 @@ public sealed class RiderTests : IDisposable
     }
 
     [Fact]
+    public void The_state_end_check_fires_once_per_loop_from_ninety_percent_on()
+    {
+        var rider = Ride(null, false).bikeDriver!.Driver!;
+        var check = rider.SceneObject.AddComponent<AnimatorCheckEnd>();
+        var ends = new List<string>();
+        check.OnAnimatorStateEnd += (state, _) => ends.Add(state.Name);
+        // The riding state loops every 2 s.
+        _w.StepSeconds(1.7f);
+        Assert.Empty(ends);
+        _w.StepSeconds(0.2f);
+        Assert.Equal(["ride"], ends);
+        _w.StepSeconds(1.6f);
+        Assert.Single(ends);
+        _w.StepSeconds(0.4f);
+        Assert.Equal(2, ends.Count);
+    }
+
+    [Fact]
     public void The_ragdoll_launch_is_twice_the_bikes_velocity_and_five_up_at_most_fifty()
     {
         Assert.Equal(new Vector3(0, 5, 20), BikeDriver.ThrowVelocity(new Vector3(0, 0, 10)));
