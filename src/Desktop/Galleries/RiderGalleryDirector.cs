@@ -10,6 +10,8 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     private const float Cycle = 15f;
     public Animator? Rider;
     public RiderIk? Ik;
+    public BikeDriverModel? Model;
+    public string? Pose;
     private float _t;
     private int _step = -1;
     private Rect _window = new(20, 20, 210, 292);
@@ -25,6 +27,8 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
     {
         if (Ik is null) return;
         Ik.LeftHand = Ik.RightHand = Ik.LeftFoot = Ik.RightFoot = 1f;
+        Model?.WeaponL?.Hide();
+        Model?.WeaponR?.Hide();
     }
 
     protected override void Update()
@@ -33,6 +37,11 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         _t += GameTime.DeltaTime;
         float c = _t % Cycle;
         Rider.SetFloat("speed", 30f);
+        if (Pose is not null)
+        {
+            HoldPose();
+            return;
+        }
         if (!_auto) return;
         Rider.SetFloat("steer", c is > 2f and < 5f ? MathF.Sin((c - 2f) * MathF.PI * 2f / 3f) : 0f);
         int step = c switch { >= 11f => 5, >= 9.5f => 4, >= 8f => 3, >= 6.5f => 2, >= 5f => 1, _ => 0 };
@@ -49,6 +58,19 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         }
     }
 
+    /// <summary>One pose for a picture: the left strike frozen at its hit frame, or the ragdoll thrown off and falling.</summary>
+    private void HoldPose()
+    {
+        if (_step < 0)
+        {
+            _step = 0;
+            if (Pose == "strike") Strike(left: true, kick: false);
+            else Drop();
+        }
+        if (Pose == "strike" && Rider!.GetCurrentAnimatorStateInfo(0) is { Name: "attack_hand_left" } s && s.NormalizedTime * s.Length >= 0.45f)
+            Rider.Speed = 0f;
+    }
+
     /// <summary>Frees the striking limb from IK, then plays the strike like the race does.</summary>
     private void Strike(bool left, bool kick)
     {
@@ -62,6 +84,7 @@ public sealed class RiderGalleryDirector : DebugGuiBehaviour
         else
         {
             if (left) Ik.LeftHand = 0f; else Ik.RightHand = 0f;
+            (left ? Model?.WeaponL : Model?.WeaponR)?.Show();
             Rider.SetBool("attack_right", !left);
             Rider.Play("attack_hand_left");
         }

@@ -22,6 +22,8 @@ public static class BikeTemplates
     {
         // Bikes put their wheels and bodies on the race's layers.
         RaceTables.Register(resources);
+        // Every bike seats a rider.
+        RiderTemplates.Register(resources);
         foreach (var look in BikeLook.All)
         {
             var l = look;
@@ -58,11 +60,12 @@ public static class BikeTemplates
         root.AddComponent<BikeSound>();
         root.AddComponent<BikeFx>();
         root.AddComponent<BikeState>();
+        root.AddComponent<BikeDriver>();
+        root.AddComponent<BikeAttack>();
+        root.AddComponent<BikeHealth>();
+        root.AddComponent<BikeBuff>();
         root.AddComponent<RacerInfo>();
         root.AddComponent<BikeNetwork>();
-        root.AddComponent<BikeHealth>();
-        root.AddComponent<BikeAttack>();
-        root.AddComponent<BikeBuff>();
         root.AddComponent<BikeProp>();
         return root;
     }

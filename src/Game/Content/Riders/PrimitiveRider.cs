@@ -3,16 +3,21 @@ using Engine;
 
 namespace GameClient.Content;
 
-/// <summary>A humanoid rig dressed in capsules: a coloured suit, dark gloves and boots, and a helmet.</summary>
+/// <summary>A humanoid rig dressed in capsules: a coloured suit, gloves and boots in the trim colour, a helmet and the look's gear.</summary>
 public static class PrimitiveRider
 {
-    public static SceneObject Build(string name, Color suit, Color helmet)
+    private static readonly Color DefaultTrim = Color.Html("#1F2A44");
+
+    public static SceneObject Build(string name, Color suit, Color helmet) =>
+        Build(new RiderLook(name, suit, helmet, DefaultTrim, RiderGear.None));
+
+    public static SceneObject Build(RiderLook look)
     {
-        var suitMat = Material.Lit(suit);
-        var trim = Material.Lit(Color.Html("#1F2A44"));
-        var helmetMat = Material.Lit(helmet);
+        var suitMat = Material.Lit(look.Suit);
+        var trim = Material.Lit(look.Trim);
+        var helmetMat = Material.Lit(look.Helmet);
         var visor = Material.Lit(Color.Html("#141B2D"));
-        return HumanoidRigBuilder.Build(name, 1.75f, (bone, seg) =>
+        return HumanoidRigBuilder.Build(look.Name, 1.75f, (bone, seg) =>
         {
             var b = seg.Bone;
             var mat = b is HumanBone.Head ? helmetMat
@@ -29,6 +34,38 @@ public static class PrimitiveRider
                 var v = MeshRenderer.Create("Visor", MeshBuilder.Box(new Vector3(0.2f, 0.08f, 0.06f), Color.White), visor, bone);
                 v.Transform.LocalPosition = seg.LocalStart + new Vector3(0, 0.01f, seg.Radius * 0.9f);
             }
+            Gear(look.Gear, b, seg, bone, trim, helmetMat);
         });
+    }
+
+    private static void Gear(RiderGear gear, HumanBone b, BoneSegment seg, Transform bone, Material trim, Material helmet)
+    {
+        void Piece(string name, Mesh mesh, Material mat, Vector3 at, Quaternion? rot = null)
+        {
+            var p = MeshRenderer.Create(name, mesh, mat, bone);
+            p.Transform.LocalPosition = at;
+            if (rot is { } q) p.Transform.LocalRotation = q;
+        }
+        switch (gear, b)
+        {
+            case (RiderGear.HelmetFin, HumanBone.Head):
+                Piece("Fin", MeshBuilder.Box(new Vector3(0.03f, 0.07f, 0.24f), Color.White), trim, seg.LocalStart + new Vector3(0, seg.Radius * 0.95f, -0.02f));
+                break;
+            case (RiderGear.ShoulderPads, HumanBone.LeftShoulder or HumanBone.RightShoulder):
+                Piece("Pad", MeshBuilder.Sphere(0.075f, Color.White), trim, seg.LocalEnd + new Vector3(0, 0.03f, 0));
+                break;
+            case (RiderGear.BackPlate, HumanBone.Chest):
+                Piece("BackPlate", MeshBuilder.Box(new Vector3(0.26f, 0.3f, 0.07f), Color.White), trim, new Vector3(0, 0.11f, -0.15f));
+                break;
+            case (RiderGear.KneePads, HumanBone.LeftLowerLeg or HumanBone.RightLowerLeg):
+                Piece("KneePad", MeshBuilder.Box(new Vector3(0.1f, 0.12f, 0.05f), Color.White), trim, new Vector3(0, -0.04f, 0.06f));
+                break;
+            case (RiderGear.Scarf, HumanBone.Neck):
+                Piece("Scarf", MeshBuilder.Box(new Vector3(0.14f, 0.05f, 0.34f), Color.White), helmet, new Vector3(0, 0.03f, -0.18f), QuaternionX.Euler(-25, 0, 0));
+                break;
+            case (RiderGear.ChestStripe, HumanBone.Chest):
+                Piece("Stripe", MeshBuilder.Box(new Vector3(0.07f, 0.24f, 0.31f), Color.White), helmet, new Vector3(0, 0.11f, 0));
+                break;
+        }
     }
 }

@@ -84,8 +84,8 @@ public class BikeStateTests
         var state = bike.bikeState!;
         Assert.NotNull(bike.bikeSound);
         Assert.NotNull(bike.bikeFx);
-        Assert.Equal([bike, bike.bikeInput, bike.bikeSound, null, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo], state.ComponentList);
-        Assert.All(new BikeBase?[] { bike, bike.bikeInput, bike.bikeSound, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
+        Assert.Equal([bike, bike.bikeInput, bike.bikeSound, bike.bikeDriver, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo], state.ComponentList);
+        Assert.All(new BikeBase?[] { bike, bike.bikeInput, bike.bikeSound, bike.bikeDriver, state, bike.bikeAttack, bike.bikeHealth, bike.bikeFx, bike.bikeBuff, bike.bikeProp, bike.racerInfo }, p => Assert.Same(bike.info, p!.info));
         Assert.NotNull(bike.info);
         var extra = bike.SceneObject.AddComponent<BikeInputProbe>();
         bike.InitInfo(bike.info!);

@@ -1,8 +1,8 @@
 using Engine;
 
-namespace Game;
+namespace Desktop.Galleries;
 
-/// <summary>Keeps the rider's hands on the handlebar and feet on the pegs, each limb with its own weight.</summary>
+/// <summary>Keeps the gallery rider's hands on the test bike's handlebar and feet on the pegs, each limb with its own weight.</summary>
 public sealed class RiderIk : Component
 {
     public Transform? Bike;
