@@ -23,8 +23,6 @@ public static class CombatReport
     public static void Write(IEnumerable<RacerInfo> racers)
     {
         Last = Format(racers);
-        Console.Out.WriteLine(Last);
-        Console.Out.Flush();
-        EngineLog.Info(Last);
+        RaceReport.Print(Last);
     }
 }

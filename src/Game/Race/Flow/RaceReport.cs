@@ -17,7 +17,13 @@ public static class RaceReport
     {
         int frames = startFrame < 0 ? 0 : GameTime.FrameCount - startFrame;
         var line = Last = Format(matchId, mode, rank, playerNum, seconds, frames);
-        // The log echoes what it lets through to standard output; the line is there once either way.
+        Print(line);
+    }
+
+    /// <summary>Writes an end-of-race line to the log and to standard output, once on standard output either way.</summary>
+    public static void Print(string line)
+    {
+        // The log echoes what it lets through to standard output.
         bool logged = false;
         Action<LogEntry> seen = e => logged |= e.Message == line;
         EngineLog.Logged += seen;

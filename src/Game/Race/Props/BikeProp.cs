@@ -55,9 +55,7 @@ public class BikeProp : BikeBase
     private void Report()
     {
         if (!this) return;
-        var line = ReportLine();
-        Console.Out.WriteLine(line);
-        EngineLog.Info(line);
+        RaceReport.Print(ReportLine());
     }
 
     public static string StatKey(PropType type) => "PropType" + ((int)type).ToString(CultureInfo.InvariantCulture);

@@ -82,7 +82,8 @@ public sealed class FieldTests : IDisposable
         block.Hit(bike);
         Assert.False(bike.Boosting);
         Assert.Equal(crash, bike.bikeState!.IsCurrentState(BikeFSM.State.Crash));
-        Assert.Equal(crash ? 40f : 4f, bike.Rigidbody.Velocity.Z, 3);
+        // The block keeps a tenth of the speed of a bike it stops; a crash throws the rider, which leaves the bike a quarter.
+        Assert.Equal(crash ? 10f : 4f, bike.Rigidbody.Velocity.Z, 3);
         Assert.False(block.Collider!.Enabled);
         Assert.False(block.Renderer!.ActiveSelf);
         _w.StepSeconds(2.1f);
