@@ -244,6 +244,9 @@ public sealed class RiderRoadTests : IDisposable
         H.Step(2);
         Assert.False(HeroBoard.CurrentShow);
         Assert.Equal(Client.User.UserInfo.ChoosedHeroID, HeroTouch.CurrentHero());
+        var chosen = Client.Hero[Client.User.UserInfo.ChoosedHeroID]!;
+        Assert.Same(ModelShow.Ins!.HeroList[chosen.Prefab], ModelShow.Ins.Hero);
+        Assert.True(ModelShow.Ins.Hero!.SceneObject.ActiveSelf);
         Assert.Empty(_game.Errors);
     }
 

@@ -18,6 +18,9 @@ public class RewardDialog : UIStackBehaviour
 
     public UITweener? BtnTw;
     public RectTransform? Content;
+    /// <summary>The card around the grid, which grows with the rows; <see cref="PanelChrome"/> is its height besides the grid.</summary>
+    public RectTransform? Panel;
+    public float PanelChrome = 250, PanelMaxHeight = 700;
     public GridLayoutGroup? Grid;
     public RewardItem? ItemTemplate;
     public float ItemWidth = 150, ItemHeight = 190;
@@ -85,6 +88,7 @@ public class RewardDialog : UIStackBehaviour
         int n = list.Count;
         var (w, h) = GridSize(n, ItemWidth, ItemHeight);
         if (Content is not null) Content.SizeDelta = new System.Numerics.Vector2(w, h);
+        FitPanel(h);
         if (Grid is not null) Grid.CellSize = new System.Numerics.Vector2(ItemWidth, ItemHeight);
         for (int i = 0; i < n; i++)
         {
@@ -106,6 +110,16 @@ public class RewardDialog : UIStackBehaviour
             BtnTw.PlayForward();
         }
         SetSeeWhat();
+    }
+
+    /// <summary>The card takes the grid's rows; a grid taller than the screen allows is scaled down inside it.</summary>
+    private void FitPanel(float gridHeight)
+    {
+        if (Panel is null) return;
+        float height = Math.Min(gridHeight + PanelChrome, PanelMaxHeight);
+        Panel.SizeDelta = new System.Numerics.Vector2(Panel.SizeDelta.X, height);
+        float scale = gridHeight > 0 ? Math.Min(1f, (height - PanelChrome) / gridHeight) : 1f;
+        if (Content is not null) Content.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
     private RewardItem? TakeCell()

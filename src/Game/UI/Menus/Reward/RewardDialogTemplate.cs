@@ -20,11 +20,12 @@ public static class RewardDialogTemplate
     {
         var root = UIStyle.Screen("RewardDialog");
         var dialog = root.Get<RewardDialog>();
-        var bg = RaceDialogTemplates.Card(root, 760, 540, 0);
+        var bg = RaceDialogTemplates.Card(root, 760, ItemHeight + 250, 0);
+        dialog.Panel = bg.Rect;
         RaceDialogTemplates.Caption(bg, "Title", "RewardDialog_Title_Text", UIStyle.TitleSize - 6, TextAnchor.MiddleCenter, UIStyle.Gold, true)
             .Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -22).Size(-80, 48);
 
-        var view = bg.AddChild("View").Stretch(30, 124, 30, 86);
+        var view = bg.AddChild("View").Stretch(30, 150, 30, 100);
         var content = view.AddChild("Content").At(0.5f, 0.5f).Size(ItemWidth, ItemHeight);
         var grid = content.Get<GridLayoutGroup>();
         grid.Spacing = new Vector2(20, 0);
