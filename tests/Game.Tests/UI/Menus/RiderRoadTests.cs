@@ -212,8 +212,20 @@ public sealed class RiderRoadTests : IDisposable
     public void The_list_glides_to_its_edges_ignores_taps_meanwhile_and_a_second_show_keeps_the_rider()
     {
         _game.Start();
+        Client.Hero.GainHero(3004);
         var board = OpenRiders();
         int last = board._data.Count - 1;
+
+        // A newly gained rider keeps its red dot until its cell is tapped.
+        var gained = Cell(board._data.FindIndex(d => d.Id == 3004));
+        Assert.True(gained.RedPoint!.Mark!.ActiveSelf);
+        Assert.False(gained.Lock!.ActiveSelf);
+        Assert.False(Cell(0).RedPoint!.Mark!.ActiveSelf);
+        gained.Click();
+        Assert.False(gained.RedPoint.Mark.ActiveSelf);
+        Assert.Equal(RedPointState.AlreadyShow, Client.Hero.GetHeroInfo(3004).RedPointState);
+        H.StepSeconds(0.3f);
+        board.CurrentSelectDataIndex = 0;
         board.BtnPreHero();
         Assert.Equal(0, board.CurrentSelectDataIndex);
         Assert.False(board.canSelect);
