@@ -23,7 +23,7 @@ public static class MenuBoards
     public static void ChampionshipBoard() => Missing("ChampionshipBoard");
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
     public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
-    public static void HeroBoard(int heroId) => Missing("HeroBoard");
+    public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
     public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);
     public static void WeaponBoard(bool destroyCovered) => Missing("WeaponBoard");
     public static void PropBoard(bool destroyCovered) => Missing("PropBoard");
@@ -35,12 +35,7 @@ public static class MenuBoards
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
     public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");
 
-    /// <summary>The reward dialog is not built yet; the reward toast lists what was granted meanwhile.</summary>
-    public static void RewardDialog(List<RewardItemInfo> rewards)
-    {
-        Missing("RewardDialog");
-        BuySuccessTip.Show(rewards);
-    }
+    public static void RewardDialog(List<RewardItemInfo> rewards, GoToSee seeWhat = GoToSee.None) => GameUI.RewardDialog.Show(rewards, seeWhat);
 
     public static void ShopBoard(IAPType type, bool destroyCovered)
     {

@@ -14,6 +14,8 @@ public static class MenuScreens
         GarageTemplate.Register(resources);
         MotorUpdateTemplate.Register(resources);
         BikeBoardTemplate.Register(resources);
+        HeroBoardTemplate.Register(resources);
+        RewardDialogTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

@@ -165,7 +165,8 @@ public sealed class StageBoardsTests : IDisposable
         Assert.Equal(before + reward[0].Amount, item.Amount);
         Assert.Equal(RewardCaseState.Rewarded, chest.state);
         Assert.Same(UIDataDef.Sprite_Icon_Case_Open, chest.Case!.Sprite);
-        Assert.Contains("RewardDialog", _game.Missing);
+        Assert.Equal(reward.Count, RewardDialog.Current!.items.Count);
+        CommonScreens.Menu.Back(false);
 
         chest.OnClick();
         Assert.Equal(before + reward[0].Amount, item.Amount);

@@ -162,6 +162,9 @@ public class BikeBoard : Singleton<BikeBoard>, IListDataSource
                     UpdateBikeInfo();
                     SetBikeInfo();
                     break;
+                case SpreeShowState.NoReady:
+                    HeroBoard.RefuseNotReady();
+                    break;
             }
         });
     }
