@@ -14,6 +14,9 @@ public static class MenuScreens
         GarageTemplate.Register(resources);
         MotorUpdateTemplate.Register(resources);
         BikeBoardTemplate.Register(resources);
+        PropBoardTemplate.Register(resources);
+        WeaponBoardTemplate.Register(resources);
+        Game.BtnEquipProp.OpenPropBoard = static () => MenuBoards.PropBoard(false);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>
