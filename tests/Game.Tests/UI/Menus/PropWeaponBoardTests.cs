@@ -181,7 +181,7 @@ public sealed class PropWeaponBoardTests : IDisposable
     }
 
     [Fact]
-    public void Opened_from_a_race_s_prop_button_the_board_pauses_the_race_and_closing_it_resumes_the_race()
+    public void Opened_from_a_race_s_prop_button_the_board_pauses_the_race_and_closing_it_resumes_the_race_with_the_prop_just_equipped()
     {
         StartQuiet();
         Client.Prop.RemoveProp();
@@ -192,10 +192,15 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.Equal((GameState.Pause, 0f), (GameModeBase.Ins!.State, GameTime.TimeScale));
         H.Step(2);
         Assert.True(PropBoard.CurrentShow);
-        Assert.NotNull(SceneObject.Find(Props + "BtnEquip"));
+        int owned = Client.Prop.GetPropInfo(Missile).Amount;
+        SetAmount(Client.Item.Coin, 150);
+        Click(Props + "BtnBuy");
+        Click(Props + "BtnEquip");
         CommonScreens.Menu.Back(false);
         H.Step(2);
         Assert.Equal((GameState.Gaming, 1f), (GameModeBase.Ins!.State, GameTime.TimeScale));
+        Assert.Equal([Missile], Client.User.UserInfo.EquipedPropList);
+        Assert.Equal((owned + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UIGameControlBase.Current!.BtnEquipProp!.Count);
         Assert.Empty(_game.Errors);
     }
 
