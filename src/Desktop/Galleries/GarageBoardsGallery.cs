@@ -8,7 +8,8 @@ namespace Desktop.Galleries;
 /// The garage's boards over the menu scene, for screenshots (--scene GarageBoardsGallery --frames 200): the client
 /// starts as in the game, then the word "garage" (the default) shows the garage on bike 4002 (locked), "upgrade"
 /// the upgrade board of the chosen bike with its top speed two levels up, "bikes" the bike board and "intro" the
-/// intro movie over the main menu (it stays on the menu when the movie ends).
+/// intro movie over the main menu (it stays on the menu when the movie ends), "props" the prop board with the
+/// missile equipped, "weapons" the weapon board on a bought baton and "dots" the main menu with a task reward waiting.
 /// </summary>
 public sealed class GarageBoardsGallery : IGalleryScene
 {
@@ -20,7 +21,7 @@ public sealed class GarageBoardsGallery : IGalleryScene
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<GarageBoardsDirector>();
         if (Client.Ins is null) ClientObject.Create();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro") ?? "garage";
+        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro" or "props" or "weapons" or "dots") ?? "garage";
     }
 }
 
@@ -51,6 +52,20 @@ public sealed class GarageBoardsDirector : Component
                 break;
             case "bikes":
                 BikeBoard.Show(chosen);
+                break;
+            case "props":
+                Client.Prop.GetPropInfo((int)PropType.Missile).ChangeAmount(3);
+                Client.Prop.EquipProp((int)PropType.Missile);
+                PropBoard.Show(false);
+                break;
+            case "weapons":
+                Client.Weapon.GetWeaponInfo(5002).ChangeAmount(2);
+                Client.User.UserInfo.ChoosedWeaponID = 5002;
+                WeaponBoard.Show(false);
+                break;
+            case "dots":
+                Client.Task.GetTask(TaskMode.DailyTask)[0].State = TaskState.Completed;
+                foreach (var dot in MainBoard.Ins!.RedPoints) dot.SetState();
                 break;
             default:
                 GarageBoard.Show(4002);

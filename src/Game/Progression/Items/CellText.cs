@@ -35,13 +35,13 @@ public static class CellText
 
     public static float[] Floats(string? cell, string column) => Split(cell).Select(p => ParseFloat(p, column)).ToArray();
 
-    /// <summary>The text with #1, #2 ... replaced in turn by the values, written with at most one decimal.</summary>
-    public static string FillValues(string? text, IReadOnlyList<float> values)
-    {
-        var result = text ?? "";
-        for (int i = 1; i <= values.Count; i++)
-            result = result.Replace("#" + i.ToString(CultureInfo.InvariantCulture),
-                values[i - 1].ToString("0.#", CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        return result;
-    }
+    /// <summary>
+    /// The text with #1, #2 ... replaced by the values, written with at most one decimal; a marker with no value
+    /// stays as written, and #10 is never read as #1 followed by 0.
+    /// </summary>
+    public static string FillValues(string? text, IReadOnlyList<float> values) =>
+        System.Text.RegularExpressions.Regex.Replace(text ?? "", "#([0-9]+)", m =>
+            int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= values.Count
+                ? values[n - 1].ToString("0.#", CultureInfo.InvariantCulture)
+                : m.Value);
 }

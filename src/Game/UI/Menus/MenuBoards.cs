@@ -25,8 +25,8 @@ public static class MenuBoards
     public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
     public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
     public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);
-    public static void WeaponBoard(bool destroyCovered) => Missing("WeaponBoard");
-    public static void PropBoard(bool destroyCovered) => Missing("PropBoard");
+    public static void WeaponBoard(bool destroyCovered) => GameUI.WeaponBoard.Show(destroyCovered);
+    public static void PropBoard(bool destroyCovered) => GameUI.PropBoard.Show(destroyCovered);
     public static void TaskBoard(bool destroyCovered) => Missing("TaskBoard");
     public static void UserInfoBoard() => Missing("UserInfoBoard");
     public static void SignBoard() => Missing("SignBoard");

@@ -16,6 +16,9 @@ public static class MenuScreens
         BikeBoardTemplate.Register(resources);
         HeroBoardTemplate.Register(resources);
         RewardDialogTemplate.Register(resources);
+        PropBoardTemplate.Register(resources);
+        WeaponBoardTemplate.Register(resources);
+        Game.BtnEquipProp.OpenPropBoard = static () => MenuBoards.PropBoard(false);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

@@ -176,7 +176,14 @@ public static class MainBoardTemplate
             var button = slot.AddChild(name).Stretch().Image(UIStyle.UISprite("Frame_Dialog")).Button(board, handler).Add<BtnAudio>().Add<BtnPressEffect>();
             button.Child("Icon", ic => ic.At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(68, 68).Image(UIStyle.IconSprite(icon)));
             Caption(button, "Text", "MainBoard_Bottom_" + name + "_Text", UIStyle.CaptionSize + 2, TextAnchor.MiddleCenter, UIStyle.Text, true).Stretch(4, 6, 4, 82);
-            if (name == "Task") Dot<AchieveRedPoint>(board, button);
+            _ = name switch
+            {
+                "Garage" => Dot<BikeRedPoint>(board, button),
+                "Player" => Dot<HeroRedPoint>(board, button),
+                "Weapon" => Dot<WeaponRedPoint>(board, button),
+                "Prop" => Dot<PropRedPoint>(board, button),
+                _ => Dot<AchieveRedPoint>(board, button),
+            };
         }
         var shopAt = new Vector2(-24, 14);
         var right = bottom.AddChild("Right").At(1, 0).Pivot(1, 0).Pos(shopAt.X, shopAt.Y).Size(360, 124);
