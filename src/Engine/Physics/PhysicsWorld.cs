@@ -193,6 +193,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     internal void Unregister(WheelCollider w) => _wheels.Remove(w);
 
+    internal List<WheelCollider> Wheels => _wheels;
+
     internal void Register(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);

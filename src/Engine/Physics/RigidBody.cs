@@ -280,8 +280,11 @@ public sealed class RigidBody : Component
     {
         var b = _body;
         if (b is null || _isKinematic || impulse == Vector3.Zero) return;
-        b.Velocity = (b.Velocity.N() + impulse / _mass).J();
-        b.AngularVelocity = (b.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
+        // Within the step: the world refreshes the body's swept bounds at the step's end, after the last push.
+        ref var d = ref b.Data;
+        d.Velocity = (d.Velocity.N() + impulse / _mass).J();
+        d.AngularVelocity = (d.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
+        KeepAwake(b, true, true);
     }
 
     // ---- lifecycle ----
@@ -382,7 +385,33 @@ public sealed class RigidBody : Component
         if ((_constraints & BodyConstraints.FreezeRotationX) != 0) local.X = 0;
         if ((_constraints & BodyConstraints.FreezeRotationY) != 0) local.Y = 0;
         if ((_constraints & BodyConstraints.FreezeRotationZ) != 0) local.Z = 0;
-        b.AngularVelocity = Vector3.Transform(local, q).J();
+        b.Data.AngularVelocity = Vector3.Transform(local, q).J();
+        KeepAwake(b, false, true);
+    }
+
+    /// <summary>
+    /// What the library's velocity setters do besides storing: a body given a velocity (linear, angular) that is not
+    /// nearly zero stays awake. The setters also refresh the swept bounds of a body with continuous collision on every
+    /// call, which made them the costliest part of the step; the world refreshes those bounds at the end of every
+    /// step, after the wheels' pushes, and <see cref="PreStep"/> refreshes them once for its own changes.
+    /// </summary>
+    private static void KeepAwake(JBody b, bool linear, bool angular)
+    {
+        ref var d = ref b.Data;
+        if ((linear && !MathHelper.CloseToZero(d.Velocity)) || (angular && !MathHelper.CloseToZero(d.AngularVelocity))) b.SetActivationState(true);
+    }
+
+    /// <summary>Stores both velocities with at most one refresh of the body's swept bounds.</summary>
+    private static void WriteVelocities(JBody b, JVector v, JVector w, bool linear, bool angular)
+    {
+        ref var d = ref b.Data;
+        if (d.Velocity != v)
+        {
+            d.AngularVelocity = w;
+            b.Velocity = v;
+        }
+        else if (d.AngularVelocity != w) b.AngularVelocity = w;
+        KeepAwake(b, linear, angular);
     }
 
     internal void PreStep(float dt)
@@ -423,18 +452,28 @@ public sealed class RigidBody : Component
 
         if (!_isKinematic)
         {
+            // Worked out in the body's data and stored once (see WriteVelocities).
+            ref var d = ref b.Data;
+            var v0 = d.Velocity;
+            var w0 = d.AngularVelocity;
             bool pushed = _linearImpulse != Vector3.Zero || _angularImpulse != Vector3.Zero || _deltaV != Vector3.Zero || _deltaW != Vector3.Zero;
+            bool frozen = (_constraints & BodyConstraints.FreezeRotation) != 0;
             if (pushed)
             {
                 b.SetActivationState(true);
                 var v = b.Velocity.N() + _linearImpulse / _mass + _deltaV;
                 var w = b.AngularVelocity.N() + _deltaW + WorldInverseInertia(b, _angularImpulse);
-                b.Velocity = v.J();
-                b.AngularVelocity = w.J();
+                d.Velocity = v.J();
+                d.AngularVelocity = w.J();
             }
-            if (_drag > 0) b.Velocity = (b.Velocity.N() / (1f + _drag * dt)).J();
-            if (_angularDrag > 0) b.AngularVelocity = (b.AngularVelocity.N() / (1f + _angularDrag * dt)).J();
+            if (_drag > 0) d.Velocity = (d.Velocity.N() / (1f + _drag * dt)).J();
+            if (_angularDrag > 0) d.AngularVelocity = (d.AngularVelocity.N() / (1f + _angularDrag * dt)).J();
             ClearFrozenSpin(b);
+            var v1 = d.Velocity;
+            var w1 = d.AngularVelocity;
+            d.Velocity = v0;
+            d.AngularVelocity = w0;
+            WriteVelocities(b, v1, w1, pushed || _drag > 0, pushed || _angularDrag > 0 || frozen);
         }
         _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
         _preStepVelocity = b.Velocity.N();
