@@ -280,7 +280,7 @@ public sealed class RigidBody : Component
     {
         var b = _body;
         if (b is null || _isKinematic || impulse == Vector3.Zero) return;
-        // Within the step: the world refreshes the body's swept bounds at the step's end, after the last push.
+        // Into the body's data, as in PreStep (see KeepAwake).
         ref var d = ref b.Data;
         d.Velocity = (d.Velocity.N() + impulse / _mass).J();
         d.AngularVelocity = (d.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
@@ -392,26 +392,14 @@ public sealed class RigidBody : Component
     /// <summary>
     /// What the library's velocity setters do besides storing: a body given a velocity (linear, angular) that is not
     /// nearly zero stays awake. The setters also refresh the swept bounds of a body with continuous collision on every
-    /// call, which made them the costliest part of the step; the world refreshes those bounds at the end of every
-    /// step, after the wheels' pushes, and <see cref="PreStep"/> refreshes them once for its own changes.
+    /// call, which made them the costliest part of the step. Those bounds are not needed before the step: the body's
+    /// pose at the step's start lies in the bounds the world gave it at the end of the last step, and the continuous
+    /// collision pass sweeps its bodies again from their velocities before it looks for hits.
     /// </summary>
     private static void KeepAwake(JBody b, bool linear, bool angular)
     {
         ref var d = ref b.Data;
         if ((linear && !MathHelper.CloseToZero(d.Velocity)) || (angular && !MathHelper.CloseToZero(d.AngularVelocity))) b.SetActivationState(true);
-    }
-
-    /// <summary>Stores both velocities with at most one refresh of the body's swept bounds.</summary>
-    private static void WriteVelocities(JBody b, JVector v, JVector w, bool linear, bool angular)
-    {
-        ref var d = ref b.Data;
-        if (d.Velocity != v)
-        {
-            d.AngularVelocity = w;
-            b.Velocity = v;
-        }
-        else if (d.AngularVelocity != w) b.AngularVelocity = w;
-        KeepAwake(b, linear, angular);
     }
 
     internal void PreStep(float dt)
@@ -452,10 +440,8 @@ public sealed class RigidBody : Component
 
         if (!_isKinematic)
         {
-            // Worked out in the body's data and stored once (see WriteVelocities).
+            // Straight into the body's data (see KeepAwake).
             ref var d = ref b.Data;
-            var v0 = d.Velocity;
-            var w0 = d.AngularVelocity;
             bool pushed = _linearImpulse != Vector3.Zero || _angularImpulse != Vector3.Zero || _deltaV != Vector3.Zero || _deltaW != Vector3.Zero;
             bool frozen = (_constraints & BodyConstraints.FreezeRotation) != 0;
             if (pushed)
@@ -469,11 +455,7 @@ public sealed class RigidBody : Component
             if (_drag > 0) d.Velocity = (d.Velocity.N() / (1f + _drag * dt)).J();
             if (_angularDrag > 0) d.AngularVelocity = (d.AngularVelocity.N() / (1f + _angularDrag * dt)).J();
             ClearFrozenSpin(b);
-            var v1 = d.Velocity;
-            var w1 = d.AngularVelocity;
-            d.Velocity = v0;
-            d.AngularVelocity = w0;
-            WriteVelocities(b, v1, w1, pushed || _drag > 0, pushed || _angularDrag > 0 || frozen);
+            KeepAwake(b, pushed || _drag > 0, pushed || _angularDrag > 0 || frozen);
         }
         _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
         _preStepVelocity = b.Velocity.N();
