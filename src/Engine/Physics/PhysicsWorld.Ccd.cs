@@ -14,7 +14,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Kept between a shape and a triangle's plane for a sweep to be skipped, in metres.</summary>
+    /// <summary>The gap, in metres, a shape must keep from a triangle all through the step for their sweep to be skipped.</summary>
     internal const float SweepClearance = 0.05f;
 
     // The library tells whether it is sweeping only through a member of its own; without it nothing is skipped.
