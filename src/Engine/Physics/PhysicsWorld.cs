@@ -193,6 +193,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     internal void Unregister(WheelCollider w) => _wheels.Remove(w);
 
+    internal List<WheelCollider> Wheels => _wheels;
+
     internal void Register(Joint j)
     {
         if (!_joints.Contains(j)) _joints.Add(j);
@@ -311,6 +313,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     public void Step(float dt)
     {
         if (_disposed || dt <= 0) return;
+        _stepDt = dt;
         Resolve();
         foreach (var c in _staticColliders)
         {
@@ -361,7 +364,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         var cb = ColliderOf(b);
         if (ca is null || cb is null) return true;
         if (ca.IsTrigger && cb.IsTrigger) return false;
-        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer) && !SweepCannotHit(a, b);
     }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)

@@ -280,8 +280,11 @@ public sealed class RigidBody : Component
     {
         var b = _body;
         if (b is null || _isKinematic || impulse == Vector3.Zero) return;
-        b.Velocity = (b.Velocity.N() + impulse / _mass).J();
-        b.AngularVelocity = (b.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
+        // Into the body's data, as in PreStep (see KeepAwake).
+        ref var d = ref b.Data;
+        d.Velocity = (d.Velocity.N() + impulse / _mass).J();
+        d.AngularVelocity = (d.AngularVelocity.N() + WorldInverseInertia(b, Vector3.Cross(arm, impulse))).J();
+        KeepAwake(b, true, true);
     }
 
     // ---- lifecycle ----
@@ -382,7 +385,21 @@ public sealed class RigidBody : Component
         if ((_constraints & BodyConstraints.FreezeRotationX) != 0) local.X = 0;
         if ((_constraints & BodyConstraints.FreezeRotationY) != 0) local.Y = 0;
         if ((_constraints & BodyConstraints.FreezeRotationZ) != 0) local.Z = 0;
-        b.AngularVelocity = Vector3.Transform(local, q).J();
+        b.Data.AngularVelocity = Vector3.Transform(local, q).J();
+        KeepAwake(b, false, true);
+    }
+
+    /// <summary>
+    /// What the library's velocity setters do besides storing: a body given a velocity (linear, angular) that is not
+    /// nearly zero stays awake. The setters also refresh the swept bounds of a body with continuous collision on every
+    /// call, which made them the costliest part of the step. Those bounds are not needed before the step: the body's
+    /// pose at the step's start lies in the bounds the world gave it at the end of the last step, and the continuous
+    /// collision pass sweeps its bodies again from their velocities before it looks for hits.
+    /// </summary>
+    private static void KeepAwake(JBody b, bool linear, bool angular)
+    {
+        ref var d = ref b.Data;
+        if ((linear && !MathHelper.CloseToZero(d.Velocity)) || (angular && !MathHelper.CloseToZero(d.AngularVelocity))) b.SetActivationState(true);
     }
 
     internal void PreStep(float dt)
@@ -423,18 +440,22 @@ public sealed class RigidBody : Component
 
         if (!_isKinematic)
         {
+            // Straight into the body's data (see KeepAwake).
+            ref var d = ref b.Data;
             bool pushed = _linearImpulse != Vector3.Zero || _angularImpulse != Vector3.Zero || _deltaV != Vector3.Zero || _deltaW != Vector3.Zero;
+            bool frozen = (_constraints & BodyConstraints.FreezeRotation) != 0;
             if (pushed)
             {
                 b.SetActivationState(true);
                 var v = b.Velocity.N() + _linearImpulse / _mass + _deltaV;
                 var w = b.AngularVelocity.N() + _deltaW + WorldInverseInertia(b, _angularImpulse);
-                b.Velocity = v.J();
-                b.AngularVelocity = w.J();
+                d.Velocity = v.J();
+                d.AngularVelocity = w.J();
             }
-            if (_drag > 0) b.Velocity = (b.Velocity.N() / (1f + _drag * dt)).J();
-            if (_angularDrag > 0) b.AngularVelocity = (b.AngularVelocity.N() / (1f + _angularDrag * dt)).J();
+            if (_drag > 0) d.Velocity = (d.Velocity.N() / (1f + _drag * dt)).J();
+            if (_angularDrag > 0) d.AngularVelocity = (d.AngularVelocity.N() / (1f + _angularDrag * dt)).J();
             ClearFrozenSpin(b);
+            KeepAwake(b, pushed || _drag > 0, pushed || _angularDrag > 0 || frozen);
         }
         _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
         _preStepVelocity = b.Velocity.N();

@@ -104,19 +104,26 @@ public sealed class WheelCollider : Component
         return (Vector3.Transform(Transform.Position - bt.Position, inv), Quaternion.Normalize(inv * Transform.Rotation));
     }
 
-    private float WeightShare(RigidBody body)
+    /// <summary>
+    /// This wheel's part of the body's weight, from where the centre of mass sits between the body's wheels. The
+    /// wheels come from the world's list (every enabled wheel is on it), so the step allocates nothing.
+    /// </summary>
+    private float WeightShare(RigidBody body, List<WheelCollider> all)
     {
-        var wheels = body.SceneObject.GetComponentsInChildren<WheelCollider>();
         int n = 0;
-        foreach (var w in wheels) if (w.IsActiveAndEnabled && w._body == body) n++;
+        WheelCollider? other = null;
+        foreach (var w in all)
+        {
+            if (w._body != body || !w.IsActiveAndEnabled) continue;
+            n++;
+            if (w != this) other = w;
+        }
         if (n <= 1) return 1f;
         var com = body.CenterOfMass * body.Transform.LossyScale;
         static Vector3 Flat(Vector3 p) => new(p.X, 0, p.Z);
         com = Flat(com);
         if (n == 2)
         {
-            WheelCollider? other = null;
-            foreach (var w in wheels) if (w != this && w.IsActiveAndEnabled && w._body == body) other = w;
             var a = Flat(LocalMount(body).pos);
             var b = Flat(other!.LocalMount(body).pos);
             var ab = b - a;
@@ -126,9 +133,9 @@ public sealed class WheelCollider : Component
             return 1f - t;
         }
         float mine = 0, sum = 0;
-        foreach (var w in wheels)
+        foreach (var w in all)
         {
-            if (!w.IsActiveAndEnabled || w._body != body) continue;
+            if (w._body != body || !w.IsActiveAndEnabled) continue;
             float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w.LocalMount(body).pos), com));
             sum += inv;
             if (w == this) mine = inv;
@@ -179,7 +186,7 @@ public sealed class WheelCollider : Component
         float r = MathF.Max(Radius, 0.01f);
         float travel = MathF.Max(SuspensionDistance, 0f);
         float inertia = MathF.Max(0.5f * MathF.Max(Mass, 0.01f) * r * r, 1e-4f);
-        _sprungMass = body.Mass * WeightShare(body);
+        _sprungMass = body.Mass * WeightShare(body, world.Wheels);
 
         world.QueryFilters.Set(world.CollisionMaskOf(SceneObject.Layer), QueryTriggers.Ignore, body._body);
         // The ray starts a radius above the mount, so a wheel whose mount has been pressed into the ground (a bike

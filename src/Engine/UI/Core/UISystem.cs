@@ -12,6 +12,9 @@ public sealed class UISystem : IEngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawBatch> _batchPool = new();
+    // This frame's root canvases, found once per layout pass (finding one walks up its parents).
+    private readonly List<Canvas> _roots = new();
+    private static readonly Comparison<Canvas> ByRegistration = (a, b) => a._registration.CompareTo(b._registration);
     private int _registrations;
     private UIRenderer? _renderer;
     private int _collectedFrame = -1;
@@ -99,9 +102,11 @@ public sealed class UISystem : IEngineSystem
     public void UpdateLayout()
     {
         int w = _engine.Backend.ScreenWidth, h = _engine.Backend.ScreenHeight;
+        _roots.Clear();
         foreach (var c in _canvases)
+            if (c && c.IsActiveAndEnabled && c.IsRootCanvas) _roots.Add(c);
+        foreach (var c in _roots)
         {
-            if (!c || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             c.FitScreen(w, h);
             Layout(c.Transform);
         }
@@ -144,8 +149,9 @@ public sealed class UISystem : IEngineSystem
         foreach (var b in _batches) { b.Items.Clear(); _batchPool.Add(b); }
         _batches.Clear();
         int seq = 0;
-        var roots = _canvases.Where(c => c && c.IsActiveAndEnabled && c.IsRootCanvas).OrderBy(c => c._registration).ToList();
-        foreach (var c in roots)
+        // Oldest first (registrations are unique, so the sort is as stable as it needs to be).
+        _roots.Sort(ByRegistration);
+        foreach (var c in _roots)
         {
             var batch = NewBatch(c, seq++);
             Walk(c.Transform, batch, null, 1f, true, ref seq, c);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Testing;
+using Jitter2.Collision.Shapes;
+using Xunit;
+
+namespace Engine.Tests.PhysicsTests;
+
+/// <summary>Continuous collision against a mesh floor, and the test that lets sweeps which cannot hit be skipped.</summary>
+public class ContinuousCollisionTests
+{
+    private const float Step = 0.02f;
+
+    // A 0.6 m box; its centre's height over the floor, velocity and spin.
+    [Theory]
+    [InlineData(1.0f, 0f, 0f, 0f, true)]        // 0.7 m over the floor, at rest
+    [InlineData(1.0f, 0f, -20f, 0f, true)]      // falls 0.4 m in the step
+    [InlineData(1.0f, 0f, -40f, 0f, false)]     // falls 0.8 m: could reach the floor
+    [InlineData(1.0f, 40f, 0f, 0f, true)]       // fast, but along the floor
+    [InlineData(1.0f, 0f, 0f, 100f, false)]     // spins its corners a metre round
+    [InlineData(0.32f, 0f, 0f, 0f, false)]      // 2 cm over: within the clearance
+    [InlineData(0.2f, 0f, 0f, 0f, false)]       // through the floor's plane
+    public void ASweepIsSkippedOnlyWhenTheShapeCannotReachTheTriangleWithinTheStep(float height, float vx, float vy, float spin, bool skipped)
+    {
+        RigidBody box = null!;
+        MeshCollider floor = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            floor = PhysicsScene.Floor(size: 20f, cells: 4);
+            box = PhysicsScene.Box(new Vector3(1.2f, height, 1.3f), new Vector3(0.6f), mass: 2f);
+            box.UseGravity = false;
+        });
+        s.Step();
+        box.Velocity = new Vector3(vx, vy, 0);
+        box.AngularVelocity = new Vector3(0, 0, spin);
+
+        var shape = box.GetComponent<BoxCollider>()!._shapes[0];
+        var under = floor._shapes.OfType<TriangleShape>().First(t => Covers(t, box.Position));
+        Assert.Equal(skipped, PhysicsWorld.StaysClear(shape, under, Step));
+    }
+
+    private static bool Covers(TriangleShape t, Vector3 p)
+    {
+        t.GetWorldVertices(out var a, out var b, out var c);
+        static float Side(Jitter2.LinearMath.JVector u, Jitter2.LinearMath.JVector v, Vector3 q) => (v.X - u.X) * (q.Z - u.Z) - (v.Z - u.Z) * (q.X - u.X);
+        float s1 = Side(a, b, p), s2 = Side(b, c, p), s3 = Side(c, a, p);
+        return (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
+    }
+
+    [Fact]
+    public void AFastBoxWithContinuousCollisionLandsOnAMeshFloorInsteadOfPassingThrough()
+    {
+        RigidBody box = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor(size: 20f, cells: 4);
+            box = PhysicsScene.Box(new Vector3(0.4f, 3f, 0.3f), new Vector3(0.6f), mass: 2f);
+            box.Velocity = new Vector3(0, -60f, 0);
+            box.ContinuousCollision = true;
+        });
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 50; i++)
+        {
+            s.Step();
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.2f, 3f);
+        Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
+    }
+}
