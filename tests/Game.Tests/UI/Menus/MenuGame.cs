@@ -53,7 +53,8 @@ public sealed class MenuGame : IDisposable
             H.StepUntil(() => Client.IsInited || MainBoard.IsShow, 600);
             if (Client.Guide.GuideDic.GetValueOrDefault(1) is { Active: true } guide) guide.Disable();
         }
-        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));
+        // The tutorial race covers the main board with its loading board at once.
+        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null || tutorial && StoryGuide_1_Game.Ins?.Running is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));
         H.Step(2);
     }
 
