@@ -39,6 +39,13 @@ public class StoryGuide_1_Game : StoryGuideBase
     {
         // A race already on its way (the command line's match) keeps the tutorial for the next start.
         if (Running is { IsRunning: true } || Client.Game.IsGaming || Client.Game.IsStarting) return;
+        // A build without the tutorial track (a tool, a test rig) keeps the guide pending.
+        var track = Client.Scene[StoryGuide_1_GameRace.SceneId]?.SceneName ?? "";
+        if (!Scenes.CanLoad(track))
+        {
+            EngineLog.Warning("[Story] the tutorial race's track \"" + track + "\" cannot be loaded; the tutorial waits.");
+            return;
+        }
         int id = StoryGuideRegistry.IdOf(GetType());
         Client.EventMgr.SendEvent(EventEnum.Guide_Start, id);
         Running = Client.Story.StartRoutine(StartGuide());
