@@ -61,6 +61,60 @@ public sealed class TutorialRaceTests : IDisposable
     }
 
     [Fact]
+    public void The_race_board_handler_waits_for_GamePlayBoard_and_releases_once()
+    {
+        _game.Start();
+        var guide = new StoryGuide_1_Game();
+        Client.EventMgr.AddListener(EventEnum.UI_EnterMenu, guide.OnGamePlayBoardEnter);
+        Client.EventMgr.SendEvent(EventEnum.UI_EnterMenu, "LoadingBoard");
+        Assert.False(guide.GoNext);
+        Client.EventMgr.SendEvent(EventEnum.UI_EnterMenu, "GamePlayBoard");
+        Assert.True(guide.GoNext);
+        guide.GoNext = false;
+        Client.EventMgr.SendEvent(EventEnum.UI_EnterMenu, "GamePlayBoard");
+        Assert.False(guide.GoNext);
+    }
+
+    [Fact]
+    public void A_press_on_the_pointed_control_counts_only_once_the_text_is_complete_and_the_interval_has_passed()
+    {
+        _game.Start();
+        var guide = (StoryGuide_1_Game)Client.Guide.GuideDic[1];
+        guide.Enable();
+        var board = guide.Guide;
+        board.SetWordPos(null, "A left bend is coming. Hold the left button to turn.");
+        var press = new SceneObject("BtnTrunLeft").AddComponent<StoryGuide_1_Game_PointerDown>();
+        var e = new PointerEventData(EventSystem.Current);
+
+        press.OnPointerDown(e);
+        Assert.False(guide.GoNext);
+        Assert.True(board.IsTextFinish, "the press did not complete the text");
+        press.OnPointerDown(e);
+        Assert.False(guide.GoNext);
+        H.Step(60);
+        press.OnPointerDown(e);
+        Assert.True(guide.GoNext);
+    }
+
+    [Fact]
+    public void The_player_enters_with_exactly_five_of_the_tutorial_prop_equipped_whatever_was_owned()
+    {
+        _game.Start();
+        foreach (int owned in new[] { 0, 3, 40 })
+        {
+            var prop = Client.Prop.GetPropInfo(6001);
+            if (prop.Amount != owned) prop.ChangeAmount(owned - prop.Amount);
+            Client.User.UserInfo.EquipedPropList = [6002];
+            StoryGuide_1_GameRace.GiveProps();
+            Assert.Equal(5, prop.Amount);
+            Assert.Equal([6001], Client.User.UserInfo.EquipedPropList);
+        }
+        var player = StoryGuide_1_GameRace.BuildPlayer()!;
+        Assert.Equal((4006, 3001, 5001, 1), (player.ChoosedBike!.Data!.ID, player.ChoosedHero!.Data!.ID, player.ChoosedWeapon!.Data!.ID, player.ChoosedWeapon.Amount));
+        Assert.Equal((6001, 10), (player.EquipedProps.Single().Data!.ID, player.EquipedProps.Single().Amount));
+    }
+
+    [Fact]
     public void A_fresh_profile_plays_the_tutorial_race_through_back_to_the_main_menu_and_a_restart_does_not_start_it_again()
     {
         _game.Start(tutorial: true);
