@@ -97,6 +97,24 @@ public sealed class TutorialRaceTests : IDisposable
     }
 
     [Fact]
+    public void A_track_trigger_releases_the_routine_once_for_the_player_and_never_for_an_opponent()
+    {
+        _game.Start();
+        var guide = (StoryGuide_1_Game)Client.Guide.GuideDic[1];
+        guide.Enable();
+        var trigger = new SceneObject("GuideTrigger 0").AddComponent<StoryGuide_1_Game_Trigger>();
+        var enemy = new SceneObject("Enemy") { Tag = Tags.Ins.Enemy }.AddComponent<Engine.Physics.BoxCollider>();
+        var player = new SceneObject("Player") { Tag = Tags.Ins.Player }.AddComponent<Engine.Physics.BoxCollider>();
+
+        trigger.OnTriggerEnter(enemy);
+        Assert.False(guide.GoNext);
+        Assert.True(trigger.SceneObject.ActiveSelf);
+        trigger.OnTriggerEnter(player);
+        Assert.True(guide.GoNext);
+        Assert.False(trigger.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_player_enters_with_exactly_five_of_the_tutorial_prop_equipped_whatever_was_owned()
     {
         _game.Start();
