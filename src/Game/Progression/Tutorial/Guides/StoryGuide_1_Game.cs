@@ -25,6 +25,9 @@ public class StoryGuide_1_Game : StoryGuideBase
     public SceneObject? Map, Pause, Rank, Bar;
     public Graphic? TurnLeft, TurnRight, DriftLeft, DriftRight, BoostImage, PropImage;
 
+    /// <summary>Set by the galleries that show the menus on a fresh profile: the tutorial race stays pending.</summary>
+    public static bool HoldBack;
+
     /// <summary>The routine running now, if any.</summary>
     public Routine? Running { get; private set; }
 
@@ -38,7 +41,7 @@ public class StoryGuide_1_Game : StoryGuideBase
     public override void OnEvent(EventEnum eventType, object[] args)
     {
         // A race already on its way (the command line's match) keeps the tutorial for the next start.
-        if (Running is { IsRunning: true } || Client.Game.IsGaming || Client.Game.IsStarting) return;
+        if (HoldBack || Running is { IsRunning: true } || Client.Game.IsGaming || Client.Game.IsStarting) return;
         // A build without the tutorial track (a tool, a test rig) keeps the guide pending.
         var track = Client.Scene[StoryGuide_1_GameRace.SceneId]?.SceneName ?? "";
         if (!Scenes.CanLoad(track))
