@@ -133,8 +133,8 @@ public sealed class StoryGuide_1_GameRace(StoryGuide_1_Game guide)
 
     // ---- the race ----
 
-    /// <summary>The tutorial's match: the Training track's "guide" lines, one lap of racing, in the tutorial mode.</summary>
-    public List<PlayerInfo> BuildOpponents()
+    /// <summary>The two opponents at AI level 5: bikes at level 0, riders at level 10, no props, the player's weapon.</summary>
+    public static List<PlayerInfo> BuildOpponents()
     {
         var weapon = Client.User.ChoosedWeaponInfo;
         var list = new List<PlayerInfo>();
@@ -152,7 +152,8 @@ public sealed class StoryGuide_1_GameRace(StoryGuide_1_Game guide)
         return list;
     }
 
-    public MatchInfo? BuildMatch()
+    /// <summary>The tutorial's match: the Training track's "guide" lines, one lap of racing, in the tutorial mode.</summary>
+    public static MatchInfo? BuildMatch()
     {
         if (Client.Scene[SceneId] is not { } scene) return null;
         var data = new MatchData
