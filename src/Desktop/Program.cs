@@ -14,6 +14,7 @@ public static class Program
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
         new(Game.Autopilot.Switch, null, "in a race, a level-5 computer rider drives the player's bike from GO; with --headless the game quits when the race is over"),
+        new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -46,6 +47,7 @@ public static class Program
         int? matchId;
         IReadOnlyList<Game.InputScript.Step>? keys;
         bool autopilot;
+        string? tutorialShots;
         try
         {
             var request = commandLine.Parse(args);
@@ -58,6 +60,7 @@ public static class Program
             matchId = GameClient.MatchSwitch.Parse(options.Extra);
             keys = Game.InputScript.Parse(options.Extra);
             autopilot = Game.Autopilot.Parse(options.Extra);
+            tutorialShots = GameClient.TutorialPlayer.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -92,6 +95,7 @@ public static class Program
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
+            if (tutorialShots is not null) GameClient.TutorialPlayer.Install(tutorialShots);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

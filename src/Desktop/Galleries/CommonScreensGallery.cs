@@ -19,6 +19,7 @@ public sealed class CommonScreensGallery : IGalleryScene
         var directorObject = new SceneObject("GalleryDirector");
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<CommonScreensDirector>();
+        StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         director.Mode = engine.Options.Extra.FirstOrDefault(e => e is "loading" or "rewards" or "waiting" or "toast") ?? "menu";
     }

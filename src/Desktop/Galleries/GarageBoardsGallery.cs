@@ -20,6 +20,7 @@ public sealed class GarageBoardsGallery : IGalleryScene
         var directorObject = new SceneObject("GalleryDirector");
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<GarageBoardsDirector>();
+        StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro" or "props" or "weapons" or "dots") ?? "garage";
     }

@@ -20,6 +20,7 @@ public sealed class RaceScreensGallery : IGalleryScene
         var directorObject = new SceneObject("GalleryDirector");
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<RaceScreensDirector>();
+        StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         director.Screen = engine.Options.Extra.FirstOrDefault(e => e is "pause" or "result" or "rank") ?? "result";
     }

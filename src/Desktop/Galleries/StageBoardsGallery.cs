@@ -18,6 +18,7 @@ public sealed class StageBoardsGallery : IGalleryScene
         var directorObject = new SceneObject("GalleryDirector");
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<StageBoardsDirector>();
+        StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare") ?? "levels";
     }

@@ -8,7 +8,9 @@ namespace Game.Tests.EndToEnd;
 /// <summary>Starts the built game as a player would, as a separate process.</summary>
 public class DesktopRunTests
 {
-    internal static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args)
+    internal static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args) => RunGame(120, env, args);
+
+    internal static (int code, string output) RunGame(int limitSeconds, IDictionary<string, string?> env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Repo.GameDll);
@@ -19,7 +21,7 @@ public class DesktopRunTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(limitSeconds * 1000))
         {
             p.Kill(true);
             throw new TimeoutException("The game did not quit in time.");

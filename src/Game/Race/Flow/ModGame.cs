@@ -23,6 +23,9 @@ public class ModGame : ClientModule
     /// <summary>Whether a race scene is loaded: a race manager exists.</summary>
     public bool IsGaming => RaceManager.Ins is not null;
 
+    /// <summary>A race asked for is loading: from <see cref="StartGame"/> until its race mode is prepared.</summary>
+    public bool IsStarting { get; private set; }
+
     /// <summary>Opens the result board once it exists; the race is over either way.</summary>
     public static Action ShowGameOver = static () => { };
 
@@ -39,8 +42,13 @@ public class ModGame : ClientModule
             return;
         }
         MatchInfo = info;
+        IsStarting = true;
         RaceHud.Install();
-        StartRoutine(LoadScene(sceneName, () => OnSceneLoaded(info, player)));
+        StartRoutine(LoadScene(sceneName, () =>
+        {
+            IsStarting = false;
+            OnSceneLoaded(info, player);
+        }));
     }
 
     private static IEnumerator LoadScene(string sceneName, Action then)

@@ -199,10 +199,18 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         if (TipTextFill is not null) TipTextFill.Value = _tipText;
     }
 
-    /// <summary>A UI object's position in the UI camera's world (UI world units are screen pixels).</summary>
+    /// <summary>
+    /// A UI object's centre in the UI camera's world (UI world units are screen pixels): the middle of its rectangle,
+    /// whatever its pivot, so the finger and the spotlight land on the control itself.
+    /// </summary>
     public Vector3 WorldOf(Transform t)
     {
         var p = t.Position;
+        if (t.SceneObject.GetComponent<RectTransform>() is { } rt && rt.Rect.Width > 0f)
+        {
+            var c = rt.GetWorldCorners();
+            p = (c[0] + c[2]) * 0.5f;
+        }
         var cam = UICam ?? GuideCamera.Ensure();
         return cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0f)) with { Z = 0f };
     }

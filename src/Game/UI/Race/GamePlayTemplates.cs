@@ -87,7 +87,8 @@ public static class GamePlayTemplates
     {
         var root = UIStyle.Screen("GamePlayBoard");
         var board = root.Get<GamePlayBoard>();
-        GameControlTemplates.BuildLayouts(root.AddChild("GameControl").Stretch(), board.GameControls);
+        // The control panels sit on the board itself, where the tutorial race looks them up.
+        GameControlTemplates.BuildLayouts(root, board.GameControls);
 
         var map = Box(root, "MinMap").At(1, 1).Pivot(1, 1).Pos(-24, -24).Size(176, 176).Mask();
         var picture = map.AddChild("Picture").At(0.5f, 0.5f).Size(168, 168);

@@ -41,6 +41,9 @@ public sealed class MainMenuStartupTests : IDisposable
 
     private void StartToMenu()
     {
+        // The fresh profile's tutorial race has tests of its own; here guide 1 counts as done.
+        _h.StepUntil(() => Client.IsInited || MainBoard.IsShow, 600);
+        if (Client.Guide.GuideDic.GetValueOrDefault(1) is { Active: true } guide) guide.Disable();
         Assert.True(_h.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", _errors));
         _h.Step(2);
     }

@@ -34,7 +34,11 @@ public sealed class MenuGame : IDisposable
         if (e.Kind is LogKind.Error or LogKind.Exception) Errors.Add(e.Message);
     }
 
-    public void Start()
+    /// <summary>
+    /// Starts the game up to the main board. A fresh profile's tutorial race is skipped (guide 1 counts as done)
+    /// unless <paramref name="tutorial"/> asks for it.
+    /// </summary>
+    public void Start(bool tutorial = false)
     {
         Client.ForgetInstance();
         LevelChooseBoard.IsFirstEnter = true;
@@ -43,7 +47,14 @@ public sealed class MenuGame : IDisposable
         TrackScenes.Register(H.Engine);
         BikeTemplates.Register(H.Engine.Resources);
         H.LoadScene("Boot", _ => ClientObject.Create());
-        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));
+        if (!tutorial)
+        {
+            // Guide 1 is enabled once the saves are restored, before the menu scene and its main board.
+            H.StepUntil(() => Client.IsInited || MainBoard.IsShow, 600);
+            if (Client.Guide.GuideDic.GetValueOrDefault(1) is { Active: true } guide) guide.Disable();
+        }
+        // The tutorial race covers the main board with its loading board at once.
+        Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null || tutorial && StoryGuide_1_Game.Ins?.Running is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));
         H.Step(2);
     }
 

@@ -7,7 +7,10 @@ namespace Game;
 /// <summary>
 /// The control panel's layout, built in code: the buttons mode with turn buttons bottom-left and drift and nitro
 /// bottom-right, the tilt mode with drift and nitro only, and empty layouts for the remote and body motion (they
-/// steer without touches). Pause and camera sit top-right beside the mini-map, reset in the centre, the prop buttons above the nitro.
+/// steer without touches). Pause (shared by every layout) and camera sit top-right beside the mini-map, reset in the
+/// centre, the prop buttons above the nitro. The tutorial race finds the buttons by these names: the panel of the
+/// buttons and tilt modes is "BtnPlayMode" (only the active one is found by path), then "RemoteControl" and
+/// "SomatosensoryControl".
 /// </summary>
 public static class GameControlTemplates
 {
@@ -28,11 +31,12 @@ public static class GameControlTemplates
     /// <summary>The four layouts under <paramref name="root"/>, written into <paramref name="into"/> by control mode, all inactive.</summary>
     public static void BuildLayouts(UINode root, UIGameControlBase?[] into)
     {
-        into[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
-        into[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
-        into[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
-        into[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
+        into[0] = Layout<UIGameControlBtn>(root, "BtnPlayMode", turnButtons: true);
+        into[1] = Layout<UIGameControlGravity>(root, "BtnPlayMode", turnButtons: false);
+        into[2] = root.AddChild("RemoteControl").Stretch().Get<UIGameControlBase>();
+        into[3] = root.AddChild("SomatosensoryControl").Stretch().Get<UIGameControlBase>();
         foreach (var layout in into) layout!.SceneObject.SetActive(false);
+        Round<BtnPause>(root, "Pause", 1, 1, -260, -64, 80, Dark, "II");
     }
 
     private static T Layout<T>(UINode root, string name, bool turnButtons) where T : UIGameControlBase
@@ -41,17 +45,16 @@ public static class GameControlTemplates
         var layout = node.Get<T>();
         if (turnButtons)
         {
-            Round<BtnTurnLeft>(node, "BtnTurnLeft", 0, 0, 130, 110, 170, Dark, "<");
-            Round<BtnTurnRight>(node, "BtnTurnRight", 0, 0, 330, 110, 170, Dark, ">");
+            Round<BtnTurnLeft>(node, "BtnTrunLeft", 0, 0, 130, 110, 170, Dark, "<");
+            Round<BtnTurnRight>(node, "BtnTrunRight", 0, 0, 330, 110, 170, Dark, ">");
         }
-        Round<BtnDriftWithDirection>(node, "BtnDriftLeft", 1, 0, -330, 110, 140, Cyan, "DRIFT", DriftKey);
-        var right = Round<BtnDriftWithDirection>(node, "BtnDriftRight", 1, 0, -150, 200, 140, Cyan, "DRIFT", DriftKey);
+        Round<BtnDriftWithDirection>(node, "LeftDrift", 1, 0, -330, 110, 140, Cyan, "DRIFT", DriftKey);
+        var right = Round<BtnDriftWithDirection>(node, "RightDrift", 1, 0, -150, 200, 140, Cyan, "DRIFT", DriftKey);
         right.Get<BtnDriftWithDirection>().isLeft = false;
-        node.Object.Transform.Find("BtnDriftLeft")!.SceneObject.GetComponent<BtnDriftWithDirection>()!.isLeft = true;
-        Round<BtnNitrogen>(node, "BtnNitrogen", 1, 0, -150, 380, 150, Orange, "NITRO", "GameControl_BtnNitrogen_Label");
+        node.Object.Transform.Find("LeftDrift")!.SceneObject.GetComponent<BtnDriftWithDirection>()!.isLeft = true;
+        Round<BtnNitrogen>(node, "Nitrogen", 1, 0, -150, 380, 150, Orange, "NITRO", "GameControl_BtnNitrogen_Label");
         layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP", "GameControl_BtnEquipProp_Label").Get<BtnEquipProp>();
         layout.BtnGameProp = Round<BtnGameProp>(node, "BtnGameProp", 1, 0, -330, 440, 110, Gold, "").Get<BtnGameProp>();
-        Round<BtnPause>(node, "BtnPause", 1, 1, -260, -64, 80, Dark, "II");
         Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM", "GameControl_BtnCamera_Label");
         Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label").Active(false);
         return layout;

@@ -26,6 +26,8 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
     public SceneObject? LossBtns;
     public SceneObject? BtnUphero;
     public SceneObject? BtnUpbike;
+    /// <summary>The tutorial race's way back to the main menu.</summary>
+    public SceneObject? BtnGuideNext;
     public Vector2 NormalTitlePosition, OnlineTitlePosition, ChampionshipTitlePosition;
     public TweenPosition? ImageTweener;
     public TweenScale? ImageScaleTweener;
@@ -69,6 +71,7 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
         StartRoutine(Delay(1f, false, ShowInfo));
         BtnUphero?.SetActive(true);
         BtnUpbike?.SetActive(true);
+        BtnGuideNext?.SetActive(false);
         StartRoutine(Delay(1f, true, () =>
         {
             if (win) Win();
@@ -108,6 +111,7 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
             LossBtns?.SetActive(true);
             BtnUphero?.SetActive(false);
             BtnUpbike?.SetActive(false);
+            BtnGuideNext?.SetActive(true);
         }
         else LossBtns?.SetActive(false);
     }

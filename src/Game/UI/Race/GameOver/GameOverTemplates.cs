@@ -71,6 +71,13 @@ public static class GameOverTemplates
         board.BtnUpbike = Stronger("BtnUpbike", "Icon_Motor_4001", "GameOverBoard_LossBtns_BtnUpbike_Text", 146, GoToSee.GarageBoard).Object;
         board.LossBtns = loss.Object;
         loss.Active(false);
+
+        // The tutorial race has no result panel: this is its way back to the main menu.
+        var guideNext = root.AddChild("BtnGuideNext").At(1, 0).Pivot(1, 0).Pos(-40, 34);
+        UIStyle.Button(guideNext, Green, 210, 64, "GameOverBoard_BtnNext_Text");
+        guideNext.Button(guideNext.Get<BtnNext>(), nameof(BtnNext.Click)).Add<Joystick.UGUI.FocusItemPointerClick>();
+        board.BtnGuideNext = guideNext.Object;
+        guideNext.Active(false);
         return root.Object;
     }
 

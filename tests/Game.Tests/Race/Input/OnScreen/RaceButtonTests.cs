@@ -96,8 +96,8 @@ public sealed class RaceButtonTests
         }
         board.ShowMode(GameControlMode.Btn);
         Assert.Same(board.GameControls[0], UIGameControlBase.Current);
-        Assert.NotNull(board.GameControls[0]!.SceneObject.Transform.Find("BtnTurnLeft"));
-        Assert.Null(board.GameControls[1]!.SceneObject.Transform.Find("BtnTurnLeft"));
+        Assert.NotNull(board.GameControls[0]!.SceneObject.Transform.Find("BtnTrunLeft"));
+        Assert.Null(board.GameControls[1]!.SceneObject.Transform.Find("BtnTrunLeft"));
         // The rig's race mode has no match: no props.
         Assert.False(board.GameControls[0]!.BtnGameProp!.SceneObject.ActiveSelf);
     }
