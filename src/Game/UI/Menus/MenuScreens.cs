@@ -14,6 +14,9 @@ public static class MenuScreens
         GarageTemplate.Register(resources);
         MotorUpdateTemplate.Register(resources);
         BikeBoardTemplate.Register(resources);
+        TaskTemplate.Register(resources);
+        SignTemplate.Register(resources);
+        ChallengeTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>
