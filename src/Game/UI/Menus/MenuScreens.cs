@@ -17,6 +17,7 @@ public static class MenuScreens
         TaskTemplate.Register(resources);
         SignTemplate.Register(resources);
         ChallengeTemplate.Register(resources);
+        StoryTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

@@ -89,7 +89,7 @@ public static class ChallengeTemplate
         item.Rewards = icons.ToArray();
 
         var mask = body.AddChild("Mask").Stretch(3, 3, 3, 3).Image(new Color(0.03f, 0.05f, 0.1f, 0.78f));
-        Caption(mask, "Text", "ChallengeItem_Mask_Text", UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.TextSecondary, true).At(0.5f, 0.5f).Size(CardWidth - 40, 60);
+        Caption(mask, "Text", "ChallengeItem_Mask_Text", UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true).At(0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -110).Size(CardWidth - 40, 60);
         item.Mask = mask.Object;
         mask.Active(false);
         GarageTemplate.NoRaycastBelow(body);

@@ -82,6 +82,8 @@ public class StoryBoard : SingleUIStackBehaviour<StoryBoard>
         currentShowItem = item;
         item.SetData(storyList[index]);
         List.SizeDelta = new Vector2(List.SizeDelta.X, List.SizeDelta.Y + LineHeight);
+        // Each bubble keeps its place from the top, so a growing column pushes the older ones up.
+        RectTransform.Of(item.SceneObject).AnchoredPosition = new Vector2(0, -(items.Count - 1) * LineHeight);
         item.Transform.LocalScale = Vector3.One;
         isPlay = true;
         canNxt = true;

@@ -49,6 +49,7 @@ public class StoryItem : Component
         EventDelegate.Add(Typewriter.onFinished, new EventDelegate(this, nameof(OnFinish)));
     }
 
+    [Handler]
     public void OnFinish()
     {
         if (storyData is not null) StoryBoard.Ins?.OnFinish(storyData.IndexInMatch);

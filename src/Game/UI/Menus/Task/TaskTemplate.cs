@@ -63,12 +63,12 @@ public static class TaskTemplate
         item.Bg = cell.AddChild("Bg").Stretch().Image(UIDataDef.Sprite_Frame_BG_Item_Normal).Get<Image>();
         var iconFrame = cell.AddChild("IconBg").At(0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(88, 88).Image(UIStyle.UISprite("Frame_TopItem"));
         item.Icon = iconFrame.AddChild("Icon").At(0.5f, 0.5f).Size(68, 68).Image(UIStyle.IconSprite("Icon_Task_Race")).Get<Image>();
-        item.Name = Label(cell.AddChild("Name").At(0, 1).Pivot(0, 1).Pos(124, -14).Size(420, 38), UIStyle.HeadingSize - 2, TextAnchor.MiddleLeft, UIStyle.Text, true);
-        item.Desc = Label(cell.AddChild("Desc").At(0, 1).Pivot(0, 1).Pos(124, -54).Size(440, 52), UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
-        item.Schedule = Label(cell.AddChild("Schedule").At(1, 0.5f).Pivot(1, 0.5f).Pos(-236, 0).Size(120, 40), UIStyle.HeadingSize - 4,
+        item.Name = Label(cell.AddChild("Name").At(0, 1).Pivot(0, 1).Pos(124, -14).Size(380, 38), UIStyle.HeadingSize - 2, TextAnchor.MiddleLeft, UIStyle.Text, true);
+        item.Desc = Label(cell.AddChild("Desc").At(0, 1).Pivot(0, 1).Pos(124, -54).Size(380, 52), UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
+        item.Schedule = Label(cell.AddChild("Schedule").At(1, 0.5f).Pivot(1, 0.5f).Pos(-230, 0).Size(170, 40), UIStyle.HeadingSize - 4,
             TextAnchor.MiddleRight, UIStyle.Gold, true);
 
-        var reward = cell.AddChild("Reward").At(0, 0.5f).Pivot(0, 0.5f).Pos(590, 0).Size(300, 80);
+        var reward = cell.AddChild("Reward").At(0, 0.5f).Pivot(0, 0.5f).Pos(520, 0).Size(300, 80);
         item.Reward = reward.Object;
         var rewards = reward.AddChild("RewardList").Stretch();
         var row = rewards.Get<HorizontalLayoutGroup>();
@@ -78,13 +78,14 @@ public static class TaskTemplate
         row.ChildControlHeight = false;
         item.RewardListRt = rewards.Rect;
 
-        var btnNode = cell.AddChild("Btn").At(1, 0.5f).Pivot(1, 0.5f).Pos(-22, 0);
-        UIStyle.Button(btnNode, "Button_BG_Common_Disable", 190, 66, "GAMEUI_BTNTASK_SETDATA");
-        btnNode.Add<Joystick.UGUI.FocusItemPointerClick>();
+        // The caption follows the task's state, so it carries no layout key of its own.
+        var btnNode = cell.AddChild("Btn").At(1, 0.5f).Pivot(1, 0.5f).Pos(-22, 0).Size(190, 66).Image(UIDataDef.Sprite_Button_Grey)
+            .Button().Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
         var btn = btnNode.Get<BtnTask>();
         btn.Btn = btnNode.Get<Button>();
         btn.Bg = btnNode.Get<Image>();
-        btn.Txt = btnNode.Object.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        btn.Txt = Label(btnNode.AddChild("Text").Stretch(8, 6, 8, 2), UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        btn.Txt.RaycastTarget = false;
         btn.BtnAudio = btnNode.Get<BtnAudio>();
         item.Btn = btn;
 
