@@ -18,6 +18,7 @@ public static class MenuScreens
         SignTemplate.Register(resources);
         ChallengeTemplate.Register(resources);
         StoryTemplate.Register(resources);
+        LevelDialogTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>
