@@ -74,7 +74,8 @@ public class LevelDialog : UIStackBehaviour
         string none = LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_INIT");
         if (NeedHero is not null) NeedHero.Value = data.NeedHero?.Name ?? none;
         if (NeedBike is not null) NeedBike.Value = data.NeedBike?.Name ?? none;
-        if (Icon is not null && UIDataDef.GetModeTexture(data.GameMode) is { } tex) Icon.Texture = tex;
+        // The chapter's picture stands for the match.
+        if (Icon is not null && data.Chapter is { } chapter && UIDataDef.GetModeLinTexture(chapter.Icon) is { } tex) Icon.Texture = tex;
         RefreshEquip();
         for (int i = 0; i < Task.Count; i++)
         {

@@ -39,7 +39,7 @@ public static class LevelDialogTemplate
         dialog.Index = Label(index.AddChild("Index").Stretch(), UIStyle.HeadingSize - 4, TextAnchor.MiddleCenter, UIStyle.Text, true);
         dialog.Name = Label(bg.AddChild("Name").At(0, 1).Pivot(0, 1).Pos(366, -24).Size(320, 46), UIStyle.TitleSize - 6, TextAnchor.MiddleLeft, UIStyle.Text, true);
         dialog.Mode = Label(bg.AddChild("Mode").At(0, 1).Pivot(0, 1).Pos(246, -80).Size(440, 30), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Accent, true);
-        dialog.ModeDesc = Label(bg.AddChild("ModeDesc").At(0, 1).Pivot(0, 1).Pos(246, -112).Size(440, 40), UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
+        dialog.ModeDesc = Label(bg.AddChild("ModeDesc").At(0, 1).Pivot(0, 1).Pos(246, -110).Size(450, 50), UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
 
         var need = bg.AddChild("Need").At(0, 1).Pivot(0, 1).Pos(28, -164).Size(658, 40);
         Caption(need, "HeroCaption", "LevelDialog_NeedHero_Text", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary).At(0, 0.5f).Pivot(0, 0.5f).Size(120, 36);
@@ -51,11 +51,11 @@ public static class LevelDialogTemplate
         for (int i = 0; i < 3; i++)
         {
             var row = bg.AddChild("Task" + i).At(0, 1).Pivot(0, 1).Pos(28, -250 - i * 70).Size(658, 62).Image(UIStyle.UISprite("Frame_Inner"));
-            row.Child("StarOff", s => s.At(0, 0.5f).Pos(30, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star"), UIStyle.TextDisabled));
-            var star = row.AddChild("Star").At(0, 0.5f).Pos(30, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star"), UIDataDef.StarYellow);
+            row.Child("StarOff", s => s.At(0, 0.5f).Pos(34, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star"), UIStyle.TextDisabled));
+            var star = row.AddChild("Star").At(0, 0.5f).Pos(34, 0).Size(38, 38).Image(UIStyle.IconSprite("Icon_Star"), UIDataDef.StarYellow);
             var task = row.Get<GamePrepareTaskRow>();
             task.Star = star.Get<Image>();
-            task.TaskDesc = Label(row.AddChild("TaskDesc").Stretch(62, 4, 12, 4), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.Text);
+            task.TaskDesc = Label(row.AddChild("TaskDesc").Stretch(80, 4, 12, 4), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.Text);
             dialog.Task.Add(task);
         }
 

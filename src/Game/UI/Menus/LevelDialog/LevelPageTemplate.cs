@@ -30,10 +30,6 @@ public static class LevelPageTemplate
         var templates = root.AddChild("Templates").Active(false);
         page.LevelItemTemplate = LevelChooseTemplate.BuildPoint(templates);
 
-        var header = root.AddChild("Header").At(0, 1).Pivot(0, 1).Pos(24, -108).Size(260, 64).Image(UIStyle.UISprite("Frame_Dialog"));
-        header.Child("Star", s => s.At(0, 0.5f).Pos(30, 0).Size(36, 36).Image(UIStyle.IconSprite("Icon_Star")));
-        page.StarState = Label(header.AddChild("StarState").Stretch(60, 0, 12, 0), 26, TextAnchor.MiddleLeft, UIStyle.Gold, true);
-
         var lockNode = root.AddChild("Lock").Stretch(0, 0, 0, 96).Image(new Color(0.03f, 0.05f, 0.1f, 0.72f));
         page.Lock = lockNode.Object;
         lockNode.Child("LockIcon", l => l.At(0.5f, 0.5f).Pos(0, 80).Size(110, 110).Image(UIStyle.UISprite("Icon_Level_Lock")));
@@ -52,6 +48,10 @@ public static class LevelPageTemplate
         var tip = lockNode.AddChild("BtnUnlockBeforeTip").At(0.5f, 0.5f).Pos(0, -96).Size(520, 56).Image(UIStyle.UISprite("Frame_Tip"));
         Caption(tip, "Text", "LevelPage_UnlockBeforeTip_Text", UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text).Stretch(12, 0, 12, 0);
         page.BtnUnlockBeforeTip = tip.Object;
+        var header = root.AddChild("Header").At(0, 1).Pivot(0, 1).Pos(24, -108).Size(260, 64).Image(UIStyle.UISprite("Frame_Dialog"));
+        header.Child("Star", s => s.At(0, 0.5f).Pos(30, 0).Size(36, 36).Image(UIStyle.IconSprite("Icon_Star")));
+        page.StarState = Label(header.AddChild("StarState").Stretch(60, 0, 12, 0), 26, TextAnchor.MiddleLeft, UIStyle.Gold, true);
+
         return root.Object;
     }
 }
