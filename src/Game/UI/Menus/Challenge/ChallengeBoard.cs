@@ -30,6 +30,7 @@ public class ChallengeBoard : SingleUIStackBehaviour<ChallengeBoard>, IListDataS
         MenuScreens.Ensure();
         GroupIns = CommonScreens.Menu.Cover([UICommonItem.MENU_BACKGROUND, PrefabName, UICommonItem.TOP_BOARD], ScreenName, false);
         GroupIns.Find<ChallengeBoard>()?.Reload();
+        Client.Ads.ShowInterAdsInBoard();
     }
 
     public override void OnUISpawned()

@@ -36,6 +36,7 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListDataSource
         board.CurrentShowMode = TaskMode.DailyTask;
         board.Init();
         CommonScreens.Menu.SendEvent(ScreenName);
+        Client.Ads.ShowInterAdsInBoard();
     }
 
     public override void OnUISpawned()
