@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using GameClient;
 using GameUI;
+using Joystick;
 using Xunit;
 
 namespace Game.Tests.Menus;
@@ -265,5 +266,47 @@ public sealed class DailyBoardsTests : IDisposable
         Assert.Equal(CommonTemplates.L("CommonDialog_BG_BtnConfirm_Text"), dialog.Confirm!.Value);
         dialog.BtnConfirm!.OnClick.Invoke();
         Assert.Same(ChallengeBoard.GroupIns, CommonScreens.Menu.TopGroup);
+    }
+}
+
+/// <summary>The task board in TV mode: where the focus lands after a reload and where Up leads from the first claim.</summary>
+public sealed class TaskBoardFocusTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public TaskBoardFocusTests()
+    {
+        FocusManager.ForceTVMode = true;
+        _game.Start();
+    }
+
+    public void Dispose()
+    {
+        FocusManager.ForceTVMode = false;
+        _game.Dispose();
+    }
+
+    private FocusItemBase? FocusedAfterReload()
+    {
+        _game.H.StepSeconds(0.1f);
+        return FocusManager.Ins!.CurrentFocusItem;
+    }
+
+    [Fact]
+    public void The_focus_lands_on_the_first_live_claim_button_or_else_on_the_open_tab()
+    {
+        Assert.True(FocusManager.TVMode);
+        TaskBoard.Show(false);
+        var board = TaskBoard.Ins!;
+        Assert.Same(board.DailyTaskBtn!.SceneObject.GetComponent<FocusItemBase>(), FocusedAfterReload());
+
+        Client.Item.Coin.Amount += 2000;
+        Assert.True(Client.Item.Coin.ChangeAmount(-2000));
+        board.Reload();
+        var claim = SceneObject.Find(StageRoadTests.Group + "TaskBoard(Clone)/BG/List/Container/taskItem0/Btn")!.GetComponent<FocusItemBase>()!;
+        Assert.Same(claim, FocusedAfterReload());
+
+        // Up from the first claim button leaves the list for the achievements tab.
+        Assert.Same(board.AchieveTaskBtn!.SceneObject.GetComponent<FocusItemBase>(), claim.Get(Joystick.DirType.Up, new List<FocusItemBase>()));
     }
 }

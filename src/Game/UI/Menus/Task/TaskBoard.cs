@@ -42,6 +42,8 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListDataSource
     public override void OnUISpawned()
     {
         base.OnUISpawned();
+        // Up from the first claim button leads to the achievements tab.
+        FocusLinks.TaskBoardAchieveTaskBtn = () => Ins?.AchieveTaskBtn?.SceneObject.GetComponent<FocusItemBase>();
         // Spawned again under a closed board: the group is still on the stack.
         if (!_inStack) return;
         Init();

@@ -6,7 +6,7 @@ using WPlugin.Localization;
 namespace GameUI;
 
 /// <summary>One task of the task board: its icon, name, goal, progress, rewards and claim button.</summary>
-public class TaskListItem : ListCellView
+public class TaskListItem : ListCellView, Joystick.ITaskListRow
 {
     public Image? Bg, Icon;
     public new Text? Name;

@@ -80,7 +80,7 @@ public static class TaskTemplate
 
         // The caption follows the task's state, so it carries no layout key of its own.
         var btnNode = cell.AddChild("Btn").At(1, 0.5f).Pivot(1, 0.5f).Pos(-22, 0).Size(190, 66).Image(UIDataDef.Sprite_Button_Grey)
-            .Button().Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
+            .Button().Add<BtnAudio>().Add<Joystick.Other.TaskListBtnFocusable>();
         var btn = btnNode.Get<BtnTask>();
         btn.Btn = btnNode.Get<Button>();
         btn.Bg = btnNode.Get<Image>();
