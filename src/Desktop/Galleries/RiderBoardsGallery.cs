@@ -19,6 +19,7 @@ public sealed class RiderBoardsGallery : IGalleryScene
         var directorObject = new SceneObject("GalleryDirector");
         EngineObject.DontDestroyOnLoad(directorObject);
         var director = directorObject.AddComponent<RiderBoardsDirector>();
+        StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "riders" or "owned" or "rewards" or "grid") ?? "riders";
     }

@@ -28,4 +28,7 @@ public class ModAds : ClientModule
 
     /// <summary>An interstitial at the placement; the desktop shows none.</summary>
     public void ShowInterAds(string placement) { }
+
+    /// <summary>The interstitial a board may show when it opens; the desktop shows none.</summary>
+    public void ShowInterAdsInBoard() { }
 }

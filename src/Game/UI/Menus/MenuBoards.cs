@@ -19,7 +19,7 @@ public static class MenuBoards
     }
 
     public static void ChapterBoard() => ChapterChooseBoard.Show();
-    public static void ChallengeBoard() => Missing("ChallengeBoard");
+    public static void ChallengeBoard() => GameUI.ChallengeBoard.Show();
     public static void ChampionshipBoard() => Missing("ChampionshipBoard");
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
     public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
@@ -27,9 +27,9 @@ public static class MenuBoards
     public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);
     public static void WeaponBoard(bool destroyCovered) => GameUI.WeaponBoard.Show(destroyCovered);
     public static void PropBoard(bool destroyCovered) => GameUI.PropBoard.Show(destroyCovered);
-    public static void TaskBoard(bool destroyCovered) => Missing("TaskBoard");
+    public static void TaskBoard(bool destroyCovered) => GameUI.TaskBoard.Show(destroyCovered);
     public static void UserInfoBoard() => Missing("UserInfoBoard");
-    public static void SignBoard() => Missing("SignBoard");
+    public static void SignBoard() => GameUI.SignBoard.Show();
     public static void RankBoard() => Missing("RankBoard");
     public static void ServiceDialog() => Missing("ServiceDialog");
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");

@@ -19,6 +19,11 @@ public static class MenuScreens
         PropBoardTemplate.Register(resources);
         WeaponBoardTemplate.Register(resources);
         Game.BtnEquipProp.OpenPropBoard = static () => MenuBoards.PropBoard(false);
+        TaskTemplate.Register(resources);
+        SignTemplate.Register(resources);
+        ChallengeTemplate.Register(resources);
+        StoryTemplate.Register(resources);
+        LevelDialogTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

@@ -168,8 +168,9 @@ public class SignTests
         Assert.Equal(0, board.Inits);
 
         board.OnUISpawned();
+        int spawned = board.Inits;
         Client.EventMgr.SendEvent(EventEnum.System_OverDay);
-        Assert.Equal(1, board.Inits);
+        Assert.Equal(spawned + 1, board.Inits);
         board.OnUIDespawn();
     }
 }

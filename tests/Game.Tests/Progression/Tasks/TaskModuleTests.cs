@@ -142,6 +142,12 @@ public class TaskModuleTests
         Assert.Empty(User.AchieveStatValue.Keys);
     }
 
+    private sealed class CountingBoard : TaskBoard
+    {
+        public int Reloads;
+        public override void Reload() => Reloads++;
+    }
+
     [Fact]
     public void A_day_change_rolls_again_reloads_an_open_board_and_saves()
     {
@@ -150,14 +156,15 @@ public class TaskModuleTests
         Tasks.GetTask(TaskMode.DailyTask).Single(t => t.Data.ID == 203).TaskChecker.SetAsCompleted();
         w.Step();
         Assert.False(Tasks.IsDirty);
-        var board = TaskBoard.Ins = new TaskBoard();
+        var board = new Engine.SceneObject("TaskBoard").AddComponent<CountingBoard>();
+        board.OnUISpawned();
         try
         {
             w.Now = w.Now.AddDays(1);
             Send(E.System_OverDay);
-            Assert.Equal(1, board.ReloadCount);
+            Assert.Equal(1, board.Reloads);
         }
-        finally { TaskBoard.Ins = null; }
+        finally { board.OnUIDespawn(); }
 
         Assert.Equal(w.Now.ToTimeStamp(), User.LastResetTaskTime);
         AssertOneDailyPerType();

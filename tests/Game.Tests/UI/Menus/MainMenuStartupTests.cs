@@ -94,9 +94,9 @@ public sealed class MainMenuStartupTests : IDisposable
         Assert.Equal(mode, DataDef.modetype);
         Assert.All(MainBoard.Ins!.BtnTags, t => Assert.Equal(t.Type == mode, t.IsSelected));
         _h.StepSeconds(0.3f);
-        Assert.Empty(_missing);
+        Assert.Null(SceneObject.Find("UI/Modules/Menu/Group/" + board + "(Clone)"));
         _h.StepSeconds(0.2f);
-        Assert.Equal([board], _missing);
-        Assert.True(MainBoard.IsShow); // a missing board opens nothing
+        Assert.Empty(_missing);
+        Assert.NotNull(SceneObject.Find("UI/Modules/Menu/Group/" + board + "(Clone)"));
     }
 }

@@ -31,6 +31,9 @@ public static class ChapterArt
         }
     }
 
+    /// <summary>A picture in the look of one chapter theme, for other boards' cards.</summary>
+    internal static Texture2D Picture(int theme, int w, int h, int seed) => Draw(Themes[theme % Themes.Length], w, h, seed);
+
     /// <summary>Rows are drawn bottom-up and written top-down, as the texture stores them.</summary>
     private static Texture2D Draw(Theme th, int w, int h, int seed)
     {

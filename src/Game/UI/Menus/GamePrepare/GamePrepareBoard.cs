@@ -201,7 +201,8 @@ public class GamePrepareBoard : UIStackBehaviour
         ReduceStaminaEffect?.Show(data.NeedStamina);
         if (info.MatchMode == MatchMode.Challenge) Client.Challenge.CountPlay(data.ID);
         CommonScreens.Menu.Back(false);
-        Client.Match.GetMatchInfo(data.ID)?.SetStoryPlayed();
+        // A challenge is no stage match and keeps no story mark; looking it up among the matches only logs an error.
+        if (info.MatchMode == MatchMode.Normal) Client.Match.GetMatchInfo(data.ID)?.SetStoryPlayed();
         Client.Game.StartGame(info, null);
         return true;
     }

@@ -65,7 +65,7 @@ public static class LevelChooseTemplate
         return root.Object;
     }
 
-    private static LevelItem BuildPoint(UINode parent)
+    internal static LevelItem BuildPoint(UINode parent)
     {
         var n = parent.AddChild("levelItem").At(0.5f, 0.5f).Size(128, 150).Image(Color.Clear);
         var item = n.Get<LevelItem>();

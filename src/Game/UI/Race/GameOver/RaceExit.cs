@@ -17,6 +17,7 @@ public static class RaceExit
     {
         Board.MainBoard => MainBoard.GroupIns,
         Board.LevelChooseBoard => LevelChooseBoard.GroupIns,
+        Board.ChallengeBoard => ChallengeBoard.GroupIns,
         _ => null,
     };
 
