@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using ClientEngine;
+using CommandModel;
 using Protocol;
 
 // Throughput of the room protocol: tagged values written and read in memory, and packets through a loopback connection.
@@ -33,7 +34,12 @@ Console.WriteLine(string.Format(culture, "tagged write: {0:F1} MB/s", writeMBs))
 Console.WriteLine(string.Format(culture, "tagged read:  {0:F1} MB/s", readMBs));
 
 foreach (int body in new[] { 8, 256 })
-    Console.WriteLine(string.Format(culture, "loopback packets ({0}-byte body): {1:F0} packets/s", body, LoopbackPackets(body, seconds)));
+    Console.WriteLine(string.Format(culture, "loopback packets ({0}-byte body): {1:F0} packets/s", body, LoopbackPackets(new CountingClient(), Filler(body), seconds)));
+var pong = new MemoryStream();
+new Pong().WriteToStream(pong);
+Console.WriteLine(string.Format(culture, "loopback commands (Po, parsed and run): {0:F0} commands/s", LoopbackPackets(new CountingCommands(), pong.ToArray(), seconds)));
+
+static byte[] Filler(int size) => new byte[size];
 
 static object SampleValue()
 {
@@ -56,21 +62,19 @@ static double Measure(double seconds, Action step)
     return ops / watch.Elapsed.TotalSeconds;
 }
 
-static double LoopbackPackets(int bodySize, double seconds)
+static double LoopbackPackets(TcpPacketClient client, byte[] body, double seconds)
 {
     var listener = new TcpListener(IPAddress.Loopback, 0);
     listener.Start();
-    var client = new CountingClient();
     client.Connect("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
     using var server = listener.AcceptSocket();
     while (!client.Connected) Thread.Sleep(1);
 
     // The far end writes framed packets as fast as it can; the figure is what the client reassembles.
     var framed = new MemoryStream();
-    var body = new byte[bodySize];
     for (int i = 0; i < 64; i++)
     {
-        framed.Write(BitConverter.GetBytes(bodySize));
+        framed.Write(BitConverter.GetBytes(body.Length));
         framed.Write(body);
     }
     var block = framed.ToArray();
@@ -82,10 +86,11 @@ static double LoopbackPackets(int bodySize, double seconds)
     }) { IsBackground = true };
     writer.Start();
     Thread.Sleep(200);
-    long start = Interlocked.Read(ref client.Packets);
+    var counter = (ICounting)client;
+    long start = counter.Count;
     var watch = Stopwatch.StartNew();
     Thread.Sleep(TimeSpan.FromSeconds(seconds));
-    double rate = (Interlocked.Read(ref client.Packets) - start) / watch.Elapsed.TotalSeconds;
+    double rate = (counter.Count - start) / watch.Elapsed.TotalSeconds;
     Volatile.Write(ref stop, true);
     client.Close(CloseCause.ClosedByClientLogic);
     writer.Join(2000);
@@ -93,8 +98,19 @@ static double LoopbackPackets(int bodySize, double seconds)
     return rate;
 }
 
-sealed class CountingClient : TcpPacketClient
+interface ICounting { long Count { get; } }
+
+sealed class CountingClient : TcpPacketClient, ICounting
 {
-    public long Packets;
-    public override void OnPacket(Stream packet) => Interlocked.Increment(ref Packets);
+    private long _packets;
+    public long Count => Interlocked.Read(ref _packets);
+    public override void OnPacket(Stream packet) => Interlocked.Increment(ref _packets);
+}
+
+sealed class CountingCommands : CommandClient, ICommandReceiver, ICounting
+{
+    private long _commands;
+    public CountingCommands() : base(CommandExecuteMode.Direct) { }
+    public long Count => Interlocked.Read(ref _commands);
+    public void Receive(ICommand command) => Interlocked.Increment(ref _commands);
 }

@@ -74,9 +74,9 @@ public class TcpPacketClient : PacketClient
             socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
             _socket = socket;
             socket.Connect(address, port);
-            _packetHandler = new TcpPacketHandler(OnPacket, OnError);
+            var handler = _packetHandler = new TcpPacketHandler(OnPacket, OnError);
             OnConnected();
-            new Thread(() => ReciveLoop(socket)) { Name = "RecieveThread", IsBackground = true }.Start();
+            new Thread(() => ReciveLoop(socket, handler)) { Name = "RecieveThread", IsBackground = true }.Start();
             new Thread(() => SendLoop(socket)) { Name = "SendThread", IsBackground = true }.Start();
         }
         catch (Exception e)
@@ -103,7 +103,7 @@ public class TcpPacketClient : PacketClient
         throw new SocketException(11001);
     }
 
-    private void ReciveLoop(Socket socket)
+    private void ReciveLoop(Socket socket, TcpPacketHandler handler)
     {
         while (_socket == socket && socket.Connected)
         {
@@ -122,9 +122,11 @@ public class TcpPacketClient : PacketClient
                 CloseSocket(socket, CloseCause.ReceiveException);
                 return;
             }
+            // Bytes of a connection closed meanwhile are not handed on.
+            if (_socket != socket) return;
             try
             {
-                _packetHandler!.OnData(_reciveBuffer, 0, n);
+                handler.OnData(_reciveBuffer, 0, n);
             }
             catch (InvalidDataException e)
             {
@@ -141,7 +143,12 @@ public class TcpPacketClient : PacketClient
         while (_socket == socket && socket.Connected)
         {
             MemoryStream? next;
-            lock (toSendQueue) toSendQueue.TryDequeue(out next);
+            lock (toSendQueue)
+            {
+                // After a reconnect the queue holds the new connection's packets.
+                if (_socket != socket) return;
+                toSendQueue.TryDequeue(out next);
+            }
             if (next is null)
             {
                 Thread.Sleep(1);

@@ -132,10 +132,12 @@ public static class SerializableTypeRegister
     {
         int count = ReadCount(s);
         var items = new List<object?>(count);
-        Nested(() =>
+        EnterNested();
+        try
         {
             for (int i = 0; i < count; i++) items.Add(Deserialize(s));
-        });
+        }
+        finally { _depth--; }
         return items;
     }
 
@@ -143,14 +145,16 @@ public static class SerializableTypeRegister
     {
         int count = ReadCount(s);
         var map = new Dictionary<object, object?>(Math.Min(count, 64));
-        Nested(() =>
+        EnterNested();
+        try
         {
             for (int i = 0; i < count; i++)
             {
                 var key = Deserialize(s) ?? throw new ProtocolBufferException("Map key is null");
                 map[key] = Deserialize(s);
             }
-        });
+        }
+        finally { _depth--; }
         return map;
     }
 
@@ -163,14 +167,10 @@ public static class SerializableTypeRegister
         return count;
     }
 
-    private static void Nested(Action read)
+    /// <summary>One level deeper; the caller leaves it in a finally.</summary>
+    private static void EnterNested()
     {
-        if (++_depth > MaxDepth)
-        {
-            _depth--;
-            throw new ProtocolBufferException("Nesting deeper than " + MaxDepth);
-        }
-        try { read(); }
-        finally { _depth--; }
+        if (_depth >= MaxDepth) throw new ProtocolBufferException("Nesting deeper than " + MaxDepth);
+        _depth++;
     }
 }

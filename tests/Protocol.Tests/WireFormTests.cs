@@ -76,6 +76,7 @@ public class WireFormTests
         { "03 41 42", s => ProtocolParser.ReadBytes(s), "Expected 1 got 2", typeof(ProtocolBufferException) },
         { "08 01 02 03 04 05", s => ProtocolParser.ReadBytes(s), "Expected 3 got 5", typeof(ProtocolBufferException) },
         { "FF FF FF FF 07", s => ProtocolParser.ReadBytes(s), "Expected 2147483647 got 0", typeof(ProtocolBufferException) },
+        { "FF FF FF FF 0F 01", s => ProtocolParser.ReadBytes(s), "Expected 4294967294 got 1", typeof(ProtocolBufferException) },
         { "05 41 42", s => ProtocolParser.ReadString(s), "Stream ended too early", typeof(EndOfStreamException) },
         { "FF FF FF FF 07", s => ProtocolParser.ReadString(s), "Stream ended too early", typeof(EndOfStreamException) },
         { "00 00 80", s => ProtocolParser.ReadFloat(s), "Stream ended too early", typeof(EndOfStreamException) },
