@@ -177,11 +177,14 @@ namespace ClientEngine
     {
         public INetLog Log = NetLog.For(typeof(AssemblyCommandLoader<T>));
 
-        public Dictionary<object, Type> LoadCommand()
+        public Dictionary<object, Type> LoadCommand() => LoadCommand(typeof(ICommand).Assembly.GetTypes());
+
+        /// <summary>The key map of the given classes; a key seen twice keeps its first class.</summary>
+        public Dictionary<object, Type> LoadCommand(IEnumerable<Type> candidates)
         {
             var map = new Dictionary<object, Type>();
-            var types = typeof(ICommand).Assembly.GetTypes()
-                .Where(t => t.IsPublic && !t.IsAbstract && !t.IsGenericTypeDefinition && typeof(T).IsAssignableFrom(t))
+            var types = candidates
+                .Where(t => (t.IsPublic || t.IsNestedPublic) && !t.IsAbstract && !t.IsGenericTypeDefinition && typeof(T).IsAssignableFrom(t))
                 .OrderBy(t => t.FullName, StringComparer.Ordinal);
             foreach (var type in types)
             {

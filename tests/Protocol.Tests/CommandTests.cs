@@ -113,6 +113,19 @@ public class CommandTests
         Assert.Equal("7  rpc not found", again.Message);
     }
 
+    public sealed class FirstPing : PlainCommand { public override object Key => "Pi"; }
+    public sealed class SecondPing : PlainCommand { public override object Key => "Pi"; }
+
+    [Fact]
+    public void A_duplicate_key_keeps_the_first_class_and_warns()
+    {
+        var log = new CapturingLog();
+        var map = new AssemblyCommandLoader<ICommand> { Log = log }.LoadCommand([typeof(SecondPing), typeof(FirstPing), typeof(RpcRequest)]);
+        Assert.Equal(typeof(FirstPing), Assert.Single(map).Value);
+        Assert.Contains(log.Lines, l => l is ("warn", "Found duplicate command key : Pi ,Will skip this", _));
+        Assert.True(log.Has("find command:Pi"));
+    }
+
     private sealed class ServingSession : ICommandSession, IRequestServer
     {
         public readonly List<ICommand> Sent = [];

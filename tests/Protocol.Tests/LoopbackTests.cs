@@ -170,6 +170,44 @@ public class LoopbackTests
         client.Close(CloseCause.ClosedByClientLogic);
     }
 
+    private static Socket AcceptWithin(TcpListener listener)
+    {
+        var accept = listener.AcceptSocketAsync();
+        return accept.Wait(TimeSpan.FromSeconds(10)) ? accept.Result : throw new TimeoutException("No connection came");
+    }
+
+    [Fact]
+    public void A_numeric_IPv6_address_and_a_host_name_both_connect()
+    {
+        var v6 = new TcpListener(IPAddress.IPv6Loopback, 0);
+        try { v6.Start(); }
+        catch (SocketException) { return; } // no IPv6 loopback on this machine
+        try
+        {
+            var client = new RawClient();
+            client.Connect("::1", ((IPEndPoint)v6.LocalEndpoint).Port);
+            using var accepted = AcceptWithin(v6);
+            Wait.Until(() => client.Connected, "the IPv6 connection");
+            Assert.Equal(AddressFamily.InterNetworkV6, accepted.RemoteEndPoint!.AddressFamily);
+            client.Close(CloseCause.ClosedByClientLogic);
+        }
+        finally { v6.Stop(); }
+
+        // "localhost" goes through the resolver; a dual-mode listener takes whichever family it lists first.
+        var both = new TcpListener(IPAddress.IPv6Any, 0);
+        both.Server.DualMode = true;
+        both.Start();
+        try
+        {
+            var named = new RawClient();
+            named.Connect("localhost", ((IPEndPoint)both.LocalEndpoint).Port);
+            using var accepted = AcceptWithin(both);
+            Wait.Until(() => named.Connected, "the named connection");
+            named.Close(CloseCause.ClosedByClientLogic);
+        }
+        finally { both.Stop(); }
+    }
+
     [Fact]
     public void A_session_reconnects_with_fresh_framing()
     {
