@@ -84,6 +84,12 @@ public abstract class RoomServerCommand : CommandBase<IRoomServerSession>
     protected virtual void ReadFields(Stream s) { }
 }
 
+/// <summary>A reply carried inside an <see cref="RpcReply"/>: the request's completion acts on it, the reply itself does nothing.</summary>
+public abstract class RoomReply : PlainCommand
+{
+    public override void OnExecute(object session) { }
+}
+
 internal static class Fields
 {
     public static Dictionary<object, object?>? ReadMap(Stream s) => s.ReadObject<Dictionary<object, object?>>();
@@ -100,7 +106,7 @@ public sealed class FetchRoomsRequest : RoomRequest
     protected override void ReadFields(Stream s) { Offset = s.ReadInt(); Limit = s.ReadInt(); }
 }
 
-public sealed class FetchRoomsReply : PlainCommand
+public sealed class FetchRoomsReply : RoomReply
 {
     /// <summary>Tagged <c>LobbyRoom</c> records.</summary>
     public List<object?> Rooms = new();
@@ -126,7 +132,7 @@ public sealed class CreateRoomInLobbyRequest : RoomRequest
     }
 }
 
-public sealed class CreateRoomInLobbyReply : PlainCommand
+public sealed class CreateRoomInLobbyReply : RoomReply
 {
     public CreateRoomResult Result;
     public string? Name;
@@ -152,7 +158,7 @@ public sealed class JoinRoomInLobbyRequest : RoomRequest
     protected override void ReadFields(Stream s) { Name = s.ReadString(); Password = s.ReadString(); }
 }
 
-public sealed class JoinRoomInLobbyReply : PlainCommand
+public sealed class JoinRoomInLobbyReply : RoomReply
 {
     public JoinRoomResult Result;
     public HostPort? RoomServerHostPort;
@@ -187,7 +193,7 @@ public sealed class CreateRoomInRoomServerRequest : RoomRequest
 }
 
 /// <summary>The room server's answer to a create or a join.</summary>
-public abstract class EnterRoomReply : PlainCommand
+public abstract class EnterRoomReply : RoomReply
 {
     public JoinRoomResult Result;
     /// <summary>Tagged <c>GameRoom</c>.</summary>

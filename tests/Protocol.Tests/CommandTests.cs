@@ -70,6 +70,7 @@ public class CommandTests
         kick.OnExecute(_session);
         new SessionCommandTuple(_session, new Pong()).Execute();
         new SessionCommandTuple(null, new Ping()).Execute();
+        new FetchRoomsReply().OnExecute(_session);
         Assert.Equal([typeof(BeenKick), typeof(Pong)], _session.Received.Select(c => c.GetType()));
     }
 
