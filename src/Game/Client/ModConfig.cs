@@ -200,8 +200,8 @@ public class ModConfig : ClientModule
     {
         public string AppID => GameSettings.Current.Require("AppIds.GameCenter");
         public string UDID => Client.Native.GetDeviceID();
-        public string PkgType => Client.Config.GetValue("PkgType", "");
+        public string PkgType => Client.Native.GetPkgType();
         public string PkgVersion => Client.Config.VersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public JObject DeviceInfo => Client.Config.NativeConfig["DeviceInfo"].OptObject();
+        public JObject DeviceInfo => Client.Native.GetDeviceInfo();
     }
 }
