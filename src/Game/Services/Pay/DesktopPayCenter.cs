@@ -71,6 +71,15 @@ public sealed class DesktopPayCenter : IEngineSystem
         if (FailingActions.Contains(action)) return null;
         switch (action)
         {
+            // The desktop keeps no session logs and asks for no heartbeat.
+            case "Client.Report":
+                return new JObject { { "hbTime", 0 } };
+            case "Client.Alive":
+                return new JObject();
+            case "Feedback.RedPoint":
+                return false;
+            case "Account.Bind":
+                return new JObject { { "token", "desktop" } };
             case "Order.GetList":
                 return JToken.Parse(Catalogue.ToString());
             case "Order.CreateOrder":
