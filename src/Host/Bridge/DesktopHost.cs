@@ -192,12 +192,51 @@ public sealed class DesktopHost : IHostObject
 
     private void Pay(string orderJson, int cb)
     {
-        if (!Scripted)
+        void Paid(string? receipt)
         {
-            DesktopPayment.Order(orderJson, receipt => Answer(cb, receipt));
+            if (receipt is not null) NotifyCentre(orderJson);
+            Answer(cb, receipt);
+        }
+        if (!Scripted) DesktopPayment.Order(orderJson, Paid);
+        else DesktopPayment.Order(orderJson, (_, answer) => answer(ScriptedPay), Paid);
+    }
+
+    private static readonly HttpClient Notices = new() { Timeout = TimeSpan.FromSeconds(5) };
+
+    /// <summary>
+    /// Tells the order's service that it is paid, as a payment provider does: the service named its notice address
+    /// and the order's notice key in the order's "ext". Loopback only, before the game hears of the payment.
+    /// </summary>
+    private static void NotifyCentre(string orderJson)
+    {
+        JsonObject? ext;
+        string orderId;
+        try
+        {
+            var order = JsonNode.Parse(orderJson) as JsonObject;
+            ext = order?["ext"] as JsonObject;
+            orderId = order?["orderId"]?.ToString() ?? "";
+        }
+        catch (System.Text.Json.JsonException) { return; }
+        var url = ext?["notifyUrl"]?.ToString();
+        var key = ext?["notifyKey"]?.ToString();
+        if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(key)) return;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsLoopback)
+        {
+            EngineLog.Error("[Host] Order " + orderId + ": the notice address is not on this machine; the service is not told.");
             return;
         }
-        DesktopPayment.Order(orderJson, (_, answer) => answer(ScriptedPay), receipt => Answer(cb, receipt));
+        try
+        {
+            var form = new FormUrlEncodedContent([new("orderId", orderId), new("notifyKey", key)]);
+            using var response = Notices.PostAsync(uri, form).GetAwaiter().GetResult();
+            if (!response.IsSuccessStatusCode)
+                EngineLog.Error("[Host] Order " + orderId + ": the service refused the payment notice (" + (int)response.StatusCode + ").");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            EngineLog.Error("[Host] Order " + orderId + ": the payment notice did not arrive: " + e.Message);
+        }
     }
 
     private void ShowVideo(string placement, int started, int finished)
