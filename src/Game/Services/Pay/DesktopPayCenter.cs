@@ -9,7 +9,8 @@ namespace GameClient;
 /// Stands in on the desktop for the two order services a phone build talks to: the game centre's pay orders
 /// ("Order.GetList", "Order.CreateOrder", "Order.GetPayResult") and the game web service's module "Order"
 /// ("CreateOrder", "QueryOrder", "ConsumOrder"). Payment itself is the desktop host's; an order counts as paid only
-/// when the host holds its receipt. The product list is the shipped "PayOrders.json".
+/// when the host holds its receipt. The product list is the shipped "PayOrders.json". In single mode it is the whole
+/// game centre: session reports, heartbeats and the account action get the answers of a service that keeps nothing.
 /// </summary>
 public sealed class DesktopPayCenter : IEngineSystem
 {
