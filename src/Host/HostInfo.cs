@@ -4,4 +4,7 @@ namespace Host;
 public static class HostInfo
 {
     public const string PlatformName = "Desktop";
+
+    /// <summary>The application's package identifier; the host's activity class is named after it.</summary>
+    public const string PackageId = "com.throttleclash.game";
 }

@@ -1,5 +1,7 @@
 // Stand-in servers for the game's online services, bound to loopback.
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/", () => "Throttle Clash stand-in servers");
+using Server;
+
+var dataDir = Environment.GetEnvironmentVariable("THROTTLE_SERVER_DATA") ?? Path.Combine(AppContext.BaseDirectory, "server-data");
+var urls = Environment.GetEnvironmentVariable("THROTTLE_SERVER_URLS") ?? "http://127.0.0.1:18081";
+var app = ServerApp.Build(new ServerOptions(dataDir, urls));
 app.Run();

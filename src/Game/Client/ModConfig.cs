@@ -1,6 +1,7 @@
 using GameClient.Settings;
 using WPlugin.Data.Json;
 using WPlugin.Localization;
+using WPlugin.OvraCenter;
 using WPlugin.Security;
 using WPlugin.Update;
 
@@ -159,7 +160,7 @@ public class ModConfig : ClientModule
             SupportSNS = Bool(config, "SupportSNS", SupportSNS);
             SupportMoreGame = Bool(config, "SupportMoreGame", SupportMoreGame);
             CheckUpdateURL = OvraCenter.CheckUpdateURL;
-            FeedbackURL = OvraCenter.FeedbackURL;
+            FeedbackURL = OvraCenter.FeedBackURL;
             ShareURL = Text(config, "share_url", "");
             AdHideTime = Has(config, "AdHideTime") ? config["AdHideTime"].AsArray() : null;
             ShowInterTime = Has(config, "ShowInterTime") ? config["ShowInterTime"].AsInt() : ShowInterTime;
@@ -196,12 +197,12 @@ public class ModConfig : ClientModule
     private static string Text(JObject o, string key, string absent) => Has(o, key) ? o[key].AsString() : absent;
 
     /// <summary>What the game centre is told about this game and device; every member is read when asked.</summary>
-    public sealed class GameConfig
+    public sealed class GameConfig : OvraConfig
     {
         public string AppID => GameSettings.Current.Require("AppIds.GameCenter");
         public string UDID => Client.Native.GetDeviceID();
-        public string PkgType => Client.Config.GetValue("PkgType", "");
+        public string PkgType => Client.Native.GetPkgType();
         public string PkgVersion => Client.Config.VersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public JObject DeviceInfo => Client.Config.NativeConfig["DeviceInfo"].OptObject();
+        public JObject DeviceInfo => Client.Native.GetDeviceInfo();
     }
 }

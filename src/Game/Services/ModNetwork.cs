@@ -21,6 +21,7 @@ public class ModNetwork : ClientModule
             // The loading board leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);
             MainBoard.Show();
+            Client.Analytics.SetAccount(Client.Login.UserID, Client.Login.NickName);
             Client.IAP.InitIAP();
         });
     }

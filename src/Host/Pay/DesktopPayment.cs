@@ -21,8 +21,12 @@ public static class DesktopPayment
     /// Pays an order given as JSON text ({"orderId", "name", "usPrice", "cnPrice", "count", ...}). The answer is the
     /// receipt as JSON text when the player pays, null when the player cancels or the order is unreadable.
     /// </summary>
-    public static void Order(string orderJson, Action<string?> answer)
+    public static void Order(string orderJson, Action<string?> answer) => Order(orderJson, Confirm, answer);
+
+    /// <summary>Pays an order, asking <paramref name="confirm"/> in place of the pay sheet.</summary>
+    public static void Order(string orderJson, Action<PayRequest, Action<bool>> confirm, Action<string?> answer)
     {
+        ArgumentNullException.ThrowIfNull(confirm);
         ArgumentNullException.ThrowIfNull(answer);
         if (Read(orderJson) is not { } request)
         {
@@ -38,7 +42,7 @@ public static class DesktopPayment
             return;
         }
         bool answered = false;
-        Confirm(request, pay =>
+        confirm(request, pay =>
         {
             // The sheet answers once; a second answer would pay twice.
             if (answered) return;

@@ -9,15 +9,20 @@ namespace Host;
 /// </summary>
 public sealed class PaySheet : ScreenDrawer
 {
-    private PayRequest _request = new("", "", "", 1);
+    private string _title = "", _line1 = "", _line2 = "", _yes = "", _no = "";
     private Action<bool>? _answer;
 
     /// <summary>Opens a sheet for one order; <paramref name="answer"/> gets true for pay, false for cancel.</summary>
-    public static PaySheet Ask(PayRequest request, Action<bool> answer)
+    public static PaySheet Ask(PayRequest request, Action<bool> answer) =>
+        AskYesNo("Confirm purchase", request.Count > 1 ? request.Name + " x" + request.Count : request.Name, request.Price,
+            "Pay (Enter)", "Cancel (Esc)", answer);
+
+    /// <summary>Opens a host sheet with a title, two lines and two buttons; <paramref name="answer"/> gets true for yes.</summary>
+    public static PaySheet AskYesNo(string title, string line1, string line2, string yes, string no, Action<bool> answer)
     {
         var sheet = new SceneObject("PaySheet").AddComponent<PaySheet>();
         EngineObject.DontDestroyOnLoad(sheet);
-        sheet._request = request;
+        (sheet._title, sheet._line1, sheet._line2, sheet._yes, sheet._no) = (title, line1, line2, yes, no);
         sheet._answer = answer;
         // Above every game screen: the host's own window.
         sheet.DrawOrder = 5000;
@@ -67,15 +72,14 @@ public sealed class PaySheet : ScreenDrawer
         g.FillRect(new Rect(0, 0, App.ScreenWidth, App.ScreenHeight), new Color(0, 0, 0, 0.6f));
         var p = Panel();
         g.FillRoundedRect(p, 14 * s, Color.Html("#1B2236"));
-        g.DrawText("Confirm purchase", new Vector2(p.X + 30 * s, p.Y + 24 * s), 30 * s, Color.Html("#F5F7FA"));
-        var what = _request.Count > 1 ? _request.Name + " x" + _request.Count : _request.Name;
-        g.DrawText(what, new Vector2(p.X + 30 * s, p.Y + 78 * s), 24 * s, Color.Html("#F5F7FA"));
-        g.DrawText(_request.Price, new Vector2(p.X + 30 * s, p.Y + 112 * s), 24 * s, Color.Html("#FFC857"));
+        g.DrawText(_title, new Vector2(p.X + 30 * s, p.Y + 24 * s), 30 * s, Color.Html("#F5F7FA"));
+        g.DrawText(_line1, new Vector2(p.X + 30 * s, p.Y + 78 * s), 24 * s, Color.Html("#F5F7FA"));
+        g.DrawText(_line2, new Vector2(p.X + 30 * s, p.Y + 112 * s), 24 * s, Color.Html("#FFC857"));
         var (pay, cancel) = Buttons();
         g.FillRoundedRect(cancel, 10 * s, Color.Html("#3A4560"));
         g.FillRoundedRect(pay, 10 * s, Color.Html("#FF7A1A"));
-        DrawCentred(g, "Cancel (Esc)", cancel, 22 * s);
-        DrawCentred(g, "Pay (Enter)", pay, 22 * s);
+        DrawCentred(g, _no, cancel, 22 * s);
+        DrawCentred(g, _yes, pay, 22 * s);
     }
 
     private static void DrawCentred(IGraphics2D g, string text, Rect r, float size)

@@ -1,3 +1,4 @@
+using WPlugin.OvraCenter;
 using GameClient;
 using WPlugin.Data.Json;
 using Xunit;

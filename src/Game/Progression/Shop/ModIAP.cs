@@ -65,7 +65,7 @@ public class ModIAP : ClientModule
     /// <summary>Starts the real-money shop after entering the game: local prices, undelivered orders, the product list.</summary>
     public void InitIAP()
     {
-        Client.Native.RegisterEvent(Defines.IAPUpdateEvent, payload => Client.Config.NativeConfig["IAPPrice"] = payload);
+        Client.Native.RegisterEvent(Defines.IAPUpdateEvent, payload => Client.Config.NativeConfig["IAPPrice"] = payload ?? new JObject());
         OvraPayOrder.GetPayResult(results => UpdateResults(results));
         UpdateProducts(() =>
         {

@@ -9,7 +9,8 @@ namespace GameClient;
 /// Stands in on the desktop for the two order services a phone build talks to: the game centre's pay orders
 /// ("Order.GetList", "Order.CreateOrder", "Order.GetPayResult") and the game web service's module "Order"
 /// ("CreateOrder", "QueryOrder", "ConsumOrder"). Payment itself is the desktop host's; an order counts as paid only
-/// when the host holds its receipt. The product list is the shipped "PayOrders.json".
+/// when the host holds its receipt. The product list is the shipped "PayOrders.json". In single mode it is the whole
+/// game centre: session reports, heartbeats and the account action get the answers of a service that keeps nothing.
 /// </summary>
 public sealed class DesktopPayCenter : IEngineSystem
 {
@@ -71,6 +72,15 @@ public sealed class DesktopPayCenter : IEngineSystem
         if (FailingActions.Contains(action)) return null;
         switch (action)
         {
+            // The desktop keeps no session logs and asks for no heartbeat.
+            case "Client.Report":
+                return new JObject { { "hbTime", 0 } };
+            case "Client.Alive":
+                return new JObject();
+            case "Feedback.RedPoint":
+                return false;
+            case "Account.Bind":
+                return new JObject { { "token", "desktop" } };
             case "Order.GetList":
                 return JToken.Parse(Catalogue.ToString());
             case "Order.CreateOrder":

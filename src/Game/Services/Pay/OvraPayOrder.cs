@@ -81,7 +81,7 @@ public class OvraPayOrder
     public static void GetOrderList(Action<List<OvraPayOrder>> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        GameClient.OvraCenter.RequestAPI("Order.GetList", Identity(), reply =>
+        OvraCenter.RequestAPI("Order.GetList", Identity(), (_, _, reply) =>
         {
             var list = new List<OvraPayOrder>();
             if (reply is JArray array)
@@ -104,7 +104,7 @@ public class OvraPayOrder
     public static void GetPayResult(Action<JArray?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        GameClient.OvraCenter.RequestAPI("Order.GetPayResult", Identity(), reply => callback(PayResults(reply)));
+        OvraCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, reply) => callback(PayResults(reply)));
     }
 
     internal static JArray? PayResults(JToken? reply)
@@ -142,7 +142,7 @@ public class OvraPayOrder
         request.Add("id", ID);
         request.Add("count", count);
         request.Add("payType", otherInfo["payType"].OptString(""));
-        GameClient.OvraCenter.RequestAPI("Order.CreateOrder", request, reply =>
+        OvraCenter.RequestAPI("Order.CreateOrder", request, (_, _, reply) =>
         {
             if (reply is not JObject created || !created["usPrice"].IsValid || !created["cnPrice"].IsValid
                 || !created["orderId"].IsValid)

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+
+namespace Server.GameCentre;
+
+/// <summary>
+/// The game-centre web service: "POST /api" with the form fields "A" (action) and "P" (parameters as JSON) answers
+/// {"P": payload} or {"E": error text}. Orders belong to an account: creating one and collecting paid goods need
+/// the account's token, which travels in the parameters, never in an address. Payment notices come from the
+/// payment provider (the host) to "POST /pay/notify" with the order's own notice key.
+/// </summary>
+public sealed class CentreApi(CentreStore store, JsonArray catalogue)
+{
+    public const string NotSignedIn = "Not signed in";
+
+    public void Map(WebApplication app)
+    {
+        app.MapPost("/api", Api);
+        app.MapPost("/pay/notify", Notify);
+        app.MapPost("/bind", Bind);
+        app.MapGet("/bind", () => Results.BadRequest("Binding takes its tokens in a POST body."));
+        app.MapGet("/api/update/check", () => Results.Json(new { update = false }));
+        app.MapGet("/feedback", () => Results.Text("Throttle Clash feedback: write to the team from the game's settings."));
+        app.MapGet("/share", () => Results.Text("Throttle Clash"));
+    }
+
+    private async Task<IResult> Api(HttpRequest request)
+    {
+        if (!request.HasFormContentType) return Error("Form expected");
+        var form = await request.ReadFormAsync();
+        var action = form["A"].ToString();
+        JsonObject p;
+        try
+        {
+            p = JsonNode.Parse(form["P"].ToString()) as JsonObject ?? new JsonObject();
+        }
+        catch (JsonException)
+        {
+            return Error("Bad parameters");
+        }
+        var baseUrl = request.Scheme + "://" + request.Host;
+        return action switch
+        {
+            "Client.Report" => Report(p),
+            "Client.Alive" => Alive(p),
+            "Feedback.RedPoint" => Payload(JsonValue.Create(store.Setting("redpoint:" + Text(p, "uid")) == "1")),
+            "Account.Bind" => Register(p),
+            "Order.GetList" => Payload(catalogue.DeepClone()),
+            "Order.CreateOrder" => Signed(p, () => CreateOrder(p, baseUrl)),
+            "Order.GetPayResult" => Signed(p, () => PayResult(p)),
+            _ => Error("Unknown action"),
+        };
+    }
+
+    private static IResult Payload(JsonNode? payload) => Results.Text(new JsonObject { ["P"] = payload }.ToJsonString(), "application/json");
+    private static IResult Error(string text) => Results.Text(new JsonObject { ["E"] = text }.ToJsonString(), "application/json");
+
+    private static string Text(JsonObject o, string key) => o[key] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
+    private static int Int(JsonObject o, string key, int absent) => o[key] is JsonValue v && v.TryGetValue(out int n) ? n : absent;
+
+    private IResult Signed(JsonObject p, Func<IResult> then) =>
+        store.Authenticate(Text(p, "appId"), Text(p, "uid"), Text(p, "token")) ? then() : Error(NotSignedIn);
+
+    private IResult Report(JsonObject p)
+    {
+        if (p["logs"] is not JsonArray logs) return Error("No logs");
+        var appId = Text(p, "appId");
+        var udid = Text(p, "udid");
+        foreach (var log in logs)
+            if (log is JsonObject o) store.AddLog(appId, udid, o);
+        var config = JsonNode.Parse(store.Setting("config") ?? "{}") as JsonObject ?? new JsonObject();
+        int hb = int.TryParse(store.Setting("hbTime"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        return Payload(new JsonObject { ["hbTime"] = hb, ["config"] = config });
+    }
+
+    private IResult Alive(JsonObject p)
+    {
+        var sid = Text(p, "sessionId");
+        if (sid.Length == 0) return Error("No session");
+        store.Beat(sid);
+        return Payload(null);
+    }
+
+    private IResult Register(JsonObject p)
+    {
+        var uid = Text(p, "uid");
+        if (uid.Length == 0) return Error("No user id");
+        var token = store.Register(Text(p, "appId"), uid);
+        return token is null ? Error("Account already registered") : Payload(new JsonObject { ["token"] = token });
+    }
+
+    private IResult CreateOrder(JsonObject p, string baseUrl)
+    {
+        int id = Int(p, "id", -1);
+        int count = Int(p, "count", 1);
+        if (count < 1) return Error("Bad count");
+        if (catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == id) is not { } product) return Error("No such product");
+        var (orderId, key) = store.CreateOrder(Text(p, "appId"), Text(p, "uid"), id, count, Text(p, "payType"));
+        return Payload(new JsonObject
+        {
+            ["usPrice"] = product["usPrice"]?.DeepClone(),
+            ["cnPrice"] = product["cnPrice"]?.DeepClone(),
+            ["orderId"] = orderId,
+            ["ext"] = new JsonObject { ["notifyUrl"] = baseUrl + "/pay/notify", ["notifyKey"] = key },
+        });
+    }
+
+    private IResult PayResult(JsonObject p)
+    {
+        var results = new JsonArray();
+        foreach (var (productId, count) in store.TakePaid(Text(p, "appId"), Text(p, "uid")))
+        {
+            var product = catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == productId);
+            results.Add(new JsonObject { ["payload"] = product?["payload"]?.DeepClone() ?? new JsonArray(), ["count"] = count });
+        }
+        return Payload(results);
+    }
+
+    private async Task<IResult> Notify(HttpRequest request)
+    {
+        if (!request.HasFormContentType) return Results.BadRequest();
+        var form = await request.ReadFormAsync();
+        return store.MarkPaid(form["orderId"].ToString(), form["notifyKey"].ToString())
+            ? Results.Json(new { ok = true })
+            : Results.BadRequest();
+    }
+
+    private async Task<IResult> Bind(HttpRequest request)
+    {
+        if (!request.HasFormContentType) return Results.BadRequest();
+        var form = await request.ReadFormAsync();
+        string appId = form["appId"].ToString(), uid = form["uid"].ToString(), other = form["zorviAppId"].ToString();
+        string otherToken = form["zorviToken"].ToString();
+        if (request.Query.Count > 0) return Results.BadRequest("Binding takes its tokens in a POST body.");
+        if (!store.Authenticate(appId, uid, form["token"].ToString())) return Results.StatusCode(StatusCodes.Status403Forbidden);
+        if (other.Length == 0 || otherToken.Length == 0) return Results.BadRequest();
+        store.Bind(appId, uid, other, otherToken);
+        return Results.Json(new { ok = true });
+    }
+}

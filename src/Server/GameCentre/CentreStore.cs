@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Server.GameCentre;
+
+/// <summary>
+/// The game centre's state in one SQLite file: accounts (a token per user id, kept as its hash), session logs,
+/// heartbeats, orders and the remote configuration. Every call opens its own connection, so requests may run
+/// on any thread.
+/// </summary>
+public sealed class CentreStore
+{
+    private readonly string _connection;
+
+    public CentreStore(string databasePath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
+        _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString();
+        using var c = Open();
+        Run(c, """
+            CREATE TABLE IF NOT EXISTS accounts (app_id TEXT NOT NULL, uid TEXT NOT NULL, token_hash TEXT NOT NULL,
+                created INTEGER NOT NULL, PRIMARY KEY (app_id, uid));
+            CREATE TABLE IF NOT EXISTS session_logs (id INTEGER PRIMARY KEY AUTOINCREMENT, app_id TEXT NOT NULL,
+                udid TEXT NOT NULL, sid TEXT NOT NULL, type TEXT NOT NULL, time INTEGER NOT NULL, uid TEXT, body TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS heartbeats (sid TEXT PRIMARY KEY, beats INTEGER NOT NULL, last INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS orders (order_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, uid TEXT NOT NULL,
+                product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
+                status TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
+                other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
+            CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+            """);
+    }
+
+    private SqliteConnection Open()
+    {
+        var c = new SqliteConnection(_connection);
+        c.Open();
+        return c;
+    }
+
+    private static int Run(SqliteConnection c, string sql, params (string name, object? value)[] args)
+    {
+        using var cmd = Command(c, sql, args);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
+    }
+
+    private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>A new random secret, as URL-safe text.</summary>
+    public static string NewSecret() => Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+
+    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    private static bool SameHash(string stored, string secret) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(Hash(secret)));
+
+    // --- accounts
+
+    /// <summary>Claims the user id for a new account: its token, or null when the id already has an owner.</summary>
+    public string? Register(string appId, string uid)
+    {
+        var token = NewSecret();
+        using var c = Open();
+        int added = Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
+            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now));
+        return added == 1 ? token : null;
+    }
+
+    /// <summary>Whether the token is the one given to that account.</summary>
+    public bool Authenticate(string appId, string uid, string token)
+    {
+        if (uid.Length == 0 || token.Length == 0) return false;
+        using var c = Open();
+        using var cmd = Command(c, "SELECT token_hash FROM accounts WHERE app_id = $a AND uid = $u", [("$a", appId), ("$u", uid)]);
+        return cmd.ExecuteScalar() is string stored && SameHash(stored, token);
+    }
+
+    // --- session logs and heartbeats
+
+    public void AddLog(string appId, string udid, JsonObject log)
+    {
+        using var c = Open();
+        Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
+            ("$a", appId), ("$d", udid), ("$s", log["sid"]?.ToString() ?? ""), ("$y", log["type"]?.ToString() ?? ""),
+            ("$t", log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0), ("$u", log["uid"]?.ToString()),
+            ("$b", log.ToJsonString()));
+    }
+
+    /// <summary>The logs received, oldest first, with the app and device ids their report named.</summary>
+    public List<(string appId, string udid, JsonObject body)> Logs()
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT app_id, udid, body FROM session_logs ORDER BY id", []);
+        using var r = cmd.ExecuteReader();
+        var logs = new List<(string, string, JsonObject)>();
+        while (r.Read()) logs.Add((r.GetString(0), r.GetString(1), JsonNode.Parse(r.GetString(2))!.AsObject()));
+        return logs;
+    }
+
+    public void Beat(string sessionId)
+    {
+        using var c = Open();
+        Run(c, """
+            INSERT INTO heartbeats (sid, beats, last) VALUES ($s, 1, $t)
+            ON CONFLICT (sid) DO UPDATE SET beats = beats + 1, last = $t
+            """, ("$s", sessionId), ("$t", Now));
+    }
+
+    public int Beats(string sessionId)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT beats FROM heartbeats WHERE sid = $s", [("$s", sessionId)]);
+        return cmd.ExecuteScalar() is long n ? (int)n : 0;
+    }
+
+    // --- remote configuration
+
+    public string? Setting(string key)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT value FROM settings WHERE key = $k", [("$k", key)]);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public void SetSetting(string key, string value)
+    {
+        using var c = Open();
+        Run(c, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = $v", ("$k", key), ("$v", value));
+    }
+
+    // --- orders
+
+    /// <summary>A new order of the account; its id and the secret its payment notice must carry.</summary>
+    public (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType)
+    {
+        var orderId = "C" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + NewSecret()[..12];
+        var secret = NewSecret();
+        using var c = Open();
+        Run(c, """
+            INSERT INTO orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
+            VALUES ($o, $a, $u, $p, $n, $y, $h, 'created', $t)
+            """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType),
+            ("$h", Hash(secret)), ("$t", Now));
+        return (orderId, secret);
+    }
+
+    /// <summary>Marks a created order paid when the secret is its own; false for anything else.</summary>
+    public bool MarkPaid(string orderId, string notifySecret)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT notify_hash FROM orders WHERE order_id = $o AND status = 'created'", [("$o", orderId)]);
+        if (cmd.ExecuteScalar() is not string stored || !SameHash(stored, notifySecret)) return false;
+        return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
+    }
+
+    /// <summary>The account's paid, undelivered orders (product id and count), now marked delivered.</summary>
+    public List<(int productId, int count)> TakePaid(string appId, string uid)
+    {
+        using var c = Open();
+        using var tx = c.BeginTransaction();
+        var paid = new List<(string id, int productId, int count)>();
+        using (var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, order_id",
+                   [("$a", appId), ("$u", uid)]))
+        {
+            cmd.Transaction = tx;
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) paid.Add((r.GetString(0), r.GetInt32(1), r.GetInt32(2)));
+        }
+        foreach (var (id, _, _) in paid)
+        {
+            using var up = Command(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o", [("$o", id)]);
+            up.Transaction = tx;
+            up.ExecuteNonQuery();
+        }
+        tx.Commit();
+        return paid.Select(p => (p.productId, p.count)).ToList();
+    }
+
+    public string? OrderStatus(string orderId)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT status FROM orders WHERE order_id = $o", [("$o", orderId)]);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    // --- bindings to another account service
+
+    public void Bind(string appId, string uid, string otherAppId, string otherToken)
+    {
+        using var c = Open();
+        Run(c, """
+            INSERT INTO bindings (app_id, uid, other_app_id, other_token_hash) VALUES ($a, $u, $o, $h)
+            ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = $h
+            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken)));
+    }
+
+    public bool IsBound(string appId, string uid, string otherAppId)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT 1 FROM bindings WHERE app_id = $a AND uid = $u AND other_app_id = $o",
+            [("$a", appId), ("$u", uid), ("$o", otherAppId)]);
+        return cmd.ExecuteScalar() is not null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Server.GameCentre;
+
+namespace Server;
+
+/// <summary>Where the stand-in servers listen and keep their state.</summary>
+public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null);
+
+/// <summary>The stand-in servers in one web application: today the game centre.</summary>
+public static class ServerApp
+{
+    public const string CentreDatabase = "game-centre.db";
+
+    public static WebApplication Build(ServerOptions options)
+    {
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseUrls(options.Urls);
+        // Request lines stay out of the log.
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        var app = builder.Build();
+        var store = new CentreStore(Path.Combine(options.DataDir, CentreDatabase));
+        var catalogue = JsonNode.Parse(File.ReadAllText(options.CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "PayOrders.json"))) as JsonArray
+                        ?? throw new InvalidDataException("The product list is not a JSON array.");
+        app.MapGet("/", () => "Throttle Clash stand-in servers");
+        new CentreApi(store, catalogue).Map(app);
+        Stores.Add(app, store);
+        return app;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, CentreStore> Stores = new();
+
+    /// <summary>The game centre's store of a built application.</summary>
+    public static CentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
+
+    /// <summary>Starts the servers and gives the address they listen on (a free port for port 0).</summary>
+    public static async Task<(WebApplication app, string baseUrl)> StartAsync(ServerOptions options)
+    {
+        var app = Build(options);
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return (app, address.TrimEnd('/'));
+    }
+}
