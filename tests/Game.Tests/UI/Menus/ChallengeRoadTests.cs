@@ -87,7 +87,9 @@ public sealed class ChallengeRoadTests : IDisposable
         MenuGame.Click(cell + "/Btn");
         Assert.Equal((coins + 600, diamonds + 10), (Client.Item.Coin.Amount, Client.Item.Diamond.Amount));
         Assert.Equal(TaskState.Rewarded, Daily(DailyChallengeTask).State);
-        Assert.Equal(["RewardDialog"], _game.Missing);
+        // The claim shows what it paid in the reward dialog.
+        Assert.Empty(_game.Missing);
+        Assert.True(RewardDialog.Current is { } shown && shown.SceneObject.ActiveInHierarchy && shown.items.Count > 0, "no reward dialog");
         Assert.Empty(_game.Errors);
 
         _game.Close();

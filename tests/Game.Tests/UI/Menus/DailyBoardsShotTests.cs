@@ -8,7 +8,8 @@ namespace Game.Tests.Menus;
 /// <summary>The task, sign-in, challenge, story and level boards in a real window, from the daily boards gallery.</summary>
 public class DailyBoardsShotTests
 {
-    private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "DailyBoardsGallery", "--frames", "300", board);
+    private static Texture2D Shot(string board, int frames = 300) =>
+        GameScreenshot.Take(40, "--scene", "DailyBoardsGallery", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), board);
 
     private static bool Orange(Color c) => c.R > 0.85f && c.G is > 0.35f and < 0.6f && c.B < 0.25f;
     private static bool Yellow(Color c) => c.R > 0.9f && c.G > 0.7f && c.B < 0.35f;
@@ -51,7 +52,8 @@ public class DailyBoardsShotTests
     [DisplayFact]
     public void The_story_board_shows_its_bubbles_with_the_speakers_on_their_sides()
     {
-        var pic = Shot("story");
+        // Typing runs on the wall clock: enough frames for every line to be out, however fast the machine draws.
+        var pic = Shot("story", 900);
         Assert.True(GameScreenshot.Any(pic, 250, 370, 500, 30, White), "no first line");
         Assert.True(GameScreenshot.Any(pic, 140, 350, 70, 70, c => c.R > 0.8f && c.G < 0.5f), "no left speaker");
     }

@@ -93,7 +93,9 @@ public sealed class DailyBoardsTests : IDisposable
         Assert.Equal(TaskState.Rewarded, task.State);
         Assert.True(cell.Mask.ActiveSelf);
         Assert.False(cell.Btn.SceneObject.ActiveSelf);
-        Assert.Equal(["RewardDialog"], _game.Missing);
+        // The claim shows what it paid in the reward dialog.
+        Assert.Empty(_game.Missing);
+        Assert.True(RewardDialog.Current is { } shown && shown.SceneObject.ActiveInHierarchy && shown.items.Count > 0, "no reward dialog");
 
         // A second claim is refused with the toast and pays nothing.
         cell.Click();
