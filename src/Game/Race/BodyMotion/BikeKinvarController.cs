@@ -1,0 +1,30 @@
+using Engine;
+using GameClient;
+using Host.DepthCamera;
+
+namespace Kinvar;
+
+/// <summary>Whether a depth camera is usable, and starting body tracking for a race.</summary>
+public sealed class BikeKinvarController
+{
+    private static BikeKinvarController? _ins;
+
+    public static BikeKinvarController Ins => _ins ??= new BikeKinvarController();
+
+    /// <summary>The configuration's sensor switch is on and the SDK reports a device; the SDK is not asked while the switch is off.</summary>
+    public static bool HasKinvarDevice()
+    {
+        if (Client.Ins is null || !Client.Config.SensorMode) return false;
+        return DepthCameras.Current is { IsDevicePresent: true };
+    }
+
+    public void Init()
+    {
+        KinvarTemplates.Ensure(GameEngine.Require().Resources);
+        KinvarSensingManager.Init();
+        var manager = KinvarSensingManager.instance!;
+        manager.showTrackingUI = true;
+        manager.playerMode = PlayerMode.single;
+        manager.InitKinvarDevice();
+    }
+}
