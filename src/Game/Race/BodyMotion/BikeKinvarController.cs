@@ -11,10 +11,13 @@ public sealed class BikeKinvarController
 
     public static BikeKinvarController Ins => _ins ??= new BikeKinvarController();
 
-    /// <summary>The configuration's sensor switch is on and the SDK reports a device; the SDK is not asked while the switch is off.</summary>
+    /// <summary>Sensor mode whatever the configuration says (the desktop's depth-camera switch).</summary>
+    public static bool ForceSensorMode;
+
+    /// <summary>The configuration's sensor switch (or the forced one) is on and the SDK reports a device; the SDK is not asked while the switch is off.</summary>
     public static bool HasKinvarDevice()
     {
-        if (Client.Ins is null || !Client.Config.SensorMode) return false;
+        if (!ForceSensorMode && (Client.Ins is null || !Client.Config.SensorMode)) return false;
         return DepthCameras.Current is { IsDevicePresent: true };
     }
 

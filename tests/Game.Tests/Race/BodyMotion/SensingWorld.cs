@@ -14,13 +14,17 @@ public sealed class SensingWorld : IDisposable
         public RiderPosture PostureAt(float time) => Now;
     }
 
-    public EngineHarness Harness { get; } = new();
+    public EngineHarness Harness { get; }
+    private readonly bool _ownsHarness;
     public Pose Rider { get; } = new();
     public StandInDepthCamera Camera { get; }
     public List<string> Events { get; } = new();
 
-    public SensingWorld(bool startManager = true)
+    /// <summary>On its own engine, or on <paramref name="harness"/> when a rig already runs one.</summary>
+    public SensingWorld(bool startManager = true, EngineHarness? harness = null)
     {
+        _ownsHarness = harness is null;
+        Harness = harness ?? new EngineHarness();
         Camera = new StandInDepthCamera(Rider);
         DepthCameras.Current = Camera;
         KinvarUtils.Reset();
@@ -60,6 +64,6 @@ public sealed class SensingWorld : IDisposable
         KinvarSensingManager.Destroy();
         DepthCameras.Current = null;
         KinvarUtils.Reset();
-        Harness.Dispose();
+        if (_ownsHarness) Harness.Dispose();
     }
 }

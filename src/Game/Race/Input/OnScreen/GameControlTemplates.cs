@@ -6,8 +6,8 @@ namespace Game;
 
 /// <summary>
 /// The control panel's layout, built in code: the buttons mode with turn buttons bottom-left and drift and nitro
-/// bottom-right, the tilt mode with drift and nitro only, and empty layouts for the remote and body motion (they
-/// steer without touches). Pause and camera sit top-right beside the mini-map, reset in the centre, the prop buttons above the nitro.
+/// bottom-right, the tilt mode and body motion with drift and nitro only, and an empty layout for the remote (it
+/// steers without touches). Pause and camera sit top-right beside the mini-map, reset in the centre, the prop buttons above the nitro.
 /// </summary>
 public static class GameControlTemplates
 {
@@ -31,7 +31,8 @@ public static class GameControlTemplates
         into[0] = Layout<UIGameControlBtn>(root, "GameControlBtn", turnButtons: true);
         into[1] = Layout<UIGameControlGravity>(root, "GameControlGravity", turnButtons: false);
         into[2] = root.AddChild("GameControlRemote").Stretch().Get<UIGameControlBase>();
-        into[3] = root.AddChild("GameControlSomatosensory").Stretch().Get<UIGameControlBase>();
+        // Body motion keeps the drift, nitro and prop buttons: raised hands press the prop buttons.
+        into[3] = Layout<UIGameControlBase>(root, "GameControlSomatosensory", turnButtons: false);
         foreach (var layout in into) layout!.SceneObject.SetActive(false);
     }
 
