@@ -214,6 +214,8 @@ public sealed class KinvarSensingManager : Component
         isTracking = false;
         tplayer1 = tplayer2 = null;
         MotoOnTracked();
+        // Calibration ends with both hands up: they count as raised already, or every calibration would fire both props.
+        isLeftHandRaise = isRightHandRaise = true;
         trackedAction?.Invoke();
     }
 

@@ -60,14 +60,16 @@ public class BodyMotionInputTests
         int uses = 0;
         var shippedUse = BtnGameProp.UsePickedProp;
         BtnGameProp.UsePickedProp = _ => ++uses > 0;
-        // Calibrated before the panel is there: the hands held up at the end of calibration count as raised.
-        w.Calibrate(RiderPosture.Riding);
         var panel = new SceneObject("SomatosensoryControl").AddComponent<UIGameControlBase>();
         try
         {
             panel.BtnGameProp = new SceneObject("BtnGameProp").AddComponent<BtnGameProp>();
             panel.BtnGameProp.SceneObject.Transform.SetParent(panel.Transform, false);
             panel.BtnGameProp.SetProp((int)PropType.Missile);
+            UIGameControlBase.Current = panel;
+            // The hands held up to calibrate do not fire the props.
+            w.Calibrate(RiderPosture.Riding);
+            Assert.Equal(0, uses);
             w.Show(RiderPosture.Riding with { RightArm = ArmPose.Up });
             w.Step(10);
             Assert.Equal(1, uses);
