@@ -19,9 +19,13 @@ public sealed class PostureScript : IPostureSource
 
     public IReadOnlyList<(float Time, RiderPosture Posture)> Steps => _steps;
 
+    // Times are written to the millisecond: a step counts from a frame up to half a millisecond before it.
+    private const float TimeTolerance = 0.0005f;
+
     /// <summary>The posture at a time: that of the last line at or before it, absent before the first line.</summary>
     public RiderPosture PostureAt(float time)
     {
+        time += TimeTolerance;
         var posture = RiderPosture.Absent;
         int lo = 0, hi = _steps.Count - 1;
         while (lo <= hi)
