@@ -21,6 +21,7 @@ public sealed class StandInDepthCamera : IDepthCamera
     private bool _inited, _labelOn;
     private Texture2D? _label;
     private Vector3 _depthSize;
+    private Ticker? _ticker;
 
     public IPostureSource Source { get; set; }
 
@@ -54,11 +55,12 @@ public sealed class StandInDepthCamera : IDepthCamera
         Time = 0f;
         int w = options.CustomResolution ? options.DepthWidth : 640, h = options.CustomResolution ? options.DepthHeight : 480;
         _depthSize = new Vector3(w, h, 10000f);
-        if (GameEngine.Current is not null)
+        // One ticker for the device's life: each race starts the manager again.
+        if (GameEngine.Current is not null && _ticker is not { IsDestroyed: false })
         {
-            var ticker = new SceneObject("StandInDepthCamera").AddComponent<Ticker>();
-            ticker.Camera = this;
-            EngineObject.DontDestroyOnLoad(ticker.SceneObject);
+            _ticker = new SceneObject("StandInDepthCamera").AddComponent<Ticker>();
+            _ticker.Camera = this;
+            EngineObject.DontDestroyOnLoad(_ticker.SceneObject);
         }
     }
 

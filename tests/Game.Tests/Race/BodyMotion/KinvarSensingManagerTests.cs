@@ -104,4 +104,15 @@ public class KinvarSensingManagerTests
         Assert.True(w.Manager.isRightAtk);
         Assert.False(w.Manager.isLeftHandRaise);
     }
+
+    [Fact]
+    public void Starting_the_device_again_for_the_next_race_restarts_its_clock_at_one_step_a_frame()
+    {
+        using var w = new SensingWorld();
+        w.Step(60);
+        w.Camera.CreateManager(new DepthCameraOptions());
+        // The first frame reports the resources ready; the next 60 add a second.
+        w.Step(61);
+        Assert.Equal(1f, w.Camera.Time, 3);
+    }
 }
