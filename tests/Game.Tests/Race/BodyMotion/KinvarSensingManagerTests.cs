@@ -115,4 +115,16 @@ public class KinvarSensingManagerTests
         w.Step(61);
         Assert.Equal(1f, w.Camera.Time, 3);
     }
+
+    [Fact]
+    public void The_race_hud_leaving_the_screen_stack_hides_the_overlay_for_good()
+    {
+        using var w = new SensingWorld();
+        var board = new Engine.SceneObject("GamePlayBoard").AddComponent<GamePlayBoard>();
+        board.OnUILeaveStack();
+        Assert.False(w.Manager.showTrackingUI);
+        w.Rider.Now = RiderPosture.HandsUp;
+        w.Step(10);
+        Assert.False(w.Manager.kinvarTrackingUI!.SceneObject.ActiveSelf);
+    }
 }
