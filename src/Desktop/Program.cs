@@ -15,6 +15,8 @@ public static class Program
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
         new(Game.Autopilot.Switch, null, "in a race, a level-5 computer rider drives the player's bike from GO; with --headless the game quits when the race is over"),
         new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
+        new(Host.DepthCamera.DepthCameraSwitch.Switch, null, "TV mode with the stand-in depth camera: body motion rides the race; its rider leans with J/L (B further), I/K, raises both hands with H, one with Y/O, leaves with N; or the gamepad's right stick"),
+        new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -48,6 +50,7 @@ public static class Program
         IReadOnlyList<Game.InputScript.Step>? keys;
         bool autopilot;
         string? tutorialShots;
+        Host.DepthCamera.IPostureSource? posture;
         try
         {
             var request = commandLine.Parse(args);
@@ -61,6 +64,7 @@ public static class Program
             keys = Game.InputScript.Parse(options.Extra);
             autopilot = Game.Autopilot.Parse(options.Extra);
             tutorialShots = GameClient.TutorialPlayer.Parse(options.Extra);
+            posture = Host.DepthCamera.DepthCameraSwitch.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -88,7 +92,12 @@ public static class Program
             using var interrupt = QuitOnSignal(PosixSignal.SIGINT, engine);
             ApplicationLoad.Run();
             // --tv tries the remote-control navigation of TV boxes on the desktop.
-            Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv");
+            Joystick.FocusManager.ForceTVMode = options.Extra.Contains("--tv") || posture is not null;
+            if (posture is not null)
+            {
+                Host.DepthCamera.DepthCameraSwitch.Install(posture);
+                Kinvar.BikeKinvarController.ForceSensorMode = true;
+            }
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             if (keys is not null) Game.InputScript.Install(keys);
             if (autopilot) Game.Autopilot.Install(options.Headless);

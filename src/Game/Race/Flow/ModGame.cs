@@ -119,9 +119,7 @@ public class ModGame : ClientModule
     /// <summary>Body motion or the remote on a TV box, else the player's setting.</summary>
     public static GameControlMode GetControlMode()
     {
-        // No depth camera is supported on the desktop.
-        const bool hasKinvarDevice = false;
-        if (FocusManager.TVMode) return hasKinvarDevice ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
+        if (FocusManager.TVMode) return Kinvar.BikeKinvarController.HasKinvarDevice() ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
         return Client.User.UserInfo.Setting.ControlMode;
     }
 }

@@ -16,7 +16,7 @@ namespace Game;
 /// bikes, waits for the room or the fly-over, starts the match on GO, and settles the finish once. It lives on the
 /// scene object "__GameMode".
 /// </summary>
-public class GameModeBase : Component
+public partial class GameModeBase : Component
 {
     public const string ObjectName = "__GameMode";
     public const string AllLoadedKey = "GAME_GAMEMODEBASE_WAITFORONLINEMODEALLLOADED";
@@ -112,6 +112,7 @@ public class GameModeBase : Component
         InitLevelTask();
         CountDownCamera.Ins?.Attach(race);
         race.StartWaiting();
+        if (UsesBodyTracking) StartRoutine(StartBodyTracking(race));
         if (online)
         {
             Lobby.Ins?.SetState(Lobby.PlayerState.Loaded);
@@ -127,9 +128,11 @@ public class GameModeBase : Component
         var countDown = CountDownCamera.Ins;
         if (!RoomClient.OfflineMode)
         {
-            Lobby.Ins?.SetState(Lobby.PlayerState.ReadyGame);
+            // With a depth camera the player is ready once tracked.
+            if (!UsesBodyTracking) Lobby.Ins?.SetState(Lobby.PlayerState.ReadyGame);
             _waitStartRoutine = StartRoutine(WaitForOnlineStart());
         }
+        else if (UsesBodyTracking) StartRoutine(WaitForTracking(matchInfo.MatchMode == MatchMode.OnlineRandom ? StartLimit : -1f));
         else if (countDown is not null) countDown.OnShowMovieFinish += race.StartCountDown;
         if (countDown is not null) countDown.OnCountDownGo += Go;
     }

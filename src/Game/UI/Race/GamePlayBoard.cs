@@ -187,7 +187,11 @@ public class GamePlayBoard : SingleUIStackBehaviour<GamePlayBoard>
 
     public override void OnUIBeenCover() => SetAxisRaw(false);
 
-    public override void OnUILeaveStack() => SetAxisRaw(false);
+    public override void OnUILeaveStack()
+    {
+        SetAxisRaw(false);
+        if (Kinvar.KinvarSensingManager.instance is { } sensing) sensing.showTrackingUI = false;
+    }
 
     private static void SetAxisRaw(bool raw)
     {
