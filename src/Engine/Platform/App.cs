@@ -67,24 +67,41 @@ public static class App
         };
     }
 
-    /// <summary>Whether the machine has a network interface other than loopback that is up and has a gateway.</summary>
+    // Asking the system walks every interface and opens files: the answer is kept for a second.
+    private const long ReachabilityCacheMs = 1000;
+    private static long _reachabilityAt = long.MinValue / 2;
+    private static NetworkReachability _reachability;
+
+    /// <summary>
+    /// Whether the machine has a network interface other than loopback that is up and has a gateway; read from the
+    /// system at most once a second.
+    /// </summary>
     public static NetworkReachability InternetReachability
     {
         get
         {
             if (ForceOffline) return NetworkReachability.NotReachable;
-            try
-            {
-                foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
-                {
-                    if (ni.OperationalStatus != OperationalStatus.Up || ni.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
-                    var props = ni.GetIPProperties();
-                    if (props.GatewayAddresses.Count > 0 || HasDefaultRoute(ni.Name)) return NetworkReachability.ViaLocalAreaNetwork;
-                }
-            }
-            catch (NetworkInformationException) { }
-            return NetworkReachability.NotReachable;
+            long now = Environment.TickCount64;
+            if (now - _reachabilityAt < ReachabilityCacheMs) return _reachability;
+            _reachability = ReadReachability();
+            _reachabilityAt = now;
+            return _reachability;
         }
+    }
+
+    private static NetworkReachability ReadReachability()
+    {
+        try
+        {
+            foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (ni.OperationalStatus != OperationalStatus.Up || ni.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                var props = ni.GetIPProperties();
+                if (props.GatewayAddresses.Count > 0 || HasDefaultRoute(ni.Name)) return NetworkReachability.ViaLocalAreaNetwork;
+            }
+        }
+        catch (NetworkInformationException) { }
+        return NetworkReachability.NotReachable;
     }
 
     private static bool HasDefaultRoute(string iface)
