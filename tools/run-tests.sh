@@ -24,6 +24,19 @@ for f in "$results"/*.trx; do
   t=$(sed -n 's/.* total="\([0-9]*\)".*/\1/p' <<<"$line")
   passed=$((passed + ${p:-0})); failed=$((failed + ${fl:-0})); total=$((total + ${t:-0}))
 done
+# Name each failed test with the start of its message, so a CI log shows why.
+for f in "$results"/*.trx; do
+  [ -e "$f" ] || continue
+  python3 - "$f" <<'PY' 2>/dev/null || true
+import sys, xml.etree.ElementTree as ET
+ns = {"t": "http://microsoft.com/schemas/VisualStudio/TeamTest/2010"}
+for r in ET.parse(sys.argv[1]).getroot().iterfind(".//t:UnitTestResult", ns):
+    if r.get("outcome") != "Failed": continue
+    m = r.find(".//t:Message", ns)
+    text = (m.text or "").strip().replace("\n", " ")[:600] if m is not None else ""
+    print("FAILED " + r.get("testName", "?") + ": " + text)
+PY
+done
 if [ "$total" -eq 0 ]; then
   echo "0 passed, 1 failed"
   exit 1

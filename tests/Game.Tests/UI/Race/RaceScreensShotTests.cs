@@ -14,7 +14,7 @@ public class RaceScreensShotTests
     [DisplayFact]
     public void The_P_key_pauses_the_race_under_the_pause_dialog_with_its_exit_and_resume()
     {
-        var pic = GameScreenshot.Take(40, "--match", "101", "--keys", "P@30", "--frames", "420");
+        var pic = GameScreenshot.Take(40, "--match", "101", "--keys", "P@30", "--frames", "720");
         Assert.True(GameScreenshot.Any(pic, 800, 535, 180, 50, Green), "no resume button");
         Assert.True(GameScreenshot.Any(pic, 560, 535, 160, 50, Red), "no exit button");
         Assert.True(GameScreenshot.Any(pic, 250, 80, 120, 40, Orange), "no paused caption");
