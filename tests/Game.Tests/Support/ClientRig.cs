@@ -63,6 +63,8 @@ internal sealed class ClientRig : IDisposable
         H.Dispose();
         GameClient.Client.ForgetInstance();
         Interface.ReachableOverride = null;
+        // An online start points the game-centre client at the configured service; later tests expect the desktop one.
+        WPlugin.OvraCenter.OvraCenter.BASE_URL = "";
         App.ForceOffline = _offlineBefore;
     }
 }
