@@ -11,7 +11,7 @@ namespace GameUI;
 /// Every race prop of the table: buy single units and equip the one prop the race's prop button fires. Opened
 /// from the main menu, the pre-race board, the level dialog and, with nothing equipped, from a race's prop button.
 /// </summary>
-public class PropBoard : Singleton<PropBoard>, IListDataSource
+public class PropBoard : ItemListBoard<PropBoard, PropItemInfo, PropItem>
 {
     public const string PrefabName = "UI/Board/PropBoard/PropBoard";
     public const string ScreenName = "PropBoard";
@@ -19,21 +19,17 @@ public class PropBoard : Singleton<PropBoard>, IListDataSource
 
     public static bool CurrentShow { get; private set; }
 
-    public RecyclingScroller? Scroller;
-    public PropItem? CellTemplate;
-    public float CellSize = 150;
-    public float ScrollTime = 0.2f;
     public new Text? Name;
     public Text? Description, SelectCount, BuyCost, BtnEquipTxt;
     public Image? SelectedProp, CostIcon, BtnBg;
     public SceneObject? BtnEquip;
 
-    [NotCloned] public List<PropItemInfo> _data = new();
     [NotCloned] public PropItemInfo? CurrentSelectedProp;
-    [NotCloned] public int currentSelectIndex;
     [NotCloned] public bool isEquip;
-    [NotCloned] public bool canSelect = true;
-    [NotCloned] private readonly ListJump _jump = new();
+
+    protected override PropItemInfo? Current { get => CurrentSelectedProp; set => CurrentSelectedProp = value; }
+
+    protected override string CellPrefix => "propItem";
 
     public static void Show(bool destroyBefore)
     {
@@ -73,14 +69,8 @@ public class PropBoard : Singleton<PropBoard>, IListDataSource
         Reload();
         if (_data.Count == 0) return;
         var equipped = Client.User.UserInfo.EquipedPropList;
-        currentSelectIndex = 0;
-        if (equipped.Count > 0)
-        {
-            int found = _data.FindIndex(d => d.PropId == equipped[0]);
-            if (found >= 0) currentSelectIndex = found;
-        }
-        for (int i = 0; i < _data.Count; i++) _data[i].Selected = i == currentSelectIndex;
-        CurrentSelectedProp = _data[currentSelectIndex];
+        int found = equipped.Count > 0 ? _data.FindIndex(d => d.PropId == equipped[0]) : -1;
+        SelectRow(Math.Max(0, found));
         SetBtnEquipTxt();
         SetDetailInfo();
     }
@@ -160,48 +150,15 @@ public class PropBoard : Singleton<PropBoard>, IListDataSource
         if (info is { RedPointState: RedPointState.ShouldShow, Data: { } data }) Client.Prop.SetRedPointShowed(data.ID);
     }
 
-    public void OnBtnPreClick() => Step(-1);
-
-    public void OnBtnNextClick() => Step(1);
-
-    private void Step(int by)
+    protected override void OnSelectionChanged()
     {
-        if (_data.Count == 0) return;
-        currentSelectIndex = Math.Clamp(currentSelectIndex + by, 0, _data.Count - 1);
-        foreach (var row in _data) row.Selected = false;
-        CurrentSelectedProp = _data[currentSelectIndex];
-        CurrentSelectedProp.Selected = true;
-        JumpTo(currentSelectIndex);
         SetDetailInfo();
         SetBtnEquipTxt();
     }
 
-    public void CellViewSelected(ListCellView cell)
+    protected override void BindCell(PropItem cell, int dataIndex, PropItemInfo row)
     {
-        if (!canSelect || cell.DataIndex < 0 || cell.DataIndex >= _data.Count) return;
-        for (int i = 0; i < _data.Count; i++) _data[i].Selected = i == cell.DataIndex;
-        CurrentSelectedProp = _data[cell.DataIndex];
-        currentSelectIndex = cell.DataIndex;
-        SetDetailInfo();
-        SetBtnEquipTxt();
-    }
-
-    private void JumpTo(int index)
-    {
-        if (Scroller is null || _data.Count == 0) return;
-        _jump.Start(Scroller, index, _data.Count, ScrollTime, v => canSelect = v);
-    }
-
-    public int GetNumberOfCells(RecyclingScroller scroller) => _data.Count;
-
-    public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => CellSize;
-
-    public ListCellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
-    {
-        var cell = (PropItem)scroller.GetCellView(CellTemplate!);
         cell.selected = CellViewSelected;
-        cell.SceneObject.Name = "propItem" + dataIndex;
-        cell.SetData(dataIndex, _data[dataIndex]);
-        return cell;
+        cell.SetData(dataIndex, row);
     }
 }

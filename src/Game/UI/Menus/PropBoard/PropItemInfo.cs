@@ -8,23 +8,8 @@ public delegate void AmountChangeDelegate(int amount);
 public delegate void SelectedDelegate(Engine.UI.ListCellView cell);
 
 /// <summary>One prop of the prop list: the player's record of it and whether it is the current one.</summary>
-public class PropItemInfo(PropInfo info)
+public class PropItemInfo(PropInfo info) : SelectableRow
 {
     public PropInfo PropInfo = info;
-    public SelectedChangedDelegate? selectedChanged;
-    public AmountChangeDelegate? amountChanged;
-    private bool _selected;
-
-    public bool Selected
-    {
-        get => _selected;
-        set
-        {
-            if (_selected == value) return;
-            _selected = value;
-            selectedChanged?.Invoke(value);
-        }
-    }
-
     public int PropId => PropInfo.Data?.ID ?? 0;
 }

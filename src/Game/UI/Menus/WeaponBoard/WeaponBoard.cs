@@ -10,27 +10,23 @@ namespace GameUI;
 /// Every melee weapon of the table: buy charges of a consumable weapon and choose the weapon the rider carries.
 /// One weapon is always chosen; giving up the chosen one falls back to the default weapon.
 /// </summary>
-public class WeaponBoard : Singleton<WeaponBoard>, IListDataSource
+public class WeaponBoard : ItemListBoard<WeaponBoard, WeaponItemInfo, WeaponItem>
 {
     public const string PrefabName = "UI/Board/WeaponBoard/WeaponBoard";
     public const string ScreenName = "WeaponBoard";
     public static readonly string[] UINames = [UICommonItem.MENU_BACKGROUND, PrefabName, UICommonItem.TOP_BOARD];
 
-    public RecyclingScroller? Scroller;
-    public WeaponItem? CellTemplate;
-    public float CellSize = 150;
-    public float ScrollTime = 0.2f;
     public new Text? Name;
     public Text? Description, SelectCount, BuyCost, weaponDesc, BtnEquipTxt;
     public Image? SelectedWeaponImg, CostIcon, BtnBg;
     public SceneObject? DefaulWeapon, BtnBuy, BtnEquip;
 
-    [NotCloned] public List<WeaponItemInfo> _data = new();
     [NotCloned] public WeaponItemInfo? CurrentWeapon;
-    [NotCloned] public int currentSelectIndex;
-    [NotCloned] public bool canSelect = true;
-    [NotCloned] private readonly ListJump _jump = new();
     [NotCloned] public bool isEquip;
+
+    protected override WeaponItemInfo? Current { get => CurrentWeapon; set => CurrentWeapon = value; }
+
+    protected override string CellPrefix => "weaponItem";
 
     public static void Show(bool destroyBefore)
     {
@@ -48,9 +44,7 @@ public class WeaponBoard : Singleton<WeaponBoard>, IListDataSource
         Reload();
         if (_data.Count == 0) return;
         int chosen = Client.User.UserInfo.ChoosedWeaponID;
-        currentSelectIndex = Math.Max(0, _data.FindIndex(d => d.WeaponId == chosen));
-        for (int i = 0; i < _data.Count; i++) _data[i].Selected = i == currentSelectIndex;
-        CurrentWeapon = _data[currentSelectIndex];
+        SelectRow(Math.Max(0, _data.FindIndex(d => d.WeaponId == chosen)));
         SetDetailInfo();
         SetBtnEquipTxt();
     }
@@ -145,47 +139,12 @@ public class WeaponBoard : Singleton<WeaponBoard>, IListDataSource
         if (info is { RedPointState: RedPointState.ShouldShow, Data: { } data }) Client.Weapon.SetRedPointShowed(data.ID);
     }
 
-    public void OnBtnPreClick() => Step(-1);
+    // The details set the equip button too.
+    protected override void OnSelectionChanged() => SetDetailInfo();
 
-    public void OnBtnNextClick() => Step(1);
-
-    private void Step(int by)
+    protected override void BindCell(WeaponItem cell, int dataIndex, WeaponItemInfo row)
     {
-        if (_data.Count == 0) return;
-        currentSelectIndex = Math.Clamp(currentSelectIndex + by, 0, _data.Count - 1);
-        foreach (var row in _data) row.Selected = false;
-        CurrentWeapon = _data[currentSelectIndex];
-        CurrentWeapon.Selected = true;
-        JumpTo(currentSelectIndex);
-        SetDetailInfo();
-        SetBtnEquipTxt();
-    }
-
-    public void CellViewSelected(ListCellView cell)
-    {
-        if (!canSelect || cell.DataIndex < 0 || cell.DataIndex >= _data.Count) return;
-        for (int i = 0; i < _data.Count; i++) _data[i].Selected = i == cell.DataIndex;
-        CurrentWeapon = _data[cell.DataIndex];
-        currentSelectIndex = cell.DataIndex;
-        SetDetailInfo();
-    }
-
-    private void JumpTo(int index)
-    {
-        if (Scroller is null || _data.Count == 0) return;
-        _jump.Start(Scroller, index, _data.Count, ScrollTime, v => canSelect = v);
-    }
-
-    public int GetNumberOfCells(RecyclingScroller scroller) => _data.Count;
-
-    public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => CellSize;
-
-    public ListCellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
-    {
-        var cell = (WeaponItem)scroller.GetCellView(CellTemplate!);
         cell.selected = CellViewSelected;
-        cell.SceneObject.Name = "weaponItem" + dataIndex;
-        cell.SetData(dataIndex, _data[dataIndex]);
-        return cell;
+        cell.SetData(dataIndex, row);
     }
 }
