@@ -20,13 +20,14 @@ internal sealed class WebServiceRig : IDisposable
     public string BaseUrl { get; private set; } = "";
     public string Uid = "";
 
-    public WebServiceRig(Server.Web.WebCipher? serverCipher = null)
+    /// <summary>Without a service the test points <see cref="Interface.FullApiUrl"/> where it wants.</summary>
+    public WebServiceRig(bool withService = true, Server.Web.WebCipher? serverCipher = null)
     {
         _serverCipher = serverCipher;
         H.LoadScene("Test", _ => { });
         Interface.ReachableOverride = true;
         WebManager.Ins.UidSource = () => Uid;
-        Start();
+        if (withService) Start();
     }
 
     private readonly Server.Web.WebCipher? _serverCipher;
