@@ -196,4 +196,20 @@ public class WebTransportTests
         Assert.Equal(["E1", "E2"], early.Select(Result));
         Assert.Equal([1, 2], fake.Forms.Select(f => JArray.Parse(f["pack"])!.Count).Order());
     }
+
+    [Fact]
+    public void The_transport_log_shows_neither_passwords_nor_session_tokens()
+    {
+        using var rig = new WebServiceRig(withClient: true);
+        rig.Register("logged-1", "hunter2-secret");
+        var token = WebManager.Ins.SessionToken;
+        Assert.NotEqual("", token);
+        rig.Queue("Activity", "GetTime");
+        rig.Settle();
+        var log = rig.ClientRig!;
+        Assert.True(log.Logged("[Web] Send: "));
+        Assert.True(log.Logged("[Web] Res: "));
+        Assert.False(log.Logged("hunter2-secret"));
+        Assert.False(log.Logged(token));
+    }
 }
