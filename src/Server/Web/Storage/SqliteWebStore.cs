@@ -14,6 +14,9 @@ public sealed class SqliteWebStore : IWebStore
     private readonly string _connection;
     private readonly object _writer = new();
 
+    /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
+    public const long SessionSeconds = 30L * 24 * 3600;
+
     public SqliteWebStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
@@ -143,7 +146,7 @@ public sealed class SqliteWebStore : IWebStore
     {
         if (token.Length == 0) return null;
         using var c = Open();
-        return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h", ("$h", Hash(token))) as string;
+        return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h AND created > $old", ("$h", Hash(token)), ("$old", Now - SessionSeconds)) as string;
     }
 
     // --- saves
