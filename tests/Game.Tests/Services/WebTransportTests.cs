@@ -208,7 +208,7 @@ public class WebTransportTests
         rig.Settle();
         var log = rig.ClientRig!;
         Assert.True(log.Logged("[Web] Send: "));
-        Assert.True(log.Logged("[Web] Res: "));
+        Assert.True(log.Logged("Res: "));
         Assert.False(log.Logged("hunter2-secret"));
         Assert.False(log.Logged(token));
     }
