@@ -37,9 +37,8 @@ public sealed class AuthThrottle
             failures = list.Count;
             if (failures == 0) _failures.Remove(address);
         }
-        int over = failures - _settings.AuthFailFree;
-        if (over <= 0) return TimeSpan.Zero;
-        double ms = _settings.AuthFailBaseDelay.TotalMilliseconds * Math.Pow(2, Math.Min(over - 1, 20));
+        if (failures < _settings.AuthFailFree) return TimeSpan.Zero;
+        double ms = _settings.AuthFailBaseDelay.TotalMilliseconds * Math.Pow(2, Math.Min(failures - _settings.AuthFailFree, 20));
         return TimeSpan.FromMilliseconds(Math.Min(ms, _settings.AuthFailMaxDelay.TotalMilliseconds));
     }
 

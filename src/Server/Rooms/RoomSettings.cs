@@ -12,7 +12,7 @@ public sealed class RoomSettings
     /// <summary>How long a create token from the lobby stays valid.</summary>
     public TimeSpan TokenLifetime = TimeSpan.FromSeconds(30);
 
-    /// <summary>Failed passwords from one address within <see cref="AuthFailWindow"/> that cost nothing.</summary>
+    /// <summary>Failed passwords from one address within <see cref="AuthFailWindow"/> before its attempts are slowed.</summary>
     public int AuthFailFree = 3;
 
     /// <summary>Delay of the first slowed answer; each further failure doubles it up to <see cref="AuthFailMaxDelay"/>.</summary>
