@@ -73,18 +73,21 @@ internal sealed class RoomRig : IDisposable
         public readonly RoomClient Client;
         public readonly List<string> Events = new();
         public readonly CapturedLog Log = new();
-        private readonly RoomRig _rig;
+        private readonly RoomRig? _rig;
 
         /// <summary>False stands for a client that stops answering: nothing is pumped, nothing is sent.</summary>
         public bool Pumped = true;
 
-        public Member(string name, RoomRig rig)
+        /// <summary>Without a rig the member only records events.</summary>
+        public Member(string name, RoomRig? rig)
         {
             Name = name;
             _rig = rig;
-            Client = new RoomClient("127.0.0.1", rig.LobbyPort, this);
+            Client = new RoomClient("127.0.0.1", rig?.LobbyPort ?? 1, this);
             Client.Log = Client.ToLobbyClient.Log = Client.ToRoomClient.Log = Log;
         }
+
+        private RoomRig Rig => _rig ?? throw new InvalidOperationException("no servers");
 
         public GameRoom? Room => Client.ToRoomClient.Room;
         public RoomPlayer Mine => Room?.MinePlayer ?? throw new InvalidOperationException(Name + " is not in a room");
@@ -92,21 +95,21 @@ internal sealed class RoomRig : IDisposable
         public void Connect()
         {
             Client.ConnectLobby();
-            _rig.Until(() => Events.Contains("OnRoomListUpdate"), Name + " in the lobby");
+            Rig.Until(() => Events.Contains("OnRoomListUpdate"), Name + " in the lobby");
         }
 
         public void Create(string room, int max = 4, string password = "")
         {
             Connect();
             Client.CreateRoom(room, max, password, new() { ["Map"] = 3 }, new() { ["Lap"] = 2 }, Name, new() { ["state"] = 1 });
-            _rig.Until(() => Events.Contains("OnCreatedRoom"), Name + " in room " + room);
+            Rig.Until(() => Events.Contains("OnCreatedRoom"), Name + " in room " + room);
         }
 
         public void Join(string room, string password = "")
         {
             if (!Client.ToLobbyClient.Connected) Connect();
             Client.JoinRoom(room, password, Name, new() { ["state"] = 1 });
-            _rig.Until(() => Events.Contains("OnJoinedRoom"), Name + " in room " + room);
+            Rig.Until(() => Events.Contains("OnJoinedRoom"), Name + " in room " + room);
         }
 
         /// <summary>Events since the last look, which are then forgotten.</summary>
