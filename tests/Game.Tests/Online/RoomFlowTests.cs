@@ -295,4 +295,72 @@ public sealed class RoomFlowTests : IDisposable
         }
         finally { RoomClient.OfflineMode = true; }
     }
+
+    [Fact]
+    public void A_room_server_closing_before_it_answers_a_join_fails_the_join_as_unreachable()
+    {
+        var a = _rig.NewMember("A");
+        a.Create("R1");
+        var server = _rig.Hosting.RoomServers[0];
+        // The address has failed so often that its join waits long: meanwhile the room server goes away.
+        for (int i = 0; i < 10; i++) server.Throttle.RecordFailure("127.0.0.1");
+        var b = _rig.NewMember("B");
+        b.Connect();
+        b.Take();
+        b.Client.JoinRoom("R1", "", "B", null);
+        _rig.Until(() => b.Client.ToRoomClient.JoiningRoom, "B connected to the room server");
+        server.Dispose();
+        _rig.Until(() => b.Events.Count > 0, "the failure");
+        _rig.Settle();
+        Assert.Equal(["OnJoinRoomFailed(ConnectToRoomServerFail)"], b.Take());
+        Assert.True(b.Log.Has("warn " + RoomBasedClient.Net.ToRoomClient.ClosedWhileJoiningWarning));
+        Assert.True(b.Client.ToLobbyClient.Connected);
+    }
+
+    [Fact]
+    public void A_room_server_refusing_a_creation_is_reported_as_a_failed_creation_not_as_its_number()
+    {
+        using var rig = new RoomRig(s => s.TokenLifetime = TimeSpan.FromSeconds(-1));
+        var a = rig.NewMember("A");
+        a.Connect();
+        a.Take();
+        a.Client.CreateRoom("R1", 4, "", null, null, "A", null);
+        rig.Until(() => a.Events.Count > 0, "an answer");
+        rig.Settle();
+        // The room server answers AuthFail (5), which as a creation result would read as no value at all.
+        Assert.Equal(["OnCreateRoomFailed(Fail)"], a.Take());
+        Assert.True(a.Log.Has("Create room fail when join: AuthFail"));
+        Assert.False(a.Client.ToRoomClient.Connected);
+        Assert.True(a.Client.ToLobbyClient.Connected);
+    }
+
+    [Fact]
+    public void The_games_own_client_shows_its_room_to_the_race()
+    {
+        var before = Lobby.RoomClient;
+        var a = _rig.NewMember("A");
+        Lobby.RoomClient = a.Client;
+        try
+        {
+            a.Create("R1");
+            Assert.Same(a.Room, ToRoomClient.Room);
+            Assert.True(ToRoomClient.Connected);
+            Assert.Equal(1000, ToRoomClient.MimePlayer!.Id);
+            // The race's state reaches the room.
+            var b = _rig.NewMember("B");
+            b.Join("R1");
+            new Lobby().SetState(Lobby.PlayerState.Loaded);
+            _rig.Until(() => b.Room!.Players[1000].CustomProperties[Lobby.StateKey] is (int)Lobby.PlayerState.Loaded, "A's state at B");
+            a.Client.LeaveRoom();
+            _rig.Until(() => a.Events.Contains("OnLeftRoom"), "A out");
+            Assert.Null(ToRoomClient.Room);
+            Assert.False(ToRoomClient.Connected);
+        }
+        finally
+        {
+            Lobby.RoomClient = before;
+            ToRoomClient.Room = null;
+            ToRoomClient.Connected = false;
+        }
+    }
 }

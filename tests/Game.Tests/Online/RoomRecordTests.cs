@@ -137,4 +137,21 @@ public sealed class RoomRecordTests
         s.Position = 0;
         return SerializableTypeRegister.Deserialize(s);
     }
+
+    [Theory]
+    [InlineData("127.0.0.1:11097", "127.0.0.1", 11097)]
+    [InlineData("rooms.example:2000", "rooms.example", 2000)]
+    [InlineData("10.0.0.5", "10.0.0.5", 11097)]
+    [InlineData("10.0.0.5:port", "10.0.0.5", 11097)]
+    [InlineData("", "127.0.0.1", 11097)]
+    public void The_lobby_address_is_host_and_port_with_the_default_port(string text, string host, int port) =>
+        Assert.Equal((host, port), RoomClient.ParseAddress(text));
+
+    [Fact]
+    public void Room_passwords_are_four_digits()
+    {
+        var drawn = Enumerable.Range(0, 200).Select(_ => Lobby.GeneratePassword()).ToList();
+        Assert.All(drawn, p => Assert.InRange(int.Parse(p, System.Globalization.CultureInfo.InvariantCulture), 1000, 9998));
+        Assert.True(drawn.Distinct().Count() > 100);
+    }
 }

@@ -51,7 +51,7 @@ public class RoomClient
         set => InstantiateHook = value;
     }
 
-    /// <summary>A client for the lobby of the settings ("Servers.PvpURL"), with no callback yet: enough for offline races.</summary>
+    /// <summary>A client of the default lobby with no callback: enough for offline races.</summary>
     public RoomClient() : this("127.0.0.1", DefaultLobbyPort, null) { }
 
     /// <summary>Must be made on the main thread: the thread that makes it runs its jobs.</summary>
@@ -65,6 +65,13 @@ public class RoomClient
         Log = NetLog.For(typeof(RoomClient));
         ToLobbyClient = new Net.ToLobbyClient(this);
         ToRoomClient = new Net.ToRoomClient(this);
+    }
+
+    /// <summary>A client for the lobby of the setting "Servers.PvpURL".</summary>
+    public static RoomClient FromSettings(IRoomClientCallback? callback)
+    {
+        var (host, port) = ParseAddress(GameClient.Settings.GameSettings.Current.Get("Servers.PvpURL"));
+        return new RoomClient(host, port, callback);
     }
 
     /// <summary>Host and port of a "host:port" address; the port is 11097 when it is missing or not a number.</summary>
