@@ -90,10 +90,10 @@ public sealed class LobbyServer : PacketServer
                 reply.Result = CreateRoomResult.RoomAlreadyExist;
                 return reply;
             }
-            var chosen = servers.OrderBy(s => s.Load).FirstOrDefault();
+            var chosen = servers.Where(s => s.HasSpace).OrderBy(s => s.Load).FirstOrDefault();
             if (chosen is null)
             {
-                Log("refused create of room " + name + ": no room server");
+                Log("refused create of room " + name + ": no room server with space");
                 reply.Result = CreateRoomResult.NoAvailableRoomServer;
                 return reply;
             }

@@ -63,7 +63,10 @@ public sealed class Peer
         _onPacket(this, body);
     }
 
-    /// <summary>Sends one packet body; a connection that cannot take it is closed.</summary>
+    /// <summary>
+    /// Sends one packet body. A connection that cannot take it is closed on another thread: senders relay under a room's
+    /// lock, and the close changes that room.
+    /// </summary>
     public void Send(byte[] body)
     {
         if (IsClosed) return;
@@ -77,7 +80,7 @@ public sealed class Peer
         }
         catch (Exception)
         {
-            Close();
+            ThreadPool.QueueUserWorkItem(_ => Close());
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class RoomServer : PacketServer
         get { lock (_lock) { DropExpired(); return _rooms.Count + _pending.Count; } }
     }
 
+    /// <summary>True while the server takes further rooms.</summary>
+    public bool HasSpace => Load < Settings.MaxRoomsPerServer;
+
     public bool HasRoom(string name)
     {
         lock (_lock)
@@ -160,9 +163,13 @@ public sealed class RoomServer : PacketServer
         props = props.Where(kv => !RoomWire.IsRemoval(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value);
 
         string replyKey = create ? nameof(CreateRoomInRoomServerReply) : nameof(JoinRoomInRoomServerReply);
-        if (peer.State is not null)
+        string? refusal = peer.State is not null ? "already in a room"
+            : playerName?.Length > Settings.MaxNameLength ? "player name too long"
+            : props.Count > Settings.MaxPropertyKeys ? "too many properties"
+            : null;
+        if (refusal is not null)
         {
-            Log("refused " + m.Key + " from " + peer.Address + ": already in a room");
+            Log("refused " + m.Key + " from " + peer.Address + ": " + refusal);
             peer.Send(EnterReply(id, replyKey, JoinRoomResult.None, null));
             return;
         }
@@ -265,7 +272,7 @@ public sealed class RoomServer : PacketServer
 
     private static void SendToOthers(ServerPlayer sender, byte[] body)
     {
-        foreach (var p in sender.Room.Players)
+        foreach (var p in sender.Room.Players.ToArray())
             if (p != sender) p.Peer.Send(body);
     }
 
@@ -285,6 +292,7 @@ public sealed class RoomServer : PacketServer
             Log("refused SetPlayerProp from player " + sender.Id + " on player " + targetId + ": not its own and not the master");
             return;
         }
+        if (!Fits(target.Props, changed, sender, m.Key)) return;
         Merge(target.Props, changed);
         SendToOthers(sender, m.Body);
     }
@@ -325,6 +333,7 @@ public sealed class RoomServer : PacketServer
     {
         if (!MasterOnly(sender, m.Key)) return;
         var changed = m.Read<SetRoomLobbyProp>().ChangedPart ?? new Dictionary<object, object?>();
+        if (!Fits(sender.Room.Lobby, changed, sender, m.Key)) return;
         foreach (var (key, value) in changed)
         {
             if (value is null) sender.Room.Lobby.Remove(key);
@@ -336,7 +345,9 @@ public sealed class RoomServer : PacketServer
     private void SetRoomOtherProp(ServerPlayer sender, Incoming m)
     {
         if (!MasterOnly(sender, m.Key)) return;
-        Merge(sender.Room.OtherRaw, RoomWire.ReadRawProps(m.Fields));
+        var changed = RoomWire.ReadRawProps(m.Fields);
+        if (!Fits(sender.Room.OtherRaw, changed, sender, m.Key)) return;
+        Merge(sender.Room.OtherRaw, changed);
         SendToOthers(sender, m.Body);
     }
 
@@ -347,6 +358,15 @@ public sealed class RoomServer : PacketServer
             if (RoomWire.IsRemoval(raw)) target.Remove(key);
             else target[key] = raw;
         }
+    }
+
+    /// <summary>A table may not grow past the key limit.</summary>
+    private bool Fits(Dictionary<object, object?> table, Dictionary<object, object?> changed, ServerPlayer sender, string what)
+    {
+        int after = table.Count + changed.Keys.Count(k => !table.ContainsKey(k));
+        if (after <= Settings.MaxPropertyKeys) return true;
+        Log("refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
+        return false;
     }
 
     private bool MasterOnly(ServerPlayer sender, string what)
@@ -377,7 +397,7 @@ public sealed class RoomServer : PacketServer
                 room.Master?.Peer.Send(m.Body);
                 break;
             case BroadcastType.AllViaServer:
-                foreach (var p in room.Players) p.Peer.Send(m.Body);
+                foreach (var p in room.Players.ToArray()) p.Peer.Send(m.Body);
                 break;
             default:
                 Log("refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);
@@ -417,8 +437,6 @@ public sealed class RoomServer : PacketServer
         var room = player.Room;
         player.Peer.State = null;
         if (!room.Players.Remove(player)) return;
-        var leave = RoomWire.Body(new PlayerLeaveRoom { PlayerId = player.Id });
-        foreach (var p in room.Players) p.Peer.Send(leave);
         if (room.Players.Count == 0)
         {
             lock (_lock)
@@ -426,10 +444,17 @@ public sealed class RoomServer : PacketServer
             Log("room " + room.Name + " closed: its last player left");
             return;
         }
-        if (!player.IsMaster) return;
-        var next = room.Players[0];
-        next.IsMaster = true;
+        ServerPlayer? next = null;
+        if (player.IsMaster)
+        {
+            next = room.Players[0];
+            next.IsMaster = true;
+            player.IsMaster = false;
+        }
+        var leave = RoomWire.Body(new PlayerLeaveRoom { PlayerId = player.Id });
+        foreach (var p in room.Players.ToArray()) p.Peer.Send(leave);
+        if (next is null) return;
         var change = RoomWire.Body(new ChangeMasterClient { NewMasterClientId = next.Id });
-        foreach (var p in room.Players) p.Peer.Send(change);
+        foreach (var p in room.Players.ToArray()) p.Peer.Send(change);
     }
 }

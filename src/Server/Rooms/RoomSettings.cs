@@ -23,6 +23,12 @@ public sealed class RoomSettings
     public TimeSpan AuthFailWindow = TimeSpan.FromMinutes(1);
 
     public int MaxPlayersPerRoom = 16;
+
+    /// <summary>Rooms (and granted creations) one room server holds at most.</summary>
+    public int MaxRoomsPerServer = 1000;
+
+    /// <summary>Keys one player's, or one room's, property table holds at most.</summary>
+    public int MaxPropertyKeys = 256;
     public int MaxNameLength = 64;
     public int MaxPasswordLength = 32;
 

@@ -246,6 +246,22 @@ public sealed class RoomServerTests : IDisposable
         Assert.True(_s.Logged("room R closed: its last player left"));
     }
 
+    [Fact]
+    public void Property_tables_and_room_servers_stop_growing_at_their_limits()
+    {
+        using var s = new RoomServers(t =>
+        {
+            t.MaxPropertyKeys = 2;
+            t.MaxRoomsPerServer = 1;
+        });
+        var p = s.Room(2);
+        p[1].Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = new() { ["a"] = 1, ["b"] = 2, ["c"] = 3 } });
+        p[1].Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = new() { ["a"] = 1, ["b"] = 2 } });
+        Assert.Equal(["a", "b"], p[0].Next<SetPlayerProp>().ChangedPart.Keys);
+        Assert.True(s.Logged("refused SetPlayerProp from player 2000: more than 2 properties"));
+        Assert.Equal(CreateRoomResult.NoAvailableRoomServer, s.Grant("S").Result);
+    }
+
     private (RoomProbe a, RoomProbe b, RoomProbe c) Three()
     {
         var p = _s.Room(3, "pw");
