@@ -262,6 +262,18 @@ public sealed class RoomServerTests : IDisposable
         Assert.Equal(CreateRoomResult.NoAvailableRoomServer, s.Grant("S").Result);
     }
 
+    [Theory]
+    [InlineData("", true, true, 11097, 1, 11098)]
+    [InlineData("--no-web --room-servers 3", true, false, 11097, 3, 11098)]
+    [InlineData("--no-rooms", false, true, 11097, 1, 11098)]
+    [InlineData("--lobby-port 2000 --room-port 3000", true, true, 2000, 1, 3000)]
+    [InlineData("--lobby-port 0", true, true, 0, 1, 0)]
+    public void The_server_switches_choose_which_servers_run_and_where(string line, bool rooms, bool web, int lobby, int count, int roomPort)
+    {
+        var o = RoomHosting.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal((rooms, web, lobby, count, roomPort), (o.Rooms, o.Web, o.LobbyPort, o.RoomServers, o.FirstRoomPort));
+    }
+
     private (RoomProbe a, RoomProbe b, RoomProbe c) Three()
     {
         var p = _s.Room(3, "pw");
