@@ -37,6 +37,9 @@ public sealed class Peer
     /// <summary>What the server keeps for this connection (the room player on a room server).</summary>
     public object? State;
 
+    /// <summary>1 from a create or join request on: one connection enters one room, once.</summary>
+    public int Entering;
+
     public void Start() => new Thread(ReceiveLoop) { Name = "PeerReceive", IsBackground = true }.Start();
 
     private void ReceiveLoop()

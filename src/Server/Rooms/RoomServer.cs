@@ -94,6 +94,11 @@ public sealed class RoomServer : PacketServer
                 return;
             case nameof(CreateRoomInRoomServerRequest):
             case nameof(JoinRoomInRoomServerRequest):
+                if (Interlocked.Exchange(ref peer.Entering, 1) == 1)
+                {
+                    Log("refused " + m.Key + " from " + peer.Address + ": this connection has entered or is entering a room");
+                    return;
+                }
                 Throttled(peer, () => Enter(peer, m));
                 return;
         }
@@ -145,13 +150,13 @@ public sealed class RoomServer : PacketServer
         var s = m.Fields;
         var id = ProtocolParser.ReadString(s) ?? "";
         string name = ProtocolParser.ReadString(s) ?? "";
-        int max = 0;
         string password;
         Dictionary<object, object?>? lobby = null, other = null;
         string? token = null;
         if (create)
         {
-            max = ProtocolParser.ReadInt32(s);
+            // The size and password granted with the token stand; the request repeats them.
+            ProtocolParser.ReadInt32(s);
             password = ProtocolParser.ReadString(s) ?? "";
             lobby = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(s);
             other = RoomWire.ReadRawProps(s);
@@ -163,14 +168,14 @@ public sealed class RoomServer : PacketServer
         props = props.Where(kv => !RoomWire.IsRemoval(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value);
 
         string replyKey = create ? nameof(CreateRoomInRoomServerReply) : nameof(JoinRoomInRoomServerReply);
-        string? refusal = peer.State is not null ? "already in a room"
-            : playerName?.Length > Settings.MaxNameLength ? "player name too long"
+        string? refusal = playerName?.Length > Settings.MaxNameLength ? "player name too long"
             : props.Count > Settings.MaxPropertyKeys ? "too many properties"
             : null;
         if (refusal is not null)
         {
             Log("refused " + m.Key + " from " + peer.Address + ": " + refusal);
             peer.Send(EnterReply(id, replyKey, JoinRoomResult.None, null));
+            Volatile.Write(ref peer.Entering, 0);
             return;
         }
         // The reply and the others' notice leave under the room's lock, so nothing of the room reaches the newcomer first.
@@ -182,7 +187,14 @@ public sealed class RoomServer : PacketServer
         }
         var result = create ? CreateRoom(peer, token, name, lobby, other!, playerName, props, Entered)
                             : JoinRoom(peer, name, password, playerName, props, Entered);
-        if (result != JoinRoomResult.Success) peer.Send(EnterReply(id, replyKey, result, null));
+        if (result != JoinRoomResult.Success)
+        {
+            peer.Send(EnterReply(id, replyKey, result, null));
+            Volatile.Write(ref peer.Entering, 0);
+        }
+        // A connection that closed while it entered leaves again: its close may have come before it had a player.
+        if (peer.IsClosed && peer.State is ServerPlayer gone)
+            lock (gone.Room.Lock) Remove(gone);
     }
 
     private JoinRoomResult CreateRoom(Peer peer, string? token, string name, Dictionary<object, object?>? lobby,

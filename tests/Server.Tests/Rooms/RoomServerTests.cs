@@ -178,6 +178,13 @@ public sealed class RoomServerTests : IDisposable
         a.SendBody([0x63]);
         Assert.NotNull(a.Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }));
         Assert.Equal(2, _s.Log.Count(l => l.Contains("dropped a bad packet")));
+        // One connection enters one room once.
+        var member = _s.Room(1)[0];
+        member.Send(new JoinRoomInRoomServerRequest { Id = "x", Name = "R", Password = "" });
+        member.Send(new Ping());
+        member.Next<Pong>();
+        Assert.True(_s.Logged("this connection has entered or is entering a room"));
+        Assert.Equal(1, _s.RoomServer.Find("R")!.PlayerCount);
         // Room commands before entering a room are refused.
         var r = _s.ToRoomServer();
         r.Send(new SetRoomOtherProp { ChangedPart = new() { ["x"] = 1 } });
