@@ -181,7 +181,8 @@ public abstract class PacketServer : IDisposable
     protected abstract void OnPacket(Peer peer, byte[] body);
     protected virtual void OnClosed(Peer peer) { }
 
-    protected void Log(string line) => Settings.Log("[" + Name + "] " + line);
+    /// <summary>Client-given names end up in lines: control characters are masked so a line stays one line.</summary>
+    protected void Log(string line) => Settings.Log("[" + Name + "] " + string.Concat(line.Select(c => char.IsControl(c) ? '?' : c)));
 
     public virtual void Dispose()
     {

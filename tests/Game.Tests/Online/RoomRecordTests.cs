@@ -138,6 +138,34 @@ public sealed class RoomRecordTests
         return SerializableTypeRegister.Deserialize(s);
     }
 
+    [Fact]
+    public void View_updates_leave_at_most_once_per_frame_after_the_interval_with_every_view_that_has_values()
+    {
+        var quiet = new Engine.SceneObject("quiet").AddComponent<CountingView>();
+        var busy = new Engine.SceneObject("busy").AddComponent<CountingView>();
+        busy.Values = 2;
+        _room.Views[1001] = quiet;
+        _room.Views[1002] = busy;
+        _client.ViewUpdateInterval = 0.025f;
+        for (int i = 0; i < 6; i++) _client.Update(0.02f);
+        // Every second frame of 0.02 s passes 0.025 s; the quiet view is asked but adds nothing.
+        Assert.Equal((3, 3, 3), (quiet.Asked, busy.Asked, Sends));
+        busy.Values = 0;
+        _client.Update(0.05f);
+        Assert.Equal((4, 3), (busy.Asked, Sends));
+    }
+
+    private sealed class CountingView : RoomView
+    {
+        public int Values, Asked;
+
+        public override void SendUpdate(List<object?> values)
+        {
+            Asked++;
+            for (int i = 0; i < Values; i++) values.Add(i);
+        }
+    }
+
     [Theory]
     [InlineData("127.0.0.1:11097", "127.0.0.1", 11097)]
     [InlineData("rooms.example:2000", "rooms.example", 2000)]
