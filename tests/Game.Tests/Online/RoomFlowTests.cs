@@ -273,6 +273,20 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_lobby_that_cannot_be_reached_reports_the_failed_connection()
+    {
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var a = _rig.NewMember("A");
+        a.Client._lobbyPort = port;
+        a.Client.ConnectLobby();
+        _rig.Until(() => a.Events.Count > 0, "the outcome");
+        Assert.Equal(["OnConnectFail"], a.Take());
+    }
+
+    [Fact]
     public void Misuse_of_the_connections_is_logged_and_changes_nothing()
     {
         var a = _rig.NewMember("A");
