@@ -6,4 +6,7 @@ var dataDir = Environment.GetEnvironmentVariable("THROTTLE_SERVER_DATA") ?? Path
 var urls = Environment.GetEnvironmentVariable("THROTTLE_SERVER_URLS") ?? "http://127.0.0.1:18080;http://127.0.0.1:18081";
 var cipher = Server.Web.WebServiceSettings.CipherFrom(Path.Combine(AppContext.BaseDirectory, Server.Web.WebServiceSettings.FileName), Environment.GetEnvironmentVariables());
 var app = ServerApp.Build(new ServerOptions(dataDir, urls, WebCipher: cipher));
-app.Run();
+// The lobby and room servers run beside the web services unless --no-rooms; --no-web leaves only them.
+using var rooms = Server.Rooms.RoomHosting.StartFromArgs(args);
+if (Server.Rooms.RoomHosting.Parse(args).Web) app.Run();
+else Server.Rooms.RoomHosting.WaitForExit();

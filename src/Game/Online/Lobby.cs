@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Security.Cryptography;
 using Engine;
 using GameClient;
 using RoomBasedClient;
@@ -26,11 +28,12 @@ public class Lobby : Singleton<Lobby>
 
     public List<PlayerInfo> Robots = new();
 
-    /// <summary>Publishes the local player's state as its "state" property; the online side sends it on.</summary>
-    public virtual void SetState(PlayerState state)
-    {
-        if (ToRoomClient.MimePlayer is { } mine) mine.CustomProperties[StateKey] = (int)state;
-    }
+    /// <summary>Publishes the local player's state as its "state" property: here at once, and to the room when in one.</summary>
+    public virtual void SetState(PlayerState state) =>
+        ToRoomClient.MimePlayer?.SetProp(new Dictionary<object, object?> { [StateKey] = (int)state });
+
+    /// <summary>A room password: four digits from 1000 to 9998, from a cryptographic random source.</summary>
+    public static string GeneratePassword() => RandomNumberGenerator.GetInt32(1000, 9999).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Asks every member to start the countdown; without a room server the local race starts it.</summary>
     public virtual void StartOnlineModeCountdown() => GameModeBase.Ins?.StartOnlineMode();

@@ -1,24 +1,155 @@
+using Brightvale.ProtocolBuffers;
+using Engine;
+using Protocol;
+using Session = RoomBasedClient.Net.ToRoomClient;
+
 namespace RoomBasedClient;
 
-/// <summary>A member of the joined room; the race reads its "state" property.</summary>
-public class RoomPlayer
-{
-    public int Id;
-    public bool IsMaster;
-    public Dictionary<string, object?> CustomProperties = new();
-}
-
-/// <summary>The joined room: its real players and its own properties (the master reads "robots").</summary>
+/// <summary>The joined room: its own settings, the properties the lobby lists, the members' properties, its players and views.</summary>
 public class GameRoom
 {
-    public Dictionary<int, RoomPlayer> Players = new();
+    public static int MaxViewId = 999;
+
+    public Dictionary<object, object?> _selfProperties = new();
+    public Dictionary<object, object?> LobbyCustomProperties = new();
+    public Dictionary<object, object?> OtherCustomProperties = new();
+    public Session? Session;
     public RoomPlayer? MinePlayer;
-    public Dictionary<string, object?> OtherCustomProperties = new();
+    public Dictionary<int, RoomPlayer> Players = new();
+    public Dictionary<int, RoomView> Views = new();
+
+    public string Name => (string)_selfProperties["Name"]!;
+
+    public int MaxPlayerCount
+    {
+        get => (int)_selfProperties["MaxPlayerCount"]!;
+        set { if (!_selfProperties.TryGetValue("MaxPlayerCount", out var v) || !Equals(v, value)) SendSelfPropChange("MaxPlayerCount", value); }
+    }
+
+    public string Password
+    {
+        get => (string)_selfProperties["Password"]!;
+        set { if (!_selfProperties.TryGetValue("Password", out var v) || !Equals(v, value)) SendSelfPropChange("Password", value); }
+    }
+
+    public bool IsOpen
+    {
+        get => (bool)_selfProperties["IsOpen"]!;
+        set { if (!_selfProperties.TryGetValue("IsOpen", out var v) || !Equals(v, value)) SendSelfPropChange("IsOpen", value); }
+    }
 
     public int PlayerCount => Players.Count;
+    public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
+
+    private IRoomClientCallback? Callback => Session?.RoomClient.Callback;
+
+    public void SendSelfPropChange(object key, object? value)
+    {
+        var change = new Dictionary<object, object?> { [key] = value };
+        UpdateSelfPropInternal(change);
+        Session?.Send(new SetRoomSelfProp { ChangedPart = change });
+    }
+
+    /// <summary>Lobby properties hold built-in types only: anything else is refused before a change is made.</summary>
+    public void SetLobbyProp(Dictionary<object, object?> changedPart)
+    {
+        foreach (var (key, value) in changedPart)
+        {
+            if (!SerializableTypeRegister.IsInternalType(key.GetType()))
+                throw new ArgumentException(string.Format("Lobby Properties Only Support Internal Type ,{0}  is not internal type", key.GetType().Name));
+            if (value is not null && !SerializableTypeRegister.IsInternalType(value.GetType()))
+                throw new ArgumentException(string.Format("Lobby Properties Only Support Internal Type ,{0}  is not internal type", value.GetType().Name));
+        }
+        SetLobbyPropInternal(changedPart);
+        Session?.Send(new SetRoomLobbyProp { ChangedPart = changedPart });
+    }
+
+    public void SetOtherProp(Dictionary<object, object?> changedPart)
+    {
+        SetOtherPropInternal(changedPart);
+        Session?.Send(new SetRoomOtherProp { ChangedPart = changedPart });
+    }
+
+    public void UpdateSelfPropInternal(Dictionary<object, object?> changedPart)
+    {
+        _selfProperties.AddOrUpdateOrRemove(changedPart);
+        Callback?.OnRoomSelfPropertiesChanged(changedPart);
+    }
+
+    public void SetLobbyPropInternal(Dictionary<object, object?> changedPart)
+    {
+        (LobbyCustomProperties ??= new()).AddOrUpdateOrRemove(changedPart);
+        Callback?.OnRoomLobbyPropertiesChanged(changedPart);
+    }
+
+    public void SetOtherPropInternal(Dictionary<object, object?> changedPart)
+    {
+        (OtherCustomProperties ??= new()).AddOrUpdateOrRemove(changedPart);
+        Callback?.OnRoomOtherPropertiesChanged(changedPart);
+    }
+
+    /// <summary>The room is gone: every networked object of it goes with it.</summary>
+    public void OnClose()
+    {
+        foreach (var view in Views.Values)
+            if (view && view.SceneObject) EngineObject.Destroy(view.SceneObject);
+    }
+
+    public void Serilize(Stream stream)
+    {
+        lock (_selfProperties) SerializableTypeRegister.Serialize(_selfProperties, stream);
+        lock (LobbyCustomProperties) SerializableTypeRegister.Serialize(LobbyCustomProperties, stream);
+        lock (OtherCustomProperties) stream.WritePropertyMap(OtherCustomProperties);
+    }
+
+    public void Deserilize(Stream stream)
+    {
+        _selfProperties = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(stream) ?? new();
+        LobbyCustomProperties = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(stream) ?? new();
+        OtherCustomProperties = stream.ReadPropertyMap(false);
+    }
+
+    public override string ToString() =>
+        $"Room {_selfProperties.GetValueOrDefault("Name")} {PlayerCount}/{_selfProperties.GetValueOrDefault("MaxPlayerCount")} " +
+        $"password:{!string.IsNullOrEmpty(_selfProperties.GetValueOrDefault("Password") as string)} open:{_selfProperties.GetValueOrDefault("IsOpen")} " +
+        $"lobby:{LobbyCustomProperties?.ToStringFull() ?? "null"} other:{OtherCustomProperties?.ToStringFull() ?? "null"}";
 }
 
-/// <summary>The connection to the room server: the joined room, or null while not in one.</summary>
+/// <summary>One entry of the lobby's room list.</summary>
+public class LobbyRoom
+{
+    public string? Token;
+    public Dictionary<object, object?> _selfProperties = new();
+    public Dictionary<object, object?> LobbyCustomProperties = new();
+
+    public string Name => (string)_selfProperties["Name"]!;
+    public int MaxPlayerCount => (int)_selfProperties["MaxPlayerCount"]!;
+    public int PlayerCount => (int)_selfProperties["PlayerCount"]!;
+
+    /// <summary>A placeholder when the room has a password, empty when it has none; the room server checks typed ones.</summary>
+    public string Password => (string)_selfProperties["Password"]!;
+    public bool IsOpen => (bool)_selfProperties["IsOpen"]!;
+    public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
+
+    public void Serilize(Stream stream)
+    {
+        lock (_selfProperties) SerializableTypeRegister.Serialize(_selfProperties, stream);
+        lock (LobbyCustomProperties) SerializableTypeRegister.Serialize(LobbyCustomProperties, stream);
+    }
+
+    public void Deserilize(Stream stream)
+    {
+        _selfProperties = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(stream) ?? new();
+        LobbyCustomProperties = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(stream) ?? new();
+    }
+
+    public override string ToString() =>
+        $"LobbyRoom {_selfProperties.GetValueOrDefault("Name")} {_selfProperties.GetValueOrDefault("PlayerCount")}/{_selfProperties.GetValueOrDefault("MaxPlayerCount")} " +
+        $"password:{!string.IsNullOrEmpty(_selfProperties.GetValueOrDefault("Password") as string)} open:{_selfProperties.GetValueOrDefault("IsOpen")} " +
+        $"lobby:{LobbyCustomProperties?.ToStringFull() ?? "null"}";
+}
+
+/// <summary>The race's view of the game's room connection: the joined room while there is one.</summary>
 public static class ToRoomClient
 {
     public static GameRoom? Room { get; set; }

@@ -23,7 +23,16 @@ public class RoomView : Component
 
     [NotCloned] private readonly Dictionary<string, (Component target, MethodInfo method)> _methods = new(StringComparer.Ordinal);
 
+    /// <summary>Destroy the object when its owner leaves the room.</summary>
+    public bool DestroyOnPlayerLeave = true;
+
     public virtual void OnInstantiate(object[] customData) { }
+
+    /// <summary>Appends this view's state to a room's view update (the controlling copy sends it).</summary>
+    public virtual void SendUpdate(List<object?> values) { }
+
+    /// <summary>Applies a state received in a view update.</summary>
+    public virtual void RecieveUpdate(List<object?> values) { }
 
     /// <summary>
     /// Offline: <see cref="BroadcastType.MasterOnly"/>, <see cref="BroadcastType.All"/> and

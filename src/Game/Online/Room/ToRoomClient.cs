@@ -1,0 +1,179 @@
+using ClientEngine;
+using CommandModel;
+using Protocol;
+
+namespace RoomBasedClient.Net;
+
+/// <summary>The session with a room server: it holds the joined room while the connection lasts and applies the room's notices.</summary>
+public class ToRoomClient : RoomSession, IRoomServerSession
+{
+    public const string ClosedWhileJoiningWarning = "正在加入房间的时候 房间服务器断开了";
+    public const string ClosedWhileJoiningError = "加入房间时连接断开";
+
+    private Action? _onConnected;
+    private Action<Exception>? _onConnectFail;
+    public GameRoom? Room;
+    public volatile bool JoiningRoom;
+
+    public ToRoomClient(RoomClient owner) : base(owner) { }
+
+    public bool InRoom => Room is not null;
+    public RoomPlayer? MimePlayer => Room?.MinePlayer;
+    public ToLobbyClient ToLobbyClient => RoomClient.ToLobbyClient;
+
+    public void Connect(string host, int port, Action? onConnected, Action<Exception>? onConnectFail)
+    {
+        _onConnected = onConnected;
+        _onConnectFail = onConnectFail;
+        Log.Info("Connect RoomServer " + host + ":" + port);
+        Connect(host, port);
+    }
+
+    public override void OnConnected()
+    {
+        base.OnConnected();
+        JoiningRoom = true;
+        ResetHeartbeat();
+        _onConnected?.Invoke();
+    }
+
+    public override void OnConnectFail(Exception e)
+    {
+        base.OnConnectFail(e);
+        _onConnectFail?.Invoke(e);
+    }
+
+    /// <summary>Closes after a refused create or join: the refusal is reported already, so the close reports nothing more.</summary>
+    public void CloseQuietly()
+    {
+        JoiningRoom = false;
+        _onConnectFail = null;
+        Close(CloseCause.ClosedByClientLogic);
+    }
+
+    public override void OnClosed(CloseCause cause)
+    {
+        base.OnClosed(cause);
+        RoomClient.RunInMainThread(() =>
+        {
+            if (Room is { } room)
+            {
+                room.OnClose();
+                Room = null;
+                RoomClient.PublishRoom(null);
+                Callback?.OnLeftRoom();
+            }
+            if (JoiningRoom)
+            {
+                Log.Warn(ClosedWhileJoiningWarning);
+                _onConnectFail?.Invoke(new Exception(ClosedWhileJoiningError));
+            }
+            if (!ToLobbyClient.Connected) Callback?.OnDisconnected(cause);
+            JoiningRoom = false;
+        });
+    }
+
+    public void OnCreatedRoom(EnterRoomReply reply) => TakeRoom(reply, true);
+    public void OnJoinRoom(EnterRoomReply reply) => TakeRoom(reply, false);
+
+    internal void TakeRoom(EnterRoomReply reply, bool created)
+    {
+        JoiningRoom = false;
+        var room = reply.Room as GameRoom ?? throw new InvalidOperationException("Room reply without a room");
+        var mine = reply.SelfPlayer as RoomPlayer ?? throw new InvalidOperationException("Room reply without the own player");
+        room.Session = this;
+        room.MinePlayer = mine;
+        mine.Session = this;
+        mine.Room = room;
+        var players = new Dictionary<int, RoomPlayer> { [mine.Id] = mine };
+        foreach (var other in reply.OtherPlayers.OfType<RoomPlayer>())
+        {
+            other.Room = room;
+            other.Session = null;
+            players[other.Id] = other;
+        }
+        room.Players = players;
+        Room = room;
+        RoomClient.PublishRoom(room);
+        if (created) Callback?.OnCreatedRoom();
+        else Callback?.OnJoinedRoom();
+    }
+
+    /// <summary>Runs a command here as if the room server had sent it (a call that also runs on the caller).</summary>
+    public void Execute(ICommand command) => Receive(command);
+
+    /// <summary>A kick notice, on the receive thread: the client knows at once, and the connection goes.</summary>
+    public void OnKickNotice()
+    {
+        RoomClient.BeenKick = true;
+        Close(CloseCause.ClosedByClientLogic);
+    }
+
+    public override void Receive(ICommand command)
+    {
+        switch (command)
+        {
+            case PlayerJoinRoom join: OnPlayerJoin(join.NewPlayer as RoomPlayer ?? throw new InvalidOperationException("PlayerJoinRoom without a player")); break;
+            case PlayerLeaveRoom leave: OnPlayerLeave(leave.PlayerId); break;
+            case ChangeMasterClient change: ChangeMasterClient(change.NewMasterClientId); break;
+            case BeenKick: Callback?.OnBeenKickRoom(); break;
+            case SetPlayerProp set: PlayerById(set.PlayerId).SetPropInternal(set.ChangedPart); break;
+            case SetRoomSelfProp self: InRoomOrFail(self).UpdateSelfPropInternal(self.ChangedPart ?? new()); break;
+            case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
+            case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
+            case ViewUpdate update: OnViewUpdate(update); break;
+            case ViewRpc rpc: OnViewRpc(rpc); break;
+            case PlayerRpc rpc: PlayerById(rpc.PlayerId).InvokeMethod(rpc.MethodName ?? "", rpc.Args); break;
+            default: base.Receive(command); break;
+        }
+    }
+
+    private GameRoom InRoomOrFail(ICommand command) =>
+        Room ?? throw new InvalidOperationException(command.Key + " while not in a room");
+
+    private RoomPlayer PlayerById(int id) =>
+        (Room ?? throw new InvalidOperationException("Player " + id + " named while not in a room")).Players.GetValueOrDefault(id)
+        ?? throw new KeyNotFoundException("No player " + id + " in the room");
+
+    public void OnPlayerJoin(RoomPlayer newPlayer)
+    {
+        var room = Room ?? throw new InvalidOperationException("PlayerJoinRoom while not in a room");
+        if (room.Players.ContainsKey(newPlayer.Id)) throw new InvalidOperationException("Player " + newPlayer.Id + " is in the room already");
+        newPlayer.Session = null;
+        newPlayer.Room = room;
+        room.Players.Add(newPlayer.Id, newPlayer);
+        Callback?.OnPlayerJoin(newPlayer);
+    }
+
+    public void OnPlayerLeave(int playerId)
+    {
+        var player = PlayerById(playerId);
+        player.OnLeave();
+        Callback?.OnPlayerLeave(player);
+    }
+
+    public void ChangeMasterClient(int newMasterClientId)
+    {
+        var room = Room ?? throw new InvalidOperationException("ChangeMasterClient while not in a room");
+        foreach (var p in room.Players.Values) p.IsMaster = p.Id == newMasterClientId;
+        var master = room.Players.GetValueOrDefault(newMasterClientId) ?? throw new KeyNotFoundException("No player " + newMasterClientId + " to be master");
+        Callback?.OnMasterClientSwitched(master);
+    }
+
+    private void OnViewUpdate(ViewUpdate update)
+    {
+        if (Room is not { } room || update.ViewAndObjects is null) return;
+        foreach (var (id, values) in update.ViewAndObjects)
+        {
+            var view = room.Views.GetValueOrDefault((int)id) ?? throw new KeyNotFoundException("No view " + id + " in the room");
+            view.RecieveUpdate(values as List<object?> ?? new List<object?>());
+        }
+    }
+
+    private void OnViewRpc(ViewRpc rpc)
+    {
+        if (Room is not { } room) return;
+        var view = room.Views.GetValueOrDefault(rpc.ViewId) ?? throw new KeyNotFoundException("No view " + rpc.ViewId + " in the room");
+        if (view && view.SceneObject) view.Receive(null, rpc.MethodName ?? "", rpc.Args ?? []);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Server.Rooms;
+
+/// <summary>A lobby with its room servers, as the server executable runs them.</summary>
+public sealed class RoomHosting : IDisposable
+{
+    public const int DefaultLobbyPort = 11097;
+
+    public readonly LobbyServer Lobby;
+    public readonly List<RoomServer> RoomServers = new();
+
+    private RoomHosting(LobbyServer lobby) => Lobby = lobby;
+
+    /// <summary>Starts the lobby on <paramref name="lobbyPort"/> and <paramref name="roomServers"/> room servers on the ports after
+    /// <paramref name="firstRoomPort"/> (port 0: free ports), each registered with the lobby.</summary>
+    public static RoomHosting Start(RoomSettings settings, int lobbyPort, int roomServers = 1, int firstRoomPort = 0)
+    {
+        var hosting = new RoomHosting(new LobbyServer(settings, lobbyPort));
+        try
+        {
+            for (int i = 0; i < Math.Max(1, roomServers); i++)
+            {
+                var server = new RoomServer(settings, firstRoomPort == 0 ? 0 : firstRoomPort + i, "RoomServer" + (i + 1));
+                hosting.RoomServers.Add(server);
+                server.Start();
+                hosting.Lobby.Register(server);
+            }
+            hosting.Lobby.Start();
+        }
+        catch
+        {
+            hosting.Dispose();
+            throw;
+        }
+        return hosting;
+    }
+
+    /// <summary>The switches of the server executable that concern the room servers.</summary>
+    public sealed record Options(bool Rooms, bool Web, int LobbyPort, int RoomServers, int FirstRoomPort, string Host);
+
+    /// <summary>
+    /// --no-rooms, --no-web, --lobby-port N (11097), --room-servers N (1), --room-port N (first room server's port; the lobby
+    /// port + 1 by default), --room-host HOST (127.0.0.1).
+    /// </summary>
+    public static Options Parse(string[] args)
+    {
+        var o = new Options(true, true, DefaultLobbyPort, 1, 0, "127.0.0.1");
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            int Number() => int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+            o = args[i] switch
+            {
+                "--no-rooms" => o with { Rooms = false },
+                "--no-web" => o with { Web = false },
+                "--lobby-port" => o with { LobbyPort = Number() },
+                "--room-servers" => o with { RoomServers = Number() },
+                "--room-port" => o with { FirstRoomPort = Number() },
+                "--room-host" => o with { Host = Next() },
+                _ => o,
+            };
+        }
+        return o.FirstRoomPort == 0 && o.LobbyPort != 0 ? o with { FirstRoomPort = o.LobbyPort + 1 } : o;
+    }
+
+    /// <summary>Starts what the switches ask for, or nothing with --no-rooms.</summary>
+    public static RoomHosting? StartFromArgs(string[] args)
+    {
+        var o = Parse(args);
+        if (!o.Rooms) return null;
+        return Start(new RoomSettings { Host = o.Host }, o.LobbyPort, o.RoomServers, o.FirstRoomPort);
+    }
+
+    /// <summary>Blocks until the process is asked to stop (Ctrl+C or a termination signal).</summary>
+    public static void WaitForExit()
+    {
+        using var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+        stop.Wait();
+    }
+
+    public void Dispose()
+    {
+        Lobby.Dispose();
+        foreach (var s in RoomServers) s.Dispose();
+    }
+}

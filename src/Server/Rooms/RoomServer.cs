@@ -1,0 +1,472 @@
+using System.Security.Cryptography;
+using System.Text;
+using Brightvale.ProtocolBuffers;
+using Protocol;
+
+namespace Server.Rooms;
+
+/// <summary>
+/// A room server: rooms made with a lobby's single-use token, joined with their password; it keeps players, the master
+/// and their properties, relays property changes, RPCs and view updates, and removes players the master kicks.
+/// </summary>
+public sealed class RoomServer : PacketServer
+{
+    private sealed record Pending(string Name, int MaxPlayerCount, string Password, long ExpiresAt);
+
+    private readonly object _lock = new();
+    private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Pending> _pending = new(StringComparer.Ordinal);
+    public readonly AuthThrottle Throttle;
+    private static readonly byte[] PongBody = RoomWire.Body(new Pong());
+
+    public RoomServer(RoomSettings settings, int port = 0, string name = "RoomServer") : base(settings, port)
+    {
+        Name = name;
+        Throttle = new AuthThrottle(settings);
+    }
+
+    protected override string Name { get; }
+
+    public HostPort Address => new() { Host = Host, Port = Port };
+
+    /// <summary>Rooms made plus creations announced and not yet made: what the lobby balances on.</summary>
+    public int Load
+    {
+        get { lock (_lock) { DropExpired(); return _rooms.Count + _pending.Count; } }
+    }
+
+    /// <summary>True while the server takes further rooms.</summary>
+    public bool HasSpace => Load < Settings.MaxRoomsPerServer;
+
+    public bool HasRoom(string name)
+    {
+        lock (_lock)
+        {
+            DropExpired();
+            return _rooms.ContainsKey(name) || _pending.Values.Any(p => p.Name == name);
+        }
+    }
+
+    public RoomListing? Find(string name)
+    {
+        ServerRoom? room;
+        lock (_lock) room = _rooms.GetValueOrDefault(name);
+        if (room is null) return null;
+        lock (room.Lock) return room.Listing();
+    }
+
+    public List<RoomListing> Listings()
+    {
+        ServerRoom[] rooms;
+        lock (_lock) rooms = _rooms.Values.ToArray();
+        var list = new List<RoomListing>(rooms.Length);
+        foreach (var r in rooms)
+            lock (r.Lock) list.Add(r.Listing());
+        return list;
+    }
+
+    /// <summary>Announces a creation the lobby granted; the token it returns is good for one create only.</summary>
+    public string ExpectCreate(string name, int maxPlayerCount, string password)
+    {
+        var token = RandomNumberGenerator.GetHexString(32);
+        lock (_lock)
+        {
+            DropExpired();
+            _pending[token] = new Pending(name, maxPlayerCount, password, Environment.TickCount64 + (long)Settings.TokenLifetime.TotalMilliseconds);
+        }
+        return token;
+    }
+
+    private void DropExpired()
+    {
+        long now = Environment.TickCount64;
+        foreach (var (token, p) in _pending.ToArray())
+            if (p.ExpiresAt < now) _pending.Remove(token);
+    }
+
+    protected override void OnPacket(Peer peer, byte[] body)
+    {
+        var m = Incoming.Parse(body);
+        switch (m.Key)
+        {
+            case "Pi":
+                peer.Send(PongBody);
+                return;
+            case nameof(CreateRoomInRoomServerRequest):
+            case nameof(JoinRoomInRoomServerRequest):
+                if (Interlocked.Exchange(ref peer.Entering, 1) == 1)
+                {
+                    Log("refused " + m.Key + " from " + peer.Address + ": this connection has entered or is entering a room");
+                    return;
+                }
+                Throttled(peer, () => Enter(peer, m));
+                return;
+        }
+        if (peer.State is not ServerPlayer player)
+        {
+            Log("refused " + m.Key + " from " + peer.Address + ": not in a room");
+            return;
+        }
+        var room = player.Room;
+        lock (room.Lock)
+        {
+            // A player removed meanwhile (kicked) has no say any more.
+            if (!room.Players.Contains(player)) return;
+            switch (m.Key)
+            {
+                case nameof(SetPlayerProp): SetPlayerProp(player, m); break;
+                case nameof(SetRoomSelfProp): SetRoomSelfProp(player, m); break;
+                case nameof(SetRoomLobbyProp): SetRoomLobbyProp(player, m); break;
+                case nameof(SetRoomOtherProp): SetRoomOtherProp(player, m); break;
+                case "VU": SendToOthers(player, m.Body); break;
+                case nameof(ViewRpc):
+                case nameof(PlayerRpc): Rpc(player, m); break;
+                case nameof(KickPlayer): Kick(player, m); break;
+                default: Log("refused " + m.Key + " from player " + player.Id + ": not a room command"); break;
+            }
+        }
+    }
+
+    /// <summary>An address that keeps giving wrong passwords waits before its next create or join is looked at.</summary>
+    private void Throttled(Peer peer, Action enter)
+    {
+        var delay = Throttle.DelayFor(peer.Address);
+        if (delay <= TimeSpan.Zero)
+        {
+            enter();
+            return;
+        }
+        Log("slowed " + peer.Address + " by " + (int)delay.TotalMilliseconds + " ms after repeated AuthFail");
+        Task.Delay(delay).ContinueWith(_ =>
+        {
+            try { if (!peer.IsClosed) enter(); }
+            catch (Exception e) { Log("dropped a bad packet from " + peer.Address + ": " + e.Message); }
+        });
+    }
+
+    private void Enter(Peer peer, Incoming m)
+    {
+        bool create = m.Key == nameof(CreateRoomInRoomServerRequest);
+        var s = m.Fields;
+        var id = ProtocolParser.ReadString(s) ?? "";
+        string name = ProtocolParser.ReadString(s) ?? "";
+        string password;
+        Dictionary<object, object?>? lobby = null, other = null;
+        string? token = null;
+        if (create)
+        {
+            // The size and password granted with the token stand; the request repeats them.
+            ProtocolParser.ReadInt32(s);
+            password = ProtocolParser.ReadString(s) ?? "";
+            lobby = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(s);
+            other = RoomWire.ReadRawProps(s);
+            token = ProtocolParser.ReadString(s);
+        }
+        else password = ProtocolParser.ReadString(s) ?? "";
+        var playerName = ProtocolParser.ReadString(s);
+        var props = RoomWire.ReadRawProps(s);
+        props = props.Where(kv => !RoomWire.IsRemoval(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value);
+
+        string replyKey = create ? nameof(CreateRoomInRoomServerReply) : nameof(JoinRoomInRoomServerReply);
+        string? refusal = playerName?.Length > Settings.MaxNameLength ? "player name too long"
+            : props.Count > Settings.MaxPropertyKeys ? "too many properties"
+            : null;
+        if (refusal is not null)
+        {
+            Log("refused " + m.Key + " from " + peer.Address + ": " + refusal);
+            peer.Send(EnterReply(id, replyKey, JoinRoomResult.None, null));
+            Volatile.Write(ref peer.Entering, 0);
+            return;
+        }
+        // The reply and the others' notice leave under the room's lock, so nothing of the room reaches the newcomer first.
+        void Entered(ServerPlayer player)
+        {
+            peer.Send(EnterReply(id, replyKey, JoinRoomResult.Success, player));
+            SendToOthers(player, RoomWire.Body(nameof(PlayerJoinRoom), w => WritePlayer(w, player)));
+            Log("player " + player.Id + " " + (create ? "created" : "joined") + " room " + name + " from " + peer.Address);
+        }
+        var result = create ? CreateRoom(peer, token, name, lobby, other!, playerName, props, Entered)
+                            : JoinRoom(peer, name, password, playerName, props, Entered);
+        if (result != JoinRoomResult.Success)
+        {
+            peer.Send(EnterReply(id, replyKey, result, null));
+            Volatile.Write(ref peer.Entering, 0);
+        }
+        // A connection that closed while it entered leaves again: its close may have come before it had a player.
+        if (peer.IsClosed && peer.State is ServerPlayer gone)
+            lock (gone.Room.Lock) Remove(gone);
+    }
+
+    private JoinRoomResult CreateRoom(Peer peer, string? token, string name, Dictionary<object, object?>? lobby,
+        Dictionary<object, object?> other, string? playerName, Dictionary<object, object?> props, Action<ServerPlayer> entered)
+    {
+        lock (_lock)
+        {
+            DropExpired();
+            // Used once: a token is gone whatever becomes of this create.
+            if (token is null || !_pending.Remove(token, out var pending))
+            {
+                Throttle.RecordFailure(peer.Address);
+                Log("refused create of room " + name + " from " + peer.Address + ": unknown, used or expired token (AuthFail)");
+                return JoinRoomResult.AuthFail;
+            }
+            if (pending.Name != name)
+            {
+                Throttle.RecordFailure(peer.Address);
+                Log("refused create of room " + name + " from " + peer.Address + ": the token was for another room (AuthFail)");
+                return JoinRoomResult.AuthFail;
+            }
+            if (_rooms.ContainsKey(name))
+            {
+                Log("refused create of room " + name + " from " + peer.Address + ": the room exists");
+                return JoinRoomResult.None;
+            }
+            var room = new ServerRoom
+            {
+                Name = name, MaxPlayerCount = pending.MaxPlayerCount, Password = pending.Password,
+                Lobby = lobby ?? new Dictionary<object, object?>(),
+                OtherRaw = other.Where(kv => !RoomWire.IsRemoval(kv.Value)).ToDictionary(kv => kv.Key, kv => kv.Value),
+            };
+            var player = new ServerPlayer { Id = room.NextPlayerId(), Name = playerName, Peer = peer, Room = room, IsMaster = true, Props = props };
+            room.Players.Add(player);
+            peer.State = player;
+            // Nobody else sees the room before it is listed.
+            entered(player);
+            _rooms[name] = room;
+            return JoinRoomResult.Success;
+        }
+    }
+
+    private JoinRoomResult JoinRoom(Peer peer, string name, string password, string? playerName, Dictionary<object, object?> props, Action<ServerPlayer> entered)
+    {
+        ServerRoom? room;
+        lock (_lock) room = _rooms.GetValueOrDefault(name);
+        if (room is null) return JoinRoomResult.RoomNotExist;
+        lock (room.Lock)
+        {
+            if (room.Players.Count == 0) return JoinRoomResult.RoomNotExist;
+            if (!SamePassword(room.Password, password))
+            {
+                Throttle.RecordFailure(peer.Address);
+                Log("refused join of room " + name + " from " + peer.Address + ": wrong password (AuthFail)");
+                return JoinRoomResult.AuthFail;
+            }
+            if (!room.IsOpen) return JoinRoomResult.RoomNotOpen;
+            if (room.Players.Count >= room.MaxPlayerCount) return JoinRoomResult.RoomFull;
+            var player = new ServerPlayer { Id = room.NextPlayerId(), Name = playerName, Peer = peer, Room = room, Props = props };
+            room.Players.Add(player);
+            peer.State = player;
+            entered(player);
+            return JoinRoomResult.Success;
+        }
+    }
+
+    private static bool SamePassword(string expected, string given) =>
+        CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(expected)), SHA256.HashData(Encoding.UTF8.GetBytes(given)));
+
+    private static byte[] EnterReply(string id, string key, JoinRoomResult result, ServerPlayer? self) => RoomWire.Reply(id, key, s =>
+    {
+        ProtocolParser.WriteInt32(s, (int)result);
+        if (self is null)
+        {
+            s.WriteByte(0);
+            s.WriteByte(0);
+            RoomWire.WriteList<ServerPlayer>(s, [], WritePlayer);
+            return;
+        }
+        var room = self.Room;
+        RoomWire.WriteGameRoom(s, room.SelfProps(), room.Lobby, room.OtherRaw);
+        WritePlayer(s, self);
+        RoomWire.WriteList(s, room.Players.Where(p => p != self).ToList(), WritePlayer);
+    });
+
+    private static void WritePlayer(Stream s, ServerPlayer p) => RoomWire.WritePlayer(s, p.Id, p.Name, p.IsMaster, p.Props);
+
+    private static void SendToOthers(ServerPlayer sender, byte[] body)
+    {
+        foreach (var p in sender.Room.Players.ToArray())
+            if (p != sender) p.Peer.Send(body);
+    }
+
+    private void SetPlayerProp(ServerPlayer sender, Incoming m)
+    {
+        int targetId = ProtocolParser.ReadInt32(m.Fields);
+        var changed = RoomWire.ReadRawProps(m.Fields);
+        var target = sender.Room.Players.FirstOrDefault(p => p.Id == targetId);
+        if (target is null)
+        {
+            Log("refused SetPlayerProp from player " + sender.Id + ": no player " + targetId + " in room " + sender.Room.Name);
+            return;
+        }
+        // The master hands out spawn slots; anyone else changes only its own properties.
+        if (target != sender && !sender.IsMaster)
+        {
+            Log("refused SetPlayerProp from player " + sender.Id + " on player " + targetId + ": not its own and not the master");
+            return;
+        }
+        if (!Fits(target.Props, changed, sender, m.Key)) return;
+        Merge(target.Props, changed);
+        SendToOthers(sender, m.Body);
+    }
+
+    private void SetRoomSelfProp(ServerPlayer sender, Incoming m)
+    {
+        if (!MasterOnly(sender, m.Key)) return;
+        var changed = m.Read<SetRoomSelfProp>().ChangedPart ?? new Dictionary<object, object?>();
+        var room = sender.Room;
+        foreach (var (key, value) in changed)
+        {
+            bool fits = key switch
+            {
+                "MaxPlayerCount" => value is int n && n >= 1 && n <= Settings.MaxPlayersPerRoom,
+                "Password" => value is string pw && pw.Length <= Settings.MaxPasswordLength,
+                "IsOpen" => value is bool,
+                _ => false,
+            };
+            if (!fits)
+            {
+                Log("refused SetRoomSelfProp from player " + sender.Id + ": " + key + " = " + (value ?? "null") + " is not a room setting");
+                return;
+            }
+        }
+        foreach (var (key, value) in changed)
+        {
+            switch (key)
+            {
+                case "MaxPlayerCount": room.MaxPlayerCount = (int)value!; break;
+                case "Password": room.Password = (string)value!; break;
+                case "IsOpen": room.IsOpen = (bool)value!; break;
+            }
+        }
+        SendToOthers(sender, m.Body);
+    }
+
+    private void SetRoomLobbyProp(ServerPlayer sender, Incoming m)
+    {
+        if (!MasterOnly(sender, m.Key)) return;
+        var changed = m.Read<SetRoomLobbyProp>().ChangedPart ?? new Dictionary<object, object?>();
+        if (!Fits(sender.Room.Lobby, changed, sender, m.Key)) return;
+        foreach (var (key, value) in changed)
+        {
+            if (value is null) sender.Room.Lobby.Remove(key);
+            else sender.Room.Lobby[key] = value;
+        }
+        SendToOthers(sender, m.Body);
+    }
+
+    private void SetRoomOtherProp(ServerPlayer sender, Incoming m)
+    {
+        if (!MasterOnly(sender, m.Key)) return;
+        var changed = RoomWire.ReadRawProps(m.Fields);
+        if (!Fits(sender.Room.OtherRaw, changed, sender, m.Key)) return;
+        Merge(sender.Room.OtherRaw, changed);
+        SendToOthers(sender, m.Body);
+    }
+
+    private static void Merge(Dictionary<object, object?> target, Dictionary<object, object?> changedRaw)
+    {
+        foreach (var (key, raw) in changedRaw)
+        {
+            if (RoomWire.IsRemoval(raw)) target.Remove(key);
+            else target[key] = raw;
+        }
+    }
+
+    /// <summary>A table may not grow past the key limit.</summary>
+    private bool Fits(Dictionary<object, object?> table, Dictionary<object, object?> changed, ServerPlayer sender, string what)
+    {
+        int after = table.Count + changed.Keys.Count(k => !table.ContainsKey(k));
+        if (after <= Settings.MaxPropertyKeys) return true;
+        Log("refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
+        return false;
+    }
+
+    private bool MasterOnly(ServerPlayer sender, string what)
+    {
+        if (sender.IsMaster) return true;
+        Log("refused " + what + " from player " + sender.Id + ": only the master changes the room");
+        return false;
+    }
+
+    private void Rpc(ServerPlayer sender, Incoming m)
+    {
+        var type = (BroadcastType)ProtocolParser.ReadInt32(m.Fields);
+        int targetId = ProtocolParser.ReadInt32(m.Fields);
+        // A player call runs on the sender's own player everywhere: calls on somebody else's are not relayed.
+        if (m.Key == nameof(PlayerRpc) && targetId != sender.Id)
+        {
+            Log("refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
+            return;
+        }
+        var room = sender.Room;
+        switch (type)
+        {
+            case BroadcastType.Others:
+            case BroadcastType.All:
+                SendToOthers(sender, m.Body);
+                break;
+            case BroadcastType.MasterOnly:
+                room.Master?.Peer.Send(m.Body);
+                break;
+            case BroadcastType.AllViaServer:
+                foreach (var p in room.Players.ToArray()) p.Peer.Send(m.Body);
+                break;
+            default:
+                Log("refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);
+                break;
+        }
+    }
+
+    private void Kick(ServerPlayer sender, Incoming m)
+    {
+        int targetId = m.Read<KickPlayer>().PlayerId;
+        if (!sender.IsMaster)
+        {
+            Log("refused KickPlayer of player " + targetId + " from player " + sender.Id + ": not the master");
+            return;
+        }
+        var target = sender.Room.Players.FirstOrDefault(p => p.Id == targetId);
+        if (target is null || target == sender)
+        {
+            Log("refused KickPlayer of player " + targetId + " from player " + sender.Id + ": no such other player");
+            return;
+        }
+        target.Peer.Send(RoomWire.Body(new BeenKick()));
+        Log("player " + targetId + " kicked from room " + sender.Room.Name + " by the master " + sender.Id);
+        Remove(target);
+        target.Peer.Close();
+    }
+
+    protected override void OnClosed(Peer peer)
+    {
+        if (peer.State is not ServerPlayer player) return;
+        lock (player.Room.Lock) Remove(player);
+    }
+
+    /// <summary>Takes a player out of its room (under the room's lock): the others hear of it and of a new master.</summary>
+    private void Remove(ServerPlayer player)
+    {
+        var room = player.Room;
+        player.Peer.State = null;
+        if (!room.Players.Remove(player)) return;
+        if (room.Players.Count == 0)
+        {
+            lock (_lock)
+                if (_rooms.GetValueOrDefault(room.Name) == room) _rooms.Remove(room.Name);
+            Log("room " + room.Name + " closed: its last player left");
+            return;
+        }
+        ServerPlayer? next = null;
+        if (player.IsMaster)
+        {
+            next = room.Players[0];
+            next.IsMaster = true;
+            player.IsMaster = false;
+        }
+        var leave = RoomWire.Body(new PlayerLeaveRoom { PlayerId = player.Id });
+        foreach (var p in room.Players.ToArray()) p.Peer.Send(leave);
+        if (next is null) return;
+        var change = RoomWire.Body(new ChangeMasterClient { NewMasterClientId = next.Id });
+        foreach (var p in room.Players.ToArray()) p.Peer.Send(change);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections.Concurrent;
+using ClientEngine;
+using Protocol;
+using RoomBasedClient;
+using Server.Rooms;
+using Xunit;
+
+namespace Game.Tests.Online;
+
+/// <summary>A lobby and a room server on free loopback ports, and room clients pumped on the test's thread.</summary>
+internal sealed class RoomRig : IDisposable
+{
+    public readonly ConcurrentQueue<string> ServerLog = new();
+    public readonly RoomHosting Hosting;
+    private readonly List<Member> _members = new();
+
+    public RoomRig(Action<RoomSettings>? tune = null)
+    {
+        var settings = new RoomSettings { Log = ServerLog.Enqueue };
+        tune?.Invoke(settings);
+        Hosting = RoomHosting.Start(settings, 0);
+    }
+
+    public int LobbyPort => Hosting.Lobby.Port;
+
+    public Member NewMember(string name)
+    {
+        var m = new Member(name, this);
+        _members.Add(m);
+        return m;
+    }
+
+    /// <summary>Pumps every client (0.02 s frames) until the condition holds; fails after 10 s of real time.</summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);
+            Pump();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>A few frames of nothing, for things that must not happen.</summary>
+    public void Settle(int frames = 30)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Pump();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Pump()
+    {
+        foreach (var m in _members)
+            if (m.Pumped) m.Client.Update(0.02f);
+    }
+
+    public bool Logged(string part) => ServerLog.Any(l => l.Contains(part, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        foreach (var m in _members) m.Client.Dispose();
+        Hosting.Dispose();
+    }
+
+    /// <summary>One player: a room client with a recording callback.</summary>
+    internal sealed class Member : IRoomClientCallback
+    {
+        public readonly string Name;
+        public readonly RoomClient Client;
+        public readonly List<string> Events = new();
+        public readonly CapturedLog Log = new();
+        private readonly RoomRig? _rig;
+
+        /// <summary>False stands for a client that stops answering: nothing is pumped, nothing is sent.</summary>
+        public bool Pumped = true;
+
+        /// <summary>Without a rig the member only records events.</summary>
+        public Member(string name, RoomRig? rig)
+        {
+            Name = name;
+            _rig = rig;
+            Client = new RoomClient("127.0.0.1", rig?.LobbyPort ?? 1, this);
+            Client.Log = Client.ToLobbyClient.Log = Client.ToRoomClient.Log = Log;
+        }
+
+        private RoomRig Rig => _rig ?? throw new InvalidOperationException("no servers");
+
+        public GameRoom? Room => Client.ToRoomClient.Room;
+        public RoomPlayer Mine => Room?.MinePlayer ?? throw new InvalidOperationException(Name + " is not in a room");
+
+        public void Connect()
+        {
+            Client.ConnectLobby();
+            Rig.Until(() => Events.Contains("OnRoomListUpdate"), Name + " in the lobby");
+        }
+
+        public void Create(string room, int max = 4, string password = "")
+        {
+            Connect();
+            Client.CreateRoom(room, max, password, new() { ["Map"] = 3 }, new() { ["Lap"] = 2 }, Name, new() { ["state"] = 1 });
+            Rig.Until(() => Events.Contains("OnCreatedRoom"), Name + " in room " + room);
+        }
+
+        public void Join(string room, string password = "")
+        {
+            if (!Client.ToLobbyClient.Connected) Connect();
+            Client.JoinRoom(room, password, Name, new() { ["state"] = 1 });
+            Rig.Until(() => Events.Contains("OnJoinedRoom"), Name + " in room " + room);
+        }
+
+        /// <summary>Events since the last look, which are then forgotten.</summary>
+        public List<string> Take()
+        {
+            var seen = Events.ToList();
+            Events.Clear();
+            return seen;
+        }
+
+        public void OnConnected() => Events.Add("OnConnected");
+        public void OnConnectFail(Exception exception) => Events.Add("OnConnectFail");
+        public void OnDisconnected(CloseCause cause) => Events.Add("OnDisconnected(" + cause + ")");
+        public void OnCreateRoomFailed(CreateRoomResult result) => Events.Add("OnCreateRoomFailed(" + result + ")");
+        public void OnJoinRoomFailed(JoinRoomResult result) => Events.Add("OnJoinRoomFailed(" + result + ")");
+        public void OnCreatedRoom() => Events.Add("OnCreatedRoom");
+        public void OnJoinedLobby() => Events.Add("OnJoinedLobby");
+        public void OnLeftLobby() => Events.Add("OnLeftLobby");
+        public void OnRoomListUpdate() => Events.Add("OnRoomListUpdate");
+        public void OnJoinedRoom() => Events.Add("OnJoinedRoom");
+        public void OnBeenKickRoom() => Events.Add("OnBeenKickRoom");
+        public void OnLeftRoom() => Events.Add("OnLeftRoom");
+        public void OnPlayerJoin(RoomPlayer newPlayer) => Events.Add("OnPlayerJoin(" + newPlayer.Name + ")");
+        public void OnPlayerLeave(RoomPlayer otherPlayer) => Events.Add("OnPlayerLeave(" + otherPlayer.Name + ")");
+        public void OnMasterClientSwitched(RoomPlayer newMasterClient) => Events.Add("OnMasterClientSwitched(" + newMasterClient.Name + ")");
+        public void OnRoomSelfPropertiesChanged(Dictionary<object, object?> changedPart) => Events.Add("OnRoomSelfPropertiesChanged");
+        public void OnRoomLobbyPropertiesChanged(Dictionary<object, object?> changedPart) => Events.Add("OnRoomLobbyPropertiesChanged");
+        public void OnRoomOtherPropertiesChanged(Dictionary<object, object?> changedPart) => Events.Add("OnRoomOtherPropertiesChanged");
+        public void OnPlayerPropertiesChanged(RoomPlayer player, Dictionary<object, object?> changedPart) => Events.Add("OnPlayerPropertiesChanged(" + player.Name + ")");
+        public int Pongs;
+        public void OnPingUpdate(int ping) => Pongs++;
+    }
+
+    /// <summary>A network log that keeps its lines.</summary>
+    internal sealed class CapturedLog : INetLog
+    {
+        public readonly ConcurrentQueue<string> Lines = new();
+        public void Debug(object? message) { }
+        public void Info(object? message) => Lines.Enqueue("info " + message);
+        public void Warn(object? message) => Lines.Enqueue("warn " + message);
+        public void Error(object? message, Exception? exception = null) => Lines.Enqueue("error " + message + (exception is null ? "" : " " + exception.Message));
+        public bool Has(string part) => Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+    }
+}
