@@ -236,7 +236,17 @@ public sealed class Animator : Component
     /// <summary>The bone a humanoid skeleton on this object (or below it) maps, if any.</summary>
     public Transform? GetBoneTransform(HumanBone bone) => Skeleton?.Get(bone);
 
-    private HumanoidSkeleton? Skeleton => GetComponent<HumanoidSkeleton>() ?? GetComponentInChildren<HumanoidSkeleton>(true);
+    [NotCloned] private HumanoidSkeleton? _skeleton;
+
+    private HumanoidSkeleton? Skeleton
+    {
+        get
+        {
+            if (_skeleton is null || _skeleton.IsDestroyed)
+                _skeleton = GetComponent<HumanoidSkeleton>() ?? GetComponentInChildren<HumanoidSkeleton>(true);
+            return _skeleton;
+        }
+    }
 
     public void SetIKPosition(IKGoal goal, Vector3 position) => Rt.Goals[(int)goal].Position = position;
     public void SetIKRotation(IKGoal goal, Quaternion rotation) => Rt.Goals[(int)goal].Rotation = rotation;
