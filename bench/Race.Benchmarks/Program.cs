@@ -42,7 +42,7 @@ public static class Program
             return 2;
         }
 
-        var options = new EngineOptions { Headless = true, LogToFile = false };
+        var options = new EngineOptions { Headless = true, LogToFile = false, SkipPresentation = true };
         using var engine = new GameEngine(options);
         ApplicationLoad.Run();
         BootScene.Register(engine);
@@ -60,6 +60,7 @@ public static class Program
         };
         engine.Boot(BootScene.Name);
         engine.Run();
+        if (Environment.GetEnvironmentVariable("RACE_BENCH_SMAPS") is { } smapsOut) File.Copy("/proc/self/smaps", smapsOut, true);
         return watch.Report(props ? $"{track} {line} props" : $"{track} {line}", bikes, Process.GetCurrentProcess().PeakWorkingSet64);
     }
 

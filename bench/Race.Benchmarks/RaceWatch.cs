@@ -126,11 +126,12 @@ public sealed class RaceWatch(int laps)
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGo).TotalSeconds;
         double allocated = (GC.GetTotalAllocatedBytes() - _allocatedAtGo) / (1024.0 * 1024.0);
         double paused = (GC.GetTotalPauseDuration() - _pausedAtGo).TotalMilliseconds;
+        var heap = GC.GetGCMemoryInfo();
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c,
             $"race {race}: {bikes} bikes, {laps} laps, {RaceTime:0.0} s of race in {wall:0.00} s: {RaceTime / wall:0} x real time, {cpu:0.00} s of processor time, peak memory {peakBytes / (1024.0 * 1024.0):0} MB"));
         Console.Out.WriteLine(string.Create(c,
-            $"  collector: {allocated:0} MB allocated from GO ({allocated * 1024.0 / Math.Max(1, _frames):0.0} KB a frame), collections {GC.CollectionCount(0) - _collectionsAtGo[0]}/{GC.CollectionCount(1) - _collectionsAtGo[1]}/{GC.CollectionCount(2) - _collectionsAtGo[2]} (gen 0/1/2), paused {paused:0} ms"));
+            $"  collector: {allocated:0} MB allocated from GO ({allocated * 1024.0 / Math.Max(1, _frames):0.0} KB a frame), collections {GC.CollectionCount(0) - _collectionsAtGo[0]}/{GC.CollectionCount(1) - _collectionsAtGo[1]}/{GC.CollectionCount(2) - _collectionsAtGo[2]} (gen 0/1/2), paused {paused:0} ms, managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):0} MB of {heap.TotalCommittedBytes / (1024.0 * 1024.0):0} MB committed"));
         bool ok = Riders.Count == bikes && !TimedOut;
         float? playerBest = Riders.FirstOrDefault(r => r.IsPlayer)?.BestLap;
         foreach (var r in Riders)

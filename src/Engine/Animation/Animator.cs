@@ -285,8 +285,8 @@ public sealed class Animator : Component
         }
         else TryTransitions(rt);
 
-        foreach (var b in rt.Current.Behaviours) Safe(() => b.OnStateUpdate(this, Info(rt.Current), 0));
-        if (rt.Next is { } nx) foreach (var b in nx.Behaviours) Safe(() => b.OnStateUpdate(this, Info(nx), 0));
+        UpdateBehaviours(rt.Current);
+        if (rt.Next is { } nx) UpdateBehaviours(nx);
 
         foreach (var (bone, local) in rt.BeforeIK)
             if (!bone.IsDestroyed) bone.LocalRotation = local;
@@ -410,20 +410,32 @@ public sealed class Animator : Component
         Exit(old);
     }
 
+    // The behaviour calls below run every frame: plain loops, no closures.
+    private void UpdateBehaviours(StateRun run)
+    {
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateUpdate(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
+    }
+
     private void Enter(StateRun run)
     {
-        foreach (var b in run.Behaviours) Safe(() => b.OnStateEnter(this, Info(run), 0));
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateEnter(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
     }
 
     private void Exit(StateRun run)
     {
-        foreach (var b in run.Behaviours) Safe(() => b.OnStateExit(this, Info(run), 0));
-    }
-
-    private void Safe(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { EngineLog.Exception(e, this); }
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateExit(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
     }
 
     private void RunIKPass(Runtime rt)

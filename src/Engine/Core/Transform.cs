@@ -347,6 +347,8 @@ public sealed class Transform : Component
 
     private void MarkDirtyFromParent()
     {
+        // Dirty already (and so everything below it): as in MarkDirty, nothing new to tell.
+        if (_worldDirty && _rotationDirty && Version != 0) return;
         _worldDirty = true;
         _rotationDirty = true;
         Version++;
