@@ -61,6 +61,12 @@ public class TransformTests : IDisposable
         _ = leaf.Position;
         root.Rotate(new Vector3(0, 15, 0));
         Same(leaf);
+        // Positions too, when a middle transform was read between two moves of the root and the leaf was not.
+        leaf.LocalPosition = new Vector3(0, 0, 2);
+        root.Position = new Vector3(1, 0, 0);
+        _ = mid.Position;
+        root.Position = new Vector3(5, 0, 0);
+        Near(root.Position + Vector3.Transform(new Vector3(0, 0, 2), mid.Rotation), leaf.Position);
         // Moved under another parent, keeping its local values or its world rotation.
         leaf.SetParent(other, false);
         Same(leaf);
