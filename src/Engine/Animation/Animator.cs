@@ -39,6 +39,8 @@ public sealed class Animator : Component
         public readonly Dictionary<string, AnimatorParameterType> Types = new(StringComparer.Ordinal);
         public readonly Dictionary<AnimatorState, StateBehaviour[]> Behaviours = new();
         public readonly Dictionary<string, Transform?> Bindings = new(StringComparer.Ordinal);
+        /// <summary>The same bindings by curve, so sampling does not hash bone paths every frame.</summary>
+        public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -256,6 +258,15 @@ public sealed class Animator : Component
     public void SetIKHintPosition(IKGoal goal, Vector3 position) => Rt.Goals[(int)goal].Hint = position;
     public Vector3 GetIKPosition(IKGoal goal) => Rt.Goals[(int)goal].Position;
     public float GetIKPositionWeight(IKGoal goal) => Rt.Goals[(int)goal].PositionWeight;
+
+    internal Transform? Bind(BoneCurve curve)
+    {
+        var rt = Rt;
+        if (rt.CurveBindings.TryGetValue(curve, out var t) && (t is null || !t.IsDestroyed)) return t;
+        t = Bind(curve.Path);
+        rt.CurveBindings[curve] = t;
+        return t;
+    }
 
     internal Transform? Bind(string path)
     {
