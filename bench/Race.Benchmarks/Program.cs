@@ -12,8 +12,9 @@ namespace Race.Benchmarks;
 /// One headless race of the real game without a person: the player's bike on the autopilot and computer riders of
 /// every level on a track and race line, until every rider has ridden every lap. Prints the real-time factor, the
 /// peak memory and each rider's laps, resets and longest time below the stuck speed; exits 1 when a rider did not
-/// complete its laps or was stuck for more than 5 s.
-/// Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES]
+/// complete its laps or was stuck for more than 5 s. With "props" the race is a laps race with props on the
+/// track's prop line (pick-up boxes), as the props match modes ride.
+/// Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES] [racing|props]
 /// </summary>
 public static class Program
 {
@@ -21,20 +22,27 @@ public static class Program
     {
         if (args.Length < 2)
         {
-            Console.Error.WriteLine("Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES]");
+            Console.Error.WriteLine("Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES] [racing|props]");
             return 2;
         }
         var track = args[0];
         var line = args[1];
         int laps = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
         int bikes = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 8;
+        string mode = args.Length > 4 ? args[4] : "racing";
+        if (mode is not ("racing" or "props"))
+        {
+            Console.Error.WriteLine($"No race mode '{mode}': racing or props.");
+            return 2;
+        }
+        bool props = mode == "props";
         if (TrackScenes.Find(track) is null)
         {
             Console.Error.WriteLine($"No track '{track}'.");
             return 2;
         }
 
-        var options = new EngineOptions { Headless = true, LogToFile = false };
+        var options = new EngineOptions { Headless = true, LogToFile = false, SkipPresentation = true };
         using var engine = new GameEngine(options);
         ApplicationLoad.Run();
         BootScene.Register(engine);
@@ -46,28 +54,29 @@ public static class Program
             if (scene.Name == GameUIInterface.MenuScene && Client.IsInited && !watch.Started)
             {
                 watch.Started = true;
-                Client.Game.StartGame(BenchMatch(track, line, laps, bikes), null);
+                Client.Game.StartGame(BenchMatch(track, line, laps, bikes, props), null);
             }
             else if (RaceManager.Ins is not null) new SceneObject(nameof(RaceWatch)).AddComponent<RaceWatchComponent>().Watch = watch;
         };
         engine.Boot(BootScene.Name);
         engine.Run();
-        return watch.Report(track, line, bikes, Process.GetCurrentProcess().PeakWorkingSet64);
+        if (Environment.GetEnvironmentVariable("RACE_BENCH_SMAPS") is { } smapsOut) File.Copy("/proc/self/smaps", smapsOut, true);
+        return watch.Report(props ? $"{track} {line} props" : $"{track} {line}", bikes, Process.GetCurrentProcess().PeakWorkingSet64);
     }
 
-    /// <summary>A laps race on the track with computer riders of levels 5 down to 1 and back.</summary>
-    private static MatchInfo BenchMatch(string track, string line, int laps, int bikes)
+    /// <summary>A laps race (with props or without) on the track with computer riders of levels 5 down to 1 and back.</summary>
+    private static MatchInfo BenchMatch(string track, string line, int laps, int bikes, bool props)
     {
         var scene = Client.Scene.SceneDatas.Values.First(s => s.SceneName == track);
         var data = new MatchData
         {
             ID = 9000 + scene.ID,
             Name = "bench",
-            GameMode = GameMode.Racing,
+            GameMode = props ? GameMode.RacingProp : GameMode.Racing,
             Turn = laps,
             Scene = scene,
             RaceLine = line,
-            ObjLine = scene.RaceObjLines[0],
+            ObjLine = props ? scene.PropObjLines[0] : scene.RaceObjLines[0],
             TimeRate = 1f,
         };
         int[] levels = [5, 4, 3, 2, 1, 5, 3, 4];

@@ -18,6 +18,7 @@ public sealed class RaceWatch(int laps)
         public int Level;
         public bool IsPlayer;
         public int Laps;
+        public int LapsTimed;
         public float BestLap = float.MaxValue;
         public int Resets, Stucks, Drops;
         public float LongestStill;
@@ -25,10 +26,16 @@ public sealed class RaceWatch(int laps)
         public RacerInfo? Racer;
     }
 
+    private static readonly bool Tracing = Environment.GetEnvironmentVariable("RACE_BENCH_TRACE") is not null;
+
     public bool Started;
     public readonly List<Rider> Riders = new();
     public readonly Stopwatch Wall = new();
     private TimeSpan _cpuAtGo;
+    private long _allocatedAtGo;
+    private int _frames;
+    private readonly int[] _collectionsAtGo = new int[3];
+    private TimeSpan _pausedAtGo;
     public float RaceTime;
     public bool TimedOut;
 
@@ -57,12 +64,15 @@ public sealed class RaceWatch(int laps)
             Riders.Add(rider);
         }
         _cpuAtGo = Process.GetCurrentProcess().TotalProcessorTime;
+        _allocatedAtGo = GC.GetTotalAllocatedBytes();
+        for (int g = 0; g < 3; g++) _collectionsAtGo[g] = GC.CollectionCount(g);
+        _pausedAtGo = GC.GetTotalPauseDuration();
         Wall.Start();
     }
 
     private void Trace(string what, Rider rider, BikeBase bike)
     {
-        if (Environment.GetEnvironmentVariable("RACE_BENCH_TRACE") is null) return;
+        if (!Tracing) return;
         var p = bike.Transform.Position;
         var g = bike.racerInfo?.ActuallyPoint;
         float across = g is null ? 0 : System.Numerics.Vector3.Dot(p - g.Position, System.Numerics.Vector3.Normalize(g.Right - g.Left));
@@ -75,19 +85,24 @@ public sealed class RaceWatch(int laps)
     public bool Step(float dt)
     {
         RaceTime += dt;
+        _frames++;
         bool all = true;
         foreach (var rider in Riders)
         {
             if (rider.Racer is not { } racer || !racer) continue;
+            if (racer.Result.Count != rider.LapsTimed)
+            {
+                rider.LapsTimed = racer.Result.Count;
+                rider.BestLap = racer.Result.Min(r => r.RunTime);
+            }
             rider.Laps = racer.Turn;
-            if (racer.Result.Count > 0) rider.BestLap = racer.Result.Min(r => r.RunTime);
             if (racer.IsFinish) continue;
             all = false;
             // Stuck the way the racer counts it: slower than its stuck speed, running and under control, until a reset.
             if (racer.bikeControl is { ActiveControl: true } control && control.Speed < StuckSpeed)
             {
                 rider.StillFor += dt;
-                if (Environment.GetEnvironmentVariable("RACE_BENCH_TRACE") is not null && racer.RunTime > 3f && (int)(rider.StillFor / 0.5f) != (int)((rider.StillFor - dt) / 0.5f))
+                if (Tracing && racer.RunTime > 3f && (int)(rider.StillFor / 0.5f) != (int)((rider.StillFor - dt) / 0.5f))
                 {
                     var w = control.Wheels;
                     var v = control.Rigidbody!.Velocity;
@@ -103,15 +118,20 @@ public sealed class RaceWatch(int laps)
         return TimedOut;
     }
 
-    public int Report(string track, string line, int bikes, long peakBytes)
+    public int Report(string race, int bikes, long peakBytes)
     {
         Wall.Stop();
         double wall = Wall.Elapsed.TotalSeconds;
         // Beside the wall clock, which a busy machine stretches: the processor time of every thread (the collector's too).
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGo).TotalSeconds;
+        double allocated = (GC.GetTotalAllocatedBytes() - _allocatedAtGo) / (1024.0 * 1024.0);
+        double paused = (GC.GetTotalPauseDuration() - _pausedAtGo).TotalMilliseconds;
+        var heap = GC.GetGCMemoryInfo();
         var c = CultureInfo.InvariantCulture;
         Console.Out.WriteLine(string.Create(c,
-            $"race {track} {line}: {bikes} bikes, {laps} laps, {RaceTime:0.0} s of race in {wall:0.00} s: {RaceTime / wall:0} x real time, {cpu:0.00} s of processor time, peak memory {peakBytes / (1024.0 * 1024.0):0} MB"));
+            $"race {race}: {bikes} bikes, {laps} laps, {RaceTime:0.0} s of race in {wall:0.00} s: {RaceTime / wall:0} x real time, {cpu:0.00} s of processor time, peak memory {peakBytes / (1024.0 * 1024.0):0} MB"));
+        Console.Out.WriteLine(string.Create(c,
+            $"  collector: {allocated:0} MB allocated from GO ({allocated * 1024.0 / Math.Max(1, _frames):0.0} KB a frame), collections {GC.CollectionCount(0) - _collectionsAtGo[0]}/{GC.CollectionCount(1) - _collectionsAtGo[1]}/{GC.CollectionCount(2) - _collectionsAtGo[2]} (gen 0/1/2), paused {paused:0} ms, managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):0} MB of {heap.TotalCommittedBytes / (1024.0 * 1024.0):0} MB committed"));
         bool ok = Riders.Count == bikes && !TimedOut;
         float? playerBest = Riders.FirstOrDefault(r => r.IsPlayer)?.BestLap;
         foreach (var r in Riders)

@@ -78,6 +78,8 @@ public static class Program
             Console.Error.WriteLine($"Cannot open the game window: {reason}");
             return 3;
         }
+        // A headless autopilot race is run for its result: nobody sees it.
+        options.SkipPresentation = options.Headless && autopilot;
         GameEngine engine;
         try { engine = new GameEngine(options); }
         catch (InvalidOperationException e)

@@ -37,6 +37,46 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void World_rotation_read_once_follows_every_later_change_up_the_chain()
+    {
+        var root = new SceneObject("Root").Transform;
+        var mid = new SceneObject("Mid").Transform;
+        var leaf = new SceneObject("Leaf").Transform;
+        var other = new SceneObject("Other").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalRotation = QuaternionX.Euler(0, 30, 0);
+        other.LocalRotation = QuaternionX.Euler(0, 0, 45);
+        Quaternion Expected(Transform t) => t.Parent is null ? t.LocalRotation : Quaternion.Normalize(Expected(t.Parent) * t.LocalRotation);
+        void Same(Transform t) => Assert.True(MathF.Abs(Quaternion.Dot(Expected(t), t.Rotation)) > 1 - 1e-6f, $"{t.Name}: {t.Rotation} vs {Expected(t)}");
+
+        // Two changes of the root with only rotations read between them: the matrices stay stale throughout.
+        root.LocalRotation = QuaternionX.Euler(10, 0, 0);
+        Same(leaf);
+        root.LocalRotation = QuaternionX.Euler(0, 0, 80);
+        Same(leaf);
+        mid.Rotation = QuaternionX.Euler(0, 90, 0);
+        Same(mid);
+        Same(leaf);
+        _ = leaf.Position;
+        root.Rotate(new Vector3(0, 15, 0));
+        Same(leaf);
+        // Positions too, when a middle transform was read between two moves of the root and the leaf was not.
+        leaf.LocalPosition = new Vector3(0, 0, 2);
+        root.Position = new Vector3(1, 0, 0);
+        _ = mid.Position;
+        root.Position = new Vector3(5, 0, 0);
+        Near(root.Position + Vector3.Transform(new Vector3(0, 0, 2), mid.Rotation), leaf.Position);
+        // Moved under another parent, keeping its local values or its world rotation.
+        leaf.SetParent(other, false);
+        Same(leaf);
+        var before = leaf.Rotation;
+        leaf.SetParent(root, true);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, leaf.Rotation)) > 1 - 1e-5f);
+        Same(leaf);
+    }
+
+    [Fact]
     public void Parenting_keeps_world_placement_or_local_values_as_asked()
     {
         var p = new SceneObject("P").Transform;

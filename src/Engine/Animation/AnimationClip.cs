@@ -49,7 +49,7 @@ public sealed class AnimationClip : Motion
         float t = ClipTime(normalizedTime);
         foreach (var c in _curves)
         {
-            var bone = animator.Bind(c.Path);
+            var bone = animator.Bind(c);
             if (bone is null) continue;
             if (c.HasRotation) pose.AddRotation(bone, c.SampleRotation(t), weight);
             if (c.HasPosition) pose.AddPosition(bone, c.SamplePosition(t), weight);

@@ -4,6 +4,8 @@ namespace Engine;
 public sealed class AnimationSystem : IEngineSystem
 {
     private readonly List<Animator> _animators = new();
+    // This frame's animators: the list may change while they run.
+    private readonly List<Animator> _running = new();
     private readonly GameEngine _engine;
 
     private AnimationSystem(GameEngine engine) => _engine = engine;
@@ -29,11 +31,14 @@ public sealed class AnimationSystem : IEngineSystem
     public void OnAfterUpdate()
     {
         float dt = _engine.Time.DeltaTime;
-        foreach (var a in _animators.ToArray())
+        _running.Clear();
+        _running.AddRange(_animators);
+        foreach (var a in _running)
         {
             if (a.IsDestroyed || !a.IsActiveAndEnabled) continue;
             try { a.Evaluate(dt); }
             catch (Exception e) { EngineLog.Exception(e, a); }
         }
+        _running.Clear();
     }
 }

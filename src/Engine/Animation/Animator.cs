@@ -39,6 +39,8 @@ public sealed class Animator : Component
         public readonly Dictionary<string, AnimatorParameterType> Types = new(StringComparer.Ordinal);
         public readonly Dictionary<AnimatorState, StateBehaviour[]> Behaviours = new();
         public readonly Dictionary<string, Transform?> Bindings = new(StringComparer.Ordinal);
+        /// <summary>The same bindings by curve, so sampling does not hash bone paths every frame.</summary>
+        public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -236,7 +238,17 @@ public sealed class Animator : Component
     /// <summary>The bone a humanoid skeleton on this object (or below it) maps, if any.</summary>
     public Transform? GetBoneTransform(HumanBone bone) => Skeleton?.Get(bone);
 
-    private HumanoidSkeleton? Skeleton => GetComponent<HumanoidSkeleton>() ?? GetComponentInChildren<HumanoidSkeleton>(true);
+    [NotCloned] private HumanoidSkeleton? _skeleton;
+
+    private HumanoidSkeleton? Skeleton
+    {
+        get
+        {
+            if (_skeleton is null || _skeleton.IsDestroyed)
+                _skeleton = GetComponent<HumanoidSkeleton>() ?? GetComponentInChildren<HumanoidSkeleton>(true);
+            return _skeleton;
+        }
+    }
 
     public void SetIKPosition(IKGoal goal, Vector3 position) => Rt.Goals[(int)goal].Position = position;
     public void SetIKRotation(IKGoal goal, Quaternion rotation) => Rt.Goals[(int)goal].Rotation = rotation;
@@ -246,6 +258,15 @@ public sealed class Animator : Component
     public void SetIKHintPosition(IKGoal goal, Vector3 position) => Rt.Goals[(int)goal].Hint = position;
     public Vector3 GetIKPosition(IKGoal goal) => Rt.Goals[(int)goal].Position;
     public float GetIKPositionWeight(IKGoal goal) => Rt.Goals[(int)goal].PositionWeight;
+
+    internal Transform? Bind(BoneCurve curve)
+    {
+        var rt = Rt;
+        if (rt.CurveBindings.TryGetValue(curve, out var t) && (t is null || !t.IsDestroyed)) return t;
+        t = Bind(curve.Path);
+        rt.CurveBindings[curve] = t;
+        return t;
+    }
 
     internal Transform? Bind(string path)
     {
@@ -275,8 +296,8 @@ public sealed class Animator : Component
         }
         else TryTransitions(rt);
 
-        foreach (var b in rt.Current.Behaviours) Safe(() => b.OnStateUpdate(this, Info(rt.Current), 0));
-        if (rt.Next is { } nx) foreach (var b in nx.Behaviours) Safe(() => b.OnStateUpdate(this, Info(nx), 0));
+        UpdateBehaviours(rt.Current);
+        if (rt.Next is { } nx) UpdateBehaviours(nx);
 
         foreach (var (bone, local) in rt.BeforeIK)
             if (!bone.IsDestroyed) bone.LocalRotation = local;
@@ -400,20 +421,32 @@ public sealed class Animator : Component
         Exit(old);
     }
 
+    // The behaviour calls below run every frame: plain loops, no closures.
+    private void UpdateBehaviours(StateRun run)
+    {
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateUpdate(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
+    }
+
     private void Enter(StateRun run)
     {
-        foreach (var b in run.Behaviours) Safe(() => b.OnStateEnter(this, Info(run), 0));
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateEnter(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
     }
 
     private void Exit(StateRun run)
     {
-        foreach (var b in run.Behaviours) Safe(() => b.OnStateExit(this, Info(run), 0));
-    }
-
-    private void Safe(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { EngineLog.Exception(e, this); }
+        foreach (var b in run.Behaviours)
+        {
+            try { b.OnStateExit(this, Info(run), 0); }
+            catch (Exception e) { EngineLog.Exception(e, this); }
+        }
     }
 
     private void RunIKPass(Runtime rt)

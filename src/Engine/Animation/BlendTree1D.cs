@@ -23,15 +23,30 @@ public sealed class BlendTree1D : Motion
     }
 
     public override bool IsLooping => _children.Exists(c => c.motion.IsLooping);
-    public override float Length => _children.Count == 0 ? 1f : _children.Average(c => c.motion.Length);
+    public override float Length
+    {
+        get
+        {
+            if (_children.Count == 0) return 1f;
+            double sum = 0;
+            foreach (var c in _children) sum += c.motion.Length;
+            return (float)(sum / _children.Count);
+        }
+    }
 
     /// <summary>Weights of the children at a parameter value: the two around it share 1, the ends hold outside.</summary>
     public float[] Weights(float value)
     {
         var w = new float[_children.Count];
-        if (w.Length == 0) return w;
-        if (value <= _children[0].threshold) { w[0] = 1; return w; }
-        if (value >= _children[^1].threshold) { w[^1] = 1; return w; }
+        Weights(value, w);
+        return w;
+    }
+
+    private void Weights(float value, Span<float> w)
+    {
+        if (w.Length == 0) return;
+        if (value <= _children[0].threshold) { w[0] = 1; return; }
+        if (value >= _children[^1].threshold) { w[^1] = 1; return; }
         for (int i = 1; i < w.Length; i++)
         {
             if (value > _children[i].threshold) continue;
@@ -41,12 +56,13 @@ public sealed class BlendTree1D : Motion
             w[i] = t;
             break;
         }
-        return w;
     }
 
     internal override void Sample(float normalizedTime, PoseBuffer pose, float weight, Animator animator)
     {
-        var w = Weights(animator.GetFloat(Parameter));
+        // Sampled for every animator every frame: the weights stay off the heap.
+        Span<float> w = _children.Count <= 16 ? stackalloc float[_children.Count] : new float[_children.Count];
+        Weights(animator.GetFloat(Parameter), w);
         for (int i = 0; i < w.Length; i++)
             if (w[i] > 0f) _children[i].motion.Sample(normalizedTime, pose, weight * w[i], animator);
     }

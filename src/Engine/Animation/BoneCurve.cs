@@ -41,25 +41,26 @@ public sealed class BoneCurve(string path)
 
     public Quaternion SampleRotation(float time)
     {
-        var (i, t) = Locate(_rotations.Count, k => _rotations[k].time, time);
+        var (i, t) = Locate(_rotations, time);
         return t <= 0f ? _rotations[i].value : Quaternion.Slerp(_rotations[i].value, _rotations[i + 1].value, t);
     }
 
     public Vector3 SamplePosition(float time)
     {
-        var (i, t) = Locate(_positions.Count, k => _positions[k].time, time);
+        var (i, t) = Locate(_positions, time);
         return t <= 0f ? _positions[i].value : Vector3.Lerp(_positions[i].value, _positions[i + 1].value, t);
     }
 
     /// <summary>The key before the time and the eased share toward the next one.</summary>
-    private static (int index, float t) Locate(int count, Func<int, float> timeOf, float time)
+    private static (int index, float t) Locate<T>(List<(float time, T value)> keys, float time)
     {
+        int count = keys.Count;
         if (count == 0) throw new InvalidOperationException("The bone curve has no keys of that kind.");
-        if (time <= timeOf(0)) return (0, 0f);
-        if (time >= timeOf(count - 1)) return (count - 1, 0f);
+        if (time <= keys[0].time) return (0, 0f);
+        if (time >= keys[count - 1].time) return (count - 1, 0f);
         int hi = 1;
-        while (timeOf(hi) < time) hi++;
-        float a = timeOf(hi - 1), b = timeOf(hi);
+        while (keys[hi].time < time) hi++;
+        float a = keys[hi - 1].time, b = keys[hi].time;
         float u = b > a ? (time - a) / (b - a) : 1f;
         return (hi - 1, u * u * (3f - 2f * u));
     }

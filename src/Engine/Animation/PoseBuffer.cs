@@ -5,8 +5,9 @@ namespace Engine;
 /// <summary>Weighted local rotations and positions of bones gathered from blended motions, then written to the bones.</summary>
 internal sealed class PoseBuffer
 {
-    private readonly Dictionary<Transform, (Quaternion q, float w)> _rot = new();
-    private readonly Dictionary<Transform, (Vector3 p, float w)> _pos = new();
+    // Bones by reference: the engine's object equality is slower and means the same for live keys.
+    private readonly Dictionary<Transform, (Quaternion q, float w)> _rot = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Transform, (Vector3 p, float w)> _pos = new(ReferenceEqualityComparer.Instance);
 
     public void Clear()
     {

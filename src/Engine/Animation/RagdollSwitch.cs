@@ -99,7 +99,8 @@ public sealed class RagdollSwitch : Component
             var p = bone.Position;
             _velocity[i] = (p - _lastPos[i]) / dt;
             _lastPos[i] = p;
-            _rig!.Bodies[i].Transform.SetPositionAndRotation(p, bone.Rotation);
+            // Unseen, the carried bodies (no colliders) stay put: a switch places them first anyway.
+            if (!GameEngine.SkipsPresentation) _rig!.Bodies[i].Transform.SetPositionAndRotation(p, bone.Rotation);
         }
     }
 

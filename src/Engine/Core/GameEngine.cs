@@ -18,6 +18,11 @@ public sealed class EngineOptions
     public string? ContentRoot { get; set; }
     public string? PersistentData { get; set; }
     public bool LogToFile { get; set; } = true;
+    /// <summary>
+    /// Nobody watches (a headless race run for its result): work that only feeds the picture is skipped, as an engine
+    /// culls what no camera sees. Game state updates as always.
+    /// </summary>
+    public bool SkipPresentation { get; set; }
     public string? FirstScene { get; set; }
     /// <summary>Words of the command line the engine did not use, for the game (see <see cref="CommandLine"/>).</summary>
     public List<string> Extra { get; } = new();
@@ -41,6 +46,9 @@ public sealed class GameEngine : IDisposable
     private string? _screenshotThisFrame;
 
     public static GameEngine? Current => _current;
+
+    /// <summary>Whether the running engine skips work that only feeds the picture (see <see cref="EngineOptions.SkipPresentation"/>).</summary>
+    public static bool SkipsPresentation => _current is { Options.SkipPresentation: true };
 
     public static GameEngine Require() =>
         _current ?? throw new InvalidOperationException("No engine is running: create a GameEngine first.");
@@ -148,7 +156,7 @@ public sealed class GameEngine : IDisposable
         Input.BeginFrame(udt);
         Scenes.Tick();
         Resources.Tick();
-        foreach (var s in _systemSnapshot) Guard(s.OnFrameStart);
+        EachSystem(static s => s.OnFrameStart());
         World.RunPendingStarts();
 
         // Fixed steps catch up with scaled time, at most as many as the longest allowed frame holds.
@@ -161,7 +169,7 @@ public sealed class GameEngine : IDisposable
             t.FixedTimeExact += t.FixedDeltaTime;
             t.InFixedTimeStep = true;
             World.RunFixedUpdate();
-            foreach (var s in _systemSnapshot) Guard(() => s.OnFixedStep(t.FixedDeltaTime));
+            EachSystem(static (s, dt) => s.OnFixedStep(dt), t.FixedDeltaTime);
             World.Routines.Run(WaitPhase.FixedStep);
             t.InFixedTimeStep = false;
             steps++;
@@ -169,20 +177,20 @@ public sealed class GameEngine : IDisposable
         if (steps == maxSteps && t.FixedAccumulator > t.FixedDeltaTime) t.FixedAccumulator = 0;
         World.RunPendingStarts();
 
-        foreach (var s in _systemSnapshot) Guard(s.OnBeforeUpdate);
+        EachSystem(static s => s.OnBeforeUpdate());
         World.RunUpdate();
         World.Routines.Run(WaitPhase.Update);
-        foreach (var s in _systemSnapshot) Guard(s.OnAfterUpdate);
+        EachSystem(static s => s.OnAfterUpdate());
         World.RunTimedDestroys();
         World.RunLateUpdate();
-        foreach (var s in _systemSnapshot) Guard(s.OnAfterLateUpdate);
+        EachSystem(static s => s.OnAfterLateUpdate());
 
         _framesRun++;
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
         Backend.BeginDraw(ClearColor);
-        foreach (var s in _systemSnapshot) Guard(s.OnDraw);
+        EachSystem(static s => s.OnDraw());
         if (_drawers.Count > 0)
         {
             var drawers = _drawers.ToArray();
@@ -198,6 +206,25 @@ public sealed class GameEngine : IDisposable
         World.RunPendingDestroys();
         if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
         if (Backend.CloseRequested) _quitRequested = true;
+    }
+
+    // Each phase of every system, through static lambdas: no delegate is made per system and frame.
+    private void EachSystem(Action<IEngineSystem> call)
+    {
+        foreach (var s in _systemSnapshot)
+        {
+            try { call(s); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
+    }
+
+    private void EachSystem(Action<IEngineSystem, float> call, float dt)
+    {
+        foreach (var s in _systemSnapshot)
+        {
+            try { call(s, dt); }
+            catch (Exception e) { EngineLog.Exception(e); }
+        }
     }
 
     private static void Guard(Action a)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -302,22 +304,35 @@ public sealed class SceneObject : EngineObject
 
     private bool Deliver(string method, object? arg)
     {
+        int n = _components.Count;
+        if (n == 0) return false;
+        // A copy, so receivers may add or remove components; pooled, as messages go out every frame.
+        var list = ArrayPool<Component>.Shared.Rent(n);
+        _components.CopyTo(list);
         bool any = false;
-        foreach (var c in _components.ToArray())
+        try
         {
-            if (c.IsDestroyed) continue;
-            var m = MessageCache.Find(c.GetType(), method, arg);
-            if (m is null) continue;
-            any = true;
-            var ps = m.GetParameters();
-            try
+            for (int i = 0; i < n; i++)
             {
-                m.Invoke(c, ps.Length == 0 ? null : new[] { arg });
+                var c = list[i];
+                if (c.IsDestroyed) continue;
+                var receiver = MessageCache.Find(c.GetType(), method, arg);
+                if (receiver is not { } r) continue;
+                any = true;
+                try
+                {
+                    r.Method.Invoke(c, r.TakesArgument ? new[] { arg } : null);
+                }
+                catch (TargetInvocationException e) when (e.InnerException is not null)
+                {
+                    EngineLog.Exception(e.InnerException, c);
+                }
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                EngineLog.Exception(e.InnerException, c);
-            }
+        }
+        finally
+        {
+            Array.Clear(list, 0, n);
+            ArrayPool<Component>.Shared.Return(list);
         }
         return any;
     }
@@ -325,38 +340,39 @@ public sealed class SceneObject : EngineObject
 
 internal static class MessageCache
 {
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = new();
-
-    public static MethodInfo? Find(Type type, string name, object? arg)
+    /// <summary>A method a message can call, with the type of its one parameter (none for a method without).</summary>
+    internal readonly record struct Receiver(MethodInfo Method, Type? Parameter)
     {
-        MethodInfo[] candidates;
-        lock (Cache)
+        public bool TakesArgument => Parameter is not null;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
+
+    public static Receiver? Find(Type type, string name, object? arg)
+    {
+        var candidates = Cache.GetOrAdd((type, name), static key => Collect(key.Item1, key.Item2));
+        Receiver? noArg = null;
+        foreach (var r in candidates)
         {
-            if (!Cache.TryGetValue((type, name), out candidates!))
+            if (r.Parameter is { } pt)
             {
-                var list = new List<MethodInfo>();
-                for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-                {
-                    foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                        if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition &&
-                            !list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
-                            list.Add(m);
-                }
-                candidates = list.ToArray();
-                Cache[(type, name)] = candidates;
+                if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg)) return r;
             }
-        }
-        MethodInfo? noArg = null;
-        foreach (var m in candidates)
-        {
-            var ps = m.GetParameters();
-            if (ps.Length == 1)
-            {
-                var pt = ps[0].ParameterType;
-                if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg)) return m;
-            }
-            else noArg ??= m;
+            else noArg ??= r;
         }
         return noArg;
+    }
+
+    private static Receiver[] Collect(Type type, string name)
+    {
+        var list = new List<MethodInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition &&
+                    !list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition()))
+                    list.Add(m);
+        }
+        return list.Select(m => new Receiver(m, m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray();
     }
 }

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world;
     private bool _worldDirty = true;
+    // The world rotation, kept until this transform or a parent changes (a dirty transform's children are dirty too).
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
 
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
@@ -80,7 +83,20 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null)
+            {
+                _rotationDirty = false;
+                return _localRotation;
+            }
+            if (_rotationDirty)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -317,16 +333,32 @@ public sealed class Transform : Component
 
     internal void MarkDirty()
     {
-        if (_worldDirty && Version != 0) return;
+        if (_worldDirty && Version != 0)
+        {
+            // The matrices below are stale already; a rotation read since may not be.
+            MarkRotationDirty();
+            return;
+        }
         _worldDirty = true;
+        _rotationDirty = true;
         Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
     {
+        // Dirty already (and so everything below it): as in MarkDirty, nothing new to tell.
+        if (_worldDirty && _rotationDirty && Version != 0) return;
         _worldDirty = true;
+        _rotationDirty = true;
         Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkRotationDirty()
+    {
+        if (_rotationDirty) return;
+        _rotationDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkRotationDirty();
     }
 }

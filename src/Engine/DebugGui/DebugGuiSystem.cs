@@ -65,7 +65,7 @@ public sealed class DebugGuiSystem : IEngineSystem
 
     public void OnDraw()
     {
-        if (_behaviours.Count == 0) { _drawn.Clear(); _lastRects.Clear(); return; }
+        if (_behaviours.Count == 0 || GameEngine.SkipsPresentation) { _drawn.Clear(); _lastRects.Clear(); return; }
         var input = _engine.Input;
         _mouseScreen = input.MousePosition;
         MouseDown = input.GetMouseButtonDown(0);

@@ -335,7 +335,8 @@ public sealed class RigidBody : Component
     {
         var t = Transform;
         var rot = t.Rotation;
-        _body!.Orientation = rot.J();
+        // One refresh for the whole pose, as in PreStep.
+        _body!.Data.Orientation = rot.J();
         _body.Position = (t.Position + Vector3.Transform(Scaled(_centerOfMass), rot)).J();
         _writtenVersion = t.Version;
         _hasPrev = false;
@@ -430,7 +431,8 @@ public sealed class RigidBody : Component
             }
             else
             {
-                b.Orientation = targetRot.J();
+                // Each setter refreshes inertia, contacts and bounds from the whole pose: once is enough.
+                b.Data.Orientation = targetRot.J();
                 b.Position = (targetPos + Vector3.Transform(Scaled(_centerOfMass), targetRot)).J();
             }
             b.SetActivationState(true);

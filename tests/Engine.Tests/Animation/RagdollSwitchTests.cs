@@ -39,10 +39,13 @@ public class RagdollSwitchTests : IDisposable
 
     private static float Gap(Vector3[] a, Vector3[] b) => a.Zip(b, Vector3.Distance).Max();
 
-    [Fact]
-    public void Switching_to_physics_keeps_the_pose_and_its_motion_then_the_body_falls()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // unseen: the carried bodies stay put until the switch places them
+    public void Switching_to_physics_keeps_the_pose_and_its_motion_then_the_body_falls(bool unseen)
     {
         var sw = Rider();
+        _h.Engine.Options.SkipPresentation = unseen;
         var hipsBone = sw.GetComponent<HumanoidSkeleton>()!.Get(HumanBone.Hips)!;
         _h.Step(24);
         float z0 = hipsBone.Position.Z;

@@ -61,6 +61,30 @@ public class ParticleTests : IDisposable
     }
 
     [Fact]
+    public void Unseen_a_system_holds_no_particles_yet_runs_its_cycle_so_a_one_shot_still_ends()
+    {
+        _h.Engine.Options.SkipPresentation = true;
+        var looping = Make(p => { p.EmissionRate = 50; p.Duration = 1f; });
+        var once = Make(p =>
+        {
+            p.EmissionRate = 20;
+            p.Loop = false;
+            p.Duration = 0.5f;
+            p.Bursts.Add(new ParticleBurst(0f, 12));
+        });
+        looping.Play();
+        once.Play();
+        _h.Step(20);
+        Assert.Equal(0, looping.ParticleCount + once.ParticleCount);
+        Assert.True(once.IsAlive);
+        Assert.InRange(looping.Time, 0.3f, 0.37f);
+        _h.Step(20);
+        Assert.False(once.IsAlive);
+        Assert.True(looping.IsPlaying);
+        Assert.InRange(looping.Time, 0.63f, 0.7f);
+    }
+
+    [Fact]
     public void The_cap_stop_clear_and_quality_density_limit_what_is_alive()
     {
         var capped = Make(p => { p.EmissionRate = 1000; p.MaxParticles = 50; });

@@ -160,6 +160,18 @@ public sealed class ParticleSystem : Renderer
 
     private void Step(float dt)
     {
+        if (GameEngine.SkipsPresentation)
+        {
+            // Unseen: no particles, but the cycle runs on, so a one-shot effect still ends.
+            _count = 0;
+            _time += dt;
+            if (_time >= Duration)
+            {
+                if (Loop) _time -= Duration;
+                else _playing = false;
+            }
+            return;
+        }
         // Age and move.
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
         if (SimulationSpace == ParticleSpace.Local && _owner is not null)

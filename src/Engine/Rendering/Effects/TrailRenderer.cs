@@ -51,6 +51,11 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void LateUpdate()
     {
+        if (GameEngine.SkipsPresentation)
+        {
+            _points.Clear();
+            return;
+        }
         float now = GameTime.Time;
         int old = 0;
         while (old < _points.Count && now - _points[old].t > Time) old++;

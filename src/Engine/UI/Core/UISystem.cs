@@ -78,7 +78,11 @@ public sealed class UISystem : IEngineSystem
         if (es is not null && es.IsActiveAndEnabled) es.Process(_engine, this);
     }
 
-    public void OnAfterLateUpdate() => UpdateLayout();
+    public void OnAfterLateUpdate()
+    {
+        // This pass only places what is drawn next; the pass before the update still serves events and game code.
+        if (!GameEngine.SkipsPresentation) UpdateLayout();
+    }
 
     public void OnDraw()
     {

@@ -223,13 +223,26 @@ public class RacerInfo : BikeBase
         OnFinish(this);
     }
 
+    private int _sumFrom = -1, _sumTo;
+    private float _sum;
+    private WaypointNode? _sumLast;
+
     public float GetDistance()
     {
         var start = WaypointMnager?.StartPoint;
         int from = start is null ? -1 : PassPoint.IndexOf(start);
         if (from < 0) return 0f;
-        float sum = 0f;
-        for (int i = from; i < PassPoint.Count - 1; i++) sum += PassPoint[i].NextDistance;
+        // The passed gates only grow during a lap: the sum goes on from where the last call left it.
+        if (from != _sumFrom || PassPoint.Count - 1 < _sumTo || (_sumTo > 0 && PassPoint[_sumTo - 1] != _sumLast))
+        {
+            _sumFrom = _sumTo = from;
+            _sum = 0f;
+        }
+        float sum = _sum;
+        for (int i = _sumTo; i < PassPoint.Count - 1; i++) sum += PassPoint[i].NextDistance;
+        _sum = sum;
+        _sumTo = Math.Max(_sumTo, PassPoint.Count - 1);
+        _sumLast = _sumTo > 0 ? PassPoint[_sumTo - 1] : null;
 
         var last = PassPoint[^1];
         var next = last.NextPoint ?? last;

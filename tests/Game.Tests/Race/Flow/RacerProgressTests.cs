@@ -50,6 +50,20 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
+    public void A_racer_started_again_measures_its_distance_from_the_start_not_from_the_gates_of_its_last_run()
+    {
+        using var rig = new RaceTrackRig();
+        var r = rig.Add("A", at: 2f);
+        rig.Go();
+        for (int i = 0; i < 40; i++) rig.Ride((r, 3f));
+        Assert.InRange(r.Distance, r.At - 3f, r.At + 3f);
+        rig.Place(r, 2f);
+        r.DoStart(rig.Loop);
+        rig.Ride((r, 3f));
+        Assert.InRange(r.Distance, 2f, 8f);
+    }
+
+    [Fact]
     public void Right_after_the_start_the_distance_is_the_way_into_the_first_segment()
     {
         using var rig = new RaceTrackRig();
