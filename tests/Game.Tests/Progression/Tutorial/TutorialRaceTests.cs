@@ -147,6 +147,9 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.Equal(3, bikes.LiveBikes.Count);
         foreach (var path in new[] { StoryGuide_1_Game.PausePath, StoryGuide_1_Game.RankPath, StoryGuide_1_Game.BarPath })
             Assert.Null(SceneObject.Find(path));
+        // The hidden rank takes its frame and caption along: no empty box is left on screen.
+        var racing = SceneObject.Find("UI/Modules/Menu/Group/RaceInfo_Racing(Clone)")!;
+        Assert.DoesNotContain(CommonTemplates.L("RaceInfo_RankTitle"), racing.GetComponentsInChildren<Text>().Select(t => t.Value));
         Assert.All(new[] { guide.TurnLeft, guide.TurnRight, guide.DriftLeft, guide.DriftRight, guide.BoostImage, guide.PropImage }, g => Assert.False(g!.SceneObject.ActiveSelf));
         Assert.Equal(5, Client.Prop.GetPropInfo(6001).Amount);
         Assert.Equal([6001], Client.User.UserInfo.EquipedPropList);
