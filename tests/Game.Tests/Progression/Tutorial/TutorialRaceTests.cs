@@ -169,6 +169,8 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.Null(StoryGuide_1_Game.Ins);
 
         Assert.True(H.StepUntil(() => GameOverBoard.Ins?.BtnGuideNext is { } b && b.ActiveInHierarchy, 60 * 60 * 4), "the race never ended: " + string.Join(" | ", _game.Errors));
+        // The win shows the go-stronger group without its buttons: nothing of it may be left on screen.
+        Assert.Empty(GameOverBoard.Ins!.LossBtns!.GetComponentsInChildren<Graphic>());
         Assert.Empty(Client.User.UserInfo.EquipedPropList);
         Assert.DoesNotContain(EventEnum.Game_End, _events);
         Assert.Contains(EventEnum.Game_Win, _events);
