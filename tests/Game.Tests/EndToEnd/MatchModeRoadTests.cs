@@ -28,10 +28,22 @@ public sealed class MatchModeRoadTests : IDisposable
     private readonly MenuGame _game = new();
     private readonly ITestOutputHelper _out;
 
-    public MatchModeRoadTests(ITestOutputHelper output) => _out = output;
+    private readonly List<string> _warnings = new();
+
+    public MatchModeRoadTests(ITestOutputHelper output)
+    {
+        _out = output;
+        EngineLog.Logged += OnLog;
+    }
+
+    private void OnLog(LogEntry e)
+    {
+        if (e.Kind == LogKind.Warning) _warnings.Add(e.Message);
+    }
 
     public void Dispose()
     {
+        EngineLog.Logged -= OnLog;
         RaceSwitches.Reset();
         if (GameEngine.Current is not null) Autopilot.Uninstall();
         _game.Dispose();
@@ -160,6 +172,7 @@ public sealed class MatchModeRoadTests : IDisposable
 
         Assert.Empty(_game.Missing);
         Assert.Empty(_game.Errors);
+        Assert.Empty(_warnings);
     }
 
     /// <summary>What one race left behind once the menu is back: the managed heap after a full collection and the scene objects.</summary>
