@@ -17,6 +17,8 @@ public static class Program
         new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
         new(Host.DepthCamera.DepthCameraSwitch.Switch, null, "TV mode with the stand-in depth camera: body motion rides the race; its rider leans with J/L (B further), I/K, raises both hands with H, one with Y/O, leaves with N; or the gamepad's right stick"),
         new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
+        new(Game.RaceSwitches.LapsSwitch, "N", "every race of the run over N laps (1 to 99) in place of its match's laps; not the tutorial race"),
+        new(Game.RaceSwitches.OpponentsSwitch, "N", "every race of the run against N computer riders (0 to 7) in place of its match's opponents; not the tutorial race"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -51,6 +53,7 @@ public static class Program
         bool autopilot;
         string? tutorialShots;
         Host.DepthCamera.IPostureSource? posture;
+        (int? laps, int? opponents) race;
         try
         {
             var request = commandLine.Parse(args);
@@ -65,6 +68,7 @@ public static class Program
             autopilot = Game.Autopilot.Parse(options.Extra);
             tutorialShots = GameClient.TutorialPlayer.Parse(options.Extra);
             posture = Host.DepthCamera.DepthCameraSwitch.Parse(options.Extra);
+            race = Game.RaceSwitches.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -103,6 +107,7 @@ public static class Program
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             if (keys is not null) Game.InputScript.Install(keys);
             if (autopilot) Game.Autopilot.Install(options.Headless);
+            Game.RaceSwitches.Install(race.laps, race.opponents);
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);

@@ -7,7 +7,8 @@ namespace Desktop.Galleries;
 /// <summary>
 /// The stage road's boards over the menu scene, for screenshots (--scene StageBoardsGallery --frames 200): the
 /// client starts as in the game, chapter 1 holds five stars (in memory only), then the word "chapters" shows the
-/// chapter list, "levels" (the default) the map of chapter 1 and "prepare" the pre-race board of level 1-3.
+/// chapter list, "levels" (the default) the map of chapter 1, "prepare" the pre-race board of level 1-3 and "main"
+/// the main board as a player sees it after the tutorial race.
 /// </summary>
 public sealed class StageBoardsGallery : IGalleryScene
 {
@@ -20,7 +21,7 @@ public sealed class StageBoardsGallery : IGalleryScene
         var director = directorObject.AddComponent<StageBoardsDirector>();
         StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare") ?? "levels";
+        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare" or "main") ?? "levels";
     }
 }
 
@@ -36,6 +37,7 @@ public sealed class StageBoardsDirector : Component
         if (_shown || !MainBoard.IsShow) return;
         if (++_settled < 10) return;
         _shown = true;
+        if (Board == "main") return;
         var sorted = Client.Match.GetChapterInfo(1)?.GetSortedMatches() ?? new List<MatchInfo>();
         int stars = 5;
         foreach (var match in sorted)

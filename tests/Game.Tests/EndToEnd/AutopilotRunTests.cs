@@ -20,6 +20,17 @@ public partial class AutopilotRunTests
         Assert.DoesNotContain("Exception", output);
     }
 
+    [Fact]
+    public void The_laps_and_opponents_switches_race_the_match_over_their_values()
+    {
+        var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null },
+            "--headless", "--match", "103", "--autopilot", "--laps", "1", "--opponents", "1");
+        Assert.True(code == 0, output);
+        var report = Assert.Single(ReportLine().Matches(output));
+        Assert.Matches(@"^race over: match=103 mode=Elimination rank=[12]/2 ", report.Value);
+        Assert.Contains("[Game] GO: match 103, 2 racers.", output);
+    }
+
     [GeneratedRegex(@"^race over: match=(?<match>\d+) mode=(?<mode>\w+) rank=\d+/\d+ time=\d+\.\d{3} frames=\d+$", RegexOptions.Multiline)]
     private static partial Regex ReportLine();
 }

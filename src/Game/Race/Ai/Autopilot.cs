@@ -23,6 +23,13 @@ public static class Autopilot
         Scenes.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>Leaves the player's bike to the player again from the next race on.</summary>
+    public static void Uninstall()
+    {
+        _quitAfterRace = false;
+        Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
     private static void OnSceneLoaded(Scene scene)
     {
         if (RaceManager.Ins is not { } race) return;

@@ -30,6 +30,8 @@ public class StartLine : Singleton<StartLine>
         _turn = RaceManager.Ins?.Turn ?? 0;
         try
         {
+            // The first race of a run gets here before any bike has made the marker templates.
+            MiniMapMarkers.Ensure();
             var tag = UResources.Load<SceneObject>(MiniMapTag) ?? throw new InvalidOperationException("no template \"" + MiniMapTag + "\"");
             var marker = Instantiate(tag);
             var parent = SceneObject.Find("MiniMapCamera")?.Transform.Parent;

@@ -105,10 +105,11 @@ public partial class GameModeBase : Component
         Client.EventMgr.SendEvent(EventEnum.Game_Start, matchInfo.GetMathSymbol());
         bool online = matchInfo.MatchMode == MatchMode.Online;
         RoomClient.OfflineMode = !online;
+        RaceSwitches.ApplyOpponents(matchInfo);
 
         int playerNum = online ? (Lobby.Ins?.Robots.Count ?? 0) + (ToRoomClient.Room?.PlayerCount ?? 0) : matchInfo.Enemys.Count + 1;
         var race = RaceManager.Ins ?? throw new InvalidOperationException("The track scene has no race manager.");
-        race.PrepareRace(data.Turn, playerNum, data.RaceLine, data.ObjLine, GetRaceMode(data.GameMode));
+        race.PrepareRace(RaceSwitches.LapsOf(matchInfo), playerNum, data.RaceLine, data.ObjLine, GetRaceMode(data.GameMode));
         InitLevelTask();
         CountDownCamera.Ins?.Attach(race);
         race.StartWaiting();

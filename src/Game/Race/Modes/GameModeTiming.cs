@@ -27,7 +27,7 @@ public class GameModeTiming : GameModeBase<GameModeTiming>
     private bool _isPerfectPass;
 
     /// <summary>The checkpoints of every lap, plus the one at the start passed once more at the beginning.</summary>
-    public int CheckerCount => Checkers.Count * (Match?.Data?.Turn ?? 0) + 1;
+    public int CheckerCount => Checkers.Count * RaceSwitches.LapsOf(Match) + 1;
 
     public override void PrepareGame(MatchInfo matchInfo, PlayerInfo? player)
     {

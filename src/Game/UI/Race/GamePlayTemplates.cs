@@ -137,11 +137,13 @@ public static class GamePlayTemplates
 
     private static Text RankBox(UINode root, string captionKey)
     {
-        var box = Box(root, "RankBg").At(0, 1).Pivot(0, 1).Pos(24, -24).Size(200, 104);
+        // The whole box is "Rank" on the panel itself: the tutorial finds it as ".../RaceInfo_Racing(Clone)/Rank" and
+        // hides it, frame and caption with the number.
+        var rank = root.AddChild("Rank").At(0, 1).Pivot(0, 1).Pos(24, -24).Size(200, 104);
+        var box = Box(rank, "RankBg").Stretch();
         Caption(box, "Title", captionKey, UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).SceneObject.GetComponent<RectTransform>()!.Stretch(16, 70, 8, 6);
-        // "Rank" sits on the panel itself so the tutorial finds it as ".../RaceInfo_Racing(Clone)/Rank".
-        var rank = root.AddChild("Rank").At(0, 1).Pivot(0, 1).Pos(40, -50).Size(176, 72);
-        return Label(rank, 60, TextAnchor.MiddleLeft, UIStyle.Text, true, true);
+        var value = rank.AddChild("Value").At(0, 1).Pivot(0, 1).Pos(16, -26).Size(176, 72);
+        return Label(value, 60, TextAnchor.MiddleLeft, UIStyle.Text, true, true);
     }
 
     private static void CoinBox(UINode root, UIRaceInfoBase panel, float y)

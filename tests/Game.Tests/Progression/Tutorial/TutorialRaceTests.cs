@@ -147,6 +147,9 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.Equal(3, bikes.LiveBikes.Count);
         foreach (var path in new[] { StoryGuide_1_Game.PausePath, StoryGuide_1_Game.RankPath, StoryGuide_1_Game.BarPath })
             Assert.Null(SceneObject.Find(path));
+        // The hidden rank takes its frame and caption along: no empty box is left on screen.
+        var racing = SceneObject.Find("UI/Modules/Menu/Group/RaceInfo_Racing(Clone)")!;
+        Assert.DoesNotContain(CommonTemplates.L("RaceInfo_RankTitle"), racing.GetComponentsInChildren<Text>().Select(t => t.Value));
         Assert.All(new[] { guide.TurnLeft, guide.TurnRight, guide.DriftLeft, guide.DriftRight, guide.BoostImage, guide.PropImage }, g => Assert.False(g!.SceneObject.ActiveSelf));
         Assert.Equal(5, Client.Prop.GetPropInfo(6001).Amount);
         Assert.Equal([6001], Client.User.UserInfo.EquipedPropList);
@@ -166,6 +169,8 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.Null(StoryGuide_1_Game.Ins);
 
         Assert.True(H.StepUntil(() => GameOverBoard.Ins?.BtnGuideNext is { } b && b.ActiveInHierarchy, 60 * 60 * 4), "the race never ended: " + string.Join(" | ", _game.Errors));
+        // The win shows the go-stronger group without its buttons: nothing of it may be left on screen.
+        Assert.Empty(GameOverBoard.Ins!.LossBtns!.GetComponentsInChildren<Graphic>());
         Assert.Empty(Client.User.UserInfo.EquipedPropList);
         Assert.DoesNotContain(EventEnum.Game_End, _events);
         Assert.Contains(EventEnum.Game_Win, _events);

@@ -69,7 +69,7 @@ public sealed class RaceHudTests : IDisposable
         Assert.True(GamePlayBoard.Inited);
         Assert.Same(board.GameControls[(int)ModGame.GetControlMode()], board.GameControl);
         Assert.Same(board.GameControl, UIGameControlBase.Current);
-        Assert.NotNull(SceneObject.Find("UI/Modules/Menu/Group/RaceInfo_Racing(Clone)/Rank")?.GetComponent<Text>());
+        Assert.NotNull(SceneObject.Find("UI/Modules/Menu/Group/RaceInfo_Racing(Clone)/Rank/Value")?.GetComponent<Text>());
         foreach (var name in new[] { "MinMap", "N2oBar" }) Assert.NotNull(board.Transform.Find(name));
     }
 

@@ -55,8 +55,9 @@ public static class GameOverTemplates
         board.ImageScaleTweener = pop;
         board.NeedGrey = [picture.Get<Image>()];
 
-        var loss = root.AddChild("LossBtns").At(0, 0).Pos(34, 120).Size(280, 170).Image(UIStyle.UISprite("Frame_Dialog"));
-        Caption(loss, "Text", "GameOverBoard_LossBtns_Text", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Gold, true).Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(0, 30);
+        // The tutorial race shows the group with both buttons hidden: the heading goes with the first button, so
+        // nothing is left on screen then.
+        var loss = root.AddChild("LossBtns").At(0, 0).Pos(34, 120).Size(280, 170);
         UINode Stronger(string name, string icon, string key, float x, GoToSee target)
         {
             var b = loss.AddChild(name).At(0, 0).Pos(x, 14).Size(116, 112).Image(UIStyle.UISprite("Frame_BG_Prop_53"));
@@ -67,7 +68,9 @@ public static class GameOverTemplates
             Caption(b, "Text", key, UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true).Stretch(4, 4, 4, 78);
             return b;
         }
-        board.BtnUphero = Stronger("BtnUphero", "Icon_Hero_3001", "GameOverBoard_LossBtns_BtnUphero_Text", 18, GoToSee.HeroBoard).Object;
+        var hero = Stronger("BtnUphero", "Icon_Hero_3001", "GameOverBoard_LossBtns_BtnUphero_Text", 18, GoToSee.HeroBoard);
+        Caption(hero, "Heading", "GameOverBoard_LossBtns_Text", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.Gold, true).At(0, 1).Pivot(0, 0).Pos(0, 8).Size(244, 30);
+        board.BtnUphero = hero.Object;
         board.BtnUpbike = Stronger("BtnUpbike", "Icon_Motor_4001", "GameOverBoard_LossBtns_BtnUpbike_Text", 146, GoToSee.GarageBoard).Object;
         board.LossBtns = loss.Object;
         loss.Active(false);

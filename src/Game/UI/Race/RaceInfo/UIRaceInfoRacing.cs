@@ -13,7 +13,7 @@ public class UIRaceInfoRacing : UIRaceInfoBase
     public int currentTurn;
     public int currentRank;
 
-    private static int Laps => GameModeBase.Ins?.Match?.Data?.Turn ?? RaceManager.Ins?.Turn ?? 0;
+    private static int Laps => GameModeBase.Ins?.Match is { } match ? RaceSwitches.LapsOf(match) : RaceManager.Ins?.Turn ?? 0;
 
     private static int PlayerNum => RaceManager.Ins?.PlayerNum ?? 0;
 
