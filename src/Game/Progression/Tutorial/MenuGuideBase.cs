@@ -96,7 +96,7 @@ public abstract class MenuGuideBase : StoryGuideBase
             board.SetFingerPos(target);
             board.SetDarkHoleRadius(radius);
             if (text is null) board.ActiveWord(false);
-            else board.SetWordPos(null, BubbleBeside(board, target), text);
+            else board.SetWordPos(null, BubbleBeside(board, target, radius), text);
             beforeWait?.Invoke();
             ClearFingerClick(target, onFinish);
             StoryTaskQueue.Host()?.StartRoutine(Follow(board, target, radius, text is not null, ++_step));
@@ -121,7 +121,7 @@ public abstract class MenuGuideBase : StoryGuideBase
             last = now;
             board.SetFingerPos(target);
             board.SetDarkHoleRadius(radius);
-            if (bubble && board.WordTrans is { } word) board.Place(word, StoryGuideBoard.AdaptScreen(BubbleBeside(board, target)));
+            if (bubble && board.WordTrans is { } word) board.Place(word, StoryGuideBoard.AdaptScreen(BubbleBeside(board, target, radius)));
         }
     }
 
@@ -152,22 +152,33 @@ public abstract class MenuGuideBase : StoryGuideBase
     }
 
     /// <summary>
-    /// The viewport point for the bubble's centre next to a control: above it when there is room, else below,
-    /// slid sideways to stay on the screen.
+    /// The viewport point for the bubble's centre next to a control and clear of its spotlight: above it, else to
+    /// its right, its left or below it, whichever fits on the screen under the top bar first.
     /// </summary>
-    public static Vector3 BubbleBeside(StoryGuideBoard board, Transform target)
+    public static Vector3 BubbleBeside(StoryGuideBoard board, Transform target, float radius = DefaultRadius)
     {
         float sw = Math.Max(1, App.ScreenWidth), sh = Math.Max(1, App.ScreenHeight);
         var (tc, tSize) = ScreenRect(target);
-        var (_, bSize) = board.WordTrans is { } word ? ScreenRect(word) : (Vector2.Zero, new Vector2(600, 160));
-        const float gap = 24f, margin = 16f;
-        float x = Math.Clamp(tc.X, bSize.X / 2 + margin, Math.Max(bSize.X / 2 + margin, sw - bSize.X / 2 - margin));
-        float above = tc.Y + tSize.Y / 2 + gap + bSize.Y / 2;
-        float below = tc.Y - tSize.Y / 2 - gap - bSize.Y / 2;
-        float y = above + bSize.Y / 2 + margin <= sh ? above : below;
-        y = Math.Clamp(y, bSize.Y / 2 + margin, Math.Max(bSize.Y / 2 + margin, sh - bSize.Y / 2 - margin));
-        return new Vector3(x / sw, y / sh, 0f);
+        var (_, b) = board.WordTrans is { } word ? ScreenRect(word) : (Vector2.Zero, new Vector2(600, 160));
+        // The spotlight is a square of the radius's side around the control's centre.
+        var half = Vector2.Max(tSize, new Vector2(radius)) / 2;
+        float gap = 24f * sh / 720f, margin = 16f * sh / 720f, top = sh - TopBarHeight * sh / 720f;
+        bool Fits(Vector2 c) => c.X - b.X / 2 >= margin && c.X + b.X / 2 <= sw - margin && c.Y - b.Y / 2 >= margin && c.Y + b.Y / 2 <= top;
+        float x = Math.Clamp(tc.X, b.X / 2 + margin, Math.Max(b.X / 2 + margin, sw - b.X / 2 - margin));
+        float y = Math.Clamp(tc.Y, b.Y / 2 + margin, Math.Max(b.Y / 2 + margin, top - b.Y / 2));
+        Vector2[] places =
+        [
+            new(x, tc.Y + half.Y + gap + b.Y / 2),
+            new(tc.X + half.X + gap + b.X / 2, y),
+            new(tc.X - half.X - gap - b.X / 2, y),
+            new(x, tc.Y - half.Y - gap - b.Y / 2),
+        ];
+        var at = places.FirstOrDefault(Fits, new Vector2(x, y));
+        return new Vector3(at.X / sw, at.Y / sh, 0f);
     }
+
+    /// <summary>The height of the menus' top bar at the 720-pixel reference height: the bubble stays under it.</summary>
+    public const float TopBarHeight = 96f;
 
     /// <summary>A UI object's centre and size in screen pixels (a point for an object without a rectangle).</summary>
     private static (Vector2 Centre, Vector2 Size) ScreenRect(Transform t)
