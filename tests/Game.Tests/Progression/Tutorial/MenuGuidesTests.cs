@@ -75,12 +75,13 @@ public sealed class MenuGuidesTests : IDisposable
     private static string? TopHit(Vector2 ui) => EventSystem.Current!.RaycastAll(ui).FirstOrDefault().Graphic?.SceneObject.Name;
 
     /// <summary>Waits for a text over the darkened screen and taps it away.</summary>
-    private void Tap(string text)
+    private void Tap(string text, string? tip = null)
     {
         bool shown = H.StepUntil(() => StoryGuideBoard.Ins is { IsTextFinish: true, HelpOnClickScreen.ActClick: not null } board && board.WordTextFill?.Value == text, 600);
         Assert.True(shown, "the text never showed: " + text + " | shown " + StoryGuideBoard.Ins?.WordTextFill?.Value + " " + Errors);
         var centre = new Vector2(App.ScreenWidth / 2f, App.ScreenHeight / 2f);
         Assert.Equal("HelpOnClickScreen", TopHit(centre));
+        if (tip is not null) Assert.Equal(tip, StoryGuideBoard.Ins!.TipTextFill!.Value);
         H.Step(30);
         var waiting = StoryGuideBoard.Ins!.HelpOnClickScreen!.ActClick;
         ClickAt(centre);
@@ -133,9 +134,17 @@ public sealed class MenuGuidesTests : IDisposable
         var guide = StoryGuide_1_Game.Ins!;
         WaitForGo();
         BikeManager.Ins!.SetBikeAsAi(BikeManager.Ins.CurrentBike, BikeManager.DefaultAiLevel);
+        var centre = new Vector2(App.ScreenWidth / 2f, App.ScreenHeight / 2f);
         Assert.True(H.StepUntil(() =>
         {
-            TutorialRacePlayer.Play(guide);
+            // The texts that go on with a tap get a real one in the middle of the screen.
+            if (StoryGuideBoard.Ins is { IsTextFinish: true, HelpOnClickScreen: { ActClick: { } waiting } screen } && screen.GetComponent<Graphic>()!.RaycastTarget)
+            {
+                H.Step(30);
+                ClickAt(centre);
+                Assert.True(!ReferenceEquals(waiting, screen.ActClick), "a tap in the middle did not go on: " + TopHit(centre));
+            }
+            else TutorialRacePlayer.Play(guide);
             return !guide.Active;
         }, 60 * 60 * 4), "the tutorial never finished: " + Errors);
         Assert.True(H.StepUntil(() => GameOverBoard.Ins?.BtnGuideNext is { } b && b.ActiveInHierarchy, 60 * 60 * 4), "the tutorial race never ended: " + Errors);
@@ -236,11 +245,12 @@ public sealed class MenuGuidesTests : IDisposable
         Open(StoryGuide_14_GameNormal.StartRace);
         WaitForGo();
         Assert.Equal(RaceMode.Timing, RaceManager.Ins!.RaceMode);
+        // Guide 25 let the racing race of guide 14 pass: it starts only now. Its own continue tip (buttons mode).
         string tip = L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_2");
-        Tap(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE"));
+        Tap(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE"), tip);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.False(GameModeBase.Ins!.IsAllowPause);
-        Tap(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1"));
+        Tap(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1"), tip);
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.True(GameModeBase.Ins!.IsAllowPause);
         LeaveRace();
@@ -254,7 +264,7 @@ public sealed class MenuGuidesTests : IDisposable
 
         // A restart reads the saved lists: the boards again start nothing.
         _game.Close();
-        _game.Start();
+        _game.Start(guides: true);
         Client.EventMgr.AddSysListener(EventEnum.Guide_Start, Listen);
         _guides.Clear();
         Assert.Empty(Client.Guide.MainGuideList);
