@@ -48,6 +48,8 @@ public abstract class MenuGuideBase : StoryGuideBase
     public override void Enable()
     {
         base.Enable();
+        // Enabled twice, it still listens once.
+        Client.EventMgr.RemoveListener(StartEvent, OnEvent);
         Client.EventMgr.AddListener(StartEvent, OnEvent);
     }
 

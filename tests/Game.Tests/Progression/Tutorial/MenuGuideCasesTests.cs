@@ -81,6 +81,8 @@ public sealed class MenuGuideCasesTests : IDisposable
     public void A_text_guide_darkens_the_screen_goes_on_a_tap_anywhere_and_never_starts_again(int id, string screen, string key)
     {
         StartFree();
+        // Enabled a second time, a guide still starts once.
+        Client.Guide.EnableGuide();
         Enter(screen);
         Assert.Equal([id], _started);
         Assert.True(H.StepUntil(() => StoryGuideBoard.Ins is { IsTextFinish: true }, 600), "the text never showed");
