@@ -15,6 +15,7 @@ public static class Program
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
         new(Game.Autopilot.Switch, null, "in a race, a level-5 computer rider drives the player's bike from GO; with --headless the game quits when the race is over"),
         new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
+        new(GameClient.MenuGuidePlayer.Switch, "FOLDER", "on a fresh profile, skip the tutorial race, follow menu guides 12 to 14 and save each pointed step as guide-ID-STEP.png in FOLDER; quits when guide 14 starts its race"),
         new(Host.DepthCamera.DepthCameraSwitch.Switch, null, "TV mode with the stand-in depth camera: body motion rides the race; its rider leans with J/L (B further), I/K, raises both hands with H, one with Y/O, leaves with N; or the gamepad's right stick"),
         new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
         new(Game.RaceSwitches.LapsSwitch, "N", "every race of the run over N laps (1 to 99) in place of its match's laps; not the tutorial race"),
@@ -52,6 +53,7 @@ public static class Program
         IReadOnlyList<Game.InputScript.Step>? keys;
         bool autopilot;
         string? tutorialShots;
+        string? guideShots;
         Host.DepthCamera.IPostureSource? posture;
         (int? laps, int? opponents) race;
         try
@@ -67,6 +69,7 @@ public static class Program
             keys = Game.InputScript.Parse(options.Extra);
             autopilot = Game.Autopilot.Parse(options.Extra);
             tutorialShots = GameClient.TutorialPlayer.Parse(options.Extra);
+            guideShots = GameClient.MenuGuidePlayer.Parse(options.Extra);
             posture = Host.DepthCamera.DepthCameraSwitch.Parse(options.Extra);
             race = Game.RaceSwitches.Parse(options.Extra);
         }
@@ -112,6 +115,7 @@ public static class Program
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
             if (tutorialShots is not null) GameClient.TutorialPlayer.Install(tutorialShots);
+            if (guideShots is not null) GameClient.MenuGuidePlayer.Install(guideShots);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);

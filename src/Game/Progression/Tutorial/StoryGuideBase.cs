@@ -34,6 +34,7 @@ public class StoryGuideBase
         get
         {
             if (StoryGuideBoard.Ins is null) StoryGuideBoard.Show();
+            else StoryGuideBoard.Ins.KeepOpen();
             return StoryGuideBoard.Ins!;
         }
     }

@@ -22,13 +22,7 @@ public sealed class TutorialPlayer : Component
     private bool _started;
 
     /// <summary>The folder after the switch; null without it, an error without a folder.</summary>
-    public static string? Parse(IReadOnlyList<string> words)
-    {
-        int i = words.ToList().IndexOf(Switch);
-        if (i < 0) return null;
-        if (i + 1 >= words.Count || words[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{Switch} takes a folder.");
-        return words[i + 1];
-    }
+    public static string? Parse(IReadOnlyList<string> words) => MenuGuidePlayer.FolderAfter(words, Switch);
 
     public static void Install(string folder)
     {

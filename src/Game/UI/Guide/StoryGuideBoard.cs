@@ -182,13 +182,22 @@ public class StoryGuideBoard : SingleUIStackBehaviour<StoryGuideBoard>
         _radiusTarget = _radiusStart;
         ActiveBlackBack(false);
         ActiveWord(false);
+        IsClosing = true;
         GameClient.Delay.DelayInvoke(this, () =>
         {
+            // A guide that took the board up again meanwhile keeps it.
+            if (!IsClosing) return;
             // Only while this board is still the layer's top screen: a second close must not take another screen away.
             var layer = ModHelp.Ins;
             if (layer is not null && ReferenceEquals(layer.TopGroup?.Find<StoryGuideBoard>(), this)) layer.Back(true);
         }, 0.9f);
     }
+
+    /// <summary>True from <see cref="Close"/> until the board leaves the layer or a guide takes it up again.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Keeps a closing board on screen for the next guide.</summary>
+    public void KeepOpen() => IsClosing = false;
 
     [Handler]
     public void OnTextFinish()

@@ -25,9 +25,6 @@ public class TopBoard : SingleUIStackBehaviour<TopBoard>
         Refresh();
     }
 
-    /// <summary>The back button: one step back on the menu stack.</summary>
-    public void __OnBackClicked() => ModMenu.Ins?.Back(false);
-
     public void Refresh()
     {
         BtnFree?.SetActive(FreeShown);

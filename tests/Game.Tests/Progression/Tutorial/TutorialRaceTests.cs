@@ -17,7 +17,6 @@ using Client = GameClient.Client;
 /// </summary>
 public sealed class TutorialRaceTests : IDisposable
 {
-    private const string Panel = StoryGuide_1_Game.Board + "BtnPlayMode/";
     private readonly MenuGame _game = new();
     private readonly List<EventEnum> _events = new();
     private readonly List<string> _operations = new();
@@ -30,34 +29,6 @@ public sealed class TutorialRaceTests : IDisposable
     {
         _events.Add(e);
         if (e == EventEnum.Guide_Operation) _operations.Add((string)args[1]);
-    }
-
-    private static void Send(string path, string message)
-    {
-        var o = SceneObject.Find(path);
-        Assert.True(o is not null, "nothing at " + path);
-        o!.SendMessage(message, new PointerEventData(EventSystem.Current));
-    }
-
-    /// <summary>One frame of a player who does what the overlay asks, as soon as the bubble's text is complete.</summary>
-    private void Play(StoryGuide_1_Game guide)
-    {
-        if (StoryGuideBoard.Ins is not { IsTextFinish: true } board) return;
-        if (board.HelpOnClickScreen is { ActClick: not null } screen && screen.GetComponent<Graphic>()!.RaycastTarget)
-        {
-            screen.OnPointerClick(new PointerEventData(EventSystem.Current));
-            return;
-        }
-        foreach (var (name, control) in new[] { ("BtnTrunLeft", guide.TurnLeft), ("RightDrift", guide.DriftRight), ("Nitrogen", guide.BoostImage), ("BtnEquipProp", guide.PropImage) })
-        {
-            if (control is null) continue;
-            if (control.GetComponent<StoryGuide_1_Game_PointerDown>() is not null)
-            {
-                Send(Panel + name, "OnPointerDown");
-                Send(Panel + name, "OnPointerUp");
-            }
-            else if (control.GetComponent<StoryGuide_1_Game_Click>() is not null) Send(Panel + name, "OnPointerClick");
-        }
     }
 
     [Fact]
@@ -160,7 +131,7 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.True(H.StepUntil(() =>
         {
             stopped |= GameTime.TimeScale == 0f;
-            Play(guide);
+            TutorialRacePlayer.Play(guide);
             return !guide.Active;
         }, 60 * 60 * 4), "the tutorial never finished: " + string.Join(" | ", _game.Errors));
         Assert.True(stopped, "no lesson held the game");

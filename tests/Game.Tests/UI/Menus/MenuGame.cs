@@ -36,9 +36,10 @@ public sealed class MenuGame : IDisposable
 
     /// <summary>
     /// Starts the game up to the main board. A fresh profile's tutorial race is skipped (guide 1 counts as done)
-    /// unless <paramref name="tutorial"/> asks for it.
+    /// unless <paramref name="tutorial"/> asks for it; the menu guides then stay still (enabled, never starting)
+    /// unless <paramref name="guides"/> asks for them.
     /// </summary>
-    public void Start(bool tutorial = false)
+    public void Start(bool tutorial = false, bool guides = false)
     {
         Client.ForgetInstance();
         LevelChooseBoard.IsFirstEnter = true;
@@ -52,6 +53,8 @@ public sealed class MenuGame : IDisposable
             // Guide 1 is enabled once the saves are restored, before the menu scene and its main board.
             H.StepUntil(() => Client.IsInited || MainBoard.IsShow, 600);
             if (Client.Guide.GuideDic.GetValueOrDefault(1) is { Active: true } guide) guide.Disable();
+            if (!guides)
+                foreach (var menuGuide in Client.Guide.GuideDic.Values.OfType<MenuGuideBase>()) menuGuide.Active = false;
         }
         // The tutorial race covers the main board with its loading board at once.
         Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null || tutorial && StoryGuide_1_Game.Ins?.Running is not null, 600), "the main board never showed: " + string.Join(" | ", Errors));

@@ -110,6 +110,15 @@ public sealed class TopBoardTests : IDisposable
         Assert.Equal(!onMainBoard, Open(onMainBoard).BtnBack!.ActiveSelf);
 
     [Fact]
+    public void A_click_on_the_back_button_steps_back_to_the_board_below()
+    {
+        var below = CommonScreens.Menu.Cover([UICommonItem.MENU_BACKGROUND], "Below", false);
+        var bar = Open();
+        HelpOnClick.SendOnClick(bar.BtnBack!);
+        Assert.Same(below, ModMenu.Ins!.TopGroup);
+    }
+
+    [Fact]
     public void The_free_reward_button_needs_rewards_left_and_never_shows_in_TV_mode()
     {
         Client.Ads.RemainCount = 2;

@@ -1,4 +1,14 @@
 namespace GameClient;
 
-/// <summary>Stand-in for this menu guide until its steps are written: it is enabled and waits, and never starts.</summary>
-public class StoryGuide_17_HeroBoard : StoryGuideBase;
+/// <summary>Free guide 17: once the rider board's list is built, points at the second rider's cell.</summary>
+public class StoryGuide_17_HeroBoard : MenuGuideBase
+{
+    public const string SecondRider = Group + "HeroBoard(Clone)/List/ScrollView/Container/heroItem1";
+
+    protected override string StartScreen => "OnHeroBoardInited";
+
+    protected override void AppendSteps() =>
+        AppendPoint(SecondRider, "指向英雄列表", L("GAMECLIENT_STORYGUIDE_17_HEROBOARD_STARTGUIDE"));
+
+    protected override bool FinishAtEnd => true;
+}

@@ -324,6 +324,8 @@ public sealed class StoryGuide_1_GameRace(StoryGuide_1_Game guide)
     {
         var board = guide.Guide;
         Catchers(true);
+        // The hidden finger's area would swallow a tap on the spot it was left at.
+        if (board.HelpOnClickFinger?.GetComponent<Graphic>() is { } finger) finger.RaycastTarget = false;
         board.ActiveFinger(false);
         board.ActiveDarkHole(false);
         Bubble(suffix, _continueTip);
