@@ -83,4 +83,26 @@ public class InterfaceTests
             Interface.FakeNoConnection = false;
         }
     }
+
+    [Theory]
+    [InlineData("\"fr\"", true)]
+    [InlineData("\"XX\"", false)]
+    [InlineData("null", false)]
+    [InlineData("\"5\"", false)]
+    public void By_country_rows_take_their_region_and_a_row_without_one_fails_the_reply(string country, bool ok)
+    {
+        using var rig = new WebServiceRig(withService: false, withClient: true);
+        var row = "{\"ranking\":1,\"player_id\":7,\"nickname\":\"Zed\",\"hero_id\":3001,\"bike_id\":4001,\"record_time\":61.5,\"country\":" + country + "}";
+        using var fake = new FakeWebService(_ => "[{\"code\":0,\"result\":[[" + row + ",{}],{}]}]");
+        Interface.FullApiUrl = fake.Url;
+        (bool ok, List<RankData>? rows, RankData? own)? answer = null;
+        Interface.GetRankingByCountry(1, 1, "FR", (a, rows, own) => answer = (a, rows, own));
+        rig.Settle();
+
+        Assert.Equal(ok, answer!.Value.ok);
+        if (!ok) return;
+        var only = Assert.Single(answer.Value.rows!);
+        Assert.Equal((RegionEnum.FR, "Zed", 61.5f), (only.Region, only.NickName, only.RunTime));
+        Assert.Null(answer.Value.own);
+    }
 }

@@ -137,7 +137,8 @@ public static class ChampionshipReply
             RunTime = row["record_time"].AsFloat(),
         };
         if (byCountry)
-            rank.Region = Enum.TryParse<RegionEnum>(row["country"].AsString(), ignoreCase: true, out var region) && Enum.IsDefined(region)
+            rank.Region = row["country"].AsString() is { Length: > 0 } country && char.IsAsciiLetter(country[0])
+                          && Enum.TryParse<RegionEnum>(country, ignoreCase: true, out var region) && Enum.IsDefined(region)
                 ? region
                 : throw new FormatException("The ranking row's country " + row["country"] + " is no region.");
         return rank;
