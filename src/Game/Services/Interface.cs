@@ -90,6 +90,26 @@ public static class Interface
         });
     }
 
+    /// <summary>Queues "Login" of module "System" with [uid, language]; on code 0 the saved module texts by module name.</summary>
+    public static void SystemLogin(string uid, Action<bool, JObject?> ondone)
+    {
+        if (Offline) { ondone(false, null); return; }
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "System",
+            A = "Login",
+            P = new JArray { uid, ((int)Localization.Language).ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            Callback = item =>
+            {
+                Client.Log(item.Success + " " + item.ResultType + " content:" + item.content);
+                if (!item.Success) Client.LogError("SystemLogin request fail " + item.Success + " " + item.ResultType + " " + item.content);
+                var reply = JObject.OptParse(item.content);
+                if (item.Success && reply["code"].OptInt(-1) == 0 && reply["result"] is JObject info) ondone(true, info);
+                else ondone(false, null);
+            },
+        });
+    }
+
     /// <summary>Reads a successful reply's "result"; false for a failure, a non-zero code or a reply that cannot be read.</summary>
     private static bool TryRead<T>(WebItem item, string tag, Func<JToken, T> read, out T value)
     {

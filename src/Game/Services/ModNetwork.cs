@@ -1,15 +1,26 @@
 using Engine;
 using GameUI;
+using WPlugin.Data.Json;
+using WPlugin.Localization;
 
 namespace GameClient;
 
-/// <summary>Enters the game after login.</summary>
+/// <summary>After login: fetches the saved module texts from the web service, then enters the game.</summary>
 public class ModNetwork : ClientModule
 {
-    /// <summary>The web login. No web service is configured yet, so it reports that and stops.</summary>
     public void DoLoginServer()
     {
-        EngineLog.Error("[Login] The game web service is not available; start in single mode.");
+        Interface.SystemLogin(Client.Login.UserID, (ok, info) =>
+        {
+            if (ok)
+            {
+                Client.Ins!.SetInfoJson(info);
+                DoEnterGame();
+                return;
+            }
+            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+            Client.Login.Login(true, null);
+        });
     }
 
     public void DoEnterGame()
@@ -18,10 +29,11 @@ public class ModNetwork : ClientModule
         {
             // A failed start-up is logged and shown on the loading board by the client.
             if (e is not null) return;
-            // The loading board leaves the stack for the pool; the main menu takes its place.
+            // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);
+            if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
             MainBoard.Show();
-            Client.Analytics.SetAccount(Client.Login.UserID, Client.Login.NickName);
+            Client.Analytics.SetAccount(Client.Login.UserID, Client.User.UserInfo.Setting.Nickname);
             Client.IAP.InitIAP();
         });
     }
