@@ -236,8 +236,11 @@ public class ModLogin : ClientModule
         if (Client.Config.SupportFeedback && !string.IsNullOrEmpty(Client.Config.FeedbackURL)) Client.Native.OpenNativeView(Client.Config.FeedbackURL);
     }
 
-    /// <summary>Sends one action of module "Login"; the handler gets the user id and token, or null for any failure.</summary>
-    private static void Send(string tag, string action, JArray parameters, Action<(string uid, string token)?> onDone)
+    /// <summary>
+    /// Sends one action of module "Login"; the handler gets the user id and token, or null for any failure. When the
+    /// service cannot be reached at all, the player is offered single mode instead.
+    /// </summary>
+    private void Send(string tag, string action, JArray parameters, Action<(string uid, string token)?> onDone)
     {
         WaittingTip.Show();
         WebManager.Ins.AddItem(new WebItem
@@ -249,9 +252,47 @@ public class ModLogin : ClientModule
             {
                 WaittingTip.Hide();
                 Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + Redacted(item.content));
+                if (!item.Success)
+                {
+                    OfferSingleMode(() => onDone(null));
+                    return;
+                }
                 onDone(Read(item));
             },
         });
+    }
+
+    /// <summary>True while the choice between single mode and another try is on screen.</summary>
+    public bool OfferingSingleMode { get; private set; }
+
+    /// <summary>
+    /// The web service is out of reach: says so and lets the player play offline on this device or try again
+    /// (<paramref name="retry"/>, the road's own failure handling).
+    /// </summary>
+    public void OfferSingleMode(Action retry)
+    {
+        if (OfferingSingleMode) return;
+        OfferingSingleMode = true;
+        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN"), LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_1"),
+            LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_2"), LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_3"),
+            () =>
+            {
+                OfferingSingleMode = false;
+                PlayOffline();
+            },
+            () =>
+            {
+                OfferingSingleMode = false;
+                retry();
+            });
+    }
+
+    /// <summary>Single mode for the rest of the run: the device is the account and the saves stay on it.</summary>
+    public void PlayOffline()
+    {
+        Client.Config.SingleMode = true;
+        WebManager.Ins.SessionToken = "";
+        Login(false, onNext);
     }
 
     /// <summary>The user id and token of a successful reply: kind Success, code 0 and a user id.</summary>

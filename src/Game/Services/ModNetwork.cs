@@ -18,8 +18,13 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
-            Client.Login.Login(true, null);
+            void Failed()
+            {
+                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+                Client.Login.Login(true, null);
+            }
+            // The player has just logged in, so a failure here is the service going away: offer to play offline.
+            Client.Login.OfferSingleMode(Failed);
         });
     }
 

@@ -30,6 +30,7 @@ public static class LoginTemplate
 
         var login = panel.AddChild("LoginPage").Stretch(40, 30, 40, 96);
         var lp = login.Get<LoginPage>();
+        board.loginPage = lp;
         lp.inpAccount = Field(login, "InpAccount", "LoginBoard_Account_Text", 0, ContentType.Alphanumeric);
         lp.inpPassword = Field(login, "InpPassword", "LoginBoard_Password_Text", -84, ContentType.Password);
         FormTemplates.Button(login, "BtnQuickLogin", "Button_BG_Common_Blue_45", 250, 68, "LoginBoard_QuickLogin_Text", lp, nameof(LoginPage.QuickLogin))
@@ -39,6 +40,7 @@ public static class LoginTemplate
 
         var register = panel.AddChild("RegisterPage").Stretch(40, 30, 40, 96).Active(false);
         var rp = register.Get<RegisterPage>();
+        board.registerPage = rp;
         rp.inpAccount = Field(register, "InpAccount", "LoginBoard_Account_Text", 0, ContentType.Alphanumeric);
         rp.inpPassword = Field(register, "InpPassword", "LoginBoard_Password_Text", -72, ContentType.Password);
         rp.inpPasswordAgain = Field(register, "InpPasswordAgain", "LoginBoard_PasswordAgain_Text", -144, ContentType.Password);
