@@ -206,4 +206,97 @@ public sealed class AccountRoadTests : IDisposable
         }
         finally { Localization.Language = before; }
     }
+
+    [Fact]
+    public void Codes_are_checked_by_the_service_a_redeem_code_pays_once_and_the_phone_link_carries_a_token()
+    {
+        var g = _game;
+        g.StartService();
+        g.Start(g.NewProfile());
+        g.AcceptAgreement();
+        g.RegisterOnBoard("coder001", "secret-1");
+
+        // Redeem: an empty field is refused on the device; a code pays once, then the service says it is used.
+        RedeemCodeDialog.Show();
+        g.H.Step();
+        var redeem = CommonScreens.Menu.TopGroup!.Find<RedeemCodeDialog>()!;
+        redeem.OnBtnOKClick();
+        Assert.Equal(L("REDEEMCODEDIALOG_ONBTNOKCLICK"), redeem.Tip!.Value);
+        Assert.Equal(0, WebManager.Ins.QueuedCount);
+        int diamonds = Client.Item.Diamond.Amount, coins = Client.Item.Coin.Amount, stamina = Client.User.UserInfo.Stamina.NowValue;
+        AccountGame.Type(redeem.Input, "THROTTLE2027");
+        redeem.OnBtnOKClick();
+        Assert.True(g.Until(() => CommonScreens.Menu.TopGroup?.Find<RewardDialog>() is not null), "no reward dialog");
+        Assert.Null(CommonScreens.Menu.TopGroup!.Find<RedeemCodeDialog>());
+        Assert.Equal(2, CommonScreens.Menu.TopGroup!.Find<RewardDialog>()!.items.Count);
+        Assert.Equal(coins + 2000, Client.Item.Coin.Amount);
+        Assert.Equal(stamina + 10, Client.User.UserInfo.Stamina.NowValue);
+        CommonScreens.Menu.Back(false);
+
+        foreach (var (code, tip, paid) in new[] { ("FIRSTRIDE", "REDEEMCODEDIALOG_ONBTNOKCLICK_3", 100), ("FIRSTRIDE", "REDEEMCODEDIALOG_ONBTNOKCLICK_4", 0), ("NOSUCHCODE", "REDEEMCODEDIALOG_ONBTNOKCLICK_5", 0) })
+        {
+            int before = Client.Item.Diamond.Amount;
+            RedeemCodeDialog.Show();
+            g.H.Step();
+            redeem = CommonScreens.Menu.TopGroup!.Find<RedeemCodeDialog>()!;
+            Assert.Equal("", redeem.Input!.Value);
+            AccountGame.Type(redeem.Input, code);
+            int? result = null;
+            RedeemCodeDialog.GetChangeReward(code, r => result = r);
+            Assert.True(g.Until(() => result is not null), "no answer for " + code);
+            Assert.Equal(before + paid, Client.Item.Diamond.Amount);
+            if (paid > 0)
+            {
+                Assert.Equal(0, result);
+                CommonScreens.Menu.Back(false);
+                continue;
+            }
+            redeem.OnBtnOKClick();
+            Assert.True(g.Until(() => redeem.Tip!.Value == L(tip)), code + " shows " + redeem.Tip!.Value);
+            Assert.Same(redeem, CommonScreens.Menu.TopGroup!.Find<RedeemCodeDialog>());
+            redeem.OnBtnCloseClick();
+        }
+        Assert.Equal(diamonds + 100, Client.Item.Diamond.Amount);
+
+        // Invite codes are other players' ids.
+        var store = ServerApp_Store(g);
+        var inviterUid = store.CreateAccount("inviter01", "x")!;
+        var inviter = store.ClaimNickname(inviterUid, "The Inviter")!.Value;
+        InputInviteCodeDialog.Show();
+        g.H.Step();
+        var invite = CommonScreens.Menu.TopGroup!.Find<InputInviteCodeDialog>()!;
+        invite.OnBtnConfirmClick();
+        Assert.Equal(0, WebManager.Ins.QueuedCount);
+        AccountGame.Type(invite.Input, "99999999");
+        g.Toasts.Clear();
+        invite.OnBtnConfirmClick();
+        Assert.True(g.Until(() => g.Toasts.Contains(L("GAMEUI_INPUTINVITECODEDIALOG_TEST"))), "no refusal toast");
+        Assert.Equal(0, Engine.Prefs.GetInt(InputInviteCodeDialog.InvitedKey));
+        AccountGame.Type(invite.Input, inviter.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        invite.OnBtnConfirmClick();
+        Assert.True(g.Until(() => Engine.Prefs.GetInt(InputInviteCodeDialog.InvitedKey) == 1), "the invite was not accepted");
+        Assert.Null(CommonScreens.Menu.TopGroup!.Find<InputInviteCodeDialog>());
+
+        // The phone link: a new service token each time, never the account, drawn as a QR code.
+        string Link()
+        {
+            InvitePhoneDialog.Show();
+            var phone = CommonScreens.Menu.TopGroup!.Find<InvitePhoneDialog>()!;
+            Assert.True(g.Until(() => phone.Link.Length > 0), "no phone link");
+            Assert.True(phone.QRCodeImage!.SceneObject.ActiveSelf);
+            Assert.NotNull(phone.QRCodeImage.Texture);
+            var link = phone.Link;
+            phone.OnBtnCloseClick();
+            return link;
+        }
+        var first = Link();
+        var second = Link();
+        Assert.StartsWith(Client.Config.PhoneURL[..Client.Config.PhoneURL.IndexOf("{0}", StringComparison.Ordinal)], first);
+        Assert.DoesNotContain("coder001", first);
+        Assert.NotEqual(first, second);
+        var token = Uri.UnescapeDataString(second[(second.IndexOf("token=", StringComparison.Ordinal) + 6)..].Split('&')[0]);
+        Assert.Equal(Client.Login.UserID, store.UseBindToken(token));
+    }
+
+    private static Server.Web.Storage.IWebStore ServerApp_Store(AccountGame g) => Server.ServerApp.WebOf(g.App!).Store;
 }

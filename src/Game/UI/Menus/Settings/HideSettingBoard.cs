@@ -53,13 +53,15 @@ public class HideSettingBoard : UIStackBehaviour
     {
         if (Client.Ins is null) return;
         if (TcpInputField is not null) LobbyHost = TcpInputField.Value;
-        if (WebInputField is not null) Client.Config.ManagerURL = WebInputField.Value;
+        if (WebInputField is null) return;
+        Client.Config.ManagerURL = WebInputField.Value;
+        Interface.FullApiUrl = WebInputField.Value + Interface.ApiPath;
     }
 
     public void Save()
     {
         Prefs.SetString(TcpKey, TcpInputField?.Value ?? "");
-        Prefs.SetString(WebKey, (WebInputField?.Value ?? "") + ApiPath);
+        Prefs.SetString(WebKey, (WebInputField?.Value ?? "") + Interface.ApiPath);
         Prefs.Save();
     }
 
@@ -69,7 +71,4 @@ public class HideSettingBoard : UIStackBehaviour
         Prefs.DeleteKey(WebKey);
         Prefs.Save();
     }
-
-    /// <summary>The path of the web API behind its base address.</summary>
-    public const string ApiPath = "/index.php/Api/Index/index";
 }

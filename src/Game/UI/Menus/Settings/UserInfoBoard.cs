@@ -99,7 +99,8 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
         var input = GameEngine.Require().Input;
         if (input.GetKey(Key.UpArrow)) timer += GameTime.UnscaledDeltaTime;
         else timer = 0;
-        if (input.TouchCount < 3 && timer <= HiddenKeyHold) return;
+        // A sum of frame times can pass 1 s by a rounding error; that is not holding it longer.
+        if (input.TouchCount < 3 && timer <= HiddenKeyHold + 1e-4f) return;
         timer = 0;
         // The server settings are a testers' screen: only while the developer switch is on.
         if (!GMMenu.Available) return;
