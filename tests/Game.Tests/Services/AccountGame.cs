@@ -59,7 +59,7 @@ internal sealed class AccountGame : IDisposable
     }
 
     /// <summary>A new run of the game on the profile, online against <paramref name="url"/> (the service by default).</summary>
-    public void Start(string profile, string? url = null)
+    public void Start(string profile, string? url = null, Action? beforeBoot = null)
     {
         Close();
         Client.ForgetInstance();
@@ -75,6 +75,7 @@ internal sealed class AccountGame : IDisposable
         GarageScene.Register(H.Engine);
         TrackScenes.Register(H.Engine);
         BikeTemplates.Register(H.Engine.Resources);
+        beforeBoot?.Invoke();
         H.LoadScene("Boot", _ => ClientObject.Create());
     }
 
