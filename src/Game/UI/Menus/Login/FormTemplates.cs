@@ -32,7 +32,7 @@ public static class FormTemplates
     /// <summary>The round close button in a frame's top right corner.</summary>
     public static UINode CloseButton(UINode frame, Component target, string method)
     {
-        var close = frame.AddChild("BtnClose").At(1, 1).Pivot(0.5f, 0.5f).Pos(-14, -14).Size(56, 56).Image(UIStyle.UISprite("Btn_Close")).Button(target, method);
+        var close = frame.AddChild("BtnClose").At(1, 1).Pivot(0.5f, 0.5f).Pos(-14, -14).Size(56, 56).Image(UIDataDef.Sprite_Btn_Close).Button(target, method);
         close.Add<BtnAudio>();
         return close;
     }

@@ -23,7 +23,7 @@ public static class LoginTemplate
         root.Child("Stripe", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(0, 6).Image(UIStyle.UISprite("Bar_Fill")));
         board.rawLogo = root.AddChild("Logo").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -36).Size(360, 120).Get<RawImage>();
 
-        var panel = root.AddChild("BG").At(0.5f, 0.5f).Pos(0, -60).Size(640, 440).Image(UIStyle.UISprite("Frame_Dialog"));
+        var panel = root.AddChild("BG").At(0.5f, 0.5f).Pos(0, -60).Size(640, 410).Image(UIStyle.UISprite("Frame_Dialog"));
         panel.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -8); });
         board.imgTabLogin = Tab(panel, "TabLogin", "LoginBoard_Tab_Login_Text", -150, board, nameof(LoginBoard.ShowLogin));
         board.imgTabRegister = Tab(panel, "TabRegister", "LoginBoard_Tab_Register_Text", 150, board, nameof(LoginBoard.ShowRegister));

@@ -10,7 +10,7 @@ public static class NickNameTemplate
 
     private static SceneObject Build()
     {
-        var root = FormTemplates.Dialog("ChangeNickNameDialog", 760, 380, "ChangeNickNameDialog_Title_Text", out var frame);
+        var root = FormTemplates.Dialog("ChangeNickNameDialog", 760, 320, "ChangeNickNameDialog_Title_Text", out var frame);
         var dialog = root.Get<ChangeNickNameDialog>();
         FormTemplates.Caption(frame, "Tip", "ChangeNickNameDialog_Tip_Text", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.TextSecondary)
             .Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -76).Size(-80, 30);

@@ -96,7 +96,7 @@ public static class SettingsTemplate
 
     private static void LanguageButton(UINode row, LanguageEnum language, string caption, int index)
     {
-        var n = row.AddChild("BtnLanguage_" + language).At(0, 0.5f).Pivot(0, 0.5f).Pos(LabelWidth + 20 + index * 134, 0).Size(124, 56)
+        var n = row.AddChild("BtnLanguage_" + language).At(0, 0.5f).Pivot(0, 0.5f).Pos(LabelWidth + 20 + index * 117, 0).Size(109, 56)
             .Image(UIStyle.UISprite("Button_BG_Common_Blue_45")).Button();
         n.Add<BtnAudio>();
         var text = FormTemplates.Label(n.AddChild("Text").Stretch(4, 0, 4, 0), UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true);
