@@ -70,6 +70,7 @@ internal sealed class AccountGame : IDisposable
         {
             ["THROTTLE_SETTINGS__Game__SingleMode"] = "false",
             ["THROTTLE_SETTINGS__Servers__ManagerURL"] = url ?? BaseUrl,
+            ["THROTTLE_SETTINGS__Servers__GameCenterURL"] = url ?? BaseUrl,
         }));
         Interface.ReachableOverride = true;
         GarageScene.Register(H.Engine);
@@ -152,8 +153,9 @@ internal sealed class AccountGame : IDisposable
     public void SaveAll()
     {
         H.Step(2);
-        Assert.True(Until(() => Client.Ins!.Modules.All(m => !m.IsDirty) && WebManager.Ins.QueuedCount == 0 && WebManager.Ins.InFlightCount == 0),
-            "the saves never went out");
+        // The task module saves only once the race is left; the progress lives in the others.
+        Assert.True(Until(() => Client.Ins!.Modules.All(m => !m.IsDirty || m is ModTask) && WebManager.Ins.QueuedCount == 0 && WebManager.Ins.InFlightCount == 0),
+            "the saves never went out: " + string.Join(", ", Client.Ins!.Modules.Where(m => m.IsDirty).Select(m => m.ModuleName)));
     }
 
     public void Close()

@@ -18,7 +18,7 @@ public sealed class AccountRoadTests : IDisposable
     private static string L(string key) => LocalizedUtil.ToLocalized(key);
 
     [Fact]
-    public void Register_save_log_out_and_log_in_elsewhere_finds_the_progress_and_a_wrong_password_changes_nothing()
+    public void Register_race_save_log_out_and_log_in_elsewhere_finds_the_progress_and_a_wrong_password_changes_nothing()
     {
         var g = _game;
         g.StartService();
@@ -43,10 +43,16 @@ public sealed class AccountRoadTests : IDisposable
         Assert.NotEqual("hunter22", Client.Login.Password);
         Assert.Equal(64, Client.Login.Password.Length);
 
-        // Progress, saved to the service.
+        // A race of level 1-1, ridden by the AI driver; its result is saved to the service.
+        var level = Client.Match.GetMatchInfo(1, 0)!;
+        Client.Game.StartGame(level, null);
+        Assert.True(g.Until(() => Game.RaceManager.Ins is { GamePhase: Game.GamePhase.Gaming }, 60), "the race never reached GO: " + string.Join(" | ", g.Errors));
+        var bikes = Game.BikeManager.Ins!;
+        bikes.SetBikeAsAi(bikes.CurrentBike, Game.BikeManager.DefaultAiLevel);
+        Assert.True(g.Until(() => Game.RaceManager.Ins is { GamePhase: Game.GamePhase.Over }, 120), "the race never finished");
+        Assert.True(g.Until(() => level.GetStarCount() > 0, 30), "the race won no star");
         Client.Item.Coin.ChangeAmount(4321);
-        int coins = Client.Item.Coin.Amount;
-        Game.Tests.Menus.MenuGame.GiveStars(3);
+        int coins = Client.Item.Coin.Amount, stars = level.GetStarCount();
         g.SaveAll();
         g.Close();
         var prefs = File.ReadAllText(Path.Combine(home, "prefs.json"));
@@ -84,7 +90,7 @@ public sealed class AccountRoadTests : IDisposable
         g.UntilMainBoard();
         Assert.Equal(uid, Client.Login.UserID);
         Assert.Equal(coins, Client.Item.Coin.Amount);
-        Assert.True(Client.Match.GetChapterInfo(1)!.GetSortedMatches()[0].TaskResults.All(t => t));
+        Assert.Equal(stars, Client.Match.GetMatchInfo(1, 0)!.GetStarCount());
         Assert.DoesNotContain(g.Errors, e => e.Contains("hunter22", StringComparison.Ordinal));
     }
 

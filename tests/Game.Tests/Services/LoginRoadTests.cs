@@ -94,6 +94,8 @@ public sealed class LoginRoadTests : IDisposable
         var guest = Client.Login.UserID;
         Assert.Equal(guest, Client.Login.Account);
         Assert.NotEqual(guest, Client.Login.Password);
+        // The guest account passes the board's own check, so it can be typed in again after a logout.
+        Assert.Null(LoginBoard.CheckForm(guest, Client.Login.Password, null));
         g.Close();
 
         // The service lost its sessions: the stored token no longer logs in.

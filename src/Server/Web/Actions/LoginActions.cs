@@ -22,7 +22,8 @@ public static class LoginActions
     /// </summary>
     private static WebReply QuickLogin(WebCall call)
     {
-        var uid = "g" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
+        // Twelve letters and digits, so the game's account rule takes it on the login board too.
+        var uid = "g" + RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", 11);
         var secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
         return call.Store.CreateAccount(uid, PasswordHasher.Hash(secret), uid) is null ? WebReply.Fail(WebCodes.ServerError) : Session(call, uid);
     }

@@ -60,7 +60,8 @@ public static class LoginTemplate
 
     private static InputField Field(UINode page, string name, string placeholderKey, float y, ContentType type)
     {
-        var field = FormTemplates.Input(page, name, placeholderKey, type, 20);
+        // The password field also holds the stored session token, which is longer than any typed password.
+        var field = FormTemplates.Input(page, name, placeholderKey, type, type == ContentType.Password ? 128 : 20);
         var n = new UINode(field.SceneObject);
         n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 60);
         return field;
