@@ -208,16 +208,22 @@ public class ModLogin : ClientModule
     public void DoLogout()
     {
         Client.EventMgr.SendEvent(EventEnum.System_Logout);
-        ResetGame();
-        Login(true, null);
+        Later(() =>
+        {
+            ResetGame();
+            Login(true, null);
+        });
     }
 
     /// <summary>Starts the road again without logging out, so the stored account logs in by itself (a language change).</summary>
-    public void Restart()
+    public void Restart() => Later(() =>
     {
         ResetGame();
         Login(false, null);
-    }
+    });
+
+    // The UI goes away with the reset; a button of it may be the caller, so the reset waits for the next frame.
+    private void Later(Action action) => this.DelayInvoke(action, 0f);
 
     // Through the empty scene, with the client's records and the whole UI made anew.
     private static void ResetGame()
