@@ -260,7 +260,8 @@ public class ModLogin : ClientModule
                 Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + Redacted(item.content));
                 if (!item.Success)
                 {
-                    OfferSingleMode(() => onDone(null));
+                    // "Try again" sends the same call once more.
+                    OfferSingleMode(() => Send(tag, action, parameters, onDone));
                     return;
                 }
                 onDone(Read(item));
@@ -273,7 +274,7 @@ public class ModLogin : ClientModule
 
     /// <summary>
     /// The web service is out of reach: says so and lets the player play offline on this device or try again
-    /// (<paramref name="retry"/>, the road's own failure handling).
+    /// (<paramref name="retry"/>).
     /// </summary>
     public void OfferSingleMode(Action retry)
     {

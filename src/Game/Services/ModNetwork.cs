@@ -18,13 +18,10 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            void Failed()
-            {
-                CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
-                Client.Login.Login(true, null);
-            }
-            // The player has just logged in, so a failure here is the service going away: offer to play offline.
-            Client.Login.OfferSingleMode(Failed);
+            // The player has just logged in, so a failure here is most likely the service going away: offer to play
+            // offline, or to take the login road again.
+            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+            Client.Login.OfferSingleMode(() => Client.Login.Login(true, null));
         });
     }
 

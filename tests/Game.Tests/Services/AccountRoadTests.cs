@@ -108,6 +108,13 @@ public sealed class AccountRoadTests : IDisposable
         var dialog = CommonScreens.Menu.TopGroup!.Find<CommonDialog>()!;
         Assert.Equal(L("GAMECLIENT_MODLOGIN_SERVICEDOWN"), dialog.Title!.Value);
         Assert.Equal(L("GAMECLIENT_MODLOGIN_SERVICEDOWN_2"), dialog.Confirm!.Value);
+        // Trying again sends the call again, and it fails the same way.
+        g.Toasts.Clear();
+        dialog.BtnCancel!.OnClick.Invoke();
+        Assert.False(Client.Login.OfferingSingleMode);
+        Assert.True(g.Until(() => Client.Login.OfferingSingleMode), "no second offer");
+        Assert.DoesNotContain(L("GAMECLIENT_MODLOGIN_INITLOGIN_1"), g.Toasts);
+        dialog = CommonScreens.Menu.TopGroup!.Find<CommonDialog>()!;
         dialog.BtnConfirm!.OnClick.Invoke();
         g.UntilMainBoard();
         Assert.True(Client.Config.SingleMode);
