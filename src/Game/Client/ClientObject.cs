@@ -19,6 +19,10 @@ public static class ClientObject
             child.Transform.SetParent(root.Transform, false);
             child.AddComponent(chosen);
         }
+        // Beside the modules, not one of them: it saves nothing and the start-up does not wait for it.
+        var notification = new SceneObject(nameof(ModNotification));
+        notification.Transform.SetParent(root.Transform, false);
+        notification.AddComponent<ModNotification>();
         // Added last, so its module search finds every child even when the object is built outside a scene load.
         return root.AddComponent<Client>();
     }

@@ -103,6 +103,8 @@ public class ModConfig : ClientModule
         var data = JObject.Parse(DESUtil.DefaultDecrypt(req.text.Trim()))
                    ?? throw new InvalidDataException($"The configuration file \"{Defines.CONFIG_FILE_NAME}\" does not hold a JSON object.");
         Set(data);
+        // The settings may take the game online (a user settings file or THROTTLE_SETTINGS__Game__SingleMode=false).
+        if (GameSettings.Current.Get("Game.SingleMode") is { Length: > 0 } single) SingleMode = !single.Equals("false", StringComparison.OrdinalIgnoreCase);
         ChannelName = Client.Native.GetChannelName();
         ChannelID = Client.Native.GetChannelID();
         CountryID = Client.Native.GetCountryID();

@@ -23,6 +23,9 @@ public class ModSetting : ClientModule
         setting ??= NewSetting();
         Client.User.UserInfo.Setting = setting;
         SfxManager.SetVolumes(setting.MusicVolume, setting.SfxVolume);
+        // A quality the player chose on the settings board drives the renderer from the start.
+        if (Prefs.GetInt(GameUI.UserInfoBoard.QualityChosenKey, 0) == 1)
+            QualitySettings.Level = setting.GameQuality == GameQuality.Low ? QualityLevel.Low : QualityLevel.High;
     }
 
     private static SettingInfo NewSetting()

@@ -1,27 +1,27 @@
+using Engine;
 using GameUI;
+using WPlugin.Data.Json;
 using WPlugin.Localization;
 
 namespace GameClient;
 
-/// <summary>Enters the game after login.</summary>
+/// <summary>After login: fetches the saved module texts from the web service, then enters the game.</summary>
 public class ModNetwork : ClientModule
 {
-    /// <summary>
-    /// The web login: the user's saved module texts come from the web service and the game starts on them; on
-    /// failure a toast, and the login starts over.
-    /// </summary>
     public void DoLoginServer()
     {
-        Interface.SystemLogin(Client.Login.UserID, (ok, saves) =>
+        Interface.SystemLogin(Client.Login.UserID, (ok, info) =>
         {
             if (ok)
             {
-                Client.Ins!.SetInfoJson(saves);
+                Client.Ins!.SetInfoJson(info);
                 DoEnterGame();
                 return;
             }
+            // The player has just logged in, so a failure here is most likely the service going away: offer to play
+            // offline, or to take the login road again.
             CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
-            Client.Login.Login(true, null);
+            Client.Login.OfferSingleMode(() => Client.Login.Login(true, null));
         });
     }
 
@@ -31,10 +31,11 @@ public class ModNetwork : ClientModule
         {
             // A failed start-up is logged and shown on the loading board by the client.
             if (e is not null) return;
-            // The loading board leaves the stack for the pool; the main menu takes its place.
+            // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);
+            if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
             MainBoard.Show();
-            Client.Analytics.SetAccount(Client.Login.UserID, Client.Login.NickName);
+            Client.Analytics.SetAccount(Client.Login.UserID, Client.User.UserInfo.Setting.Nickname);
             Client.IAP.InitIAP();
         });
     }

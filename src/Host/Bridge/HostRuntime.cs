@@ -32,6 +32,7 @@ public static class HostRuntime
     {
         [HostInfo.PackageId + ".AppActivity"] = () => DesktopHostActivity.Class,
         [DesktopHostActivity.BridgeClassName] = () => DesktopHostBridge.Class,
+        [DesktopHomeKey.ClassName] = () => DesktopHomeKey.Class,
     };
 
     /// <summary>The class of that name; an unknown name fails as the runtime's lookup does.</summary>

@@ -8,7 +8,7 @@ public class WebLoginTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_failed_web_login_shows_its_toast_once_and_does_not_log_in_again_by_itself(bool networkUp)
+    public void A_failed_web_login_offers_single_mode_and_does_not_log_in_again_by_itself(bool networkUp)
     {
         using var rig = new WebServiceRig(withService: false, withClient: true);
         Interface.FullApiUrl = "http://127.0.0.1:9" + Interface.ApiPath;
@@ -21,7 +21,8 @@ public class WebLoginTests
         var log = rig.ClientRig!;
         // Without a network nothing is sent at all.
         Assert.Equal(networkUp, log.Logged("SystemLogin request fail "));
-        Assert.True(log.Logged("[Login] The web login failed"));
+        // The player is asked instead: play offline, or try again.
+        Assert.True(GameClient.Client.Login.OfferingSingleMode);
         Assert.Equal(0, WebManager.Ins.QueuedCount + WebManager.Ins.InFlightCount);
         Assert.False(GameClient.Client.IsInited);
     }

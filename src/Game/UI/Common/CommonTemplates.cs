@@ -83,6 +83,9 @@ public static class CommonTemplates
         dialog.Cancel = cancel.Object.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
         dialog.BtnConfirm = confirm.Get<Button>();
         dialog.BtnCancel = cancel.Get<Button>();
+        // Init sets the captions; a layout key would put its own text back when the dialog first starts.
+        EngineObject.DestroyImmediate(dialog.Confirm!.SceneObject.GetComponent<TextLocalizedHelper>());
+        EngineObject.DestroyImmediate(dialog.Cancel!.SceneObject.GetComponent<TextLocalizedHelper>());
         return root.Object;
     }
 

@@ -22,18 +22,18 @@ public static class MenuBoards
     public static void ChallengeBoard() => GameUI.ChallengeBoard.Show();
     public static void ChampionshipBoard() => Missing("ChampionshipBoard");
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
-    public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
+    public static void ChangeNickNameDialog() => GameUI.ChangeNickNameDialog.Show();
     public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
     public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);
     public static void WeaponBoard(bool destroyCovered) => GameUI.WeaponBoard.Show(destroyCovered);
     public static void PropBoard(bool destroyCovered) => GameUI.PropBoard.Show(destroyCovered);
     public static void TaskBoard(bool destroyCovered) => GameUI.TaskBoard.Show(destroyCovered);
-    public static void UserInfoBoard() => Missing("UserInfoBoard");
+    public static void UserInfoBoard() => GameUI.UserInfoBoard.Show();
     public static void SignBoard() => GameUI.SignBoard.Show();
     public static void RankBoard() => Missing("RankBoard");
-    public static void ServiceDialog() => Missing("ServiceDialog");
-    public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
-    public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");
+    public static void ServiceDialog() => GameUI.ServiceDialog.Show();
+    public static void RedeemCodeDialog() => GameUI.RedeemCodeDialog.Show();
+    public static void InvitePhoneDialog() => GameUI.InvitePhoneDialog.Show();
 
     public static void RewardDialog(List<RewardItemInfo> rewards, GoToSee seeWhat = GoToSee.None) => GameUI.RewardDialog.Show(rewards, seeWhat);
 

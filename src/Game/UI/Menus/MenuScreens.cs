@@ -24,6 +24,10 @@ public static class MenuScreens
         ChallengeTemplate.Register(resources);
         StoryTemplate.Register(resources);
         LevelDialogTemplate.Register(resources);
+        LoginTemplate.Register(resources);
+        NickNameTemplate.Register(resources);
+        CodesTemplate.Register(resources);
+        SettingsTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

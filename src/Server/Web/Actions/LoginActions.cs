@@ -16,14 +16,22 @@ public static class LoginActions
 
     private static WebReply Session(WebCall call, string uid) => new(WebCodes.Ok, uid, call.Store.NewSession(uid));
 
-    /// <summary>A new guest account whose account name and password are its user id (the game stores both so).</summary>
+    /// <summary>
+    /// A new guest account named by its user id. Its password is random and told to nobody: the game keeps the
+    /// session token and logs in again with it, so knowing a guest's user id is not enough to take the account.
+    /// </summary>
     private static WebReply QuickLogin(WebCall call)
     {
-        var uid = "g" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
-        return call.Store.CreateAccount(uid, PasswordHasher.Hash(uid), uid) is null ? WebReply.Fail(WebCodes.ServerError) : Session(call, uid);
+        // Twelve letters and digits, so the game's account rule takes it on the login board too.
+        var uid = "g" + RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", 11);
+        var secret = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
+        return call.Store.CreateAccount(uid, PasswordHasher.Hash(secret), uid) is null ? WebReply.Fail(WebCodes.ServerError) : Session(call, uid);
     }
 
-    /// <summary>[account, password].</summary>
+    /// <summary>
+    /// [account, password or session token]: the game stores the token of its last login instead of the password
+    /// and logs in with it on the next start; a token counts only for the account it was issued to.
+    /// </summary>
     private static WebReply Login(WebCall call)
     {
         var account = call.Text(0, MaxAccount);
@@ -31,6 +39,7 @@ public static class LoginActions
         var found = call.Store.FindAccount(account);
         // An unknown account costs the same hash as a wrong password.
         var ok = PasswordHasher.Verify(password, found?.passwordHash ?? PasswordHasher.Dummy) && found is not null;
+        if (!ok && found is { } f && call.Store.SessionUser(password) == f.uid) ok = true;
         return ok ? Session(call, found!.Value.uid) : WebReply.Fail(WebCodes.WrongLogin);
     }
 

@@ -48,6 +48,12 @@ public interface IWebStore
     void SeedConvertCode(string code, int uses, string rewardsJson);
     /// <summary>Uses a redeem code once for the user: its rewards JSON, or null (unknown, used up, or used by the user).</summary>
     string? UseConvertCode(string uid, string code);
+    /// <summary>Whether a redeem code of that text was ever seeded (used up or not).</summary>
+    bool ConvertCodeExists(string code);
+    /// <summary>A new one-time token that names the user in a phone-binding link; kept only as its hash.</summary>
+    string NewBindToken(string uid);
+    /// <summary>The user a binding token was issued for, once: the token is spent by this call. Null for an unknown or spent token.</summary>
+    string? UseBindToken(string token);
     /// <summary>Records that the user was invited with the code; false when the code is no other player's or the user was invited already.</summary>
     bool AcceptInvite(string uid, string code);
 

@@ -41,6 +41,7 @@ public sealed class SqliteWebStore : IWebStore
             CREATE TABLE IF NOT EXISTS convert_codes (code TEXT PRIMARY KEY, uses_left INTEGER NOT NULL, rewards TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS convert_uses (code TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (code, uid));
             CREATE TABLE IF NOT EXISTS invites (uid TEXT PRIMARY KEY, code TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS bind_tokens (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS orders (shop_order_id TEXT PRIMARY KEY, uid TEXT NOT NULL, channel INTEGER NOT NULL,
                 order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL, kind INTEGER NOT NULL, status TEXT NOT NULL);
             """);
@@ -236,6 +237,26 @@ public sealed class SqliteWebStore : IWebStore
         if (Run(c, "INSERT OR IGNORE INTO convert_uses (code, uid) VALUES ($c, $u)", ("$c", code), ("$u", uid)) != 1) return null;
         Run(c, "UPDATE convert_codes SET uses_left = uses_left - 1 WHERE code = $c", ("$c", code));
         return rewards;
+    });
+
+    public bool ConvertCodeExists(string code)
+    {
+        using var c = Open();
+        return Scalar(c, "SELECT 1 FROM convert_codes WHERE code = $c", ("$c", code)) is not null;
+    }
+
+    public string NewBindToken(string uid)
+    {
+        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24)).ToLowerInvariant();
+        Write(c => Run(c, "INSERT INTO bind_tokens (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
+        return token;
+    }
+
+    public string? UseBindToken(string token) => InTransaction(c =>
+    {
+        if (Scalar(c, "SELECT uid FROM bind_tokens WHERE token_hash = $h", ("$h", Hash(token))) is not string uid) return null;
+        Run(c, "DELETE FROM bind_tokens WHERE token_hash = $h", ("$h", Hash(token)));
+        return uid;
     });
 
     public bool AcceptInvite(string uid, string code)

@@ -31,6 +31,17 @@ public class CommonDialogTests
     }
 
     [Fact]
+    public void The_captions_given_stay_once_the_new_dialog_has_started()
+    {
+        using var w = new CommonUIWorld();
+        CommonDialog.Show("Title", "Body", "Play offline", "Try again", null, null);
+        w.H.Step(2);
+        var d = Top(w);
+        Assert.Equal("Play offline", d.Confirm!.Value);
+        Assert.Equal("Try again", d.Cancel!.Value);
+    }
+
+    [Fact]
     public void A_button_closes_the_dialog_before_its_action_so_a_dialog_the_action_opens_stays()
     {
         using var w = new CommonUIWorld();

@@ -202,8 +202,17 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             then();
             return;
         }
-        // Registering a changed nickname is a web call of the nickname service, which is not built yet.
-        MenuBoards.ChangeNickNameDialog();
+        var nickname = Client.User.UserInfo.Setting.Nickname;
+        if (nickname == Client.User.InitNickName)
+        {
+            MenuBoards.ChangeNickNameDialog();
+            return;
+        }
+        ChangeNickNameDialog.CheckNickName(nickname, result =>
+        {
+            if (result == ChangeNickBackType.Success) then();
+            else if (result != ChangeNickBackType.NetworkFail) MenuBoards.ChangeNickNameDialog();
+        });
     }
 
     public void OnBtnHeroClick() => MenuBoards.HeroBoard(Client.User.UserInfo.ChoosedHeroID);
