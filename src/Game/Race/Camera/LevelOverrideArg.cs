@@ -24,6 +24,6 @@ public class LevelOverrideArg : Singleton<LevelOverrideArg>
         if (DeviceLevel.Score <= FogOffScore) RenderSettings.Fog = false;
         if (MainCamera.Ins?.GetComponent<BikeCameraEffect>() is not { } effect) return;
         effect.SetColorCorrection(ColorCorrectArg);
-        effect.SetDirtLens(Color, texture, intensity);
+        effect.SetDirtLens(Color, Light, texture, intensity);
     }
 }
