@@ -17,7 +17,7 @@ public static class Program
         new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
         new(Host.DepthCamera.DepthCameraSwitch.Switch, null, "TV mode with the stand-in depth camera: body motion rides the race; its rider leans with J/L (B further), I/K, raises both hands with H, one with Y/O, leaves with N; or the gamepad's right stick"),
         new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
-        new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, blast@AT sets off a blast ahead, comma-separated (A@60-120,Space@100,shot@130)"),
+        new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
     private static readonly CommandSwitch[] GallerySwitches =

@@ -60,7 +60,8 @@ public class BikeCameraEffect : Singleton<BikeCameraEffect>
         _color = value;
         if (ColorCorrection is not { } e) return;
         e.Arg = value;
-        e.Enabled = true;
+        // A neutral correction changes nothing: without the pass the camera draws straight to the screen.
+        e.Enabled = !value.IsNeutral;
     }
 
     public void SetDirtLens(Color color, Transform? light, Texture2D? texture, float intensity)

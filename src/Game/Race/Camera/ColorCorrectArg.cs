@@ -14,6 +14,11 @@ public struct ColorCorrectArg
 
     public static ColorCorrectArg Neutral => new(1, 1, 1);
 
+    /// <summary>True when the correction leaves every colour as it is (within 0.001 per value).</summary>
+    public readonly bool IsNeutral =>
+        MathF.Abs(Brightness - 1) < 1e-3f && MathF.Abs(Contrast - 1) < 1e-3f && MathF.Abs(Saturation - 1) < 1e-3f
+        && MathF.Abs(R_offs) < 1e-3f && MathF.Abs(G_offs) < 1e-3f && MathF.Abs(B_offs) < 1e-3f;
+
     /// <summary>Each value moved toward its target by at most maxDelta.</summary>
     public static ColorCorrectArg MoveToward(ColorCorrectArg a, ColorCorrectArg b, float maxDelta) => new(
         Engine.MathX.MoveTowards(a.Brightness, b.Brightness, maxDelta), Engine.MathX.MoveTowards(a.Contrast, b.Contrast, maxDelta),

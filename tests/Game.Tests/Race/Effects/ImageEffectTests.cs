@@ -104,6 +104,21 @@ public sealed class ImageEffectTests : IDisposable
     }
 
     [Fact]
+    public void The_race_camera_runs_the_colour_pass_only_while_the_correction_changes_colours()
+    {
+        var rig = _cam.AddComponent<BikeCameraEffect>();
+        rig.SetColorCorrection(new ColorCorrectArg(1.1f, 1, 1));
+        Assert.True(rig.ColorCorrection!.Enabled);
+        rig.SetColorCorrection(ColorCorrectArg.MoveToward(new ColorCorrectArg(1.0005f, 1, 1), ColorCorrectArg.Neutral, 0.1f));
+        Assert.False(rig.ColorCorrection.Enabled);
+        // Its effects come switched off and run on every device where the camera allows them.
+        Assert.False(rig.RadialBlurEffect!.Enabled);
+        Assert.Equal(0, rig.RadialBlurEffect.PerformanceScore);
+        Assert.Equal(20, rig.DirtLens!.PerformanceScore);
+        Assert.NotNull(_cam.GetComponent<MFExplosionPostFX>());
+    }
+
+    [Fact]
     public void Explosion_waves_take_free_slots_highest_first_and_give_them_back_when_done()
     {
         DeviceLevel.Score = 100;
