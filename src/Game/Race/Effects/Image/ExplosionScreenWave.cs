@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>On an explosion template: when the blast goes off in front of the main camera and near it, a ripple runs over the screen from it.</summary>
 public class ExplosionScreenWave : Component
 {
-    public S_WaveParams Params = new(0.3f, 20f, 1.4f, 1.5f, 1f, 0f, new Color(1f, 0.7f, 0.35f, 1f));
+    // Softer and fewer rings than the tester's wave: a shock passing over the picture, not a haze over all of it.
+    public S_WaveParams Params = new(0.12f, 10f, 1.6f, 1f, 1f, 0f, new Color(1f, 0.7f, 0.35f, 1f));
     public float MaxDistance = 60f;
 
     protected override void Start()
