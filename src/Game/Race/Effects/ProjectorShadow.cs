@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace ProjectorShadow;
 
@@ -10,7 +11,7 @@ namespace ProjectorShadow;
 /// </summary>
 public class ProjectorShadow : Component
 {
-    public static ProjectorShadow? Ins;
+    public static ProjectorShadow? Ins => Published<ProjectorShadow>.Value;
 
     public RenderTextureFormat Format = RenderTextureFormat.ARGB32;
     public Vector2 Size = new(512, 512);
@@ -23,7 +24,7 @@ public class ProjectorShadow : Component
 
     protected override void Awake()
     {
-        Ins = this;
+        Published<ProjectorShadow>.Publish(this);
         _texture = new RenderTexture(Math.Max(1, (int)Size.X), Math.Max(1, (int)Size.Y), 0, Format);
         shadowRendererCamera = GetComponent<Camera>();
         if (shadowRendererCamera is not null) shadowRendererCamera.TargetTexture = _texture;
@@ -55,7 +56,7 @@ public class ProjectorShadow : Component
 
     protected override void OnDestroy()
     {
-        if (Ins == this) Ins = null;
+        Published<ProjectorShadow>.Withdraw(this);
         _texture?.Release();
     }
 }

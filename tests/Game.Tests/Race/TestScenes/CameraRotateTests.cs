@@ -65,3 +65,26 @@ public sealed class CameraRotateTests : IDisposable
         Assert.Equal(x, _cam.xDeg);
     }
 }
+
+/// <summary>While a test manager lives, pick-ups ignore whether the bike is alive.</summary>
+public sealed class TestManagerTests : IDisposable
+{
+    private readonly Game.Tests.Race.BikeWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void A_destroyed_bike_collects_pick_ups_only_in_a_test_scene()
+    {
+        var bike = _w.Spawn(4001, new Vector3(0, 0.1f, 0));
+        _w.Step();
+        var health = bike.GetComponent<BikeHealth>()!;
+        health.Life = 0f;
+        var pickup = new SceneObject("Pickup").AddComponent<PropSceneBase>();
+        Assert.False(pickup.Gain(bike));
+        var manager = new SceneObject("TestManager").AddComponent<TestManager>();
+        Assert.True(pickup.Gain(bike));
+        EngineObject.DestroyImmediate(manager.SceneObject);
+        Assert.False(pickup.Gain(bike));
+    }
+}

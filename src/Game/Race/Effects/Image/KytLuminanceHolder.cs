@@ -1,11 +1,13 @@
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Drives the published <see cref="Luminance"/> effect's saturation along a curve over a run; starts off.</summary>
 public class KytLuminanceHolder : Component
 {
-    public static KytLuminanceHolder? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static KytLuminanceHolder? instance => Published<KytLuminanceHolder>.Value;
 
     public ValueCurve? curve;
     public float time;
@@ -14,7 +16,7 @@ public class KytLuminanceHolder : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Published<KytLuminanceHolder>.Publish(this);
         Enabled = false;
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>A shock ring pushing the picture outward from a point, drawn as a grid of quads; its range follows a curve over its run.</summary>
 public class KytScreenExplore : KytImageEffectBase
 {
-    public static KytScreenExplore? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static KytScreenExplore? instance => Published<KytScreenExplore>.Value;
 
     public int screenWidth = 30;
     public int screenHeight = 25;
@@ -26,7 +28,7 @@ public class KytScreenExplore : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<KytScreenExplore>.Publish(this);
     }
 
     public static void Explore(ValueCurve curve, Vector2 center, float time, float rangeMulti) =>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>A ring of distortion around a point: R the ring's radius, P its push, Q its width.</summary>
 public class KytScreenExploreIn : KytImageEffectBase
 {
-    public static KytScreenExploreIn? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static KytScreenExploreIn? instance => Published<KytScreenExploreIn>.Value;
 
     public Vector2 center = new(0.5f, 0.5f);
     public float R, P, Q;
@@ -16,7 +18,7 @@ public class KytScreenExploreIn : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<KytScreenExploreIn>.Publish(this);
     }
 
     protected override void SetValues(Material m, RenderTexture source)

@@ -1,11 +1,13 @@
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Greys the picture out: saturation 1 keeps the colours, 0 leaves the luminance of the weights R, G, B.</summary>
 public class Luminance : KytImageEffectBase
 {
-    public static Luminance? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static Luminance? instance => Published<Luminance>.Value;
 
     public float saturation = 1f;
     public float R = 0.22f;
@@ -17,7 +19,7 @@ public class Luminance : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<Luminance>.Publish(this);
     }
 
     protected override void SetValues(Material m, RenderTexture source)

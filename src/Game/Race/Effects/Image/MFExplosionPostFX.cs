@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace Game;
 
@@ -9,7 +10,8 @@ namespace Game;
 /// </summary>
 public class MFExplosionPostFX : KytImageEffectBase
 {
-    public static MFExplosionPostFX? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static MFExplosionPostFX? instance => Published<MFExplosionPostFX>.Value;
 
     public int m_ScreenGridXRes = 30;
     public int m_ScreenGridYRes = 25;
@@ -23,7 +25,7 @@ public class MFExplosionPostFX : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<MFExplosionPostFX>.Publish(this);
         m_Mesh = BuildGrid(m_ScreenGridXRes, m_ScreenGridYRes);
         m_FreeWaveEmitterSlots.Clear();
         for (int i = 0; i < m_MaxWaves; i++) m_FreeWaveEmitterSlots.Push(i);
@@ -32,7 +34,7 @@ public class MFExplosionPostFX : KytImageEffectBase
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Published<MFExplosionPostFX>.Withdraw(this);
     }
 
     /// <summary>xRes × yRes vertices over the unit square, row by row, two triangles per cell.</summary>

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Speed blur towards a point of the screen; animated by a curve over a run, then switched off after a while.</summary>
 public class RadialBlur : KytImageEffectBase
 {
-    public static RadialBlur? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static RadialBlur? instance => Published<RadialBlur>.Value;
 
     public Vector2 center = new(0.5f, 0.5f);
     public float strength = 1f;
@@ -22,13 +24,13 @@ public class RadialBlur : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<RadialBlur>.Publish(this);
         Enabled = false;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Published<RadialBlur>.Withdraw(this);
     }
 
     /// <summary>Starts a run on the published instance.</summary>

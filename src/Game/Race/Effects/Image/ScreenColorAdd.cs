@@ -1,11 +1,13 @@
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Adds a colour to the whole picture.</summary>
 public class ScreenColorAdd : KytImageEffectBase
 {
-    public static ScreenColorAdd? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static ScreenColorAdd? instance => Published<ScreenColorAdd>.Value;
 
     public Color color = Color.White;
 
@@ -14,7 +16,7 @@ public class ScreenColorAdd : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<ScreenColorAdd>.Publish(this);
     }
 
     protected override void SetValues(Material m, RenderTexture source) => m.SetColor("_Color", color);

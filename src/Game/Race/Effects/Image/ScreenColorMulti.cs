@@ -1,11 +1,13 @@
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Multiplies the whole picture by a colour.</summary>
 public class ScreenColorMulti : KytImageEffectBase
 {
-    public static ScreenColorMulti? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static ScreenColorMulti? instance => Published<ScreenColorMulti>.Value;
 
     public Color color = Color.White;
 
@@ -14,7 +16,7 @@ public class ScreenColorMulti : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<ScreenColorMulti>.Publish(this);
     }
 
     protected override void SetValues(Material m, RenderTexture source) => m.SetColor("_Color", color);

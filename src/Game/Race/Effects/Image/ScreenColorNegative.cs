@@ -1,11 +1,13 @@
 using Engine;
+using GameClient;
 
 namespace Game;
 
 /// <summary>Turns the picture towards its negative by m (0 none, 1 full); starts off.</summary>
 public class ScreenColorNegative : KytImageEffectBase
 {
-    public static ScreenColorNegative? instance;
+    /// <summary>The last one created (none once it is destroyed).</summary>
+    public static ScreenColorNegative? instance => Published<ScreenColorNegative>.Value;
 
     public float m = 1f;
 
@@ -14,7 +16,7 @@ public class ScreenColorNegative : KytImageEffectBase
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Published<ScreenColorNegative>.Publish(this);
         Enabled = false;
     }
 
