@@ -61,7 +61,8 @@ public class BikeCameraEffect : Singleton<BikeCameraEffect>
         if (ColorCorrection is not { } e) return;
         e.Arg = value;
         // A neutral correction changes nothing: without the pass the camera draws straight to the screen.
-        e.Enabled = !value.IsNeutral;
+        // Asked only where the device allows it, so a weak device does not switch it on and off every frame.
+        e.Enabled = !value.IsNeutral && e.AllowedOnDevice;
     }
 
     public void SetDirtLens(Color color, Transform? light, Texture2D? texture, float intensity)
@@ -71,14 +72,14 @@ public class BikeCameraEffect : Singleton<BikeCameraEffect>
         d.Light = light;
         d.texture = texture;
         d.intensity = intensity;
-        d.Enabled = texture is not null && color.A > 0f;
+        d.Enabled = texture is not null && color.A > 0f && d.AllowedOnDevice;
     }
 
     private void SetBlur(float strength)
     {
         if (RadialBlurEffect is not { } e) return;
         e.Strength = strength;
-        e.Enabled = MathF.Abs(strength) > 0.01f;
+        e.Enabled = MathF.Abs(strength) > 0.01f && e.AllowedOnDevice;
     }
 
     protected override void Update()

@@ -111,6 +111,10 @@ public sealed class ImageEffectTests : IDisposable
         Assert.True(rig.ColorCorrection!.Enabled);
         rig.SetColorCorrection(ColorCorrectArg.MoveToward(new ColorCorrectArg(1.0005f, 1, 1), ColorCorrectArg.Neutral, 0.1f));
         Assert.False(rig.ColorCorrection.Enabled);
+        DeviceLevel.Score = 10;
+        rig.SetColorCorrection(new ColorCorrectArg(1.1f, 1, 1));
+        Assert.False(rig.ColorCorrection.Enabled);
+        DeviceLevel.Score = 100;
         // Its effects come switched off and run on every device where the camera allows them.
         Assert.False(rig.RadialBlurEffect!.Enabled);
         Assert.Equal(0, rig.RadialBlurEffect.PerformanceScore);

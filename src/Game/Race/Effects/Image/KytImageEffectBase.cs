@@ -31,9 +31,12 @@ public abstract class KytImageEffectBase : ImageEffect
 
     protected override void Awake() => shader ??= Shader.Find(ShaderName);
 
+    /// <summary>Whether the device scores high enough for this effect.</summary>
+    public bool AllowedOnDevice => DeviceLevel.Score >= PerformanceScore;
+
     protected override void OnEnable()
     {
-        if (DeviceLevel.Score < PerformanceScore) Enabled = false;
+        if (!AllowedOnDevice) Enabled = false;
     }
 
     protected override void Start()
