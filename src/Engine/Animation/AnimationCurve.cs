@@ -43,8 +43,12 @@ public sealed class AnimationCurve
         if (time >= _keys[^1].Time) return _keys[^1].Value;
         int hi = 1;
         while (_keys[hi].Time < time) hi++;
-        var a = _keys[hi - 1];
-        var b = _keys[hi];
+        return Segment(_keys[hi - 1], _keys[hi], time);
+    }
+
+    /// <summary>The cubic Hermite segment between two keys at a time between them.</summary>
+    internal static float Segment(Keyframe a, Keyframe b, float time)
+    {
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
         float t = (time - a.Time) / dt;

@@ -15,6 +15,9 @@ public static class BuiltinShaders
     public const string BlobShadow = "Hidden/BlobShadow";
     public const string ProjectorShadow = "Projector/Shadow";
     public const string UIGrey = "UI/Grey";
+    public const string LensFlare = "Hidden/LensFlare";
+    public const string OverdrawWithZ = "Hidden/OverdrawWithZ";
+    public const string OverdrawWithoutZ = "Hidden/OverdrawWithoutZ";
     public const string Copy = "Effects/Copy";
     public const string RadialBlur = "Effects/RadialBlur";
     public const string RadialBlurAdvanced = "Effects/RadialBlurAdvanced";
@@ -234,15 +237,46 @@ public static class BuiltinShaders
         }
         """;
 
+    // Every layer adds a little warm colour, so bright areas are drawn many times over.
+    private const string OverdrawFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.1, 0.04, 0.02, 1.0); }
+        """;
+
+    /// <summary>An overdraw shader for replacement by "RenderType": itself for opaque objects, a variant for transparent ones.</summary>
+    private static void RegisterOverdraw(string name, bool zTest)
+    {
+        Shader Make(string shaderName, string type, IReadOnlyList<Shader> variants) => new(shaderName, SceneVertex, OverdrawFragment)
+        {
+            Blend = BlendMode.Additive, ZWrite = false, ZTest = zTest, Cull = false,
+            Tags = new Dictionary<string, string> { ["RenderType"] = type },
+            Variants = variants,
+        };
+        var transparent = Make(name + "/Transparent", "Transparent", Array.Empty<Shader>());
+        Shader.Register(transparent);
+        Shader.Register(Make(name, "Opaque", new[] { transparent }));
+    }
+
+    private static Dictionary<string, string> Tag(string renderType) => new() { ["RenderType"] = renderType };
+
     private static void RegisterAll()
     {
-        Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true });
-        Shader.Register(new Shader(Unlit, SceneVertex, UnlitFragment));
-        Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000 });
-        Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000 });
+        Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true, Tags = Tag("Opaque"), Lod = 200, Fallback = Unlit });
+        Shader.Register(new Shader(Unlit, SceneVertex, UnlitFragment) { Tags = Tag("Opaque") });
+        Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000, Tags = Tag("Transparent") });
+        Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000, Tags = Tag("Transparent") });
         Shader.Register(new Shader(BlobShadow, SceneVertex, BlobFragment) { Blend = BlendMode.Alpha, ZWrite = false, RenderQueue = 2900 });
         Shader.Register(new Shader(ProjectorShadow, SceneVertex, ProjectorFragment) { Blend = BlendMode.Multiply, ZWrite = false, RenderQueue = 2600 });
         Shader.Register(new Shader(Sky, SkyVertex, SkyFragment) { ZWrite = false, Cull = false });
+
+        Shader.Register(new Shader(LensFlare, ScreenVertex, Screen("", """
+            float r = length(uv * 2.0 - 1.0);
+            float a = pow(clamp(1.0 - r, 0.0, 1.0), 1.6) * fragColor.a;
+            finalColor = vec4(fragColor.rgb * a, 1.0);
+            """)) { Blend = BlendMode.Additive, ZWrite = false, ZTest = false, Cull = false });
+        RegisterOverdraw(OverdrawWithZ, true);
+        RegisterOverdraw(OverdrawWithoutZ, false);
 
         Shader.Register(new Shader(UIGrey, ScreenVertex, Screen("", """
             vec4 c = texture(texture0, uv) * fragColor;

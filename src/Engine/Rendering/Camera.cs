@@ -58,6 +58,61 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Per layer, the distance beyond which its objects are not drawn (0: the far plane); scaled by the quality
+    /// level's <see cref="QualitySettings.CullDistanceScale"/>.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])_layerCull.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != 32) throw new ArgumentException("One distance per layer (32).", nameof(value));
+            _layerCull = (float[])value.Clone();
+        }
+    }
+
+    private float[] _layerCull = new float[32];
+
+    /// <summary>Layer cull distances measured from the camera's position (else along its forward axis).</summary>
+    public bool LayerCullSpherical { get; set; }
+
+    /// <summary>The shader that draws everything while set (see <see cref="SetReplacementShader"/>).</summary>
+    public Shader? ReplacementShader { get; private set; }
+    public string ReplacementTag { get; private set; } = "";
+
+    /// <summary>
+    /// Draws the scene with another shader: with an empty tag every object uses it; with a tag, an object is drawn
+    /// with the replacement (or the first of its variants) whose value of that tag equals the value of the object's
+    /// own shader, and objects without a match are not drawn. The objects' material values stay in use.
+    /// </summary>
+    public void SetReplacementShader(Shader shader, string? tag)
+    {
+        ReplacementShader = shader ?? throw new ArgumentNullException(nameof(shader));
+        ReplacementTag = tag ?? "";
+    }
+
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = "";
+    }
+
+    /// <summary>The shader this camera draws a material with right now, or null when the object is skipped.</summary>
+    public Shader? ShaderToDraw(Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        var own = material.Shader.WithinLodLimit();
+        if (ReplacementShader is not { } rep) return own;
+        if (ReplacementTag.Length == 0) return rep;
+        if (own?.GetTag(ReplacementTag) is not { } value) return null;
+        if (rep.GetTag(ReplacementTag) == value) return rep;
+        foreach (var v in rep.Variants)
+            if (v.GetTag(ReplacementTag) == value) return v;
+        return null;
+    }
+
     /// <summary>Added to the camera's position at drawing time only (camera shake), in camera space.</summary>
     public Vector3 ShakeOffset { get; set; }
 
@@ -230,10 +285,21 @@ public sealed class Camera : Component
         var sys = GameEngine.Current?.GetSystem<RenderSystem>();
         if (sys is null) return into;
         var fr = Frustum;
+        var eye = Transform.Position;
+        var forward = Transform.Forward;
+        float cullScale = QualitySettings.CullDistanceScale;
+        foreach (var g in sys.LodGroups) g.ChooseLevel(this);
         foreach (var r in sys.Renderers)
         {
             if (!r.IsActiveAndEnabled || !SeesLayer(r.Layer)) continue;
-            if (!fr.Intersects(r.Bounds)) continue;
+            if (r.LodOwner is { } owner && owner.IsActiveAndEnabled && owner.CurrentLevel != r.LodIndex) continue;
+            var b = r.Bounds;
+            if (_layerCull[r.Layer] > 0f)
+            {
+                float d = LayerCullSpherical ? Vector3.Distance(b.Center, eye) : Vector3.Dot(b.Center - eye, forward);
+                if (d > _layerCull[r.Layer] * cullScale) continue;
+            }
+            if (!fr.Intersects(b)) continue;
             into.Add(r);
         }
         return into;

@@ -141,6 +141,13 @@ public sealed class Material : EngineObject
         return new Vector2(st.X, st.Y);
     }
 
+    /// <summary>What a draw with this material sees under the name: its own value, else the global one.</summary>
+    public float EffectiveFloat(string name) => Floats.TryGetValue(name, out var v) ? v : Shader.GetGlobalFloat(name);
+
+    public Vector4 EffectiveVector(string name) => Vectors.TryGetValue(name, out var v) ? v : Shader.GetGlobalVector(name);
+
+    public object? EffectiveTexture(string name) => Textures.TryGetValue(name, out var t) && t is not null ? t : Shader.GetGlobalTexture(name);
+
     private Vector4 GetSt(string name) => Vectors.TryGetValue(name + "_ST", out var st) ? st : new Vector4(1, 1, 0, 0);
 
     public void CopyPropertiesFrom(Material other)

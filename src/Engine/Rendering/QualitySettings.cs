@@ -44,6 +44,19 @@ public static class QualitySettings
     /// <summary>Share of optional scenery (trees, rocks) that track builders place: 1 on high.</summary>
     public static float SceneryDetail => _level == QualityLevel.High ? 1f : 0.5f;
 
+    /// <summary>Factor on the cameras' per-layer cull distances: the low level stops drawing far scenery sooner.</summary>
+    public static float CullDistanceScale => _level == QualityLevel.High ? 1f : LowCullDistanceScale;
+
+    public static float LowCullDistanceScale { get; set; } = 0.6f;
+
+    /// <summary>Factor on an object's share of the screen when a level-of-detail group picks its level.</summary>
+    public static float LodBias => _level == QualityLevel.High ? 1f : LowLodBias;
+
+    public static float LowLodBias { get; set; } = 0.5f;
+
+    /// <summary>The most detailed level-of-detail level drawn (0 all; 1 skips level 0), the device's mesh detail limit.</summary>
+    public static int MaximumLodLevel { get; set; }
+
     /// <summary>Factor on particle emission rates and bursts.</summary>
     public static float ParticleDensity => _level == QualityLevel.High ? 1f : 0.5f;
 }

@@ -10,6 +10,9 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<Projector> _projectors = new();
+    private readonly List<LodGroup> _lodGroups = new();
+    private readonly List<LensFlare> _flares = new();
+    private readonly List<ReflectionProbe> _probeRequests = new();
     private readonly GameEngine _engine;
     private GlRenderer? _gl;
     private bool _camerasSorted;
@@ -46,6 +49,13 @@ public sealed class RenderSystem : IEngineSystem
 
     internal IReadOnlyList<Renderer> Renderers => _renderers;
     internal IReadOnlyList<Projector> Projectors => _projectors;
+    internal IReadOnlyList<LodGroup> LodGroups => _lodGroups;
+    internal IReadOnlyList<LensFlare> LensFlares => _flares;
+
+    /// <summary>Renderers drawn in the last frame, summed over its cameras (0 without a window).</summary>
+    public int RenderersDrawnLastFrame { get; private set; }
+
+    internal int DrawnThisFrame;
 
     public int RendererCount => _renderers.Count;
 
@@ -87,6 +97,11 @@ public sealed class RenderSystem : IEngineSystem
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(Projector p) { if (!_projectors.Contains(p)) _projectors.Add(p); }
     internal void Remove(Projector p) => _projectors.Remove(p);
+    internal void Add(LodGroup g) { if (!_lodGroups.Contains(g)) _lodGroups.Add(g); }
+    internal void Remove(LodGroup g) => _lodGroups.Remove(g);
+    internal void Add(LensFlare f) { if (!_flares.Contains(f)) _flares.Add(f); }
+    internal void Remove(LensFlare f) => _flares.Remove(f);
+    internal void Request(ReflectionProbe p) { if (!_probeRequests.Contains(p)) _probeRequests.Add(p); }
 
     /// <summary>Call after changing a camera's depth so the drawing order follows.</summary>
     public void DepthChanged() => _camerasSorted = false;
@@ -98,7 +113,16 @@ public sealed class RenderSystem : IEngineSystem
         if (!_engine.Backend.HasWindow) return;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         _camerasSorted = false;
+        DrawnThisFrame = 0;
+        if (_probeRequests.Count > 0)
+        {
+            var probes = _probeRequests.ToArray();
+            _probeRequests.Clear();
+            foreach (var p in probes)
+                if (p && p.IsActiveAndEnabled) Gl.RenderProbe(this, p);
+        }
         Gl.RenderAll(this, Cameras);
+        RenderersDrawnLastFrame = DrawnThisFrame;
         LastDrawMilliseconds = sw.Elapsed.TotalMilliseconds;
     }
 

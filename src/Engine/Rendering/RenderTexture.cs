@@ -37,6 +37,8 @@ public sealed class RenderTexture : EngineObject, IDisposable
         if (IsDestroyed || GameEngine.Current is not { Backend.HasWindow: true } engine) return false;
         _gpu = Raylib.LoadRenderTexture(Width, Height);
         _alive = _gpu.Id != 0;
+        // Effects that shift their lookups (waves, distortion) would wrap the far edge in otherwise.
+        if (_alive) Raylib.SetTextureWrap(_gpu.Texture, Raylib_cs.TextureWrap.Clamp);
         if (_alive) engine.Gpu.Track(this);
         return _alive;
     }

@@ -82,6 +82,10 @@ public abstract class Renderer : Component
 
     public int Layer => SceneObject.Layer;
 
+    /// <summary>The level-of-detail group drawing this renderer only at one of its levels, and that level.</summary>
+    [NotCloned] internal LodGroup? LodOwner;
+    [NotCloned] internal int LodIndex;
+
     /// <summary>Whether the last drawn frame had this renderer in some camera's view.</summary>
     public bool IsVisible { get; internal set; }
 

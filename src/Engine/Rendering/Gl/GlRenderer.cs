@@ -136,6 +136,16 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.SetBlendMode(RBlend.Alpha);
     }
 
+    public void RenderProbe(RenderSystem sys, ReflectionProbe probe)
+    {
+        var cam = probe.PrepareView();
+        Rlgl.DrawRenderBatchActive();
+        try { RenderCamera(sys, cam); }
+        catch (Exception e) { EngineLog.Exception(e, probe); }
+        finally { RestoreDefaults(); }
+        probe.Finished();
+    }
+
     private void RenderCamera(RenderSystem sys, Camera cam)
     {
         var pr = cam.PixelRect;
@@ -266,6 +276,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         _visible.Clear();
         cam.CollectVisible(_visible);
+        sys.DrawnThisFrame += _visible.Count;
         _opaque.Clear();
         _transparent.Clear();
         var eye = _ctx.CameraPosition;
@@ -295,6 +306,38 @@ internal sealed class GlRenderer : IDisposable
         }
         DrawProjectors(sys);
         foreach (var (r, _) in _transparent) DrawGuarded(r);
+        DrawFlares(sys, cam);
+    }
+
+    private readonly QuadBatch _flareBatch = new();
+    private Material? _flareMaterial;
+
+    private void DrawFlares(RenderSystem sys, Camera cam)
+    {
+        if (sys.LensFlares.Count == 0) return;
+        _flareBatch.Clear();
+        float aspect = cam.Aspect;
+        foreach (var f in sys.LensFlares)
+        {
+            if (!f.IsActiveAndEnabled || !cam.SeesLayer(f.SceneObject.Layer)) continue;
+            foreach (var e in f.Elements(cam))
+            {
+                float hy = e.Size * 0.5f, hx = hy / aspect;
+                var c = e.Center;
+                _flareBatch.AddQuad(new Vector3(c.X - hx, c.Y - hy, 0), new Vector3(c.X - hx, c.Y + hy, 0),
+                    new Vector3(c.X + hx, c.Y + hy, 0), new Vector3(c.X + hx, c.Y - hy, 0), e.Color, new Vector4(0, 0, 1, 1));
+            }
+        }
+        if (_flareBatch.QuadCount == 0) return;
+        _flareMaterial ??= new Material(Shader.Builtin(BuiltinShaders.LensFlare));
+        var gs = ShaderFor(_flareMaterial.Shader);
+        _stateShader = null;
+        ApplyState(_flareMaterial.Shader);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateScale(2f, 2f, 0f) * Matrix4x4.CreateTranslation(-1f, -1f, 0f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        DrawChunks(MeshFor(_flareBatch.Build()), 0, gs, RaylibTextures.Get(_white), Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        _stateShader = null;
     }
 
     private void DrawProjectors(RenderSystem sys)
@@ -379,12 +422,13 @@ internal sealed class GlRenderer : IDisposable
     public void DrawMesh(RenderContext ctx, Mesh mesh, int subMesh, Material mat, Matrix4x4 world)
     {
         if (mesh.IsDestroyed || (uint)subMesh >= (uint)mesh.SubMeshCount) return;
+        if (ctx.Camera.ShaderToDraw(mat) is not { } shader) return;
         var gm = MeshFor(mesh);
         if (gm.Chunks[subMesh].Count == 0) return;
-        var gs = ShaderFor(mat.Shader);
-        ApplyState(mat.Shader);
-        ApplySceneValues(gs, mat, ctx);
-        DrawChunks(gm, subMesh, gs, TextureOf(mat.GetTexture("_MainTex"), "_MainTex"), world);
+        var gs = ShaderFor(shader);
+        ApplyState(shader);
+        ApplySceneValues(gs, mat, ctx, shader.Lit);
+        DrawChunks(gm, subMesh, gs, TextureOf(mat.EffectiveTexture("_MainTex"), "_MainTex"), world);
     }
 
     private static unsafe void DrawChunks(GpuMesh gm, int subMesh, GpuShader gs, RTexture main, Matrix4x4 world)
@@ -396,7 +440,7 @@ internal sealed class GlRenderer : IDisposable
         foreach (var chunk in gm.Chunks[subMesh]) Raylib.DrawMesh(chunk, rm, m);
     }
 
-    private void ApplySceneValues(GpuShader gs, Material mat, RenderContext ctx)
+    private void ApplySceneValues(GpuShader gs, Material mat, RenderContext ctx, bool lit)
     {
         gs.Set("_MainTex_ST", new Vector4(1, 1, 0, 0));
         gs.Set("_EmissionColor", Vector4.Zero);
@@ -404,7 +448,7 @@ internal sealed class GlRenderer : IDisposable
         gs.Set("_CameraPos", ctx.CameraPosition);
         gs.Set("_FogColor", RenderSettings.FogColor);
         gs.Set("_FogParams", new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.Fog ? 1f : 0f));
-        if (mat.Shader.Lit)
+        if (lit)
         {
             var amb = RenderSettings.AmbientLight;
             gs.Set("_Ambient", new Vector3(amb.R, amb.G, amb.B));
@@ -430,7 +474,7 @@ internal sealed class GlRenderer : IDisposable
         foreach (var name in ScreenTextureNames(gs))
         {
             int loc = gs.Loc(name);
-            if (loc >= 0) Raylib.SetShaderValueTexture(gs.Program, loc, TextureOf(mat.GetTexture(name), name));
+            if (loc >= 0) Raylib.SetShaderValueTexture(gs.Program, loc, TextureOf(mat.EffectiveTexture(name), name));
         }
     }
 

@@ -117,6 +117,7 @@ public static class PropTemplates
     private static SceneObject BuildBlast()
     {
         var root = new SceneObject("MissileBlast");
+        root.AddComponent<ExplosionScreenWave>();
         var fire = root.AddComponent<ParticleSystem>();
         fire.Loop = false;
         fire.Duration = 0.8f;

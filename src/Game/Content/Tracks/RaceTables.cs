@@ -20,6 +20,8 @@ public static class RaceTables
     public const int AccelerateLayer = 13;
     public const int CliffLayer = 14;
     public const int T4MLayer = 15;
+    /// <summary>Scenery beside the road (no colliders): the race camera stops drawing it sooner on the low quality level.</summary>
+    public const int SceneryLayer = 17;
     public const int WallLayer = 28;
     public const int RoadLayer = 29;
 
@@ -32,7 +34,7 @@ public static class RaceTables
     private static readonly (int layer, string name)[] LayerNames =
     [
         (PlayerLayer, "Player"), (EnemyLayer, "Enemy"), (WheelLayer, "Wheel"), (BlinkLayer, "Blink"), (OverLayer, "Over"),
-        (AccelerateLayer, "Accelerate"), (CliffLayer, "Cliff"), (T4MLayer, "T4M"),
+        (AccelerateLayer, "Accelerate"), (CliffLayer, "Cliff"), (T4MLayer, "T4M"), (SceneryLayer, "Scenery"),
         (WallLayer, WaypointMath.WallLayerName), (RoadLayer, WaypointMath.RoadLayerName),
     ];
 

@@ -66,6 +66,10 @@ public static class TrackBuilder
         // Past the end of the fog nothing shows but fog, so the camera stops there.
         cam.FarClipPlane = theme.FogEnd + 60f;
         cam.CullingMask = ~(1 << MiniMapLayer);
+        var cull = new float[32];
+        cull[RaceTables.SceneryLayer] = cam.FarClipPlane;
+        cam.LayerCullDistances = cull;
+        cam.LayerCullSpherical = true;
 
         var root = new SceneObject("Track");
         var (min, _) = TrackSurfaces.Bounds(t);

@@ -51,6 +51,7 @@ public static class TrackScenery
         o.Transform.SetParent(parent, false);
         solidChunks.Create(o.Transform, "SceneryModel", Material.Lit(Color.White));
         glowChunks.Create(o.Transform, "SceneryLights", Material.Unlit(Color.White));
+        foreach (var c in o.Transform.SelfAndDescendants()) c.SceneObject.Layer = RaceTables.SceneryLayer;
     }
 
     private static Vector3 Place(TrackLayout t, int i, int side, float off, TrackTheme theme, float rise)

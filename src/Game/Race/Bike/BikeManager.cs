@@ -141,6 +141,7 @@ public class BikeManager : Singleton<BikeManager>
         ChangeController(bike, ModGame.GetControlMode());
         LayerUtility.SetLayerRecursion(bike.SceneObject, Layers.Ins.Player);
         bike.SceneObject.SetTagRecursion(Tags.Ins.Player);
+        if (ProjectorShadow.ProjectorShadow.Ins is { } shadow && shadow) shadow.Target = bike.Transform;
         if (bike.racerInfo is { } racer)
             racer.OnFinish += _ =>
             {

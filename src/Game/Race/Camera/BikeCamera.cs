@@ -20,7 +20,7 @@ public class BikeCamera : Singleton<BikeCamera>
     [NotCloned] public Transform? Target;
     [NotCloned] public BikeControl? Bike;
     [NotCloned] public Camera? cam;
-    public ShaderEffect? glassBroken;
+    public GlassBroken? glassBroken;
     public CameraArgs DriftArg = new(4.1f, 1.55f, 9f, 1f);
     public CameraArgs FixedArg = new(4.6f, 1.75f, 10f, 0f);
     public float t = 2f;

@@ -9,13 +9,14 @@ namespace Game;
 /// </summary>
 public class BikeCameraEffect : Singleton<BikeCameraEffect>
 {
-    public const float FullBlurStrength = 0.35f;
+    /// <summary>The boost blur at full strength: negative pulls the picture towards the centre.</summary>
+    public const float FullBlurStrength = -0.04f;
 
-    [NotCloned] public ShaderEffect? RadialBlurEffect;
+    [NotCloned] public RadialBlurAdvanced? RadialBlurEffect;
     public float _radialBlurStrength;
-    [NotCloned] public ShaderEffect? GlassBroken;
-    [NotCloned] public ShaderEffect? ColorCorrection;
-    [NotCloned] public ShaderEffect? DirtLens;
+    [NotCloned] public GlassBroken? GlassBroken;
+    [NotCloned] public MFColorCorrectionEffect? ColorCorrection;
+    [NotCloned] public DirtLens? DirtLens;
     [NotCloned] public LevelOverrideArg? levelOverrideArg;
     [NotCloned] private float _blur;
     [NotCloned] private ColorCorrectArg _color = ColorCorrectArg.Neutral;
@@ -23,28 +24,32 @@ public class BikeCameraEffect : Singleton<BikeCameraEffect>
     protected override void Awake()
     {
         base.Awake();
-        if (GetComponent<Camera>() is not { } cam) return;
-        ColorCorrection = Effect(cam, BuiltinShaders.ColorMatrix, QualityLevel.High);
-        RadialBlurEffect = Effect(cam, BuiltinShaders.RadialBlur, QualityLevel.Low);
-        RadialBlurEffect.Material?.SetFloat("_CenterX", 0.5f);
-        RadialBlurEffect.Material?.SetFloat("_CenterY", 0.55f);
-        RadialBlurEffect.Material?.SetFloat("_Strength", FullBlurStrength);
-        DirtLens = Effect(cam, BuiltinShaders.DirtLens, QualityLevel.High);
-        GlassBroken = Effect(cam, BuiltinShaders.GlassBroken, QualityLevel.Low);
-        GlassBroken.Material?.SetFloat("_Power", 1f);
+        if (GetComponent<Camera>() is null) return;
+        ColorCorrection = Effect<MFColorCorrectionEffect>();
+        RadialBlurEffect = Effect<RadialBlurAdvanced>();
+        RadialBlurEffect.center = new System.Numerics.Vector2(0.5f, 0.55f);
+        RadialBlurEffect.Strength = FullBlurStrength;
+        DirtLens = Effect<DirtLens>();
+        GlassBroken = Effect<GlassBroken>();
+        // The boost blur and the broken glass are cheap enough for every device; the other looks need a score of 20.
+        RadialBlurEffect.PerformanceScore = 0;
+        GlassBroken.PerformanceScore = 0;
+        // Started by scene tools and explosions.
+        SceneObject.AddComponent<RadialBlur>();
+        SceneObject.AddComponent<MFExplosionPostFX>();
         if (GetComponent<BikeCamera>() is { } bikeCamera) bikeCamera.glassBroken = GlassBroken;
     }
 
-    private static ShaderEffect Effect(Camera cam, string shader, QualityLevel minimum)
+    private T Effect<T>() where T : KytImageEffectBase
     {
-        var e = ShaderEffect.Add(cam, shader, minimum);
+        var e = SceneObject.AddComponent<T>();
         e.Enabled = false;
         return e;
     }
 
     protected override void Start()
     {
-        _radialBlurStrength = RadialBlurEffect?.Material?.GetFloat("_Strength") ?? FullBlurStrength;
+        _radialBlurStrength = RadialBlurEffect?.Strength ?? FullBlurStrength;
         _blur = 0f;
         SetBlur(0f);
         levelOverrideArg = LevelOverrideArg.Ins;
@@ -54,25 +59,27 @@ public class BikeCameraEffect : Singleton<BikeCameraEffect>
     {
         _color = value;
         if (ColorCorrection is not { } e) return;
-        e.Material?.SetMatrix("_ColorMatrix", System.Numerics.Matrix4x4.Transpose(value.Matrix()));
-        e.Enabled = true;
+        e.Arg = value;
+        // A neutral correction changes nothing: without the pass the camera draws straight to the screen.
+        // Asked only where the device allows it, so a weak device does not switch it on and off every frame.
+        e.Enabled = !value.IsNeutral && e.AllowedOnDevice;
     }
 
-    public void SetDirtLens(Color color, Texture2D? texture, float intensity)
+    public void SetDirtLens(Color color, Transform? light, Texture2D? texture, float intensity)
     {
-        if (DirtLens?.Material is not { } m) return;
-        m.SetColor("_Color", color);
-        m.SetFloat("_Intensity", intensity);
-        m.SetFloat("_Intensity2", 1f);
-        if (texture is not null) m.SetTexture("_Lens", texture);
-        DirtLens.Enabled = texture is not null && color.A > 0f;
+        if (DirtLens is not { } d) return;
+        d.Color = color;
+        d.Light = light;
+        d.texture = texture;
+        d.intensity = intensity;
+        d.Enabled = texture is not null && color.A > 0f && d.AllowedOnDevice;
     }
 
     private void SetBlur(float strength)
     {
         if (RadialBlurEffect is not { } e) return;
-        e.Material?.SetFloat("_Strength", strength);
-        e.Enabled = MathF.Abs(strength) > 0.01f;
+        e.Strength = strength;
+        e.Enabled = MathF.Abs(strength) > 0.01f && e.AllowedOnDevice;
     }
 
     protected override void Update()

@@ -22,8 +22,13 @@ public class LevelOverrideArg : Singleton<LevelOverrideArg>
     protected override void Start()
     {
         if (DeviceLevel.Score <= FogOffScore) RenderSettings.Fog = false;
+        if (ProjectorShadow.ProjectorShadow.Ins is { } shadow && shadow)
+        {
+            shadow.Offset = Offset;
+            if (shadow.projector is { } projector) projector.Transform.EulerAngles = Rot;
+        }
         if (MainCamera.Ins?.GetComponent<BikeCameraEffect>() is not { } effect) return;
         effect.SetColorCorrection(ColorCorrectArg);
-        effect.SetDirtLens(Color, texture, intensity);
+        effect.SetDirtLens(Color, Light, texture, intensity);
     }
 }

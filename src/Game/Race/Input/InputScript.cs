@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Keys held by a script in a race, counted in frames from GO: "KEY@FROM-TO" holds a key over those frames and
-/// "KEY@AT" presses it for one frame, "shot@AT" saves that frame; entries are joined by commas ("A@60-120,Space@100,D@150-210"). For riding a
+/// "KEY@AT" presses it for one frame, "shot@AT" saves that frame, "blast@AT" sets off a missile blast ahead of the player's bike; entries are joined by commas ("A@60-120,Space@100,D@150-210"). For riding a
 /// race without a person (the "--keys" switch); the keys reach the race's inputs through <see cref="RaceKeys"/>.
 /// </summary>
 public sealed class InputScript : Component
@@ -15,8 +15,11 @@ public sealed class InputScript : Component
     /// <summary>A step that saves the frame as "keys-FRAME.png" in the working folder instead of holding a key.</summary>
     public const string ShotWord = "shot";
 
-    /// <summary>One held key over frames FROM to TO; a key of None is a screenshot at FROM.</summary>
-    public readonly record struct Step(Key Key, int From, int To);
+    /// <summary>A step that sets off a missile blast 18 m ahead of the player's bike (for pictures of the explosion effects).</summary>
+    public const string BlastWord = "blast";
+
+    /// <summary>One held key over frames FROM to TO; a key of None is a screenshot at FROM, or a blast there.</summary>
+    public readonly record struct Step(Key Key, int From, int To, bool Blast = false);
 
     private static IReadOnlyList<Step>? _installed;
 
@@ -40,12 +43,13 @@ public sealed class InputScript : Component
             int at = part.IndexOf('@');
             var key = Key.None;
             bool shot = at > 0 && part[..at].Equals(ShotWord, StringComparison.OrdinalIgnoreCase);
-            if (at <= 0 || (!shot && !KeyNames.TryParse(part[..at], out key))) throw new ArgumentException($"{Switch}: '{part}' does not start with a key name and @.");
+            bool blast = at > 0 && part[..at].Equals(BlastWord, StringComparison.OrdinalIgnoreCase);
+            if (at <= 0 || (!shot && !blast && !KeyNames.TryParse(part[..at], out key))) throw new ArgumentException($"{Switch}: '{part}' does not start with a key name and @.");
             var span = part[(at + 1)..].Split('-');
             if (span.Length > 2 || !int.TryParse(span[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
                 || !int.TryParse(span[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int to) || to < from)
                 throw new ArgumentException($"{Switch}: '{part}' needs frames FROM-TO (or one frame) after @.");
-            steps.Add(new Step(key, from, to));
+            steps.Add(new Step(key, from, to, blast));
         }
         return steps;
     }
@@ -72,12 +76,21 @@ public sealed class InputScript : Component
         foreach (var step in Steps)
         {
             if (step.Key != Key.None) RaceKeys.Hold(step.Key, _frame + 1 >= step.From && _frame + 1 <= step.To);
-            else if (step.From == _frame + 1) GameEngine.Require().CaptureNextFrame(Path.GetFullPath($"keys-{step.From}.png"));
+            else if (step.From != _frame + 1) continue;
+            else if (step.Blast) Blast();
+            else GameEngine.Require().CaptureNextFrame(Path.GetFullPath($"keys-{step.From}.png"));
         }
         Chase();
         if (_frame % 30 == 0 && BikeManager.Ins?.CurrentBike is { } bike)
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
                 $"[Keys] frame {_frame}: at {bike.Transform.Position.X:0.0} {bike.Transform.Position.Z:0.0}, {bike.bikeControl?.Speed:0} km/h, steer {bike.bikeInput?.Horizontal:0.00}, drifting {bike.bikeControl?.Drifting}, crashed {bike.bikeControl?.Crashed}"));
+    }
+
+    private static void Blast()
+    {
+        if (BikeManager.Ins?.CurrentBike is not { } bike) return;
+        var t = bike.Transform;
+        PropFx.Explode(t.Position + t.Forward * 18f + System.Numerics.Vector3.UnitY);
     }
 
     // The scripted run watches the player's bike from behind and above until the race camera follows it.

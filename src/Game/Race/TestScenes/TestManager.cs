@@ -2,5 +2,8 @@ using GameClient;
 
 namespace Game;
 
-/// <summary>The manager of a test scene; while one exists, pick-ups give to every bike, living or not.</summary>
-public class TestManager : Singleton<TestManager>;
+/// <summary>Marks a test scene: while it lives, pick-ups are gained by bikes whether or not they are alive.</summary>
+public class TestManager : Singleton<TestManager>
+{
+    public BikeControl? CurrentBike;
+}

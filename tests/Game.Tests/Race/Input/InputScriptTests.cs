@@ -9,8 +9,8 @@ public sealed class InputScriptTests
     public void A_script_reads_held_keys_single_presses_and_shots()
     {
         Assert.Equal(
-            [new(Key.A, 60, 120), new(Key.Space, 100, 100), new(Key.None, 130, 130)],
-            InputScript.ParseScript("A@60-120, Space@100,shot@130"));
+            [new(Key.A, 60, 120), new(Key.Space, 100, 100), new(Key.None, 130, 130), new(Key.None, 140, 140, Blast: true)],
+            InputScript.ParseScript("A@60-120, Space@100,shot@130,blast@140"));
         Assert.Null(InputScript.Parse(["--match", "101"]));
     }
 

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Holds the overdraw view of a scene so tools can find it.</summary>
+public class ShowOverDrawHolder : Component
+{
+    public Component? showOverDrawCom;
+}
