@@ -37,9 +37,5 @@ public static class MenuBoards
 
     public static void RewardDialog(List<RewardItemInfo> rewards, GoToSee seeWhat = GoToSee.None) => GameUI.RewardDialog.Show(rewards, seeWhat);
 
-    public static void ShopBoard(IAPType type, bool destroyCovered)
-    {
-        Missing("ShopBoard");
-        GameUI.ShopBoard.Show(type, destroyCovered);
-    }
+    public static void ShopBoard(IAPType type, bool destroyCovered) => GameUI.ShopBoard.Show(type, destroyCovered);
 }

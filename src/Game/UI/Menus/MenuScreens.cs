@@ -24,6 +24,8 @@ public static class MenuScreens
         ChallengeTemplate.Register(resources);
         StoryTemplate.Register(resources);
         LevelDialogTemplate.Register(resources);
+        ShopTemplate.Register(resources);
+        GiftPackTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

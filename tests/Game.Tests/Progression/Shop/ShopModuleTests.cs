@@ -47,16 +47,13 @@ public class ShopModuleTests
         using var s = new ShopWorld();
         Client.Config.SupportIAP = supportIap;
         Client.Item.Diamond.ChangeAmountWithoutSave(19);
-        int shown = ShopBoard.ShowCount;
-        var before = ShopBoard.LastShownTab;
 
         Client.IAP.Buy(Client.IAP.GetDataByID(1)!);
 
         Assert.Equal((19, 0), (Client.Item.Diamond.Amount, Client.Item.Coin.Amount));
         Assert.Equal(["Diamond" + T("GAMECLIENT_MODIAP_BUY_3")], s.Toasts);
         Assert.Empty(s.Sent(EventEnum.Item_Buy));
-        Assert.Equal(tab is null ? shown : shown + 1, ShopBoard.ShowCount);
-        Assert.Equal(tab ?? before, ShopBoard.LastShownTab);
+        Assert.Equal(tab, ShopBoard.CurrentShow ? ShopBoard.CurrentShowType : null);
     }
 
     [Fact]
@@ -95,17 +92,15 @@ public class ShopModuleTests
     {
         using var s = new ShopWorld();
         int[] items = [1002, 1001, 6001];
-        int shown = ShopBoard.ShowCount;
         Client.Config.SupportIAP = true;
         Client.IAP.ShowShopBoardForSupply(items[which]);
-        Assert.Equal(tab is null ? shown : shown + 1, ShopBoard.ShowCount);
-        if (tab is not null) Assert.Equal(tab, ShopBoard.LastShownTab);
+        Assert.Equal(tab, ShopBoard.CurrentShow ? ShopBoard.CurrentShowType : null);
+        if (ShopBoard.CurrentShow) CommonScreens.Menu.Back(false);
 
         // Without the real-money shop only stamina is offered.
-        shown = ShopBoard.ShowCount;
         Client.Config.SupportIAP = false;
         Client.IAP.ShowShopBoardForSupply(items[which]);
-        Assert.Equal(withoutSupport && tab == IAPType.Stamina ? shown + 1 : shown, ShopBoard.ShowCount);
+        Assert.Equal(withoutSupport && tab == IAPType.Stamina, ShopBoard.CurrentShow);
     }
 
     private static void StartShop(ShopWorld s)

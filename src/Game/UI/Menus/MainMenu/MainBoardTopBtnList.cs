@@ -57,7 +57,10 @@ public class MainBoardTopBtnList : Component
     public void OnBtnServiceClick() => MenuBoards.ServiceDialog();
     public void OnBtnRedeemCodeClick() => MenuBoards.RedeemCodeDialog();
     public void OnBtnPhoneClick() => MenuBoards.InvitePhoneDialog();
-    public void OnBtnFirstSpreeClick() => MenuBoards.Missing("FirstSpreeDialog");
+    public void OnBtnFirstSpreeClick()
+    {
+        if (Client.Spree.GetFirstSpreeData() is { } pack) FirstSpreeDialog.Show(pack);
+    }
     public void OnBtnMoreGameClick() => Client.Native.MoreGame();
 
     /// <summary>The rankings: nothing without a network; the ranking service comes with the web services.</summary>
