@@ -10,12 +10,14 @@ using Server.GameCentre;
 namespace Server;
 
 /// <summary>Where the stand-in servers listen and keep their state.</summary>
-public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null);
+public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null,
+    Web.WebCipher? WebCipher = null, string? WebContentPath = null);
 
-/// <summary>The stand-in servers in one web application: today the game centre.</summary>
+/// <summary>The stand-in servers in one web application: the game centre and the game web service.</summary>
 public static class ServerApp
 {
     public const string CentreDatabase = "game-centre.db";
+    public const string WebDatabase = "web-service.db";
 
     public static WebApplication Build(ServerOptions options)
     {
@@ -30,6 +32,11 @@ public static class ServerApp
         app.MapGet("/", () => "Throttle Clash stand-in servers");
         new CentreApi(store, catalogue).Map(app);
         Stores.Add(app, store);
+        var web = new Web.WebService(new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase)),
+            Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
+            Web.WebActionRouter.Default(), options.WebCipher);
+        web.Map(app);
+        WebServices.Add(app, web);
         return app;
     }
 
@@ -37,6 +44,11 @@ public static class ServerApp
 
     /// <summary>The game centre's store of a built application.</summary>
     public static CentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, Web.WebService> WebServices = new();
+
+    /// <summary>The game web service of a built application.</summary>
+    public static Web.WebService WebOf(WebApplication app) => WebServices.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
 
     /// <summary>Starts the servers and gives the address they listen on (a free port for port 0).</summary>
     public static async Task<(WebApplication app, string baseUrl)> StartAsync(ServerOptions options)

@@ -1,4 +1,5 @@
 using Engine;
+using GameClient.Settings;
 using WPlugin.Data.Json;
 using WPlugin.Localization;
 
@@ -10,10 +11,30 @@ public static class Interface
     /// <summary>When set, stands in for the network check (tests of the queued path on a machine without a network).</summary>
     internal static bool? ReachableOverride;
 
+    public const string ApiPath = "/index.php/Api/Index/index";
+
+    private static string? _fullApiUrl;
+
+    /// <summary>
+    /// The web API's address: the configured base address ("Servers.ManagerURL") followed by <see cref="ApiPath"/>,
+    /// unless set otherwise (the hidden server settings).
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static string FullApiUrl
+    {
+        get => _fullApiUrl ?? ((Client.Ins?.Modules.OfType<ModConfig>().FirstOrDefault()?.ManagerURL
+                                ?? GameSettings.Current.Get("Servers.ManagerURL") ?? "") is { Length: > 0 } baseUrl ? baseUrl + ApiPath : "");
+        set => _fullApiUrl = value;
+    }
+
+    /// <summary>Makes the game behave as offline.</summary>
+    public static bool FakeNoConnection;
+
     /// <summary>Whether the device has internet reachability.</summary>
     public static bool isNetworkConnected() => !Offline;
 
-    private static bool Offline => ReachableOverride is { } reachable ? !reachable : App.InternetReachability == NetworkReachability.NotReachable;
+    private static bool Offline => FakeNoConnection
+                                   || (ReachableOverride is { } reachable ? !reachable : App.InternetReachability == NetworkReachability.NotReachable);
 
     /// <summary>Queues "GetServerInfo" of module "System"; without a network the answer is false at once.</summary>
     public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)

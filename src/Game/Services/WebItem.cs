@@ -17,4 +17,7 @@ public class WebItem
     /// <summary>The reply element's JSON text ("code" 0 for success, and "result").</summary>
     public string content = "";
     public int ErrorCode;
+
+    /// <summary>{"A": action, "P": parameters, "M": module}, keys in that order.</summary>
+    public string ToJson() => new JObject { ["A"] = A, ["P"] = P, ["M"] = M }.ToString();
 }

@@ -1,17 +1,29 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Engine;
+using GameClient.Settings;
+using WPlugin.Data.Json;
+using WPlugin.Http;
 
 namespace GameClient;
 
 /// <summary>
-/// The web transport: the calls queued in a frame travel together and their answers arrive on a later frame.
-/// No web service is configured in this build, so every queued call is answered with a failure on the next frame,
-/// except the calls of a module that a desktop stand-in answers (<see cref="LocalModules"/>).
+/// The web transport: every call queued in a frame leaves as one POST (form fields "uid", "pack" and, after a
+/// login, "token"); reply element i answers item i of that pack only. Answers arrive as callbacks on the main thread
+/// in a later frame's poll. Without a network, or when the service is down, every item of the pack is answered
+/// <see cref="WebResultType.NoConnection"/>; a pack that ran out of time, <see cref="WebResultType.TimeOut"/>.
+/// The calls of a module that a desktop stand-in answers (<see cref="LocalModules"/>) never leave the machine.
 /// </summary>
-public sealed class WebManager : IEngineSystem
+public sealed partial class WebManager : IEngineSystem
 {
     private List<WebItem> _queued = new();
+    private readonly List<WebItem> _sendList = new();
 
-    private WebManager() { }
+    private WebManager()
+    {
+        Cipher = WebApiCipher.FromSettings(GameSettings.Current);
+        WebRequestManager.Instance.DecodeReply = reply => Cipher is { } c ? c.DecryptReply(reply) : reply;
+    }
 
     /// <summary>Modules answered on this machine: module name to the reply element's text.</summary>
     internal static readonly Dictionary<string, Func<WebItem, string>> LocalModules = new(StringComparer.Ordinal)
@@ -22,10 +34,24 @@ public sealed class WebManager : IEngineSystem
     /// <summary>The transport of the running engine, created on first use.</summary>
     public static WebManager Ins => Published<WebManager>.OfCurrentEngineOrCreate(() => new WebManager());
 
+    /// <summary>The cipher of pack and reply; null sends plain text.</summary>
+    internal WebApiCipher? Cipher { get; set; }
+
+    public bool isEncrypt => Cipher is not null;
+
+    /// <summary>The session of the last login reply, sent with every later pack; empty before any login.</summary>
+    public string SessionToken { get; set; } = "";
+
+    /// <summary>The form's "uid": the login module's user id (the device id before any login).</summary>
+    internal Func<string> UidSource = () => Client.Ins?.Modules.OfType<ModLogin>().FirstOrDefault()?.UserID ?? "";
+
     /// <summary>Calls waiting for the next send.</summary>
     public int QueuedCount => _queued.Count;
 
     internal IReadOnlyList<WebItem> Queued => _queued;
+
+    /// <summary>Calls sent and not yet answered, in send order.</summary>
+    public int InFlightCount => _sendList.Count;
 
     public void AddItem(WebItem item)
     {
@@ -33,36 +59,111 @@ public sealed class WebManager : IEngineSystem
         _queued.Add(item);
     }
 
-    void IEngineSystem.OnFrameStart()
+    public void AddListItem(IEnumerable<WebItem> items)
+    {
+        foreach (var item in items) AddItem(item);
+    }
+
+    void IEngineSystem.OnFrameStart() => Send();
+
+    /// <summary>Sends every call queued since the last send as one request.</summary>
+    public void Send()
     {
         if (_queued.Count == 0) return;
         var batch = _queued;
         _queued = new List<WebItem>();
+        var pack = new List<WebItem>(batch.Count);
         foreach (var item in batch)
+            if (!(LocalModules.TryGetValue(item.M, out var answer) && AnswerLocally(item, answer)))
+                pack.Add(item);
+        if (pack.Count == 0) return;
+
+        _sendList.AddRange(pack);
+        var text = PackText(pack);
+        Client.Log("[Web] Send: " + LoggedPack(pack));
+        var requests = WebRequestManager.Instance;
+        var url = Interface.FullApiUrl;
+        if (!Interface.isNetworkConnected() || string.IsNullOrEmpty(url))
         {
-            if (LocalModules.TryGetValue(item.M, out var answer) && Answer(item, answer)) continue;
-            item.Success = false;
-            item.ResultType = WebResultType.NoConnection;
-            item.ErrorCode = -1;
-            item.content = "";
-            try { item.Callback?.Invoke(item); }
-            catch (Exception e) { EngineLog.Exception(e); }
+            requests.Fail("No connection", pack, OnReply);
+            return;
+        }
+        var form = new HttpForm();
+        form.AddField("uid", UidSource());
+        form.AddField("pack", Cipher is { } cipher ? cipher.EncryptPack(text) : text);
+        if (SessionToken.Length > 0) form.AddField("token", SessionToken);
+        requests.SendRequest(url, form, pack, OnReply);
+    }
+
+    internal static string PackText(IReadOnlyList<WebItem> items)
+    {
+        var sb = new StringBuilder("[");
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(items[i].ToJson());
+        }
+        return sb.Append(']').ToString();
+    }
+
+    /// <summary>The pack as logged: the parameters of logins (passwords) are left out.</summary>
+    private static string LoggedPack(IReadOnlyList<WebItem> items) =>
+        "[" + string.Join(",", items.Select(i => i.M == "Login" ? new JObject { ["A"] = i.A, ["P"] = "…", ["M"] = i.M }.ToString() : i.ToJson())) + "]";
+
+    [GeneratedRegex("\"token\"\\s*:\\s*\"[^\"]*\"")]
+    private static partial Regex TokenField();
+
+    private void OnReply(WebRequest request)
+    {
+        Client.Log("[Web] Res: " + TokenField().Replace(request.content, "\"token\":\"…\""));
+        if (!string.IsNullOrEmpty(request.errMsg)) Client.Log("[Web] Error Msg : " + request.errMsg);
+        foreach (var item in request.Items) _sendList.Remove(item);
+
+        JArray? replies = null;
+        if (request.Success)
+        {
+            try { replies = JArray.Parse(request.content); }
+            catch (JsonException e) { Client.LogError("[Web] the reply is no JSON array: " + e.Message); }
+        }
+        var failure = request.TimedOut ? WebResultType.TimeOut : WebResultType.NoConnection;
+        for (int i = 0; i < request.Items.Count; i++)
+        {
+            var item = request.Items[i];
+            if (replies is not null && i < replies.Count)
+            {
+                var element = replies[i];
+                if (element is JObject o && o["token"].OptString(null) is { Length: > 0 } token) SessionToken = token;
+                Answer(item, true, WebResultType.Success, element.ToString());
+            }
+            else Answer(item, false, failure, "");
         }
     }
 
-    private static bool Answer(WebItem item, Func<WebItem, string> answer)
+    /// <summary>Hands one item its answer; a callback that throws is logged and the other items still get theirs.</summary>
+    private static void Answer(WebItem item, bool success, WebResultType kind, string content)
     {
-        try { item.content = answer(item); }
-        catch (Exception e) when (e is IOException or InvalidDataException or WPlugin.Data.Json.JsonException or ArgumentException)
+        item.Success = success;
+        item.ResultType = kind;
+        item.ErrorCode = success ? 0 : -1;
+        item.content = content;
+        try { item.Callback?.Invoke(item); }
+        catch (Exception e)
+        {
+            EngineLog.Error("[Web] the callback of " + item.M + "." + item.A + " failed: " + e.Message);
+            EngineLog.Exception(e);
+        }
+    }
+
+    private static bool AnswerLocally(WebItem item, Func<WebItem, string> answer)
+    {
+        string content;
+        try { content = answer(item); }
+        catch (Exception e) when (e is IOException or InvalidDataException or JsonException or ArgumentException)
         {
             EngineLog.Error("[Web] " + item.M + "." + item.A + " failed: " + e.Message);
             return false;
         }
-        item.Success = true;
-        item.ResultType = WebResultType.Success;
-        item.ErrorCode = 0;
-        try { item.Callback?.Invoke(item); }
-        catch (Exception e) { EngineLog.Exception(e); }
+        Answer(item, true, WebResultType.Success, content);
         return true;
     }
 }

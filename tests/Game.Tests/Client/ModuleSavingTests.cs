@@ -109,7 +109,7 @@ public class ModuleSavingTests
         Interface.ReachableOverride = networkUp;
 
         Bike.SaveData();
-        rig.H.Step(2); // with a network the queued call fails on the frame after it was sent
+        Support.WebWait.Settle(rig.H); // with a network the call fails once nothing answers on the service's port
         Assert.Equal(1, Bike.Saves);
         Assert.True(Bike.IsDirty);
         Assert.Equal(1, ShownToasts());
@@ -118,7 +118,7 @@ public class ModuleSavingTests
         Assert.Equal(1, Bike.Saves);
 
         rig.H.StepSeconds(ClientModule.SaveRetryDelay);
-        rig.H.Step(2);
+        Support.WebWait.Settle(rig.H);
         Assert.Equal(2, Bike.Saves);
         Assert.True(Bike.IsDirty);
         Assert.Equal(0, ShownToasts()); // the first toast has faded and no second one came

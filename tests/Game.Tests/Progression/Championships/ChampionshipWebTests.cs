@@ -31,7 +31,7 @@ public class ChampionshipWebTests
         bool? answer = null;
         Client.Championship.HaveChampionship(ok => answer = ok);
         Assert.Equal(("Activity", "GetCompetition"), (LastCall.M, LastCall.A));
-        w.Harness.Step();
+        Support.WebWait.Settle(w.Harness);
         Assert.False(answer);
         Assert.Equal([1], w.User.ChampionshipInfoList.Keys);
     }
@@ -116,8 +116,8 @@ public class ChampionshipWebTests
         Assert.Equal(("Activity", "UpdateCompetitionInfo"), (call.M, call.A));
         Assert.Equal((42, 6, 3001, 4002, 88.5f, "FR"), (call.P[0].AsInt(), call.P[1].AsInt(), call.P[2].AsInt(), call.P[3].AsInt(), call.P[4].AsFloat(), call.P[5].AsString()));
 
-        // The transport without a web service answers with a failure on the next frame.
-        w.Harness.Step();
+        // The transport without a web service answers with a failure once its request is refused.
+        Support.WebWait.Settle(w.Harness);
         var dialog = Assert.Single(shown);
         Assert.Equal(
             (LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT"), LocalizedUtil.ToLocalized("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_1"),
@@ -128,7 +128,7 @@ public class ChampionshipWebTests
         Assert.Equal(0, WebManager.Ins.QueuedCount);
         dialog.ok();
         Assert.Equal(88.5f, LastCall.P[4].AsFloat());
-        w.Harness.Step();
+        Support.WebWait.Settle(w.Harness);
         Assert.Equal(2, shown.Count);
 
         // Success asks nothing.
@@ -173,7 +173,7 @@ public class ChampionshipWebTests
         void Record(bool ok, List<ChampionshipRankInfo>? rows, ChampionshipRankInfo? own) => answers.Add((ok, rows?.Count, own is null));
 
         Client.Championship.GetRank(4, Record);
-        w.Harness.Step();
+        Support.WebWait.Settle(w.Harness);
         Client.Championship.GetRank(4, Record);
         Answer("{\"code\":0,\"result\":[[],{}]}");
         // An own row of a championship the player has no state of changes nothing.

@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Server.Web.Storage;
+
+namespace Server.Web.Actions;
+
+/// <summary>Module "Activity": server time, championships, rankings, the VIP check and player names.</summary>
+public static class ActivityActions
+{
+    public const int RankingRows = 50;
+    public const int MaxNickname = 32;
+
+    public static void Register(WebActionRouter r) => r
+        .Add("Activity", "GetTime", _ => WebReply.Ok(new JsonObject { ["Time"] = WebService.Now() }))
+        .Add("Activity", "GetCompetition", GetCompetition)
+        .Add("Activity", "UpdateCompetitionInfo", UpdateCompetitionInfo)
+        .Add("Activity", "GetRanking", GetRanking)
+        .Add("Activity", "GetRankingByCountry", GetRankingByCountry)
+        .Add("Activity", "GetAllRanking", GetAllRanking)
+        .Add("Activity", "IsInVExaVip", _ => WebReply.Ok(new JsonArray(false)))
+        .Add("Activity", "GetPlayerID", GetPlayerID)
+        .Add("Activity", "ChangeNickname", ChangeNickname);
+
+    /// <summary>[version, channel, language]: [championships, server time].</summary>
+    private static WebReply GetCompetition(WebCall call) =>
+        WebReply.Ok(new JsonArray(call.Content.Competitions.DeepClone(), WebService.Now()));
+
+    /// <summary>[player id, championship id, rider, bike, run time, region, language]: the player's own record only.</summary>
+    private static WebReply UpdateCompetitionInfo(WebCall call)
+    {
+        var player = call.RequireOwnPlayer(call.Long(0));
+        var time = call.Double(4);
+        if (time <= 0) return WebReply.Fail(WebCodes.BadParameter);
+        call.Store.SubmitRecord(player, call.Int(1), call.Int(2), call.Int(3), time, Region(call.Text(5, 16)));
+        return WebReply.Ok();
+    }
+
+    /// <summary>[player id, championship id, channel, language]: [rows, own row or {}].</summary>
+    private static WebReply GetRanking(WebCall call) => Board(call, call.Long(0), call.Int(1), null);
+
+    /// <summary>[player id, board id, region, channel, language]: [rows, own row or {}] of that country.</summary>
+    private static WebReply GetRankingByCountry(WebCall call) => Board(call, call.Long(0), call.Int(1), Region(call.Text(2, 16)));
+
+    private static WebReply Board(WebCall call, long player, int board, string? country)
+    {
+        var rows = Rows(call.Store.Ranking(board, country, RankingRows));
+        var own = call.Store.OwnRow(board, player, country);
+        return WebReply.Ok(new JsonArray(rows, own is null ? new JsonObject() : Row(own)));
+    }
+
+    /// <summary>[player id, version, channel, language]: every board as [id, sort, name, rows, own row or null].</summary>
+    private static WebReply GetAllRanking(WebCall call)
+    {
+        var player = call.Long(0);
+        var boards = new JsonArray();
+        foreach (var node in call.Content.RankBoards)
+        {
+            if (node is not JsonObject b) continue;
+            var id = b["ID"]!.GetValue<int>();
+            var own = call.Store.OwnRow(id, player, null);
+            boards.Add(new JsonArray(id, b["Sort"]?.GetValue<int>() ?? 0, b["Name"]?.GetValue<string>() ?? "",
+                Rows(call.Store.Ranking(id, null, RankingRows)), own is null ? null : Row(own)));
+        }
+        return WebReply.Ok(boards);
+    }
+
+    private static JsonArray Rows(IEnumerable<RankRow> rows) => new(rows.Select(r => (JsonNode)Row(r)).ToArray());
+
+    private static JsonObject Row(RankRow r) => new()
+    {
+        ["ranking"] = r.Ranking,
+        ["player_id"] = r.PlayerId,
+        ["nickname"] = r.Nickname,
+        ["hero_id"] = r.HeroId,
+        ["bike_id"] = r.BikeId,
+        ["record_time"] = r.RecordTime,
+        ["country"] = r.Country,
+    };
+
+    /// <summary>A region name: "UnKnown" or two capital letters.</summary>
+    private static string Region(string text) =>
+        text == "UnKnown" || (text.Length == 2 && text.All(char.IsAsciiLetterUpper))
+            ? text
+            : throw new WebActionException(WebCodes.BadParameter, "bad region");
+
+    private static string Nickname(WebCall call, int i)
+    {
+        var name = call.Text(i, MaxNickname).Trim();
+        return name.Length > 0 && !name.Any(char.IsControl) ? name : throw new WebActionException(WebCodes.BadParameter, "bad nickname");
+    }
+
+    /// <summary>[nickname, login uid]: names the session's player, giving its player id; 20000 when the name is taken.</summary>
+    private static WebReply GetPlayerID(WebCall call)
+    {
+        var name = Nickname(call, 0);
+        var uid = call.RequireOwnUser(call.Text(1));
+        return call.Store.ClaimNickname(uid, name) is { } id ? WebReply.Ok(id) : WebReply.Fail(WebCodes.NameTaken);
+    }
+
+    /// <summary>[player id, new nickname]: renames the session's own player.</summary>
+    private static WebReply ChangeNickname(WebCall call)
+    {
+        var player = call.RequireOwnPlayer(call.Long(0));
+        return call.Store.ChangeNickname(player, Nickname(call, 1)) ? WebReply.Ok() : WebReply.Fail(WebCodes.NameTaken);
+    }
+}

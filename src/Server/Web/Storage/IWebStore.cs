@@ -1,0 +1,60 @@
+namespace Server.Web.Storage;
+
+/// <summary>One row of a ranking board.</summary>
+public sealed record RankRow(int Ranking, long PlayerId, string? Nickname, int HeroId, int BikeId, double RecordTime, string Country);
+
+/// <summary>An order of the web service's order book.</summary>
+public sealed record WebOrder(string ShopOrderId, string Uid, string OrderId, string Name, int Price, int Kind, string Status);
+
+/// <summary>
+/// The web service's state: accounts, sessions, module saves, players and nicknames, ranking records, codes and
+/// orders. Implementations are safe to call from many request threads at once.
+/// </summary>
+public interface IWebStore
+{
+    // accounts and sessions
+    /// <summary>A new account (with a new user id unless one is given): its user id, or null when the account name or id is taken.</summary>
+    string? CreateAccount(string account, string passwordHash, string? uid = null);
+    /// <summary>The user id and stored password hash of an account, or null.</summary>
+    (string uid, string passwordHash)? FindAccount(string account);
+    /// <summary>The user id bound to a host platform's open id, made on first use.</summary>
+    string ThirdPartyUser(string channel, string openId);
+    /// <summary>A new session of the user; the token is given once and kept only as its hash.</summary>
+    string NewSession(string uid);
+    /// <summary>The user of a live session token, or null.</summary>
+    string? SessionUser(string token);
+
+    // saves
+    void SaveModule(string uid, string module, string json);
+    IReadOnlyDictionary<string, string> LoadModules(string uid);
+
+    // players
+    long? PlayerIdOf(string uid);
+    /// <summary>Names the user's player (made on first call): the player id, or null when the name is taken.</summary>
+    long? ClaimNickname(string uid, string nickname);
+    /// <summary>False when the name is taken by another player.</summary>
+    bool ChangeNickname(long playerId, string nickname);
+
+    // rankings
+    /// <summary>Keeps the player's best (shortest) time on the board.</summary>
+    void SubmitRecord(long playerId, int boardId, int heroId, int bikeId, double time, string country);
+    /// <summary>The best rows of a board, optionally of one country, fastest first.</summary>
+    IReadOnlyList<RankRow> Ranking(int boardId, string? country, int limit);
+    /// <summary>The player's own row, or null when the player has no record there.</summary>
+    RankRow? OwnRow(int boardId, long playerId, string? country);
+
+    // codes
+    /// <summary>Adds a redeem code with a number of uses unless it exists.</summary>
+    void SeedConvertCode(string code, int uses, string rewardsJson);
+    /// <summary>Uses a redeem code once for the user: its rewards JSON, or null (unknown, used up, or used by the user).</summary>
+    string? UseConvertCode(string uid, string code);
+    /// <summary>Records that the user was invited with the code; false when the code is no other player's or the user was invited already.</summary>
+    bool AcceptInvite(string uid, string code);
+
+    // orders
+    string CreateOrder(string uid, int channel, string orderId, string name, int price, int kind);
+    void MarkOrderPaid(string shopOrderId);
+    IReadOnlyList<WebOrder> PaidOrders(string uid, int kind);
+    /// <summary>Marks the user's paid orders consumed; the ids of those it consumed.</summary>
+    IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds);
+}

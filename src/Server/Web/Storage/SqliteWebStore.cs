@@ -1,0 +1,289 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Server.Web.Storage;
+
+/// <summary>
+/// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every call
+/// opens a pooled connection of its own; values always travel as parameters.
+/// </summary>
+public sealed class SqliteWebStore : IWebStore
+{
+    private readonly string _connection;
+
+    public SqliteWebStore(string databasePath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
+        _connection = new SqliteConnectionStringBuilder
+        {
+            DataSource = databasePath,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        using var c = Open();
+        Run(c, """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS accounts (account TEXT PRIMARY KEY, uid TEXT NOT NULL UNIQUE, password_hash TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS third_users (channel TEXT NOT NULL, open_id TEXT NOT NULL, uid TEXT NOT NULL UNIQUE,
+                PRIMARY KEY (channel, open_id));
+            CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS saves (uid TEXT NOT NULL, module TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (uid, module));
+            CREATE TABLE IF NOT EXISTS players (player_id INTEGER PRIMARY KEY AUTOINCREMENT, uid TEXT NOT NULL UNIQUE,
+                nickname TEXT NOT NULL UNIQUE);
+            CREATE TABLE IF NOT EXISTS records (board_id INTEGER NOT NULL, player_id INTEGER NOT NULL, hero_id INTEGER NOT NULL,
+                bike_id INTEGER NOT NULL, time REAL NOT NULL, country TEXT NOT NULL, PRIMARY KEY (board_id, player_id));
+            CREATE TABLE IF NOT EXISTS convert_codes (code TEXT PRIMARY KEY, uses_left INTEGER NOT NULL, rewards TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS convert_uses (code TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (code, uid));
+            CREATE TABLE IF NOT EXISTS invites (uid TEXT PRIMARY KEY, code TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS orders (shop_order_id TEXT PRIMARY KEY, uid TEXT NOT NULL, channel INTEGER NOT NULL,
+                order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL, kind INTEGER NOT NULL, status TEXT NOT NULL);
+            """);
+        // Player ids start at 10001.
+        Run(c, "INSERT INTO sqlite_sequence (name, seq) SELECT 'players', 10000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players')");
+    }
+
+    private SqliteConnection Open()
+    {
+        var c = new SqliteConnection(_connection);
+        c.Open();
+        return c;
+    }
+
+    private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
+    }
+
+    private static int Run(SqliteConnection c, string sql, params (string name, object? value)[] args)
+    {
+        using var cmd = Command(c, sql, args);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection c, string sql, params (string name, object? value)[] args)
+    {
+        using var cmd = Command(c, sql, args);
+        var v = cmd.ExecuteScalar();
+        return v is DBNull ? null : v;
+    }
+
+    /// <summary>Runs the body in one write transaction, rolled back when it throws.</summary>
+    private T InTransaction<T>(Func<SqliteConnection, T> body)
+    {
+        using var c = Open();
+        Run(c, "BEGIN IMMEDIATE");
+        try
+        {
+            var result = body(c);
+            Run(c, "COMMIT");
+            return result;
+        }
+        catch
+        {
+            Run(c, "ROLLBACK");
+            throw;
+        }
+    }
+
+    private static string NewId(string prefix) => prefix + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
+
+    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    // --- accounts and sessions
+
+    public string? CreateAccount(string account, string passwordHash, string? uid = null)
+    {
+        uid ??= NewId("u");
+        using var c = Open();
+        return Run(c, "INSERT OR IGNORE INTO accounts (account, uid, password_hash) VALUES ($a, $u, $h)",
+            ("$a", account), ("$u", uid), ("$h", passwordHash)) == 1 ? uid : null;
+    }
+
+    public (string uid, string passwordHash)? FindAccount(string account)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT uid, password_hash FROM accounts WHERE account = $a", [("$a", account)]);
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetString(0), r.GetString(1)) : null;
+    }
+
+    public string ThirdPartyUser(string channel, string openId)
+    {
+        using var c = Open();
+        Run(c, "INSERT OR IGNORE INTO third_users (channel, open_id, uid) VALUES ($c, $o, $u)",
+            ("$c", channel), ("$o", openId), ("$u", NewId("t")));
+        return (string)Scalar(c, "SELECT uid FROM third_users WHERE channel = $c AND open_id = $o", ("$c", channel), ("$o", openId))!;
+    }
+
+    public string NewSession(string uid)
+    {
+        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+        using var c = Open();
+        Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now));
+        return token;
+    }
+
+    public string? SessionUser(string token)
+    {
+        if (token.Length == 0) return null;
+        using var c = Open();
+        return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h", ("$h", Hash(token))) as string;
+    }
+
+    // --- saves
+
+    public void SaveModule(string uid, string module, string json)
+    {
+        using var c = Open();
+        Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
+            ("$u", uid), ("$m", module), ("$j", json));
+    }
+
+    public IReadOnlyDictionary<string, string> LoadModules(string uid)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT module, json FROM saves WHERE uid = $u ORDER BY module", [("$u", uid)]);
+        using var r = cmd.ExecuteReader();
+        var saves = new Dictionary<string, string>(StringComparer.Ordinal);
+        while (r.Read()) saves[r.GetString(0)] = r.GetString(1);
+        return saves;
+    }
+
+    // --- players
+
+    public long? PlayerIdOf(string uid)
+    {
+        using var c = Open();
+        return Scalar(c, "SELECT player_id FROM players WHERE uid = $u", ("$u", uid)) as long?;
+    }
+
+    public long? ClaimNickname(string uid, string nickname) => InTransaction<long?>(c =>
+    {
+        if (Scalar(c, "SELECT player_id FROM players WHERE uid = $u", ("$u", uid)) is long existing)
+            return Rename(c, existing, nickname) ? existing : null;
+        if (Run(c, "INSERT OR IGNORE INTO players (uid, nickname) VALUES ($u, $n)", ("$u", uid), ("$n", nickname)) != 1) return null;
+        return (long)Scalar(c, "SELECT player_id FROM players WHERE uid = $u", ("$u", uid))!;
+    });
+
+    private static bool Rename(SqliteConnection c, long playerId, string nickname) =>
+        Run(c, "UPDATE OR IGNORE players SET nickname = $n WHERE player_id = $p", ("$n", nickname), ("$p", playerId)) == 1
+        || (string?)Scalar(c, "SELECT nickname FROM players WHERE player_id = $p", ("$p", playerId)) == nickname;
+
+    public bool ChangeNickname(long playerId, string nickname)
+    {
+        using var c = Open();
+        return Rename(c, playerId, nickname);
+    }
+
+    // --- rankings
+
+    public void SubmitRecord(long playerId, int boardId, int heroId, int bikeId, double time, string country)
+    {
+        using var c = Open();
+        Run(c, """
+            INSERT INTO records (board_id, player_id, hero_id, bike_id, time, country) VALUES ($b, $p, $h, $k, $t, $c)
+            ON CONFLICT (board_id, player_id) DO UPDATE SET hero_id = excluded.hero_id, bike_id = excluded.bike_id,
+                time = excluded.time, country = excluded.country WHERE excluded.time < records.time
+            """, ("$b", boardId), ("$p", playerId), ("$h", heroId), ("$k", bikeId), ("$t", time), ("$c", country));
+    }
+
+    private const string RankedRows = """
+        SELECT RANK() OVER (ORDER BY r.time) AS ranking, r.player_id, p.nickname, r.hero_id, r.bike_id, r.time, r.country
+        FROM records r LEFT JOIN players p ON p.player_id = r.player_id
+        WHERE r.board_id = $b AND ($c IS NULL OR r.country = $c COLLATE NOCASE)
+        """;
+
+    public IReadOnlyList<RankRow> Ranking(int boardId, string? country, int limit)
+    {
+        using var c = Open();
+        using var cmd = Command(c, RankedRows + " ORDER BY r.time, r.player_id LIMIT $l", [("$b", boardId), ("$c", country), ("$l", limit)]);
+        return Rows(cmd);
+    }
+
+    public RankRow? OwnRow(int boardId, long playerId, string? country)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT * FROM (" + RankedRows + ") WHERE player_id = $p", [("$b", boardId), ("$c", country), ("$p", playerId)]);
+        return Rows(cmd).FirstOrDefault();
+    }
+
+    private static List<RankRow> Rows(SqliteCommand cmd)
+    {
+        using var r = cmd.ExecuteReader();
+        var rows = new List<RankRow>();
+        while (r.Read())
+            rows.Add(new RankRow(r.GetInt32(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetDouble(5), r.GetString(6)));
+        return rows;
+    }
+
+    // --- codes
+
+    public void SeedConvertCode(string code, int uses, string rewardsJson)
+    {
+        using var c = Open();
+        Run(c, "INSERT OR IGNORE INTO convert_codes (code, uses_left, rewards) VALUES ($c, $n, $r)", ("$c", code), ("$n", uses), ("$r", rewardsJson));
+    }
+
+    public string? UseConvertCode(string uid, string code) => InTransaction(c =>
+    {
+        if (Scalar(c, "SELECT rewards FROM convert_codes WHERE code = $c AND uses_left > 0", ("$c", code)) is not string rewards) return null;
+        if (Run(c, "INSERT OR IGNORE INTO convert_uses (code, uid) VALUES ($c, $u)", ("$c", code), ("$u", uid)) != 1) return null;
+        Run(c, "UPDATE convert_codes SET uses_left = uses_left - 1 WHERE code = $c", ("$c", code));
+        return rewards;
+    });
+
+    public bool AcceptInvite(string uid, string code)
+    {
+        // An invite code is the decimal player id of another player.
+        if (!long.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var inviter)) return false;
+        return InTransaction(c =>
+        {
+            var owner = Scalar(c, "SELECT uid FROM players WHERE player_id = $p", ("$p", inviter)) as string;
+            if (owner is null || owner == uid) return false;
+            return Run(c, "INSERT OR IGNORE INTO invites (uid, code) VALUES ($u, $c)", ("$u", uid), ("$c", code)) == 1;
+        });
+    }
+
+    // --- orders
+
+    public string CreateOrder(string uid, int channel, string orderId, string name, int price, int kind)
+    {
+        var id = NewId("o");
+        using var c = Open();
+        Run(c, "INSERT INTO orders (shop_order_id, uid, channel, order_id, name, price, kind, status) VALUES ($s, $u, $ch, $o, $n, $p, $k, 'created')",
+            ("$s", id), ("$u", uid), ("$ch", channel), ("$o", orderId), ("$n", name), ("$p", price), ("$k", kind));
+        return id;
+    }
+
+    public void MarkOrderPaid(string shopOrderId)
+    {
+        using var c = Open();
+        Run(c, "UPDATE orders SET status = 'paid' WHERE shop_order_id = $s AND status = 'created'", ("$s", shopOrderId));
+    }
+
+    public IReadOnlyList<WebOrder> PaidOrders(string uid, int kind)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT shop_order_id, uid, order_id, name, price, kind, status FROM orders WHERE uid = $u AND kind = $k AND status = 'paid' ORDER BY rowid",
+            [("$u", uid), ("$k", kind)]);
+        using var r = cmd.ExecuteReader();
+        var list = new List<WebOrder>();
+        while (r.Read()) list.Add(new WebOrder(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetString(6)));
+        return list;
+    }
+
+    public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction(c =>
+    {
+        var done = new List<string>();
+        foreach (var id in shopOrderIds.Distinct(StringComparer.Ordinal))
+            if (Run(c, "UPDATE orders SET status = 'consumed' WHERE shop_order_id = $s AND uid = $u AND status = 'paid'", ("$s", id), ("$u", uid)) == 1)
+                done.Add(id);
+        return done;
+    });
+}

@@ -1,0 +1,32 @@
+using Engine.Testing;
+using GameClient;
+
+namespace Game.Tests.Support;
+
+/// <summary>Steps frames, giving loopback requests real time, until the web transport has answered every call.</summary>
+internal static class WebWait
+{
+    /// <summary>
+    /// Tests without a web service of their own point the game at a loopback port nothing listens on, so a
+    /// service started by hand on the default port never answers them.
+    /// </summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void NoDefaultService()
+    {
+        const string key = "THROTTLE_SETTINGS__Servers__ManagerURL";
+        if (Environment.GetEnvironmentVariable(key) is null) Environment.SetEnvironmentVariable(key, "http://127.0.0.1:9");
+    }
+
+    public static void Settle(EngineHarness h, int seconds = 10)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        do
+        {
+            h.Step();
+            if (WebManager.Ins.QueuedCount == 0 && WebManager.Ins.InFlightCount == 0) return;
+            Thread.Sleep(1);
+        }
+        while (DateTime.UtcNow < end);
+        throw new TimeoutException("The web transport still has calls in flight.");
+    }
+}

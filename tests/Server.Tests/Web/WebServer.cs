@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Server.Web;
+
+namespace Server.Tests.Web;
+
+/// <summary>The stand-in servers on a free loopback port with a data folder of their own, restartable on the same data; a client of the web API.</summary>
+internal sealed class WebServer : IAsyncDisposable
+{
+    public static readonly WebCipher Cipher = new("0123456789abcdef", "fedcba9876543210", "ABCDEFGHIJKLMNOP", "PONMLKJIHGFEDCBA");
+
+    public readonly string DataDir;
+    private readonly bool _ownsData;
+    private readonly WebCipher? _cipher;
+    public WebApplication App { get; private set; } = null!;
+    public string BaseUrl { get; private set; } = "";
+    public string ApiUrl => BaseUrl + WebService.ApiPath;
+    public readonly HttpClient Http = new();
+
+    private WebServer(string? dataDir, WebCipher? cipher)
+    {
+        _ownsData = dataDir is null;
+        _cipher = cipher;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "throttle-web-" + Guid.NewGuid().ToString("N"));
+    }
+
+    public static async Task<WebServer> StartAsync(string? dataDir = null, WebCipher? cipher = null)
+    {
+        var s = new WebServer(dataDir, cipher ?? Cipher);
+        await s.Boot();
+        return s;
+    }
+
+    private async Task Boot() =>
+        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0", WebCipher: _cipher));
+
+    public WebService Service => ServerApp.WebOf(App);
+
+    public async Task RestartAsync()
+    {
+        await App.StopAsync();
+        await App.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        await Boot();
+    }
+
+    public static JsonObject Item(string module, string action, params JsonNode?[] p) =>
+        new() { ["A"] = action, ["P"] = new JsonArray(p), ["M"] = module };
+
+    /// <summary>Posts the raw form fields; the status and the body.</summary>
+    public async Task<(int status, string body)> PostRaw(params (string name, string value)[] fields)
+    {
+        using var response = await Http.PostAsync(ApiUrl, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))));
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>One pack of actions; the reply elements (the HTTP status must be 200).</summary>
+    public async Task<JsonArray> Pack(string uid, string token, params JsonObject[] items)
+    {
+        var (status, body) = await PostRaw(("uid", uid), ("pack", new JsonArray(items).ToJsonString()), ("token", token));
+        if (status != 200) throw new InvalidOperationException("HTTP " + status + ": " + body);
+        return JsonNode.Parse(body)!.AsArray();
+    }
+
+    /// <summary>One action; its reply element.</summary>
+    public async Task<JsonObject> Call(string uid, string token, string module, string action, params JsonNode?[] p) =>
+        (await Pack(uid, token, Item(module, action, p)))[0]!.AsObject();
+
+    /// <summary>Registers an account; its user id and session token.</summary>
+    public async Task<(string uid, string token)> Register(string account, string password = "secret-1")
+    {
+        var reply = await Call("device", "", "Login", "Register", account, password);
+        if (Code(reply) != 0) throw new InvalidOperationException("register failed: " + reply.ToJsonString());
+        return (reply["result"]!.GetValue<string>(), reply["token"]!.GetValue<string>());
+    }
+
+    public static int Code(JsonNode? reply) => reply!["code"]!.GetValue<int>();
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await App.StopAsync();
+        await App.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (_ownsData) try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
