@@ -1,6 +1,8 @@
 using GameClient;
 using GameUI;
+using Engine;
 using WPlugin.Data.Json;
+using WPlugin.OvraCenter;
 using WPlugin.Localization;
 using Xunit;
 
@@ -193,6 +195,34 @@ public class ShopModuleTests
         Assert.Equal(["103,30,330"], s.Sent(EventEnum.System_OrderPaied));
         // 30 reaches the first-purchase threshold.
         Assert.True(s.Spree.CanGetFirstSpree);
+    }
+
+    [Fact]
+    public void Goods_granted_and_saved_but_not_confirmed_are_not_granted_again_when_the_centre_hands_them_out_once_more()
+    {
+        using var s = new ShopWorld();
+        StartShop(s);
+        Client.IAP.GetDataByID(13)!.Product!.PayOrder!.StartPay(1, new JObject(), Client.Native.Order, _ => { });
+        s.Step();
+        var orderId = s.Book.Keys.Single();
+
+        // The confirmation does not get through: the goods are granted and saved, the order stays open on the centre.
+        DesktopPayCenter.Ins.FailingActions.Add("Order.ConfirmPayResult");
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.False(Client.Item.IsDirty);
+        Assert.False(s.Book[orderId]["done"].OptBool());
+        Assert.Contains(orderId, Prefs.GetString(OvraPayOrder.PREF_DELIVERED));
+
+        // The next collection sees the order again, grants nothing and confirms it.
+        DesktopPayCenter.Ins.FailingActions.Clear();
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.True(s.Book[orderId]["done"].OptBool());
+        Assert.DoesNotContain(orderId, Prefs.GetString(OvraPayOrder.PREF_DELIVERED));
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.Equal(["103,30,330"], s.Sent(EventEnum.System_OrderPaied));
     }
 
     [Fact]

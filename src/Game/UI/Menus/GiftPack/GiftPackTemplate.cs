@@ -58,10 +58,10 @@ public static class GiftPackTemplate
             rmb.Cost = Label(price.AddChild("Cost").Stretch(), UIStyle.TitleSize - 4, TextAnchor.MiddleCenter, UIStyle.Gold, true);
         }
 
-        // The back button reports to the dialog, then closes it.
+        // The back button closes the dialog first, then reports, so the offer that follows opens above the menu.
         var back = bg.AddChild("BtnBack").At(1, 1).Pivot(0.5f, 0.5f).Pos(-10, -10).Size(64, 64).Image(UIStyle.UISprite("Button_BG_Common_Red"));
-        if (typeof(T) != typeof(FirstSpreeDialog)) back.Button(dialog, "OnBtnBackClick");
         back.Button(dialog, nameof(SpreeDialog.OnBtnCloseClick)).Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
+        if (typeof(T) != typeof(FirstSpreeDialog)) back.Button(dialog, "OnBtnBackClick");
         Label(back.AddChild("X").Stretch(), UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true).Value = "X";
         back.Get<Button>().PressedColor = new Color(0.85f, 0.85f, 0.85f);
         return root.Object;

@@ -89,7 +89,7 @@ public static class ShopTemplate
     {
         var btn = body.AddChild("BtnBuy").At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 18).Size(190, 60).Image(UIStyle.UISprite("Button_BG_Common_Normal"))
             .Button(target, method).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
-        cost = Label(btn.AddChild("Cost").Stretch(52, 4, 10, 2), UIStyle.HeadingSize - 4, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        cost = Label(btn.AddChild("Cost").Stretch(46, 4, 46, 2), UIStyle.HeadingSize - 4, TextAnchor.MiddleCenter, UIStyle.Text, true);
         return btn;
     }
 
@@ -110,7 +110,7 @@ public static class ShopTemplate
         item.Hot = Hot(body);
         var glow = body.AddChild("Glow").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -64).Size(CardWidth - 40, 170).Image(UIStyle.UISprite("Frame_TopItem"));
         item.Icon = glow.AddChild("Icon").At(0.5f, 0.5f).Size(150, 150).Image(UIStyle.IconSprite("Icon_Coin_1")).Get<Image>();
-        item.Name = Label(body.AddChild("Name").At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 92).Size(CardWidth - 24, 40), UIStyle.BodySize, TextAnchor.MiddleCenter,
+        item.Name = Label(body.AddChild("Name").At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 86).Size(CardWidth - 20, 56), UIStyle.CaptionSize + 1, TextAnchor.MiddleCenter,
             UIStyle.Text, true);
         var btn = BuyButton(body, item, nameof(ShopListItem.OnBtnBuyClick), out var cost);
         item.Cost = cost;
@@ -125,14 +125,13 @@ public static class ShopTemplate
         var cell = Card(parent, "SpreeListItem", PackWidth, out var body);
         var item = cell.Get<SpreeListItem>();
         item.tweenalpha = CommonTemplates.Fade(body, 0, 1, 0.25f);
-        item.Name = Label(body.AddChild("Name").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(PackWidth - 100, 40), UIStyle.HeadingSize - 4,
+        item.Name = Label(body.AddChild("Name").Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(20, -14).Size(-110, 40), UIStyle.HeadingSize - 4,
             TextAnchor.MiddleLeft, UIStyle.Gold, true);
         item.Hot = Hot(body);
         var glow = body.AddChild("Glow").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -62).Size(PackWidth - 36, 200).Image(UIStyle.UISprite("Frame_TopItem"));
         item.Icon = glow.AddChild("Icon").At(0.5f, 0.5f).Size(160, 160).Image(UIStyle.IconSprite("Icon_Diamond_2")).Get<Image>();
         item.imgMotorIcon = glow.AddChild("MotorIcon").At(1, 0).Pivot(1, 0).Pos(-8, 8).Size(120, 80).Image(null).Get<Image>();
         BuyButton(body, item, nameof(SpreeListItem.OnBtnBuyClick), out var cost);
-        cost.RectTransform.OffsetMin = new Vector2(10, 4);
         item.Cost = cost;
         GarageTemplate.NoRaycastBelow(glow);
         return item;
