@@ -111,6 +111,51 @@ public static class Interface
         });
     }
 
+    /// <summary>Queues "GetRankingByCountry" of module "Activity"; on code 0 the country's rows and the player's own row (or null).</summary>
+    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone)
+    {
+        var language = (int)Localization.Language;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Activity",
+            A = "GetRankingByCountry",
+            P = new JArray { playerID, actID, region, Client.Config.ChannelID, language },
+            Callback = item =>
+            {
+                if (TryRead(item, "GetRankingByCountry", ReadCountryRanking, out var ranking)) ondone(true, ranking.rows, ranking.own);
+                else ondone(false, null, null);
+            },
+        });
+    }
+
+    private static (List<RankData> rows, RankData? own) ReadCountryRanking(JToken result)
+    {
+        var array = result.AsArray();
+        var rows = new List<RankData>();
+        if (array.Count > 0 && array[0] is JArray list)
+            foreach (var row in list)
+                if (row is JObject o && o.Count > 0) rows.Add(new RankData(o));
+        RankData? own = array.Count > 1 && array[1] is JObject self && self.Count > 0 ? new RankData(self) : null;
+        return (rows, own);
+    }
+
+    /// <summary>Queues "GetAllRanking" of module "Activity"; on code 0 the array of boards.</summary>
+    public static void GetAllRanking(int playerID, Action<bool, JArray?> ondone)
+    {
+        var language = (int)Localization.Language;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Activity",
+            A = "GetAllRanking",
+            P = new JArray { playerID, Client.Config.VersionCode, Client.Config.ChannelID, language },
+            Callback = item =>
+            {
+                if (TryRead(item, "GetAllRanking", r => r.AsArray(), out var boards)) ondone(true, boards);
+                else ondone(false, null);
+            },
+        });
+    }
+
     /// <summary>Reads a successful reply's "result"; false for a failure, a non-zero code or a reply that cannot be read.</summary>
     private static bool TryRead<T>(WebItem item, string tag, Func<JToken, T> read, out T value)
     {

@@ -20,7 +20,7 @@ public static class MenuBoards
 
     public static void ChapterBoard() => ChapterChooseBoard.Show();
     public static void ChallengeBoard() => GameUI.ChallengeBoard.Show();
-    public static void ChampionshipBoard() => Missing("ChampionshipBoard");
+    public static void ChampionshipBoard() => GameUI.ChampionshipBoard.Show();
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
     public static void ChangeNickNameDialog() => Missing("ChangeNickNameDialog");
     public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
@@ -30,7 +30,7 @@ public static class MenuBoards
     public static void TaskBoard(bool destroyCovered) => GameUI.TaskBoard.Show(destroyCovered);
     public static void UserInfoBoard() => Missing("UserInfoBoard");
     public static void SignBoard() => GameUI.SignBoard.Show();
-    public static void RankBoard() => Missing("RankBoard");
+    public static void RankBoard() => GameUI.RankBoard.Show(Client.Rank.GetRankInfo());
     public static void ServiceDialog() => Missing("ServiceDialog");
     public static void RedeemCodeDialog() => Missing("RedeemCodeDialog");
     public static void InvitePhoneDialog() => Missing("InvitePhoneDialog");

@@ -26,6 +26,8 @@ public static class MenuScreens
         LevelDialogTemplate.Register(resources);
         ShopTemplate.Register(resources);
         GiftPackTemplate.Register(resources);
+        RankTemplate.Register(resources);
+        ChampionshipTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>
