@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.Menus;
 
-/// <summary>The shop and a gift-pack dialog in a real window, from the shop boards gallery.</summary>
+/// <summary>The shop, a gift-pack dialog, a championship and a ranking in a real window, from the shop boards gallery.</summary>
 public class ShopBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "ShopBoardsGallery", "--frames", "200", board);
@@ -28,5 +28,21 @@ public class ShopBoardsShotTests
         var pic = Shot("rmb");
         Assert.True(GameScreenshot.Any(pic, 790, 520, 220, 50, Yellow), "no buy button");
         Assert.True(GameScreenshot.Any(pic, 630, 525, 70, 40, Yellow), "no price");
+    }
+
+    [DisplayFact]
+    public void The_championship_detail_board_offers_the_race_and_marks_the_rank_rewards_earned()
+    {
+        var pic = Shot("detail");
+        Assert.True(GameScreenshot.Any(pic, 960, 590, 240, 50, Yellow), "no race button");
+        Assert.True(GameScreenshot.Any(pic, 60, 120, 200, 40, Yellow), "no race-goal title");
+    }
+
+    [DisplayFact]
+    public void The_ranking_board_marks_the_first_place_and_pins_the_players_own_row()
+    {
+        var pic = Shot("rank");
+        Assert.True(GameScreenshot.Any(pic, 380, 270, 50, 35, c => c.R > 0.8f && c.G > 0.65f && c.B < 0.5f), "no gold badge on the first place");
+        Assert.True(GameScreenshot.Any(pic, 520, 615, 80, 30, c => c.B > 0.8f && c.R < 0.45f), "no own row in the player's colour");
     }
 }

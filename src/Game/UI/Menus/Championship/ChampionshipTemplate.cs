@@ -13,14 +13,16 @@ public static class ChampionshipTemplate
 {
     public const float CardWidth = 300, CardHeight = 430;
 
-    /// <summary>The reward panel keeps the board's layout values in a frame drawn at two thirds.</summary>
-    public const float PanelScale = 2f / 3f;
+    /// <summary>The reward panel keeps the board's layout values (a 1920 x 1080 frame), drawn at this scale to fit under the top bar.</summary>
+    public const float PanelScale = 0.62f;
 
     public static void Register(ResourceLibrary resources)
     {
         resources.RegisterTemplate(ChampionshipBoard.PrefabName, BuildList);
         resources.RegisterTemplate(ChampionshipDetailBoard.PrefabName, BuildDetail);
         resources.RegisterTemplate(ChampionshipRuleDialog.PrefabName, BuildRule);
+        // The default championship picture and the mode picture of the detail board.
+        resources.RegisterGenerated("Mode/net1", () => ChapterArt.Picture(3, 256, 160, 77));
     }
 
     private static Text Label(UINode n, int size, TextAnchor align, Color color, bool bold = false) => ChapterChooseTemplate.Label(n, size, align, color, bold);
