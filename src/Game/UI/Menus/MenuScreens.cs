@@ -26,6 +26,7 @@ public static class MenuScreens
         LevelDialogTemplate.Register(resources);
         ShopTemplate.Register(resources);
         GiftPackTemplate.Register(resources);
+        SensorGiftTemplate.Register(resources);
         RankTemplate.Register(resources);
         ChampionshipTemplate.Register(resources);
     }

@@ -147,4 +147,37 @@ public sealed class GiftPackDialogTests : IDisposable
         var text = SpreeDialog.DescText("&lt;i&gt;soon&lt;/i&gt; &lt;color=#FF0000&gt;now&lt;/color&gt;");
         Assert.Equal("<i>soon</i> now", Engine.UI.RichText.Strip(text));
     }
+
+    [Fact]
+    public void The_daily_motion_gift_needs_a_camera_is_received_once_a_day_and_otherwise_shows_the_camera_advertisement()
+    {
+        Client.SensorSpree.InitInfo("");
+        var before = SensorSpreeDialog.HasCamera;
+        try
+        {
+            SensorSpreeDialog.HasCamera = () => false;
+            var dialog = SensorSpreeDialog.Show()!;
+            Assert.Equal(("10", "600", "2"), (dialog.Count[0].Value, dialog.Count[1].Value, dialog.Count[2].Value));
+            Assert.Equal(CommonTemplates.L("GAMEUI_SENSORSPREEDIALOG_ONUISPAWNED_1"), dialog.BtnText!.Value);
+            dialog.GetClick();
+            Confirmation()!.BtnConfirm!.OnClick.Invoke();
+            var ad = ModMenu.Ins!.SceneObject.GetComponentsInChildren<QRCodeAdDialog>(false).Single();
+            ad.OnClick();
+            _s.Step(2);
+            Assert.True(ad.IsDestroyed);
+
+            SensorSpreeDialog.HasCamera = () => true;
+            int diamonds = Client.Item.Diamond.Amount;
+            dialog.GetClick();
+            Assert.Equal(diamonds + 10, Client.Item.Diamond.Amount);
+            CommonScreens.Menu.Back(false);
+            Assert.Equal((false, CommonTemplates.L("GAMEUI_SENSORSPREEDIALOG_ONUISPAWNED")), (dialog.Btn!.Interactable, dialog.BtnText.Value));
+            dialog.GetClick();
+            Assert.Equal(diamonds + 10, Client.Item.Diamond.Amount);
+        }
+        finally
+        {
+            SensorSpreeDialog.HasCamera = before;
+        }
+    }
 }
