@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using GameClient.Settings;
 using WPlugin.Data.Json;
@@ -36,17 +37,17 @@ public static class Interface
     private static bool Offline => FakeNoConnection
                                    || (ReachableOverride is { } reachable ? !reachable : App.InternetReachability == NetworkReachability.NotReachable);
 
-    /// <summary>Queues "GetServerInfo" of module "System"; without a network the answer is false at once.</summary>
-    public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    /// <summary>Queues "Login" of module "System": the saved module texts of the user (module name to JSON text).</summary>
+    public static void SystemLogin(string uid, Action<bool, JObject?> ondone)
     {
-        if (Offline) { ondone(false); return; }
+        if (Offline) { ondone(false, null); return; }
         var language = (int)Localization.Language;
-        WebManager.Ins.AddItem(new WebItem
+        Queue("System", "Login", new JArray { uid, language.ToString(CultureInfo.InvariantCulture) }, item =>
         {
-            M = "System",
-            A = "GetServerInfo",
-            P = new JArray { channelId, versionId, provinceId, cityId, networkId, language },
-            Callback = item => ondone(item.Success && CodeIsZero(item.content)),
+            if (!Answered(item, "SystemLogin request fail ")) { ondone(false, null); return; }
+            var reply = JObject.OptParse(item.content);
+            if (reply["code"].OptInt(-1) == 0 && reply["result"] is JObject saves) ondone(true, saves);
+            else ondone(false, null);
         });
     }
 
@@ -54,12 +55,84 @@ public static class Interface
     public static void SystemSaveData(string uid, string modname, string data, Action<bool> ondone)
     {
         if (Offline) { ondone(false); return; }
-        WebManager.Ins.AddItem(new WebItem
+        Queue("System", "SaveData", new JArray { uid, modname, data },
+            item => ondone(Answered(item, "SystemSaveData request fail ") && CodeIsZero(item.content)));
+    }
+
+    /// <summary>
+    /// Queues "GetServerInfo" of module "System"; on code 0 the gift packs, their display points, the 12 server
+    /// switches and the server clock are taken over. Without a network the answer is false at once.
+    /// </summary>
+    public static void GetServerInfo(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    {
+        if (Offline) { ondone(false); return; }
+        var language = (int)Localization.Language;
+        Queue("System", "GetServerInfo", new JArray { channelId, versionId, provinceId, cityId, networkId, language }, item =>
         {
-            M = "System",
-            A = "SaveData",
-            P = new JArray { uid, modname, data },
-            Callback = item => ondone(item.Success && CodeIsZero(item.content)),
+            if (!Answered(item, "GetServerInfo request fail ")) { ondone(false); return; }
+            ondone(TryResult(item, "GetServerInfo", ServerInfoReply.Apply, out _));
+        });
+    }
+
+    /// <summary>Queues "GetTime" of module "Activity"; on success the server clock is set.</summary>
+    public static void GetServerTime(Action<bool> ondone)
+    {
+        if (Offline) { ondone(false); return; }
+        Queue("Activity", "GetTime", new JArray(), item =>
+        {
+            if (!Answered(item, "GetServerTime request fail ")) { ondone(false); return; }
+            ondone(TryResult(item, "GetTime", result =>
+            {
+                Client.System.UpdateServerTime(result.AsObject()["Time"].AsLong());
+                return true;
+            }, out _));
+        });
+    }
+
+    /// <summary>Queues "GetPlace" of module "Spree"; on success the gift-pack display points are replaced.</summary>
+    public static void GetPlace(int channelId, int versionId, int provinceId, int cityId, int networkId, Action<bool> ondone)
+    {
+        if (Offline) { ondone(false); return; }
+        Queue("Spree", "GetPlace", new JArray { channelId, versionId, provinceId, cityId, networkId }, item =>
+        {
+            if (!Answered(item, "GetPlace request fail ")) { ondone(false); return; }
+            ondone(TryResult(item, "GetPlace", result =>
+            {
+                Client.Spree.UpdateSpreeShowDatas(result.AsArray());
+                return true;
+            }, out _));
+        });
+    }
+
+    /// <summary>Queues "IsInVExaVip" of module "Activity": element 0 of the result as a bool, false when absent or on failure.</summary>
+    public static void IsInVexaVip(int region, Action<bool, WebItem> ondone)
+    {
+        Queue("Activity", "IsInVExaVip", new JArray { region }, item =>
+        {
+            bool vip = TryRead(item, "IsInVExaVip", r => r is JArray a && a.Count > 0 && a[0] is JBool b && b.AsBool(), out var flag) && flag;
+            ondone(vip, item);
+        });
+    }
+
+    /// <summary>Queues "GetRankingByCountry" of module "Activity"; on code 0 the country's rows and the player's own row (or null).</summary>
+    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone)
+    {
+        var language = (int)Localization.Language;
+        Queue("Activity", "GetRankingByCountry", new JArray { playerID, actID, region, Client.Config.ChannelID, language }, item =>
+        {
+            if (TryRead(item, "GetRankingByCountry", r => ChampionshipReply.ReadRows<RankData>(r, byCountry: true), out var ranking)) ondone(true, ranking.rows, ranking.own);
+            else ondone(false, null, null);
+        });
+    }
+
+    /// <summary>Queues "GetAllRanking" of module "Activity"; on code 0 the array of boards.</summary>
+    public static void GetAllRanking(int playerID, Action<bool, JArray?> ondone)
+    {
+        var language = (int)Localization.Language;
+        Queue("Activity", "GetAllRanking", new JArray { playerID, Client.Config.VersionCode, Client.Config.ChannelID, language }, item =>
+        {
+            if (TryRead(item, "GetAllRanking", r => r.AsArray(), out var boards)) ondone(true, boards);
+            else ondone(false, null);
         });
     }
 
@@ -111,55 +184,27 @@ public static class Interface
         });
     }
 
-    /// <summary>Queues "GetRankingByCountry" of module "Activity"; on code 0 the country's rows and the player's own row (or null).</summary>
-    public static void GetRankingByCountry(int playerID, int actID, string region, Action<bool, List<RankData>?, RankData?> ondone)
-    {
-        var language = (int)Localization.Language;
-        WebManager.Ins.AddItem(new WebItem
-        {
-            M = "Activity",
-            A = "GetRankingByCountry",
-            P = new JArray { playerID, actID, region, Client.Config.ChannelID, language },
-            Callback = item =>
-            {
-                if (TryRead(item, "GetRankingByCountry", ReadCountryRanking, out var ranking)) ondone(true, ranking.rows, ranking.own);
-                else ondone(false, null, null);
-            },
-        });
-    }
+    private static void Queue(string module, string action, JArray p, Action<WebItem> callback) =>
+        WebManager.Ins.AddItem(new WebItem { M = module, A = action, P = p, Callback = callback });
 
-    private static (List<RankData> rows, RankData? own) ReadCountryRanking(JToken result)
+    /// <summary>Logs the answer of an untagged call; false, with the error line, when the transport failed.</summary>
+    private static bool Answered(WebItem item, string failLine)
     {
-        var array = result.AsArray();
-        var rows = new List<RankData>();
-        if (array.Count > 0 && array[0] is JArray list)
-            foreach (var row in list)
-                if (row is JObject o && o.Count > 0) rows.Add(new RankData(o));
-        RankData? own = array.Count > 1 && array[1] is JObject self && self.Count > 0 ? new RankData(self) : null;
-        return (rows, own);
-    }
-
-    /// <summary>Queues "GetAllRanking" of module "Activity"; on code 0 the array of boards.</summary>
-    public static void GetAllRanking(int playerID, Action<bool, JArray?> ondone)
-    {
-        var language = (int)Localization.Language;
-        WebManager.Ins.AddItem(new WebItem
-        {
-            M = "Activity",
-            A = "GetAllRanking",
-            P = new JArray { playerID, Client.Config.VersionCode, Client.Config.ChannelID, language },
-            Callback = item =>
-            {
-                if (TryRead(item, "GetAllRanking", r => r.AsArray(), out var boards)) ondone(true, boards);
-                else ondone(false, null);
-            },
-        });
+        Client.Log(item.Success + " " + item.ResultType + " content:" + item.content);
+        if (item.ResultType == WebResultType.Success) return true;
+        Client.LogError(failLine + item.Success + " " + item.ResultType + " " + item.content);
+        return false;
     }
 
     /// <summary>Reads a successful reply's "result"; false for a failure, a non-zero code or a reply that cannot be read.</summary>
     private static bool TryRead<T>(WebItem item, string tag, Func<JToken, T> read, out T value)
     {
         Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + item.content);
+        return TryResult(item, tag, read, out value);
+    }
+
+    private static bool TryResult<T>(WebItem item, string tag, Func<JToken, T> read, out T value)
+    {
         value = default!;
         if (!item.Success) return false;
         var reply = JObject.OptParse(item.content);
@@ -169,7 +214,7 @@ public static class Interface
             value = read(reply["result"]);
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or ArgumentException or InvalidCastException)
         {
             EngineLog.Error("[" + tag + "] the reply could not be read: " + e.Message);
             return false;

@@ -17,6 +17,12 @@ public class ModLogin : ClientModule
 
     public void Login(bool isLogout, Action? onNext)
     {
+        // After a failed web login the player chooses how to log in again; until a login board exists that ends here.
+        if (isLogout)
+        {
+            EngineLog.Error("[Login] The web login failed; start in single mode or start the web service.");
+            return;
+        }
         // Single mode and, until an account service exists, every mode: the device is the account.
         OnLoginSuccess(Client.Native.GetDeviceID(), "");
         onNext?.Invoke();

@@ -1,15 +1,28 @@
-using Engine;
 using GameUI;
+using WPlugin.Localization;
 
 namespace GameClient;
 
 /// <summary>Enters the game after login.</summary>
 public class ModNetwork : ClientModule
 {
-    /// <summary>The web login. No web service is configured yet, so it reports that and stops.</summary>
+    /// <summary>
+    /// The web login: the user's saved module texts come from the web service and the game starts on them; on
+    /// failure a toast, and the login starts over.
+    /// </summary>
     public void DoLoginServer()
     {
-        EngineLog.Error("[Login] The game web service is not available; start in single mode.");
+        Interface.SystemLogin(Client.Login.UserID, (ok, saves) =>
+        {
+            if (ok)
+            {
+                Client.Ins!.SetInfoJson(saves);
+                DoEnterGame();
+                return;
+            }
+            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+            Client.Login.Login(true, null);
+        });
     }
 
     public void DoEnterGame()

@@ -115,8 +115,8 @@ public sealed partial class WebManager : IEngineSystem
 
     private void OnReply(WebRequest request)
     {
-        Client.Log("[Web] Res: " + TokenField().Replace(request.content, "\"token\":\"…\""));
-        if (!string.IsNullOrEmpty(request.errMsg)) Client.Log("[Web] Error Msg : " + request.errMsg);
+        Client.Log("Res: " + TokenField().Replace(request.content, "\"token\":\"…\""));
+        if (!string.IsNullOrEmpty(request.errMsg)) Client.Log("Error Msg : " + request.errMsg);
         foreach (var item in request.Items) _sendList.Remove(item);
 
         JArray? replies = null;

@@ -124,8 +124,10 @@ public class ModuleSavingTests
         Assert.Equal(0, ShownToasts()); // the first toast has faded and no second one came
     }
 
+    // The save's own toasts: a failed web login of the host's login shows one of its own.
     private static int ShownToasts() =>
-        ModTip.Ins is null ? 0 : ModTip.Ins.SceneObject.GetComponentsInChildren<CommonTip>(false).Length;
+        ModTip.Ins is null ? 0 : ModTip.Ins.SceneObject.GetComponentsInChildren<CommonTip>(false)
+            .Count(t => t.Content?.Value == WPlugin.Localization.LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
 
     public class Profile
     {

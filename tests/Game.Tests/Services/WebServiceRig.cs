@@ -13,20 +13,36 @@ namespace Game.Tests.Services;
 /// </summary>
 internal sealed class WebServiceRig : IDisposable
 {
-    public readonly GameContent Content = new();
-    public EngineHarness H => Content.Harness;
+    private readonly IDisposable _world;
+    /// <summary>The client's rig when the rig has one (its log lines).</summary>
+    public ClientCore.ClientRig? ClientRig => _world as ClientCore.ClientRig;
+    public EngineHarness H { get; }
     public readonly string ServerData = Directory.CreateTempSubdirectory("tc-web-").FullName;
     public WebApplication? App { get; private set; }
     public string BaseUrl { get; private set; } = "";
     public string Uid = "";
 
-    public WebServiceRig(Server.Web.WebCipher? serverCipher = null)
+    /// <summary>
+    /// Without a service the test points <see cref="Interface.FullApiUrl"/> where it wants; with a client the game's
+    /// modules exist (not started).
+    /// </summary>
+    public WebServiceRig(bool withService = true, Server.Web.WebCipher? serverCipher = null, bool withClient = false)
     {
         _serverCipher = serverCipher;
-        H.LoadScene("Test", _ => { });
+        if (withClient)
+        {
+            var client = new ClientCore.ClientRig(withNative: true);
+            (_world, H) = (client, client.H);
+        }
+        else
+        {
+            var content = new GameContent();
+            (_world, H) = (content, content.Harness);
+            H.LoadScene("Test", _ => { });
+        }
         Interface.ReachableOverride = true;
         WebManager.Ins.UidSource = () => Uid;
-        Start();
+        if (withService) Start();
     }
 
     private readonly Server.Web.WebCipher? _serverCipher;
@@ -72,7 +88,7 @@ internal sealed class WebServiceRig : IDisposable
         Stop();
         Interface.ReachableOverride = null;
         Interface.FullApiUrl = null;
-        Content.Dispose();
+        _world.Dispose();
         try { Directory.Delete(ServerData, true); } catch (IOException) { }
     }
 }

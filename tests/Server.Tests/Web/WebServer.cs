@@ -50,7 +50,13 @@ internal sealed class WebServer : IAsyncDisposable
     /// <summary>Posts the raw form fields; the status and the body.</summary>
     public async Task<(int status, string body)> PostRaw(params (string name, string value)[] fields)
     {
-        using var response = await Http.PostAsync(ApiUrl, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))));
+        // Waiting for "100 Continue" lets a refusal of a large body arrive before the body is sent.
+        using var request = new HttpRequestMessage(HttpMethod.Post, ApiUrl)
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))),
+        };
+        request.Headers.ExpectContinue = fields.Sum(f => f.value.Length) > 64 * 1024;
+        using var response = await Http.SendAsync(request);
         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

@@ -107,25 +107,29 @@ public static class ChampionshipReply
         token is JString text ? CellText.ParseInt(text.AsString(), key) : token.AsInt();
 
     /// <summary>The "result" of "GetRanking": [rows, own row or {}]. Empty objects among the rows are skipped.</summary>
-    public static (List<ChampionshipRankInfo> rows, ChampionshipRankInfo? own) ReadRanking(JToken result)
+    public static (List<ChampionshipRankInfo> rows, ChampionshipRankInfo? own) ReadRanking(JToken result) =>
+        ReadRows<ChampionshipRankInfo>(result, byCountry: false);
+
+    /// <summary>[rows, own row or {}] of a ranking; the by-country form also reads each row's "country".</summary>
+    public static (List<T> rows, T? own) ReadRows<T>(JToken result, bool byCountry) where T : RankData, new()
     {
         var array = result.AsArray();
-        var rows = new List<ChampionshipRankInfo>();
+        var rows = new List<T>();
         if (array.Count > 0 && array[0] is JArray list)
             foreach (var row in list)
-                if (row is JObject o && o.Count > 0) rows.Add(ReadRow(o));
-        ChampionshipRankInfo? own = array.Count > 1 && array[1] is JObject self && self.Count > 0 ? ReadRow(self) : null;
+                if (row is JObject o && o.Count > 0) rows.Add(ReadRow<T>(o, byCountry));
+        T? own = array.Count > 1 && array[1] is JObject self && self.Count > 0 ? ReadRow<T>(self, byCountry) : null;
         return (rows, own);
     }
 
-    private static ChampionshipRankInfo ReadRow(JObject row)
+    internal static T ReadRow<T>(JObject row, bool byCountry) where T : RankData, new()
     {
         int playerId = row["player_id"].AsInt();
         var setting = Client.User.UserInfo.Setting;
         string nickname = setting is not null && playerId == setting.UserId ? setting.Nickname
             : row["nickname"] is JString name ? name.AsString()
             : LocalizedUtil.ToLocalized("ISNETWORKCONNECTED");
-        return new ChampionshipRankInfo
+        var rank = new T
         {
             Rank = row["ranking"].AsInt(),
             PlayerID = playerId,
@@ -134,5 +138,11 @@ public static class ChampionshipReply
             Bike = Client.Bike[row["bike_id"].AsInt()],
             RunTime = row["record_time"].AsFloat(),
         };
+        if (byCountry)
+            rank.Region = row["country"].AsString() is { Length: > 0 } country && char.IsAsciiLetter(country[0])
+                          && Enum.TryParse<RegionEnum>(country, ignoreCase: true, out var region) && Enum.IsDefined(region)
+                ? region
+                : throw new FormatException("The ranking row's country " + row["country"] + " is no region.");
+        return rank;
     }
 }

@@ -22,8 +22,8 @@ public class RankInfo
         Name = board[2].AsString();
         if (board[3] is JArray rows)
             foreach (var row in rows)
-                ListItems.Add(new RankData(row.AsObject()));
-        SelfData = board[4] is JObject own && own.Count > 0 ? new RankData(own) : null;
+                ListItems.Add(ChampionshipReply.ReadRow<RankData>(row.AsObject(), byCountry: true));
+        SelfData = board[4] is JObject own && own.Count > 0 ? ChampionshipReply.ReadRow<RankData>(own, byCountry: true) : null;
     }
 
     public void SetLocalData(List<RankData> list, RankData? own)

@@ -21,7 +21,7 @@ public interface IWebStore
     string ThirdPartyUser(string channel, string openId);
     /// <summary>A new session of the user; the token is given once and kept only as its hash.</summary>
     string NewSession(string uid);
-    /// <summary>The user of a live session token, or null.</summary>
+    /// <summary>The user of a live (not expired) session token, or null.</summary>
     string? SessionUser(string token);
 
     // saves

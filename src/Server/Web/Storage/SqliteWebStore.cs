@@ -6,11 +6,16 @@ namespace Server.Web.Storage;
 
 /// <summary>
 /// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every call
-/// opens a pooled connection of its own; values always travel as parameters.
+/// opens a pooled connection of its own; values always travel as parameters. Writes of this process take turns
+/// on one lock, so they never wait in SQLite's busy loop.
 /// </summary>
 public sealed class SqliteWebStore : IWebStore
 {
     private readonly string _connection;
+    private readonly object _writer = new();
+
+    /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
+    public const long SessionSeconds = 30L * 24 * 3600;
 
     public SqliteWebStore(string databasePath)
     {
@@ -47,7 +52,19 @@ public sealed class SqliteWebStore : IWebStore
     {
         var c = new SqliteConnection(_connection);
         c.Open();
+        // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
+        Run(c, "PRAGMA synchronous = NORMAL");
         return c;
+    }
+
+    /// <summary>Runs a write on its own connection, one write at a time.</summary>
+    private T Write<T>(Func<SqliteConnection, T> body)
+    {
+        lock (_writer)
+        {
+            using var c = Open();
+            return body(c);
+        }
     }
 
     private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
@@ -72,9 +89,8 @@ public sealed class SqliteWebStore : IWebStore
     }
 
     /// <summary>Runs the body in one write transaction, rolled back when it throws.</summary>
-    private T InTransaction<T>(Func<SqliteConnection, T> body)
+    private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(c =>
     {
-        using var c = Open();
         Run(c, "BEGIN IMMEDIATE");
         try
         {
@@ -87,7 +103,7 @@ public sealed class SqliteWebStore : IWebStore
             Run(c, "ROLLBACK");
             throw;
         }
-    }
+    });
 
     private static string NewId(string prefix) => prefix + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
 
@@ -100,9 +116,8 @@ public sealed class SqliteWebStore : IWebStore
     public string? CreateAccount(string account, string passwordHash, string? uid = null)
     {
         uid ??= NewId("u");
-        using var c = Open();
-        return Run(c, "INSERT OR IGNORE INTO accounts (account, uid, password_hash) VALUES ($a, $u, $h)",
-            ("$a", account), ("$u", uid), ("$h", passwordHash)) == 1 ? uid : null;
+        return Write(c => Run(c, "INSERT OR IGNORE INTO accounts (account, uid, password_hash) VALUES ($a, $u, $h)",
+            ("$a", account), ("$u", uid), ("$h", passwordHash)) == 1 ? uid : null);
     }
 
     public (string uid, string passwordHash)? FindAccount(string account)
@@ -113,19 +128,17 @@ public sealed class SqliteWebStore : IWebStore
         return r.Read() ? (r.GetString(0), r.GetString(1)) : null;
     }
 
-    public string ThirdPartyUser(string channel, string openId)
+    public string ThirdPartyUser(string channel, string openId) => Write(c =>
     {
-        using var c = Open();
         Run(c, "INSERT OR IGNORE INTO third_users (channel, open_id, uid) VALUES ($c, $o, $u)",
             ("$c", channel), ("$o", openId), ("$u", NewId("t")));
         return (string)Scalar(c, "SELECT uid FROM third_users WHERE channel = $c AND open_id = $o", ("$c", channel), ("$o", openId))!;
-    }
+    });
 
     public string NewSession(string uid)
     {
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
-        using var c = Open();
-        Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now));
+        Write(c => Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
         return token;
     }
 
@@ -133,17 +146,14 @@ public sealed class SqliteWebStore : IWebStore
     {
         if (token.Length == 0) return null;
         using var c = Open();
-        return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h", ("$h", Hash(token))) as string;
+        return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h AND created > $old", ("$h", Hash(token)), ("$old", Now - SessionSeconds)) as string;
     }
 
     // --- saves
 
-    public void SaveModule(string uid, string module, string json)
-    {
-        using var c = Open();
-        Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
-            ("$u", uid), ("$m", module), ("$j", json));
-    }
+    public void SaveModule(string uid, string module, string json) =>
+        Write(c => Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
+            ("$u", uid), ("$m", module), ("$j", json)));
 
     public IReadOnlyDictionary<string, string> LoadModules(string uid)
     {
@@ -175,23 +185,16 @@ public sealed class SqliteWebStore : IWebStore
         Run(c, "UPDATE OR IGNORE players SET nickname = $n WHERE player_id = $p", ("$n", nickname), ("$p", playerId)) == 1
         || (string?)Scalar(c, "SELECT nickname FROM players WHERE player_id = $p", ("$p", playerId)) == nickname;
 
-    public bool ChangeNickname(long playerId, string nickname)
-    {
-        using var c = Open();
-        return Rename(c, playerId, nickname);
-    }
+    public bool ChangeNickname(long playerId, string nickname) => Write(c => Rename(c, playerId, nickname));
 
     // --- rankings
 
-    public void SubmitRecord(long playerId, int boardId, int heroId, int bikeId, double time, string country)
-    {
-        using var c = Open();
-        Run(c, """
+    public void SubmitRecord(long playerId, int boardId, int heroId, int bikeId, double time, string country) =>
+        Write(c => Run(c, """
             INSERT INTO records (board_id, player_id, hero_id, bike_id, time, country) VALUES ($b, $p, $h, $k, $t, $c)
             ON CONFLICT (board_id, player_id) DO UPDATE SET hero_id = excluded.hero_id, bike_id = excluded.bike_id,
                 time = excluded.time, country = excluded.country WHERE excluded.time < records.time
-            """, ("$b", boardId), ("$p", playerId), ("$h", heroId), ("$k", bikeId), ("$t", time), ("$c", country));
-    }
+            """, ("$b", boardId), ("$p", playerId), ("$h", heroId), ("$k", bikeId), ("$t", time), ("$c", country)));
 
     private const string RankedRows = """
         SELECT RANK() OVER (ORDER BY r.time) AS ranking, r.player_id, p.nickname, r.hero_id, r.bike_id, r.time, r.country
@@ -224,11 +227,8 @@ public sealed class SqliteWebStore : IWebStore
 
     // --- codes
 
-    public void SeedConvertCode(string code, int uses, string rewardsJson)
-    {
-        using var c = Open();
-        Run(c, "INSERT OR IGNORE INTO convert_codes (code, uses_left, rewards) VALUES ($c, $n, $r)", ("$c", code), ("$n", uses), ("$r", rewardsJson));
-    }
+    public void SeedConvertCode(string code, int uses, string rewardsJson) =>
+        Write(c => Run(c, "INSERT OR IGNORE INTO convert_codes (code, uses_left, rewards) VALUES ($c, $n, $r)", ("$c", code), ("$n", uses), ("$r", rewardsJson)));
 
     public string? UseConvertCode(string uid, string code) => InTransaction(c =>
     {
@@ -255,17 +255,13 @@ public sealed class SqliteWebStore : IWebStore
     public string CreateOrder(string uid, int channel, string orderId, string name, int price, int kind)
     {
         var id = NewId("o");
-        using var c = Open();
-        Run(c, "INSERT INTO orders (shop_order_id, uid, channel, order_id, name, price, kind, status) VALUES ($s, $u, $ch, $o, $n, $p, $k, 'created')",
-            ("$s", id), ("$u", uid), ("$ch", channel), ("$o", orderId), ("$n", name), ("$p", price), ("$k", kind));
+        Write(c => Run(c, "INSERT INTO orders (shop_order_id, uid, channel, order_id, name, price, kind, status) VALUES ($s, $u, $ch, $o, $n, $p, $k, 'created')",
+            ("$s", id), ("$u", uid), ("$ch", channel), ("$o", orderId), ("$n", name), ("$p", price), ("$k", kind)));
         return id;
     }
 
-    public void MarkOrderPaid(string shopOrderId)
-    {
-        using var c = Open();
-        Run(c, "UPDATE orders SET status = 'paid' WHERE shop_order_id = $s AND status = 'created'", ("$s", shopOrderId));
-    }
+    public void MarkOrderPaid(string shopOrderId) =>
+        Write(c => Run(c, "UPDATE orders SET status = 'paid' WHERE shop_order_id = $s AND status = 'created'", ("$s", shopOrderId)));
 
     public IReadOnlyList<WebOrder> PaidOrders(string uid, int kind)
     {
