@@ -12,16 +12,15 @@ public class FirstSpreeDialog : SpreeDialog
     public const string PrefabName = "UI/Dialog/SpreeDialog/FirstSpreeDialog";
     public static readonly string[] Layouts = [CommonTemplates.BlackBGPath, PrefabName];
 
-    public static FirstSpreeDialog? Current => _current is { IsDestroyed: false } c && c.SceneObject.ActiveInHierarchy ? c : null;
-
-    private static FirstSpreeDialog? _current;
+    /// <summary>The dialog on screen, if any.</summary>
+    public static FirstSpreeDialog? Current => Published<FirstSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
 
     public static FirstSpreeDialog? Show(SpreeData data)
     {
         MenuScreens.Ensure();
         var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<FirstSpreeDialog>();
         if (dialog is null) return null;
-        _current = dialog;
+        Published<FirstSpreeDialog>.Publish(dialog);
         dialog._data = data;
         dialog.Init();
         return dialog;
@@ -51,7 +50,7 @@ public class FirstSpreeDialog : SpreeDialog
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
-        if (_current == this) _current = null;
+        Published<FirstSpreeDialog>.Withdraw(this);
     }
 
     public void OnBtnClick()

@@ -9,16 +9,15 @@ public class FreeSpreeDialog : SpreeDialog
     public const string PrefabName = "UI/Dialog/SpreeDialog/FreeSpreeDialog";
     public static readonly string[] Layouts = [CommonTemplates.BlackBGPath, PrefabName];
 
-    public static FreeSpreeDialog? Current => _current is { IsDestroyed: false } c && c.SceneObject.ActiveInHierarchy ? c : null;
-
-    private static FreeSpreeDialog? _current;
+    /// <summary>The dialog on screen, if any.</summary>
+    public static FreeSpreeDialog? Current => Published<FreeSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
 
     public static FreeSpreeDialog? Show(SpreeData data)
     {
         MenuScreens.Ensure();
         var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<FreeSpreeDialog>();
         if (dialog is null) return null;
-        _current = dialog;
+        Published<FreeSpreeDialog>.Publish(dialog);
         dialog._data = data;
         dialog.Init();
         return dialog;
@@ -27,7 +26,7 @@ public class FreeSpreeDialog : SpreeDialog
     public override void OnUIDespawn()
     {
         base.OnUIDespawn();
-        if (_current == this) _current = null;
+        Published<FreeSpreeDialog>.Withdraw(this);
     }
 
     public void OnBtnOkClick()

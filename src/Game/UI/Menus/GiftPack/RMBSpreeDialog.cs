@@ -23,16 +23,14 @@ public class RMBSpreeDialog : SpreeDialog
     [NotCloned] private Routine? _autoBuy;
 
     /// <summary>The dialog on screen, if any.</summary>
-    public static RMBSpreeDialog? Current => _current is { IsDestroyed: false } c && c.SceneObject.ActiveInHierarchy ? c : null;
-
-    private static RMBSpreeDialog? _current;
+    public static RMBSpreeDialog? Current => Published<RMBSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
 
     public static RMBSpreeDialog? Show(SpreeData data, bool isPopups)
     {
         MenuScreens.Ensure();
         var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<RMBSpreeDialog>();
         if (dialog is null) return null;
-        _current = dialog;
+        Published<RMBSpreeDialog>.Publish(dialog);
         dialog._data = data;
         dialog.isPopups = isPopups;
         dialog.Init();
@@ -51,7 +49,7 @@ public class RMBSpreeDialog : SpreeDialog
         base.OnUIDespawn();
         if (_autoBuy is { IsRunning: true }) StopRoutine(_autoBuy);
         _autoBuy = null;
-        if (_current == this) _current = null;
+        Published<RMBSpreeDialog>.Withdraw(this);
     }
 
     // The service's automatic purchase still waits for the player's yes: nothing is paid without a click.
