@@ -44,7 +44,6 @@ public sealed class CommonScreensDirector : Component
     private void Show()
     {
         Client.Config.SupportIAP = true;
-        Client.Ads.RemainCount = 2;
         var user = Client.User.UserInfo;
         user.Stamina = new StaminaInfo(30, 300, 0);
         user.Stamina.SetValue(12, Client.System.TimeOnLocal - 175);

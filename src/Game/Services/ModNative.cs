@@ -164,6 +164,9 @@ public class ModNative : ClientModule
     public void ShowInterAds(string placement) =>
         CallNative("showInterAds", placement, Delegate.WrapCallback(null), Delegate.WrapCallback(null));
 
+    public void ShowInterAds(string placement, Action<JObject?>? onStart, Action<JObject?>? onFinish) =>
+        CallNative("showInterAds", placement, Delegate.WrapCallback(onStart), Delegate.WrapCallback(onFinish));
+
     public void ShowBannerAds(string placement) => CallNative("showBannerAds", placement);
     public void HideBannerAds() => CallNative("hideBannerAds");
     public void ShowNativeAds(string placement, string rect) => CallNative("showNativeAds", placement, rect);

@@ -38,6 +38,9 @@ public sealed class DesktopHost : IHostObject
     public bool ScriptedPay = true;
     public bool ScriptedVideoWatched = true;
 
+    /// <summary>What "isVideoAdsReady" answers.</summary>
+    public bool VideoReady = true;
+
     /// <summary>Answers given in place of the host's own, by function name ("init", "login", "order"...); null content is a failure.</summary>
     public readonly Dictionary<string, string?> Replies = new(StringComparer.Ordinal);
 
@@ -156,7 +159,7 @@ public sealed class DesktopHost : IHostObject
             case HostFunction.Home:
                 HomePresses++;
                 return null;
-            case HostFunction.IsVideoAdsReady: return true;
+            case HostFunction.IsVideoAdsReady: return VideoReady;
             case HostFunction.ShowVideoAds:
                 ShowVideo(Text(a, 0), Int(a, 1), Int(a, 2));
                 return null;

@@ -51,6 +51,7 @@ public sealed class CentreApi(CentreStore store, JsonArray catalogue)
             "Order.GetList" => Payload(catalogue.DeepClone()),
             "Order.CreateOrder" => Signed(p, () => CreateOrder(p, baseUrl)),
             "Order.GetPayResult" => Signed(p, () => PayResult(p)),
+            "Order.ConfirmPayResult" => Signed(p, () => ConfirmPayResult(p)),
             _ => Error("Unknown action"),
         };
     }
@@ -111,12 +112,23 @@ public sealed class CentreApi(CentreStore store, JsonArray catalogue)
     private IResult PayResult(JsonObject p)
     {
         var results = new JsonArray();
-        foreach (var (productId, count) in store.TakePaid(Text(p, "appId"), Text(p, "uid")))
+        foreach (var (orderId, productId, count) in store.PaidUndelivered(Text(p, "appId"), Text(p, "uid")))
         {
             var product = catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == productId);
-            results.Add(new JsonObject { ["payload"] = product?["payload"]?.DeepClone() ?? new JsonArray(), ["count"] = count });
+            results.Add(new JsonObject
+            {
+                ["payload"] = product?["payload"]?.DeepClone() ?? new JsonArray(), ["count"] = count, ["orderId"] = orderId,
+            });
         }
         return Payload(results);
+    }
+
+    /// <summary>"orderIds": the orders whose goods the game has granted and saved; they are not handed out again.</summary>
+    private IResult ConfirmPayResult(JsonObject p)
+    {
+        if (p["orderIds"] is not JsonArray ids) return Error("No order ids");
+        var list = ids.OfType<JsonValue>().Select(v => v.TryGetValue(out string? s) ? s : null).OfType<string>().ToList();
+        return Payload(store.ConfirmDelivered(Text(p, "appId"), Text(p, "uid"), list));
     }
 
     private async Task<IResult> Notify(HttpRequest request)

@@ -165,27 +165,36 @@ public sealed class CentreStore
         return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
     }
 
-    /// <summary>The account's paid, undelivered orders (product id and count), now marked delivered.</summary>
-    public List<(int productId, int count)> TakePaid(string appId, string uid)
+    /// <summary>
+    /// The account's paid, undelivered orders (order id, product id and count). They stay undelivered until the
+    /// game confirms them, so goods granted but not yet saved on the device are handed out again.
+    /// </summary>
+    public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid)
+    {
+        using var c = Open();
+        using var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, order_id",
+            [("$a", appId), ("$u", uid)]);
+        using var r = cmd.ExecuteReader();
+        var paid = new List<(string, int, int)>();
+        while (r.Read()) paid.Add((r.GetString(0), r.GetInt32(1), r.GetInt32(2)));
+        return paid;
+    }
+
+    /// <summary>Marks the account's paid orders of those ids delivered; ids of other accounts or states are left alone.</summary>
+    public int ConfirmDelivered(string appId, string uid, IEnumerable<string> orderIds)
     {
         using var c = Open();
         using var tx = c.BeginTransaction();
-        var paid = new List<(string id, int productId, int count)>();
-        using (var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, order_id",
-                   [("$a", appId), ("$u", uid)]))
+        int n = 0;
+        foreach (var id in orderIds.Distinct(StringComparer.Ordinal))
         {
-            cmd.Transaction = tx;
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) paid.Add((r.GetString(0), r.GetInt32(1), r.GetInt32(2)));
-        }
-        foreach (var (id, _, _) in paid)
-        {
-            using var up = Command(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o", [("$o", id)]);
+            using var up = Command(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o AND app_id = $a AND uid = $u AND status = 'paid'",
+                [("$o", id), ("$a", appId), ("$u", uid)]);
             up.Transaction = tx;
-            up.ExecuteNonQuery();
+            n += up.ExecuteNonQuery();
         }
         tx.Commit();
-        return paid.Select(p => (p.productId, p.count)).ToList();
+        return n;
     }
 
     public string? OrderStatus(string orderId)

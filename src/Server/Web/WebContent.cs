@@ -19,6 +19,10 @@ public sealed class WebContent
     public JsonArray RankBoards { get; init; } = new();
     /// <summary>Redeem codes: objects with "Code", "Uses" and "Rewards" ([item id, amount] pairs).</summary>
     public JsonArray ConvertCodes { get; init; } = new();
+    /// <summary>Per track ("SceneID"): "RaceLineLength", metres no race line of the track is shorter than.</summary>
+    public JsonArray Tracks { get; init; } = new();
+    /// <summary>Metres per second no bike reaches, boosts and pads included; bounds the fastest possible run.</summary>
+    public double TopSpeed { get; init; }
 
     public static WebContent Load(string path)
     {
@@ -35,6 +39,8 @@ public sealed class WebContent
             Competitions = Arr("Competitions"),
             RankBoards = Arr("RankBoards"),
             ConvertCodes = Arr("ConvertCodes"),
+            Tracks = Arr("Tracks"),
+            TopSpeed = root["TopSpeed"]?.GetValue<double>() ?? 0,
         };
     }
 }

@@ -21,6 +21,7 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
 
     public IWebStore Store => store;
     public WebActionRouter Router => router;
+    public WebContent Content => content;
 
     public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 

@@ -317,7 +317,8 @@ public class GameCentreTests
             JToken? goods = null;
             OvraCenter.RequestAPI("Order.GetPayResult", new JObject { { "appId", "app-test" }, { "uid", "u1" } }, (_, _, p) => goods = p);
             Assert.True(run.Until(() => goods is not null));
-            Assert.Equal("""[{"payload":[11],"count":1}]""", goods!.ToString().Replace(" ", ""));
+            var paid = Assert.Single(goods!.AsArray()).AsObject();
+            Assert.Equal(("[11]", 1, created["orderId"].OptString()), (paid["payload"].ToString().Replace(" ", ""), paid["count"].AsInt(), paid["orderId"].OptString()));
         }
         using (var other = new Run(NewDataDir(), centre.Url, 1000, "dev-2"))
         {

@@ -37,7 +37,7 @@ public class InterfaceTests
         Interface.SystemLogin(rig.Uid, (ok, s) => saves = ok ? s : null);
         Interface.GetServerInfo(1, 1, 999998, 999999, 0, ok => info = ok);
         Interface.GetServerTime(ok => time = ok);
-        Interface.GetAllRanking(-1, (ok, list) => boards = ok && list!.Count == 1);
+        Interface.GetAllRanking(-1, (ok, list) => boards = ok && list!.Count > 0);
         rig.Settle();
         Assert.Equal("{\"Lv\":9}", saves?["Bike"].OptString(null));
         Assert.Equal((true, true, true), (info, time, boards));

@@ -55,7 +55,16 @@ public class CentreApiTests
         var result = Assert.Single(results)!.AsObject();
         Assert.Equal("[11]", result["payload"]!.ToJsonString());
         Assert.Equal(2, result["count"]!.GetValue<int>());
-        // Each paid order is delivered once.
+        // Until the game confirms it saved the goods, the order is handed out again; confirmed, never again.
+        Assert.Single((await s.Api("Order.GetPayResult", Who("alice", alice)))["P"]!.AsArray());
+        var ids = new JsonArray(result["orderId"]!.GetValue<string>());
+        var bobConfirms = Who("bob", bob);
+        bobConfirms["orderIds"] = ids.DeepClone();
+        Assert.Equal(0, (await s.Api("Order.ConfirmPayResult", bobConfirms))["P"]!.GetValue<int>());
+        var confirm = Who("alice", alice);
+        confirm["orderIds"] = ids;
+        Assert.Equal(1, (await s.Api("Order.ConfirmPayResult", confirm))["P"]!.GetValue<int>());
+        Assert.Equal("delivered", s.Store.OrderStatus(order));
         Assert.Empty((await s.Api("Order.GetPayResult", Who("alice", alice)))["P"]!.AsArray());
     }
 

@@ -69,7 +69,8 @@ public sealed class RecyclingScroller : Component
         get
         {
             var r = RectTransform.Of(SceneObject);
-            return Vertical ? r.Height : r.Width;
+            // A view squeezed below nothing (a window smaller than the layout's margins) shows nothing.
+            return MathF.Max(0, Vertical ? r.Height : r.Width);
         }
     }
 

@@ -38,6 +38,8 @@ public static class ChampionshipReply
         int sceneId = json["SceneID"].AsInt();
         // The service sends the race line as a number.
         var raceLine = json["RaceLine"].AsInt().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The shipped tracks name their race lines "L1", "L2"...: the number is the line's.
+        if (Client.Scene[sceneId] is { } scene && !scene.RaceLines.Contains(raceLine) && scene.RaceLines.Contains("L" + raceLine)) raceLine = "L" + raceLine;
         var objLine = json["ObjLine"].AsString();
         refusal = TrackNames.Refusal(sceneId, raceLine, objLine);
         if (refusal is not null) return null;
@@ -120,7 +122,7 @@ public static class ChampionshipReply
         return (rows, own);
     }
 
-    private static T ReadRow<T>(JObject row, bool byCountry) where T : RankData, new()
+    internal static T ReadRow<T>(JObject row, bool byCountry) where T : RankData, new()
     {
         int playerId = row["player_id"].AsInt();
         var setting = Client.User.UserInfo.Setting;

@@ -136,7 +136,8 @@ public class ModChampionship : ClientModule
     /// </summary>
     public void GetRewards(int id, Action<bool, List<RewardItemInfo>?> onDone)
     {
-        if (GetChampionshipInfo(id) is not { } info)
+        // Claimed once: a second claim would pay the rewards again.
+        if (GetChampionshipInfo(id) is not { IsGetReward: false } info)
         {
             onDone(false, null);
             return;

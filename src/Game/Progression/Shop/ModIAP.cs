@@ -117,6 +117,8 @@ public class ModIAP : ClientModule
             BuySuccess(data);
             delivered = true;
         }
+        // Saved, then confirmed to the game centre.
+        if (delivered) OvraPayOrder.OnGoodsDelivered();
         return delivered;
     }
 

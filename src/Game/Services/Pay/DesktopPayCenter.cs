@@ -7,7 +7,7 @@ namespace GameClient;
 
 /// <summary>
 /// Stands in on the desktop for the two order services a phone build talks to: the game centre's pay orders
-/// ("Order.GetList", "Order.CreateOrder", "Order.GetPayResult") and the game web service's module "Order"
+/// ("Order.GetList", "Order.CreateOrder", "Order.GetPayResult", "Order.ConfirmPayResult") and the game web service's module "Order"
 /// ("CreateOrder", "QueryOrder", "ConsumOrder"). Payment itself is the desktop host's; an order counts as paid only
 /// when the host holds its receipt. The product list is the shipped "PayOrders.json". In single mode it is the whole
 /// game centre: session reports, heartbeats and the account action get the answers of a service that keeps nothing.
@@ -104,16 +104,26 @@ public sealed class DesktopPayCenter : IEngineSystem
             }
             case "Order.GetPayResult":
             {
-                // Each paid order is reported in one answer only.
+                // Paid orders are handed out until the game confirms it saved their goods.
                 var book = PayOrderBook.Load();
                 var results = new JArray();
-                foreach (var (_, entry) in book.Paid("centre").ToList())
-                {
-                    results.Add(new JObject { { "payload", entry["payload"].OptArray() }, { "count", entry["count"].OptInt(1) } });
-                    entry["done"] = true;
-                }
-                book.Save();
+                foreach (var (orderId, entry) in book.Paid("centre"))
+                    results.Add(new JObject { { "payload", entry["payload"].OptArray() }, { "count", entry["count"].OptInt(1) }, { "orderId", orderId } });
                 return results;
+            }
+            case "Order.ConfirmPayResult":
+            {
+                var book = PayOrderBook.Load();
+                int confirmed = 0;
+                foreach (var id in parameters["orderIds"].OptArray())
+                    if (book.Orders[id.OptString()] is JObject entry && entry["source"].OptString() == "centre" && !entry["done"].OptBool()
+                        && Host.DesktopPayment.IsPaid(id.OptString()))
+                    {
+                        entry["done"] = true;
+                        confirmed++;
+                    }
+                book.Save();
+                return confirmed;
             }
             default:
                 EngineLog.Error("[Pay] The game centre has no action \"" + action + "\".");

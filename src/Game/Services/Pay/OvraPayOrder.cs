@@ -100,23 +100,112 @@ public class OvraPayOrder
         });
     }
 
-    /// <summary>The goods of paid, undelivered orders: every result's payload repeated count times, or null.</summary>
+    /// <summary>
+    /// The goods of paid, undelivered orders: every result's payload repeated count times, or null. Goods already
+    /// handed out in this run, or granted and saved but not yet confirmed, are left out; the caller grants the goods
+    /// and then calls <see cref="OnGoodsDelivered"/>, after which the orders are confirmed to the game centre.
+    /// </summary>
     public static void GetPayResult(Action<JArray?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        OvraCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, reply) => callback(PayResults(reply)));
+        OvraCenter.RequestAPI("Order.GetPayResult", Identity(), (_, _, reply) =>
+        {
+            var goods = PayResults(reply, out _);
+            if (goods is not null) ConfirmSaved();
+            callback(goods);
+        });
     }
 
-    internal static JArray? PayResults(JToken? reply)
+    /// <summary>Pref key of the orders whose goods were granted and saved but not yet confirmed to the game centre.</summary>
+    public const string PREF_DELIVERED = "W_PAY_DELIVERED";
+
+    // Orders whose goods were handed to the shop in this run and are not granted yet.
+    private static readonly List<string> _handedOut = new();
+    private static GameEngine? _handedOutEngine;
+
+    private static List<string> HandedOut
     {
+        get
+        {
+            if (!ReferenceEquals(_handedOutEngine, GameEngine.Current))
+            {
+                _handedOut.Clear();
+                _handedOutEngine = GameEngine.Current;
+            }
+            return _handedOut;
+        }
+    }
+
+    private static List<string> Delivered() => GameEngine.Current is null ? new List<string>() :
+        JArray.OptParse(Prefs.GetString(PREF_DELIVERED)).Select(t => t.OptString("") ?? "").Where(id => id.Length > 0).ToList();
+
+    private static void SetDelivered(IEnumerable<string> ids)
+    {
+        var array = new JArray();
+        foreach (var id in ids) array.Add(id);
+        Prefs.SetString(PREF_DELIVERED, array.ToString());
+    }
+
+    /// <summary>
+    /// The shop granted the goods last handed out: every changed module is saved now, in the same write as the list
+    /// of delivered orders, and only then are the orders confirmed, so a crash in between cannot lose a paid purchase
+    /// nor grant it twice.
+    /// </summary>
+    public static void OnGoodsDelivered()
+    {
+        if (HandedOut.Count == 0) return;
+        SetDelivered(Delivered().Union(HandedOut, StringComparer.Ordinal));
+        HandedOut.Clear();
+        bool single = Client.Ins is null || Client.Config.SingleMode;
+        if (Client.Ins is not null)
+            foreach (var module in Client.Ins.Modules)
+                if (module.IsDirty) module.SaveDataNow();
+        Prefs.Save();
+        // A web save is answered later: its orders are confirmed by the next collection, once the saves went out.
+        if (single) ConfirmSaved();
+    }
+
+    /// <summary>Confirms the orders of the delivered list; confirmed ones leave the list.</summary>
+    private static void ConfirmSaved()
+    {
+        var ids = Delivered();
+        if (ids.Count == 0) return;
+        var request = Identity();
+        var array = new JArray();
+        foreach (var id in ids) array.Add(id);
+        request.Add("orderIds", array);
+        OvraCenter.RequestAPI("Order.ConfirmPayResult", request, (net, error, _) =>
+        {
+            if (net is not null || error is not null)
+            {
+                EngineLog.Warning("[Pay] The delivered orders could not be confirmed yet: " + (net ?? error));
+                return;
+            }
+            SetDelivered(Delivered().Except(ids, StringComparer.Ordinal));
+            Prefs.Save();
+        });
+    }
+
+    internal static JArray? PayResults(JToken? reply) => PayResults(reply, out _);
+
+    internal static JArray? PayResults(JToken? reply, out List<string> orderIds)
+    {
+        orderIds = new List<string>();
         if (reply is not JArray results) return null;
         var goods = new JArray();
+        var skip = new HashSet<string>(Delivered().Concat(HandedOut), StringComparer.Ordinal);
         try
         {
             foreach (var result in results)
             {
                 var payload = Required(result.AsObject(), "payload").AsArray();
                 int count = Required(result.AsObject(), "count").AsInt();
+                var orderId = result["orderId"].OptString("") ?? "";
+                if (orderId.Length > 0)
+                {
+                    if (!skip.Add(orderId)) continue;
+                    orderIds.Add(orderId);
+                }
                 for (int i = 0; i < count; i++)
                     foreach (var g in payload) goods.Add(g);
             }
@@ -124,8 +213,10 @@ public class OvraPayOrder
         catch (JsonException e)
         {
             EngineLog.Error("[Pay] The pay results are unreadable: " + e.Message);
+            orderIds.Clear();
             return null;
         }
+        HandedOut.AddRange(orderIds);
         return goods;
     }
 

@@ -20,7 +20,7 @@ public static class MenuBoards
 
     public static void ChapterBoard() => ChapterChooseBoard.Show();
     public static void ChallengeBoard() => GameUI.ChallengeBoard.Show();
-    public static void ChampionshipBoard() => Missing("ChampionshipBoard");
+    public static void ChampionshipBoard() => GameUI.ChampionshipBoard.Show();
     public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
     public static void ChangeNickNameDialog() => GameUI.ChangeNickNameDialog.Show();
     public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
@@ -30,16 +30,12 @@ public static class MenuBoards
     public static void TaskBoard(bool destroyCovered) => GameUI.TaskBoard.Show(destroyCovered);
     public static void UserInfoBoard() => GameUI.UserInfoBoard.Show();
     public static void SignBoard() => GameUI.SignBoard.Show();
-    public static void RankBoard() => Missing("RankBoard");
+    public static void RankBoard() => GameUI.RankBoard.Show(Client.Rank.GetRankInfo());
     public static void ServiceDialog() => GameUI.ServiceDialog.Show();
     public static void RedeemCodeDialog() => GameUI.RedeemCodeDialog.Show();
     public static void InvitePhoneDialog() => GameUI.InvitePhoneDialog.Show();
 
     public static void RewardDialog(List<RewardItemInfo> rewards, GoToSee seeWhat = GoToSee.None) => GameUI.RewardDialog.Show(rewards, seeWhat);
 
-    public static void ShopBoard(IAPType type, bool destroyCovered)
-    {
-        Missing("ShopBoard");
-        GameUI.ShopBoard.Show(type, destroyCovered);
-    }
+    public static void ShopBoard(IAPType type, bool destroyCovered) => GameUI.ShopBoard.Show(type, destroyCovered);
 }

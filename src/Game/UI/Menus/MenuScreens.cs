@@ -28,6 +28,11 @@ public static class MenuScreens
         NickNameTemplate.Register(resources);
         CodesTemplate.Register(resources);
         SettingsTemplate.Register(resources);
+        ShopTemplate.Register(resources);
+        GiftPackTemplate.Register(resources);
+        SensorGiftTemplate.Register(resources);
+        RankTemplate.Register(resources);
+        ChampionshipTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

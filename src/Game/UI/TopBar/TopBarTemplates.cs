@@ -36,6 +36,11 @@ public static class TopBarTemplates
         var free = root.AddChild("BtnFree").At(0, 1).Pos(104, -14).Size(64, 64).Image(UIStyle.UISprite("Frame_Tip")).Button();
         free.Child("Icon", i => i.Stretch(4, 4, 4, 4).Image(UIStyle.UISprite("Btn_Free")));
         free.Add<BtnTopFunClick>();
+        var ads = free.Get<BtnTopAds>();
+        ads.txtRemainCount = UIStyle.Label(free.AddChild("RemainCount").At(1, 1).Pivot(1, 1).Pos(4, 4).Size(30, 26), "", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Gold)
+            .Get<Text>();
+        ads.txtRemainTime = UIStyle.Label(free.AddChild("RemainTime").At(0.5f, 0).Pivot(0.5f, 1).Pos(0, 2).Size(110, 22), "", UIStyle.CaptionSize - 2, TextAnchor.MiddleCenter, UIStyle.Text)
+            .Get<Text>();
         board.BtnFree = free.Object;
 
         float right = -24;

@@ -20,16 +20,57 @@ public static class ActivityActions
         .Add("Activity", "GetPlayerID", GetPlayerID)
         .Add("Activity", "ChangeNickname", ChangeNickname);
 
-    /// <summary>[version, channel, language]: [championships, server time].</summary>
-    private static WebReply GetCompetition(WebCall call) =>
-        WebReply.Ok(new JsonArray(call.Content.Competitions.DeepClone(), WebService.Now()));
+    /// <summary>[version, channel, language]: [championships, server time]. One without dates runs through the current week.</summary>
+    private static WebReply GetCompetition(WebCall call)
+    {
+        long now = WebService.Now();
+        var (start, finish) = Week(now);
+        var list = new JsonArray();
+        foreach (var node in call.Content.Competitions)
+        {
+            if (node?.DeepClone() is not JsonObject c) continue;
+            c["StartTime"] ??= start;
+            c["FinishTime"] ??= finish;
+            list.Add(c);
+        }
+        return WebReply.Ok(new JsonArray(list, now));
+    }
 
-    /// <summary>[player id, championship id, rider, bike, run time, region, language]: the player's own record only.</summary>
+    /// <summary>Monday 00:00 UTC of the week holding <paramref name="now"/>, and the Monday after.</summary>
+    public static (long start, long finish) Week(long now)
+    {
+        var day = DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime.Date;
+        var monday = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
+        long start = new DateTimeOffset(monday, TimeSpan.Zero).ToUnixTimeSeconds();
+        return (start, start + 7 * 86400);
+    }
+
+    private static JsonObject? Competition(WebCall call, int id) =>
+        call.Content.Competitions.OfType<JsonObject>().FirstOrDefault(c => c["ID"]?.GetValue<int>() == id);
+
+    /// <summary>
+    /// The fastest run the track allows: its laps of the shortest race line at the speed no bike reaches. A faster
+    /// time was not ridden; 0 when the content does not know the track.
+    /// </summary>
+    public static double MinRunTime(WebContent content, JsonObject competition)
+    {
+        int scene = competition["SceneID"]?.GetValue<int>() ?? -1;
+        int laps = Math.Max(1, competition["Turn"]?.GetValue<int>() ?? 1);
+        var track = content.Tracks.OfType<JsonObject>().FirstOrDefault(t => t["SceneID"]?.GetValue<int>() == scene);
+        double length = track?["RaceLineLength"]?.GetValue<double>() ?? 0;
+        return content.TopSpeed > 0 ? laps * length / content.TopSpeed : 0;
+    }
+
+    /// <summary>
+    /// [player id, championship id, rider, bike, run time, region, language]: the player's own record only, for a
+    /// championship the service runs, and never faster than the track allows; a slower run keeps the best time.
+    /// </summary>
     private static WebReply UpdateCompetitionInfo(WebCall call)
     {
         var player = call.RequireOwnPlayer(call.Long(0));
         var time = call.Double(4);
-        if (time <= 0) return WebReply.Fail(WebCodes.BadParameter);
+        if (time <= 0 || Competition(call, call.Int(1)) is not { } competition) return WebReply.Fail(WebCodes.BadParameter);
+        if (time < MinRunTime(call.Content, competition)) return WebReply.Fail(WebCodes.BadParameter);
         call.Store.SubmitRecord(player, call.Int(1), call.Int(2), call.Int(3), time, Region(call.Text(5, 16)));
         return WebReply.Ok();
     }
@@ -52,9 +93,12 @@ public static class ActivityActions
     {
         var player = call.Long(0);
         var boards = new JsonArray();
-        foreach (var node in call.Content.RankBoards)
+        // Every championship has its board, after the boards the content lists.
+        var listed = call.Content.RankBoards.OfType<JsonObject>().ToList();
+        var all = listed.Concat(call.Content.Competitions.OfType<JsonObject>()
+            .Where(c => listed.All(b => b["ID"]?.GetValue<int>() != c["ID"]?.GetValue<int>())));
+        foreach (var b in all)
         {
-            if (node is not JsonObject b) continue;
             var id = b["ID"]!.GetValue<int>();
             var own = call.Store.OwnRow(id, player, null);
             boards.Add(new JsonArray(id, b["Sort"]?.GetValue<int>() ?? 0, b["Name"]?.GetValue<string>() ?? "",

@@ -1,6 +1,8 @@
 using GameClient;
 using GameUI;
+using Engine;
 using WPlugin.Data.Json;
+using WPlugin.OvraCenter;
 using WPlugin.Localization;
 using Xunit;
 
@@ -47,16 +49,13 @@ public class ShopModuleTests
         using var s = new ShopWorld();
         Client.Config.SupportIAP = supportIap;
         Client.Item.Diamond.ChangeAmountWithoutSave(19);
-        int shown = ShopBoard.ShowCount;
-        var before = ShopBoard.LastShownTab;
 
         Client.IAP.Buy(Client.IAP.GetDataByID(1)!);
 
         Assert.Equal((19, 0), (Client.Item.Diamond.Amount, Client.Item.Coin.Amount));
         Assert.Equal(["Diamond" + T("GAMECLIENT_MODIAP_BUY_3")], s.Toasts);
         Assert.Empty(s.Sent(EventEnum.Item_Buy));
-        Assert.Equal(tab is null ? shown : shown + 1, ShopBoard.ShowCount);
-        Assert.Equal(tab ?? before, ShopBoard.LastShownTab);
+        Assert.Equal(tab, ShopBoard.CurrentShow ? ShopBoard.CurrentShowType : null);
     }
 
     [Fact]
@@ -95,17 +94,15 @@ public class ShopModuleTests
     {
         using var s = new ShopWorld();
         int[] items = [1002, 1001, 6001];
-        int shown = ShopBoard.ShowCount;
         Client.Config.SupportIAP = true;
         Client.IAP.ShowShopBoardForSupply(items[which]);
-        Assert.Equal(tab is null ? shown : shown + 1, ShopBoard.ShowCount);
-        if (tab is not null) Assert.Equal(tab, ShopBoard.LastShownTab);
+        Assert.Equal(tab, ShopBoard.CurrentShow ? ShopBoard.CurrentShowType : null);
+        if (ShopBoard.CurrentShow) CommonScreens.Menu.Back(false);
 
         // Without the real-money shop only stamina is offered.
-        shown = ShopBoard.ShowCount;
         Client.Config.SupportIAP = false;
         Client.IAP.ShowShopBoardForSupply(items[which]);
-        Assert.Equal(withoutSupport && tab == IAPType.Stamina ? shown + 1 : shown, ShopBoard.ShowCount);
+        Assert.Equal(withoutSupport && tab == IAPType.Stamina, ShopBoard.CurrentShow);
     }
 
     private static void StartShop(ShopWorld s)
@@ -198,6 +195,34 @@ public class ShopModuleTests
         Assert.Equal(["103,30,330"], s.Sent(EventEnum.System_OrderPaied));
         // 30 reaches the first-purchase threshold.
         Assert.True(s.Spree.CanGetFirstSpree);
+    }
+
+    [Fact]
+    public void Goods_granted_and_saved_but_not_confirmed_are_not_granted_again_when_the_centre_hands_them_out_once_more()
+    {
+        using var s = new ShopWorld();
+        StartShop(s);
+        Client.IAP.GetDataByID(13)!.Product!.PayOrder!.StartPay(1, new JObject(), Client.Native.Order, _ => { });
+        s.Step();
+        var orderId = s.Book.Keys.Single();
+
+        // The confirmation does not get through: the goods are granted and saved, the order stays open on the centre.
+        DesktopPayCenter.Ins.FailingActions.Add("Order.ConfirmPayResult");
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.False(Client.Item.IsDirty);
+        Assert.False(s.Book[orderId]["done"].OptBool());
+        Assert.Contains(orderId, Prefs.GetString(OvraPayOrder.PREF_DELIVERED));
+
+        // The next collection sees the order again, grants nothing and confirms it.
+        DesktopPayCenter.Ins.FailingActions.Clear();
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.True(s.Book[orderId]["done"].OptBool());
+        Assert.DoesNotContain(orderId, Prefs.GetString(OvraPayOrder.PREF_DELIVERED));
+        StartShop(s);
+        Assert.Equal(330, Client.Item.Diamond.Amount);
+        Assert.Equal(["103,30,330"], s.Sent(EventEnum.System_OrderPaied));
     }
 
     [Fact]

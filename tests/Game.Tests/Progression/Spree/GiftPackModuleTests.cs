@@ -25,18 +25,17 @@ public class GiftPackModuleTests
         using var s = World();
         var first = new List<SpreeShowState>();
         var second = new List<SpreeShowState>();
-        int free = FreeSpreeDialog.ShowCount, paid = RMBSpreeDialog.ShowCount;
 
         Client.Spree.OnArriveShowPoint(ShowPoint.EnterGame, first.Add);
-        Assert.Equal((free + 1, 1), (FreeSpreeDialog.ShowCount, FreeSpreeDialog.LastShown!.ID));
+        Assert.Equal(1, FreeSpreeDialog.Current?._data?.ID);
         Assert.True(Client.Spree.IsShowing);
 
         Client.Spree.OnArriveShowPoint(ShowPoint.GameWin, second.Add);
         Assert.Equal([SpreeShowState.NoReady], second);
-        Assert.Equal(paid, RMBSpreeDialog.ShowCount);
+        Assert.Null(RMBSpreeDialog.Current);
 
         Client.Spree.OnSpreeShowOver(true, SpreeShowState.OverFree);
-        Assert.Equal((paid + 1, 2, true), (RMBSpreeDialog.ShowCount, RMBSpreeDialog.LastShown!.ID, RMBSpreeDialog.LastIsPopups));
+        Assert.Equal((2, true), (RMBSpreeDialog.Current?._data?.ID ?? 0, RMBSpreeDialog.Current?.isPopups ?? false));
         Assert.Empty(first);
 
         Client.Spree.OnSpreeShowOver(false, SpreeShowState.RefuseRMB);
@@ -63,25 +62,24 @@ public class GiftPackModuleTests
         using var s = World(showSpree);
         if (cometOwned) Client.Bike.GainBike(4002);
         var answers = new List<SpreeShowState>();
-        int free = FreeSpreeDialog.ShowCount, paid = RMBSpreeDialog.ShowCount;
 
         Client.Spree.OnArriveShowPoint(point, answers.Add);
         if (freeId != 0)
         {
-            Assert.Equal((free + 1, freeId), (FreeSpreeDialog.ShowCount, FreeSpreeDialog.LastShown!.ID));
+            Assert.Equal(freeId, FreeSpreeDialog.Current?._data?.ID);
             Client.Spree.OnSpreeShowOver(true, SpreeShowState.OverFree);
         }
-        else Assert.Equal(free, FreeSpreeDialog.ShowCount);
+        else Assert.Null(FreeSpreeDialog.Current);
         if (paidId != 0)
         {
-            Assert.Equal((paid + 1, paidId), (RMBSpreeDialog.ShowCount, RMBSpreeDialog.LastShown!.ID));
+            Assert.Equal(paidId, RMBSpreeDialog.Current?._data?.ID);
             Assert.Empty(answers);
             Client.Spree.OnSpreeShowOver(false, SpreeShowState.BuyRMB);
             Assert.Equal([SpreeShowState.BuyRMB], answers);
         }
         else
         {
-            Assert.Equal(paid, RMBSpreeDialog.ShowCount);
+            Assert.Null(RMBSpreeDialog.Current);
             Assert.Equal([answer!.Value], answers);
         }
         Assert.False(Client.Spree.IsShowing);

@@ -75,14 +75,14 @@ public sealed class GarageRoadTests : IDisposable
         PageTo(board, Bike2);
         var price = Client.Bike[Bike2]!;
         SetCoins(price.CostAmount - 1);
-        int shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
 
         Click(Garage + "Bottom/BuyBtn");
         H.Step(1);
 
         Assert.Contains(price.Cost!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
-        Assert.Equal(shops + 1, ShopBoard.ShowCount);
-        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
+        Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
+        _game.CloseShop();
         Assert.Equal(price.CostAmount - 1, Coins.Amount);
         Assert.False(Client.Bike.IsAlreadyHave(Bike2));
         Assert.True(board.BuyBtn!.ActiveSelf);
@@ -139,10 +139,10 @@ public sealed class GarageRoadTests : IDisposable
 
         // Too few coins for the third level: nothing changes and the coin page of the shop opens.
         Client.Config.SupportIAP = true;
-        int shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Click(button);
-        Assert.Equal(shops + 1, ShopBoard.ShowCount);
-        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
+        Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
+        _game.CloseShop();
         Assert.Equal(2, info.GetLevel(BikeUpgradeType.LimitNormalSpeed));
         Assert.Equal(7, Coins.Amount);
         Assert.Contains(data.LvUpgradeCost!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());

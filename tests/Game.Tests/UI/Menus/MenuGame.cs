@@ -82,6 +82,14 @@ public sealed class MenuGame : IDisposable
         try { Directory.Delete(Profile, true); } catch (IOException) { }
     }
 
+    /// <summary>Leaves the shop a purchase without the price opened, back to the board under it.</summary>
+    public void CloseShop()
+    {
+        Assert.True(ShopBoard.CurrentShow, "the shop is not open");
+        CommonScreens.Menu.Back(false);
+        H.Step(2);
+    }
+
     public static void Click(string path)
     {
         var o = SceneObject.Find(path);

@@ -130,12 +130,12 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.Contains(L("BIKEBOARD_BUY"), MenuGame.ToastsShown());
         Assert.Equal(RedPointState.AlreadyShow, missile.RedPointState);
 
-        int shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Click(Props + "BtnBuy");
         Assert.Equal((1, 149), (missile.Amount, coins.Amount));
         Assert.Contains(Client.Item[1001]!.Name + L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
-        Assert.Equal(shops + 1, ShopBoard.ShowCount);
-        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
+        Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
+        _game.CloseShop();
 
         // A dialog closing over the board reloads the cells; the shown prop stays.
         board.OnUIDeOverlay();
@@ -260,11 +260,12 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.Equal(Bat, board.CurrentWeapon!.WeaponId);
         var diamonds = Client.Item.GetItem(1000);
         SetAmount(diamonds, 4);
-        int shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Click(Weapons + "BtnBuy");
         Assert.Equal((4, 0), (diamonds.Amount, Client.Weapon.GetWeaponInfo(Bat).Amount));
         Assert.Contains(diamonds.Data!.Name + L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
-        Assert.Equal((shops + 1, IAPType.Diamond), (ShopBoard.ShowCount, ShopBoard.LastShownTab));
+        Assert.Equal((true, IAPType.Diamond), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
+        _game.CloseShop();
 
         // The choice and the charge are saved; the board opens on the chosen weapon.
         Click(Weapons + "BtnPre");

@@ -158,12 +158,12 @@ public sealed class RiderRoadTests : IDisposable
         // Level-up without the coins: the toast names the coin and the coin page of the shop opens.
         var data = Client.Hero[id]!;
         SetCoins(data.LvUpCost.GetValue(0) - 1);
-        int shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Click(Board + "Bottom/BtnUpgrade");
         Assert.Equal(0, Client.Hero.GetHeroInfo(id).Level);
         Assert.Contains(data.heroItem!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
-        Assert.Equal(shops + 1, ShopBoard.ShowCount);
-        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
+        Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
+        _game.CloseShop();
         Cell(board._data.FindIndex(d => d.Id == Rider2)).Click();
         H.StepSeconds(0.3f);
         Assert.Equal(Rider2, board.ShownHeroId);
@@ -182,11 +182,12 @@ public sealed class RiderRoadTests : IDisposable
         Client.Guide.MainGuideList.Clear();
         Client.Config.ShowSpree = false;
         SetCoins(rider.CostAmount - 1);
-        shops = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Click(Board + "Bottom/Buy");
         Assert.False(Client.Hero.IsAlreadyHave(Rider2));
         Assert.Contains(rider.CostItem!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
-        Assert.Equal(shops + 1, ShopBoard.ShowCount);
+        Assert.True(ShopBoard.CurrentShow);
+        _game.CloseShop();
         Assert.Equal(rider.CostAmount - 1, Client.Item.Coin.Amount);
 
         // A locked rider cannot be chosen, also through the choose button's hook.

@@ -84,13 +84,23 @@ public sealed class GameOverTests : IDisposable
         int coins = Client.Item.Coin.Amount;
 
         // No video ready: the advertisement module's tip, nothing paid.
+        var host = Host.DesktopHost.Current;
+        host.Scripted = true;
+        host.VideoReady = false;
         RaceScreensGame.Press(panel, "Buttons/BtnDouble");
+        H.Step(2);
         Assert.Equal(coins, Client.Item.Coin.Amount);
         Assert.Contains(CommonTemplates.L(ModAds.NoVideoKey), Menus.MenuGame.ToastsShown());
 
-        int plays = 0;
-        Client.Ads.PlayVideo = () => ++plays > 0;
+        // A skipped video pays nothing either; a watched one doubles.
+        host.VideoReady = true;
+        host.ScriptedVideoWatched = false;
         RaceScreensGame.Press(panel, "Buttons/BtnDouble");
+        H.Step(2);
+        Assert.Equal(coins, Client.Item.Coin.Amount);
+        host.ScriptedVideoWatched = true;
+        RaceScreensGame.Press(panel, "Buttons/BtnDouble");
+        H.Step(2);
         Assert.Equal(coins + reward, Client.Item.Coin.Amount);
         Assert.Equal(reward * 2, panel.rewardCoin);
         Assert.False(panel.goBtnDouble!.ActiveSelf);
@@ -106,7 +116,7 @@ public sealed class GameOverTests : IDisposable
         Assert.False(again.goBtnDouble!.ActiveSelf);
         again.OnBtnDoubleClick();
         Assert.Equal(coins + reward, Client.Item.Coin.Amount);
-        Assert.Equal(1, plays);
+        Assert.Equal(2, host.Calls.Count(c => c.function == "showVideoAds"));
     }
 
     [Fact]
@@ -192,9 +202,11 @@ public sealed class GameOverTests : IDisposable
         Assert.False(panel.RewardNum[1].SceneObject.ActiveSelf);
         Assert.True(panel.goBtnDouble!.ActiveSelf);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, CommonTemplates.L("GAMEUI_RANK"), _race.Mode.PlayerRacer!.Rank), panel.RankText!.Value);
-        Client.Ads.PlayVideo = () => true;
+        Host.DesktopHost.Current.Scripted = true;
         panel.OnBtnDoubleClick();
+        H.Step(2);
         panel.OnBtnDoubleClick();
+        H.Step(2);
         Assert.Equal(coins + 200, Client.Item.Coin.Amount);
         Assert.Equal("x200", panel.RewardNum[0].Value);
 

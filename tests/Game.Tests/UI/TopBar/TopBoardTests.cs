@@ -12,7 +12,8 @@ public sealed class TopBoardTests : IDisposable
 
     public TopBoardTests()
     {
-        _rig.RunStartInit();
+        var (_, err) = _rig.RunStartInit();
+        Assert.Null(err);
         Assets.RegisterTemplate("UI/Test/MainBoard", () =>
         {
             var o = new SceneObject("MainBoard");
@@ -98,9 +99,9 @@ public sealed class TopBoardTests : IDisposable
     {
         var star = Item<TopBoardItemStar>(Open(), IAPType.Star);
         Assert.Equal($"{Client.Match.GetTotalOwnedStar()}/{Client.Match.GetTotalStar()}", star.Count!.Value);
-        int shown = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         star.Button!.OnClick.Invoke();
-        Assert.Equal(shown, ShopBoard.ShowCount);
+        Assert.False(ShopBoard.CurrentShow);
     }
 
     [Theory]
@@ -121,15 +122,16 @@ public sealed class TopBoardTests : IDisposable
     [Fact]
     public void The_free_reward_button_needs_rewards_left_and_never_shows_in_TV_mode()
     {
-        Client.Ads.RemainCount = 2;
+        Assert.True(Client.Ads.RewardList.Count > 0);
+        Client.User.UserInfo.Ads.Schedule = 0;
         var bar = Open();
         Assert.True(bar.BtnFree!.ActiveSelf);
 
-        Client.Ads.RemainCount = 0;
+        Client.User.UserInfo.Ads.Schedule = Client.Ads.RewardList.Count;
         _rig.H.Step();
         Assert.False(bar.BtnFree.ActiveSelf);
 
-        Client.Ads.RemainCount = 2;
+        Client.User.UserInfo.Ads.Schedule = 0;
         Client.Config.TVMode = true;
         bar.Refresh();
         _rig.H.Step();
@@ -143,19 +145,19 @@ public sealed class TopBoardTests : IDisposable
         var bar = Open();
         Assert.False(bar.BtnAddCoin!.ActiveSelf);
         Assert.False(bar.BtnAddDiamond!.ActiveSelf);
-        int shown = ShopBoard.ShowCount;
+        Assert.False(ShopBoard.CurrentShow);
         Item<TopBoardItem>(bar, IAPType.Coin).Button!.OnClick.Invoke();
         Item<TopBoardItem>(bar, IAPType.Diamond).AddButton!.OnClick.Invoke();
-        Assert.Equal(shown, ShopBoard.ShowCount);
+        Assert.False(ShopBoard.CurrentShow);
 
         Item<TopBoardItemStamina>(bar, IAPType.Stamina).AddButton!.OnClick.Invoke();
-        Assert.Equal((shown + 1, IAPType.Stamina), (ShopBoard.ShowCount, ShopBoard.LastShownTab));
+        Assert.Equal((true, IAPType.Stamina), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
 
         Client.Config.SupportIAP = true;
         bar.Refresh();
         Assert.True(bar.BtnAddCoin.ActiveSelf);
         Item<TopBoardItem>(bar, IAPType.Coin).Button!.OnClick.Invoke();
-        Assert.Equal(IAPType.Coin, ShopBoard.LastShownTab);
+        Assert.Equal(IAPType.Coin, ShopBoard.CurrentShowType);
     }
 
     [Fact]

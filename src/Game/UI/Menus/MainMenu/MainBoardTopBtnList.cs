@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using GameClient;
+using WPlugin.Localization;
 
 namespace GameUI;
 
@@ -57,13 +58,23 @@ public class MainBoardTopBtnList : Component
     public void OnBtnServiceClick() => MenuBoards.ServiceDialog();
     public void OnBtnRedeemCodeClick() => MenuBoards.RedeemCodeDialog();
     public void OnBtnPhoneClick() => MenuBoards.InvitePhoneDialog();
-    public void OnBtnFirstSpreeClick() => MenuBoards.Missing("FirstSpreeDialog");
+    public void OnBtnFirstSpreeClick()
+    {
+        if (Client.Spree.GetFirstSpreeData() is { } pack) FirstSpreeDialog.Show(pack);
+    }
     public void OnBtnMoreGameClick() => Client.Native.MoreGame();
 
-    /// <summary>The rankings: nothing without a network; the ranking service comes with the web services.</summary>
+    /// <summary>The rankings: nothing without a network; the boards are fetched, then the first one opens.</summary>
     public void OnBtnRankClick()
     {
         if (!Interface.isNetworkConnected()) return;
-        MenuBoards.RankBoard();
+        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK"));
+        Client.Rank.GetRank(ok =>
+        {
+            WaittingTip.Hide();
+            if (!ok) CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_2"));
+            else if (Client.Rank.RankList.Count == 0) CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK_1"));
+            else MenuBoards.RankBoard();
+        });
     }
 }

@@ -18,6 +18,7 @@ public static class RaceExit
         Board.MainBoard => MainBoard.GroupIns,
         Board.LevelChooseBoard => LevelChooseBoard.GroupIns,
         Board.ChallengeBoard => ChallengeBoard.GroupIns,
+        Board.ChampionshipDetailBoard => ChampionshipDetailBoard.GroupIns,
         _ => null,
     };
 

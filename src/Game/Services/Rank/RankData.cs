@@ -1,6 +1,6 @@
 namespace GameClient;
 
-/// <summary>Stand-in until the ranking module is built: one row of a ranking.</summary>
+/// <summary>One row of a ranking board; also the base of the championship ranking row.</summary>
 public class RankData
 {
     public RegionEnum Region;

@@ -1,6 +1,0 @@
-namespace GameClient;
-
-/// <summary>Stand-in for the module of this name until it is built: it takes part in the start-up and saves nothing.</summary>
-public class ModRank : ClientModule
-{
-}

@@ -1,0 +1,43 @@
+using Engine;
+using GameClient;
+
+namespace GameUI;
+
+/// <summary>The free gift pack of a show point; taking it or not, the point goes on to its paid pack.</summary>
+public class FreeSpreeDialog : SpreeDialog
+{
+    public const string PrefabName = "UI/Dialog/SpreeDialog/FreeSpreeDialog";
+    public static readonly string[] Layouts = [CommonTemplates.BlackBGPath, PrefabName];
+
+    /// <summary>The dialog on screen, if any.</summary>
+    public static FreeSpreeDialog? Current => Published<FreeSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
+
+    public static FreeSpreeDialog? Show(SpreeData data)
+    {
+        MenuScreens.Ensure();
+        var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<FreeSpreeDialog>();
+        if (dialog is null) return null;
+        Published<FreeSpreeDialog>.Publish(dialog);
+        dialog._data = data;
+        dialog.Init();
+        return dialog;
+    }
+
+    public override void OnUIDespawn()
+    {
+        base.OnUIDespawn();
+        Published<FreeSpreeDialog>.Withdraw(this);
+    }
+
+    public void OnBtnOkClick()
+    {
+        if (_data is not { } pack) return;
+        Client.Item.GetRewards(pack.AwardList, true);
+        BuySuccessTip.Show(pack.AwardList);
+        Close();
+        Client.Spree.OnSpreeShowOver(true, SpreeShowState.OverFree);
+    }
+
+    /// <summary>The layout's back button closes the dialog.</summary>
+    public void OnBtnBackClick() => Client.Spree.OnSpreeShowOver(true, SpreeShowState.OverFree);
+}
