@@ -172,6 +172,10 @@ public sealed class RoomRecordTests
     [InlineData("10.0.0.5", "10.0.0.5", 11097)]
     [InlineData("10.0.0.5:port", "10.0.0.5", 11097)]
     [InlineData("", "127.0.0.1", 11097)]
+    [InlineData("[::1]:2000", "::1", 2000)]
+    [InlineData("[fe80::1%eth0]", "fe80::1%eth0", 11097)]
+    [InlineData("::1", "::1", 11097)]
+    [InlineData("2001:db8::5", "2001:db8::5", 11097)]
     public void The_lobby_address_is_host_and_port_with_the_default_port(string text, string host, int port) =>
         Assert.Equal((host, port), RoomClient.ParseAddress(text));
 

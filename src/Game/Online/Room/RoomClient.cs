@@ -74,14 +74,27 @@ public class RoomClient
         return new RoomClient(host, port, callback);
     }
 
-    /// <summary>Host and port of a "host:port" address; the port is 11097 when it is missing or not a number.</summary>
+    /// <summary>
+    /// Host and port of a "host:port" address, IPv6 hosts written "[::1]:port" or bare ("::1"); the port is 11097
+    /// when it is missing or not a number.
+    /// </summary>
     public static (string host, int port) ParseAddress(string? address)
     {
         var text = (address ?? "").Trim();
-        int colon = text.LastIndexOf(':');
-        if (colon < 0) return (text.Length > 0 ? text : "127.0.0.1", DefaultLobbyPort);
-        var host = text[..colon];
-        int port = int.TryParse(text[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) && p is > 0 and < 65536 ? p : DefaultLobbyPort;
+        string host = text, portText = "";
+        if (text.StartsWith('['))
+        {
+            int close = text.IndexOf(']');
+            host = close > 0 ? text[1..close] : text[1..];
+            if (close > 0 && close + 1 < text.Length && text[close + 1] == ':') portText = text[(close + 2)..];
+        }
+        else if (text.IndexOf(':') is int colon and >= 0 && colon == text.LastIndexOf(':'))
+        {
+            // One colon: host and port. More than one without brackets is an IPv6 host alone.
+            host = text[..colon];
+            portText = text[(colon + 1)..];
+        }
+        int port = int.TryParse(portText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) && p is > 0 and < 65536 ? p : DefaultLobbyPort;
         return (host.Length > 0 ? host : "127.0.0.1", port);
     }
 
