@@ -256,10 +256,25 @@ public sealed class MenuGuidesTests : IDisposable
         LeaveRace();
         BackToMainBoard();
 
+        // 22: the shop from the main board's shop button: one text over the darkened screen, a tap.
+        Assert.True(H.StepUntil(() => StoryGuideBoard.Ins is null, 300), "the last guide's overlay stayed: " + PointingAt(null));
+        var shop = MainBoard.Ins!.SceneObject.GetComponentsInChildren<Button>(false).First(b => b.SceneObject.Name == "Shop");
+        var (at, _) = Rect(shop.SceneObject);
+        Assert.Equal("Shop", TopHit(at));
+        ClickAt(at);
+        Assert.True(H.StepUntil(() => ShopBoard.Ins is not null, 300), "the shop never opened: " + Errors);
+        Tap(L("GAMECLIENT_STORYGUIDE_22_SHOPBOARD_STARTGUIDE"));
+        BackToMainBoard();
+
+        // 24: the championship board (its list needs the web service, which this game has not): one text, a tap.
+        MenuBoards.ChampionshipBoard();
+        Tap(L("GAMECLIENT_STORYGUIDE_24_CHAMPIONSHIPBOARD_STARTGUIDE"));
+        BackToMainBoard();
+
         var started = _guides.Where(g => g.Event == EventEnum.Guide_Start).Select(g => g.Id).ToList();
         var finished = _guides.Where(g => g.Event == EventEnum.Guide_Finish).Select(g => g.Id).ToList();
-        Assert.Equal([12, 13, 14, 21, 17, 18, 19, 20, 25], started);
-        Assert.Equal([1, 12, 13, 14, 21, 17, 18, 19, 20, 25], finished);
+        Assert.Equal([12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24], started);
+        Assert.Equal([1, 12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24], finished);
         Assert.Empty(_game.Errors);
 
         // A restart reads the saved lists: the boards again start nothing.
@@ -268,7 +283,7 @@ public sealed class MenuGuidesTests : IDisposable
         Client.EventMgr.AddSysListener(EventEnum.Guide_Start, Listen);
         _guides.Clear();
         Assert.Empty(Client.Guide.MainGuideList);
-        Assert.Equal([22, 23, 24], Client.Guide.FreeGuideList);
+        Assert.Equal([23], Client.Guide.FreeGuideList);
         foreach (var board in new[] { "Player/Player", "Garage/Garage", "Weapon/Weapon", "Prop/Prop" })
         {
             Open(Bottom + board);
