@@ -165,7 +165,7 @@ public class ToRoomClient : RoomSession, IRoomServerSession
         if (Room is not { } room || update.ViewAndObjects is null) return;
         foreach (var (id, values) in update.ViewAndObjects)
         {
-            var view = room.Views.GetValueOrDefault((int)id) ?? throw new KeyNotFoundException("No view " + id + " in the room");
+            var view = (id is int key ? room.Views.GetValueOrDefault(key) : null) ?? throw new KeyNotFoundException("No view " + id + " in the room");
             view.RecieveUpdate(values as List<object?> ?? new List<object?>());
         }
     }
