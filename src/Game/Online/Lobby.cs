@@ -52,11 +52,13 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     static Lobby() => RegisterGameTypes();
 
-    /// <summary>The room client of every networked object; the online side puts its own in place.</summary>
-    public static RoomClient RoomClient { get; set; } = new();
+    private static readonly RoomClient OfflineClient = new();
 
-    /// <summary>The room board while it is shown; the lobby's slots and countdown work only then.</summary>
-    public static IRoomBoard? RoomBoard { get; set; }
+    /// <summary>The room client of every networked object; the online side puts its own in place.</summary>
+    public static RoomClient RoomClient { get; set; } = OfflineClient;
+
+    /// <summary>Starts the race of a received match with the user's chosen racer.</summary>
+    public static Action<MatchInfo> StartRace = static match => Client.Game.StartGame(match, null);
 
     /// <summary>Where toasts go.</summary>
     public static Action<string> Toast = static text => CommonTip.Show(text);
@@ -67,6 +69,9 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     public string Host = "127.0.0.1";
     public int Port = RoomClient.DefaultLobbyPort;
     public bool ConnectCanceled;
+
+    /// <summary>The room board while it is shown (the board sets and clears it); slots and the countdown work only then.</summary>
+    public IRoomBoard? RoomBoard;
     public List<PlayerInfo> Robots = new();
     public float StartGameCd = StartCountdown;
     public bool staringGame;
@@ -99,14 +104,26 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     {
         base.Awake();
         (Host, Port) = RoomClient.ParseAddress(GameClient.Settings.GameSettings.Current.Get("Servers.PvpURL"));
-        UseClient(new RoomClient(Host, Port, this) { ViewUpdateInterval = 0.025f });
+        // A client someone already put in place is kept; otherwise the lobby makes the game's own.
+        var client = ReferenceEquals(RoomClient, OfflineClient) ? new RoomClient(Host, Port, this) : RoomClient;
+        client.ViewUpdateInterval = 0.025f;
+        UseClient(client);
     }
 
-    /// <summary>Puts a room client in place with this lobby as its callback and the lobby's two room calls registered.</summary>
-    public void UseClient(RoomClient client)
+    private RoomClient? _client;
+
+    /// <summary>This lobby's room client.</summary>
+    public RoomClient Rooms => _client ?? RoomClient;
+
+    /// <summary>
+    /// Puts a room client in place with this lobby as its callback and the lobby's two room calls registered; the
+    /// game's own lobby also makes it the client of every networked object.
+    /// </summary>
+    public void UseClient(RoomClient client, bool forTheGame = true)
     {
         client.Callback = this;
-        RoomClient = client;
+        _client = client;
+        if (forTheGame) RoomClient = client;
         RoomPlayer.RegRpcs[StartGameRpc] = __StartGameRpc;
         RoomPlayer.RegRpcs[StartCountdownRpc] = __StartOnlineModeCountdown;
     }
@@ -116,7 +133,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     /// <summary>One frame: the room client, the robot wait (game time) and the start countdown (unscaled time).</summary>
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
-        RoomClient.Update(deltaTime);
+        Rooms.Update(deltaTime);
         TickRobots(deltaTime);
         if (staringGame) TickCountdown(unscaledDeltaTime);
     }
@@ -127,7 +144,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         Disconnect();
     }
 
-    private GameRoom? Room => RoomClient.ToRoomClient.Room;
+    private GameRoom? Room => Rooms.ToRoomClient.Room;
     private RoomPlayer? Mine => Room?.MinePlayer;
     private bool IsMaster => Mine?.IsMaster == true;
 
@@ -136,32 +153,32 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     public void Connect()
     {
-        RoomClient._lobbyHost = Host;
-        RoomClient._lobbyPort = Port;
+        Rooms._lobbyHost = Host;
+        Rooms._lobbyPort = Port;
         ConnectCanceled = false;
         WaittingTipWithCancel.Show(() =>
         {
             ConnectCanceled = true;
             Disconnect();
         });
-        RoomClient.ConnectLobby();
+        Rooms.ConnectLobby();
     }
 
     public void Disconnect()
     {
         EngineLog.Info("Try Disconnect ");
-        if (RoomClient.ToRoomClient.Connected) RoomClient.ToRoomClient.Close(CloseCause.ClosedByClientLogic);
-        if (RoomClient.ToLobbyClient.Connected) RoomClient.ToLobbyClient.Close(CloseCause.ClosedByClientLogic);
+        if (Rooms.ToRoomClient.Connected) Rooms.ToRoomClient.Close(CloseCause.ClosedByClientLogic);
+        if (Rooms.ToLobbyClient.Connected) Rooms.ToLobbyClient.Close(CloseCause.ClosedByClientLogic);
     }
 
     /// <summary>Publishes the local player's state as its "state" property: here at once, and to the room when in one.</summary>
     public virtual void SetState(PlayerState state) =>
-        ToRoomClient.MimePlayer?.SetProp(new Dictionary<object, object?> { [StateKey] = (int)state });
+        (Mine ?? ToRoomClient.MimePlayer)?.SetProp(new Dictionary<object, object?> { [StateKey] = (int)state });
 
     /// <summary>A room password: four digits from 1000 to 9998, from a cryptographic random source.</summary>
     public static string GeneratePassword() => RandomNumberGenerator.GetInt32(1000, 9999).ToString(CultureInfo.InvariantCulture);
 
-    public void KickPlayer(RoomPlayer player) => RoomClient.ToRoomClient.Send(new KickPlayer { PlayerId = player.Id });
+    public void KickPlayer(RoomPlayer player) => Rooms.ToRoomClient.Send(new KickPlayer { PlayerId = player.Id });
 
     public void SetRoomRobots(List<PlayerInfo> value)
     {
@@ -326,7 +343,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
             EngineLog.Warning("[Lobby] a start without a match: ignored.");
             return;
         }
-        Client.Game.StartGame(match, null);
+        StartRace(match);
     }
 
     /// <summary>Asks every member to start the countdown; without a room the local race starts it.</summary>
@@ -387,7 +404,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     public virtual void OnDisconnected(CloseCause cause)
     {
-        if (cause == CloseCause.ClosedByClientLogic || RoomClient.BeenKick) return;
+        if (cause == CloseCause.ClosedByClientLogic || Rooms.BeenKick) return;
         if (GameModeBase.Ins is not null) Toast(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED"));
         else CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED_1"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), null);
     }
