@@ -92,12 +92,18 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         }
     }
 
-    // A bike travels as its view id; an id the joined room does not hold fails the read.
-    private static object ReadBikeView(Stream s)
+    // A bike travels as its view id. The reader runs on the receive thread, so the view is looked up when the call
+    // that carries it runs; an id the joined room does not hold then fails that call.
+    private static object ReadBikeView(Stream s) => new BikeViewRef(Brightvale.ProtocolBuffers.ProtocolParser.ReadInt32(s));
+
+    /// <summary>A bike named by its view id in the joined room.</summary>
+    public sealed record BikeViewRef(int Id) : IRoomValueRef
     {
-        int id = Brightvale.ProtocolBuffers.ProtocolParser.ReadInt32(s);
-        var room = ToRoomClient.Room ?? throw new Brightvale.ProtocolBuffers.ProtocolBufferException("Bike view " + id + " read while not in a room");
-        return room.Views.GetValueOrDefault(id) as BikeNetwork ?? throw new Brightvale.ProtocolBuffers.ProtocolBufferException("No bike view " + id + " in the room");
+        public object Resolve()
+        {
+            var room = ToRoomClient.Room ?? throw new KeyNotFoundException("Bike view " + Id + " named while not in a room");
+            return room.Views.GetValueOrDefault(Id) as BikeNetwork ?? throw new KeyNotFoundException("No bike view " + Id + " in the room");
+        }
     }
 
     protected override void Awake()

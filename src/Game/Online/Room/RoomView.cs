@@ -7,6 +7,15 @@ namespace RoomBasedClient;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class RoomRpcAttribute : Attribute;
 
+/// <summary>
+/// A value read off the wire that names something of the room (a view by id): it is looked up on the main thread when
+/// the call that carries it runs, after every earlier command has been applied.
+/// </summary>
+public interface IRoomValueRef
+{
+    object? Resolve();
+}
+
 /// <summary>The networked view of an object; its creation handler receives the creation payload, its calls run named methods.</summary>
 public class RoomView : Component
 {
@@ -84,6 +93,7 @@ public class RoomView : Component
 
     private void Run(RoomPlayer? sender, string method, object?[] args)
     {
+        if (args.Any(a => a is IRoomValueRef)) args = args.Select(a => a is IRoomValueRef r ? r.Resolve() : a).ToArray();
         var (target, call) = Find(method, args);
         var previous = CallSender;
         CallSender = sender;

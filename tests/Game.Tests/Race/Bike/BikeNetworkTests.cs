@@ -137,9 +137,11 @@ public sealed class BikeNetworkTests : IDisposable
         var bytes = new MemoryStream();
         SerializableTypeRegister.Serialize(_view, bytes);
         Assert.Equal(new byte[] { 203, 0xE9, 0x07 }, bytes.ToArray());
-        Assert.Same(_view, RoundTrip(_view));
+        // It is looked up when the call runs: a kill message names the view that exists then.
+        var named = Assert.IsType<Lobby.BikeViewRef>(RoundTrip(_view));
+        Assert.Same(_view, named.Resolve());
         _room.Views.Remove(1001);
-        Assert.Throws<Brightvale.ProtocolBuffers.ProtocolBufferException>(() => RoundTrip(_view));
+        Assert.Throws<KeyNotFoundException>(() => named.Resolve());
     }
 
     private static object? RoundTrip(object value)
