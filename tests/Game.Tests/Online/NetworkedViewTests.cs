@@ -90,7 +90,8 @@ public sealed class NetworkedViewTests : IDisposable
         mine.Rpc(BroadcastType.Others, nameof(ProbeView.Ping), 7, "hi");
         mine.Rpc(BroadcastType.All, nameof(ProbeView.Mode), GameClient.PropType.Shield);
         _rig.Until(() => copy.Calls.Count == 2, "both calls on B");
-        Assert.Equal(["Ping 7 hi", "Mode Shield"], copy.Calls);
+        // The room server tells who made each call.
+        Assert.Equal(["Ping 7 hi from 1000", "Mode Shield"], copy.Calls);
         Assert.Equal(["Mode Shield"], mine.Calls);
     }
 
@@ -108,7 +109,7 @@ public sealed class NetworkedViewTests : IDisposable
         send(nameof(ProbeView.Mode), [99]);
         send(nameof(ProbeView.Ping), [2, "ok"]);
         _rig.Until(() => mine.Calls.Count == 1, "the fitting call");
-        Assert.Equal(["Ping 2 ok"], mine.Calls);
+        Assert.Equal(["Ping 2 ok from 2000"], mine.Calls);
         Assert.Empty(mine.Created!);
         Assert.True(_a.Log.Has("View Rpc Method : Secret Not Found"));
         Assert.True(_a.Log.Has("View Rpc Method : OnInstantiate Not Found"));
@@ -195,7 +196,7 @@ public sealed class NetworkedViewTests : IDisposable
             Updates++;
         }
 
-        [RoomRpc] public void Ping(int n, string text) => Calls.Add("Ping " + n + " " + text);
+        [RoomRpc] public void Ping(int n, string text) => Calls.Add("Ping " + n + " " + text + " from " + CallSender?.Id);
         [RoomRpc] public void Mode(GameClient.PropType type) => Calls.Add("Mode " + type);
         public void Secret() => Calls.Add("Secret");
     }
