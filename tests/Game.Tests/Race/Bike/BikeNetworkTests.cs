@@ -122,6 +122,34 @@ public sealed class BikeNetworkTests : IDisposable
         Assert.Equal(["drift", "boost", "attack True", "attack "], fired);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_controlling_copy_mirrors_its_drift_boost_attack_and_finish_and_offline_the_view_sleeps(bool controlling)
+    {
+        var sent = new List<string>();
+        var hook = RoomView.SendHook;
+        RoomView.SendHook = (view, type, method, args) => sent.Add(type + " " + method + " " + string.Join(",", args.Select(a => a?.ToString() ?? "null")));
+        try
+        {
+            if (controlling) _room.MinePlayer = _owner;
+            _h.Step();
+            _input.OnDrift();
+            _input.OnBoost();
+            _input.OnAttack(false);
+            _racer.RunTime = 61.25f;
+            _racer.OnFinish(_racer);
+            Assert.Equal(controlling ? ["Others __OnDrift ", "Others __OnBoost ", "Others __OnAttack False", "All __OnFinish 61.25"] : [], sent);
+            Assert.Equal(controlling ? 61.25f : -1f, _view.FinishTime);
+        }
+        finally { RoomView.SendHook = hook; }
+
+        RoomClient.OfflineMode = true;
+        var offline = new SceneObject("offline bike").AddComponent<BikeNetwork>();
+        _h.Step();
+        Assert.False(offline.Enabled);
+    }
+
     [Fact]
     public void The_games_types_travel_in_the_tagged_form_and_a_bike_as_its_view_id()
     {
