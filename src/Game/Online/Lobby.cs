@@ -212,7 +212,8 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         if (InfoOf(player) is not { SpawnPos: < 0 } info) return;
         info.SpawnPos = GetAvaliableSpwanPos();
         EngineLog.Info("<color=aqua>" + log + info.SpawnPos + "</color>");
-        player.SetProp(new Dictionary<object, object?> { [PlayerInfoKey] = info });
+        // With every slot taken nothing changes: sending −1 again would only come back here through the change event.
+        if (info.SpawnPos >= 0) player.SetProp(new Dictionary<object, object?> { [PlayerInfoKey] = info });
     }
 
     private void TickRobots(float deltaTime)

@@ -159,6 +159,12 @@ public sealed class LobbyTests : IDisposable
         a.Robots.Add(new PlayerInfo { SpawnPos = 2 });
         a.Robots.AddRange(Enumerable.Range(4, 6).Select(i => new PlayerInfo { SpawnPos = i }));
         Assert.Equal(-1, a.GetAvaliableSpwanPos());
+        // A newcomer with every slot taken keeps −1 and is not shown.
+        var late = new RoomPlayer { Id = 9000, Room = a.Rooms.ToRoomClient.Room, CustomProperties = { [Lobby.PlayerInfoKey] = Racer("Late") } };
+        a.Rooms.ToRoomClient.Room!.Players[9000] = late;
+        a.OnPlayerJoin(late);
+        Assert.Equal(-1, Lobby.InfoOf(late)!.SpawnPos);
+        a.Rooms.ToRoomClient.Room.Players.Remove(9000);
 
         // Players in slots 0 and 5 and a room of four: slots 4 and 3 are locked.
         a.Robots.Clear();
