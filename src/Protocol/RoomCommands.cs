@@ -331,6 +331,30 @@ public sealed class ViewRpc : RoomServerCommand
     }
 }
 
+/// <summary>
+/// A view call as the room server relays it: the id of the player who sent it, then the call's own fields. Only the
+/// server sends it, so a receiver knows who made the call.
+/// </summary>
+public sealed class ViewRpcFrom : RoomServerCommand
+{
+    public override bool ShowDebugLog => false;
+    public int SenderId;
+    public BroadcastType BroadcastType;
+    public int ViewId;
+    public string? MethodName;
+    public object?[]? Args;
+
+    protected override void WriteFields(Stream s)
+    {
+        s.Write(SenderId); s.Write((int)BroadcastType); s.Write(ViewId); s.Write(MethodName); s.WriteObject(Args);
+    }
+
+    protected override void ReadFields(Stream s)
+    {
+        SenderId = s.ReadInt(); BroadcastType = (BroadcastType)s.ReadInt(); ViewId = s.ReadInt(); MethodName = s.ReadString(); Args = s.ReadObject<object?[]>();
+    }
+}
+
 public sealed class PlayerRpc : RoomServerCommand
 {
     public BroadcastType BroadcastType;

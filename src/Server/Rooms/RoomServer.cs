@@ -390,6 +390,7 @@ public sealed class RoomServer : PacketServer
 
     private void Rpc(ServerPlayer sender, Incoming m)
     {
+        int fieldsAt = (int)m.Fields.Position;
         var type = (BroadcastType)ProtocolParser.ReadInt32(m.Fields);
         int targetId = ProtocolParser.ReadInt32(m.Fields);
         // A player call runs on the sender's own player everywhere: calls on somebody else's are not relayed.
@@ -399,17 +400,25 @@ public sealed class RoomServer : PacketServer
             return;
         }
         var room = sender.Room;
+        // A view call names no player: it goes on stamped with the sender, its own bytes untouched behind the id.
+        var body = m.Key == nameof(ViewRpc)
+            ? RoomWire.Body(nameof(ViewRpcFrom), w =>
+            {
+                ProtocolParser.WriteInt32(w, sender.Id);
+                w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
+            })
+            : m.Body;
         switch (type)
         {
             case BroadcastType.Others:
             case BroadcastType.All:
-                SendToOthers(sender, m.Body);
+                SendToOthers(sender, body);
                 break;
             case BroadcastType.MasterOnly:
-                room.Master?.Peer.Send(m.Body);
+                room.Master?.Peer.Send(body);
                 break;
             case BroadcastType.AllViaServer:
-                foreach (var p in room.Players.ToArray()) p.Peer.Send(m.Body);
+                foreach (var p in room.Players.ToArray()) p.Peer.Send(body);
                 break;
             default:
                 Log("refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);

@@ -136,8 +136,9 @@ public sealed class RoomServerTests : IDisposable
         var (a, b, c) = Three();
         // Values of a type the server does not know (60) pass untouched.
         var opaque = new byte[] { 0x3C, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 };
-        byte[] Call(string key, BroadcastType type, int id) => RoomWire.Body(key, s =>
+        byte[] Call(string key, BroadcastType type, int id, int? stamp = null) => RoomWire.Body(key, s =>
         {
+            if (stamp is { } sender) ProtocolParser.WriteInt32(s, sender);
             ProtocolParser.WriteInt32(s, (int)type);
             ProtocolParser.WriteInt32(s, id);
             ProtocolParser.WriteString(s, "M");
@@ -163,11 +164,14 @@ public sealed class RoomServerTests : IDisposable
         var master = Call("PlayerRpc", BroadcastType.MasterOnly, 2000);
         var everyone = Call("PlayerRpc", BroadcastType.AllViaServer, 2000);
         foreach (var body in new[] { others, all, master, everyone }) b.SendBody(body);
-        Assert.Equal([others, all, master, everyone], [a.NextBody("ViewRpc"), a.NextBody("ViewRpc"), a.NextBody("PlayerRpc"), a.NextBody("PlayerRpc")]);
-        Assert.Equal([others, all], [c.NextBody("ViewRpc"), c.NextBody("ViewRpc")]);
+        // View calls go on stamped with their sender, player calls as they came.
+        var othersFrom = Call("ViewRpcFrom", BroadcastType.Others, 2001, 2000);
+        var allFrom = Call("ViewRpcFrom", BroadcastType.All, 2001, 2000);
+        Assert.Equal([othersFrom, allFrom, master, everyone], [a.NextBody("ViewRpcFrom"), a.NextBody("ViewRpcFrom"), a.NextBody("PlayerRpc"), a.NextBody("PlayerRpc")]);
+        Assert.Equal([othersFrom, allFrom], [c.NextBody("ViewRpcFrom"), c.NextBody("ViewRpcFrom")]);
         Assert.Equal(everyone, c.NextBody("PlayerRpc"));
         Assert.Equal(everyone, b.NextBody("PlayerRpc"));
-        Assert.DoesNotContain(b.Bodies, x => x.SequenceEqual(others) || x.SequenceEqual(all) || x.SequenceEqual(master));
+        Assert.DoesNotContain(b.Bodies, x => x.SequenceEqual(othersFrom) || x.SequenceEqual(allFrom) || x.SequenceEqual(master));
     }
 
     [Fact]

@@ -39,6 +39,14 @@ public class GameRoom
     }
 
     public int PlayerCount => Players.Count;
+
+    /// <summary>The lowest scene view id the room's views leave free.</summary>
+    public int GetNewSceneViewId()
+    {
+        for (int i = 1; i < MaxViewId; i++)
+            if (!Views.ContainsKey(i)) return i;
+        throw new InvalidOperationException("No More Scene View Id Can allocate");
+    }
     public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
 
     private IRoomClientCallback? Callback => Session?.RoomClient.Callback;

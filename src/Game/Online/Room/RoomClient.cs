@@ -225,9 +225,12 @@ public class RoomClient
     /// <summary>The room side: the networked-view layer announces the object to the room. Outside a room it fails.</summary>
     protected virtual SceneObject InstantiateInRoom(string path, Vector3 position, Quaternion rotation, object[] customData, bool sceneView)
     {
-        if (!ToRoomClient.InRoom) throw new InvalidOperationException(NotInRoomError);
-        throw new NotSupportedException("Networked objects are not made in a room yet: " + path);
+        var mine = ToRoomClient.MimePlayer ?? throw new InvalidOperationException(NotInRoomError);
+        return sceneView ? mine.InstantiateSceneView(path, position, rotation, customData) : mine.Instantiate(path, position, rotation, customData);
     }
+
+    /// <summary>The templates a room may make: the bikes and the missile. A peer naming any other is refused.</summary>
+    public static readonly HashSet<string> AllowedTemplates = new(GameClient.Content.BikeTemplates.Paths.Append(Game.PropMissile.TemplatePath), StringComparer.Ordinal);
 
     public void DestoryView(RoomView view)
     {
@@ -236,8 +239,8 @@ public class RoomClient
             EngineObject.Destroy(view.SceneObject);
             return;
         }
-        if (!ToRoomClient.InRoom) throw new InvalidOperationException(DestroyNotInRoomError);
-        throw new NotSupportedException("Networked objects are not destroyed in a room yet");
+        var mine = ToRoomClient.MimePlayer ?? throw new InvalidOperationException(DestroyNotInRoomError);
+        mine.DestroyView(view);
     }
 
     protected static SceneObject CreateLocal(string path, Vector3 position, Quaternion rotation, object[] customData)

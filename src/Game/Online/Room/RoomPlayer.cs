@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Brightvale.ProtocolBuffers;
 using Engine;
@@ -67,24 +68,137 @@ public class RoomPlayer
         Session.Send(command);
     }
 
+    /// <summary>
+    /// The player calls a peer may make, with their parameter types: any other name is refused, and so are arguments
+    /// that do not fit.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Type[]> PlayerRpcs = new Dictionary<string, Type[]>(StringComparer.Ordinal)
+    {
+        ["_Instantiate"] = [typeof(int), typeof(string), typeof(Vector3), typeof(Quaternion), typeof(object[])],
+        ["_InsSceneView"] = [typeof(int), typeof(string), typeof(Vector3), typeof(Quaternion), typeof(object[])],
+        ["_DestroyView"] = [typeof(int)],
+        ["_CallRegRpc"] = [typeof(string), typeof(object[])],
+    };
+
     /// <summary>Runs a player call received for this player.</summary>
     public void InvokeMethod(string methodName, object?[]? args)
     {
+        if (!PlayerRpcs.TryGetValue(methodName, out var types)) throw new MissingMethodException("Player Rpc Method : " + methodName + " Not Found");
+        args ??= [];
+        if (args.Length != types.Length || args.Where((a, i) => a is not null ? !types[i].IsInstanceOfType(a) : types[i].IsValueType).Any())
+            throw new ArgumentException("Player Rpc Method : " + methodName + " does not take (" + string.Join(", ", args.Select(a => a?.GetType().Name ?? "null")) + ")");
         if (!CachedMethodInfos.TryGetValue(methodName, out var method))
         {
-            method = GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                         .FirstOrDefault(m => m.Name == methodName)
+            method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, types)
                      ?? throw new MissingMethodException("Player Rpc Method : " + methodName + " Not Found");
             CachedMethodInfos[methodName] = method;
         }
         try
         {
-            method.Invoke(this, args ?? []);
+            method.Invoke(this, args);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
-            throw e.InnerException;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
+    }
+
+    // ---- networked objects ----
+
+    /// <summary>Makes an object owned by this (the local) player here and on the others.</summary>
+    public SceneObject Instantiate(string path, Vector3 position, Quaternion rotation, object[] customData)
+    {
+        int slot = GetNewViewIdInPlayer();
+        var made = _Instantiate(slot, path, position, rotation, customData);
+        Rpc(BroadcastType.Others, "_Instantiate", slot, path, position, rotation, customData);
+        return made;
+    }
+
+    /// <summary>Makes an object owned by the room here and on the others.</summary>
+    public SceneObject InstantiateSceneView(string path, Vector3 position, Quaternion rotation, object[] customData)
+    {
+        var room = Room ?? throw new InvalidOperationException(RoomClient.NotInRoomError);
+        int viewId = room.GetNewSceneViewId();
+        var made = _InsSceneView(viewId, path, position, rotation, customData);
+        Rpc(BroadcastType.Others, "_InsSceneView", viewId, path, position, rotation, customData);
+        return made;
+    }
+
+    /// <summary>Destroys a networked object here at once and on the others through the server.</summary>
+    public void DestroyView(RoomView view) => Rpc(BroadcastType.All, "_DestroyView", view.Id);
+
+    /// <summary>The lowest slot this player's views leave free.</summary>
+    public int GetNewViewIdInPlayer()
+    {
+        for (int i = 1; i < GameRoom.MaxViewId; i++)
+            if (!Views.ContainsKey(Id + i)) return i;
+        throw new InvalidOperationException("No More Player View Id Can allocate For Player " + Id);
+    }
+
+    /// <summary>Creates this player's object in a slot of its own; a slot outside 1..998 names another's view and is refused.</summary>
+    public SceneObject _Instantiate(int slot, string path, Vector3 position, Quaternion rotation, object[] customData)
+    {
+        if (slot < 1 || slot >= GameRoom.MaxViewId) throw new ArgumentOutOfRangeException(nameof(slot), "View slot " + slot + " of player " + Id + " is outside its slots");
+        var room = Room ?? throw new InvalidOperationException(RoomClient.NotInRoomError);
+        var (made, view) = Create(path, position, rotation);
+        view.Room = room;
+        view.OwnerId = Id;
+        view.ViewIdInPlayer = slot;
+        view.ViewId = Id + slot;
+        try
+        {
+            room.Views.Add(view.Id, view);
+        }
+        catch (ArgumentException)
+        {
+            EngineObject.Destroy(made);
+            throw new InvalidOperationException("View " + view.Id + " exists already");
+        }
+        Views[view.Id] = view;
+        view.OnInstantiate(customData);
+        return made;
+    }
+
+    /// <summary>Creates an object of the room under a scene view id; only the master makes them.</summary>
+    public SceneObject _InsSceneView(int viewId, string path, Vector3 position, Quaternion rotation, object[] customData)
+    {
+        if (viewId < 1 || viewId >= GameRoom.MaxViewId) throw new ArgumentOutOfRangeException(nameof(viewId), "Scene view id " + viewId + " is outside the room's slots");
+        if (!IsMaster) throw new InvalidOperationException("Scene view " + viewId + " from player " + Id + ", not the master: refused");
+        var room = Room ?? throw new InvalidOperationException(RoomClient.NotInRoomError);
+        if (room.Views.ContainsKey(viewId)) throw new InvalidOperationException("View " + viewId + " exists already");
+        var (made, view) = Create(path, position, rotation);
+        view.Room = room;
+        view.OwnerId = 0;
+        view.ViewIdInPlayer = viewId;
+        view.ViewId = viewId;
+        room.Views.Add(viewId, view);
+        view.OnInstantiate(customData);
+        return made;
+    }
+
+    /// <summary>Removes a view from the tables and destroys its object; a player may destroy its own views, the master the room's.</summary>
+    public void _DestroyView(int viewId)
+    {
+        var room = Room ?? throw new InvalidOperationException(RoomClient.DestroyNotInRoomError);
+        var view = room.Views.GetValueOrDefault(viewId) ?? throw new KeyNotFoundException("No view " + viewId + " in the room");
+        bool allowed = view.OwnerId == Id || (view.Owner is null && IsMaster);
+        if (!allowed) throw new InvalidOperationException("View " + viewId + " destroyed by player " + Id + ", who does not own it: refused");
+        view.Owner?.Views.Remove(viewId);
+        room.Views.Remove(viewId);
+        if (view && view.SceneObject) EngineObject.Destroy(view.SceneObject);
+    }
+
+    private static (SceneObject, RoomView) Create(string path, Vector3 position, Quaternion rotation)
+    {
+        if (!RoomClient.AllowedTemplates.Contains(path)) throw new InvalidOperationException("Template \"" + path + "\" may not be made in a room");
+        var made = RoomClient.InstantiateFunc(path, position, rotation);
+        var view = made.GetComponent<RoomView>();
+        if (view is null)
+        {
+            EngineObject.Destroy(made);
+            throw new InvalidOperationException(path + " don't hava a RoomPlayerView component");
+        }
+        return (made, view);
     }
 
     /// <summary>The player leaves the room: its views go (destroyed unless they outlive their owner), then the player.</summary>
@@ -93,7 +207,7 @@ public class RoomPlayer
         foreach (var view in Views.Values)
         {
             if (view && view.SceneObject && view.DestroyOnPlayerLeave) EngineObject.Destroy(view.SceneObject);
-            Room?.Views.Remove(view.ViewId);
+            Room?.Views.Remove(view.Id);
         }
         Views.Clear();
         Room?.Players.Remove(Id);

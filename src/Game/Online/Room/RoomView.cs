@@ -3,16 +3,32 @@ using Engine;
 
 namespace RoomBasedClient;
 
+/// <summary>Marks a method that room members may call by name: a view call on a networked object's component.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RoomRpcAttribute : Attribute;
+
+/// <summary>
+/// A value read off the wire that names something of the room (a view by id): it is looked up on the main thread when
+/// the call that carries it runs, after every earlier command has been applied.
+/// </summary>
+public interface IRoomValueRef
+{
+    object? Resolve();
+}
+
 /// <summary>The networked view of an object; its creation handler receives the creation payload, its calls run named methods.</summary>
 public class RoomView : Component
 {
-    /// <summary>The view's id in the room.</summary>
+    /// <summary>The view's id in the room: owner id plus slot, or the slot alone for a view of the room.</summary>
     public int ViewId;
 
-    /// <summary>True offline, and online when the local member owns the view (the online client decides).</summary>
-    public virtual bool IsControledByMe => RoomClient.OfflineMode;
+    /// <summary>The slot, 1 to 998; 0 for an object made offline.</summary>
+    public int ViewIdInPlayer;
 
-    /// <summary>The room member who owns the view; −1 for none (offline, or a view of the room itself).</summary>
+    /// <summary>The room; none for objects made offline.</summary>
+    [NotCloned] public GameRoom? Room;
+
+    /// <summary>The room member who owns the view; 0 for a view of the room, −1 offline.</summary>
     public int OwnerId = -1;
 
     /// <summary>The room side of a view call: the online client sends (view, broadcast type, method, arguments) to the room server.</summary>
@@ -21,10 +37,20 @@ public class RoomView : Component
     /// <summary>The member whose call is running now: the sender of a received call, the local member for a local one, null offline.</summary>
     public static RoomPlayer? CallSender { get; private set; }
 
-    [NotCloned] private readonly Dictionary<string, (Component target, MethodInfo method)> _methods = new(StringComparer.Ordinal);
-
     /// <summary>Destroy the object when its owner leaves the room.</summary>
     public bool DestroyOnPlayerLeave = true;
+
+    public int Id => ViewId;
+
+    /// <summary>The owning member while it is in the room; none for a view of the room or one whose owner left.</summary>
+    public RoomPlayer? Owner => OwnerId > 0 && Room is { } room ? room.Players.GetValueOrDefault(OwnerId) : null;
+
+    public bool IsMine => Owner is { } o && ReferenceEquals(o, Room?.MinePlayer);
+    public bool IsSceneView => Owner is null;
+
+    /// <summary>True offline; in a room, for the owner's copy, or the master's copy of a view without an owner.</summary>
+    public virtual bool IsControledByMe =>
+        RoomClient.OfflineMode || IsMine || (Room is { MinePlayer.IsMaster: true } && Owner is null);
 
     public virtual void OnInstantiate(object[] customData) { }
 
@@ -46,36 +72,131 @@ public class RoomView : Component
             if (type != BroadcastType.Others) Run(null, method, args);
             return;
         }
-        var me = ToRoomClient.MimePlayer;
+        var me = Room?.MinePlayer ?? ToRoomClient.MimePlayer;
         if (type == BroadcastType.MasterOnly && me?.IsMaster == true)
         {
             Run(me, method, args);
             return;
         }
         if (type == BroadcastType.All) Run(me, method, args);
-        SendHook?.Invoke(this, type, method, args);
+        // A view of a room goes through that room's session; the game's client also publishes its sending.
+        if (Room?.MinePlayer?.Session is { } session)
+            session.Send(new Protocol.ViewRpc { BroadcastType = (Protocol.BroadcastType)type, ViewId = Id, MethodName = method, Args = args });
+        else SendHook?.Invoke(this, type, method, args);
     }
 
     /// <summary>A call that came from the room server from <paramref name="sender"/>.</summary>
     public void Receive(RoomPlayer? sender, string method, params object?[] args) => Run(sender, method, args);
 
+    /// <summary>Runs a view call here, as the local member would.</summary>
+    public void InvokeMethod(string method, params object?[] args) => Run(RoomClient.OfflineMode ? null : ToRoomClient.MimePlayer, method, args);
+
     private void Run(RoomPlayer? sender, string method, object?[] args)
     {
-        var (target, info) = Find(method);
+        if (args.Any(a => a is IRoomValueRef)) args = args.Select(a => a is IRoomValueRef r ? r.Resolve() : a).ToArray();
+        var (target, call) = Find(method, args);
         var previous = CallSender;
         CallSender = sender;
-        try { info.Invoke(target, args); }
+        try { call.Invoke(target, sender, args); }
         finally { CallSender = previous; }
     }
 
-    // The first component of the object with a method of that name, remembered per name.
-    private (Component, MethodInfo) Find(string method)
+    // The first component of the object with a room call of that name whose parameters the arguments fit.
+    private (Component, RoomRpcMethod) Find(string method, object?[] args)
     {
-        if (_methods.TryGetValue(method, out var hit) && hit.target) return hit;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var calls = RoomRpcMethod.Named(method);
+        if (calls.Count == 0) throw new MissingMethodException("View Rpc Method : " + method + " Not Found");
         foreach (var c in SceneObject.GetComponents<Component>())
-            if (c.GetType().GetMethod(method, flags) is { } m)
-                return _methods[method] = (c, m);
-        throw new MissingMethodException("View Rpc Method : " + method + " Not Found");
+            foreach (var call in calls)
+                if (call.Method.DeclaringType!.IsInstanceOfType(c) && call.Fits(args)) return (c, call);
+        throw new ArgumentException("View Rpc Method : " + method + " does not take (" +
+                                    string.Join(", ", args.Select(a => a?.GetType().Name ?? "null")) + ") here");
+    }
+}
+
+/// <summary>
+/// A method marked <see cref="RoomRpcAttribute"/>: only such methods run by name for a peer, and only with arguments
+/// that fit their parameters (an int stands for an enumeration). A last parameter of type <see cref="RoomPlayer"/>
+/// receives the call's sender.
+/// </summary>
+public sealed class RoomRpcMethod
+{
+    private static readonly Dictionary<string, List<RoomRpcMethod>> Cache = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Scanned = new();
+
+    public readonly MethodInfo Method;
+    private readonly Type[] _parameters;
+    private readonly bool _takesSender;
+
+    private RoomRpcMethod(MethodInfo method)
+    {
+        Method = method;
+        var types = method.GetParameters().Select(p => p.ParameterType).ToArray();
+        _takesSender = types.Length > 0 && types[^1] == typeof(RoomPlayer);
+        _parameters = _takesSender ? types[..^1] : types;
+    }
+
+    /// <summary>The marked methods of that name in the game's code.</summary>
+    public static IReadOnlyList<RoomRpcMethod> Named(string name)
+    {
+        lock (Cache)
+        {
+            ScanOnce(typeof(RoomView).Assembly);
+            return Cache.TryGetValue(name, out var list) ? list : [];
+        }
+    }
+
+    /// <summary>Adds the marked methods of another assembly (tests' own views).</summary>
+    public static void Scan(Assembly assembly)
+    {
+        lock (Cache) ScanOnce(assembly);
+    }
+
+    private static void ScanOnce(Assembly assembly)
+    {
+        if (!Scanned.Add(assembly)) return;
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+        foreach (var type in types)
+            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.IsDefined(typeof(RoomRpcAttribute), false) && typeof(Component).IsAssignableFrom(type))
+                {
+                    if (!Cache.TryGetValue(m.Name, out var list)) Cache[m.Name] = list = new();
+                    list.Add(new RoomRpcMethod(m));
+                }
+    }
+
+    public bool Fits(object?[] args)
+    {
+        // The sender is never taken from the arguments: it is the call's own.
+        if (args.Length != _parameters.Length) return false;
+        for (int i = 0; i < _parameters.Length; i++)
+            if (!Fits(_parameters[i], args[i])) return false;
+        return true;
+    }
+
+    private static bool Fits(Type type, object? arg)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (arg is null) return !type.IsValueType || plain != type;
+        if (plain.IsEnum) return arg is int && Enum.IsDefined(plain, arg) || plain.IsInstanceOfType(arg);
+        return plain.IsInstanceOfType(arg);
+    }
+
+    public void Invoke(Component target, RoomPlayer? sender, object?[] args)
+    {
+        var values = new object?[_parameters.Length + (_takesSender ? 1 : 0)];
+        for (int i = 0; i < _parameters.Length; i++)
+        {
+            var plain = Nullable.GetUnderlyingType(_parameters[i]) ?? _parameters[i];
+            values[i] = plain.IsEnum && args[i] is int n ? Enum.ToObject(plain, n) : args[i];
+        }
+        if (_takesSender) values[^1] = sender;
+        try { Method.Invoke(target, values); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
     }
 }

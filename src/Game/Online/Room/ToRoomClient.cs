@@ -122,7 +122,8 @@ public class ToRoomClient : RoomSession, IRoomServerSession
             case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
             case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
             case ViewUpdate update: OnViewUpdate(update); break;
-            case ViewRpc rpc: OnViewRpc(rpc); break;
+            case ViewRpc rpc: OnViewRpc(rpc.ViewId, null, rpc.MethodName, rpc.Args); break;
+            case ViewRpcFrom rpc: OnViewRpc(rpc.ViewId, Room?.Players.GetValueOrDefault(rpc.SenderId), rpc.MethodName, rpc.Args); break;
             case PlayerRpc rpc: PlayerById(rpc.PlayerId).InvokeMethod(rpc.MethodName ?? "", rpc.Args); break;
             default: base.Receive(command); break;
         }
@@ -165,15 +166,16 @@ public class ToRoomClient : RoomSession, IRoomServerSession
         if (Room is not { } room || update.ViewAndObjects is null) return;
         foreach (var (id, values) in update.ViewAndObjects)
         {
-            var view = room.Views.GetValueOrDefault((int)id) ?? throw new KeyNotFoundException("No view " + id + " in the room");
+            var view = (id is int key ? room.Views.GetValueOrDefault(key) : null) ?? throw new KeyNotFoundException("No view " + id + " in the room");
             view.RecieveUpdate(values as List<object?> ?? new List<object?>());
         }
     }
 
-    private void OnViewRpc(ViewRpc rpc)
+    /// <summary>A view call for a view of the room; the sender is known when the room server stamped it.</summary>
+    private void OnViewRpc(int viewId, RoomPlayer? sender, string? method, object?[]? args)
     {
         if (Room is not { } room) return;
-        var view = room.Views.GetValueOrDefault(rpc.ViewId) ?? throw new KeyNotFoundException("No view " + rpc.ViewId + " in the room");
-        if (view && view.SceneObject) view.Receive(null, rpc.MethodName ?? "", rpc.Args ?? []);
+        var view = room.Views.GetValueOrDefault(viewId) ?? throw new KeyNotFoundException("No view " + viewId + " in the room");
+        if (view && view.SceneObject) view.Receive(sender, method ?? "", args ?? []);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brightvale.ProtocolBuffers;
 using Protocol;
 
 namespace RoomBasedClient;
@@ -19,6 +21,21 @@ public static class TypeRegister
             Add<LobbyRoom>(SerilizeType.LobbyRoom, (r, s) => r.Serilize(s), (r, s) => r.Deserilize(s));
             Add<GameRoom>(SerilizeType.GameRoom, (r, s) => r.Serilize(s), (r, s) => r.Deserilize(s));
             Add<RoomPlayer>(SerilizeType.Player, (r, s) => r.Serilize(s), (r, s) => r.Deserilize(s));
+            SerializableTypeRegister.RegisterType(typeof(Vector3), (byte)SerilizeType.Vector3, (v, s) =>
+            {
+                var p = (Vector3)v;
+                ProtocolParser.WriteFloat(s, p.X); ProtocolParser.WriteFloat(s, p.Y); ProtocolParser.WriteFloat(s, p.Z);
+            }, s => new Vector3(ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s)));
+            SerializableTypeRegister.RegisterType(typeof(Vector2), (byte)SerilizeType.Vector2, (v, s) =>
+            {
+                var p = (Vector2)v;
+                ProtocolParser.WriteFloat(s, p.X); ProtocolParser.WriteFloat(s, p.Y);
+            }, s => new Vector2(ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s)));
+            SerializableTypeRegister.RegisterType(typeof(Quaternion), (byte)SerilizeType.Quaternion, (v, s) =>
+            {
+                var q = (Quaternion)v;
+                ProtocolParser.WriteFloat(s, q.X); ProtocolParser.WriteFloat(s, q.Y); ProtocolParser.WriteFloat(s, q.Z); ProtocolParser.WriteFloat(s, q.W);
+            }, s => new Quaternion(ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s), ProtocolParser.ReadFloat(s)));
         }
     }
 

@@ -103,6 +103,7 @@ public class BikeAttack : BikeBase
     }
 
     /// <summary>Every client: the rival falls; the striker's own client counts the knock-out.</summary>
+    [RoomRpc]
     public void __RpcDoAttack(BikeNetwork? target)
     {
         if (!RoomClient.OfflineMode && RoomView.CallSender?.IsMaster != true)

@@ -125,6 +125,7 @@ public class BikeProp : BikeBase
     /// The prop-use message from a peer. Only the owner of the bike's networked view may send it, so a message
     /// about this bike that comes from anyone else is ignored.
     /// </summary>
+    [RoomRpc]
     public void __Use(PropType type, RoomPlayer? sender)
     {
         if (!IsFromOwner(sender)) return;

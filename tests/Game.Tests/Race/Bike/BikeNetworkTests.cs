@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine;
+using Engine.Testing;
+using GameClient;
+using Protocol;
+using RoomBasedClient;
+using Xunit;
+
+namespace Game.Tests.Race.Bike;
+
+/// <summary>A bike's networked view in a room: what its controlling copy sends and how a remote copy follows.</summary>
+public sealed class BikeNetworkTests : IDisposable
+{
+    private const float Step = 0.02f;
+    private readonly EngineHarness _h = new();
+    private readonly RoomPlayer _owner = new() { Id = 1000, IsMaster = true }, _me = new() { Id = 2000 };
+    private readonly GameRoom _room = new();
+    private readonly BikeNetwork _view;
+    private readonly BikeInput _input;
+    private readonly RacerInfo _racer;
+
+    public BikeNetworkTests()
+    {
+        _room.Players[1000] = _owner;
+        _room.Players[2000] = _me;
+        _room.MinePlayer = _me;
+        var o = new SceneObject("bike");
+        _input = o.AddComponent<BikeInput>();
+        _racer = o.AddComponent<RacerInfo>();
+        _view = o.AddComponent<BikeNetwork>();
+        (_view.Room, _view.OwnerId, _view.ViewIdInPlayer, _view.ViewId) = (_room, 1000, 1, 1001);
+        _room.Views[1001] = _view;
+        o.Transform.Position = new Vector3(5, 0, 0);
+        RoomClient.OfflineMode = false;
+    }
+
+    public void Dispose()
+    {
+        RoomClient.OfflineMode = true;
+        ToRoomClient.Room = null;
+        _h.Dispose();
+    }
+
+    private void Update(Vector3 target, float h = 0.5f, float v = -2f) =>
+        _view.RecieveUpdate([h, v, target, Quaternion.CreateFromYawPitchRoll(1, 0, 0), new Vector3(0, 0, 9)]);
+
+    [Fact]
+    public void A_remote_copy_waits_for_its_first_update_and_then_takes_the_axes_pose_and_velocity()
+    {
+        Assert.False(_view.IsControledByMe);
+        // No update yet: the copy stays where it is instead of being pulled to the origin.
+        _view.Step(Step);
+        Assert.Equal(new Vector3(5, 0, 0), _view.Transform.Position);
+
+        Update(new Vector3(5, 0, 40));
+        Assert.Equal((0.5f, -1f, true), (_input.Horizontal, _input.Vertical, _view.MoveByNetwork));
+        _view.Step(Step);
+        Assert.Equal(new Vector3(5, 0, 40), _view.Transform.Position);
+        Assert.Equal(Quaternion.CreateFromYawPitchRoll(1, 0, 0), _view.Transform.Rotation);
+        // Within one unit the copy is left to its own simulation until the next update.
+        Assert.False(_view.MoveByNetwork);
+        _view.Transform.Position = new Vector3(5, 0, 38);
+        _view.Step(Step);
+        Assert.Equal(new Vector3(5, 0, 38), _view.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(40f, 40f)]
+    [InlineData(20f, 20f * Step * 8)]
+    [InlineData(10f, 10f * Step * 4)]
+    public void A_remote_copy_jumps_from_far_and_is_pulled_faster_from_a_middle_distance(float distance, float moved)
+    {
+        Update(new Vector3(5 + distance, 0, 0));
+        _view.Step(Step);
+        Assert.Equal(5 + moved, _view.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_controlling_copy_sends_five_values_and_never_follows_updates()
+    {
+        _room.MinePlayer = _owner;
+        _owner.Session = null;
+        Assert.True(_view.IsControledByMe);
+        _input.Horizontal = -0.25f;
+        var values = new List<object?>();
+        _view.SendUpdate(values);
+        Assert.Equal(new object?[] { -0.25f, 0f, new Vector3(5, 0, 0), Quaternion.Identity, Vector3.Zero }, values);
+        Update(new Vector3(50, 0, 0));
+        _view.Step(Step);
+        Assert.Equal(new Vector3(5, 0, 0), _view.Transform.Position);
+
+        // A remote copy appends nothing, so it is left out of the room's update.
+        _room.MinePlayer = _me;
+        values.Clear();
+        _view.SendUpdate(values);
+        Assert.Empty(values);
+    }
+
+    [Fact]
+    public void An_announced_finish_time_pins_the_run_time_and_a_malformed_update_changes_nothing()
+    {
+        _view.Receive(_owner, BikeNetwork.FinishRpc, 83.5f);
+        _racer.RunTime = 90f;
+        _view.Step(Step);
+        Assert.Equal(83.5f, _racer.RunTime);
+
+        Assert.Throws<ArgumentException>(() => _view.RecieveUpdate([1f, 1f, "here", Quaternion.Identity, Vector3.Zero]));
+        Assert.Equal((0f, false), (_input.Horizontal, _view.MoveByNetwork));
+    }
+
+    [Fact]
+    public void Drift_boost_and_attack_calls_fire_the_remote_copys_input_events()
+    {
+        var fired = new List<string>();
+        _input.OnDrift += () => fired.Add("drift");
+        _input.OnBoost += () => fired.Add("boost");
+        _input.OnAttack += side => fired.Add("attack " + side);
+        _view.Receive(_owner, BikeNetwork.DriftRpc);
+        _view.Receive(_owner, BikeNetwork.BoostRpc);
+        _view.Receive(_owner, BikeNetwork.AttackRpc, true);
+        _view.Receive(_owner, BikeNetwork.AttackRpc, [null]);
+        Assert.Equal(["drift", "boost", "attack True", "attack "], fired);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_controlling_copy_mirrors_its_drift_boost_attack_and_finish_and_offline_the_view_sleeps(bool controlling)
+    {
+        var sent = new List<string>();
+        var hook = RoomView.SendHook;
+        RoomView.SendHook = (view, type, method, args) => sent.Add(type + " " + method + " " + string.Join(",", args.Select(a => a?.ToString() ?? "null")));
+        try
+        {
+            if (controlling) _room.MinePlayer = _owner;
+            _h.Step();
+            _input.OnDrift();
+            _input.OnBoost();
+            _input.OnAttack(false);
+            _racer.RunTime = 61.25f;
+            _racer.OnFinish(_racer);
+            Assert.Equal(controlling ? ["Others __OnDrift ", "Others __OnBoost ", "Others __OnAttack False", "All __OnFinish 61.25"] : [], sent);
+            Assert.Equal(controlling ? 61.25f : -1f, _view.FinishTime);
+        }
+        finally { RoomView.SendHook = hook; }
+
+        RoomClient.OfflineMode = true;
+        var offline = new SceneObject("offline bike").AddComponent<BikeNetwork>();
+        _h.Step();
+        Assert.False(offline.Enabled);
+    }
+
+    [Fact]
+    public void The_games_types_travel_in_the_tagged_form_and_a_bike_as_its_view_id()
+    {
+        _ = Lobby.RoomClient;
+        Assert.Equal(((byte)200, (byte)201, (byte)202), (SerializableTypeRegister.GetId(typeof(MatchInfo)), SerializableTypeRegister.GetId(typeof(PlayerInfo)),
+            SerializableTypeRegister.GetId(typeof(List<PlayerInfo>))));
+        var list = new MemoryStream();
+        SerializableTypeRegister.Serialize(new List<PlayerInfo> { new() { NickName = "R1" } }, list);
+        Assert.Equal(202, list.ToArray()[0]);
+        Assert.Equal(new Vector2(1, 2), RoundTrip(new Vector2(1, 2)));
+
+        ToRoomClient.Room = _room;
+        var bytes = new MemoryStream();
+        SerializableTypeRegister.Serialize(_view, bytes);
+        Assert.Equal(new byte[] { 203, 0xE9, 0x07 }, bytes.ToArray());
+        // It is looked up when the call runs: a kill message names the view that exists then.
+        var named = Assert.IsType<Lobby.BikeViewRef>(RoundTrip(_view));
+        Assert.Same(_view, named.Resolve());
+        _room.Views.Remove(1001);
+        Assert.Throws<KeyNotFoundException>(() => named.Resolve());
+    }
+
+    private static object? RoundTrip(object value)
+    {
+        var s = new MemoryStream();
+        SerializableTypeRegister.Serialize(value, s);
+        s.Position = 0;
+        return SerializableTypeRegister.Deserialize(s);
+    }
+}
