@@ -23,6 +23,17 @@ public static class CommonTemplates
     }
 
     /// <summary>A tween that plays each time the pool hands the screen out.</summary>
+    /// <summary>A clipped, sideways recycled list on the node: cells <paramref name="spacing"/> apart, <paramref name="padding"/> at both ends.</summary>
+    public static RecyclingScroller HorizontalScroller(UINode view, float spacing, float padding)
+    {
+        var scroller = view.Image(Color.Clear).Mask().Get<RecyclingScroller>();
+        scroller.ScrollDirection = ScrollDirection.Horizontal;
+        scroller.Spacing = spacing;
+        scroller.PaddingStart = padding;
+        scroller.PaddingEnd = padding;
+        return scroller;
+    }
+
     public static void PlayOnSpawn(UINode root, params UITweener[] tweens) => root.Add<TweenOnSpawned>(t => t.Tweeners = tweens);
 
     public static TweenScale PopIn(UINode n, float from = 0.85f, float duration = 0.25f)

@@ -89,12 +89,7 @@ public static class BikeBoardTemplate
     private static void BuildList(UINode root, BikeBoard board)
     {
         var strip = root.AddChild("List").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-48, 150).Image(new Color(0.04f, 0.06f, 0.11f, 0.55f));
-        var view = strip.AddChild("ScrollView").Stretch(10, 8, 10, 8).Image(Color.Clear).Mask();
-        var scroller = view.Get<RecyclingScroller>();
-        scroller.ScrollDirection = ScrollDirection.Horizontal;
-        scroller.Spacing = 12;
-        scroller.PaddingStart = 8;
-        scroller.PaddingEnd = 8;
+        var scroller = CommonTemplates.HorizontalScroller(strip.AddChild("ScrollView").Stretch(10, 8, 10, 8), 12, 8);
         board.Scroller = scroller;
         board.CellWidth = CellWidth;
         var templates = root.AddChild("Templates").Active(false);

@@ -44,12 +44,7 @@ public static class ChapterChooseTemplate
         Caption(root, "SubTitle", "ChapterChooseBoard_SubTitle_Text", UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary)
             .At(0, 1).Pivot(0, 1).Pos(50, -156).Size(700, 26);
         var content = root.AddChild("Content").Stretch(0, 40, 0, 196);
-        var view = content.AddChild("ScrollView").Stretch().Image(Color.Clear).Mask();
-        var scroller = view.Get<RecyclingScroller>();
-        scroller.ScrollDirection = ScrollDirection.Horizontal;
-        scroller.Spacing = 28;
-        scroller.PaddingStart = 48;
-        scroller.PaddingEnd = 48;
+        var scroller = CommonTemplates.HorizontalScroller(content.AddChild("ScrollView").Stretch(), 28, 48);
         board.Scroller = scroller;
         board.CellSize = CardWidth;
         var templates = root.AddChild("Templates").Active(false);

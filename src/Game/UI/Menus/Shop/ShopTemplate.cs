@@ -68,13 +68,7 @@ public static class ShopTemplate
 
     private static RecyclingScroller List(UINode parent, string name)
     {
-        var view = parent.AddChild(name).Stretch().Image(Color.Clear).Mask();
-        var scroller = view.Get<RecyclingScroller>();
-        scroller.ScrollDirection = ScrollDirection.Horizontal;
-        scroller.Spacing = 24;
-        scroller.PaddingStart = 60;
-        scroller.PaddingEnd = 60;
-        return scroller;
+        return CommonTemplates.HorizontalScroller(parent.AddChild(name).Stretch(), 24, 60);
     }
 
     private static UINode Card(UINode parent, string name, float width, out UINode body)
