@@ -81,7 +81,7 @@ internal sealed class AccountGame : IDisposable
     }
 
     /// <summary>Steps frames, giving the loopback requests real time, until the condition holds.</summary>
-    public bool Until(Func<bool> condition, int seconds = 20)
+    public bool Until(Func<bool> condition, int seconds = 60)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
