@@ -39,11 +39,12 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(61.0625f, "1:1.62")]
-    [InlineData(0f, "0:0.0")]
+    [InlineData(61.0625f, "1:1.062")]
+    [InlineData(6.059f, "0:6.059")]
+    [InlineData(0f, "0:0.000")]
     [InlineData(59.5f, "0:59.500")]
     [InlineData(125.25f, "2:5.250")]
-    public void The_race_clock_writes_minutes_seconds_and_milliseconds_without_leading_zeros(float time, string text) =>
+    public void The_race_clock_writes_minutes_and_seconds_plainly_and_milliseconds_in_three_digits(float time, string text) =>
         Assert.Equal(text, UIRaceTime.Format(time));
 
     [Theory]

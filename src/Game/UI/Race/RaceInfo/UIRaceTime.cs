@@ -4,7 +4,10 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The race clock text: minutes, seconds and milliseconds as plain numbers ("1:1.62" for 61.0625 s).</summary>
+/// <summary>
+/// The race clock text: minutes and seconds as plain numbers, milliseconds always three digits ("1:1.062" for
+/// 61.0625 s), so 6.059 s never reads as 6.59.
+/// </summary>
 public class UIRaceTime : Component
 {
     public Text? raceTime;
@@ -18,8 +21,8 @@ public class UIRaceTime : Component
     {
         int minutes = (int)(time / 60f);
         int seconds = (int)(time % 60f);
-        int millis = (int)((time - (int)time) * 1000f);
-        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds}.{millis}");
+        int millis = (int)((time - Math.Truncate((double)time)) * 1000.0);
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds}.{millis:D3}");
     }
 
     public void SetColor(Color color)
