@@ -32,6 +32,12 @@ public sealed class RoomSettings
     public int MaxNameLength = 64;
     public int MaxPasswordLength = 32;
 
+    /// <summary>
+    /// The shared key with which room servers of other processes link to the lobby (empty: the lobby takes no links).
+    /// Read from the environment, never from the command line.
+    /// </summary>
+    public string LinkKey = Environment.GetEnvironmentVariable(LinkWire.KeyVariable) ?? "";
+
     /// <summary>Where refusals and connection events are written.</summary>
     public Action<string> Log = line => Console.WriteLine(DateTime.UtcNow.ToString("HH:mm:ss.fff") + " " + line);
 }
