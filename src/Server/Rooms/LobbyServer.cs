@@ -68,7 +68,7 @@ public sealed class LobbyServer : PacketServer
                 peer.Send(RoomWire.Reply(join.Id, Join(join)));
                 break;
             default:
-                Refuse(peer, RoomServerKeys.Contains(m.Key) ? "room-server command" : "not a lobby command", "refused " + m.Key + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
+                Refuse(peer, RoomServerKeys.Contains(m.Key) ? m.Key : "not a lobby command", "refused " + m.Key + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
                 break;
         }
     }

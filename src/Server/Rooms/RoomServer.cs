@@ -210,13 +210,13 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             if (token is null || !_pending.Remove(token, out var pending))
             {
                 Throttle.RecordFailure(peer.Address);
-                Refuse(peer, "bad token", "refused create of room " + name + " from " + peer.Address + ": unknown, used or expired token (AuthFail)");
+                Log("refused create of room " + name + " from " + peer.Address + ": unknown, used or expired token (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (pending.Name != name)
             {
                 Throttle.RecordFailure(peer.Address);
-                Refuse(peer, "token of another room", "refused create of room " + name + " from " + peer.Address + ": the token was for another room (AuthFail)");
+                Log("refused create of room " + name + " from " + peer.Address + ": the token was for another room (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (_rooms.ContainsKey(name))
@@ -251,7 +251,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             if (!SamePassword(room.Password, password))
             {
                 Throttle.RecordFailure(peer.Address);
-                Refuse(peer, "wrong password", "refused join of room " + name + " from " + peer.Address + ": wrong password (AuthFail)");
+                Log("refused join of room " + name + " from " + peer.Address + ": wrong password (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (!room.IsOpen) return JoinRoomResult.RoomNotOpen;
