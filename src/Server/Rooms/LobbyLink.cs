@@ -84,11 +84,12 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     private Dictionary<string, RoomListing> _rooms = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> _granted = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TaskCompletionSource<(string token, int load)>> _asked = new(StringComparer.Ordinal);
-    private readonly TimeSpan _tokenLifetime;
+    private readonly TimeSpan _tokenLifetime, _answerTimeout;
     private int _load, _maxRooms, _requestId;
 
-    public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime)
+    public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime, TimeSpan answerTimeout)
     {
+        _answerTimeout = answerTimeout;
         _peer = peer;
         ServerName = name;
         Address = address;
@@ -132,7 +133,7 @@ public sealed class RemoteRoomServer : IRoomServerHandle
             ProtocolParser.WriteInt32(s, maxPlayerCount);
             ProtocolParser.WriteString(s, password);
         }));
-        bool answered = asked.Task.Wait(TimeSpan.FromSeconds(3));
+        bool answered = asked.Task.Wait(_answerTimeout);
         lock (_lock)
         {
             _asked.Remove(id);

@@ -92,7 +92,7 @@ public sealed class LobbyServer : PacketServer
             peer.Close();
             return;
         }
-        var server = new RemoteRoomServer(peer, name, new HostPort { Host = host, Port = port }, Settings.TokenLifetime);
+        var server = new RemoteRoomServer(peer, name, new HostPort { Host = host, Port = port }, Settings.TokenLifetime, Settings.LinkAnswerTimeout);
         peer.State = server;
         Register(server);
     }

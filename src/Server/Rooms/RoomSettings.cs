@@ -38,6 +38,9 @@ public sealed class RoomSettings
     /// </summary>
     public string LinkKey = Environment.GetEnvironmentVariable(LinkWire.KeyVariable) ?? "";
 
+    /// <summary>How long the lobby waits for a linked room server's create token before it tries the next server.</summary>
+    public TimeSpan LinkAnswerTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Where refusals and connection events are written.</summary>
     public Action<string> Log = line => Console.WriteLine(DateTime.UtcNow.ToString("HH:mm:ss.fff") + " " + line);
 }
