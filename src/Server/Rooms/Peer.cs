@@ -162,7 +162,16 @@ public abstract class PacketServer : IDisposable
             try { socket = _listener.AcceptSocket(); }
             catch (Exception) { if (_stopped) return; continue; }
             var peer = new Peer(socket, OnPacketSafe, OnPeerClosed);
-            lock (_peers) _peers.Add(peer);
+            lock (_peers)
+            {
+                // A connection accepted while the server stops would outlive it.
+                if (_stopped)
+                {
+                    socket.Close();
+                    return;
+                }
+                _peers.Add(peer);
+            }
             peer.Start();
         }
     }

@@ -105,6 +105,8 @@ public sealed class RoomFaultTests : IDisposable
         Assert.NotEqual(killedPort, lobby.Servers().Single(s => s.HasRoom("R2")).Address.Port);
         Races(r1[0], r1[1], r1[2]);
         Races(r2[0], r2[1]);
+        // The servers report their rooms to the lobby within 50 ms.
+        Until(() => lobby.Servers().Sum(s => s.Listings().Count) == 2, "the lobby to list both rooms");
 
         var victim = a.Lines.Any(l => l.Contains(":" + killedPort, StringComparison.Ordinal)) ? a : b;
         victim.Kill();
