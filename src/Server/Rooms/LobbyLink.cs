@@ -218,8 +218,10 @@ public sealed class LobbyLink : IDisposable
                 peer.Send(RoomWire.Body(LinkWire.Hello, s =>
                 {
                     ProtocolParser.WriteString(s, _settings.LinkKey);
-                    ProtocolParser.WriteString(s, _server.Host);
-                    ProtocolParser.WriteInt32(s, _server.Port);
+                    // The address the clients are handed: the listening one, or one put in front of it.
+                    var address = _server.Address;
+                    ProtocolParser.WriteString(s, address.Host);
+                    ProtocolParser.WriteInt32(s, address.Port);
                     ProtocolParser.WriteString(s, _server.ServerName);
                 }));
                 _peer = peer;

@@ -27,8 +27,6 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     protected override string Name { get; }
 
-    public string ServerName => Name;
-
     public HostPort Address => new() { Host = Host, Port = Port };
 
     /// <summary>Rooms made plus creations announced and not yet made: what the lobby balances on.</summary>
@@ -39,6 +37,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     /// <summary>True while the server takes further rooms.</summary>
     public bool HasSpace => Load < Settings.MaxRoomsPerServer;
+
+    public string ServerName => Name;
 
     public bool HasRoom(string name)
     {
