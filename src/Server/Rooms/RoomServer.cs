@@ -402,13 +402,6 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             Refuse(sender.Peer, "PlayerRpc not own", "refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
             return;
         }
-        // A member calls on its own views (ids after its player id); the master, which runs the scene views and the
-        // race's judgements, on any.
-        if (m.Key == nameof(ViewRpc) && !sender.IsMaster && (targetId <= sender.Id || targetId >= sender.Id + ServerRoom.PlayerIdStep))
-        {
-            Refuse(sender.Peer, "ViewRpc not own", "refused ViewRpc from player " + sender.Id + " on view " + targetId + ": not one of its views and not the master");
-            return;
-        }
         var room = sender.Room;
         // A view call names no player: it goes on stamped with the sender, its own bytes untouched behind the id.
         var body = m.Key == nameof(ViewRpc)

@@ -94,19 +94,20 @@ public sealed class HostilePeerTests : IDisposable
         Assert.Empty(others[2000].Props);
         Assert.Empty(Assert.IsType<RoomRecord>(newcomer.Room).Props);
 
-        // What reached the others from the hostile member never named them or the room.
+        // What reached the others from the hostile member never named them or the room. View calls go on stamped with
+        // their sender: any member may call on any view, and the receiving copy decides (the game's own tests show it).
         foreach (var p in new[] { a, b })
         {
             Assert.False(p.Kicked);
             Assert.DoesNotContain(p.Commands, x => x is BeenKick or SetRoomSelfProp or SetRoomLobbyProp or SetRoomOtherProp or ChangeMasterClient
-                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { ViewId: < 3000 or >= 4000 });
+                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { SenderId: not 3000 });
         }
 
         // One line per kind of refusal on the connection, not ten thousand; the rest are counted when it closes.
         var lines = _s.Log.ToList();
         Assert.InRange(lines.Count(l => l.Contains("not logged)", StringComparison.Ordinal)), 8, 40);
         foreach (var kind in new[] { "not its own and not the master", "KickPlayer of player", "SetRoomSelfProp from player 3000: only the master", "SetRoomOtherProp from player 3000: only the master", "PlayerRpc from player 3000 on player 1000",
-                     "ViewRpc from player 3000 on view", "this connection has entered or is entering a room", "dropped a bad packet", "not a room command" })
+"this connection has entered or is entering a room", "dropped a bad packet", "not a room command" })
             Assert.True(lines.Count(l => l.Contains(kind, StringComparison.Ordinal)) == 1, kind + ": " + string.Join("\n", lines));
         c.Close(CloseCause.ClosedByClientLogic);
         Until(() => _s.Logged("further refusals that were not logged"));
