@@ -187,6 +187,7 @@ public sealed class LobbyLink : IDisposable
     private readonly Thread _thread;
     private readonly ManualResetEventSlim _stop = new();
     private volatile Peer? _peer;
+    private readonly AutoResetEvent _changed = new(false);
 
     public LobbyLink(RoomServer server, RoomSettings settings, string lobbyHost, int lobbyPort)
     {
@@ -195,6 +196,7 @@ public sealed class LobbyLink : IDisposable
         _lobbyHost = lobbyHost;
         _lobbyPort = lobbyPort;
         _thread = new Thread(Run) { Name = "LobbyLink", IsBackground = true };
+        server.RoomsChanged += () => _changed.Set();
     }
 
     /// <summary>True while the link to the lobby is up.</summary>
@@ -243,7 +245,7 @@ public sealed class LobbyLink : IDisposable
         }
     }
 
-    /// <summary>Sends the room list when it changed (looked at every 50 ms) and at least every 2 s, until the link closes.</summary>
+    /// <summary>Sends the room list when it changed (at once for a new room, else looked at every 50 ms) and at least every 2 s, until the link closes.</summary>
     private void Report(Peer peer)
     {
         byte[]? last = null;
@@ -257,7 +259,7 @@ public sealed class LobbyLink : IDisposable
                 last = body;
                 sinceSent.Restart();
             }
-            _stop.Wait(50);
+            WaitHandle.WaitAny([_stop.WaitHandle, _changed], 50);
         }
         if (!_stop.IsSet) throw new IOException("the lobby link closed");
     }

@@ -43,22 +43,13 @@ public sealed class Peer
     /// <summary>Why the connection ended from this side, when a packet ended it.</summary>
     public string? CloseReason { get; private set; }
 
-    private readonly HashSet<string> _refusedKinds = new();
-    private int _refusalsNotLogged;
+    private readonly OncePerKind _refusals = new();
 
     /// <summary>True the first time a refusal of this kind happens on this connection; later ones are only counted.</summary>
-    public bool FirstRefusal(string kind)
-    {
-        lock (_refusedKinds)
-        {
-            if (_refusedKinds.Add(kind)) return true;
-            _refusalsNotLogged++;
-            return false;
-        }
-    }
+    public bool FirstRefusal(string kind) => _refusals.First(kind);
 
     /// <summary>Refusals of kinds already logged on this connection.</summary>
-    public int RefusalsNotLogged { get { lock (_refusedKinds) return _refusalsNotLogged; } }
+    public int RefusalsNotLogged => _refusals.Repeats;
 
     public void Start() => new Thread(ReceiveLoop) { Name = "PeerReceive", IsBackground = true }.Start();
 

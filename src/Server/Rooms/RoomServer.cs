@@ -40,6 +40,9 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     public string ServerName => Name;
 
+    /// <summary>Raised when a room is made, so a lobby of another process hears of it at once.</summary>
+    public event Action? RoomsChanged;
+
     public bool HasRoom(string name)
     {
         lock (_lock)
@@ -236,6 +239,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             // Nobody else sees the room before it is listed.
             entered(player);
             _rooms[name] = room;
+            RoomsChanged?.Invoke();
             return JoinRoomResult.Success;
         }
     }
