@@ -125,7 +125,7 @@ static int FreePort()
     return port;
 }
 
-/// <summary>One server executable of the same build configuration as this benchmark.</summary>
+/// <summary>One server executable of this benchmark's build.</summary>
 sealed class ServerProcess
 {
     private readonly Process _process;
@@ -140,16 +140,7 @@ sealed class ServerProcess
 
     public static ServerProcess Start(string name, string arguments, string linkKey, string readyLine)
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "ThrottleClash.slnx"))) dir = dir.Parent;
-        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir?.FullName ?? ".", "src", "Server", "bin", config, "net10.0", "Server.dll");
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        info.Environment["THROTTLE_SERVER_DATA"] = Path.Combine(Path.GetTempPath(), "room-bench-" + Environment.ProcessId);
-        info.Environment[LinkWire.KeyVariable] = linkKey;
+        var info = RoomHosting.ProcessStartInfo(arguments, linkKey, Path.Combine(Path.GetTempPath(), "room-bench-" + Environment.ProcessId));
         var server = new ServerProcess(name, Process.Start(info) ?? throw new InvalidOperationException(name + " did not start"));
         var ready = new ManualResetEventSlim();
         server._process.OutputDataReceived += (_, e) =>
@@ -161,7 +152,7 @@ sealed class ServerProcess
         server._process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(name + ": " + e.Data); };
         server._process.BeginOutputReadLine();
         server._process.BeginErrorReadLine();
-        if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException(name + " did not come up: " + dll + " " + arguments);
+        if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException(name + " did not come up: " + info.Arguments);
         return server;
     }
 

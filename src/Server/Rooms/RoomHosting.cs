@@ -115,6 +115,22 @@ public sealed class RoomHosting : IDisposable
         return Start(new RoomSettings { Host = o.Host }, o.LobbyPort, o.RoomServers, o.FirstRoomPort);
     }
 
+    /// <summary>
+    /// Starts this server executable (the Server.dll that the caller's build carries) as a process of its own with the
+    /// given switches, the link key and data folder in its environment, and its output redirected.
+    /// </summary>
+    public static System.Diagnostics.ProcessStartInfo ProcessStartInfo(string arguments, string linkKey, string dataDir)
+    {
+        var dll = typeof(RoomHosting).Assembly.Location;
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet", "\"" + dll + "\" " + arguments)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        info.Environment["THROTTLE_SERVER_DATA"] = dataDir;
+        info.Environment[LinkWire.KeyVariable] = linkKey;
+        return info;
+    }
+
     /// <summary>Blocks until the process is asked to stop (Ctrl+C or a termination signal).</summary>
     public static void WaitForExit()
     {

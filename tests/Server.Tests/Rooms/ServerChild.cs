@@ -20,17 +20,8 @@ internal sealed class ServerChild : IDisposable
     /// <summary>Starts a room server linked to the lobby on <paramref name="lobbyPort"/> and waits for the link.</summary>
     public static ServerChild LinkedTo(int lobbyPort, string linkKey, string name)
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "ThrottleClash.slnx"))) dir = dir.Parent;
-        var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dll = Path.Combine(dir?.FullName ?? ".", "src", "Server", "bin", config, "net10.0", "Server.dll");
         var data = Path.Combine(Path.GetTempPath(), "room-child-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --join-lobby 127.0.0.1:{lobbyPort} --room-port 0 --room-name {name}")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        info.Environment["THROTTLE_SERVER_DATA"] = data;
-        info.Environment[LinkWire.KeyVariable] = linkKey;
+        var info = RoomHosting.ProcessStartInfo($"--join-lobby 127.0.0.1:{lobbyPort} --room-port 0 --room-name {name}", linkKey, data);
         var child = new ServerChild(Process.Start(info) ?? throw new InvalidOperationException("no server process"), data);
         var linked = new ManualResetEventSlim();
         child.Process.OutputDataReceived += (_, e) =>
