@@ -63,12 +63,6 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     /// <summary>Where toasts go.</summary>
     public static Action<string> Toast = static text => CommonTip.Show(text);
 
-    /// <summary>After a lost connection's message: back to the online screens, unless a race is running (it goes on offline).</summary>
-    public static Action<CloseCause> ConnectionLost = static _ =>
-    {
-        if (GameModeBase.Ins is null) MenuBoards.ChooseOnlineMode();
-    };
-
     /// <summary>A new robot racer; by default one of the simulated online match.</summary>
     public static Func<PlayerInfo> MakeRobot = static () => ModOnline.GetRandomPlayerInfo(-1);
 
@@ -420,7 +414,6 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         if (cause == CloseCause.ClosedByClientLogic || Rooms.BeenKick) return;
         if (GameModeBase.Ins is not null) Toast(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED"));
         else CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED_1"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), null);
-        ConnectionLost(cause);
     }
 
     public virtual void OnCreateRoomFailed(CreateRoomResult result)

@@ -21,7 +21,6 @@ public sealed class RoomFaultGameTests : IDisposable
     private readonly string _key = Guid.NewGuid().ToString("N");
     private readonly RoomRig _rig;
     private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
-    private readonly Action<CloseCause> _lost = Lobby.ConnectionLost;
 
     public RoomFaultGameTests()
     {
@@ -48,13 +47,12 @@ public sealed class RoomFaultGameTests : IDisposable
         RoomClient.OfflineMode = true;
         RoomClient.InstantiateHook = _hook;
         RoomClient.AllowedTemplates.Remove(Probe);
-        Lobby.ConnectionLost = _lost;
         _rig.Dispose();
         _h.Dispose();
     }
 
     [Fact]
-    public void A_room_server_killed_mid_race_gives_every_client_its_close_cause_and_the_game_its_way_back()
+    public void A_room_server_killed_mid_race_gives_every_client_its_close_cause()
     {
         using var child = ServerChild.LinkedTo(_rig.LobbyPort, _key, "K");
         _rig.Until(() => _rig.Hosting.Lobby.Servers().Length == 2, "the room server process to register");
@@ -71,11 +69,6 @@ public sealed class RoomFaultGameTests : IDisposable
         a.Take();
         b.Take();
 
-        var lost = new List<CloseCause>();
-        Lobby.ConnectionLost = lost.Add;
-        var lobby = new SceneObject("lobby B").AddComponent<Lobby>();
-        lobby.UseClient(b.Client, false);
-        b.Client.Callback = new Both(b, lobby);
         child.Kill();
 
         foreach (var m in new[] { a, b })
@@ -84,9 +77,9 @@ public sealed class RoomFaultGameTests : IDisposable
             Assert.Equal(["OnLeftRoom", "OnDisconnected(ReceiveException)"], m.Events);
             Assert.False(m.Client.ToRoomClient.InRoom);
         }
-        // The game's lobby showed its message and asked for the online screens with the cause.
-        Assert.Equal([CloseCause.ReceiveException], lost);
-        Assert.Empty(b.Room?.Views ?? new Dictionary<int, RoomView>());
+        // The room's objects went with it; the game's lobby takes the cause from here to its message and screens.
+        Assert.Null(b.Room);
+        Assert.False(b.Client.ToRoomClient.Connected || b.Client.ToLobbyClient.Connected);
     }
 
     [Fact]
@@ -177,31 +170,6 @@ public sealed class RoomFaultGameTests : IDisposable
         var copy = (byte[])body.Clone();
         for (int flips = random.Next(1, 4); flips > 0; flips--) copy[random.Next(copy.Length)] = (byte)random.Next(256);
         return copy;
-    }
-
-    /// <summary>Hands every event to the recording member and to the game's lobby.</summary>
-    private sealed class Both(RoomRig.Member m, Lobby lobby) : IRoomClientCallback
-    {
-        public void OnConnected() { m.OnConnected(); lobby.OnConnected(); }
-        public void OnConnectFail(Exception exception) { m.OnConnectFail(exception); lobby.OnConnectFail(exception); }
-        public void OnDisconnected(CloseCause cause) { m.OnDisconnected(cause); lobby.OnDisconnected(cause); }
-        public void OnCreateRoomFailed(CreateRoomResult result) => m.OnCreateRoomFailed(result);
-        public void OnJoinRoomFailed(JoinRoomResult result) => m.OnJoinRoomFailed(result);
-        public void OnCreatedRoom() => m.OnCreatedRoom();
-        public void OnJoinedLobby() => m.OnJoinedLobby();
-        public void OnLeftLobby() => m.OnLeftLobby();
-        public void OnRoomListUpdate() => m.OnRoomListUpdate();
-        public void OnJoinedRoom() => m.OnJoinedRoom();
-        public void OnBeenKickRoom() => m.OnBeenKickRoom();
-        public void OnLeftRoom() { m.OnLeftRoom(); lobby.OnLeftRoom(); }
-        public void OnPlayerJoin(RoomPlayer newPlayer) => m.OnPlayerJoin(newPlayer);
-        public void OnPlayerLeave(RoomPlayer otherPlayer) => m.OnPlayerLeave(otherPlayer);
-        public void OnMasterClientSwitched(RoomPlayer newMasterClient) => m.OnMasterClientSwitched(newMasterClient);
-        public void OnRoomSelfPropertiesChanged(Dictionary<object, object?> changedPart) => m.OnRoomSelfPropertiesChanged(changedPart);
-        public void OnRoomLobbyPropertiesChanged(Dictionary<object, object?> changedPart) => m.OnRoomLobbyPropertiesChanged(changedPart);
-        public void OnRoomOtherPropertiesChanged(Dictionary<object, object?> changedPart) => m.OnRoomOtherPropertiesChanged(changedPart);
-        public void OnPlayerPropertiesChanged(RoomPlayer player, Dictionary<object, object?> changedPart) => m.OnPlayerPropertiesChanged(player, changedPart);
-        public void OnPingUpdate(int ping) => m.OnPingUpdate(ping);
     }
 
     private sealed class FaultProbeView : RoomView
