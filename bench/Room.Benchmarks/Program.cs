@@ -2,57 +2,119 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using Brightvale.ProtocolBuffers;
 using Protocol;
 using Server.Rooms;
 
-// Room servers under load: clients in rooms of four send view updates at the game's rate (every 0.025 s) and a player
-// property change every 0.5 s; the lobby and room server run as their own process so its CPU and memory can be read.
-// Usage: dotnet run -c Release --project bench/Room.Benchmarks [seconds, default 60] [clients, default 200] [rooms, default 50]
+// Room servers under load: a lobby and several room servers, each its own process, and protocol-level clients in rooms
+// that send what racing members send: view updates at the game's rate (every 0.025 s), a player property every 0.5 s
+// and, from the master, a room property every second. At the end every client's copy of the room is compared with the
+// server's and with what was last sent.
+// Usage: dotnet run -c Release --project bench/Room.Benchmarks [--seconds S (120)] [--clients N (400)] [--rooms R (50)]
+//        [--room-servers K (3)]; the older form [seconds] [clients] [rooms] still works.
 var culture = CultureInfo.InvariantCulture;
-double seconds = args.Length > 0 ? double.Parse(args[0], culture) : 60;
-int clientCount = args.Length > 1 ? int.Parse(args[1], culture) : 200;
-int roomCount = args.Length > 2 ? int.Parse(args[2], culture) : 50;
-const double ViewInterval = 0.025, PropInterval = 0.5;
+double seconds = 120;
+int clientCount = 400, roomCount = 50, serverCount = 3;
+for (int a = 0; a < args.Length; a++)
+{
+    string Next() => args[++a];
+    switch (args[a])
+    {
+        case "--seconds": seconds = double.Parse(Next(), culture); break;
+        case "--clients": clientCount = int.Parse(Next(), culture); break;
+        case "--rooms": roomCount = int.Parse(Next(), culture); break;
+        case "--room-servers": serverCount = int.Parse(Next(), culture); break;
+        default:
+            // The positional form: seconds, clients, rooms.
+            if (a == 0) seconds = double.Parse(args[a], culture);
+            else if (a == 1) clientCount = int.Parse(args[a], culture);
+            else if (a == 2) roomCount = int.Parse(args[a], culture);
+            break;
+    }
+}
+const double ViewInterval = 0.025, PropInterval = 0.5, RoomPropInterval = 1.0;
 HostPort.Register();
 
-int lobbyPort = FreePort(), roomPort = FreePort();
-using var server = StartServer(lobbyPort, roomPort);
+var linkKey = RandomNumberGenerator.GetHexString(32);
+int lobbyPort = FreePort();
+var processes = new List<ServerProcess>();
 var clients = new List<BenchClient>();
+int exitCode = 0;
 try
 {
+    processes.Add(ServerProcess.Start("lobby", $"--no-web --lobby-port {lobbyPort} --room-servers 0", linkKey, "[Lobby] listening"));
+    for (int i = 0; i < serverCount; i++)
+        processes.Add(ServerProcess.Start("room server " + (i + 1), $"--join-lobby 127.0.0.1:{lobbyPort} --room-port {FreePort()} --room-name Rs{i + 1}-", linkKey, "linked to the lobby"));
+    var lobbyProcess = processes[0];
+    if (!SpinWait.SpinUntil(() => lobbyProcess.Lines("registered at") >= serverCount, TimeSpan.FromSeconds(10)))
+        throw new TimeoutException("the room servers did not register with the lobby");
+
+    var rooms = new List<BenchRoom>();
     for (int r = 0; r < roomCount; r++)
     {
         int members = clientCount / roomCount + (r < clientCount % roomCount ? 1 : 0);
-        for (int i = 0; i < members; i++) clients.Add(BenchClient.Enter(lobbyPort, "room" + r, create: i == 0, members));
+        var room = new BenchRoom("room" + r);
+        // One seat more than members, for the auditor at the end.
+        for (int i = 0; i < members; i++) room.Members.Add(BenchClient.Enter(lobbyPort, room.Name, create: i == 0, members + 1));
+        rooms.Add(room);
+        clients.AddRange(room.Members);
     }
-    Console.WriteLine($"{clients.Count} clients in {roomCount} rooms, {seconds.ToString(culture)} s");
+    // Every member hears of every later one before the race starts.
+    foreach (var room in rooms)
+        if (!SpinWait.SpinUntil(() => room.Members.All(m => m.KnownPlayers == room.Members.Count), TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("the members of " + room.Name + " did not hear of each other");
+    var byServer = rooms.GroupBy(r => r.Members[0].ServerPort).ToDictionary(g => g.Key, g => g.Count());
+    Console.WriteLine($"{clients.Count} clients in {roomCount} rooms on {serverCount} room servers ({string.Join(", ", byServer.Values.OrderDescending())} rooms), {seconds.ToString(culture)} s");
 
     var stats = new Stats();
     foreach (var c in clients) c.Stats = stats;
-    var cpuStart = ServerCpuSeconds(server.Id);
+    var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
     var clock = Stopwatch.StartNew();
     using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-    var senders = clients.Select((c, i) => new Thread(() => c.Run(ViewInterval, PropInterval, i, stop.Token)) { IsBackground = true }).ToList();
+    // One sending thread per room, its members spread over the first tick.
+    var senders = rooms.Select((room, ri) => new Thread(() => room.Run(ViewInterval, PropInterval, RoomPropInterval, ri, stop.Token)) { IsBackground = true }).ToList();
     senders.ForEach(t => t.Start());
     senders.ForEach(t => t.Join());
     double wall = clock.Elapsed.TotalSeconds;
-    double cpu = ServerCpuSeconds(server.Id) - cpuStart;
-    var (rssMb, peakMb) = ServerMemoryMb(server.Id);
-    Thread.Sleep(200);
+    var cpu = processes.Select((p, i) => p.CpuSeconds() - cpuStart[i]).ToArray();
+    var memory = processes.Select(p => p.MemoryMb()).ToArray();
 
-    Console.WriteLine($"sent to the server        {stats.Sent / wall,12:N0} messages/s");
+    // Quiet: whatever is on its way arrives; then an auditor joins each room and reads the server's copy.
+    Thread.Sleep(1000);
+    int mismatches = 0, misordered = clients.Sum(c => c.Misordered);
+    foreach (var room in rooms)
+    {
+        var audit = BenchClient.Enter(lobbyPort, room.Name, create: false, 0, auditor: true);
+        var truth = room.Members.ToDictionary(m => m.PlayerId, m => m.LastSeq);
+        foreach (var (id, seq) in truth)
+            if (audit.Seen.GetValueOrDefault(id) != seq) { mismatches++; Console.WriteLine($"{room.Name}: the server has seq {audit.Seen.GetValueOrDefault(id)} of player {id}, it sent {seq}"); }
+        if (audit.Lap != room.Members[0].LastLap) { mismatches++; Console.WriteLine($"{room.Name}: the server has lap {audit.Lap}, the master sent {room.Members[0].LastLap}"); }
+        foreach (var m in room.Members)
+        {
+            foreach (var (id, seq) in truth)
+                if (id != m.PlayerId && m.Seen.GetValueOrDefault(id) != seq) { mismatches++; Console.WriteLine($"{room.Name}: player {m.PlayerId} has seq {m.Seen.GetValueOrDefault(id)} of player {id}, it sent {seq}"); }
+            if (m != room.Members[0] && m.Lap != room.Members[0].LastLap) { mismatches++; Console.WriteLine($"{room.Name}: player {m.PlayerId} has lap {m.Lap}, the master sent {room.Members[0].LastLap}"); }
+        }
+        audit.Close();
+    }
+
+    Console.WriteLine($"sent to the room servers  {stats.Sent / wall,12:N0} messages/s");
     Console.WriteLine($"relayed to clients        {stats.Received / wall,12:N0} messages/s");
     Console.WriteLine($"view-update relay latency p50 {stats.Percentile(0.50),8:N2} ms   p99 {stats.Percentile(0.99),8:N2} ms   max {stats.Percentile(1),8:N2} ms");
-    Console.WriteLine($"server CPU                {cpu / wall * 100,12:N1} % of one core");
-    Console.WriteLine($"server memory             {rssMb,12:N1} MB resident, {peakMb:N1} MB peak");
+    for (int i = 0; i < processes.Count; i++)
+        Console.WriteLine($"{processes[i].Name,-15} CPU {cpu[i] / wall * 100,6:N1} % of one core   memory {memory[i].rss,6:N1} MB resident, {memory[i].peak:N1} MB peak");
     Console.WriteLine($"dropped connections       {clients.Count(c => c.Closed),12}");
+    Console.WriteLine($"property notices out of order {misordered,8}");
+    Console.WriteLine($"final state mismatches    {mismatches,12}");
+    if (mismatches + misordered > 0 || clients.Any(c => c.Closed)) exitCode = 1;
 }
 finally
 {
     foreach (var c in clients) c.Close();
-    try { server.Kill(); } catch (InvalidOperationException) { }
+    foreach (var p in processes) p.Kill();
 }
+return exitCode;
 
 static int FreePort()
 {
@@ -63,41 +125,58 @@ static int FreePort()
     return port;
 }
 
-// The server executable of the same build configuration as this benchmark.
-static Process StartServer(int lobbyPort, int roomPort)
+/// <summary>One server executable of this benchmark's build.</summary>
+sealed class ServerProcess
 {
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "ThrottleClash.slnx"))) dir = dir.Parent;
-    var config = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-    var dll = Path.Combine(dir?.FullName ?? ".", "src", "Server", "bin", config, "net10.0", "Server.dll");
-    var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --no-web --lobby-port {lobbyPort} --room-port {roomPort}")
+    private readonly Process _process;
+    private readonly List<string> _lines = new();
+    public readonly string Name;
+
+    private ServerProcess(string name, Process process)
     {
-        RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-    };
-    info.Environment["THROTTLE_SERVER_DATA"] = Path.Combine(Path.GetTempPath(), "room-bench-" + Environment.ProcessId);
-    var process = Process.Start(info) ?? throw new InvalidOperationException("the server did not start");
-    var ready = new ManualResetEventSlim();
-    process.OutputDataReceived += (_, e) => { if (e.Data?.Contains("[Lobby] listening", StringComparison.Ordinal) == true) ready.Set(); };
-    process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine("server: " + e.Data); };
-    process.BeginOutputReadLine();
-    process.BeginErrorReadLine();
-    if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the server did not listen: " + dll);
-    return process;
-}
+        Name = name;
+        _process = process;
+    }
 
-static double ServerCpuSeconds(int pid)
-{
-    // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
-    var stat = File.ReadAllText($"/proc/{pid}/stat");
-    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-    return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
-}
+    public static ServerProcess Start(string name, string arguments, string linkKey, string readyLine)
+    {
+        var info = RoomHosting.ProcessStartInfo(arguments, linkKey, Path.Combine(Path.GetTempPath(), "room-bench-" + Environment.ProcessId));
+        var server = new ServerProcess(name, Process.Start(info) ?? throw new InvalidOperationException(name + " did not start"));
+        var ready = new ManualResetEventSlim();
+        server._process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (server._lines) server._lines.Add(e.Data);
+            if (e.Data.Contains(readyLine, StringComparison.Ordinal)) ready.Set();
+        };
+        server._process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(name + ": " + e.Data); };
+        server._process.BeginOutputReadLine();
+        server._process.BeginErrorReadLine();
+        if (!ready.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException(name + " did not come up: " + info.Arguments);
+        return server;
+    }
 
-static (double rss, double peak) ServerMemoryMb(int pid)
-{
-    double Read(string key) => File.ReadLines($"/proc/{pid}/status").Where(l => l.StartsWith(key, StringComparison.Ordinal))
-        .Select(l => double.Parse(l[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024).FirstOrDefault();
-    return (Read("VmRSS:"), Read("VmHWM:"));
+    public int Lines(string part) { lock (_lines) return _lines.Count(l => l.Contains(part, StringComparison.Ordinal)); }
+
+    public double CpuSeconds()
+    {
+        // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
+        var stat = File.ReadAllText($"/proc/{_process.Id}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    public (double rss, double peak) MemoryMb()
+    {
+        double Read(string key) => File.ReadLines($"/proc/{_process.Id}/status").Where(l => l.StartsWith(key, StringComparison.Ordinal))
+            .Select(l => double.Parse(l[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024).FirstOrDefault();
+        return (Read("VmRSS:"), Read("VmHWM:"));
+    }
+
+    public void Kill()
+    {
+        try { _process.Kill(); } catch (InvalidOperationException) { }
+    }
 }
 
 /// <summary>Counts and a latency histogram in 10 µs steps up to 2 s, shared by every client.</summary>
@@ -119,16 +198,57 @@ sealed class Stats
     }
 }
 
-/// <summary>One player: a room-server connection that sends at the game's rate and times the view updates it gets.</summary>
+/// <summary>A room's members; the first is the master.</summary>
+sealed class BenchRoom(string name)
+{
+    public readonly string Name = name;
+    public readonly List<BenchClient> Members = new();
+
+    public void Run(double viewInterval, double propInterval, double roomPropInterval, int index, CancellationToken stop)
+    {
+        var clock = Stopwatch.StartNew();
+        int n = Members.Count;
+        var nextView = Members.Select((_, i) => (index * n + i) % 25 * viewInterval / 25).ToArray();
+        var nextProp = Members.Select((_, i) => (index * n + i) % 50 * propInterval / 50).ToArray();
+        var nextPing = Members.Select((_, i) => 2.0 + i * 0.1).ToArray();
+        double nextLap = roomPropInterval;
+        while (!stop.IsCancellationRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            for (int i = 0; i < n; i++)
+            {
+                var m = Members[i];
+                if (m.Closed) continue;
+                if (now >= nextView[i]) { nextView[i] += viewInterval; m.SendView(now); }
+                if (now >= nextProp[i]) { nextProp[i] += propInterval; m.SendSeq(); }
+                if (now >= nextPing[i]) { nextPing[i] += 2; m.SendPing(); }
+            }
+            if (now >= nextLap) { nextLap += roomPropInterval; Members[0].SendLap(); }
+            Thread.Sleep(1);
+        }
+    }
+}
+
+/// <summary>
+/// One player: a room-server connection that sends at the game's rate, times the view updates it gets and keeps its own
+/// copy of every member's "seq" property and of the room's "lap".
+/// </summary>
 sealed class BenchClient
 {
     private readonly Peer _peer;
     private readonly ManualResetEventSlim _answered = new();
     private Incoming _answer;
     private int _requestId;
-    public int PlayerId;
+    public int PlayerId, ServerPort;
     public Stats? Stats;
     public volatile bool Closed;
+
+    /// <summary>Last "seq" seen of each player (the own player's as sent), the last "lap" seen, out-of-order notices.</summary>
+    public readonly Dictionary<int, int> Seen = new();
+    public int Lap, LastLap, LastSeq, Misordered;
+    private int _known;
+
+    public int KnownPlayers => Volatile.Read(ref _known);
 
     private BenchClient(Peer peer) => _peer = peer;
 
@@ -144,7 +264,7 @@ sealed class BenchClient
     }
 
     /// <summary>Through the lobby into a room of <paramref name="max"/> players, as the game's flows do.</summary>
-    public static BenchClient Enter(int lobbyPort, string room, bool create, int max)
+    public static BenchClient Enter(int lobbyPort, string room, bool create, int max, bool auditor = false)
     {
         var lobby = Connect(lobbyPort);
         HostPort address;
@@ -159,23 +279,52 @@ sealed class BenchClient
         }
         else
         {
-            var f = lobby.Ask(new JoinRoomInLobbyRequest { Name = room, Password = "" });
-            Expect(f.ReadInt() == (int)JoinRoomResult.Success, "join in lobby");
-            address = f.ReadObject<HostPort>()!;
+            // A linked room server reports a new room to the lobby within 50 ms.
+            var wait = Stopwatch.StartNew();
+            while (true)
+            {
+                var f = lobby.Ask(new JoinRoomInLobbyRequest { Name = room, Password = "" });
+                int result = f.ReadInt();
+                if (result == (int)JoinRoomResult.Success) { address = f.ReadObject<HostPort>()!; break; }
+                Expect(result == (int)JoinRoomResult.RoomNotExist && wait.Elapsed.TotalSeconds < 3, "join in lobby");
+                Thread.Sleep(20);
+            }
         }
         lobby.Close();
         var client = Connect(address.Port);
+        client.ServerPort = address.Port;
         RoomRequest enter = create
             ? new CreateRoomInRoomServerRequest { Name = room, MaxPlayerCount = max, Password = "", Token = token, PlayerName = "p" }
-            : new JoinRoomInRoomServerRequest { Name = room, Password = "", PlayerName = "p" };
+            : new JoinRoomInRoomServerRequest { Name = room, Password = "", PlayerName = auditor ? "auditor" : "p" };
         var reply = client.Ask(enter);
         Expect(reply.ReadInt() == (int)JoinRoomResult.Success, "enter " + room);
-        // The room record (id 52: three maps), then the own player (id 53) starting with its id.
+        // The room record (id 52: self, lobby, other properties), the own player (53), then the others.
         reply.ReadByte();
-        for (int i = 0; i < 3; i++) SerializableTypeRegister.Deserialize(reply);
+        for (int i = 0; i < 2; i++) SerializableTypeRegister.Deserialize(reply);
+        var other = reply.ReadPropertyMap(false);
+        client.Lap = other.GetValueOrDefault("lap") as int? ?? 0;
+        client.PlayerId = ReadPlayer(reply).id;
         reply.ReadByte();
-        client.PlayerId = reply.ReadInt();
+        int count = reply.ReadInt();
+        lock (client.Seen)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var (id, props) = ReadPlayer(reply);
+                client.Seen[id] = props.GetValueOrDefault("seq") as int? ?? 0;
+            }
+            client._known += count + 1;
+        }
         return client;
+    }
+
+    private static (int id, Dictionary<object, object?> props) ReadPlayer(Stream s)
+    {
+        s.ReadByte();
+        int id = s.ReadInt();
+        s.ReadString();
+        ProtocolParser.ReadBool(s);
+        return (id, s.ReadPropertyMap(false));
     }
 
     private static void Expect(bool ok, string what)
@@ -202,57 +351,49 @@ sealed class BenchClient
                 SerializableTypeRegister.Deserialize(m.Fields);
                 _answer = m;
                 _answered.Set();
-                break;
+                return;
+            case "Po":
+                return;
             case "VU":
-                Interlocked.Increment(ref Stats!.Received);
                 var views = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(m.Fields)!;
                 foreach (var values in views.Values)
-                    Stats.Latency((Stopwatch.GetTimestamp() - (long)((List<object?>)values!)[0]!) * 1000.0 / Stopwatch.Frequency);
+                    Stats?.Latency((Stopwatch.GetTimestamp() - (long)((List<object?>)values!)[0]!) * 1000.0 / Stopwatch.Frequency);
                 break;
-            case "Po":
+            case nameof(SetPlayerProp):
+                var set = m.Read<SetPlayerProp>();
+                if (set.ChangedPart.GetValueOrDefault("seq") is int seq)
+                    lock (Seen)
+                    {
+                        if (seq <= Seen.GetValueOrDefault(set.PlayerId)) Misordered++;
+                        Seen[set.PlayerId] = seq;
+                    }
                 break;
-            default:
-                if (Stats is not null) Interlocked.Increment(ref Stats.Received);
-                break;
-        }
-    }
-
-    /// <summary>Sends until stopped: a view update every <paramref name="viewInterval"/> s, a property every <paramref name="propInterval"/> s, a ping every 2 s.</summary>
-    public void Run(double viewInterval, double propInterval, int index, CancellationToken stop)
-    {
-        var clock = Stopwatch.StartNew();
-        // Spread the clients over the first tick so they do not all send at once.
-        double nextView = index % 25 * viewInterval / 25, nextProp = index % 50 * propInterval / 50, nextPing = 2;
-        int state = 0;
-        while (!stop.IsCancellationRequested && !Closed)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            if (now >= nextView)
-            {
-                nextView += viewInterval;
-                var values = new List<object?> { Stopwatch.GetTimestamp() };
-                for (int i = 0; i < 10; i++) values.Add((float)(now + i));
-                Send(new ViewUpdate { ViewAndObjects = new() { [PlayerId + 1] = values } });
-            }
-            if (now >= nextProp)
-            {
-                nextProp += propInterval;
-                Send(RoomWire.Body(nameof(SetPlayerProp), s =>
+            case nameof(SetRoomOtherProp):
+                if (m.Read<SetRoomOtherProp>().ChangedPart.GetValueOrDefault("lap") is int lap)
                 {
-                    ProtocolParser.WriteInt32(s, PlayerId);
-                    s.WritePropertyMap(new Dictionary<object, object?> { ["state"] = state++ % 5 });
-                }));
-            }
-            if (now >= nextPing)
-            {
-                nextPing += 2;
-                _peer.Send(RoomWire.Body(new Ping()));
-            }
-            Thread.Sleep(1);
+                    if (lap <= Lap) Misordered++;
+                    Lap = lap;
+                }
+                break;
+            case nameof(PlayerJoinRoom):
+                Interlocked.Increment(ref _known);
+                break;
         }
+        if (Stats is not null) Interlocked.Increment(ref Stats.Received);
     }
 
-    private void Send(ClientEngine.CommandBase command) => Send(RoomWire.Body(command));
+    public void SendView(double now)
+    {
+        var values = new List<object?> { Stopwatch.GetTimestamp() };
+        for (int i = 0; i < 10; i++) values.Add((float)(now + i));
+        Send(RoomWire.Body(new ViewUpdate { ViewAndObjects = new() { [PlayerId + 1] = values } }));
+    }
+
+    public void SendSeq() => Send(RoomWire.Body(new SetPlayerProp { PlayerId = PlayerId, ChangedPart = new() { ["seq"] = ++LastSeq } }));
+
+    public void SendLap() => Send(RoomWire.Body(new SetRoomOtherProp { ChangedPart = new() { ["lap"] = ++LastLap } }));
+
+    public void SendPing() => _peer.Send(RoomWire.Body(new Ping()));
 
     private void Send(byte[] body)
     {

@@ -262,10 +262,17 @@ namespace ClientEngine
             }
             catch (Exception e)
             {
-                Log.Error(null, e);
+                // The first of each kind is an error with its exception; repeats go to the debug log.
+                if (_failures.First(e)) Log.Error(null, e);
+                else Log.Debug(DroppedRepeat + e.Message);
                 OnError(e);
             }
         }
+
+        /// <summary>Starts the debug line of a dropped packet whose kind of failure was logged already.</summary>
+        public const string DroppedRepeat = "Dropped a packet: ";
+
+        private readonly OncePerKind _failures = new();
 
         /// <summary>Runs a command here (direct mode) or hands it to <see cref="OnCommand"/>.</summary>
         protected void Dispatch(ICommand command)

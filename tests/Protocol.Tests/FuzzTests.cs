@@ -62,12 +62,16 @@ public class FuzzTests
         stream.Write(Packet(SampleCommands.Body(new Pong())));
         peer.SendRaw(stream.ToArray());
 
-        // Parse errors are logged with their exception; every body ends either as a queued command or as one such line.
-        int Handled() => client.Jobs.Count + client.Captured.Lines.Count(l => l.Level == "error" && l.Error is not null);
+        // The first parse error of a kind is logged with its exception, its repeats as one debug line each; every body
+        // ends either as a queued command or as one such line.
+        int Dropped() => client.Captured.Lines.Count(l => (l.Level == "error" && l.Error is not null)
+                                                          || (l.Level == "debug" && l.Text.StartsWith(CommandClient.DroppedRepeat, StringComparison.Ordinal)));
+        int Handled() => client.Jobs.Count + Dropped();
         Wait.Until(() => Handled() >= Bodies + 1, "every body to be handled", seconds: 20);
         Assert.Equal(Bodies + 1, Handled());
-        Console.WriteLine("fuzz: " + client.Jobs.Count + " parsed, " + (Handled() - client.Jobs.Count) + " dropped");
-        Assert.True(client.Captured.Errors > Bodies / 2, "most hostile bodies must fail: " + client.Captured.Errors);
+        Console.WriteLine("fuzz: " + client.Jobs.Count + " parsed, " + Dropped() + " dropped, " + client.Captured.Errors + " error lines");
+        Assert.True(Dropped() > Bodies / 2, "most hostile bodies must fail: " + Dropped());
+        Assert.InRange(client.Captured.Errors, 1, OncePerKind.MaxKinds);
         Assert.True(client.Connected);
         Assert.Empty(client.Closes);
         Assert.IsType<Pong>(client.Jobs.Last().Command);

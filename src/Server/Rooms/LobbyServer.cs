@@ -1,3 +1,4 @@
+using Brightvale.ProtocolBuffers;
 using Protocol;
 
 namespace Server.Rooms;
@@ -18,7 +19,7 @@ public sealed class LobbyServer : PacketServer
         nameof(SetRoomLobbyProp), nameof(SetRoomOtherProp), "VU", nameof(ViewRpc), nameof(ViewRpcFrom), nameof(PlayerRpc),
     ];
 
-    private readonly List<RoomServer> _roomServers = new();
+    private readonly List<IRoomServerHandle> _roomServers = new();
     private readonly object _createLock = new();
     private static readonly byte[] PongBody = RoomWire.Body(new Pong());
 
@@ -29,20 +30,34 @@ public sealed class LobbyServer : PacketServer
     protected override string Name => "Lobby";
 
     /// <summary>Adds a room server that new rooms may be placed on.</summary>
-    public void Register(RoomServer server)
+    public void Register(IRoomServerHandle server)
     {
         lock (_roomServers) _roomServers.Add(server);
-        Log("room server registered at " + server.Address);
+        Log("room server " + server.ServerName + " registered at " + server.Address);
     }
 
-    private RoomServer[] Servers() { lock (_roomServers) return _roomServers.ToArray(); }
+    private void Unregister(IRoomServerHandle server, string why)
+    {
+        lock (_roomServers)
+            if (!_roomServers.Remove(server)) return;
+        Log("room server " + server.ServerName + " at " + server.Address + " gone: " + why + "; its rooms are no longer listed");
+    }
+
+    /// <summary>The room servers new rooms go to, in the order they registered.</summary>
+    public IRoomServerHandle[] Servers() { lock (_roomServers) return _roomServers.ToArray(); }
 
     protected override void OnPacket(Peer peer, byte[] body)
     {
         var m = Incoming.Parse(body);
+        if (peer.State is RemoteRoomServer linked)
+        {
+            OnLinkPacket(peer, linked, m);
+            return;
+        }
         switch (m.Key)
         {
             case "Pi": peer.Send(PongBody); break;
+            case LinkWire.Hello: Link(peer, m); break;
             case nameof(FetchRoomsRequest): FetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
                 var create = m.Read<CreateRoomInLobbyRequest>();
@@ -53,9 +68,58 @@ public sealed class LobbyServer : PacketServer
                 peer.Send(RoomWire.Reply(join.Id, Join(join)));
                 break;
             default:
-                Log("refused " + m.Key + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
+                Refuse(peer, RoomServerKeys.Contains(m.Key) ? m.Key : "not a lobby command", "refused " + m.Key + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
                 break;
         }
+    }
+
+    /// <summary>A room server of another process introduces itself with the link key; a wrong key ends the connection.</summary>
+    private void Link(Peer peer, Incoming m)
+    {
+        var key = ProtocolParser.ReadString(m.Fields) ?? "";
+        var host = ProtocolParser.ReadString(m.Fields) ?? "";
+        int port = ProtocolParser.ReadInt32(m.Fields);
+        var name = ProtocolParser.ReadString(m.Fields) ?? "";
+        if (!LinkWire.SameKey(Settings.LinkKey, key) || Interlocked.Exchange(ref peer.Entering, 1) == 1)
+        {
+            Log("refused a room-server link from " + peer.Address + (Settings.LinkKey.Length == 0 ? ": this lobby takes no links" : ": wrong link key"));
+            peer.Close();
+            return;
+        }
+        if (port is <= 0 or > 65535 || host.Length == 0 || name.Length > Settings.MaxNameLength)
+        {
+            Log("refused a room-server link from " + peer.Address + ": bad address " + host + ":" + port);
+            peer.Close();
+            return;
+        }
+        var server = new RemoteRoomServer(peer, name, new HostPort { Host = host, Port = port }, Settings.TokenLifetime, Settings.LinkAnswerTimeout);
+        peer.State = server;
+        Register(server);
+    }
+
+    private void OnLinkPacket(Peer peer, RemoteRoomServer server, Incoming m)
+    {
+        switch (m.Key)
+        {
+            case "Pi": peer.Send(PongBody); break;
+            case LinkWire.Rooms:
+                var (load, maxRooms, rooms) = LinkWire.ReadRooms(m.Fields, Settings);
+                server.OnRooms(load, maxRooms, rooms);
+                break;
+            case LinkWire.Token:
+                var id = ProtocolParser.ReadString(m.Fields) ?? "";
+                var token = ProtocolParser.ReadString(m.Fields) ?? "";
+                server.OnToken(id, token, ProtocolParser.ReadInt32(m.Fields));
+                break;
+            default:
+                Refuse(peer, "not a link command", "refused " + m.Key + " on the link of room server " + server.ServerName);
+                break;
+        }
+    }
+
+    protected override void OnClosed(Peer peer)
+    {
+        if (peer.State is RemoteRoomServer server) Unregister(server, "its link closed");
     }
 
     private void FetchRooms(Peer peer, FetchRoomsRequest request)
@@ -78,7 +142,7 @@ public sealed class LobbyServer : PacketServer
         if (name.Length == 0 || name.Length > Settings.MaxNameLength || password.Length > Settings.MaxPasswordLength
             || request.MaxPlayerCount < 1 || request.MaxPlayerCount > Settings.MaxPlayersPerRoom)
         {
-            Log("refused create of room \"" + name + "\" from " + peer.Address + ": name, password or size out of range");
+            Refuse(peer, "create out of range", "refused create of room \"" + name + "\" from " + peer.Address + ": name, password or size out of range");
             reply.Result = CreateRoomResult.Fail;
             return reply;
         }
@@ -90,16 +154,17 @@ public sealed class LobbyServer : PacketServer
                 reply.Result = CreateRoomResult.RoomAlreadyExist;
                 return reply;
             }
-            var chosen = servers.Where(s => s.HasSpace).OrderBy(s => s.Load).FirstOrDefault();
-            if (chosen is null)
+            // The least loaded first; a linked server that does not answer or is full passes the room on.
+            foreach (var chosen in servers.Where(s => s.HasSpace).OrderBy(s => s.Load))
             {
-                Log("refused create of room " + name + ": no room server with space");
-                reply.Result = CreateRoomResult.NoAvailableRoomServer;
+                if (chosen.ExpectCreate(name, request.MaxPlayerCount, password) is not { } token) continue;
+                reply.Token = token;
+                reply.RoomServerHostPort = chosen.Address;
+                reply.Result = CreateRoomResult.Success;
                 return reply;
             }
-            reply.Token = chosen.ExpectCreate(name, request.MaxPlayerCount, password);
-            reply.RoomServerHostPort = chosen.Address;
-            reply.Result = CreateRoomResult.Success;
+            Log("refused create of room " + name + ": no room server with space");
+            reply.Result = CreateRoomResult.NoAvailableRoomServer;
             return reply;
         }
     }

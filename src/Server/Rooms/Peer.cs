@@ -40,6 +40,17 @@ public sealed class Peer
     /// <summary>1 from a create or join request on: one connection enters one room, once.</summary>
     public int Entering;
 
+    /// <summary>Why the connection ended from this side, when a packet ended it.</summary>
+    public string? CloseReason { get; private set; }
+
+    private readonly OncePerKind _refusals = new();
+
+    /// <summary>True the first time a refusal of this kind happens on this connection; later ones are only counted.</summary>
+    public bool FirstRefusal(string kind) => _refusals.First(kind);
+
+    /// <summary>Refusals of kinds already logged on this connection.</summary>
+    public int RefusalsNotLogged => _refusals.Repeats;
+
     public void Start() => new Thread(ReceiveLoop) { Name = "PeerReceive", IsBackground = true }.Start();
 
     private void ReceiveLoop()
@@ -55,6 +66,7 @@ public sealed class Peer
                 _framing.OnData(buffer, 0, n);
             }
         }
+        catch (InvalidDataException e) { CloseReason = e.Message; }
         catch (Exception) { }
         Close();
     }
@@ -141,7 +153,16 @@ public abstract class PacketServer : IDisposable
             try { socket = _listener.AcceptSocket(); }
             catch (Exception) { if (_stopped) return; continue; }
             var peer = new Peer(socket, OnPacketSafe, OnPeerClosed);
-            lock (_peers) _peers.Add(peer);
+            lock (_peers)
+            {
+                // A connection accepted while the server stops would outlive it.
+                if (_stopped)
+                {
+                    socket.Close();
+                    return;
+                }
+                _peers.Add(peer);
+            }
             peer.Start();
         }
     }
@@ -155,12 +176,20 @@ public abstract class PacketServer : IDisposable
         catch (Exception e)
         {
             // A malformed packet is dropped; the connection stays.
-            Log("dropped a bad packet from " + peer.Address + ": " + e.Message);
+            Refuse(peer, "bad packet", "dropped a bad packet from " + peer.Address + ": " + e.Message);
         }
+    }
+
+    /// <summary>Logs a refusal the first time its kind happens on a connection; the rest are counted and summed up at the close.</summary>
+    protected void Refuse(Peer peer, string kind, string line)
+    {
+        if (peer.FirstRefusal(kind)) Log(line + " (further refusals of this kind on this connection are not logged)");
     }
 
     private void OnPeerClosed(Peer peer)
     {
+        if (peer.CloseReason is { } reason) Log("closed the connection of " + peer.Address + ": " + reason);
+        if (peer.RefusalsNotLogged > 0) Log("connection of " + peer.Address + " closed after " + peer.RefusalsNotLogged + " further refusals that were not logged");
         lock (_peers) _peers.Remove(peer);
         try { OnClosed(peer); }
         catch (Exception e) { Log("close handling failed: " + e.Message); }

@@ -7,10 +7,14 @@ public sealed class RoomHosting : IDisposable
 {
     public const int DefaultLobbyPort = 11097;
 
-    public readonly LobbyServer Lobby;
+    private readonly LobbyServer? _lobby;
     public readonly List<RoomServer> RoomServers = new();
+    public readonly List<LobbyLink> Links = new();
 
-    private RoomHosting(LobbyServer lobby) => Lobby = lobby;
+    private RoomHosting(LobbyServer? lobby) => _lobby = lobby;
+
+    /// <summary>The lobby; room servers linked to a lobby of another process have none here.</summary>
+    public LobbyServer Lobby => _lobby ?? throw new InvalidOperationException("These room servers link to a lobby of another process");
 
     /// <summary>Starts the lobby on <paramref name="lobbyPort"/> and <paramref name="roomServers"/> room servers on the ports after
     /// <paramref name="firstRoomPort"/> (port 0: free ports), each registered with the lobby.</summary>
@@ -19,7 +23,7 @@ public sealed class RoomHosting : IDisposable
         var hosting = new RoomHosting(new LobbyServer(settings, lobbyPort));
         try
         {
-            for (int i = 0; i < Math.Max(1, roomServers); i++)
+            for (int i = 0; i < Math.Max(0, roomServers); i++)
             {
                 var server = new RoomServer(settings, firstRoomPort == 0 ? 0 : firstRoomPort + i, "RoomServer" + (i + 1));
                 hosting.RoomServers.Add(server);
@@ -36,12 +40,39 @@ public sealed class RoomHosting : IDisposable
         return hosting;
     }
 
+    /// <summary>Starts room servers without a lobby of their own, each linked to the lobby at
+    /// <paramref name="lobbyHost"/>:<paramref name="lobbyPort"/> with the settings' link key.</summary>
+    public static RoomHosting StartLinked(RoomSettings settings, string lobbyHost, int lobbyPort, int roomServers = 1, int firstRoomPort = 0, string namePrefix = "RoomServer")
+    {
+        var hosting = new RoomHosting(null);
+        try
+        {
+            for (int i = 0; i < Math.Max(1, roomServers); i++)
+            {
+                var server = new RoomServer(settings, firstRoomPort == 0 ? 0 : firstRoomPort + i, namePrefix + (i + 1));
+                hosting.RoomServers.Add(server);
+                server.Start();
+                var link = new LobbyLink(server, settings, lobbyHost, lobbyPort);
+                hosting.Links.Add(link);
+                link.Start();
+            }
+        }
+        catch
+        {
+            hosting.Dispose();
+            throw;
+        }
+        return hosting;
+    }
+
     /// <summary>The switches of the server executable that concern the room servers.</summary>
-    public sealed record Options(bool Rooms, bool Web, int LobbyPort, int RoomServers, int FirstRoomPort, string Host);
+    public sealed record Options(bool Rooms, bool Web, int LobbyPort, int RoomServers, int FirstRoomPort, string Host,
+        string? JoinLobby = null, string Name = "RoomServer");
 
     /// <summary>
-    /// --no-rooms, --no-web, --lobby-port N (11097), --room-servers N (1), --room-port N (first room server's port; the lobby
-    /// port + 1 by default), --room-host HOST (127.0.0.1).
+    /// --no-rooms, --no-web, --lobby-port N (11097), --room-servers N (1; 0 for a lobby alone), --room-port N (first room
+    /// server's port; the lobby port + 1 by default), --room-host HOST (127.0.0.1), --join-lobby HOST:PORT (room servers
+    /// only, linked to that lobby; no web services), --room-name NAME (their names' stem in logs).
     /// </summary>
     public static Options Parse(string[] args)
     {
@@ -58,9 +89,12 @@ public sealed class RoomHosting : IDisposable
                 "--room-servers" => o with { RoomServers = Number() },
                 "--room-port" => o with { FirstRoomPort = Number() },
                 "--room-host" => o with { Host = Next() },
+                "--join-lobby" => o with { JoinLobby = Next(), Web = false },
+                "--room-name" => o with { Name = Next() },
                 _ => o,
             };
         }
+        if (o.JoinLobby is not null) return o;
         return o.FirstRoomPort == 0 && o.LobbyPort != 0 ? o with { FirstRoomPort = o.LobbyPort + 1 } : o;
     }
 
@@ -69,7 +103,32 @@ public sealed class RoomHosting : IDisposable
     {
         var o = Parse(args);
         if (!o.Rooms) return null;
+        if (o.JoinLobby is { } lobby)
+        {
+            int colon = lobby.LastIndexOf(':');
+            if (colon <= 0 || !int.TryParse(lobby[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port))
+                throw new ArgumentException("--join-lobby needs HOST:PORT");
+            var settings = new RoomSettings { Host = o.Host };
+            if (settings.LinkKey.Length == 0) throw new ArgumentException("--join-lobby needs the link key in " + LinkWire.KeyVariable);
+            return StartLinked(settings, lobby[..colon], port, o.RoomServers, o.FirstRoomPort, o.Name);
+        }
         return Start(new RoomSettings { Host = o.Host }, o.LobbyPort, o.RoomServers, o.FirstRoomPort);
+    }
+
+    /// <summary>
+    /// Starts this server executable (the Server.dll that the caller's build carries) as a process of its own with the
+    /// given switches, the link key and data folder in its environment, and its output redirected.
+    /// </summary>
+    public static System.Diagnostics.ProcessStartInfo ProcessStartInfo(string arguments, string linkKey, string dataDir)
+    {
+        var dll = typeof(RoomHosting).Assembly.Location;
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet", "\"" + dll + "\" " + arguments)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        info.Environment["THROTTLE_SERVER_DATA"] = dataDir;
+        info.Environment[LinkWire.KeyVariable] = linkKey;
+        return info;
     }
 
     /// <summary>Blocks until the process is asked to stop (Ctrl+C or a termination signal).</summary>
@@ -83,7 +142,8 @@ public sealed class RoomHosting : IDisposable
 
     public void Dispose()
     {
-        Lobby.Dispose();
+        foreach (var l in Links) l.Dispose();
+        _lobby?.Dispose();
         foreach (var s in RoomServers) s.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Server.Rooms;
 /// A room server: rooms made with a lobby's single-use token, joined with their password; it keeps players, the master
 /// and their properties, relays property changes, RPCs and view updates, and removes players the master kicks.
 /// </summary>
-public sealed class RoomServer : PacketServer
+public sealed class RoomServer : PacketServer, IRoomServerHandle
 {
     private sealed record Pending(string Name, int MaxPlayerCount, string Password, long ExpiresAt);
 
@@ -38,6 +38,11 @@ public sealed class RoomServer : PacketServer
     /// <summary>True while the server takes further rooms.</summary>
     public bool HasSpace => Load < Settings.MaxRoomsPerServer;
 
+    public string ServerName => Name;
+
+    /// <summary>Raised when a room is made, so a lobby of another process hears of it at once.</summary>
+    public event Action? RoomsChanged;
+
     public bool HasRoom(string name)
     {
         lock (_lock)
@@ -65,13 +70,14 @@ public sealed class RoomServer : PacketServer
         return list;
     }
 
-    /// <summary>Announces a creation the lobby granted; the token it returns is good for one create only.</summary>
-    public string ExpectCreate(string name, int maxPlayerCount, string password)
+    /// <summary>Announces a creation the lobby granted; the token it returns is good for one create only (null: no space).</summary>
+    public string? ExpectCreate(string name, int maxPlayerCount, string password)
     {
         var token = RandomNumberGenerator.GetHexString(32);
         lock (_lock)
         {
             DropExpired();
+            if (_rooms.Count + _pending.Count >= Settings.MaxRoomsPerServer) return null;
             _pending[token] = new Pending(name, maxPlayerCount, password, Environment.TickCount64 + (long)Settings.TokenLifetime.TotalMilliseconds);
         }
         return token;
@@ -96,7 +102,7 @@ public sealed class RoomServer : PacketServer
             case nameof(JoinRoomInRoomServerRequest):
                 if (Interlocked.Exchange(ref peer.Entering, 1) == 1)
                 {
-                    Log("refused " + m.Key + " from " + peer.Address + ": this connection has entered or is entering a room");
+                    Refuse(peer, "second entry", "refused " + m.Key + " from " + peer.Address + ": this connection has entered or is entering a room");
                     return;
                 }
                 Throttled(peer, () => Enter(peer, m));
@@ -104,7 +110,7 @@ public sealed class RoomServer : PacketServer
         }
         if (peer.State is not ServerPlayer player)
         {
-            Log("refused " + m.Key + " from " + peer.Address + ": not in a room");
+            Refuse(peer, "not in a room", "refused " + m.Key + " from " + peer.Address + ": not in a room");
             return;
         }
         var room = player.Room;
@@ -122,7 +128,7 @@ public sealed class RoomServer : PacketServer
                 case nameof(ViewRpc):
                 case nameof(PlayerRpc): Rpc(player, m); break;
                 case nameof(KickPlayer): Kick(player, m); break;
-                default: Log("refused " + m.Key + " from player " + player.Id + ": not a room command"); break;
+                default: Refuse(peer, "not a room command", "refused " + m.Key + " from player " + player.Id + ": not a room command"); break;
             }
         }
     }
@@ -140,7 +146,7 @@ public sealed class RoomServer : PacketServer
         Task.Delay(delay).ContinueWith(_ =>
         {
             try { if (!peer.IsClosed) enter(); }
-            catch (Exception e) { Log("dropped a bad packet from " + peer.Address + ": " + e.Message); }
+            catch (Exception e) { Refuse(peer, "bad packet", "dropped a bad packet from " + peer.Address + ": " + e.Message); }
         });
     }
 
@@ -173,7 +179,7 @@ public sealed class RoomServer : PacketServer
             : null;
         if (refusal is not null)
         {
-            Log("refused " + m.Key + " from " + peer.Address + ": " + refusal);
+            Refuse(peer, refusal, "refused " + m.Key + " from " + peer.Address + ": " + refusal);
             peer.Send(EnterReply(id, replyKey, JoinRoomResult.None, null));
             Volatile.Write(ref peer.Entering, 0);
             return;
@@ -218,7 +224,7 @@ public sealed class RoomServer : PacketServer
             }
             if (_rooms.ContainsKey(name))
             {
-                Log("refused create of room " + name + " from " + peer.Address + ": the room exists");
+                Refuse(peer, "room exists", "refused create of room " + name + " from " + peer.Address + ": the room exists");
                 return JoinRoomResult.None;
             }
             var room = new ServerRoom
@@ -233,6 +239,7 @@ public sealed class RoomServer : PacketServer
             // Nobody else sees the room before it is listed.
             entered(player);
             _rooms[name] = room;
+            RoomsChanged?.Invoke();
             return JoinRoomResult.Success;
         }
     }
@@ -295,13 +302,13 @@ public sealed class RoomServer : PacketServer
         var target = sender.Room.Players.FirstOrDefault(p => p.Id == targetId);
         if (target is null)
         {
-            Log("refused SetPlayerProp from player " + sender.Id + ": no player " + targetId + " in room " + sender.Room.Name);
+            Refuse(sender.Peer, "SetPlayerProp unknown player", "refused SetPlayerProp from player " + sender.Id + ": no player " + targetId + " in room " + sender.Room.Name);
             return;
         }
         // The master hands out spawn slots; anyone else changes only its own properties.
         if (target != sender && !sender.IsMaster)
         {
-            Log("refused SetPlayerProp from player " + sender.Id + " on player " + targetId + ": not its own and not the master");
+            Refuse(sender.Peer, "SetPlayerProp not own", "refused SetPlayerProp from player " + sender.Id + " on player " + targetId + ": not its own and not the master");
             return;
         }
         if (!Fits(target.Props, changed, sender, m.Key)) return;
@@ -325,7 +332,7 @@ public sealed class RoomServer : PacketServer
             };
             if (!fits)
             {
-                Log("refused SetRoomSelfProp from player " + sender.Id + ": " + key + " = " + (value ?? "null") + " is not a room setting");
+                Refuse(sender.Peer, "SetRoomSelfProp not a setting", "refused SetRoomSelfProp from player " + sender.Id + ": " + key + " = " + (value ?? "null") + " is not a room setting");
                 return;
             }
         }
@@ -377,14 +384,14 @@ public sealed class RoomServer : PacketServer
     {
         int after = table.Count + changed.Keys.Count(k => !table.ContainsKey(k));
         if (after <= Settings.MaxPropertyKeys) return true;
-        Log("refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
+        Refuse(sender.Peer, what + " too many properties", "refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
         return false;
     }
 
     private bool MasterOnly(ServerPlayer sender, string what)
     {
         if (sender.IsMaster) return true;
-        Log("refused " + what + " from player " + sender.Id + ": only the master changes the room");
+        Refuse(sender.Peer, what + " not the master", "refused " + what + " from player " + sender.Id + ": only the master changes the room");
         return false;
     }
 
@@ -396,7 +403,7 @@ public sealed class RoomServer : PacketServer
         // A player call runs on the sender's own player everywhere: calls on somebody else's are not relayed.
         if (m.Key == nameof(PlayerRpc) && targetId != sender.Id)
         {
-            Log("refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
+            Refuse(sender.Peer, "PlayerRpc not own", "refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
             return;
         }
         var room = sender.Room;
@@ -421,7 +428,7 @@ public sealed class RoomServer : PacketServer
                 foreach (var p in room.Players.ToArray()) p.Peer.Send(body);
                 break;
             default:
-                Log("refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);
+                Refuse(sender.Peer, m.Key + " broadcast type", "refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);
                 break;
         }
     }
@@ -431,13 +438,13 @@ public sealed class RoomServer : PacketServer
         int targetId = m.Read<KickPlayer>().PlayerId;
         if (!sender.IsMaster)
         {
-            Log("refused KickPlayer of player " + targetId + " from player " + sender.Id + ": not the master");
+            Refuse(sender.Peer, "KickPlayer not the master", "refused KickPlayer of player " + targetId + " from player " + sender.Id + ": not the master");
             return;
         }
         var target = sender.Room.Players.FirstOrDefault(p => p.Id == targetId);
         if (target is null || target == sender)
         {
-            Log("refused KickPlayer of player " + targetId + " from player " + sender.Id + ": no such other player");
+            Refuse(sender.Peer, "KickPlayer no such player", "refused KickPlayer of player " + targetId + " from player " + sender.Id + ": no such other player");
             return;
         }
         target.Peer.Send(RoomWire.Body(new BeenKick()));

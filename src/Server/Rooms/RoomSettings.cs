@@ -32,6 +32,15 @@ public sealed class RoomSettings
     public int MaxNameLength = 64;
     public int MaxPasswordLength = 32;
 
+    /// <summary>
+    /// The shared key with which room servers of other processes link to the lobby (empty: the lobby takes no links).
+    /// Read from the environment, never from the command line.
+    /// </summary>
+    public string LinkKey = Environment.GetEnvironmentVariable(LinkWire.KeyVariable) ?? "";
+
+    /// <summary>How long the lobby waits for a linked room server's create token before it tries the next server.</summary>
+    public TimeSpan LinkAnswerTimeout = TimeSpan.FromSeconds(3);
+
     /// <summary>Where refusals and connection events are written.</summary>
     public Action<string> Log = line => Console.WriteLine(DateTime.UtcNow.ToString("HH:mm:ss.fff") + " " + line);
 }

@@ -61,6 +61,20 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
 
     public void OnKickNotice() => Kicked = true;
 
+    private readonly ManualResetEventSlim _closed = new();
+
+    /// <summary>How the connection ended, once it has.</summary>
+    public CloseCause? ClosedBy { get; private set; }
+
+    public bool WaitClosed() => _closed.Wait(TimeSpan.FromSeconds(10));
+
+    public override void OnClosed(CloseCause cause)
+    {
+        base.OnClosed(cause);
+        ClosedBy ??= cause;
+        _closed.Set();
+    }
+
     /// <summary>A request and its reply.</summary>
     public T Ask<T>(RpcRequest request) where T : class, ICommand
     {

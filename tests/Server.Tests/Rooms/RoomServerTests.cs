@@ -99,12 +99,13 @@ public sealed class RoomServerTests : IDisposable
                  {
                      "refused SetPlayerProp from player 2000 on player 1000: not its own and not the master",
                      "refused KickPlayer of player 1000 from player 2000: not the master",
-                     "refused KickPlayer of player 3000 from player 2000: not the master",
                      "refused SetRoomSelfProp from player 2000: only the master changes the room",
                      "refused SetRoomOtherProp from player 2000: only the master changes the room",
                      "refused PlayerRpc from player 2000 on player 1000: not its own",
                  })
             Assert.True(_s.Logged(refusal), refusal);
+        // A second refusal of a kind on the same connection is counted, not logged.
+        Assert.False(_s.Logged("refused KickPlayer of player 3000"));
 
         // The master hands out another member's properties (spawn slots).
         a.Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = new() { ["slot"] = 1 } });
@@ -181,7 +182,8 @@ public sealed class RoomServerTests : IDisposable
         a.SendBody([0x14, 0x03, 0x41]);
         a.SendBody([0x63]);
         Assert.NotNull(a.Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }));
-        Assert.Equal(2, _s.Log.Count(l => l.Contains("dropped a bad packet")));
+        // Logged once for the connection; the second is counted.
+        Assert.Equal(1, _s.Log.Count(l => l.Contains("dropped a bad packet")));
         // One connection enters one room once.
         var member = _s.Room(1)[0];
         member.Send(new JoinRoomInRoomServerRequest { Id = "x", Name = "R", Password = "" });

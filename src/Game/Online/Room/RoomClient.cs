@@ -168,11 +168,23 @@ public class RoomClient
             catch (Exception e)
             {
                 // The jobs behind a failed one wait for the next frame, and this frame sends no view update.
-                Log.Error(e.Message, e);
+                LogFailure(e);
                 return;
             }
         }
         SendViewUpdates(deltaTime);
+    }
+
+    private readonly OncePerKind _failures = new();
+
+    /// <summary>
+    /// A failing notice is logged as an error the first time its kind comes up; repeats, as a hostile peer sends them by
+    /// the thousand, go to the debug log.
+    /// </summary>
+    private void LogFailure(Exception e)
+    {
+        if (_failures.First(e)) Log.Error(e.Message, e);
+        else Log.Debug(e.Message);
     }
 
     private void SendViewUpdates(float deltaTime)

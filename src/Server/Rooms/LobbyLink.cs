@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using Brightvale.ProtocolBuffers;
+using Protocol;
+
+namespace Server.Rooms;
+
+/// <summary>A room server as the lobby places rooms on it: in the lobby's process, or another process linked to it.</summary>
+public interface IRoomServerHandle
+{
+    string ServerName { get; }
+    HostPort Address { get; }
+
+    /// <summary>Rooms made plus creations granted and not yet made.</summary>
+    int Load { get; }
+
+    bool HasSpace { get; }
+    bool HasRoom(string name);
+    RoomListing? Find(string name);
+    List<RoomListing> Listings();
+
+    /// <summary>A single-use create token, or null when the server cannot take the room.</summary>
+    string? ExpectCreate(string name, int maxPlayerCount, string password);
+}
+
+/// <summary>
+/// The link between a room server in its own process and the lobby, over the lobby's port: the room server says who it
+/// is with the shared link key ("RsHello"), then reports its rooms ("RsRooms") whenever they change and every 2 s; the
+/// lobby asks it for create tokens ("RsExpect", answered by "RsToken").
+/// </summary>
+public static class LinkWire
+{
+    public const string Hello = "RsHello", Rooms = "RsRooms", Expect = "RsExpect", Token = "RsToken";
+
+    /// <summary>The environment variable holding the shared link key of a lobby and its linked room servers.</summary>
+    public const string KeyVariable = "THROTTLE_ROOM_LINK_KEY";
+
+    public static readonly HashSet<string> Keys = [Hello, Rooms, Expect, Token];
+
+    public static bool SameKey(string expected, string given) => expected.Length > 0 &&
+        CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(expected)), SHA256.HashData(Encoding.UTF8.GetBytes(given)));
+
+    public static byte[] RoomsBody(int load, int maxRooms, List<RoomListing> rooms) => RoomWire.Body(Rooms, s =>
+    {
+        ProtocolParser.WriteInt32(s, load);
+        ProtocolParser.WriteInt32(s, maxRooms);
+        ProtocolParser.WriteInt32(s, rooms.Count);
+        foreach (var r in rooms)
+        {
+            ProtocolParser.WriteString(s, r.Name);
+            ProtocolParser.WriteInt32(s, r.MaxPlayerCount);
+            ProtocolParser.WriteInt32(s, r.PlayerCount);
+            ProtocolParser.WriteBool(s, r.HasPassword);
+            ProtocolParser.WriteBool(s, r.IsOpen);
+            SerializableTypeRegister.Serialize(r.LobbyProps, s);
+        }
+    });
+
+    public static (int load, int maxRooms, List<RoomListing> rooms) ReadRooms(Stream s, RoomSettings settings)
+    {
+        int load = ProtocolParser.ReadInt32(s), maxRooms = ProtocolParser.ReadInt32(s), count = ProtocolParser.ReadInt32(s);
+        if (count < 0 || count > settings.MaxRoomsPerServer) throw new ProtocolBufferException("Room count " + count + " out of range");
+        var rooms = new List<RoomListing>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var name = ProtocolParser.ReadString(s) ?? "";
+            int max = ProtocolParser.ReadInt32(s), players = ProtocolParser.ReadInt32(s);
+            bool password = ProtocolParser.ReadBool(s), open = ProtocolParser.ReadBool(s);
+            var lobby = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(s) ?? new Dictionary<object, object?>();
+            rooms.Add(new RoomListing(name, max, players, password, open, lobby));
+        }
+        return (load, maxRooms, rooms);
+    }
+}
+
+/// <summary>The lobby's side of a linked room server: its last reported rooms, and token requests sent over its link.</summary>
+public sealed class RemoteRoomServer : IRoomServerHandle
+{
+    private readonly Peer _peer;
+    private readonly object _lock = new();
+    private Dictionary<string, RoomListing> _rooms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _granted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource<(string token, int load)>> _asked = new(StringComparer.Ordinal);
+    private readonly TimeSpan _tokenLifetime, _answerTimeout;
+    private int _load, _maxRooms, _requestId;
+
+    public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime, TimeSpan answerTimeout)
+    {
+        _answerTimeout = answerTimeout;
+        _peer = peer;
+        ServerName = name;
+        Address = address;
+        _tokenLifetime = tokenLifetime;
+    }
+
+    public string ServerName { get; }
+    public HostPort Address { get; }
+    public Peer Peer => _peer;
+
+    public int Load { get { lock (_lock) return _load; } }
+
+    public bool HasSpace { get { lock (_lock) return !_peer.IsClosed && _load < _maxRooms; } }
+
+    public bool HasRoom(string name)
+    {
+        lock (_lock)
+        {
+            DropExpired();
+            return _rooms.ContainsKey(name) || _granted.ContainsKey(name);
+        }
+    }
+
+    public RoomListing? Find(string name) { lock (_lock) return _rooms.GetValueOrDefault(name); }
+
+    public List<RoomListing> Listings() { lock (_lock) return _rooms.Values.ToList(); }
+
+    public string? ExpectCreate(string name, int maxPlayerCount, string password)
+    {
+        var asked = new TaskCompletionSource<(string token, int load)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        string id;
+        lock (_lock)
+        {
+            id = (++_requestId).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _asked[id] = asked;
+        }
+        _peer.Send(RoomWire.Body(LinkWire.Expect, s =>
+        {
+            ProtocolParser.WriteString(s, id);
+            ProtocolParser.WriteString(s, name);
+            ProtocolParser.WriteInt32(s, maxPlayerCount);
+            ProtocolParser.WriteString(s, password);
+        }));
+        bool answered = asked.Task.Wait(_answerTimeout);
+        lock (_lock)
+        {
+            _asked.Remove(id);
+            if (!answered || asked.Task.Result.token.Length == 0) return null;
+            // The new load stands until the next report, so creations in between spread over the servers.
+            _load = asked.Task.Result.load;
+            _granted[name] = Environment.TickCount64 + (long)_tokenLifetime.TotalMilliseconds;
+            return asked.Task.Result.token;
+        }
+    }
+
+    /// <summary>A report of the room server's rooms.</summary>
+    public void OnRooms(int load, int maxRooms, List<RoomListing> rooms)
+    {
+        var table = new Dictionary<string, RoomListing>(StringComparer.Ordinal);
+        foreach (var r in rooms) table[r.Name] = r;
+        lock (_lock)
+        {
+            _rooms = table;
+            _load = load;
+            _maxRooms = maxRooms;
+            foreach (var name in _granted.Keys.Where(table.ContainsKey).ToList()) _granted.Remove(name);
+        }
+    }
+
+    public void OnToken(string id, string token, int load)
+    {
+        TaskCompletionSource<(string, int)>? asked;
+        lock (_lock) asked = _asked.GetValueOrDefault(id);
+        asked?.TrySetResult((token, load));
+    }
+
+    private void DropExpired()
+    {
+        long now = Environment.TickCount64;
+        foreach (var (name, until) in _granted.ToArray())
+            if (until < now) _granted.Remove(name);
+    }
+}
+
+/// <summary>
+/// The room server's side of the link: connects to the lobby (again and again while it is away), introduces the room
+/// server, reports its rooms and answers token requests.
+/// </summary>
+public sealed class LobbyLink : IDisposable
+{
+    private readonly RoomServer _server;
+    private readonly RoomSettings _settings;
+    private readonly string _lobbyHost;
+    private readonly int _lobbyPort;
+    private readonly Thread _thread;
+    private readonly ManualResetEventSlim _stop = new();
+    private volatile Peer? _peer;
+    private readonly AutoResetEvent _changed = new(false);
+
+    public LobbyLink(RoomServer server, RoomSettings settings, string lobbyHost, int lobbyPort)
+    {
+        _server = server;
+        _settings = settings;
+        _lobbyHost = lobbyHost;
+        _lobbyPort = lobbyPort;
+        _thread = new Thread(Run) { Name = "LobbyLink", IsBackground = true };
+        server.RoomsChanged += () => _changed.Set();
+    }
+
+    /// <summary>True while the link to the lobby is up.</summary>
+    public bool Connected => _peer is { IsClosed: false };
+
+    public void Start() => _thread.Start();
+
+    private void Run()
+    {
+        bool wasUp = false;
+        while (!_stop.IsSet)
+        {
+            Peer? peer = null;
+            try
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                try { socket.Connect(IPAddress.Parse(_lobbyHost), _lobbyPort); }
+                catch (Exception) { socket.Dispose(); throw; }
+                peer = new Peer(socket, OnPacket, _ => { });
+                peer.Start();
+                peer.Send(RoomWire.Body(LinkWire.Hello, s =>
+                {
+                    ProtocolParser.WriteString(s, _settings.LinkKey);
+                    // The address the clients are handed: the listening one, or one put in front of it.
+                    var address = _server.Address;
+                    ProtocolParser.WriteString(s, address.Host);
+                    ProtocolParser.WriteInt32(s, address.Port);
+                    ProtocolParser.WriteString(s, _server.ServerName);
+                }));
+                _peer = peer;
+                _settings.Log("[" + _server.ServerName + "] linked to the lobby at " + _lobbyHost + ":" + _lobbyPort);
+                wasUp = true;
+                Report(peer);
+            }
+            catch (Exception)
+            {
+                if (wasUp) _settings.Log("[" + _server.ServerName + "] lost the lobby at " + _lobbyHost + ":" + _lobbyPort + "; trying again");
+                wasUp = false;
+            }
+            finally
+            {
+                peer?.Close();
+                _peer = null;
+            }
+            _stop.Wait(500);
+        }
+    }
+
+    /// <summary>Sends the room list when it changed (at once for a new room, else looked at every 50 ms) and at least every 2 s, until the link closes.</summary>
+    private void Report(Peer peer)
+    {
+        byte[]? last = null;
+        var sinceSent = Stopwatch.StartNew();
+        while (!peer.IsClosed && !_stop.IsSet)
+        {
+            var body = LinkWire.RoomsBody(_server.Load, _settings.MaxRoomsPerServer, _server.Listings().OrderBy(r => r.Name, StringComparer.Ordinal).ToList());
+            if (last is null || !body.AsSpan().SequenceEqual(last) || sinceSent.Elapsed.TotalSeconds >= 2)
+            {
+                peer.Send(body);
+                last = body;
+                sinceSent.Restart();
+            }
+            WaitHandle.WaitAny([_stop.WaitHandle, _changed], 50);
+        }
+        if (!_stop.IsSet) throw new IOException("the lobby link closed");
+    }
+
+    private void OnPacket(Peer peer, byte[] body)
+    {
+        try
+        {
+            var m = Incoming.Parse(body);
+            if (m.Key != LinkWire.Expect) return;
+            var id = ProtocolParser.ReadString(m.Fields) ?? "";
+            var name = ProtocolParser.ReadString(m.Fields) ?? "";
+            int max = ProtocolParser.ReadInt32(m.Fields);
+            var password = ProtocolParser.ReadString(m.Fields) ?? "";
+            var token = _server.ExpectCreate(name, max, password) ?? "";
+            peer.Send(RoomWire.Body(LinkWire.Token, s =>
+            {
+                ProtocolParser.WriteString(s, id);
+                ProtocolParser.WriteString(s, token);
+                ProtocolParser.WriteInt32(s, _server.Load);
+            }));
+        }
+        catch (Exception e)
+        {
+            _settings.Log("[" + _server.ServerName + "] dropped a bad packet from the lobby: " + e.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Set();
+        _peer?.Close();
+        if (_thread.IsAlive) _thread.Join(TimeSpan.FromSeconds(2));
+    }
+}

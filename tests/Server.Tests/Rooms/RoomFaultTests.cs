@@ -1,0 +1,227 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using ClientEngine;
+using Protocol;
+using Server.Rooms;
+using Xunit;
+
+namespace Server.Tests.Rooms;
+
+/// <summary>Room servers that die, a lobby that restarts and a client whose network goes dead, over loopback.</summary>
+public sealed class RoomFaultTests : IDisposable
+{
+    private readonly ConcurrentQueue<string> _log = new();
+    private readonly List<RoomProbe> _probes = new();
+    private readonly List<IDisposable> _owned = new();
+    private readonly string _key = Guid.NewGuid().ToString("N");
+
+    public void Dispose()
+    {
+        foreach (var p in _probes) p.Close(CloseCause.ClosedByClientLogic);
+        foreach (var d in Enumerable.Reverse(_owned)) d.Dispose();
+    }
+
+    private T Own<T>(T d) where T : IDisposable
+    {
+        _owned.Add(d);
+        return d;
+    }
+
+    private RoomSettings Settings(Action<RoomSettings>? tune = null)
+    {
+        var s = new RoomSettings { Log = _log.Enqueue, LinkKey = _key };
+        tune?.Invoke(s);
+        return s;
+    }
+
+    private LobbyServer StartLobby(int port = 0)
+    {
+        var lobby = Own(new LobbyServer(Settings(), port));
+        lobby.Start();
+        return lobby;
+    }
+
+    private RoomProbe Probe(int port)
+    {
+        var p = RoomProbe.To(port);
+        _probes.Add(p);
+        return p;
+    }
+
+    private CreateRoomInLobbyReply Grant(LobbyServer lobby, string name) =>
+        Probe(lobby.Port).Ask<CreateRoomInLobbyReply>(new CreateRoomInLobbyRequest { Name = name, MaxPlayerCount = 4, Password = "" });
+
+    /// <summary>A room made with the grant on its room server and <paramref name="players"/> - 1 joined; the master first.</summary>
+    private RoomProbe[] Enter(CreateRoomInLobbyReply grant, int players)
+    {
+        Assert.Equal(CreateRoomResult.Success, grant.Result);
+        int port = grant.RoomServerHostPort!.Port;
+        var all = new List<RoomProbe> { Probe(port) };
+        Assert.Equal(JoinRoomResult.Success, RoomServers.CreateWith(all[0], grant).Result);
+        for (int i = 1; i < players; i++)
+        {
+            var p = Probe(port);
+            Assert.Equal(JoinRoomResult.Success, p.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = grant.Name, Password = "", PlayerName = "P" + i }).Result);
+            all.Add(p);
+        }
+        for (int i = 0; i < players; i++)
+            for (int j = i + 1; j < players; j++)
+                all[i].Next<PlayerJoinRoom>();
+        return all.ToArray();
+    }
+
+    /// <summary>A view update from <paramref name="from"/> reaches every other member.</summary>
+    private static void Races(RoomProbe from, params RoomProbe[] others)
+    {
+        from.Send(new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 1f, 2f } } });
+        foreach (var o in others) o.NextBody("VU");
+    }
+
+    private static void Until(Func<bool> condition, string what)
+    {
+        var end = DateTime.UtcNow.AddSeconds(15);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);
+            Thread.Sleep(10);
+        }
+    }
+
+    private bool Logged(string part) => _log.Any(l => l.Contains(part, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_room_server_killed_mid_race_closes_its_clients_and_the_lobby_places_new_rooms_on_the_others()
+    {
+        var lobby = StartLobby();
+        var a = Own(ServerChild.LinkedTo(lobby.Port, _key, "A"));
+        var b = Own(ServerChild.LinkedTo(lobby.Port, _key, "B"));
+        Until(() => lobby.Servers().Length == 2, "both room servers to register");
+
+        // One room on each: the lobby balances on the loads the servers answer with.
+        var r1 = Enter(Grant(lobby, "R1"), 3);
+        var r2 = Enter(Grant(lobby, "R2"), 2);
+        int killedPort = lobby.Servers().Single(s => s.HasRoom("R1")).Address.Port;
+        Assert.NotEqual(killedPort, lobby.Servers().Single(s => s.HasRoom("R2")).Address.Port);
+        Races(r1[0], r1[1], r1[2]);
+        Races(r2[0], r2[1]);
+        // The servers report their rooms to the lobby within 50 ms.
+        Until(() => lobby.Servers().Sum(s => s.Listings().Count) == 2, "the lobby to list both rooms");
+
+        var victim = a.Lines.Any(l => l.Contains(":" + killedPort, StringComparison.Ordinal)) ? a : b;
+        victim.Kill();
+
+        // Every client of the dead server learns that its connection ended, and why.
+        foreach (var p in r1)
+        {
+            Assert.True(p.WaitClosed(), "the close of a client of the killed server");
+            Assert.Equal(CloseCause.ReceiveException, p.ClosedBy);
+        }
+        Until(() => lobby.Servers().Length == 1, "the lobby to let the dead room server go");
+        Assert.True(Logged("gone: its link closed"));
+        Assert.Equal(["R2"], Probe(lobby.Port).Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }).Rooms.Select(r => ((Record)r!).Self["Name"]));
+
+        // New rooms go to the living server, and its race goes on.
+        for (int i = 0; i < 3; i++)
+            Assert.NotEqual(killedPort, Grant(lobby, "N" + i).RoomServerHostPort!.Port);
+        Races(r2[1], r2[0]);
+        Assert.False(r2[0].ClosedBy is not null || r2[1].ClosedBy is not null);
+    }
+
+    [Fact]
+    public void A_restarted_lobby_learns_the_rooms_again_and_clients_reconnect_to_it_while_the_room_races_on()
+    {
+        var first = Own(new LobbyServer(Settings()));
+        first.Start();
+        int port = first.Port;
+        var servers = Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", port));
+        Until(() => first.Servers().Length == 1, "the room server to link");
+        var room = Enter(Grant(first, "R"), 2);
+        var watcher = Probe(port);
+
+        first.Dispose();
+        Assert.True(watcher.WaitClosed(), "the lobby's client to see the close");
+        Races(room[0], room[1]);
+
+        var second = StartLobby(port);
+        Until(() => second.Servers().Length == 1 && second.Servers()[0].HasRoom("R"), "the room server to link again and report its room");
+        Assert.True(servers.Links[0].Connected);
+        var again = Probe(port);
+        var listed = again.Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }).Rooms.Cast<Record>().Single();
+        Assert.Equal(("R", 2), (listed.Self["Name"], listed.Self["PlayerCount"]));
+        var join = again.Ask<JoinRoomInLobbyReply>(new JoinRoomInLobbyRequest { Name = "R", Password = "" });
+        Assert.Equal((JoinRoomResult.Success, servers.RoomServers[0].Port), (join.Result, join.RoomServerHostPort!.Port));
+        Races(room[1], room[0]);
+    }
+
+    [Fact]
+    public void A_client_whose_network_goes_dead_is_dropped_after_the_idle_time_out_and_the_room_goes_on()
+    {
+        // The idle time-out is a setting (15 s in play); one second stands for it here.
+        using var hosting = RoomHosting.Start(Settings(s => s.IdleTimeout = TimeSpan.FromSeconds(1)), 0);
+        var server = hosting.RoomServers[0];
+        using var relay = new TcpRelay(server.Port);
+        var grant = Probe(hosting.Lobby.Port).Ask<CreateRoomInLobbyReply>(new CreateRoomInLobbyRequest { Name = "R", MaxPlayerCount = 4, Password = "" });
+        // The master plays through the relay.
+        var master = Probe(relay.Port);
+        Assert.Equal(JoinRoomResult.Success, RoomServers.CreateWith(master, grant).Result);
+        var b = Probe(server.Port);
+        var c = Probe(server.Port);
+        foreach (var p in new[] { b, c })
+            Assert.Equal(JoinRoomResult.Success, p.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "" }).Result);
+        Races(master, b, c);
+        // The two on a live network keep pinging, as the game's heartbeat does.
+        using var heartbeat = new Timer(_ => { b.Send(new Ping()); c.Send(new Ping()); }, null, 0, 200);
+
+        relay.Cut();
+        Assert.Equal(1000, b.Next<PlayerLeaveRoom>().PlayerId);
+        Assert.Equal(2000, c.Next<ChangeMasterClient>().NewMasterClientId);
+        Assert.True(Logged("nothing received for 1 s"));
+        Assert.Equal(2, server.Find("R")!.PlayerCount);
+
+        // The two left race on, the new master runs the room.
+        Races(b, c);
+        b.Send(new SetRoomOtherProp { ChangedPart = new() { ["lap"] = 2 } });
+        Assert.Equal(2, c.Next<SetRoomOtherProp>().ChangedPart["lap"]);
+        Assert.True(master.ClosedBy is null, master.ClosedBy + ": the relay keeps the dead client's socket open: only the server's time-out ended it");
+    }
+
+    [Fact]
+    public void A_lobby_link_needs_the_key_and_a_room_server_that_does_not_answer_passes_the_room_on()
+    {
+        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromMilliseconds(300))));
+        lobby.Start();
+        // A stranger with a wrong key is cut off and never becomes a room server.
+        var stranger = Probe(lobby.Port);
+        stranger.SendBody(RoomWire.Body(LinkWire.Hello, s =>
+        {
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "guess");
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 1);
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "fake");
+        }));
+        Assert.True(stranger.WaitClosed());
+        Assert.True(Logged("wrong link key"));
+        Assert.Empty(lobby.Servers());
+
+        // A linked server that is told of a creation and never answers: the lobby gives the room to the next one.
+        var mute = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        mute.Connect(IPAddress.Loopback, lobby.Port);
+        var mutePeer = new Peer(mute, (_, _) => { }, _ => { });
+        mutePeer.Start();
+        mutePeer.Send(RoomWire.Body(LinkWire.Hello, s =>
+        {
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, _key);
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 9);
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "mute");
+        }));
+        mutePeer.Send(LinkWire.RoomsBody(0, 10, []));
+        Until(() => lobby.Servers().Length == 1, "the mute server to register");
+        var real = Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", lobby.Port));
+        Until(() => lobby.Servers().Length == 2 && lobby.Servers().All(s => s.HasSpace), "the real server to register and report");
+        Assert.Equal(real.RoomServers[0].Port, Grant(lobby, "R").RoomServerHostPort!.Port);
+        Assert.Equal("mute", lobby.Servers()[0].ServerName);
+        mutePeer.Close();
+    }
+}
