@@ -11,7 +11,7 @@ namespace Server;
 
 /// <summary>Where the stand-in servers listen and keep their state.</summary>
 public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null,
-    Web.WebCipher? WebCipher = null, string? WebContentPath = null);
+    Web.WebCipher? WebCipher = null, string? WebContentPath = null, string? StoreConnection = null);
 
 /// <summary>The stand-in servers in one web application: the game centre and the game web service.</summary>
 public static class ServerApp
@@ -32,7 +32,12 @@ public static class ServerApp
         app.MapGet("/", () => "Throttle Clash stand-in servers");
         new CentreApi(store, catalogue).Map(app);
         Stores.Add(app, store);
-        var web = new Web.WebService(new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase)),
+        // A PostgreSQL connection string puts the web service's state there; the SQLite file is the default.
+        Web.Storage.IWebStore webStore = options.StoreConnection is { } pg
+            ? new Web.Storage.PostgresWebStore(pg)
+            : new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase));
+        if (webStore is IDisposable disposable) app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
+        var web = new Web.WebService(webStore,
             Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
             Web.WebActionRouter.Default(), options.WebCipher);
         web.Map(app);

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Server.Web.Storage;
@@ -106,9 +104,9 @@ public sealed class SqliteWebStore : IWebStore
         }
     });
 
-    private static string NewId(string prefix) => prefix + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
+    private static string NewId(string prefix) => StoreSecrets.NewId(prefix);
 
-    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    private static string Hash(string secret) => StoreSecrets.Hash(secret);
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -138,7 +136,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public string NewSession(string uid)
     {
-        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+        var token = StoreSecrets.NewToken(32);
         Write(c => Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
         return token;
     }
@@ -247,7 +245,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public string NewBindToken(string uid)
     {
-        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24)).ToLowerInvariant();
+        var token = StoreSecrets.NewToken(24);
         Write(c => Run(c, "INSERT INTO bind_tokens (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
         return token;
     }
@@ -261,8 +259,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public bool AcceptInvite(string uid, string code)
     {
-        // An invite code is the decimal player id of another player.
-        if (!long.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var inviter)) return false;
+        if (!StoreSecrets.InviterOf(code, out var inviter)) return false;
         return InTransaction(c =>
         {
             var owner = Scalar(c, "SELECT uid FROM players WHERE player_id = $p", ("$p", inviter)) as string;
