@@ -26,15 +26,18 @@ public static class ServerApp
         // Request lines stay out of the log.
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         var app = builder.Build();
-        var store = new CentreStore(Path.Combine(options.DataDir, CentreDatabase));
+        // A PostgreSQL connection string puts both services' state there; the SQLite files are the default.
+        ICentreStore store = options.StoreConnection is { } pg
+            ? new PostgresCentreStore(pg)
+            : new SqliteCentreStore(Path.Combine(options.DataDir, CentreDatabase));
+        if (store is IDisposable centreSource) app.Lifetime.ApplicationStopped.Register(centreSource.Dispose);
         var catalogue = JsonNode.Parse(File.ReadAllText(options.CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "PayOrders.json"))) as JsonArray
                         ?? throw new InvalidDataException("The product list is not a JSON array.");
         app.MapGet("/", () => "Throttle Clash stand-in servers");
         new CentreApi(store, catalogue).Map(app);
         Stores.Add(app, store);
-        // A PostgreSQL connection string puts the web service's state there; the SQLite file is the default.
-        Web.Storage.IWebStore webStore = options.StoreConnection is { } pg
-            ? new Web.Storage.PostgresWebStore(pg)
+        Web.Storage.IWebStore webStore = options.StoreConnection is { } webPg
+            ? new Web.Storage.PostgresWebStore(webPg)
             : new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase));
         if (webStore is IDisposable disposable) app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
         var web = new Web.WebService(webStore,
@@ -45,10 +48,10 @@ public static class ServerApp
         return app;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, CentreStore> Stores = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, ICentreStore> Stores = new();
 
     /// <summary>The game centre's store of a built application.</summary>
-    public static CentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
+    public static ICentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, Web.WebService> WebServices = new();
 

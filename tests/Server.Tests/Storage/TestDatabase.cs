@@ -82,6 +82,11 @@ public sealed class StoreRig : IDisposable
         ? new Server.Web.Storage.SqliteWebStore(Path.Combine(DataDir, ServerApp.WebDatabase))
         : new Server.Web.Storage.PostgresWebStore(Connection);
 
+    /// <summary>The game centre's store itself, on the same state as the servers.</summary>
+    public Server.GameCentre.ICentreStore OpenCentreStore() => Connection is null
+        ? new Server.GameCentre.SqliteCentreStore(Path.Combine(DataDir, ServerApp.CentreDatabase))
+        : new Server.GameCentre.PostgresCentreStore(Connection);
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

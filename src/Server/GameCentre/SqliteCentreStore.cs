@@ -1,25 +1,22 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Server.GameCentre;
 
 /// <summary>
-/// The game centre's state in one SQLite file: accounts (a token per user id, kept as its hash), session logs,
-/// heartbeats, orders and the remote configuration. Every call opens its own connection, so requests may run
-/// on any thread.
+/// The game centre's state in one SQLite file (WAL journal, so a killed process loses no commit). Every call
+/// opens its own connection, so requests may run on any thread.
 /// </summary>
-public sealed class CentreStore
+public sealed class SqliteCentreStore : ICentreStore
 {
     private readonly string _connection;
 
-    public CentreStore(string databasePath)
+    public SqliteCentreStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
         _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString();
         using var c = Open();
+        Run(c, "PRAGMA journal_mode = WAL");
         Run(c, """
             CREATE TABLE IF NOT EXISTS accounts (app_id TEXT NOT NULL, uid TEXT NOT NULL, token_hash TEXT NOT NULL,
                 created INTEGER NOT NULL, PRIMARY KEY (app_id, uid));
@@ -39,6 +36,7 @@ public sealed class CentreStore
     {
         var c = new SqliteConnection(_connection);
         c.Open();
+        Run(c, "PRAGMA synchronous = NORMAL");
         return c;
     }
 
@@ -58,17 +56,14 @@ public sealed class CentreStore
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    /// <summary>A new random secret, as URL-safe text.</summary>
-    public static string NewSecret() => Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+    private static string NewSecret() => CentreSecrets.NewSecret();
 
-    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    private static string Hash(string secret) => CentreSecrets.Hash(secret);
 
-    private static bool SameHash(string stored, string secret) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(Hash(secret)));
+    private static bool SameHash(string stored, string secret) => CentreSecrets.SameHash(stored, secret);
 
     // --- accounts
 
-    /// <summary>Claims the user id for a new account: its token, or null when the id already has an owner.</summary>
     public string? Register(string appId, string uid)
     {
         var token = NewSecret();
@@ -78,7 +73,6 @@ public sealed class CentreStore
         return added == 1 ? token : null;
     }
 
-    /// <summary>Whether the token is the one given to that account.</summary>
     public bool Authenticate(string appId, string uid, string token)
     {
         if (uid.Length == 0 || token.Length == 0) return false;
@@ -98,7 +92,6 @@ public sealed class CentreStore
             ("$b", log.ToJsonString()));
     }
 
-    /// <summary>The logs received, oldest first, with the app and device ids their report named.</summary>
     public List<(string appId, string udid, JsonObject body)> Logs()
     {
         using var c = Open();
@@ -142,10 +135,9 @@ public sealed class CentreStore
 
     // --- orders
 
-    /// <summary>A new order of the account; its id and the secret its payment notice must carry.</summary>
     public (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
-        var orderId = "C" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + NewSecret()[..12];
+        var orderId = CentreSecrets.NewOrderId();
         var secret = NewSecret();
         using var c = Open();
         Run(c, """
@@ -156,7 +148,6 @@ public sealed class CentreStore
         return (orderId, secret);
     }
 
-    /// <summary>Marks a created order paid when the secret is its own; false for anything else.</summary>
     public bool MarkPaid(string orderId, string notifySecret)
     {
         using var c = Open();
@@ -165,10 +156,6 @@ public sealed class CentreStore
         return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
     }
 
-    /// <summary>
-    /// The account's paid, undelivered orders (order id, product id and count). They stay undelivered until the
-    /// game confirms them, so goods granted but not yet saved on the device are handed out again.
-    /// </summary>
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid)
     {
         using var c = Open();
@@ -180,7 +167,6 @@ public sealed class CentreStore
         return paid;
     }
 
-    /// <summary>Marks the account's paid orders of those ids delivered; ids of other accounts or states are left alone.</summary>
     public int ConfirmDelivered(string appId, string uid, IEnumerable<string> orderIds)
     {
         using var c = Open();
