@@ -27,9 +27,6 @@ if (storeKind == "postgres")
     // Two stores share the server's connection limit (100 by default).
     pg = new NpgsqlConnectionStringBuilder(pgBase) { SearchPath = schema, MaxPoolSize = 40 }.ToString();
 }
-// The store calls block their request thread: start with enough threads for the clients instead of growing slowly.
-ThreadPool.GetMinThreads(out var workers, out var io);
-ThreadPool.SetMinThreads(Math.Max(workers, 256), io);
 
 var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg));
 var api = baseUrl + WebService.ApiPath;

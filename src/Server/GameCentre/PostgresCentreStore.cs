@@ -21,8 +21,8 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
             CREATE TABLE IF NOT EXISTS centre_session_logs (id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, app_id TEXT NOT NULL,
                 udid TEXT NOT NULL, sid TEXT NOT NULL, type TEXT NOT NULL, time BIGINT NOT NULL, uid TEXT, body TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS centre_heartbeats (sid TEXT PRIMARY KEY, beats INTEGER NOT NULL, last BIGINT NOT NULL);
-            CREATE TABLE IF NOT EXISTS centre_orders (order_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, uid TEXT NOT NULL,
-                product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
+            CREATE TABLE IF NOT EXISTS centre_orders (seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE, order_id TEXT PRIMARY KEY,
+                app_id TEXT NOT NULL, uid TEXT NOT NULL, product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
                 status TEXT NOT NULL, created BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS centre_bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
@@ -97,7 +97,7 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
     }
 
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid) =>
-        _db.Query("SELECT order_id, product_id, count FROM centre_orders WHERE app_id = @a AND uid = @u AND status = 'paid' ORDER BY created, order_id",
+        _db.Query("SELECT order_id, product_id, count FROM centre_orders WHERE app_id = @a AND uid = @u AND status = 'paid' ORDER BY seq",
             r => (r.GetString(0), r.GetInt32(1), r.GetInt32(2)), ("a", appId), ("u", uid));
 
     public int ConfirmDelivered(string appId, string uid, IEnumerable<string> orderIds) => _db.InTransaction(c =>

@@ -4,17 +4,19 @@ using Microsoft.Data.Sqlite;
 namespace Server.GameCentre;
 
 /// <summary>
-/// The game centre's state in one SQLite file (WAL journal, so a killed process loses no commit). Every call
-/// opens its own connection, so requests may run on any thread.
+/// The game centre's state in one SQLite file (WAL journal, so a killed process loses no commit). Every read
+/// opens a pooled connection of its own, writes go through the file's one writer, so requests may run on any
+/// thread.
 /// </summary>
-public sealed class SqliteCentreStore : ICentreStore
+public sealed class SqliteCentreStore : ICentreStore, IDisposable
 {
     private readonly string _connection;
+    private readonly Web.Storage.SqliteWriter _writer;
 
     public SqliteCentreStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
-        _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString();
+        _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = true, DefaultTimeout = 30 }.ToString();
         using var c = Open();
         Run(c, "PRAGMA journal_mode = WAL");
         Run(c, """
@@ -30,13 +32,18 @@ public sealed class SqliteCentreStore : ICentreStore
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
             """);
+        _writer = new Web.Storage.SqliteWriter(_connection);
     }
+
+    public void Dispose() => _writer.Dispose();
+
+    /// <summary>Runs a write; it is committed when this returns.</summary>
+    private T Write<T>(Func<SqliteConnection, T> body) => _writer.Write(body);
 
     private SqliteConnection Open()
     {
         var c = new SqliteConnection(_connection);
         c.Open();
-        Run(c, "PRAGMA synchronous = NORMAL");
         return c;
     }
 
@@ -67,9 +74,8 @@ public sealed class SqliteCentreStore : ICentreStore
     public string? Register(string appId, string uid)
     {
         var token = NewSecret();
-        using var c = Open();
-        int added = Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
-            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now));
+        int added = Write(c => Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
+            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now)));
         return added == 1 ? token : null;
     }
 
@@ -85,11 +91,10 @@ public sealed class SqliteCentreStore : ICentreStore
 
     public void AddLog(string appId, string udid, JsonObject log)
     {
-        using var c = Open();
-        Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
+        long time = log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0;
+        Write(c => Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
             ("$a", appId), ("$d", udid), ("$s", log["sid"]?.ToString() ?? ""), ("$y", log["type"]?.ToString() ?? ""),
-            ("$t", log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0), ("$u", log["uid"]?.ToString()),
-            ("$b", log.ToJsonString()));
+            ("$t", time), ("$u", log["uid"]?.ToString()), ("$b", log.ToJsonString())));
     }
 
     public List<(string appId, string udid, JsonObject body)> Logs()
@@ -102,14 +107,11 @@ public sealed class SqliteCentreStore : ICentreStore
         return logs;
     }
 
-    public void Beat(string sessionId)
-    {
-        using var c = Open();
-        Run(c, """
+    public void Beat(string sessionId) =>
+        Write(c => Run(c, """
             INSERT INTO heartbeats (sid, beats, last) VALUES ($s, 1, $t)
             ON CONFLICT (sid) DO UPDATE SET beats = beats + 1, last = $t
-            """, ("$s", sessionId), ("$t", Now));
-    }
+            """, ("$s", sessionId), ("$t", Now)));
 
     public int Beats(string sessionId)
     {
@@ -127,11 +129,8 @@ public sealed class SqliteCentreStore : ICentreStore
         return cmd.ExecuteScalar() as string;
     }
 
-    public void SetSetting(string key, string value)
-    {
-        using var c = Open();
-        Run(c, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = $v", ("$k", key), ("$v", value));
-    }
+    public void SetSetting(string key, string value) =>
+        Write(c => Run(c, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = $v", ("$k", key), ("$v", value)));
 
     // --- orders
 
@@ -139,27 +138,25 @@ public sealed class SqliteCentreStore : ICentreStore
     {
         var orderId = CentreSecrets.NewOrderId();
         var secret = NewSecret();
-        using var c = Open();
-        Run(c, """
+        Write(c => Run(c, """
             INSERT INTO orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
             VALUES ($o, $a, $u, $p, $n, $y, $h, 'created', $t)
             """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType),
-            ("$h", Hash(secret)), ("$t", Now));
+            ("$h", Hash(secret)), ("$t", Now)));
         return (orderId, secret);
     }
 
-    public bool MarkPaid(string orderId, string notifySecret)
+    public bool MarkPaid(string orderId, string notifySecret) => Write(c =>
     {
-        using var c = Open();
         using var cmd = Command(c, "SELECT notify_hash FROM orders WHERE order_id = $o AND status = 'created'", [("$o", orderId)]);
         if (cmd.ExecuteScalar() is not string stored || !SameHash(stored, notifySecret)) return false;
         return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
-    }
+    });
 
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid)
     {
         using var c = Open();
-        using var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, order_id",
+        using var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, rowid",
             [("$a", appId), ("$u", uid)]);
         using var r = cmd.ExecuteReader();
         var paid = new List<(string, int, int)>();
@@ -169,18 +166,11 @@ public sealed class SqliteCentreStore : ICentreStore
 
     public int ConfirmDelivered(string appId, string uid, IEnumerable<string> orderIds)
     {
-        using var c = Open();
-        using var tx = c.BeginTransaction();
-        int n = 0;
-        foreach (var id in orderIds.Distinct(StringComparer.Ordinal))
-        {
-            using var up = Command(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o AND app_id = $a AND uid = $u AND status = 'paid'",
-                [("$o", id), ("$a", appId), ("$u", uid)]);
-            up.Transaction = tx;
-            n += up.ExecuteNonQuery();
-        }
-        tx.Commit();
-        return n;
+        var ids = orderIds.Distinct(StringComparer.Ordinal).ToList();
+        // One write: every order of the list is marked, or none.
+        return Write(c => ids.Sum(id =>
+            Run(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o AND app_id = $a AND uid = $u AND status = 'paid'",
+                ("$o", id), ("$a", appId), ("$u", uid))));
     }
 
     public string? OrderStatus(string orderId)
@@ -192,14 +182,11 @@ public sealed class SqliteCentreStore : ICentreStore
 
     // --- bindings to another account service
 
-    public void Bind(string appId, string uid, string otherAppId, string otherToken)
-    {
-        using var c = Open();
-        Run(c, """
+    public void Bind(string appId, string uid, string otherAppId, string otherToken) =>
+        Write(c => Run(c, """
             INSERT INTO bindings (app_id, uid, other_app_id, other_token_hash) VALUES ($a, $u, $o, $h)
             ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = $h
-            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken)));
-    }
+            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken))));
 
     public bool IsBound(string appId, string uid, string otherAppId)
     {

@@ -3,14 +3,14 @@ using Microsoft.Data.Sqlite;
 namespace Server.Web.Storage;
 
 /// <summary>
-/// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every call
-/// opens a pooled connection of its own; values always travel as parameters. Writes of this process take turns
-/// on one lock, so they never wait in SQLite's busy loop.
+/// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every read
+/// opens a pooled connection of its own; writes go through the file's one <see cref="SqliteWriter"/>, so they
+/// never wait in SQLite's busy loop. Values always travel as parameters.
 /// </summary>
-public sealed class SqliteWebStore : IWebStore
+public sealed class SqliteWebStore : IWebStore, IDisposable
 {
     private readonly string _connection;
-    private readonly object _writer = new();
+    private readonly SqliteWriter _writer;
 
     /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
     public const long SessionSeconds = 30L * 24 * 3600;
@@ -45,26 +45,20 @@ public sealed class SqliteWebStore : IWebStore
             """);
         // Player ids start at 10001.
         Run(c, "INSERT INTO sqlite_sequence (name, seq) SELECT 'players', 10000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players')");
+        _writer = new SqliteWriter(_connection);
     }
+
+    public void Dispose() => _writer.Dispose();
 
     private SqliteConnection Open()
     {
         var c = new SqliteConnection(_connection);
         c.Open();
-        // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
-        Run(c, "PRAGMA synchronous = NORMAL");
         return c;
     }
 
-    /// <summary>Runs a write on its own connection, one write at a time.</summary>
-    private T Write<T>(Func<SqliteConnection, T> body)
-    {
-        lock (_writer)
-        {
-            using var c = Open();
-            return body(c);
-        }
-    }
+    /// <summary>Runs a write; it is committed when this returns.</summary>
+    private T Write<T>(Func<SqliteConnection, T> body) => _writer.Write(body);
 
     private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
     {
@@ -87,22 +81,8 @@ public sealed class SqliteWebStore : IWebStore
         return v is DBNull ? null : v;
     }
 
-    /// <summary>Runs the body in one write transaction, rolled back when it throws.</summary>
-    private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(c =>
-    {
-        Run(c, "BEGIN IMMEDIATE");
-        try
-        {
-            var result = body(c);
-            Run(c, "COMMIT");
-            return result;
-        }
-        catch
-        {
-            Run(c, "ROLLBACK");
-            throw;
-        }
-    });
+    /// <summary>Several statements as one write: all of them are kept, or none when the body throws.</summary>
+    private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(body);
 
     private static string NewId(string prefix) => StoreSecrets.NewId(prefix);
 
