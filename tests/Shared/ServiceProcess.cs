@@ -63,6 +63,9 @@ public sealed class ServiceProcess : IDisposable
         throw new TimeoutException("the service process did not answer within 30 s");
     }
 
+    /// <summary>Starts the process and waits until it answers, for tests that run on one thread.</summary>
+    public void Start() => StartAsync().GetAwaiter().GetResult();
+
     /// <summary>SIGKILL: the process gets no chance to finish anything.</summary>
     public void Kill()
     {
