@@ -195,14 +195,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
         return Rows(cmd).FirstOrDefault();
     }
 
-    private static List<RankRow> Rows(SqliteCommand cmd)
-    {
-        using var r = cmd.ExecuteReader();
-        var rows = new List<RankRow>();
-        while (r.Read())
-            rows.Add(new RankRow(r.GetInt32(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetDouble(5), r.GetString(6)));
-        return rows;
-    }
+    private static List<RankRow> Rows(SqliteCommand cmd) => StoreRows.Read(cmd, StoreRows.Rank);
 
     // --- codes
 
@@ -266,10 +259,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
         using var c = Open();
         using var cmd = Command(c, "SELECT shop_order_id, uid, order_id, name, price, kind, status FROM orders WHERE uid = $u AND kind = $k AND status = 'paid' ORDER BY rowid",
             [("$u", uid), ("$k", kind)]);
-        using var r = cmd.ExecuteReader();
-        var list = new List<WebOrder>();
-        while (r.Read()) list.Add(new WebOrder(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetString(6)));
-        return list;
+        return StoreRows.Read(cmd, StoreRows.Order);
     }
 
     public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction(c =>
