@@ -7,13 +7,7 @@ namespace Server.Tests.Storage;
 /// <summary>Both game-centre stores keep the same rules: SQLite always, PostgreSQL when a server is there.</summary>
 public class CentreStoreTests
 {
-    private static void With(string kind, Action<ICentreStore> test)
-    {
-        using var rig = new StoreRig(kind);
-        var store = rig.OpenCentreStore();
-        try { test(store); }
-        finally { (store as IDisposable)?.Dispose(); }
-    }
+    private static void With(string kind, Action<ICentreStore> test) => StoreRig.With(kind, r => r.OpenCentreStore(), test);
 
     [Theory]
     [InlineData("sqlite")]

@@ -87,6 +87,15 @@ public sealed class StoreRig : IDisposable
         ? new Server.GameCentre.SqliteCentreStore(Path.Combine(DataDir, ServerApp.CentreDatabase))
         : new Server.GameCentre.PostgresCentreStore(Connection);
 
+    /// <summary>Runs a test on a store of a new rig, closing both afterwards.</summary>
+    public static void With<TStore>(string kind, Func<StoreRig, TStore> open, Action<TStore> test)
+    {
+        using var rig = new StoreRig(kind);
+        var store = open(rig);
+        try { test(store); }
+        finally { (store as IDisposable)?.Dispose(); }
+    }
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -6,13 +6,7 @@ namespace Server.Tests.Storage;
 /// <summary>Both web stores keep the same rules: SQLite always, PostgreSQL when a server is there.</summary>
 public class WebStoreTests
 {
-    private static void With(string kind, Action<IWebStore> test)
-    {
-        using var rig = new StoreRig(kind);
-        var store = rig.OpenWebStore();
-        try { test(store); }
-        finally { (store as IDisposable)?.Dispose(); }
-    }
+    private static void With(string kind, Action<IWebStore> test) => StoreRig.With(kind, r => r.OpenWebStore(), test);
 
     [Theory]
     [InlineData("sqlite")]
