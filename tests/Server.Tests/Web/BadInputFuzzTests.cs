@@ -45,6 +45,11 @@ public class BadInputFuzzTests
 
         foreach (var (bad, status, body) in answers)
         {
+            if (status == 0)
+            {
+                Assert.True(bad.Kind == "oversized:body", $"{bad.Kind}: the connection broke: {body}");
+                continue;
+            }
             if (status == 200 && bad.Path != WebService.ApiPath)
             {
                 // The game centre answers its refusals as {"E": reason}.
@@ -252,8 +257,16 @@ public class BadInputFuzzTests
             request.Content = new FormUrlEncodedContent(bad.Fields!.Select(f => new KeyValuePair<string, string>(f.name, f.value)));
             request.Headers.ExpectContinue = bad.Fields!.Sum(f => f.value.Length) > 64 * 1024;
         }
-        using var response = await s.Http.SendAsync(request);
-        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+        try
+        {
+            using var response = await s.Http.SendAsync(request);
+            return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+        }
+        catch (HttpRequestException e) when (e.InnerException is IOException)
+        {
+            // The service refused the body by closing the connection before it was all sent.
+            return (0, e.Message);
+        }
     }
 
     /// <summary>A body shorter than its declared length, the sending side then closed.</summary>

@@ -51,8 +51,22 @@ public sealed class SqliteWriter : IDisposable
     private void Loop()
     {
         using var c = new SqliteConnection(_connectionString);
-        c.Open();
-        Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+        try
+        {
+            c.Open();
+            // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
+            Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+        }
+        catch (SqliteException e)
+        {
+            // No file to write: every write fails with the reason, and the process stays up.
+            foreach (var job in _queue.GetConsumingEnumerable())
+            {
+                job.Error = e;
+                job.Done.Set();
+            }
+            return;
+        }
         var batch = new List<Job>(MaxBatch);
         foreach (var first in _queue.GetConsumingEnumerable())
         {
