@@ -1,79 +1,169 @@
-// Load on the game web service: concurrent loopback clients, each logged in, sending packs of saves back to back.
-// Afterwards every client reads its saves back: a module holding less than its last acknowledged save is lost, one
-// holding another client's text is mixed up.
+// Load on the game web service and the game centre: concurrent loopback clients, each with its own account,
+// mixing logins, saves, ranking submissions and reads, and paid orders back to back. Afterwards every client reads
+// its saves and paid orders back: a module holding less than its last acknowledged save is lost, one holding
+// another client's text is crossed; an acknowledged payment missing from the pay results is a lost order.
+// Switches: --clients N (500), --seconds N (60), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG).
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Npgsql;
 using Server;
 using Server.Web;
 
-int clients = Arg("--clients", 200), seconds = Arg("--seconds", 30), modules = Arg("--pack", 3);
+int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60);
+long requests = 0;
+var storeKind = Text("--store", "sqlite");
 var dataDir = Path.Combine(Path.GetTempPath(), "web-bench-" + Guid.NewGuid().ToString("N"));
-var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0"));
-var url = baseUrl + WebService.ApiPath;
-using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
-Console.WriteLine($"web service at {baseUrl}; {clients} clients, packs of {modules} saves, {seconds} s");
-
-var sessions = await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
+var pgBase = Text("--pg", Environment.GetEnvironmentVariable("THROTTLE_TEST_PG") ?? "");
+string? pg = null, schema = null;
+if (storeKind == "postgres")
 {
-    var reply = (await Post("device-" + i, "", Pack(Item("Login", "Register", "bench-" + i, "bench-password-" + i)))).reply![0]!;
-    return (uid: reply["result"]!.GetValue<string>(), token: reply["token"]!.GetValue<string>());
-}));
+    if (pgBase.Length == 0) { Console.Error.WriteLine("--store postgres needs --pg CONNECTION or THROTTLE_TEST_PG"); return 2; }
+    schema = "bench_" + Guid.NewGuid().ToString("N")[..12];
+    await using (var c = new NpgsqlConnection(pgBase))
+    {
+        await c.OpenAsync();
+        await new NpgsqlCommand("CREATE SCHEMA " + schema, c).ExecuteNonQueryAsync();
+    }
+    // Two stores share the server's connection limit (100 by default).
+    pg = new NpgsqlConnectionStringBuilder(pgBase) { SearchPath = schema, MaxPoolSize = 40 }.ToString();
+}
 
-var latencies = new List<double>[clients];
-var acked = new long[clients];
+var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg));
+var api = baseUrl + WebService.ApiPath;
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
+Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s");
+
+var setup = Stopwatch.StartNew();
+using var gate = new SemaphoreSlim(Environment.ProcessorCount * 2);
+var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
+{
+    await gate.WaitAsync();
+    try
+    {
+        var reply = (await Pack("device-" + i, "", Item("Login", "Register", "bench-" + i, "bench-password-" + i))).reply![0]!;
+        var (uid, token) = (reply["result"]!.GetValue<string>(), reply["token"]!.GetValue<string>());
+        var id = (await Pack(uid, token, Item("Activity", "GetPlayerID", "Rider" + i, uid))).reply![0]!["result"]!.GetValue<long>();
+        var centre = (await Centre("Account.Bind", new JsonObject { ["appId"] = "bench", ["uid"] = uid })).payload!["token"]!.GetValue<string>();
+        return new Player(i, uid, token, id, centre);
+    }
+    finally { gate.Release(); }
+}));
+Console.WriteLine($"{clients} accounts made in {setup.Elapsed.TotalSeconds:F1} s");
+
+string[] kinds = ["login", "save", "ranking", "order"];
+var latencies = kinds.ToDictionary(k => k, _ => new List<double>[clients]);
 long errors = 0;
+Interlocked.Exchange(ref requests, 0);
 var stop = DateTime.UtcNow.AddSeconds(seconds);
 var clock = Stopwatch.StartNew();
-await Task.WhenAll(Enumerable.Range(0, clients).Select(i => Task.Run(async () =>
+await Task.WhenAll(players.Select(p => Task.Run(async () =>
 {
-    var (uid, token) = sessions[i];
-    var mine = latencies[i] = new List<double>();
+    var mine = kinds.ToDictionary(k => k, k => latencies[k][p.Index] = new List<double>());
+    var random = new Random(p.Index);
     for (long seq = 1; DateTime.UtcNow < stop; seq++)
     {
-        var items = Enumerable.Range(0, modules).Select(m => Item("System", "SaveData", uid, "Bench" + m, Save(i, seq))).ToArray();
+        // Roughly a player's rhythm: mostly saves, now and then a race result and its board, a purchase, a login.
+        var roll = random.Next(100);
+        var kind = roll < 5 ? "login" : roll < 65 ? "save" : roll < 90 ? "ranking" : "order";
         var started = Stopwatch.GetTimestamp();
-        var (ok, reply) = await Post(uid, token, Pack(items));
-        mine.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        if (ok && reply!.Count == modules && reply.All(r => r!["code"]!.GetValue<int>() == 0)) acked[i] = seq;
-        else Interlocked.Increment(ref errors);
+        bool ok = kind switch
+        {
+            // The game's next start: a login with the stored session token, then its saves.
+            "login" => Ok(await Pack(p.Uid, "", Item("Login", "Login", "bench-" + p.Index, p.Token), Item("System", "Login", p.Uid, "2000")), 2),
+            "save" => await Save(p, seq),
+            "ranking" => Ok(await Pack(p.Uid, p.Token,
+                Item("Activity", "UpdateCompetitionInfo", p.PlayerId, 1, 3001, 4001, 60 + random.NextDouble() * 120, "DE", 2000),
+                Item("Activity", "GetRanking", p.PlayerId, 1, 1, 2000)), 2),
+            _ => await Order(p),
+        };
+        mine[kind].Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        if (!ok) Interlocked.Increment(ref errors);
     }
 })));
 var elapsed = clock.Elapsed.TotalSeconds;
+var sent = Interlocked.Read(ref requests);
 
-int lost = 0, mixed = 0;
-for (int i = 0; i < clients; i++)
+int lost = 0, crossed = 0, lostOrders = 0;
+foreach (var p in players)
 {
-    var (uid, token) = sessions[i];
-    var saves = (await Post(uid, token, Pack(Item("System", "Login", uid, "2000")))).reply![0]!["result"]!.AsObject();
-    for (int m = 0; m < modules; m++)
-    {
-        var text = saves["Bench" + m]?.GetValue<string>();
-        var save = text is null ? null : JsonNode.Parse(text);
-        if (save is null || save["c"]!.GetValue<int>() != i) { if (save is null) lost++; else mixed++; continue; }
-        if (save["s"]!.GetValue<long>() < acked[i]) lost++;
-    }
+    var saves = (await Pack(p.Uid, p.Token, Item("System", "Login", p.Uid, "2000"))).reply![0]!["result"]!.AsObject();
+    var text = saves["Bench"]?.GetValue<string>();
+    var save = text is null ? null : JsonNode.Parse(text);
+    if (p.AckedSave > 0 && save is null) lost++;
+    else if (save is not null && save["c"]!.GetValue<int>() != p.Index) crossed++;
+    else if (save is not null && save["s"]!.GetValue<long>() < p.AckedSave) lost++;
+    var paid = (await Centre("Order.GetPayResult", Identity(p))).payload!.AsArray().Select(r => r!["orderId"]!.GetValue<string>()).ToHashSet();
+    lostOrders += p.PaidOrders.Count(o => !paid.Contains(o));
 }
 
-var all = latencies.SelectMany(l => l).Order().ToArray();
-double P(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(q * all.Length) - 1)];
-Console.WriteLine($"requests {all.Length} in {elapsed:F1} s: {all.Length / elapsed:F0} req/s, {all.Length * modules / elapsed:F0} saves/s");
-Console.WriteLine($"latency ms: p50 {P(0.5):F1}, p99 {P(0.99):F1}, max {all.LastOrDefault():F1}");
-Console.WriteLine($"failed requests {errors}; lost saves {lost}; mixed-up saves {mixed} (of {clients * modules} modules checked)");
+var all = latencies.Values.SelectMany(a => a).SelectMany(l => l).Order().ToArray();
+Console.WriteLine($"rounds {all.Length} in {elapsed:F1} s: {all.Length / elapsed:F0} rounds/s, {sent / elapsed:F0} HTTP requests/s");
+Console.WriteLine($"round latency ms: p50 {P(all, 0.5):F1}, p99 {P(all, 0.99):F1}, max {all.LastOrDefault():F1}");
+foreach (var k in kinds)
+{
+    var l = latencies[k].SelectMany(x => x).Order().ToArray();
+    Console.WriteLine($"  {k,-8} {l.Length,8} rounds  p50 {P(l, 0.5),6:F1}  p99 {P(l, 0.99),6:F1}  max {l.LastOrDefault(),7:F1}");
+}
+Console.WriteLine($"failed rounds {errors}; lost saves {lost}; crossed saves {crossed}; lost paid orders {lostOrders} (of {players.Sum(p => p.PaidOrders.Count)})");
 
 await app.StopAsync();
 await app.DisposeAsync();
 Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+NpgsqlConnection.ClearAllPools();
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
-return lost == 0 && mixed == 0 ? 0 : 1;
-
-async Task<(bool ok, JsonArray? reply)> Post(string uid, string token, string pack)
+if (schema is not null)
 {
+    await using var c = new NpgsqlConnection(pgBase);
+    await c.OpenAsync();
+    await new NpgsqlCommand("DROP SCHEMA " + schema + " CASCADE", c).ExecuteNonQueryAsync();
+}
+return lost == 0 && crossed == 0 && lostOrders == 0 && errors == 0 ? 0 : 1;
+
+async Task<bool> Save(Player p, long seq)
+{
+    var body = new JsonObject { ["c"] = p.Index, ["s"] = seq, ["pad"] = new string('x', 200) }.ToJsonString();
+    if (!Ok(await Pack(p.Uid, p.Token, Item("System", "SaveData", p.Uid, "Bench", body)), 1)) return false;
+    p.AckedSave = seq;
+    return true;
+}
+
+// A purchase: the order, the payment provider's notice, then the goods the game collects.
+async Task<bool> Order(Player p)
+{
+    var (ok, order) = await Centre("Order.CreateOrder", Identity(p, ("id", 1101), ("count", 1), ("payType", "card")));
+    if (!ok) return false;
+    var orderId = order!["orderId"]!.GetValue<string>();
+    var (paid, _) = await Post(baseUrl + "/pay/notify", [new("orderId", orderId), new("notifyKey", order["ext"]!["notifyKey"]!.GetValue<string>())]);
+    if (!paid) return false;
+    p.PaidOrders.Add(orderId);
+    var (listed, results) = await Centre("Order.GetPayResult", Identity(p));
+    return listed && results!.AsArray().Any(r => r!["orderId"]!.GetValue<string>() == orderId);
+}
+
+static bool Ok((bool ok, JsonArray? reply) r, int count) =>
+    r.ok && r.reply is { } a && a.Count == count && a.All(e => e!["code"]!.GetValue<int>() == 0);
+
+async Task<(bool ok, JsonArray? reply)> Pack(string uid, string token, params JsonObject[] items)
+{
+    var (ok, body) = await Post(api, [new("uid", uid), new("pack", new JsonArray(items).ToJsonString()), new("token", token)]);
+    return ok ? (true, JsonNode.Parse(body!) as JsonArray) : (false, null);
+}
+
+async Task<(bool ok, JsonNode? payload)> Centre(string action, JsonObject p)
+{
+    var (ok, body) = await Post(baseUrl + "/api", [new("A", action), new("P", p.ToJsonString())]);
+    var reply = ok ? JsonNode.Parse(body!) : null;
+    return reply is not null && reply["E"] is null ? (true, reply["P"]) : (false, null);
+}
+
+async Task<(bool ok, string? body)> Post(string url, KeyValuePair<string, string>[] fields)
+{
+    Interlocked.Increment(ref requests);
     try
     {
-        using var form = new FormUrlEncodedContent([new("uid", uid), new("pack", pack), new("token", token)]);
+        using var form = new FormUrlEncodedContent(fields);
         using var response = await http.PostAsync(url, form);
-        if (!response.IsSuccessStatusCode) return (false, null);
-        return (true, JsonNode.Parse(await response.Content.ReadAsStringAsync()) as JsonArray);
+        return response.IsSuccessStatusCode ? (true, await response.Content.ReadAsStringAsync()) : (false, null);
     }
     catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
     {
@@ -81,12 +171,32 @@ async Task<(bool ok, JsonArray? reply)> Post(string uid, string token, string pa
     }
 }
 
-static JsonObject Item(string module, string action, params JsonNode?[] p) => new() { ["A"] = action, ["P"] = new JsonArray(p), ["M"] = module };
-static string Pack(params JsonObject[] items) => new JsonArray(items).ToJsonString();
-static string Save(int client, long seq) => new JsonObject { ["c"] = client, ["s"] = seq, ["pad"] = new string('x', 200) }.ToJsonString();
+static JsonObject Identity(Player p, params (string key, JsonNode value)[] more)
+{
+    var o = new JsonObject { ["appId"] = "bench", ["uid"] = p.Uid, ["token"] = p.CentreToken };
+    foreach (var (key, value) in more) o[key] = value;
+    return o;
+}
 
-int Arg(string name, int fallback)
+static JsonObject Item(string module, string action, params JsonNode?[] p) => new() { ["A"] = action, ["P"] = new JsonArray(p), ["M"] = module };
+
+static double P(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+
+int Arg(string name, int fallback) => int.TryParse(Text(name, ""), out var v) ? v : fallback;
+
+string Text(string name, string fallback)
 {
     var i = Array.IndexOf(args, name);
-    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+}
+
+sealed class Player(int index, string uid, string token, long playerId, string centreToken)
+{
+    public int Index { get; } = index;
+    public string Uid { get; } = uid;
+    public string Token { get; } = token;
+    public long PlayerId { get; } = playerId;
+    public string CentreToken { get; } = centreToken;
+    public long AckedSave;
+    public readonly List<string> PaidOrders = new();
 }

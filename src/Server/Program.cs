@@ -4,8 +4,10 @@ using Server;
 var dataDir = Environment.GetEnvironmentVariable("THROTTLE_SERVER_DATA") ?? Path.Combine(AppContext.BaseDirectory, "server-data");
 // The game web service's address is the game's "Servers.ManagerURL", the game centre's "Servers.GameCenterURL".
 var urls = Environment.GetEnvironmentVariable("THROTTLE_SERVER_URLS") ?? "http://127.0.0.1:18080;http://127.0.0.1:18081";
-var cipher = Server.Web.WebServiceSettings.CipherFrom(Path.Combine(AppContext.BaseDirectory, Server.Web.WebServiceSettings.FileName), Environment.GetEnvironmentVariables());
-var app = ServerApp.Build(new ServerOptions(dataDir, urls, WebCipher: cipher));
+var settings = Path.Combine(AppContext.BaseDirectory, Server.Web.WebServiceSettings.FileName);
+var cipher = Server.Web.WebServiceSettings.CipherFrom(settings, Environment.GetEnvironmentVariables());
+var storeConnection = Server.Web.WebServiceSettings.StoreConnectionFrom(settings, Environment.GetEnvironmentVariables());
+var app = ServerApp.Build(new ServerOptions(dataDir, urls, WebCipher: cipher, StoreConnection: storeConnection));
 // The lobby and room servers run beside the web services unless --no-rooms; --no-web leaves only them.
 using var rooms = Server.Rooms.RoomHosting.StartFromArgs(args);
 if (Server.Rooms.RoomHosting.Parse(args).Web) app.Run();

@@ -11,7 +11,7 @@ namespace Server;
 
 /// <summary>Where the stand-in servers listen and keep their state.</summary>
 public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null,
-    Web.WebCipher? WebCipher = null, string? WebContentPath = null);
+    Web.WebCipher? WebCipher = null, string? WebContentPath = null, string? StoreConnection = null);
 
 /// <summary>The stand-in servers in one web application: the game centre and the game web service.</summary>
 public static class ServerApp
@@ -26,13 +26,21 @@ public static class ServerApp
         // Request lines stay out of the log.
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         var app = builder.Build();
-        var store = new CentreStore(Path.Combine(options.DataDir, CentreDatabase));
+        // A PostgreSQL connection string puts both services' state there; the SQLite files are the default.
+        ICentreStore store = options.StoreConnection is { } pg
+            ? new PostgresCentreStore(pg)
+            : new SqliteCentreStore(Path.Combine(options.DataDir, CentreDatabase));
+        if (store is IDisposable centreSource) app.Lifetime.ApplicationStopped.Register(centreSource.Dispose);
         var catalogue = JsonNode.Parse(File.ReadAllText(options.CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "PayOrders.json"))) as JsonArray
                         ?? throw new InvalidDataException("The product list is not a JSON array.");
         app.MapGet("/", () => "Throttle Clash stand-in servers");
         new CentreApi(store, catalogue).Map(app);
         Stores.Add(app, store);
-        var web = new Web.WebService(new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase)),
+        Web.Storage.IWebStore webStore = options.StoreConnection is { } webPg
+            ? new Web.Storage.PostgresWebStore(webPg)
+            : new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase));
+        if (webStore is IDisposable disposable) app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
+        var web = new Web.WebService(webStore,
             Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
             Web.WebActionRouter.Default(), options.WebCipher);
         web.Map(app);
@@ -40,10 +48,10 @@ public static class ServerApp
         return app;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, CentreStore> Stores = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, ICentreStore> Stores = new();
 
     /// <summary>The game centre's store of a built application.</summary>
-    public static CentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
+    public static ICentreStore CentreOf(WebApplication app) => Stores.TryGetValue(app, out var s) ? s : throw new InvalidOperationException("Not a server application");
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebApplication, Web.WebService> WebServices = new();
 

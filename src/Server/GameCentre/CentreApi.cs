@@ -12,7 +12,7 @@ namespace Server.GameCentre;
 /// the account's token, which travels in the parameters, never in an address. Payment notices come from the
 /// payment provider (the host) to "POST /pay/notify" with the order's own notice key.
 /// </summary>
-public sealed class CentreApi(CentreStore store, JsonArray catalogue)
+public sealed class CentreApi(ICentreStore store, JsonArray catalogue)
 {
     public const string NotSignedIn = "Not signed in";
 

@@ -35,7 +35,7 @@ public sealed class WebActionRouter
         {
             return WebReply.Fail(WebCodes.BadParameter);
         }
-        catch (Microsoft.Data.Sqlite.SqliteException)
+        catch (System.Data.Common.DbException)
         {
             return WebReply.Fail(WebCodes.ServerError);
         }

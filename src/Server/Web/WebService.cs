@@ -89,7 +89,15 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         if (items.Count == 0) return (StatusCodes.Status400BadRequest, "pack is empty");
         if (items.Count > MaxActions) return (StatusCodes.Status413PayloadTooLarge, "too many actions");
 
-        var session = token.Length > 0 ? store.SessionUser(token) : null;
+        string? session;
+        try
+        {
+            session = token.Length > 0 ? store.SessionUser(token) : null;
+        }
+        catch (System.Data.Common.DbException)
+        {
+            return (StatusCodes.Status503ServiceUnavailable, "storage unavailable");
+        }
         var replies = new JsonArray();
         foreach (var node in items)
         {

@@ -39,7 +39,7 @@ public class GameCentreTests
             (App, Url) = ServerApp.StartAsync(new ServerOptions(_dir, "http://127.0.0.1:0")).GetAwaiter().GetResult();
         }
 
-        public Server.GameCentre.CentreStore Store => ServerApp.CentreOf(App);
+        public Server.GameCentre.ICentreStore Store => ServerApp.CentreOf(App);
 
         public void Dispose()
         {

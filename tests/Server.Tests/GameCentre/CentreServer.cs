@@ -25,7 +25,7 @@ internal sealed class CentreServer : IAsyncDisposable
         return s;
     }
 
-    public Server.GameCentre.CentreStore Store => ServerApp.CentreOf(App);
+    public Server.GameCentre.ICentreStore Store => ServerApp.CentreOf(App);
 
     public async Task RestartAsync()
     {

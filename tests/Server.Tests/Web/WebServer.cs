@@ -17,22 +17,28 @@ internal sealed class WebServer : IAsyncDisposable
     public string ApiUrl => BaseUrl + WebService.ApiPath;
     public readonly HttpClient Http = new();
 
-    private WebServer(string? dataDir, WebCipher? cipher)
+    private readonly string? _storeConnection;
+
+    private WebServer(string? dataDir, WebCipher? cipher, string? storeConnection)
     {
         _ownsData = dataDir is null;
         _cipher = cipher;
+        _storeConnection = storeConnection;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "throttle-web-" + Guid.NewGuid().ToString("N"));
     }
 
-    public static async Task<WebServer> StartAsync(string? dataDir = null, WebCipher? cipher = null)
+    public static async Task<WebServer> StartAsync(string? dataDir = null, WebCipher? cipher = null, string? storeConnection = null)
     {
-        var s = new WebServer(dataDir, cipher ?? Cipher);
+        var s = new WebServer(dataDir, cipher ?? Cipher, storeConnection);
         await s.Boot();
         return s;
     }
 
     private async Task Boot() =>
-        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0", WebCipher: _cipher));
+        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0", WebCipher: _cipher, StoreConnection: _storeConnection));
+
+    /// <summary>A server on the state of a store rig (its data folder, and its PostgreSQL schema if it has one).</summary>
+    public static Task<WebServer> StartAsync(Storage.StoreRig store) => StartAsync(store.DataDir, storeConnection: store.Connection);
 
     public WebService Service => ServerApp.WebOf(App);
 

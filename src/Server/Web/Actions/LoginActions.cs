@@ -37,9 +37,10 @@ public static class LoginActions
         var account = call.Text(0, MaxAccount);
         var password = call.Text(1, MaxPassword);
         var found = call.Store.FindAccount(account);
-        // An unknown account costs the same hash as a wrong password.
-        var ok = PasswordHasher.Verify(password, found?.passwordHash ?? PasswordHasher.Dummy) && found is not null;
-        if (!ok && found is { } f && call.Store.SessionUser(password) == f.uid) ok = true;
+        // The stored token is the usual login and needs no password hash; an unknown account costs the same hash
+        // as a wrong password.
+        var ok = found is { } f && call.Store.SessionUser(password) == f.uid;
+        if (!ok) ok = PasswordHasher.Verify(password, found?.passwordHash ?? PasswordHasher.Dummy) && found is not null;
         return ok ? Session(call, found!.Value.uid) : WebReply.Fail(WebCodes.WrongLogin);
     }
 

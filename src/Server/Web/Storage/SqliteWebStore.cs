@@ -1,18 +1,16 @@
-using System.Security.Cryptography;
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Server.Web.Storage;
 
 /// <summary>
-/// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every call
-/// opens a pooled connection of its own; values always travel as parameters. Writes of this process take turns
-/// on one lock, so they never wait in SQLite's busy loop.
+/// The web service's state in one SQLite file (WAL journal, so readers do not wait for the writer). Every read
+/// opens a pooled connection of its own; writes go through the file's one <see cref="SqliteWriter"/>, so they
+/// never wait in SQLite's busy loop. Values always travel as parameters.
 /// </summary>
-public sealed class SqliteWebStore : IWebStore
+public sealed class SqliteWebStore : IWebStore, IDisposable
 {
     private readonly string _connection;
-    private readonly object _writer = new();
+    private readonly SqliteWriter _writer;
 
     /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
     public const long SessionSeconds = 30L * 24 * 3600;
@@ -47,26 +45,20 @@ public sealed class SqliteWebStore : IWebStore
             """);
         // Player ids start at 10001.
         Run(c, "INSERT INTO sqlite_sequence (name, seq) SELECT 'players', 10000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players')");
+        _writer = new SqliteWriter(_connection);
     }
+
+    public void Dispose() => _writer.Dispose();
 
     private SqliteConnection Open()
     {
         var c = new SqliteConnection(_connection);
         c.Open();
-        // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
-        Run(c, "PRAGMA synchronous = NORMAL");
         return c;
     }
 
-    /// <summary>Runs a write on its own connection, one write at a time.</summary>
-    private T Write<T>(Func<SqliteConnection, T> body)
-    {
-        lock (_writer)
-        {
-            using var c = Open();
-            return body(c);
-        }
-    }
+    /// <summary>Runs a write; it is committed when this returns.</summary>
+    private T Write<T>(Func<SqliteConnection, T> body) => _writer.Write(body);
 
     private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
     {
@@ -89,26 +81,12 @@ public sealed class SqliteWebStore : IWebStore
         return v is DBNull ? null : v;
     }
 
-    /// <summary>Runs the body in one write transaction, rolled back when it throws.</summary>
-    private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(c =>
-    {
-        Run(c, "BEGIN IMMEDIATE");
-        try
-        {
-            var result = body(c);
-            Run(c, "COMMIT");
-            return result;
-        }
-        catch
-        {
-            Run(c, "ROLLBACK");
-            throw;
-        }
-    });
+    /// <summary>Several statements as one write: all of them are kept, or none when the body throws.</summary>
+    private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(body);
 
-    private static string NewId(string prefix) => prefix + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
+    private static string NewId(string prefix) => StoreSecrets.NewId(prefix);
 
-    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    private static string Hash(string secret) => StoreSecrets.Hash(secret);
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -138,7 +116,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public string NewSession(string uid)
     {
-        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+        var token = StoreSecrets.NewToken(32);
         Write(c => Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
         return token;
     }
@@ -217,14 +195,7 @@ public sealed class SqliteWebStore : IWebStore
         return Rows(cmd).FirstOrDefault();
     }
 
-    private static List<RankRow> Rows(SqliteCommand cmd)
-    {
-        using var r = cmd.ExecuteReader();
-        var rows = new List<RankRow>();
-        while (r.Read())
-            rows.Add(new RankRow(r.GetInt32(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetDouble(5), r.GetString(6)));
-        return rows;
-    }
+    private static List<RankRow> Rows(SqliteCommand cmd) => StoreRows.Read(cmd, StoreRows.Rank);
 
     // --- codes
 
@@ -247,7 +218,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public string NewBindToken(string uid)
     {
-        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24)).ToLowerInvariant();
+        var token = StoreSecrets.NewToken(24);
         Write(c => Run(c, "INSERT INTO bind_tokens (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
         return token;
     }
@@ -261,8 +232,7 @@ public sealed class SqliteWebStore : IWebStore
 
     public bool AcceptInvite(string uid, string code)
     {
-        // An invite code is the decimal player id of another player.
-        if (!long.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var inviter)) return false;
+        if (!StoreSecrets.InviterOf(code, out var inviter)) return false;
         return InTransaction(c =>
         {
             var owner = Scalar(c, "SELECT uid FROM players WHERE player_id = $p", ("$p", inviter)) as string;
@@ -289,10 +259,7 @@ public sealed class SqliteWebStore : IWebStore
         using var c = Open();
         using var cmd = Command(c, "SELECT shop_order_id, uid, order_id, name, price, kind, status FROM orders WHERE uid = $u AND kind = $k AND status = 'paid' ORDER BY rowid",
             [("$u", uid), ("$k", kind)]);
-        using var r = cmd.ExecuteReader();
-        var list = new List<WebOrder>();
-        while (r.Read()) list.Add(new WebOrder(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetString(6)));
-        return list;
+        return StoreRows.Read(cmd, StoreRows.Order);
     }
 
     public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction(c =>

@@ -1,25 +1,24 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Server.GameCentre;
 
 /// <summary>
-/// The game centre's state in one SQLite file: accounts (a token per user id, kept as its hash), session logs,
-/// heartbeats, orders and the remote configuration. Every call opens its own connection, so requests may run
-/// on any thread.
+/// The game centre's state in one SQLite file (WAL journal, so a killed process loses no commit). Every read
+/// opens a pooled connection of its own, writes go through the file's one writer, so requests may run on any
+/// thread.
 /// </summary>
-public sealed class CentreStore
+public sealed class SqliteCentreStore : ICentreStore, IDisposable
 {
     private readonly string _connection;
+    private readonly Web.Storage.SqliteWriter _writer;
 
-    public CentreStore(string databasePath)
+    public SqliteCentreStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
-        _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString();
+        _connection = new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = true, DefaultTimeout = 30 }.ToString();
         using var c = Open();
+        Run(c, "PRAGMA journal_mode = WAL");
         Run(c, """
             CREATE TABLE IF NOT EXISTS accounts (app_id TEXT NOT NULL, uid TEXT NOT NULL, token_hash TEXT NOT NULL,
                 created INTEGER NOT NULL, PRIMARY KEY (app_id, uid));
@@ -33,7 +32,13 @@ public sealed class CentreStore
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
             """);
+        _writer = new Web.Storage.SqliteWriter(_connection);
     }
+
+    public void Dispose() => _writer.Dispose();
+
+    /// <summary>Runs a write; it is committed when this returns.</summary>
+    private T Write<T>(Func<SqliteConnection, T> body) => _writer.Write(body);
 
     private SqliteConnection Open()
     {
@@ -58,27 +63,22 @@ public sealed class CentreStore
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    /// <summary>A new random secret, as URL-safe text.</summary>
-    public static string NewSecret() => Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+    private static string NewSecret() => CentreSecrets.NewSecret();
 
-    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    private static string Hash(string secret) => CentreSecrets.Hash(secret);
 
-    private static bool SameHash(string stored, string secret) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored), Encoding.ASCII.GetBytes(Hash(secret)));
+    private static bool SameHash(string stored, string secret) => CentreSecrets.SameHash(stored, secret);
 
     // --- accounts
 
-    /// <summary>Claims the user id for a new account: its token, or null when the id already has an owner.</summary>
     public string? Register(string appId, string uid)
     {
         var token = NewSecret();
-        using var c = Open();
-        int added = Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
-            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now));
+        int added = Write(c => Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
+            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now)));
         return added == 1 ? token : null;
     }
 
-    /// <summary>Whether the token is the one given to that account.</summary>
     public bool Authenticate(string appId, string uid, string token)
     {
         if (uid.Length == 0 || token.Length == 0) return false;
@@ -91,14 +91,12 @@ public sealed class CentreStore
 
     public void AddLog(string appId, string udid, JsonObject log)
     {
-        using var c = Open();
-        Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
+        long time = log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0;
+        Write(c => Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
             ("$a", appId), ("$d", udid), ("$s", log["sid"]?.ToString() ?? ""), ("$y", log["type"]?.ToString() ?? ""),
-            ("$t", log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0), ("$u", log["uid"]?.ToString()),
-            ("$b", log.ToJsonString()));
+            ("$t", time), ("$u", log["uid"]?.ToString()), ("$b", log.ToJsonString())));
     }
 
-    /// <summary>The logs received, oldest first, with the app and device ids their report named.</summary>
     public List<(string appId, string udid, JsonObject body)> Logs()
     {
         using var c = Open();
@@ -109,14 +107,11 @@ public sealed class CentreStore
         return logs;
     }
 
-    public void Beat(string sessionId)
-    {
-        using var c = Open();
-        Run(c, """
+    public void Beat(string sessionId) =>
+        Write(c => Run(c, """
             INSERT INTO heartbeats (sid, beats, last) VALUES ($s, 1, $t)
             ON CONFLICT (sid) DO UPDATE SET beats = beats + 1, last = $t
-            """, ("$s", sessionId), ("$t", Now));
-    }
+            """, ("$s", sessionId), ("$t", Now)));
 
     public int Beats(string sessionId)
     {
@@ -134,45 +129,34 @@ public sealed class CentreStore
         return cmd.ExecuteScalar() as string;
     }
 
-    public void SetSetting(string key, string value)
-    {
-        using var c = Open();
-        Run(c, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = $v", ("$k", key), ("$v", value));
-    }
+    public void SetSetting(string key, string value) =>
+        Write(c => Run(c, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = $v", ("$k", key), ("$v", value)));
 
     // --- orders
 
-    /// <summary>A new order of the account; its id and the secret its payment notice must carry.</summary>
     public (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
-        var orderId = "C" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + NewSecret()[..12];
+        var orderId = CentreSecrets.NewOrderId();
         var secret = NewSecret();
-        using var c = Open();
-        Run(c, """
+        Write(c => Run(c, """
             INSERT INTO orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
             VALUES ($o, $a, $u, $p, $n, $y, $h, 'created', $t)
             """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType),
-            ("$h", Hash(secret)), ("$t", Now));
+            ("$h", Hash(secret)), ("$t", Now)));
         return (orderId, secret);
     }
 
-    /// <summary>Marks a created order paid when the secret is its own; false for anything else.</summary>
-    public bool MarkPaid(string orderId, string notifySecret)
+    public bool MarkPaid(string orderId, string notifySecret) => Write(c =>
     {
-        using var c = Open();
         using var cmd = Command(c, "SELECT notify_hash FROM orders WHERE order_id = $o AND status = 'created'", [("$o", orderId)]);
         if (cmd.ExecuteScalar() is not string stored || !SameHash(stored, notifySecret)) return false;
         return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
-    }
+    });
 
-    /// <summary>
-    /// The account's paid, undelivered orders (order id, product id and count). They stay undelivered until the
-    /// game confirms them, so goods granted but not yet saved on the device are handed out again.
-    /// </summary>
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid)
     {
         using var c = Open();
-        using var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, order_id",
+        using var cmd = Command(c, "SELECT order_id, product_id, count FROM orders WHERE app_id = $a AND uid = $u AND status = 'paid' ORDER BY created, rowid",
             [("$a", appId), ("$u", uid)]);
         using var r = cmd.ExecuteReader();
         var paid = new List<(string, int, int)>();
@@ -180,21 +164,13 @@ public sealed class CentreStore
         return paid;
     }
 
-    /// <summary>Marks the account's paid orders of those ids delivered; ids of other accounts or states are left alone.</summary>
     public int ConfirmDelivered(string appId, string uid, IEnumerable<string> orderIds)
     {
-        using var c = Open();
-        using var tx = c.BeginTransaction();
-        int n = 0;
-        foreach (var id in orderIds.Distinct(StringComparer.Ordinal))
-        {
-            using var up = Command(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o AND app_id = $a AND uid = $u AND status = 'paid'",
-                [("$o", id), ("$a", appId), ("$u", uid)]);
-            up.Transaction = tx;
-            n += up.ExecuteNonQuery();
-        }
-        tx.Commit();
-        return n;
+        var ids = orderIds.Distinct(StringComparer.Ordinal).ToList();
+        // One write: every order of the list is marked, or none.
+        return Write(c => ids.Sum(id =>
+            Run(c, "UPDATE orders SET status = 'delivered' WHERE order_id = $o AND app_id = $a AND uid = $u AND status = 'paid'",
+                ("$o", id), ("$a", appId), ("$u", uid))));
     }
 
     public string? OrderStatus(string orderId)
@@ -206,14 +182,11 @@ public sealed class CentreStore
 
     // --- bindings to another account service
 
-    public void Bind(string appId, string uid, string otherAppId, string otherToken)
-    {
-        using var c = Open();
-        Run(c, """
+    public void Bind(string appId, string uid, string otherAppId, string otherToken) =>
+        Write(c => Run(c, """
             INSERT INTO bindings (app_id, uid, other_app_id, other_token_hash) VALUES ($a, $u, $o, $h)
             ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = $h
-            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken)));
-    }
+            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken))));
 
     public bool IsBound(string appId, string uid, string otherAppId)
     {

@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using Server.GameCentre;
+using Xunit;
+
+namespace Server.Tests.Storage;
+
+/// <summary>Both game-centre stores keep the same rules: SQLite always, PostgreSQL when a server is there.</summary>
+public class CentreStoreTests
+{
+    private static void With(string kind, Action<ICentreStore> test) => StoreRig.With(kind, r => r.OpenCentreStore(), test);
+
+    [Theory]
+    [InlineData("sqlite")]
+    [PostgresCase]
+    public void Accounts_logs_beats_settings_and_bindings(string kind) => With(kind, s =>
+    {
+        var token = s.Register("app", "u1")!;
+        Assert.Null(s.Register("app", "u1"));
+        Assert.NotNull(s.Register("other-app", "u1"));
+        Assert.True(s.Authenticate("app", "u1", token));
+        Assert.False(s.Authenticate("app", "u1", token + "x"));
+        Assert.False(s.Authenticate("app", "u2", token));
+        Assert.False(s.Authenticate("app", "u1", ""));
+
+        s.AddLog("app", "dev", new JsonObject { ["sid"] = "s1", ["type"] = "start", ["time"] = 5 });
+        s.AddLog("app", "dev", new JsonObject { ["sid"] = "s1", ["type"] = "end" });
+        Assert.Equal(["start", "end"], s.Logs().Select(l => l.body["type"]!.GetValue<string>()));
+        s.Beat("s1");
+        s.Beat("s1");
+        Assert.Equal((2, 0), (s.Beats("s1"), s.Beats("s2")));
+
+        Assert.Null(s.Setting("config"));
+        s.SetSetting("config", "{}");
+        s.SetSetting("config", "{\"a\":1}");
+        Assert.Equal("{\"a\":1}", s.Setting("config"));
+
+        Assert.False(s.IsBound("app", "u1", "zorvi"));
+        s.Bind("app", "u1", "zorvi", "t1");
+        s.Bind("app", "u1", "zorvi", "t2");
+        Assert.True(s.IsBound("app", "u1", "zorvi"));
+    });
+
+    [Theory]
+    [InlineData("sqlite")]
+    [PostgresCase]
+    public void Orders_are_paid_by_their_own_notice_key_and_delivered_once(string kind) => With(kind, s =>
+    {
+        var (first, key1) = s.CreateOrder("app", "u1", 101, 1, "card");
+        var (second, key2) = s.CreateOrder("app", "u1", 102, 3, "card");
+        var (other, key3) = s.CreateOrder("app", "u2", 101, 1, "card");
+        Assert.False(s.MarkPaid(first, key2));
+        Assert.True(s.MarkPaid(first, key1));
+        Assert.False(s.MarkPaid(first, key1));
+        Assert.True(s.MarkPaid(second, key2));
+        Assert.True(s.MarkPaid(other, key3));
+
+        Assert.Equal([(first, 101, 1), (second, 102, 3)], s.PaidUndelivered("app", "u1"));
+        Assert.Equal(1, s.ConfirmDelivered("app", "u1", [first, first, other, "nothing"]));
+        Assert.Equal([(second, 102, 3)], s.PaidUndelivered("app", "u1"));
+        Assert.Equal(("delivered", "paid", null), (s.OrderStatus(first), s.OrderStatus(other), s.OrderStatus("nothing")));
+    });
+}
