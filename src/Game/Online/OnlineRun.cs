@@ -89,12 +89,24 @@ public static class OnlineRun
         lobby.Begin(request);
     }
 
-    /// <summary>The finish order of the room's bikes: announced finish times first, then the bikes that did not finish.</summary>
-    public static string FinishOrder(IEnumerable<BikeNetwork> bikes) =>
+    /// <summary>One bike of a race as the finish order shows it.</summary>
+    public readonly record struct Finisher(int Id, string Name, float Time, bool Announced);
+
+    /// <summary>
+    /// The finish order, each bike as "view-id nickname time": announced finish times first, then finishes seen only
+    /// here (a robot whose master left announces none; its time is marked "~"), then the bikes that did not finish ("-").
+    /// </summary>
+    public static string FinishOrder(IEnumerable<Finisher> bikes) =>
         string.Join(", ", bikes
-            .OrderBy(b => b.FinishTime > 0 ? 0 : 1).ThenBy(b => b.FinishTime > 0 ? b.FinishTime : 0f).ThenBy(b => b.Id)
-            .Select(b => b.Id.ToString(CultureInfo.InvariantCulture) + " " + (b.Bike?.info?.NickName ?? "?") + " "
-                + (b.FinishTime > 0 ? b.FinishTime.ToString("0.000", CultureInfo.InvariantCulture) : "-")));
+            .OrderBy(Kind).ThenBy(b => Kind(b) == 2 ? 0f : b.Time).ThenBy(b => b.Id)
+            .Select(b => b.Id.ToString(CultureInfo.InvariantCulture) + " " + b.Name + " " + Kind(b) switch
+            {
+                0 => b.Time.ToString("0.000", CultureInfo.InvariantCulture),
+                1 => "~" + b.Time.ToString("0.000", CultureInfo.InvariantCulture),
+                _ => "-",
+            }));
+
+    private static int Kind(Finisher b) => b.Announced ? 0 : b.Time > 0 ? 1 : 2;
 
     /// <summary>
     /// The lobby controller of an online run: it answers the lobby's and the room's outcomes itself, shows the room
@@ -218,6 +230,12 @@ public static class OnlineRun
             base.Update();
             float dt = GameTime.DeltaTime;
             if (_retryJoin > 0 && (_retryJoin -= dt) <= 0) TryJoin();
+            if (_quitIn > 0 && (_quitIn -= dt) <= 0)
+            {
+                Disconnect();
+                GameEngine.Require().RequestQuit();
+                return;
+            }
             if (JoinedRoom is not { } room) return;
             // Once the awaited players are in, the creator gives the room its full size for the robots.
             if (_request.Create && !_roomOpened && room.MinePlayer?.IsMaster == true && room.PlayerCount >= _request.Players)
@@ -229,30 +247,59 @@ public static class OnlineRun
             FollowRace(room, dt);
         }
 
+        private readonly Dictionary<int, Finisher> _finishers = new();
+
+        private static bool Done(Finisher f) => f.Time > 0;
+
+        // A robot's finish is announced by the member that was master at GO; once it has left, none will come, and
+        // the finish seen here stands in.
+        private Finisher FinisherOf(GameRoom room, BikeNetwork bike)
+        {
+            string name = bike.Bike?.info?.NickName ?? "?";
+            if (bike.FinishTime > 0) return new Finisher(bike.Id, name, bike.FinishTime, true);
+            bool unannounced = bike.IsSceneView && !room.Players.ContainsKey(_masterAtGo);
+            return bike.Bike?.racerInfo is { IsFinish: true } racer && unannounced
+                ? new Finisher(bike.Id, name, racer.RunTime, false)
+                : new Finisher(bike.Id, name, 0f, false);
+        }
+
+        private int _masterAtGo;
+
+        // After the last race the game stays in the room a moment, so what it sent last reaches the others first.
+        private const float QuitDelay = 2f;
+        private float _quitIn = -1;
+
         private void FollowRace(GameRoom room, float dt)
         {
             if (RaceManager.Ins is not { } race) return;
-            _motion ??= new RemoteMotion();
-            if (race.GamePhase == GamePhase.Gaming) _motion.Measure(room);
+            if (race.GamePhase == GamePhase.Gaming)
+            {
+                if (_motion is null) _masterAtGo = room.Players.Values.FirstOrDefault(p => p.IsMaster)?.Id ?? 0;
+                (_motion ??= new RemoteMotion()).Measure(room);
+            }
             if (!_raceOver && race.GamePhase == GamePhase.Over)
             {
                 _raceOver = true;
                 _finishWait = FinishWait;
             }
-            if (!_raceOver || _orderPrinted) return;
-            var bikes = room.Views.Values.OfType<BikeNetwork>().Where(b => b.SceneObject is { IsDestroyed: false }).ToList();
+            if (_orderPrinted || race.GamePhase is not (GamePhase.Gaming or GamePhase.Over)) return;
+            var live = room.Views.Values.OfType<BikeNetwork>().Where(b => b.SceneObject is { IsDestroyed: false }).ToList();
+            foreach (var bike in live) _finishers[bike.Id] = FinisherOf(room, bike);
+            if (!_raceOver) return;
             _finishWait -= dt;
-            if (bikes.Any(b => b.FinishTime <= 0) && _finishWait > 0) return;
+            if (live.Any(b => !Done(_finishers[b.Id])) && _finishWait > 0) return;
             _orderPrinted = true;
             _racesDone++;
-            Say($"finish order: {FinishOrder(bikes)}");
-            _motion.Report();
+            // A racer that left keeps its place once it had finished; one that left before is out of the race.
+            var order = _finishers.Values.Where(f => Done(f) || live.Any(b => b.Id == f.Id)).ToList();
+            _finishers.Clear();
+            Say($"finish order: {FinishOrder(order)}");
+            _motion?.Report();
             _motion = null;
             if (_racesDone >= _request.Races)
             {
                 Say($"online: {_racesDone} race(s) done");
-                Disconnect();
-                GameEngine.Require().RequestQuit();
+                _quitIn = QuitDelay;
                 return;
             }
             RaceExit.Leave(RaceExit.Board.OnlineRoomBoard, BackInRoom);
@@ -291,14 +338,16 @@ public static class OnlineRun
     }
 
     /// <summary>
-    /// How the bikes controlled elsewhere move here during a race: the largest step of one frame, the largest step
-    /// beyond what the bike's own speed explains, and how often a copy was put straight onto its target.
+    /// How the bikes controlled elsewhere move here during a race: the largest step of one frame and the largest step
+    /// beyond what the bike's own speed explains, outside the frames in which the copy was put back on the road (a
+    /// reset or a revive moves every copy at once), and how often a copy was put straight onto its target.
     /// </summary>
     private sealed class RemoteMotion
     {
         private readonly Dictionary<int, Vector3> _last = new();
+        private readonly HashSet<int> _reset = new();
         private float _maxStep, _maxExcess;
-        private int _frames;
+        private int _frames, _resets;
         private readonly int _snapsAtStart = BikeNetwork.Snaps;
 
         public void Measure(GameRoom room)
@@ -309,22 +358,30 @@ public static class OnlineRun
             {
                 if (view is not BikeNetwork bike || bike.IsControledByMe || bike.SceneObject is not { IsDestroyed: false } go) continue;
                 var p = go.Transform.Position;
-                if (_last.TryGetValue(bike.Id, out var before))
+                int id = bike.Id;
+                if (!_last.TryGetValue(id, out var before))
+                {
+                    if (bike.Bike?.racerInfo is { } racer) racer.OnReset += _ => _reset.Add(id);
+                }
+                else if (_reset.Remove(id) || bike.Bike?.bikeHealth is { IsAlive: false }) _resets++;
+                else
                 {
                     float step = Vector3.Distance(before, p);
-                    float own = bike.currentVelocity.Length() * dt;
                     _maxStep = Math.Max(_maxStep, step);
-                    _maxExcess = Math.Max(_maxExcess, step - own);
+                    _maxExcess = Math.Max(_maxExcess, step - bike.currentVelocity.Length() * dt);
                 }
-                _last[bike.Id] = p;
+                _last[id] = p;
             }
         }
 
         public void Report()
         {
-            var line = string.Create(CultureInfo.InvariantCulture,
-                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} snaps={BikeNetwork.Snaps - _snapsAtStart}");
-            RaceReport.Print(line);
+            // The most a pulled copy may move in a frame beyond its own speed: the pull of a 30-unit gap at the
+            // faster factor in every physics step of the frame. A larger gap is a snap, counted apart.
+            float fixedDt = GameTime.FixedDeltaTime;
+            float limit = 30f * Math.Clamp(fixedDt * 8f, 0f, 1f) * MathF.Ceiling(GameTime.DeltaTime / fixedDt);
+            RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
+                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart}"));
         }
     }
 }
