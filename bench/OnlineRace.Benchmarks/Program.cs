@@ -46,13 +46,13 @@ try
         if (!g.WaitFor(go, TimeSpan.FromMinutes(3))) throw new TimeoutException(g.Name + " did not start racing:\n" + g.Output);
     var clock = Stopwatch.StartNew();
     var bytesAtGo = relay.Links.ToDictionary(l => l, l => (Interlocked.Read(ref l.BytesUp), Interlocked.Read(ref l.BytesDown)));
-    double serverCpu0 = CpuSeconds(server.Id);
-    var gameCpu0 = games.ToDictionary(g => g, g => CpuSeconds(g.Id));
+    double serverCpu0 = CpuSeconds(server);
+    var gameCpu0 = games.ToDictionary(g => g, g => g.Cpu.TotalSeconds);
     // The window ends with the first finish: until then every bike races.
     while (!games.Any(g => g.Lines.Any(over.IsMatch)) && clock.Elapsed < TimeSpan.FromMinutes(5)) Thread.Sleep(50);
     double wall = clock.Elapsed.TotalSeconds;
-    double serverCpu = CpuSeconds(server.Id) - serverCpu0;
-    var gameCpu = games.Select(g => CpuSeconds(g.Id) - gameCpu0[g]).ToList();
+    double serverCpu = CpuSeconds(server) - serverCpu0;
+    var gameCpu = games.Select(g => g.Cpu.TotalSeconds - gameCpu0[g]).ToList();
     var rates = relay.Links.Where(bytesAtGo.ContainsKey).Select(l =>
     {
         var (up, down) = bytesAtGo[l];
@@ -115,14 +115,12 @@ static string RepoRoot()
     throw new DirectoryNotFoundException("The repository root was not found above the benchmark.");
 }
 
-// utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s; children are not counted.
-static double CpuSeconds(int pid)
+static double CpuSeconds(Process process)
 {
     try
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        process.Refresh();
+        return process.TotalProcessorTime.TotalSeconds;
     }
-    catch (IOException) { return 0; }
+    catch (InvalidOperationException) { return 0; }
 }

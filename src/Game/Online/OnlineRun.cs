@@ -116,8 +116,12 @@ public static class OnlineRun
     {
         private Request _request = null!;
         private readonly LineBoard _board = new();
-        private int _racesDone, _joinTries;
-        private float _retryJoin = -1, _finishWait = -1;
+        private int _racesDone;
+        private float _finishWait = -1;
+        // The room may not be made yet when a joiner comes: it tries again each second of the clock (a paced run's
+        // game time runs faster) for a while.
+        private DateTime _joinUntil, _retryJoinAt = DateTime.MaxValue;
+        private static readonly TimeSpan JoinFor = TimeSpan.FromSeconds(30);
         private bool _roomOpened, _raceOver, _orderPrinted;
         private RemoteMotion? _motion;
 
@@ -180,7 +184,8 @@ public static class OnlineRun
 
         private void TryJoin()
         {
-            _joinTries++;
+            _retryJoinAt = DateTime.MaxValue;
+            if (_joinUntil == default) _joinUntil = DateTime.UtcNow + JoinFor;
             Say($"online: joining room {_request.Room}");
             Rooms.JoinRoom(_request.Room, "", PlayerName, PlayerProps());
         }
@@ -188,8 +193,7 @@ public static class OnlineRun
         public override void OnJoinRoomFailed(JoinRoomResult result)
         {
             base.OnJoinRoomFailed(result);
-            // The room may not be made yet: a few more tries, a second apart.
-            if (result == JoinRoomResult.RoomNotExist && _joinTries < 20) _retryJoin = 1f;
+            if (result == JoinRoomResult.RoomNotExist && DateTime.UtcNow < _joinUntil) _retryJoinAt = DateTime.UtcNow.AddSeconds(1);
             else Fail($"online: could not join room {_request.Room}: {result}", 4);
         }
 
@@ -229,7 +233,7 @@ public static class OnlineRun
         {
             base.Update();
             float dt = GameTime.DeltaTime;
-            if (_retryJoin > 0 && (_retryJoin -= dt) <= 0) TryJoin();
+            if (DateTime.UtcNow >= _retryJoinAt) TryJoin();
             if (_quitIn > 0 && (_quitIn -= dt) <= 0)
             {
                 Disconnect();
@@ -346,6 +350,7 @@ public static class OnlineRun
     {
         private readonly Dictionary<int, Vector3> _last = new();
         private readonly HashSet<int> _reset = new();
+        private readonly List<float> _excess = new();
         private float _maxStep, _maxExcess;
         private int _frames, _resets;
         private readonly int _snapsAtStart = BikeNetwork.Snaps;
@@ -368,7 +373,9 @@ public static class OnlineRun
                 {
                     float step = Vector3.Distance(before, p);
                     _maxStep = Math.Max(_maxStep, step);
-                    _maxExcess = Math.Max(_maxExcess, step - bike.currentVelocity.Length() * dt);
+                    float excess = step - bike.currentVelocity.Length() * dt;
+                    _maxExcess = Math.Max(_maxExcess, excess);
+                    _excess.Add(excess);
                 }
                 _last[id] = p;
             }
@@ -380,8 +387,10 @@ public static class OnlineRun
             // faster factor in every physics step of the frame. A larger gap is a snap, counted apart.
             float fixedDt = GameTime.FixedDeltaTime;
             float limit = 30f * Math.Clamp(fixedDt * 8f, 0f, 1f) * MathF.Ceiling(GameTime.DeltaTime / fixedDt);
+            _excess.Sort();
+            float p99 = _excess.Count == 0 ? 0f : _excess[(int)((_excess.Count - 1) * 0.99)];
             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart}"));
+                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart}"));
         }
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
         }
     }
 
-    [GeneratedRegex(@"bikes=(?<bikes>\d+) frames=\d+ maxStep=[\d.]+ maxExcess=(?<excess>-?[\d.]+) limit=(?<limit>[\d.]+) skipped=\d+ snaps=(?<snaps>\d+)")]
+    [GeneratedRegex(@"bikes=(?<bikes>\d+) frames=\d+ maxStep=[\d.]+ maxExcess=(?<excess>-?[\d.]+) p99Excess=-?[\d.]+ limit=(?<limit>[\d.]+) skipped=\d+ snaps=(?<snaps>\d+)")]
     private static partial Regex Motion();
 
     /// <summary>The servers and the three rooms' games, run side by side once.</summary>

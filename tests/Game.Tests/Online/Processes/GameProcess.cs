@@ -36,7 +36,11 @@ public sealed class GameProcess : IDisposable
 
     private TimeSpan SafeCpu()
     {
-        try { return _process.TotalProcessorTime; }
+        try
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
         catch (InvalidOperationException) { return TimeSpan.Zero; }
     }
 
