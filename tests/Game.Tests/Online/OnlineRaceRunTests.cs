@@ -55,7 +55,10 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             Assert.Equal(4, bikes.Count(b => b.id < 1000));
             Assert.All(bikes.Where(b => b.id < 1000), b => Assert.Matches(@"^~?\d+\.\d{3}$", b.time));
         }
-        Assert.Single(survivors, g => g.Lines.Any(l => l.StartsWith("online: master is now player", StringComparison.Ordinal) && l.EndsWith("(me)", StringComparison.Ordinal)));
+        // The master's loss hands the room to one survivor, and both hear of it (the first survivor to quit hands it on again).
+        var switches = survivors.Select(g => g.LinesStarting("online: master is now player").FirstOrDefault() ?? "").ToList();
+        Assert.All(switches, l => Assert.NotEmpty(l));
+        Assert.Single(switches, l => l.EndsWith("(me)", StringComparison.Ordinal));
     }
 
     [Fact]

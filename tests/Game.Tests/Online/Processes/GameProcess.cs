@@ -32,7 +32,7 @@ public sealed class GameProcess : IDisposable
     public int Id => _process.Id;
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
-    public TimeSpan Cpu => _process.HasExited ? _process.TotalProcessorTime : SafeCpu();
+    public TimeSpan Cpu => SafeCpu();
 
     private TimeSpan SafeCpu()
     {
