@@ -21,7 +21,7 @@ public static class Program
         new(Game.RaceSwitches.LapsSwitch, "N", "every race of the run over N laps (1 to 99) in place of its match's laps; not the tutorial race"),
         new(Game.RaceSwitches.OpponentsSwitch, "N", "every race of the run against N computer riders (0 to 7) in place of its match's opponents; not the tutorial race"),
         new(Game.OnlineRun.LobbySwitch, "HOST:PORT", "with --online-create or --online-join: the lobby server to log in to (the PvpURL setting without it)"),
-        new(Game.OnlineRun.CreateSwitch, "ROOM", "without the menus, log in to the lobby and create room ROOM; once --online-players players are in, robots fill it to --online-size racers and the race starts"),
+        new(Game.OnlineRun.CreateSwitch, "ROOM", "without the menus, log in to the lobby and create room ROOM of --online-size racers; once --online-players players are in, robots fill the free places and the race starts"),
         new(Game.OnlineRun.JoinSwitch, "ROOM", "without the menus, log in to the lobby and join room ROOM"),
         new(Game.OnlineRun.PlayersSwitch, "N", "with --online-create: the players (the creator included) the room waits for before robots fill it (1 to 8, default 1)"),
         new(Game.OnlineRun.SizeSwitch, "N", "with --online-create: the racers of the room, players and robots (1 to 8, default 8)"),

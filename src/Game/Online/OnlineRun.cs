@@ -122,7 +122,7 @@ public static class OnlineRun
         // game time runs faster) for a while.
         private DateTime _joinUntil, _retryJoinAt = DateTime.MaxValue;
         private static readonly TimeSpan JoinFor = TimeSpan.FromSeconds(30);
-        private bool _roomOpened, _raceOver, _orderPrinted;
+        private bool _playersIn, _raceOver, _orderPrinted;
         private RemoteMotion? _motion;
 
         public void Begin(Request request)
@@ -176,8 +176,7 @@ public static class OnlineRun
                     [MasterNameKey] = PlayerName,
                     [MasterIconKey] = Client.User.ChoosedHeroInfo.Data?.ID ?? 0,
                 };
-                // The room holds only the awaited players at first, so robots take no place meant for them.
-                Rooms.CreateRoom(_request.Room, _request.Players, "", lobbyProps, null, PlayerName, PlayerProps());
+                Rooms.CreateRoom(_request.Room, _request.Size, "", lobbyProps, null, PlayerName, PlayerProps());
             }
             else TryJoin();
         }
@@ -216,6 +215,9 @@ public static class OnlineRun
             if (JoinedRoom is null && !Rooms.ToRoomClient.Connected && !Rooms.ToLobbyClient.Connected) Fail($"online: disconnected ({cause})", 5);
         }
 
+        // Robots take no place meant for an awaited player.
+        protected override bool RobotsWelcome(GameRoom room) => room.PlayerCount >= _request.Players;
+
         public override void OnJoinedRoom()
         {
             RoomBoard = _board;
@@ -241,12 +243,10 @@ public static class OnlineRun
                 return;
             }
             if (JoinedRoom is not { } room) return;
-            // Once the awaited players are in, the creator gives the room its full size for the robots.
-            if (_request.Create && !_roomOpened && room.MinePlayer?.IsMaster == true && room.PlayerCount >= _request.Players)
+            if (_request.Create && !_playersIn && room.PlayerCount >= _request.Players)
             {
-                _roomOpened = true;
-                if (room.MaxPlayerCount != _request.Size) room.MaxPlayerCount = _request.Size;
-                Say($"online: {room.PlayerCount} players in; the room takes {_request.Size} racers");
+                _playersIn = true;
+                Say($"online: {room.PlayerCount} players in; robots fill the room to {room.MaxPlayerCount} racers");
             }
             FollowRace(room, dt);
         }

@@ -12,13 +12,13 @@ namespace Game.Tests.Online;
 /// <summary>
 /// Online races between real game processes: our lobby and room servers run here on free loopback ports, the games
 /// run headless with the autopilot, one lap, at five times the wall clock. Three rooms race side by side once for
-/// the whole class: two races in one room, a room that loses a client and then its master mid-race, and a room
-/// whose room-server link is delayed.
+/// the whole class: two races in a room of five whose joiners come late, a room of eight that loses a client and then
+/// its master mid-race, and a room of four whose room-server link is delayed.
 /// </summary>
 public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) : IClassFixture<OnlineRaceRunTests.Races>
 {
     [Fact]
-    public void Four_games_and_robots_race_twice_in_one_room_and_every_client_sees_the_same_finish_order()
+    public void Four_games_and_a_robot_race_twice_in_one_room_and_every_client_sees_the_same_finish_order()
     {
         foreach (var game in races.TwoRaces) Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
         for (int race = 0; race < 2; race++)
@@ -26,7 +26,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             var orders = races.TwoRaces.Select(g => Races.Orders(g)[race]).ToList();
             Assert.All(orders, o => Assert.Equal(orders[0], o));
             var bikes = Races.Bikes(orders[0]);
-            Assert.Equal(8, bikes.Count);
+            Assert.Equal(5, bikes.Count);
             Assert.Equal(4, bikes.Count(b => b.id >= 1000));
             // Every bike's finish was announced by the member that rides it.
             Assert.All(bikes, b => Assert.Matches(@"^\d+\.\d{3}$", b.time));
@@ -35,7 +35,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
         {
             var reports = game.LinesStarting("race over: ");
             Assert.Equal(2, reports.Count);
-            Assert.All(reports, r => Assert.Matches(@"^race over: match=-1 mode=Racing rank=[1-8]/8 ", r));
+            Assert.All(reports, r => Assert.Matches(@"^race over: match=-1 mode=Racing rank=[1-5]/5 ", r));
             Assert.Single(game.LinesStarting("online: back in the room"));
         }
     }
@@ -103,7 +103,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
                 0.01, TimeSpan.FromMilliseconds(200 / Pace));
             roomServer.Advertised = new HostPort { Host = "127.0.0.1", Port = Relay.Port };
             Task.WaitAll(
-                Task.Run(() => Room(TwoRaces, Hosting, "two", 4, 8, 2)),
+                Task.Run(() => Room(TwoRaces, Hosting, "two", 4, 5, 2, lateJoiners: true)),
                 Task.Run(RoomLosingMembers),
                 Task.Run(() => Room(Latency, LaggedHosting, "lag", 2, 4, 1)));
         }
@@ -115,20 +115,22 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             "--online-races", races.ToString(CultureInfo.InvariantCulture), .. more,
         ];
 
-        private static void Start(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races)
+        private static void Start(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
         {
             string n(int i) => i.ToString(CultureInfo.InvariantCulture);
             into.Add(new GameProcess(room + "1", Repo.GameDll, Args(hosting, races, "--online-create", room, "--online-players", n(players), "--online-size", n(size))));
+            // Joiners that come after two robot waits at their longest still find their places free.
+            if (lateJoiners && into[0].WaitFor(InRoom, TimeSpan.FromMinutes(1))) Thread.Sleep(TimeSpan.FromSeconds(20 / Pace));
             for (int i = 2; i <= players; i++) into.Add(new GameProcess(room + n(i), Repo.GameDll, Args(hosting, races, "--online-join", room)));
         }
 
-        private static void Room(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races)
+        private static void Room(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
         {
-            Start(into, hosting, room, players, size, races);
+            Start(into, hosting, room, players, size, races, lateJoiners);
             foreach (var game in into) game.WaitForExit(TimeSpan.FromMinutes(3));
         }
 
-        private static readonly Regex Go = new(@"^\[Game\] GO: ");
+        private static readonly Regex Go = new(@"^\[Game\] GO: "), InRoom = new(@"^online: in room ");
 
         private void RoomLosingMembers()
         {
