@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using GameClient;
-using GameUI;
 using ClientEngine;
+using GameUI;
 using Protocol;
 using RoomBasedClient;
 
@@ -27,8 +27,7 @@ public static class OnlineRun
     /// <summary>How long a finished racer waits for the others' finish, in game seconds.</summary>
     public const float FinishWait = 60f;
 
-    /// <summary>What the command line asks of an online run.</summary>
-    /// <summary>Lobby null: the PvpURL setting.</summary>
+    /// <summary>What the command line asks of an online run; a null lobby is the PvpURL setting.</summary>
     public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races);
 
     public static Request? Current { get; private set; }
