@@ -20,6 +20,13 @@ public static class Program
         new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
         new(Game.RaceSwitches.LapsSwitch, "N", "every race of the run over N laps (1 to 99) in place of its match's laps; not the tutorial race"),
         new(Game.RaceSwitches.OpponentsSwitch, "N", "every race of the run against N computer riders (0 to 7) in place of its match's opponents; not the tutorial race"),
+        new(Game.OnlineRun.LobbySwitch, "HOST:PORT", "with --online-create or --online-join: the lobby server to log in to (the PvpURL setting without it)"),
+        new(Game.OnlineRun.CreateSwitch, "ROOM", "without the menus, log in to the lobby and create room ROOM of --online-size racers; once --online-players players are in, robots fill the free places and the race starts"),
+        new(Game.OnlineRun.JoinSwitch, "ROOM", "without the menus, log in to the lobby and join room ROOM"),
+        new(Game.OnlineRun.PlayersSwitch, "N", "with --online-create: the players (the creator included) the room waits for before robots fill it (1 to 8, default 1)"),
+        new(Game.OnlineRun.SizeSwitch, "N", "with --online-create: the racers of the room, players and robots (1 to 8, default 8)"),
+        new(Game.OnlineRun.RacesSwitch, "N", "online: race N times in the room, then quit (default 1)"),
+        new(Game.HeadlessPace.Switch, "X", "with --headless: keep game time at X times the wall clock (online runs: 1 without it)"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -56,6 +63,8 @@ public static class Program
         string? guideShots;
         Host.DepthCamera.IPostureSource? posture;
         (int? laps, int? opponents) race;
+        Game.OnlineRun.Request? online;
+        double? pace;
         try
         {
             var request = commandLine.Parse(args);
@@ -72,6 +81,8 @@ public static class Program
             guideShots = GameClient.MenuGuidePlayer.Parse(options.Extra);
             posture = Host.DepthCamera.DepthCameraSwitch.Parse(options.Extra);
             race = Game.RaceSwitches.Parse(options.Extra);
+            online = Game.OnlineRun.Parse(options.Extra);
+            pace = Game.HeadlessPace.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -109,12 +120,15 @@ public static class Program
             }
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
             if (keys is not null) Game.InputScript.Install(keys);
-            if (autopilot) Game.Autopilot.Install(options.Headless);
+            // Online, the run goes on after a race: the online run quits once its races are done.
+            if (autopilot) Game.Autopilot.Install(options.Headless && online is null);
             Game.RaceSwitches.Install(race.laps, race.opponents);
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
             if (tutorialShots is not null) GameClient.TutorialPlayer.Install(tutorialShots);
+            if (online is not null) Game.OnlineRun.Install(online);
+            if (options.Headless && (pace ?? (online is null ? null : 1)) is { } x) Game.HeadlessPace.Install(x);
             if (guideShots is not null) GameClient.MenuGuidePlayer.Install(guideShots);
             BootScene.Register(engine);
             GarageScene.Register(engine);
@@ -127,6 +141,7 @@ public static class Program
             }
             engine.Boot(first);
             int code = engine.Run();
+            if (code == 0) code = Game.OnlineRun.ExitCode;
             if (_quitSignal is { } signal) EngineLog.Info($"{signal}: the game quit.");
             return code;
         }

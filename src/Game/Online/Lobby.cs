@@ -222,7 +222,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         _robotWait -= deltaTime;
         if (_robotWait > 0) return;
         _robotWait = NextRobotWait();
-        if (!string.IsNullOrEmpty(room.Password) || !room.IsOpen || TotalPlayerCount >= room.MaxPlayerCount || !IsMaster) return;
+        if (!string.IsNullOrEmpty(room.Password) || !room.IsOpen || TotalPlayerCount >= room.MaxPlayerCount || !IsMaster || !RobotsWelcome(room)) return;
         var robot = MakeRobot();
         robot.SpawnPos = GetAvaliableSpwanPos();
         EngineLog.Info("<color=aqua>机器人进入 位置是" + robot.SpawnPos + "</color>");
@@ -230,6 +230,9 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         SetRoomRobots(Robots);
         RefreshPlayerList();
     }
+
+    /// <summary>Whether the room takes robots now; a run without a person first waits for the players it expects.</summary>
+    protected virtual bool RobotsWelcome(GameRoom room) => true;
 
     // A whole number of seconds from 5 to 9.
     private static float NextRobotWait() => Random.Shared.Next(5, 10);

@@ -27,7 +27,10 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     protected override string Name { get; }
 
-    public HostPort Address => new() { Host = Host, Port = Port };
+    public HostPort Address => Advertised ?? new() { Host = Host, Port = Port };
+
+    /// <summary>The address the lobby hands out in place of the listening one: a relay or a forwarded port in front of this server.</summary>
+    public HostPort? Advertised { get; set; }
 
     /// <summary>Rooms made plus creations announced and not yet made: what the lobby balances on.</summary>
     public int Load

@@ -134,11 +134,16 @@ public class BikeInputAi : BikeInputImplBase
         if (bikeControl is { } control) TakeOrigin(control);
     }
 
+    // Online the driver rides only the copy controlled here: a robot on the master, the local player's own bike (the
+    // autopilot); the other copies follow their controller's updates.
+    private bool ControlledHere() =>
+        GetComponent<BikeNetwork>() is { Room: not null } view ? view.IsControledByMe : ToRoomClient.MimePlayer is { IsMaster: true };
+
     protected override void FixedUpdate()
     {
         if (bikeInput is not { } input || racerInfo is not { } racer || bikeControl is not { } control) return;
         TakeOrigin(control);
-        if (!RoomClient.OfflineMode && !racer.IsFinish && ToRoomClient.MimePlayer is not { IsMaster: true }) return;
+        if (!RoomClient.OfflineMode && !racer.IsFinish && !ControlledHere()) return;
         if (!racer.Running) return;
         input.Vertical = 1f;
         if (!control.Grounded)

@@ -28,6 +28,9 @@ public class BikeNetwork : RoomView
 
     public BikeBase? Bike => GetComponent<BikeControl>() ?? GetComponent<BikeBase>();
 
+    /// <summary>How many times a remote copy was put straight onto its target in this process, for the motion checks.</summary>
+    public static int Snaps;
+
     private BikeInput? Input => GetComponent<BikeInput>();
 
     public override void OnInstantiate(object[] customData)
@@ -95,6 +98,7 @@ public class BikeNetwork : RoomView
         if (IsControledByMe || !MoveByNetwork) return;
         var position = Transform.Position;
         float d = Vector3.Distance(position, correctPlayerPos);
+        if (d > 30f) Snaps++;
         position = d > 30f ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;

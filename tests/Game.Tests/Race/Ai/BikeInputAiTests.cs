@@ -347,4 +347,36 @@ public sealed class BikeInputAiTests : IDisposable
         Harness.Step(2);
         Assert.Equal(1f, rider.bikeInput!.Vertical);
     }
+    [Theory]
+    [InlineData(2000, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(0, true, true)]
+    [InlineData(1000, true, false)]
+    public void In_an_online_room_the_driver_rides_only_the_copy_controlled_here(int owner, bool meMaster, bool drives)
+    {
+        // The local player 2000's own bike is ridden on any member (the autopilot); a robot's only on the master;
+        // another player's copy never.
+        var room = new RoomBasedClient.GameRoom();
+        var me = new RoomBasedClient.RoomPlayer { Id = 2000, IsMaster = meMaster };
+        room.Players[1000] = new RoomBasedClient.RoomPlayer { Id = 1000, IsMaster = !meMaster };
+        room.Players[2000] = me;
+        room.MinePlayer = me;
+        var bike = Bike(0, player: false);
+        var view = bike.SceneObject.GetComponent<BikeNetwork>() ?? bike.SceneObject.AddComponent<BikeNetwork>();
+        (view.Room, view.OwnerId, view.ViewIdInPlayer, view.ViewId) = (room, owner, 1, owner + 1);
+        Drive(bike, 5);
+        _race.StartMatch();
+        RoomBasedClient.RoomClient.OfflineMode = false;
+        RoomBasedClient.ToRoomClient.Room = room;
+        try
+        {
+            Harness.StepSeconds(1f);
+            Assert.Equal(drives ? 1f : 0f, bike.bikeInput!.Vertical);
+        }
+        finally
+        {
+            RoomBasedClient.RoomClient.OfflineMode = true;
+            RoomBasedClient.ToRoomClient.Room = null;
+        }
+    }
 }

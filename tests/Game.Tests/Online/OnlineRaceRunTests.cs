@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Net;
+using System.Text.RegularExpressions;
+using Game.Tests.Online.Processes;
+using Game.Tests.Support;
+using Protocol;
+using Server.Rooms;
+using Xunit;
+
+namespace Game.Tests.Online;
+
+/// <summary>
+/// Online races between real game processes: our lobby and room servers run here on free loopback ports, the games
+/// run headless with the autopilot, one lap, at five times the wall clock. Three rooms race side by side once for
+/// the whole class: two races in a room of five whose joiners come late, a room of eight that loses a client and then
+/// its master mid-race, and a room of four whose room-server link is delayed.
+/// </summary>
+public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) : IClassFixture<OnlineRaceRunTests.Races>
+{
+    [Fact]
+    public void Four_games_and_a_robot_race_twice_in_one_room_and_every_client_sees_the_same_finish_order()
+    {
+        foreach (var game in races.TwoRaces) Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
+        for (int race = 0; race < 2; race++)
+        {
+            var orders = races.TwoRaces.Select(g => Races.Orders(g)[race]).ToList();
+            Assert.All(orders, o => Assert.Equal(orders[0], o));
+            var bikes = Races.Bikes(orders[0]);
+            Assert.Equal(5, bikes.Count);
+            Assert.Equal(4, bikes.Count(b => b.id >= 1000));
+            // Every bike's finish was announced by the member that rides it.
+            Assert.All(bikes, b => Assert.Matches(@"^\d+\.\d{3}$", b.time));
+        }
+        foreach (var game in races.TwoRaces)
+        {
+            var reports = game.LinesStarting("race over: ");
+            Assert.Equal(2, reports.Count);
+            Assert.All(reports, r => Assert.Matches(@"^race over: match=-1 mode=Racing rank=[1-5]/5 ", r));
+            Assert.Single(game.LinesStarting("online: back in the room"));
+        }
+    }
+
+    [Fact]
+    public void When_a_client_and_then_the_master_drop_out_mid_race_the_next_master_drives_the_robots_to_the_finish()
+    {
+        var survivors = races.Losses.Where(g => !races.Killed.Contains(g)).ToList();
+        Assert.Equal(2, survivors.Count);
+        foreach (var game in survivors)
+        {
+            Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
+            Assert.Single(game.LinesStarting("race over: "));
+            var bikes = Races.Bikes(Assert.Single(Races.Orders(game)));
+            // The leavers' bikes went with them; the robots stayed and finished.
+            Assert.Equal(6, bikes.Count);
+            Assert.Equal(4, bikes.Count(b => b.id < 1000));
+            Assert.All(bikes.Where(b => b.id < 1000), b => Assert.Matches(@"^~?\d+\.\d{3}$", b.time));
+        }
+        // The master's loss hands the room to one survivor, and both hear of it (the first survivor to quit hands it on again).
+        var switches = survivors.Select(g => g.LinesStarting("online: master is now player").FirstOrDefault() ?? "").ToList();
+        Assert.All(switches, l => Assert.NotEmpty(l));
+        Assert.Single(switches, l => l.EndsWith("(me)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Through_a_delaying_link_the_remote_bikes_are_pulled_toward_their_updates_without_a_snap()
+    {
+        foreach (var game in races.Latency) Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
+        Assert.True(races.Relay.Holds > 0, "no chunk was held back");
+        var orders = races.Latency.Select(g => Assert.Single(Races.Orders(g))).ToList();
+        Assert.Equal(orders[0], orders[1]);
+        // The master rides the robots itself; the other member sees the master's bike and both robots come over the link.
+        foreach (var (game, remote) in races.Latency.Zip([1, 3]))
+        {
+            var m = Motion().Match(Assert.Single(game.LinesStarting("remote motion: ")));
+            Assert.True(m.Success, game.Output);
+            float Value(string name) => float.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(remote, int.Parse(m.Groups["bikes"].Value, CultureInfo.InvariantCulture));
+            Assert.Equal(0, int.Parse(m.Groups["snaps"].Value, CultureInfo.InvariantCulture));
+            Assert.True(Value("excess") <= Value("limit"), m.Value);
+        }
+    }
+
+    [GeneratedRegex(@"bikes=(?<bikes>\d+) frames=\d+ maxStep=[\d.]+ maxExcess=(?<excess>-?[\d.]+) p99Excess=-?[\d.]+ limit=(?<limit>[\d.]+) skipped=\d+ snaps=(?<snaps>\d+)")]
+    private static partial Regex Motion();
+
+    /// <summary>The servers and the three rooms' games, run side by side once.</summary>
+    public sealed class Races : IDisposable
+    {
+        public const double Pace = 5;
+        public readonly RoomHosting Hosting, LaggedHosting;
+        public readonly LinkRelay Relay;
+        public readonly List<GameProcess> TwoRaces = new(), Losses = new(), Latency = new();
+        public readonly List<GameProcess> Killed = new();
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> ServerLog = new();
+
+        public Races()
+        {
+            Hosting = RoomHosting.Start(new RoomSettings { Log = ServerLog.Enqueue }, 0);
+            LaggedHosting = RoomHosting.Start(new RoomSettings { Log = ServerLog.Enqueue }, 0);
+            var roomServer = LaggedHosting.RoomServers[0];
+            // 100 ms each way and a hold of 200 ms for 1% of the chunks, in game time: the games run at five times the clock.
+            Relay = new LinkRelay(new IPEndPoint(IPAddress.Loopback, roomServer.Port), TimeSpan.FromMilliseconds(100 / Pace),
+                0.01, TimeSpan.FromMilliseconds(200 / Pace));
+            roomServer.Advertised = new HostPort { Host = "127.0.0.1", Port = Relay.Port };
+            Task.WaitAll(
+                Task.Run(() => Room(TwoRaces, Hosting, "two", 4, 5, 2, lateJoiners: true)),
+                Task.Run(RoomLosingMembers),
+                Task.Run(() => Room(Latency, LaggedHosting, "lag", 2, 4, 1)));
+        }
+
+        private static string[] Args(RoomHosting hosting, int races, params string[] more) =>
+        [
+            "--headless", "--autopilot", "--laps", "1", "--pace", Pace.ToString(CultureInfo.InvariantCulture),
+            "--lobby", "127.0.0.1:" + hosting.Lobby.Port.ToString(CultureInfo.InvariantCulture),
+            "--online-races", races.ToString(CultureInfo.InvariantCulture), .. more,
+        ];
+
+        private static void Start(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
+        {
+            string n(int i) => i.ToString(CultureInfo.InvariantCulture);
+            into.Add(new GameProcess(room + "1", Repo.GameDll, Args(hosting, races, "--online-create", room, "--online-players", n(players), "--online-size", n(size))));
+            // Joiners that come after two robot waits at their longest still find their places free.
+            if (lateJoiners && into[0].WaitFor(InRoom, TimeSpan.FromMinutes(1))) Thread.Sleep(TimeSpan.FromSeconds(20 / Pace));
+            for (int i = 2; i <= players; i++) into.Add(new GameProcess(room + n(i), Repo.GameDll, Args(hosting, races, "--online-join", room)));
+        }
+
+        private static void Room(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
+        {
+            Start(into, hosting, room, players, size, races, lateJoiners);
+            foreach (var game in into) game.WaitForExit(TimeSpan.FromMinutes(3));
+        }
+
+        private static readonly Regex Go = new(@"^\[Game\] GO: "), InRoom = new(@"^online: in room ");
+
+        private void RoomLosingMembers()
+        {
+            Start(Losses, Hosting, "loss", 4, 8, 1);
+            var (master, joiner) = (Losses[0], Losses[2]);
+            if (joiner.WaitFor(Go, TimeSpan.FromMinutes(2)))
+            {
+                // Ten seconds of race, then the client; ten more, then the master.
+                Thread.Sleep(TimeSpan.FromSeconds(10 / Pace));
+                joiner.Kill();
+                Killed.Add(joiner);
+                Thread.Sleep(TimeSpan.FromSeconds(10 / Pace));
+                master.Kill();
+                Killed.Add(master);
+            }
+            foreach (var game in Losses) game.WaitForExit(TimeSpan.FromMinutes(3));
+        }
+
+        /// <summary>The "finish order:" lines of a game, in race order.</summary>
+        public static List<string> Orders(GameProcess game) =>
+            game.LinesStarting("finish order: ").Select(l => l["finish order: ".Length..]).ToList();
+
+        /// <summary>The bikes of a finish order: view id, nickname and time.</summary>
+        public static List<(int id, string name, string time)> Bikes(string order) =>
+            order.Split(", ").Select(e =>
+            {
+                var parts = e.Split(' ');
+                return (int.Parse(parts[0], CultureInfo.InvariantCulture), string.Join(' ', parts[1..^1]), parts[^1]);
+            }).ToList();
+
+        public void Dispose()
+        {
+            // TC_ONLINE_OUTPUT=FOLDER keeps every game's output for a look after the run.
+            if (Environment.GetEnvironmentVariable("TC_ONLINE_OUTPUT") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                foreach (var game in TwoRaces.Concat(Losses).Concat(Latency)) File.WriteAllText(Path.Combine(folder, game.Name + ".out"), game.Output);
+                File.WriteAllLines(Path.Combine(folder, "servers.log"), ServerLog);
+            }
+            foreach (var game in TwoRaces.Concat(Losses).Concat(Latency)) game.Dispose();
+            Relay.Dispose();
+            Hosting.Dispose();
+            LaggedHosting.Dispose();
+        }
+    }
+}
