@@ -64,6 +64,8 @@ public class NetMatchBoard : UIStackBehaviour, IListDataSource
         base.OnUISpawned();
         ModelShow.Ins?.ChangeCameraPos(ModelShow.CameraPos.OnlinePrepareBoard);
         ChampionshipBoard.ShowChosenBike();
+        // The list is laid out once the board has its size on screen.
+        Reload();
         Client.Online.StartOnline();
     }
 

@@ -115,8 +115,12 @@ public class RandomNetPrepareDialog : Singleton<RandomNetPrepareDialog>
         }, 0.2f + (float)Random.Shared.NextDouble() * 0.3f, timeScale: true);
     }
 
+    // The board under the dialog is despawned, so the dialog keeps the reachability check running while it matches.
+    public void OnUISpawned() => Client.Online.StartOnline();
+
     public void OnUIDespawn()
     {
+        if (Client.Ins is not null) Client.Online.StopOnline();
         StopRoutine(_matching);
         _matching = null;
         isMatching = false;
