@@ -1,0 +1,174 @@
+using Engine;
+using Engine.Testing;
+using Engine.UI;
+using Game;
+using Game.Tests.Online;
+using GameClient;
+using GameClient.Content;
+using GameUI;
+using RoomBasedClient;
+using WPlugin.Localization;
+using Xunit;
+
+namespace Game.Tests.Menus;
+
+using Client = GameClient.Client;
+
+/// <summary>
+/// The online rooms walked through the real game against the lobby and room servers on loopback: the online tab,
+/// the room list, a new room, a second player joining by the room's id, the master's kick of a robot, a change of
+/// track, the start, the race on the autopilot, the result and the way back to the room board, still connected.
+/// The second player is a room client of its own in this process that answers the race's states as a game does.
+/// </summary>
+public sealed class OnlineRoomRoadTests : IDisposable
+{
+    private const string Group = StageRoadTests.Group;
+    private const string OnlineTab = "UI/Modules/Menu/MainBoard(Clone)/SelectedMode/NetMatch";
+
+    private readonly MenuGame _game = new();
+    private readonly RoomRig _rig = new(s => s.IdleTimeout = TimeSpan.FromMinutes(2));
+    private readonly Action<MatchInfo> _startRace = Lobby.StartRace;
+    private readonly List<MatchInfo> _starts = new();
+
+    private EngineHarness H => _game.H;
+    private string Errors => string.Join(" | ", _game.Errors);
+
+    public void Dispose()
+    {
+        Lobby.StartRace = _startRace;
+        Lobby.Ins?.Disconnect();
+        _game.Dispose();
+        Interface.ReachableOverride = null;
+        _rig.Dispose();
+    }
+
+    /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
+    private void Until(Func<bool> condition, string what)
+    {
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors);
+            H.Step(1);
+            _rig.Pump();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void ClickIn(Component root, string path)
+    {
+        var button = root.Transform.Find(path)?.SceneObject.GetComponent<Button>();
+        Assert.True(button is not null, "no button at " + path + " in " + root.SceneObject.Name);
+        button!.OnClick.Invoke();
+    }
+
+    /// <summary>The game up to the room list, pointed at the servers.</summary>
+    private OnlineLobbyBoard OpenRoomList()
+    {
+        // Online play starts with a race each time: the race's own starts go through here once.
+        Lobby.StartRace = match =>
+        {
+            _starts.Add(match);
+            if (_starts.Count == 1) Client.Game.StartGame(match, null);
+        };
+        _game.Start();
+        Interface.ReachableOverride = true;
+        MenuGame.GiveStars(MainBoard.OnlineStarLimit + 1);
+        var setting = Client.User.UserInfo.Setting;
+        setting.UserId = 77;
+        setting.Nickname = "Master";
+        MenuGame.Click(OnlineTab);
+        Assert.True(H.StepUntil(() => ChooseOnlineMode.Ins is not null, 300), "the online tab opened nothing: " + Errors);
+        var lobby = Lobby.Ins!;
+        (lobby.Host, lobby.Port) = ("127.0.0.1", _rig.LobbyPort);
+        MenuGame.Click(Group + "ChooseOnlineMode(Clone)/Content/BtnLobby");
+        Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null, "the room list");
+        return OnlineLobbyBoard.Ins!;
+    }
+
+    private static PlayerInfo Racer(string name) => new(Client.User.ChoosedPlayerInfo.ToJson()) { NickName = name, SpawnPos = -1, IsPlayer = true };
+
+    private static int StateOf(RoomPlayer p) => p.CustomProperties.GetValueOrDefault(Lobby.PlayerStateKey) as int? ?? 0;
+
+    [Fact]
+    public void A_room_is_made_joined_by_id_tidied_by_its_master_raced_and_kept_after_the_race()
+    {
+        var list = OpenRoomList();
+        Assert.True(list.NoRoomTag!.ActiveSelf, "an empty list shows no-room");
+
+        // A room for four: the spin stops at two, then two up.
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnCreateRoom");
+        H.Step(2);
+        var create = SceneObject.FindObjectOfType<CreateRoomDialog>()!;
+        for (int i = 0; i < 5; i++) ClickIn(create, "BG/PlayerCount/Spin/Left");
+        Assert.Equal(2, create.PlayerCountSpin!.Value);
+        ClickIn(create, "BG/PlayerCount/Spin/Right");
+        ClickIn(create, "BG/PlayerCount/Spin/Right");
+        Assert.Equal(("4", "2", Lobby.MapOptions[0]), (create.PlayerCountSpin.NumText!.Value, create.LapCountSpin!.NumText!.Value, create.MapSpin!.Value));
+        ClickIn(create, "BG/BtnCreate");
+        Until(() => OnlineRoomBoard.Ins is { } b && b.Players[0].HasPlayer, "the room board");
+        H.Step(2);
+        var board = OnlineRoomBoard.Ins!;
+        var lobby = Lobby.Ins!;
+        string roomId = board.RoomIdText!.Value;
+        Assert.True(Guid.TryParseExact(roomId, "D", out _), roomId);
+        Assert.Equal(LocalizedUtil.ToLocalized("ONLINEROOMBOARD_UPDATE"), board.PwdText!.Value);
+        var mine = board.Players[0];
+        Assert.Equal(("Master", true, true, false), (mine.Nickname!.Value, mine.MasterTag!.ActiveSelf, mine.MimeTag!.ActiveSelf, mine.KickBtn!.ActiveSelf));
+        Assert.True(board.Players[4].LockIcon!.ActiveSelf && board.Players[5].LockIcon!.ActiveSelf && !board.Players[3].LockIcon!.ActiveSelf, "places 5 and 6 are not locked");
+
+        // A robot comes 5 to 9 s of game time later; the master may kick it.
+        Until(() => lobby.Robots.Count == 1 && board.Players[1].HasPlayer, "a robot");
+        Assert.True(board.Players[1].KickBtn!.ActiveSelf);
+
+        // The second player types the room's id, as the room-id dialog sends it.
+        var second = _rig.NewMember("Second");
+        second.Connect();
+        second.Client.JoinRoom(roomId, "", "Second", new() { [Lobby.PlayerInfoKey] = Racer("Second"), [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room });
+        Until(() => second.Events.Contains("OnJoinedRoom") && board.Players[2].HasPlayer, "the second player on the board");
+        Assert.Equal(("Second", false, false, true), (board.Players[2].Nickname!.Value, board.Players[2].MasterTag!.ActiveSelf, board.Players[2].MimeTag!.ActiveSelf, board.Players[2].KickBtn!.ActiveSelf));
+
+        // The kick of the robot frees its place and lowers the count the room list shows.
+        ClickIn(board, "Players/RoomPlayerItem1/KickBtn");
+        Until(() => !board.Players[1].HasPlayer, "the robot gone");
+        Assert.Empty(lobby.Robots);
+        Until(() => second.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.RobotCountKey) is 0, "the robot count on the second player");
+
+        // The track: the first scene of the table in place of the random one, seen by the second player too.
+        ClickIn(board, "Bottom/BtnSetting");
+        H.Step(2);
+        var settings = SceneObject.FindObjectOfType<RoomSettingDialog>()!;
+        Assert.Equal((4, 0, 2), (settings.PlayerCountSpin!.Value, settings.MapSpin!.Index, settings.LapCountSpin!.Value));
+        ClickIn(settings, "BG/Map/Spin/Right");
+        ClickIn(settings, "BG/LapCount/Spin/Left");
+        ClickIn(settings, "BG/BtnConfirm");
+        Until(() => second.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.MapKey) is 1 && second.Room.LobbyCustomProperties.GetValueOrDefault(Lobby.LapCountKey) is 1, "the new track on the second player");
+        H.Step(2);
+        Assert.Equal(Lobby.MapOptions[1], board.MapText!.Value);
+
+        // The start reaches both; the second player then loads and gets ready as its race would.
+        ClickIn(board, "Bottom/BtnStart");
+        Until(() => _starts.Count == 2, "the start on both");
+        Assert.All(_starts, m => Assert.Equal((MatchMode.Online, Lobby.GetSceneData(1)!.ID, 1), (m.MatchMode, m.Data!.Scene!.ID, m.Data.Turn)));
+        second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Loaded });
+        second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.ReadyGame });
+        // Its race would make bikes of its own: this stand-in stops listening here and keeps its place.
+        second.Pumped = false;
+        Until(() => RaceManager.Ins is { GamePhase: GamePhase.Gaming }, "GO");
+        Assert.False(RoomClient.OfflineMode);
+        var bikes = BikeManager.Ins!;
+        bikes.SetBikeAsAi(bikes.CurrentBike, Autopilot.Level);
+        Until(() => RaceManager.Ins is { GamePhase: GamePhase.Over } && GameOverBoard.Ins is not null, "the result");
+
+        // Next: back to the room board, still in the room, ready again.
+        GameOverButtons.Next();
+        Until(() => Scenes.ActiveScene.Name == GarageScene.Name && OnlineRoomBoard.Ins is not null && CommonScreens.Menu.TopGroup == OnlineRoomBoard.GroupIns, "the room board again");
+        Assert.True(ToRoomClient.Connected);
+        var room = lobby.Rooms.ToRoomClient.Room!;
+        Assert.Equal(roomId, room.Name);
+        Until(() => StateOf(room.MinePlayer!) == (int)Lobby.PlayerState.Room, "the master ready again");
+        Assert.Equal(2, room.PlayerCount);
+        Assert.Equal(roomId, OnlineRoomBoard.Ins!.RoomIdText!.Value);
+        Assert.Empty(_game.Errors);
+    }
+}
