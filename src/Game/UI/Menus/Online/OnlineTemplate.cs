@@ -46,6 +46,10 @@ public static class OnlineTemplate
         return n;
     }
 
+    /// <summary>A share of the parent between the anchors, less a gap across and down.</summary>
+    private static UINode Part(UINode n, float minX, float minY, float maxX, float maxY, float gapX, float gapY) =>
+        n.Anchors(minX, minY, maxX, maxY).Pivot(0.5f, 0.5f).Pos(0, 0).Size(-gapX, -gapY);
+
     private static UINode Panel(UINode parent, string name) => parent.AddChild(name).Image(UIStyle.UISprite("Frame_Dialog"));
 
     // ---- chooser ----
@@ -83,9 +87,9 @@ public static class OnlineTemplate
         var board = root.Get<OnlineLobbyBoard>();
         Caption(root, "Title", "OnlineLobbyBoard_Title_Text", UIStyle.TitleSize, TextAnchor.MiddleLeft, UIStyle.Text, true).At(0, 1).Pivot(0, 1).Pos(48, -36).Size(500, 56);
         var bar = root.AddChild("Buttons").At(1, 1).Pivot(1, 1).Pos(-48, -32).Size(720, 64);
-        Btn(bar, "BtnInputRoomId", "Button_BG_Common_Blue", 230, 60, "OnlineLobbyBoard_InputId_Text", board, nameof(OnlineLobbyBoard.OnInputRoomIdClick)).At(0, 0.5f).Pivot(0, 0.5f).Pos(0, 0);
+        Btn(bar, "BtnInputRoomId", "Button_BG_Common_Blue_45", 230, 60, "OnlineLobbyBoard_InputId_Text", board, nameof(OnlineLobbyBoard.OnInputRoomIdClick)).At(0, 0.5f).Pivot(0, 0.5f).Pos(0, 0);
         Btn(bar, "BtnCreateRoom", "Button_BG_Common_Normal", 230, 60, "OnlineLobbyBoard_Create_Text", board, nameof(OnlineLobbyBoard.OnCreateRoomClick)).At(0, 0.5f).Pivot(0, 0.5f).Pos(245, 0);
-        Btn(bar, "BtnBack", "Button_BG_Common_Grey", 200, 60, "OnlineLobbyBoard_Back_Text", board, nameof(OnlineLobbyBoard.__OnBackClicked)).At(1, 0.5f).Pivot(1, 0.5f);
+        Btn(bar, "BtnBack", "Button_BG_Common_Disable", 200, 60, "OnlineLobbyBoard_Back_Text", board, nameof(OnlineLobbyBoard.__OnBackClicked)).At(1, 0.5f).Pivot(1, 0.5f);
 
         var panel = Panel(root, "Panel").Stretch(48, 40, 48, 120);
         var head = panel.AddChild("Header").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-24, 40);
@@ -107,7 +111,7 @@ public static class OnlineTemplate
     }
 
     private static readonly (string Key, float X, float W)[] Columns =
-        [("Room", 96, 330), ("Master", 436, 180), ("Mode", 626, 150), ("Map", 786, 150), ("Lap", 946, 80), ("Players", 1036, 130)];
+        [("Room", 96, 300), ("Master", 404, 150), ("Mode", 562, 140), ("Map", 710, 140), ("Lap", 858, 70), ("Players", 934, 110)];
 
     private static LobbyRoomListItem RoomRow(UINode parent)
     {
@@ -115,17 +119,23 @@ public static class OnlineTemplate
         var item = n.Get<LobbyRoomListItem>();
         var portrait = n.AddChild("IconFrame").At(0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(66, 66).Image(UIStyle.UISprite("Frame_White"), FormTemplates.Navy);
         item.Icon = portrait.AddChild("Icon").Stretch(4, 4, 4, 4).Image(UIStyle.IconSprite("Icon_Hero_3001")).Get<Image>();
-        item.RoomId = Label(n.AddChild("RoomId").At(0, 0.5f).Pivot(0, 0.5f).Pos(96, 0).Size(330, 40), UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.Text, true);
-        item.RoomMasterName = Label(n.AddChild("RoomMasterName").At(0, 0.5f).Pivot(0, 0.5f).Pos(436, 0).Size(180, 40), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Text);
-        item.GameMode = Label(n.AddChild("GameMode").At(0, 0.5f).Pivot(0, 0.5f).Pos(626, 0).Size(150, 40), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.Accent, true);
-        item.MapName = Label(n.AddChild("MapName").At(0, 0.5f).Pivot(0, 0.5f).Pos(786, 0).Size(150, 40), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.TextSecondary);
-        item.LapCount = Label(n.AddChild("LapCount").At(0, 0.5f).Pivot(0, 0.5f).Pos(946, 0).Size(80, 40), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.TextSecondary);
-        item.PlayerCount = Label(n.AddChild("PlayerCount").At(0, 0.5f).Pivot(0, 0.5f).Pos(1036, 0).Size(130, 40), UIStyle.BodySize - 2, TextAnchor.MiddleLeft, UIStyle.Gold, true);
-        var flag = n.AddChild("PasswordFlag").At(1, 0.5f).Pivot(1, 0.5f).Pos(-170, 0).Size(40, 40).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold);
-        Label(flag.AddChild("Text").Stretch(), UIStyle.CaptionSize, TextAnchor.MiddleCenter, FormTemplates.Navy, true).Value = "***";
+        Text Column(string name, string column, int size, Color color, bool bold)
+        {
+            var (_, x, w) = Columns.First(c => c.Key == column);
+            return Label(n.AddChild(name).At(0, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(w, 40), size, TextAnchor.MiddleLeft, color, bold);
+        }
+        item.RoomId = Column("RoomId", "Room", UIStyle.CaptionSize - 3, UIStyle.Text, true);
+        item.RoomMasterName = Column("RoomMasterName", "Master", UIStyle.BodySize, UIStyle.Text, false);
+        item.GameMode = Column("GameMode", "Mode", UIStyle.BodySize - 2, UIStyle.Accent, true);
+        item.MapName = Column("MapName", "Map", UIStyle.BodySize - 4, UIStyle.TextSecondary, false);
+        item.LapCount = Column("LapCount", "Lap", UIStyle.BodySize - 4, UIStyle.TextSecondary, false);
+        item.PlayerCount = Column("PlayerCount", "Players", UIStyle.BodySize - 4, UIStyle.Gold, true);
+        // The lock badge sits on the master's portrait.
+        var flag = portrait.AddChild("PasswordFlag").At(1, 0).Pivot(0.5f, 0.5f).Pos(-4, 6).Size(30, 30).Image(UIStyle.UISprite("Frame_White"), UIStyle.Gold);
+        Label(flag.AddChild("Text").Stretch(), UIStyle.CaptionSize - 4, TextAnchor.MiddleCenter, FormTemplates.Navy, true).Value = "***";
         item.PasswordFlag = flag.Object;
         var join = n.AddChild("BtnJoin").At(1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0);
-        UIStyle.Button(join, "Button_BG_Common_Normal", 140, 56, "OnlineLobbyBoard_Join_Text");
+        UIStyle.Button(join, "Button_BG_Common_Normal", 104, 56, "OnlineLobbyBoard_Join_Text");
         join.Get<Button>().OnClick.AddPersistentListener(item, nameof(LobbyRoomListItem.__OnJoinClicked));
         join.Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         GarageTemplate.NoRaycastBelow(portrait);
@@ -143,7 +153,7 @@ public static class OnlineTemplate
 
     private static UINode Arrow(UINode parent, string name, float x, float pivotX, string glyph, Component target, string method)
     {
-        var a = parent.AddChild(name).At(pivotX, 0.5f).Pivot(pivotX, 0.5f).Pos(x, 0).Size(56, 52).Image(UIStyle.UISprite("Button_BG_Common_Blue"))
+        var a = parent.AddChild(name).At(pivotX, 0.5f).Pivot(pivotX, 0.5f).Pos(x, 0).Size(56, 52).Image(UIStyle.UISprite("Button_BG_Common_Blue_45"))
             .Button(target, method).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         Label(a.AddChild("Text").Stretch(), UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true).Value = glyph;
         return a;
@@ -259,8 +269,8 @@ public static class OnlineTemplate
         board.Players = slots;
 
         var bottom = root.AddChild("Bottom").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 28).Size(-96, 76);
-        Btn(bottom, "BtnBack", "Button_BG_Common_Grey", 200, 64, "OnlineRoomBoard_Back_Text", board, nameof(OnlineRoomBoard.__OnBackClicked)).At(0, 0.5f).Pivot(0, 0.5f);
-        Btn(bottom, "BtnSetting", "Button_BG_Common_Blue", 220, 64, "OnlineRoomBoard_Setting_Text", board, nameof(OnlineRoomBoard.__OnRoomSettingClicked)).At(0, 0.5f).Pivot(0, 0.5f).Pos(220, 0);
+        Btn(bottom, "BtnBack", "Button_BG_Common_Disable", 200, 64, "OnlineRoomBoard_Back_Text", board, nameof(OnlineRoomBoard.__OnBackClicked)).At(0, 0.5f).Pivot(0, 0.5f);
+        Btn(bottom, "BtnSetting", "Button_BG_Common_Blue_45", 220, 64, "OnlineRoomBoard_Setting_Text", board, nameof(OnlineRoomBoard.__OnRoomSettingClicked)).At(0, 0.5f).Pivot(0, 0.5f).Pos(220, 0);
         Btn(bottom, "BtnStart", "Button_BG_Common_Normal", 260, 72, "OnlineRoomBoard_Start_Text", board, nameof(OnlineRoomBoard.__OnStartGameClick)).At(1, 0.5f).Pivot(1, 0.5f);
         var state = bottom.AddChild("StartGameText").Anchors(0, 0, 1, 1).Stretch(470, 0, 290, 0).Image(UIStyle.UISprite("Frame_Inner"));
         board.StartGameText = Label(state.AddChild("Text").Stretch(12, 0, 12, 0), UIStyle.HeadingSize - 2, TextAnchor.MiddleCenter, UIStyle.Gold, true);
@@ -271,14 +281,14 @@ public static class OnlineTemplate
     private static Text InfoCell(UINode info, string name, string key, float x, float w, int size)
     {
         var cell = info.AddChild(name).At(0, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(w, 80);
-        Caption(cell, "Label", key, UIStyle.CaptionSize, TextAnchor.LowerLeft, UIStyle.TextSecondary).Anchors(0, 0.5f, 1, 1).Stretch(0, 0, 0, 0);
-        return Label(cell.AddChild("Value").Anchors(0, 0, 1, 0.5f).Stretch(0, 0, 0, 0), size, TextAnchor.UpperLeft, UIStyle.Text, true);
+        Caption(cell, "Label", key, UIStyle.CaptionSize, TextAnchor.UpperLeft, UIStyle.TextSecondary).Stretch(0, 0, 0, 6);
+        return Label(cell.AddChild("Value").Stretch(0, 8, 0, 0), size, TextAnchor.LowerLeft, UIStyle.Text, true);
     }
 
     private static RoomPlayerItem Slot(UINode grid, int index, OnlineRoomBoard board)
     {
         int col = index % 3, row = index / 3;
-        var n = grid.AddChild("RoomPlayerItem" + index).Anchors(col / 3f, 1 - (row + 1) / 2f, (col + 1) / 3f, 1 - row / 2f).Stretch(8, 8, 8, 8)
+        var n = Part(grid.AddChild("RoomPlayerItem" + index), col / 3f, 1 - (row + 1) / 2f, (col + 1) / 3f, 1 - row / 2f, 16, 16)
             .Image(UIStyle.UISprite("Frame_Dialog"));
         n.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.4f); s.EffectDistance = new Vector2(0, -6); });
         var item = n.Get<RoomPlayerItem>();
@@ -289,9 +299,10 @@ public static class OnlineTemplate
         var tags = n.AddChild("Tags").Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Pos(130, -26).Size(-150, 32);
         item.MasterTag = Tag(tags, "MasterTag", "OnlineRoomBoard_Master_Text", 0, UIStyle.Gold);
         item.MimeTag = Tag(tags, "MimeTag", "OnlineRoomBoard_Mine_Text", 88, UIStyle.Accent);
-        item.GamingTag = Tag(tags, "GamingTag", "OnlineRoomBoard_Gaming_Text", 176, FormTemplates.Green);
+        item.GamingTag = Tag(n, "GamingTag", "OnlineRoomBoard_Gaming_Text", 0, FormTemplates.Green);
+        new UINode(item.GamingTag).At(1, 0).Pivot(1, 0).Pos(-12, 12).Size(110, 30);
         var kick = n.AddChild("KickBtn").At(1, 1).Pivot(1, 1).Pos(-10, -10);
-        UIStyle.Button(kick, "Button_BG_Common_Grey", 96, 40, "OnlineRoomBoard_Kick_Text", UIStyle.CaptionSize);
+        UIStyle.Button(kick, "Button_BG_Common_Disable", 96, 40, "OnlineRoomBoard_Kick_Text", UIStyle.CaptionSize);
         kick.Get<Button>().OnClick.AddPersistentListener(item, nameof(RoomPlayerItem.__OnKickClick));
         kick.Add<BtnPressEffect>();
         item.KickBtn = kick.Object;
@@ -358,7 +369,7 @@ public static class OnlineTemplate
         var frame = Panel(root, "BG").At(0.5f, 0.5f).Pos(0, -40).Size(1160, 440);
         frame.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
         dialog.Mode = Label(frame.AddChild("Mode").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -22).Size(-80, 48), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true);
-        var row = frame.AddChild("Players").Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 10).Size(-40, 220);
+        var row = frame.AddChild("Players").Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 10).Size(-40, 230);
         var slots = new NetPlayerItem[Slots];
         for (int i = 0; i < Slots; i++) slots[i] = PlayerSlot(row, i);
         dialog.Players = slots;
@@ -373,13 +384,15 @@ public static class OnlineTemplate
 
     private static NetPlayerItem PlayerSlot(UINode row, int index)
     {
-        var n = row.AddChild("NetPlayerItem" + index).Anchors(index / (float)Slots, 0, (index + 1) / (float)Slots, 1).Stretch(8, 0, 8, 0);
+        var n = Part(row.AddChild("NetPlayerItem" + index), index / (float)Slots, 0, (index + 1) / (float)Slots, 1, 16, 0);
         var item = n.Get<NetPlayerItem>();
-        var top = n.AddChild("Top").At(0.5f, 1).Pivot(0.5f, 1).Size(160, 160).Image(UIStyle.UISprite("Frame_BG_Shop_Title"));
+        // The name sits on the slot's frame: dark on the white frame of a racer, white on the grey of a waiting place.
+        var top = n.AddChild("Top").Stretch().Image(UIStyle.UISprite("Frame_BG_Shop_Title"));
         item.Top = top.Get<Image>();
-        item.Icon = top.AddChild("Icon").Stretch(14, 14, 14, 14).Image(UIStyle.IconSprite("Icon_Hero_3001")).Get<Image>();
-        var plate = n.AddChild("Plate").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 48).Image(UIStyle.UISprite("Frame_Inner"));
-        item.Name = Label(plate.AddChild("Name").Stretch(6, 0, 6, 0), UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        item.Icon = top.AddChild("Icon").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -20).Size(130, 130).Image(UIStyle.IconSprite("Icon_Hero_3001")).Get<Image>();
+        item.Name = top.AddChild("Name").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-12, 40)
+            .Text("", UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text).Get<Text>();
+        item.Name.FontStyle = FontStyle.Bold;
         return item;
     }
 }
