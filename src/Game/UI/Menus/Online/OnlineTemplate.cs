@@ -235,7 +235,7 @@ public static class OnlineTemplate
         var text = pwd.AddChild("CurrentPwd").At(1, 0.5f).Pivot(1, 0.5f).Pos(-132, 0).Size(120, 52).Image(UIStyle.UISprite("Frame_Inner"));
         dialog.CurrentPwdText = Label(text, UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Gold, true);
         var reset = pwd.AddChild("BtnResetPwd").At(1, 0.5f).Pivot(1, 0.5f).Size(120, 52);
-        UIStyle.Button(reset, "Button_BG_Common_Blue", 120, 52, "RoomSettingDialog_Reset_Text");
+        UIStyle.Button(reset, "Button_BG_Common_Blue_45", 120, 52, "RoomSettingDialog_Reset_Text");
         reset.Get<Button>().OnClick.AddPersistentListener(dialog, nameof(RoomSettingDialog.__OnResetPwdClicked));
         dialog.ResetPwdBtn = reset.Get<Button>();
         dialog.PlayerCountSpin = NumSpinRow(frame, "PlayerCount", "RoomDialog_Players_Text", -160);
@@ -375,7 +375,7 @@ public static class OnlineTemplate
         dialog.Players = slots;
         dialog.Tip = Label(frame.AddChild("Tip").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-80, 44), UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.TextSecondary);
         var change = frame.AddChild("BtnChangeRoom").At(1, 0).Pivot(1, 0).Pos(-24, 24);
-        UIStyle.Button(change, "Button_BG_Common_Blue", 220, 60, "RandomNetPrepareDialog_ChangeRoom_Text");
+        UIStyle.Button(change, "Button_BG_Common_Blue_45", 220, 60, "RandomNetPrepareDialog_ChangeRoom_Text");
         change.Get<Button>().OnClick.AddPersistentListener(dialog, nameof(RandomNetPrepareDialog.OnBtnChangeRoomClick));
         dialog.BtnChangeRoom = change.Get<Button>();
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.PopIn(frame));
