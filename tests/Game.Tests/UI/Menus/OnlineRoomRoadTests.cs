@@ -48,7 +48,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
         var end = DateTime.UtcNow.AddSeconds(20);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors);
+            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
             H.Step(1);
             _rig.Pump();
             Thread.Sleep(1);
@@ -170,5 +170,82 @@ public sealed class OnlineRoomRoadTests : IDisposable
         Assert.Equal(2, room.PlayerCount);
         Assert.Equal(roomId, OnlineRoomBoard.Ins!.RoomIdText!.Value);
         Assert.Empty(_game.Errors);
+    }
+
+    private static string Toasted(string key, string reason = "") => LocalizedUtil.ToLocalized(key) + (reason.Length > 0 ? LocalizedUtil.ToLocalized(reason) : "");
+
+    [Fact]
+    public void A_room_with_a_password_is_joined_from_the_list_only_with_its_password_and_a_member_may_not_run_it()
+    {
+        var list = OpenRoomList();
+        var host = _rig.NewMember("Host");
+        host.Create("R-pwd", 4, "4321");
+        // The host stands in for a master's game: it holds slot 0 and gives the joiner slot 1.
+        var hostInfo = Racer("Host");
+        hostInfo.SpawnPos = 0;
+        host.Mine.SetProp(new() { [Lobby.PlayerInfoKey] = hostInfo });
+        Until(() => list.Scroller!.ActiveCellViews.Count == 1, "the room in the list");
+        Assert.False(list.NoRoomTag!.ActiveSelf);
+        var cell = (LobbyRoomListItem)list.Scroller!.ActiveCellViews[0];
+        Assert.Equal("room0", cell.SceneObject.Name);
+        Assert.True(cell.PasswordFlag!.ActiveSelf);
+        Assert.Equal(LocalizedUtil.ToLocalized("GAMEUI_LOBBYROOMLISTITEM_SETDATA") + "1/4", cell.PlayerCount!.Value);
+
+        // The room-id dialog sends nothing without an id.
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnInputRoomId");
+        H.Step(2);
+        var byId = SceneObject.FindObjectOfType<InputRoomIdDialog>()!;
+        ClickIn(byId, "BG/BtnJoin");
+        Assert.Contains(Toasted("INPUTROOMIDDIALOG_ONJOINROOMCLICK"), MenuGame.ToastsShown());
+        Assert.Null(WaittingTipWithCancel.Ins);
+        ClickIn(byId, "BG/BtnClose");
+        H.Step(2);
+
+        // The cell opens the password dialog with an empty field; a wrong password is refused and the dialog stays.
+        ClickIn(cell, "BtnJoin");
+        H.Step(2);
+        var pwd = SceneObject.FindObjectOfType<JoinRoomWithPwdDialog>()!;
+        Assert.Equal("", pwd.PwdInput!.Value);
+        pwd.PwdInput.Value = "1111";
+        ClickIn(pwd, "BG/BtnJoin");
+        Until(() => MenuGame.ToastsShown().Contains(Toasted("LOBBY_ONJOINROOMFAILED", "LOBBY_GETJOINROOMFAILREASON")), "the refusal");
+        Assert.True(pwd.SceneObject.ActiveInHierarchy);
+        Assert.Null(OnlineRoomBoard.Ins);
+        pwd.PwdInput.Value = "4321";
+        ClickIn(pwd, "BG/BtnJoin");
+        Until(() => OnlineRoomBoard.Ins is not null && host.Room!.PlayerCount == 2, "the room board");
+        var joiner = host.Room!.Players.Values.First(p => !p.IsMaster);
+        var joinerInfo = Lobby.InfoOf(joiner)!;
+        joinerInfo.SpawnPos = 1;
+        joiner.SetProp(new() { [Lobby.PlayerInfoKey] = joinerInfo });
+        Until(() => OnlineRoomBoard.Ins is { } b && b.Players[1].HasPlayer, "the joiner's slot");
+        H.Step(2);
+        var board = OnlineRoomBoard.Ins!;
+        Assert.Equal(("R-pwd", "4321"), (board.RoomIdText!.Value, board.PwdText!.Value));
+        // No robots come to a room with a password, and a member's screen has no kick buttons.
+        Assert.All(board.Players.Where(p => p.HasPlayer), p => Assert.False(p.KickBtn!.ActiveSelf));
+        Assert.True(board.Players[0].MasterTag!.ActiveSelf && board.Players[1].MimeTag!.ActiveSelf);
+
+        // Only the master starts, kicks or changes the room.
+        foreach (var button in new[] { "Bottom/BtnStart", "Bottom/BtnSetting" })
+        {
+            ClickIn(board, button);
+            H.Step(1);
+        }
+        board.OnKickClick(0);
+        Assert.Equal(3, MenuGame.ToastsShown().Count(t => t == Toasted("ONLINEROOMBOARD_ONSTARTGAMECLICK")));
+        Assert.Null(SceneObject.FindObjectOfType<RoomSettingDialog>());
+        for (int i = 0; i < 20; i++)
+        {
+            H.Step(1);
+            _rig.Pump();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(2, host.Room!.PlayerCount);
+
+        // Leaving goes back through the chooser into the lobby again.
+        ClickIn(board, "Bottom/BtnBack");
+        Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null && host.Room!.PlayerCount == 1, "the room list again");
+        Assert.Equal(["Join room fail : AuthFail"], _game.Errors);
     }
 }
