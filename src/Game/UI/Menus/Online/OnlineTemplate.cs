@@ -159,25 +159,29 @@ public static class OnlineTemplate
         return a;
     }
 
-    private static NumSpin NumSpinRow(UINode frame, string name, string key, float y)
+    /// <summary>A captioned row with a spin: two arrow buttons calling the spin's methods and the value between them.</summary>
+    private static T SpinRow<T>(UINode frame, string name, string key, float y, string left, string right, out Text value) where T : Component
     {
         var spinNode = Row(frame, name, key, y).AddChild("Spin").At(1, 0.5f).Pivot(1, 0.5f).Size(340, 52);
-        var spin = spinNode.Get<NumSpin>();
-        Arrow(spinNode, "Left", 0, 0, "<", spin, nameof(NumSpin.Descrese));
-        Arrow(spinNode, "Right", 0, 1, ">", spin, nameof(NumSpin.Increse));
-        var value = spinNode.AddChild("Value").Stretch(64, 0, 64, 0).Image(UIStyle.UISprite("Frame_Inner"));
-        spin.NumText = Label(value.AddChild("Text").Stretch(), UIStyle.BodySize, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        var spin = spinNode.Get<T>();
+        Arrow(spinNode, "Left", 0, 0, "<", spin, left);
+        Arrow(spinNode, "Right", 0, 1, ">", spin, right);
+        var box = spinNode.AddChild("Value").Stretch(64, 0, 64, 0).Image(UIStyle.UISprite("Frame_Inner"));
+        value = Label(box.AddChild("Text").Stretch(6, 0, 6, 0), UIStyle.BodySize - 2, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        return spin;
+    }
+
+    private static NumSpin NumSpinRow(UINode frame, string name, string key, float y)
+    {
+        var spin = SpinRow<NumSpin>(frame, name, key, y, nameof(NumSpin.Descrese), nameof(NumSpin.Increse), out var value);
+        spin.NumText = value;
         return spin;
     }
 
     private static OptionSpin OptionSpinRow(UINode frame, string name, string key, float y)
     {
-        var spinNode = Row(frame, name, key, y).AddChild("Spin").At(1, 0.5f).Pivot(1, 0.5f).Size(340, 52);
-        var spin = spinNode.Get<OptionSpin>();
-        Arrow(spinNode, "Left", 0, 0, "<", spin, nameof(OptionSpin.Left));
-        Arrow(spinNode, "Right", 0, 1, ">", spin, nameof(OptionSpin.Right));
-        var value = spinNode.AddChild("Value").Stretch(64, 0, 64, 0).Image(UIStyle.UISprite("Frame_Inner"));
-        spin.OptText = Label(value.AddChild("Text").Stretch(6, 0, 6, 0), UIStyle.BodySize - 2, TextAnchor.MiddleCenter, UIStyle.Text, true);
+        var spin = SpinRow<OptionSpin>(frame, name, key, y, nameof(OptionSpin.Left), nameof(OptionSpin.Right), out var value);
+        spin.OptText = value;
         return spin;
     }
 
