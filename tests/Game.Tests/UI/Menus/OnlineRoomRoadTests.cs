@@ -246,6 +246,38 @@ public sealed class OnlineRoomRoadTests : IDisposable
         // Leaving goes back through the chooser into the lobby again.
         ClickIn(board, "Bottom/BtnBack");
         Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null && host.Room!.PlayerCount == 1, "the room list again");
+
+        // A room of its own with a password: four digits, shown on the board; alone it cannot start.
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnCreateRoom");
+        H.Step(2);
+        var create = SceneObject.FindObjectOfType<CreateRoomDialog>()!;
+        Assert.False(create.NeedPasswordToggle!.IsOn);
+        create.NeedPasswordToggle.IsOn = true;
+        ClickIn(create, "BG/BtnCreate");
+        Until(() => OnlineRoomBoard.Ins is { } b && b.Players[0].HasPlayer, "the own room");
+        H.Step(2);
+        board = OnlineRoomBoard.Ins!;
+        Assert.Matches("^[1-9][0-9]{3}$", board.PwdText!.Value);
+        ClickIn(board, "Bottom/BtnStart");
+        Assert.Contains(Toasted("ONLINEROOMBOARD_ONSTARTGAMECLICK_1"), MenuGame.ToastsShown());
+
+        // The settings: the password switched off and confirmed is gone for everybody.
+        ClickIn(board, "Bottom/BtnSetting");
+        H.Step(2);
+        var settings = SceneObject.FindObjectOfType<RoomSettingDialog>()!;
+        Assert.True(settings.NeedPasswordToggle!.IsOn);
+        Assert.Equal(board.PwdText.Value, settings.CurrentPwdText!.Value);
+        settings.NeedPasswordToggle.IsOn = false;
+        Assert.False(settings.ResetPwdBtn!.SceneObject.ActiveSelf);
+        ClickIn(settings, "BG/BtnConfirm");
+        Until(() => board.PwdText.Value == LocalizedUtil.ToLocalized("ONLINEROOMBOARD_UPDATE"), "the password removed");
+        var look = _rig.NewMember("Look");
+        look.Connect();
+        Until(() =>
+        {
+            if (GameTime.FrameCount % 30 == 0) look.Client.ToLobbyClient.FetchRooms(0, 100);
+            return look.Client.ToLobbyClient.FetchedRooms.Any(r => r.Name == board.RoomIdText!.Value && r.Password == "");
+        }, "the room listed without a password");
         Assert.Equal(["Join room fail : AuthFail"], _game.Errors);
     }
 }
