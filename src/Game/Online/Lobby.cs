@@ -440,8 +440,9 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         WaittingTipWithCancel.Hide();
         if (ConnectCanceled) return;
         staringGame = false;
-        OnlineScreens.JoinedRoom();
+        // A new room starts without the robots of the last one, also on the board's first drawing.
         Robots = new List<PlayerInfo>();
+        OnlineScreens.JoinedRoom();
         SetState(PlayerState.Room);
         if (IsMaster && Mine is { } mine) GiveSlot(mine, "自己进入 位置是");
         Robots = RobotsOfRoom();

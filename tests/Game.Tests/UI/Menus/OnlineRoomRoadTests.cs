@@ -243,9 +243,11 @@ public sealed class OnlineRoomRoadTests : IDisposable
         }
         Assert.Equal(2, host.Room!.PlayerCount);
 
-        // Leaving goes back through the chooser into the lobby again.
-        ClickIn(board, "Bottom/BtnBack");
-        Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null && host.Room!.PlayerCount == 1, "the room list again");
+        // Kicked by the host: a toast, and back through the chooser into the lobby again.
+        host.Client.ToRoomClient.Send(new Protocol.KickPlayer { PlayerId = joiner.Id });
+        Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null && host.Room!.PlayerCount == 1, "the room list after the kick");
+        Assert.Contains(Toasted("LOBBY_ONBEENKICKROOM"), MenuGame.ToastsShown());
+        Assert.NotNull(ChooseOnlineMode.GroupIns);
 
         // A room of its own with a password: four digits, shown on the board; alone it cannot start.
         MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnCreateRoom");
@@ -278,6 +280,16 @@ public sealed class OnlineRoomRoadTests : IDisposable
             if (GameTime.FrameCount % 30 == 0) look.Client.ToLobbyClient.FetchRooms(0, 100);
             return look.Client.ToLobbyClient.FetchedRooms.Any(r => r.Name == board.RoomIdText!.Value && r.Password == "");
         }, "the room listed without a password");
+
+        // Leaving goes back through the chooser into the lobby again, and the room is gone.
+        string own = board.RoomIdText!.Value;
+        ClickIn(board, "Bottom/BtnBack");
+        Until(() => OnlineLobbyBoard.Ins is not null && WaittingTipWithCancel.Ins is null && !ToRoomClient.Connected, "the room list after leaving");
+        Until(() =>
+        {
+            if (GameTime.FrameCount % 30 == 0) look.Client.ToLobbyClient.FetchRooms(0, 100);
+            return look.Client.ToLobbyClient.FetchedRooms.All(r => r.Name != own);
+        }, "the left room gone from the list");
         Assert.Equal(["Join room fail : AuthFail"], _game.Errors);
     }
 }
