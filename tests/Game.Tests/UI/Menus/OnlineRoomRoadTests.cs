@@ -3,6 +3,7 @@ using Engine.Testing;
 using Engine.UI;
 using Game;
 using Game.Tests.Online;
+using Game.Tests.Support;
 using GameClient;
 using GameClient.Content;
 using GameUI;
@@ -29,12 +30,18 @@ public sealed class OnlineRoomRoadTests : IDisposable
     private readonly RoomRig _rig = new(s => s.IdleTimeout = TimeSpan.FromMinutes(2));
     private readonly Action<MatchInfo> _startRace = Lobby.StartRace;
     private readonly List<MatchInfo> _starts = new();
+    private readonly string _secondProfile = Path.Combine(Path.GetTempPath(), "tc-second-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _secondOutput = new();
+    private System.Diagnostics.Process? _second;
 
     private EngineHarness H => _game.H;
     private string Errors => string.Join(" | ", _game.Errors);
 
     public void Dispose()
     {
+        if (_second is { HasExited: false }) _second.Kill(true);
+        _second?.Dispose();
+        try { Directory.Delete(_secondProfile, true); } catch (IOException) { }
         Lobby.StartRace = _startRace;
         Lobby.Ins?.Disconnect();
         _game.Dispose();
@@ -43,7 +50,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
     }
 
     /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
-    private void Until(Func<bool> condition, string what)
+    private void Until(Func<bool> condition, string what, int msPerFrame = 1)
     {
         var end = DateTime.UtcNow.AddSeconds(20);
         while (!condition())
@@ -51,7 +58,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
             Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
             H.Step(1);
             _rig.Pump();
-            Thread.Sleep(1);
+            Thread.Sleep(msPerFrame);
         }
     }
 
@@ -90,8 +97,31 @@ public sealed class OnlineRoomRoadTests : IDisposable
 
     private static int StateOf(RoomPlayer p) => p.CustomProperties.GetValueOrDefault(Lobby.PlayerStateKey) as int? ?? 0;
 
-    [Fact]
-    public void A_room_is_made_joined_by_id_tidied_by_its_master_raced_and_kept_after_the_race()
+    /// <summary>A second game on the command line: the same build, its own profile, the lobby of the test's servers.</summary>
+    private System.Diagnostics.Process StartSecondGame(string roomId)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Repo.GameDll, "--headless", JoinRoomSwitch.Name, roomId, Autopilot.Switch, "--laps", "1" }) psi.ArgumentList.Add(a);
+        psi.Environment["THROTTLE_DATA_DIR"] = _secondProfile;
+        psi.Environment["THROTTLE_SETTINGS__Servers__PvpURL"] = "127.0.0.1:" + _rig.LobbyPort;
+        psi.Environment["DISPLAY"] = null;
+        var p = System.Diagnostics.Process.Start(psi)!;
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_secondOutput) _secondOutput.Add(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_secondOutput) _secondOutput.Add(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private string SecondOutput()
+    {
+        lock (_secondOutput) return string.Join("\n", _secondOutput.TakeLast(30));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_room_is_made_joined_by_id_tidied_by_its_master_raced_and_kept_after_the_race(bool secondGame)
     {
         var list = OpenRoomList();
         Assert.True(list.NoRoomTag!.ActiveSelf, "an empty list shows no-room");
@@ -117,22 +147,36 @@ public sealed class OnlineRoomRoadTests : IDisposable
         Assert.Equal(("Master", true, true, false), (mine.Nickname!.Value, mine.MasterTag!.ActiveSelf, mine.MimeTag!.ActiveSelf, mine.KickBtn!.ActiveSelf));
         Assert.True(board.Players[4].LockIcon!.ActiveSelf && board.Players[5].LockIcon!.ActiveSelf && !board.Players[3].LockIcon!.ActiveSelf, "places 5 and 6 are not locked");
 
-        // A robot comes 5 to 9 s of game time later; the master may kick it.
-        Until(() => lobby.Robots.Count == 1 && board.Players[1].HasPlayer, "a robot");
-        Assert.True(board.Players[1].KickBtn!.ActiveSelf);
+        // The second player joins by the room's id: a second game through its room-id dialog, or a stand-in client.
+        RoomRig.Member? second = null;
+        if (secondGame) _second = StartSecondGame(roomId);
+        else
+        {
+            second = _rig.NewMember("Second");
+            second.Connect();
+            second.Client.JoinRoom(roomId, "", "Second", new() { [Lobby.PlayerInfoKey] = Racer("Second"), [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room });
+        }
+        var gameRoom = lobby.Rooms.ToRoomClient.Room!;
+        int Slot() => gameRoom.Players.Values.Where(p => !p.IsMaster).Select(p => Lobby.InfoOf(p)?.SpawnPos ?? -1).DefaultIfEmpty(-1).First();
+        // Robots come meanwhile, one every 5 to 9 s of game time: the game keeps to the clock while the second game starts.
+        Until(() => Slot() >= 0 && board.Players[Slot()].HasPlayer && (second is null || second.Events.Contains("OnJoinedRoom")),
+            "the second player on the board", secondGame ? 16 : 1);
+        Until(() => lobby.Robots.Count > 0, "a robot");
+        var theirs = board.Players[Slot()];
+        Assert.Equal((false, false, true), (theirs.MasterTag!.ActiveSelf, theirs.MimeTag!.ActiveSelf, theirs.KickBtn!.ActiveSelf));
+        if (!secondGame) Assert.Equal("Second", theirs.Nickname!.Value);
 
-        // The second player types the room's id, as the room-id dialog sends it.
-        var second = _rig.NewMember("Second");
-        second.Connect();
-        second.Client.JoinRoom(roomId, "", "Second", new() { [Lobby.PlayerInfoKey] = Racer("Second"), [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room });
-        Until(() => second.Events.Contains("OnJoinedRoom") && board.Players[2].HasPlayer, "the second player on the board");
-        Assert.Equal(("Second", false, false, true), (board.Players[2].Nickname!.Value, board.Players[2].MasterTag!.ActiveSelf, board.Players[2].MimeTag!.ActiveSelf, board.Players[2].KickBtn!.ActiveSelf));
-
-        // The kick of the robot frees its place and lowers the count the room list shows.
-        ClickIn(board, "Players/RoomPlayerItem1/KickBtn");
-        Until(() => !board.Players[1].HasPlayer, "the robot gone");
+        // The kick of a robot frees its place and lowers the count the room list shows; more may have come meanwhile.
+        while (lobby.Robots.FirstOrDefault() is { } robot)
+        {
+            int at = robot.SpawnPos;
+            Assert.True(board.Players[at].KickBtn!.ActiveSelf);
+            ClickIn(board, "Players/RoomPlayerItem" + at + "/KickBtn");
+            Until(() => !board.Players[at].HasPlayer, "the robot gone");
+        }
         Assert.Empty(lobby.Robots);
-        Until(() => second.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.RobotCountKey) is 0, "the robot count on the second player");
+        Until(() => lobby.Rooms.ToRoomClient.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.RobotCountKey) is 0
+                    && (second is null || second.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.RobotCountKey) is 0), "the robot count on the second player");
 
         // The track: the first scene of the table in place of the random one, seen by the second player too.
         ClickIn(board, "Bottom/BtnSetting");
@@ -142,23 +186,35 @@ public sealed class OnlineRoomRoadTests : IDisposable
         ClickIn(settings, "BG/Map/Spin/Right");
         ClickIn(settings, "BG/LapCount/Spin/Left");
         ClickIn(settings, "BG/BtnConfirm");
-        Until(() => second.Room!.LobbyCustomProperties.GetValueOrDefault(Lobby.MapKey) is 1 && second.Room.LobbyCustomProperties.GetValueOrDefault(Lobby.LapCountKey) is 1, "the new track on the second player");
+        var seenBy = second?.Room ?? lobby.Rooms.ToRoomClient.Room!;
+        Until(() => seenBy.LobbyCustomProperties.GetValueOrDefault(Lobby.MapKey) is 1 && seenBy.LobbyCustomProperties.GetValueOrDefault(Lobby.LapCountKey) is 1, "the new track on the second player");
         H.Step(2);
         Assert.Equal(Lobby.MapOptions[1], board.MapText!.Value);
 
         // The start reaches both; the second player then loads and gets ready as its race would.
         ClickIn(board, "Bottom/BtnStart");
-        Until(() => _starts.Count == 2, "the start on both");
+        Until(() => _starts.Count == (second is null ? 1 : 2), "the start on both");
         Assert.All(_starts, m => Assert.Equal((MatchMode.Online, Lobby.GetSceneData(1)!.ID, 1), (m.MatchMode, m.Data!.Scene!.ID, m.Data.Turn)));
-        second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Loaded });
-        second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.ReadyGame });
-        // Its race would make bikes of its own: this stand-in stops listening here and keeps its place.
-        second.Pumped = false;
+        if (second is not null)
+        {
+            second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Loaded });
+            second.Mine.SetProp(new() { [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.ReadyGame });
+            // Its race would make bikes of its own: this stand-in stops listening here and keeps its place.
+            second.Pumped = false;
+        }
         Until(() => RaceManager.Ins is { GamePhase: GamePhase.Gaming }, "GO");
         Assert.False(RoomClient.OfflineMode);
         var bikes = BikeManager.Ins!;
         bikes.SetBikeAsAi(bikes.CurrentBike, Autopilot.Level);
         Until(() => RaceManager.Ins is { GamePhase: GamePhase.Over } && GameOverBoard.Ins is not null, "the result");
+        if (_second is { } other)
+        {
+            // The second game rode its race on the autopilot too, and quit after its report line.
+            Assert.True(other.WaitForExit(60_000), "the second game never finished: " + SecondOutput());
+            other.WaitForExit();
+            Assert.True(other.ExitCode == 0, SecondOutput());
+            Assert.Contains("race over: match=-1", SecondOutput());
+        }
 
         // Next: back to the room board, still in the room, ready again.
         GameOverButtons.Next();
@@ -167,7 +223,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
         var room = lobby.Rooms.ToRoomClient.Room!;
         Assert.Equal(roomId, room.Name);
         Until(() => StateOf(room.MinePlayer!) == (int)Lobby.PlayerState.Room, "the master ready again");
-        Assert.Equal(2, room.PlayerCount);
+        Assert.Equal(secondGame ? 1 : 2, room.PlayerCount);
         Assert.Equal(roomId, OnlineRoomBoard.Ins!.RoomIdText!.Value);
         Assert.Empty(_game.Errors);
     }
