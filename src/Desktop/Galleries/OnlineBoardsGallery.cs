@@ -39,6 +39,8 @@ public sealed class OnlineBoardsDirector : Component
 
     protected override void Update()
     {
+        // Without servers the reachability check would close the quick match's screens: it is held off.
+        if (_shown) Client.Online.StopOnline();
         if (_shown || !MainBoard.IsShow) return;
         if (++_settled < 10) return;
         _shown = true;

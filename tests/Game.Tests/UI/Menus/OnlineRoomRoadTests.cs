@@ -348,4 +348,44 @@ public sealed class OnlineRoomRoadTests : IDisposable
         }, "the left room gone from the list");
         Assert.Equal(["Join room fail : AuthFail"], _game.Errors);
     }
+
+    [Fact]
+    public void An_unreachable_lobby_and_a_cancelled_wait_both_return_to_the_chooser()
+    {
+        OpenRoomList();
+        var lobby = Lobby.Ins!;
+
+        // A cancelled creation closes both connections and goes back to the chooser; its late outcome shows nothing.
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnCreateRoom");
+        H.Step(2);
+        ClickIn(SceneObject.FindObjectOfType<CreateRoomDialog>()!, "BG/BtnCreate");
+        WaittingTipWithCancel.Ins!.__OnCloseClick();
+        Assert.True(lobby.ConnectCanceled);
+        Until(() => !lobby.Rooms.ToLobbyClient.Connected && !lobby.Rooms.ToRoomClient.Connected, "both connections closed");
+        for (int i = 0; i < 30; i++)
+        {
+            H.Step(1);
+            _rig.Pump();
+            Thread.Sleep(1);
+        }
+        Assert.Same(ChooseOnlineMode.GroupIns, CommonScreens.Menu.TopGroup);
+        Assert.Null(OnlineRoomBoard.Ins);
+        Assert.Empty(MenuGame.ToastsShown());
+
+        // A lobby that takes no connection: the dialog, whose confirm leaves the player on the chooser.
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        lobby.Port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        MenuGame.Click(Group + "ChooseOnlineMode(Clone)/Content/BtnLobby");
+        Until(() => SceneObject.FindObjectOfType<CommonDialog>() is { } d && d.SceneObject.ActiveInHierarchy, "the failed connection");
+        var dialog = SceneObject.FindObjectOfType<CommonDialog>()!;
+        Assert.Equal(LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL"), dialog.Content!.Value);
+        dialog.BtnConfirm!.OnClick.Invoke();
+        H.Step(3);
+        Assert.Same(ChooseOnlineMode.GroupIns, CommonScreens.Menu.TopGroup);
+        Assert.Null(WaittingTipWithCancel.Ins);
+        // The connection layer logs the refused connection itself.
+        Assert.All(_game.Errors, e => Assert.StartsWith("OnConnectFail", e, StringComparison.Ordinal));
+    }
 }
