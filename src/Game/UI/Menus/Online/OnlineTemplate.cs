@@ -208,26 +208,26 @@ public static class OnlineTemplate
         return field;
     }
 
-    private static SceneObject BuildInputId()
+    /// <summary>A join dialog: its text fields from the top, the join button at the bottom and the close button.</summary>
+    private static SceneObject JoinDialog<T>(string name, float w, float h, Action<T, UINode> fields, string joinMethod, string closeMethod) where T : Component
     {
-        var root = FormTemplates.Dialog("InputRoomIdDialog", 740, 420, "InputRoomIdDialog_Title_Text", out var frame);
-        var dialog = root.Get<InputRoomIdDialog>();
-        dialog.RoomIdInput = Field(frame, "RoomIdInput", "InputRoomIdDialog_Id_Text", ContentType.Standard, 64, -96);
-        dialog.PasswordInput = Field(frame, "PasswordInput", "InputRoomIdDialog_Pwd_Text", ContentType.IntegerNumber, 8, -180);
-        Btn(frame, "BtnJoin", "Button_BG_Common_Normal", 260, 68, "InputRoomIdDialog_Join_Text", dialog, nameof(InputRoomIdDialog.__OnJoinRoomClick)).At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 32);
-        FormTemplates.CloseButton(frame, dialog, nameof(InputRoomIdDialog.OnCloseClick));
+        var root = FormTemplates.Dialog(name, w, h, name + "_Title_Text", out var frame);
+        var dialog = root.Get<T>();
+        fields(dialog, frame);
+        Btn(frame, "BtnJoin", "Button_BG_Common_Normal", 260, 68, name + "_Join_Text", dialog, joinMethod).At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 32);
+        FormTemplates.CloseButton(frame, dialog, closeMethod);
         return root.Object;
     }
 
-    private static SceneObject BuildJoinWithPassword()
+    private static SceneObject BuildInputId() => JoinDialog<InputRoomIdDialog>("InputRoomIdDialog", 740, 420, (dialog, frame) =>
     {
-        var root = FormTemplates.Dialog("JoinRoomWithPwdDialog", 640, 340, "JoinRoomWithPwdDialog_Title_Text", out var frame);
-        var dialog = root.Get<JoinRoomWithPwdDialog>();
-        dialog.PwdInput = Field(frame, "PwdInput", "JoinRoomWithPwdDialog_Pwd_Text", ContentType.IntegerNumber, 8, -100);
-        Btn(frame, "BtnJoin", "Button_BG_Common_Normal", 260, 68, "JoinRoomWithPwdDialog_Join_Text", dialog, nameof(JoinRoomWithPwdDialog.__OnJoinClick)).At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 32);
-        FormTemplates.CloseButton(frame, dialog, nameof(JoinRoomWithPwdDialog.OnCloseClick));
-        return root.Object;
-    }
+        dialog.RoomIdInput = Field(frame, "RoomIdInput", "InputRoomIdDialog_Id_Text", ContentType.Standard, 64, -96);
+        dialog.PasswordInput = Field(frame, "PasswordInput", "InputRoomIdDialog_Pwd_Text", ContentType.IntegerNumber, 8, -180);
+    }, nameof(InputRoomIdDialog.__OnJoinRoomClick), nameof(InputRoomIdDialog.OnCloseClick));
+
+    private static SceneObject BuildJoinWithPassword() => JoinDialog<JoinRoomWithPwdDialog>("JoinRoomWithPwdDialog", 640, 340,
+        (dialog, frame) => dialog.PwdInput = Field(frame, "PwdInput", "JoinRoomWithPwdDialog_Pwd_Text", ContentType.IntegerNumber, 8, -100),
+        nameof(JoinRoomWithPwdDialog.__OnJoinClick), nameof(JoinRoomWithPwdDialog.OnCloseClick));
 
     private static SceneObject BuildSettings()
     {
