@@ -13,6 +13,7 @@ public static class Program
     [
         new("--tv", null, "try the TV-box remote-control navigation (arrows move the focus, Return confirms, Escape goes back)"),
         new(GameClient.MatchSwitch.Name, "ID", "after start-up, go straight into the race of match ID with the chosen bike, rider and weapon"),
+        new(GameUI.JoinRoomSwitch.Name, "ID", "after start-up, go through the online-mode chooser and the lobby into the room ID, as the room-id dialog joins"),
         new(Game.Autopilot.Switch, null, "in a race, a level-5 computer rider drives the player's bike from GO; with --headless the game quits when the race is over"),
         new(GameClient.TutorialPlayer.Switch, "FOLDER", "in the tutorial race of a fresh profile, do what each lesson asks and save each pointed lesson as tutorial-NAME.png in FOLDER; quits after the last one (use with --autopilot)"),
         new(GameClient.MenuGuidePlayer.Switch, "FOLDER", "on a fresh profile, skip the tutorial race, follow menu guides 12 to 14 and save each pointed step as guide-ID-STEP.png in FOLDER; quits when guide 14 starts its race"),
@@ -57,6 +58,7 @@ public static class Program
         var commandLine = CreateCommandLine();
         EngineOptions options;
         int? matchId;
+        string? joinRoom;
         IReadOnlyList<Game.InputScript.Step>? keys;
         bool autopilot;
         string? tutorialShots;
@@ -75,6 +77,7 @@ public static class Program
             }
             options = request.Options;
             matchId = GameClient.MatchSwitch.Parse(options.Extra);
+            joinRoom = GameUI.JoinRoomSwitch.Parse(options.Extra);
             keys = Game.InputScript.Parse(options.Extra);
             autopilot = Game.Autopilot.Parse(options.Extra);
             tutorialShots = GameClient.TutorialPlayer.Parse(options.Extra);
@@ -119,6 +122,7 @@ public static class Program
                 Kinvar.BikeKinvarController.ForceSensorMode = true;
             }
             if (matchId is { } match) GameClient.MatchSwitch.Install(match);
+            if (joinRoom is not null) GameUI.JoinRoomSwitch.Install(joinRoom);
             if (keys is not null) Game.InputScript.Install(keys);
             // Online, the run goes on after a race: the online run quits once its races are done.
             if (autopilot) Game.Autopilot.Install(options.Headless && online is null);

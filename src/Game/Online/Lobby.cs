@@ -401,6 +401,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
             Disconnect();
             return;
         }
+        OnlineScreens.JoinedLobby();
         WaittingTipWithCancel.Hide();
     }
 
@@ -409,14 +410,18 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         EngineLog.Info("<color=green>OnConnectionFail </color>" + exception.Message);
         if (ConnectCanceled) return;
         WaittingTipWithCancel.Hide();
-        CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), null);
+        CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), OnlineScreens.ConnectFailConfirmed);
     }
 
     public virtual void OnDisconnected(CloseCause cause)
     {
         if (cause == CloseCause.ClosedByClientLogic || Rooms.BeenKick) return;
-        if (GameModeBase.Ins is not null) Toast(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED"));
-        else CommonDialog.Show(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED_1"), LocalizedUtil.ToLocalized("LOBBY_ONCONNECTFAIL_1"), null);
+        if (GameModeBase.Ins is not null)
+        {
+            Toast(LocalizedUtil.ToLocalized("LOBBY_ONDISCONNECTED"));
+            OnlineScreens.LeftRoomForcibly(true);
+        }
+        else OnlineScreens.DisconnectedInMenu();
     }
 
     public virtual void OnCreateRoomFailed(CreateRoomResult result)
@@ -438,7 +443,9 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         WaittingTipWithCancel.Hide();
         if (ConnectCanceled) return;
         staringGame = false;
+        // A new room starts without the robots of the last one, also on the board's first drawing.
         Robots = new List<PlayerInfo>();
+        OnlineScreens.JoinedRoom();
         SetState(PlayerState.Room);
         if (IsMaster && Mine is { } mine) GiveSlot(mine, "自己进入 位置是");
         Robots = RobotsOfRoom();
@@ -454,9 +461,17 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         staringGame = false;
     }
 
-    public virtual void OnBeenKickRoom() => Toast(LocalizedUtil.ToLocalized("LOBBY_ONBEENKICKROOM"));
+    public virtual void OnBeenKickRoom()
+    {
+        Toast(LocalizedUtil.ToLocalized("LOBBY_ONBEENKICKROOM"));
+        OnlineScreens.LeftRoomForcibly(RaceManager.Ins is not null);
+    }
 
-    public virtual void OnRoomListUpdate() => EngineLog.Info("OnReceivedRoomListUpdate ");
+    public virtual void OnRoomListUpdate()
+    {
+        EngineLog.Info("OnReceivedRoomListUpdate ");
+        OnlineScreens.RoomListUpdated();
+    }
 
     public virtual void OnPlayerJoin(RoomPlayer newPlayer)
     {
@@ -504,4 +519,14 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     {
         if (ping >= 401) Toast(LocalizedUtil.ToLocalized("LOBBY_ONPINGUPDATE") + ping + "ms");
     }
+
+    /// <summary>The map option at the index; the random-map option for an index the list has not.</summary>
+    public static string GetMapName(int index)
+    {
+        var options = MapOptions;
+        return index >= 0 && index < options.Length ? options[index] : options[0];
+    }
+
+    /// <summary>The game-mode option at the index, clamped to the list like <see cref="GetGameMode"/>.</summary>
+    public static string GetGameModeStr(int index) => DataDef.GameModeName(GetGameMode(index));
 }

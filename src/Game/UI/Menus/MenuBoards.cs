@@ -21,7 +21,7 @@ public static class MenuBoards
     public static void ChapterBoard() => ChapterChooseBoard.Show();
     public static void ChallengeBoard() => GameUI.ChallengeBoard.Show();
     public static void ChampionshipBoard() => GameUI.ChampionshipBoard.Show();
-    public static void ChooseOnlineMode() => Missing("ChooseOnlineMode");
+    public static void ChooseOnlineMode() => GameUI.ChooseOnlineMode.Show();
     public static void ChangeNickNameDialog() => GameUI.ChangeNickNameDialog.Show();
     public static void HeroBoard(int heroId) => GameUI.HeroBoard.Show(heroId);
     public static void GarageBoard(int bikeId) => GameUI.GarageBoard.Show(bikeId);

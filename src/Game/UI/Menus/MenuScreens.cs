@@ -33,6 +33,7 @@ public static class MenuScreens
         SensorGiftTemplate.Register(resources);
         RankTemplate.Register(resources);
         ChampionshipTemplate.Register(resources);
+        OnlineTemplate.Register(resources);
     }
 
     /// <summary>The common screens and the menu boards, registered once.</summary>

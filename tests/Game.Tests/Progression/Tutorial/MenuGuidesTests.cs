@@ -271,10 +271,16 @@ public sealed class MenuGuidesTests : IDisposable
         Tap(L("GAMECLIENT_STORYGUIDE_24_CHAMPIONSHIPBOARD_STARTGUIDE"));
         BackToMainBoard();
 
+        // 23: the online-mode chooser: one text, a tap.
+        MenuBoards.ChooseOnlineMode();
+        Tap(L("GAMECLIENT_STORYGUIDE_23_ONLIENBOARD_STARTGUIDE"));
+        Assert.NotNull(ChooseOnlineMode.Ins);
+        BackToMainBoard();
+
         var started = _guides.Where(g => g.Event == EventEnum.Guide_Start).Select(g => g.Id).ToList();
         var finished = _guides.Where(g => g.Event == EventEnum.Guide_Finish).Select(g => g.Id).ToList();
-        Assert.Equal([12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24], started);
-        Assert.Equal([1, 12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24], finished);
+        Assert.Equal([12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24, 23], started);
+        Assert.Equal([1, 12, 13, 14, 21, 17, 18, 19, 20, 25, 22, 24, 23], finished);
         Assert.Empty(_game.Errors);
 
         // A restart reads the saved lists: the boards again start nothing.
@@ -283,13 +289,16 @@ public sealed class MenuGuidesTests : IDisposable
         Client.EventMgr.AddSysListener(EventEnum.Guide_Start, Listen);
         _guides.Clear();
         Assert.Empty(Client.Guide.MainGuideList);
-        Assert.Equal([23], Client.Guide.FreeGuideList);
+        Assert.Empty(Client.Guide.FreeGuideList);
         foreach (var board in new[] { "Player/Player", "Garage/Garage", "Weapon/Weapon", "Prop/Prop" })
         {
             Open(Bottom + board);
             H.Step(30);
             BackToMainBoard();
         }
+        MenuBoards.ChooseOnlineMode();
+        H.Step(30);
+        BackToMainBoard();
         Assert.Empty(_guides);
         Assert.Null(StoryGuideBoard.Ins);
     }

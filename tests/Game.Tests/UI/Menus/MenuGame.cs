@@ -18,7 +18,7 @@ using Client = GameClient.Client;
 public sealed class MenuGame : IDisposable
 {
     public readonly string Profile = Path.Combine(Path.GetTempPath(), "tc-menu-" + Guid.NewGuid().ToString("N"));
-    public readonly List<string> Errors = new(), Missing = new();
+    public readonly List<string> Errors = new(), Missing = new(), Warnings = new();
     private EngineHarness? _h;
 
     public MenuGame()
@@ -32,6 +32,7 @@ public sealed class MenuGame : IDisposable
     private void OnLog(LogEntry e)
     {
         if (e.Kind is LogKind.Error or LogKind.Exception) Errors.Add(e.Message);
+        else if (e.Kind is LogKind.Warning) Warnings.Add(e.Message);
     }
 
     /// <summary>

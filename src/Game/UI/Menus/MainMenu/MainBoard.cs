@@ -156,7 +156,12 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
             CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_1"));
             return;
         }
-        if (!NetworkOrDialog()) return;
+        // Online play needs the game web service itself, which may well run on this machine without any internet.
+        if (!Client.Online.CheckNetwork())
+        {
+            NoNetworkDialog();
+            return;
+        }
         WithServerId(() =>
         {
             PlayTabsBack();
@@ -188,11 +193,14 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
     private static bool NetworkOrDialog()
     {
         if (Interface.isNetworkConnected()) return true;
+        NoNetworkDialog();
+        return false;
+    }
+
+    private static void NoNetworkDialog() =>
         CommonDialog.Show(LocalizedUtil.ToLocalized("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_3"),
             LocalizedUtil.ToLocalized("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_4"),
             LocalizedUtil.ToLocalized("GAMEUI_ANDROIDRETURNKEY_UPDATE_2"), null);
-        return false;
-    }
 
     /// <summary>Online play needs a server user id; a player without one goes to the nickname dialog first.</summary>
     private static void WithServerId(Action then)

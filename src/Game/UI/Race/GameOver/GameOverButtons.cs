@@ -11,8 +11,8 @@ public enum GoToSee { None = 0, GarageBoard = 1, HeroBoard = 2, PropBoard = 3, W
 /// <summary>The result's buttons: each leaves the race toward the board the match mode returns to.</summary>
 public static class GameOverButtons
 {
-    /// <summary>Back to the chooser and into the lobby again; the online boards set it when they land.</summary>
-    public static Action BackAndEnterLobby = static () => MenuBoards.Missing("ChooseOnlineMode");
+    /// <summary>Back to the chooser and into the lobby again.</summary>
+    public static Action BackAndEnterLobby = static () => ChooseOnlineMode.BackAndEnterLobby();
 
     /// <summary>Whether the room client still holds its room; the online boards read the room client.</summary>
     public static Func<bool> InRoom = static () => ToRoomClient.Connected;

@@ -19,6 +19,9 @@ public static class RaceExit
         Board.LevelChooseBoard => LevelChooseBoard.GroupIns,
         Board.ChallengeBoard => ChallengeBoard.GroupIns,
         Board.ChampionshipDetailBoard => ChampionshipDetailBoard.GroupIns,
+        Board.ChooseOnlineMode => ChooseOnlineMode.GroupIns,
+        Board.OnlineRoomBoard => OnlineRoomBoard.GroupIns,
+        Board.NetMatchBoard => NetMatchBoard.GroupIns,
         _ => null,
     };
 
