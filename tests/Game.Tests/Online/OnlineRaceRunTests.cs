@@ -87,6 +87,9 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
     public sealed class Races : IDisposable
     {
         public const double Pace = 5;
+
+        // The delayed room runs slower, so a process the machine holds back for a moment does not count as lag.
+        public const double LatencyPace = 2;
         public readonly RoomHosting Hosting, LaggedHosting;
         public readonly LinkRelay Relay;
         public readonly List<GameProcess> TwoRaces = new(), Losses = new(), Latency = new();
@@ -98,35 +101,37 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             Hosting = RoomHosting.Start(new RoomSettings { Log = ServerLog.Enqueue }, 0);
             LaggedHosting = RoomHosting.Start(new RoomSettings { Log = ServerLog.Enqueue }, 0);
             var roomServer = LaggedHosting.RoomServers[0];
-            // 100 ms each way and a hold of 200 ms for 1% of the chunks, in game time: the games run at five times the clock.
-            Relay = new LinkRelay(new IPEndPoint(IPAddress.Loopback, roomServer.Port), TimeSpan.FromMilliseconds(100 / Pace),
-                0.01, TimeSpan.FromMilliseconds(200 / Pace));
+            // 100 ms each way and a hold of 200 ms for 1% of the chunks, in game time: the games run faster than the clock.
+            Relay = new LinkRelay(new IPEndPoint(IPAddress.Loopback, roomServer.Port), TimeSpan.FromMilliseconds(100 / LatencyPace),
+                0.01, TimeSpan.FromMilliseconds(200 / LatencyPace));
             roomServer.Advertised = new HostPort { Host = "127.0.0.1", Port = Relay.Port };
             Task.WaitAll(
                 Task.Run(() => Room(TwoRaces, Hosting, "two", 4, 5, 2, lateJoiners: true)),
                 Task.Run(RoomLosingMembers),
-                Task.Run(() => Room(Latency, LaggedHosting, "lag", 2, 4, 1)));
+                Task.Run(() => Room(Latency, LaggedHosting, "lag", 2, 4, 1, pace: LatencyPace)));
         }
 
-        private static string[] Args(RoomHosting hosting, int races, params string[] more) =>
+        private static string[] Args(RoomHosting hosting, int races, double pace, params string[] more) =>
         [
-            "--headless", "--autopilot", "--laps", "1", "--pace", Pace.ToString(CultureInfo.InvariantCulture),
+            "--headless", "--autopilot", "--laps", "1", "--pace", pace.ToString(CultureInfo.InvariantCulture),
             "--lobby", "127.0.0.1:" + hosting.Lobby.Port.ToString(CultureInfo.InvariantCulture),
             "--online-races", races.ToString(CultureInfo.InvariantCulture), .. more,
         ];
 
-        private static void Start(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
+        private static void Start(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false,
+            double pace = Pace)
         {
             string n(int i) => i.ToString(CultureInfo.InvariantCulture);
-            into.Add(new GameProcess(room + "1", Repo.GameDll, Args(hosting, races, "--online-create", room, "--online-players", n(players), "--online-size", n(size))));
+            into.Add(new GameProcess(room + "1", Repo.GameDll, Args(hosting, races, pace, "--online-create", room, "--online-players", n(players), "--online-size", n(size))));
             // Joiners that come after two robot waits at their longest still find their places free.
             if (lateJoiners && into[0].WaitFor(InRoom, TimeSpan.FromMinutes(1))) Thread.Sleep(TimeSpan.FromSeconds(20 / Pace));
-            for (int i = 2; i <= players; i++) into.Add(new GameProcess(room + n(i), Repo.GameDll, Args(hosting, races, "--online-join", room)));
+            for (int i = 2; i <= players; i++) into.Add(new GameProcess(room + n(i), Repo.GameDll, Args(hosting, races, pace, "--online-join", room)));
         }
 
-        private static void Room(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false)
+        private static void Room(List<GameProcess> into, RoomHosting hosting, string room, int players, int size, int races, bool lateJoiners = false,
+            double pace = Pace)
         {
-            Start(into, hosting, room, players, size, races, lateJoiners);
+            Start(into, hosting, room, players, size, races, lateJoiners, pace);
             foreach (var game in into) game.WaitForExit(TimeSpan.FromMinutes(3));
         }
 
