@@ -135,15 +135,19 @@ public sealed class RoomFaultGameTests : IDisposable
         }
         // An honest change after the storm, so the test knows when the storm has been read.
         b.Mine.SetProp(new() { ["state"] = 5 });
-        // Each failing notice ends its frame and the jobs behind it wait for the next: short frames drain the storm
-        // here before the 15 s heartbeat (counted in frame time) runs out behind it.
+        // Game frames of 20 ms at the pace of the clock: a failing notice holds back none of the jobs behind it, so the
+        // storm is read within a few frames and the 15 s heartbeat (counted in frame time) never runs out.
         var end = DateTime.UtcNow.AddSeconds(20);
+        int frames = 0;
         while (a.Room?.Players.GetValueOrDefault(2000)?.CustomProperties.GetValueOrDefault("state") is not 5)
         {
             Assert.True(DateTime.UtcNow < end && a.Room is not null, "B's honest change after the storm");
-            a.Client.Update(0.0005f);
-            b.Client.Update(0.0005f);
+            a.Client.Update(0.02f);
+            b.Client.Update(0.02f);
+            frames++;
+            Thread.Sleep(20);
         }
+        Assert.True(frames * 0.02f < 15f, $"the storm took {frames} frames to read");
 
         // A's game client and its view of the room are as they were.
         Assert.Equal([1001], a.Room!.Views.Keys);

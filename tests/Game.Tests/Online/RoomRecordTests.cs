@@ -30,7 +30,7 @@ public sealed class RoomRecordTests
     private int Sends => _log.Lines.Count(l => l == "error Not connected");
 
     [Fact]
-    public void Jobs_from_other_threads_wait_for_the_next_update_and_a_failing_job_holds_back_the_rest()
+    public void Jobs_from_other_threads_wait_for_the_next_update_and_a_failing_job_holds_back_nothing()
     {
         var ran = new List<string>();
         _client.RunInMainThread(() => ran.Add("now"));
@@ -45,10 +45,8 @@ public sealed class RoomRecordTests
         worker.Join();
         Assert.Equal(["now"], ran);
         _client.Update(0.02f);
-        Assert.Equal(["now", "first"], ran);
-        Assert.True(_log.Has("job failed"));
-        _client.Update(0.02f);
         Assert.Equal(["now", "first", "after"], ran);
+        Assert.True(_log.Has("job failed"));
     }
 
     [Fact]

@@ -167,9 +167,9 @@ public class RoomClient
             }
             catch (Exception e)
             {
-                // The jobs behind a failed one wait for the next frame, and this frame sends no view update.
+                // The jobs behind a failed one still run: a peer sending failing notices must not hold back the
+                // heartbeat's answers and the view updates behind them.
                 LogFailure(e);
-                return;
             }
         }
         SendViewUpdates(deltaTime);
