@@ -23,6 +23,9 @@ internal sealed class AccountGame : IDisposable
 {
     public readonly string ServerData = Directory.CreateTempSubdirectory("tc-acct-web-").FullName;
     public readonly List<string> Errors = new(), Toasts = new();
+
+    // The last log lines of any kind, for a failure's message.
+    private readonly Queue<string> _recent = new();
     private readonly List<string> _profiles = new();
     public WebApplication? App { get; private set; }
     public string BaseUrl { get; private set; } = "";
@@ -35,6 +38,19 @@ internal sealed class AccountGame : IDisposable
     private void OnLog(LogEntry e)
     {
         if (e.Kind is LogKind.Error or LogKind.Exception) Errors.Add(e.Message);
+        lock (_recent)
+        {
+            _recent.Enqueue(e.Message);
+            while (_recent.Count > 12) _recent.Dequeue();
+        }
+    }
+
+    /// <summary>What a stuck road shows: errors, toasts, open dialogs and the last log lines.</summary>
+    public string Seen()
+    {
+        var dialogs = SceneObject.FindObjectsOfType<CommonDialog>().Where(d => d.SceneObject.ActiveInHierarchy)
+            .Select(d => "dialog " + d.Title?.Value + ": " + d.Content?.Value);
+        lock (_recent) return string.Join(" | ", Errors.Concat(Toasts).Concat(dialogs).Concat(_recent));
     }
 
     public void StartService()
@@ -103,9 +119,9 @@ internal sealed class AccountGame : IDisposable
     /// <summary>Waits for the main board; the tutorial race of a new player is skipped.</summary>
     public void UntilMainBoard()
     {
-        Assert.True(Until(() => Client.IsInited || MainBoard.IsShow), "the client never started: " + string.Join(" | ", Errors.Concat(Toasts)));
+        Assert.True(Until(() => Client.IsInited || MainBoard.IsShow), "the client never started: " + Seen());
         if (Client.Guide.GuideDic.GetValueOrDefault(1) is { Active: true } guide) guide.Disable();
-        Assert.True(Until(() => MainBoard.IsShow && MainBoard.Ins is not null), "the main board never showed: " + string.Join(" | ", Errors.Concat(Toasts)));
+        Assert.True(Until(() => MainBoard.IsShow && MainBoard.Ins is not null), "the main board never showed: " + Seen());
         H.Step(2);
     }
 
