@@ -343,7 +343,8 @@ public static class OnlineRun
     /// <summary>
     /// How the bikes controlled elsewhere move here during a race: the largest step of one frame and the largest step
     /// beyond what the bike's own speed explains, outside the frames in which the copy was put back on the road (a
-    /// reset or a revive moves every copy at once), and how often a copy was put straight onto its target.
+    /// reset or a revive moves every copy at once), how often a copy was put straight onto its target, and how many of
+    /// those jumps no reset or revive explains.
     /// </summary>
     private sealed class RemoteMotion
     {
@@ -351,7 +352,7 @@ public static class OnlineRun
         private readonly HashSet<int> _reset = new();
         private readonly List<float> _excess = new();
         private float _maxStep, _maxExcess;
-        private int _frames, _resets;
+        private int _frames, _resets, _unexplained;
         private readonly int _snapsAtStart = BikeNetwork.Snaps;
 
         public void Measure(GameRoom room)
@@ -371,6 +372,7 @@ public static class OnlineRun
                 else
                 {
                     float step = Vector3.Distance(before, p);
+                    if (step > BikeNetwork.SnapDistance) _unexplained++;
                     _maxStep = Math.Max(_maxStep, step);
                     float excess = step - bike.currentVelocity.Length() * dt;
                     _maxExcess = Math.Max(_maxExcess, excess);
@@ -385,11 +387,11 @@ public static class OnlineRun
             // The most a pulled copy may move in a frame beyond its own speed: the pull of a 30-unit gap at the
             // faster factor in every physics step of the frame. A larger gap is a snap, counted apart.
             float fixedDt = GameTime.FixedDeltaTime;
-            float limit = 30f * Math.Clamp(fixedDt * 8f, 0f, 1f) * MathF.Ceiling(GameTime.DeltaTime / fixedDt);
+            float limit = BikeNetwork.SnapDistance * Math.Clamp(fixedDt * 8f, 0f, 1f) * MathF.Ceiling(GameTime.DeltaTime / fixedDt);
             _excess.Sort();
             float p99 = _excess.Count == 0 ? 0f : _excess[(int)((_excess.Count - 1) * 0.99)];
             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart}"));
+                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart} unexplained={_unexplained}"));
         }
     }
 }

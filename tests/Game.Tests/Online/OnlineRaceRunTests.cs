@@ -62,7 +62,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
     }
 
     [Fact]
-    public void Through_a_delaying_link_the_remote_bikes_are_pulled_toward_their_updates_without_a_snap()
+    public void Through_a_delaying_link_the_remote_bikes_are_pulled_toward_their_updates_and_jump_only_when_their_bike_does()
     {
         foreach (var game in races.Latency) Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
         Assert.True(races.Relay.Holds > 0, "no chunk was held back");
@@ -75,12 +75,13 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             Assert.True(m.Success, game.Output);
             float Value(string name) => float.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
             Assert.Equal(remote, int.Parse(m.Groups["bikes"].Value, CultureInfo.InvariantCulture));
-            Assert.Equal(0, int.Parse(m.Groups["snaps"].Value, CultureInfo.InvariantCulture));
+            // A copy is put straight onto its bike only when the bike itself jumped: a reset or a revive on the road.
+            Assert.True(int.Parse(m.Groups["unexplained"].Value, CultureInfo.InvariantCulture) == 0, m.Value);
             Assert.True(Value("excess") <= Value("limit"), m.Value);
         }
     }
 
-    [GeneratedRegex(@"bikes=(?<bikes>\d+) frames=\d+ maxStep=[\d.]+ maxExcess=(?<excess>-?[\d.]+) p99Excess=-?[\d.]+ limit=(?<limit>[\d.]+) skipped=\d+ snaps=(?<snaps>\d+)")]
+    [GeneratedRegex(@"bikes=(?<bikes>\d+) frames=\d+ maxStep=[\d.]+ maxExcess=(?<excess>-?[\d.]+) p99Excess=-?[\d.]+ limit=(?<limit>[\d.]+) skipped=\d+ snaps=\d+ unexplained=(?<unexplained>\d+)")]
     private static partial Regex Motion();
 
     /// <summary>The servers and the three rooms' games, run side by side once.</summary>

@@ -31,6 +31,9 @@ public class BikeNetwork : RoomView
     /// <summary>How many times a remote copy was put straight onto its target in this process, for the motion checks.</summary>
     public static int Snaps;
 
+    /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
+    public const float SnapDistance = 30f;
+
     private BikeInput? Input => GetComponent<BikeInput>();
 
     public override void OnInstantiate(object[] customData)
@@ -98,8 +101,8 @@ public class BikeNetwork : RoomView
         if (IsControledByMe || !MoveByNetwork) return;
         var position = Transform.Position;
         float d = Vector3.Distance(position, correctPlayerPos);
-        if (d > 30f) Snaps++;
-        position = d > 30f ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
+        if (d > SnapDistance) Snaps++;
+        position = d > SnapDistance ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
         if (GetComponent<BikeControl>()?.Rigidbody is { } body) body.Velocity = currentVelocity;
