@@ -105,7 +105,9 @@ internal sealed class AccountGame : IDisposable
             if (DateTime.UtcNow > end) return false;
             H.Step();
             CollectToasts();
-            Thread.Sleep(1);
+            // While a web request is out, frames keep to the clock: the game gives a request 5 s of frame time, and a
+            // busy machine may take longer than a few hundred fast frames to answer.
+            Thread.Sleep(WebRequestManager.Instance.Count > 0 ? (int)(H.FrameTime * 1000f) : 1);
         }
         return true;
     }
