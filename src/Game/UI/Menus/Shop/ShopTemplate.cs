@@ -25,13 +25,13 @@ public static class ShopTemplate
         var root = UIStyle.Screen("ShopBoard");
         var board = root.Get<ShopBoard>();
         var tabs = root.AddChild("Tabs").At(0, 1).Pivot(0, 1).Pos(60, -108).Size(1000, 64);
-        var spec = new (IAPType type, string key)[]
+        var tagTexts = new (IAPType type, string key)[]
         {
             (IAPType.Diamond, "ShopBoard_Tag_Diamond_Text"), (IAPType.Coin, "ShopBoard_Tag_Coin_Text"),
             (IAPType.Stamina, "ShopBoard_Tag_Stamina_Text"), (IAPType.Spree, "ShopBoard_Tag_Spree_Text"),
         };
         float x = 0;
-        foreach (var (type, key) in spec)
+        foreach (var (type, key) in tagTexts)
         {
             var n = tabs.AddChild("Tag" + type).At(0, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(220, 60).Image(UIStyle.UISprite("Button_Task_Tag_Normal"))
                 .Button().Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
