@@ -9,6 +9,7 @@ var cipher = Server.Web.WebServiceSettings.CipherFrom(settings, Environment.GetE
 var storeConnection = Server.Web.WebServiceSettings.StoreConnectionFrom(settings, Environment.GetEnvironmentVariables());
 var app = ServerApp.Build(new ServerOptions(dataDir, urls, WebCipher: cipher, StoreConnection: storeConnection));
 // The lobby and room servers run beside the web services unless --no-rooms; --no-web leaves only them.
-using var rooms = Server.Rooms.RoomHosting.StartFromArgs(args);
-if (Server.Rooms.RoomHosting.Parse(args).Web) app.Run();
+var roomOptions = Server.Rooms.RoomHosting.Parse(args);
+using var rooms = Server.Rooms.RoomHosting.StartFrom(roomOptions);
+if (roomOptions.Web) app.Run();
 else Server.Rooms.RoomHosting.WaitForExit();

@@ -99,9 +99,8 @@ public sealed class RoomHosting : IDisposable
     }
 
     /// <summary>Starts what the switches ask for, or nothing with --no-rooms.</summary>
-    public static RoomHosting? StartFromArgs(string[] args)
+    public static RoomHosting? StartFrom(Options o)
     {
-        var o = Parse(args);
         if (!o.Rooms) return null;
         if (o.JoinLobby is { } lobby)
         {
