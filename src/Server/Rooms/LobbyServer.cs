@@ -21,7 +21,6 @@ public sealed class LobbyServer : PacketServer
 
     private readonly List<IRoomServerHandle> _roomServers = new();
     private readonly object _createLock = new();
-    private static readonly byte[] PongBody = RoomWire.Body(new Pong());
 
     static LobbyServer() => HostPort.Register();
 
@@ -46,9 +45,8 @@ public sealed class LobbyServer : PacketServer
     /// <summary>The room servers new rooms go to, in the order they registered.</summary>
     public IRoomServerHandle[] Servers() { lock (_roomServers) return _roomServers.ToArray(); }
 
-    protected override void OnPacket(Peer peer, byte[] body)
+    protected override void OnPacket(Peer peer, Incoming m)
     {
-        var m = Incoming.Parse(body);
         if (peer.State is RemoteRoomServer linked)
         {
             OnLinkPacket(peer, linked, m);
@@ -56,7 +54,6 @@ public sealed class LobbyServer : PacketServer
         }
         switch (m.Key)
         {
-            case "Pi": peer.Send(PongBody); break;
             case LinkWire.Hello: Link(peer, m); break;
             case nameof(FetchRoomsRequest): FetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
@@ -101,7 +98,6 @@ public sealed class LobbyServer : PacketServer
     {
         switch (m.Key)
         {
-            case "Pi": peer.Send(PongBody); break;
             case LinkWire.Rooms:
                 var (load, maxRooms, rooms) = LinkWire.ReadRooms(m.Fields, Settings);
                 server.OnRooms(load, maxRooms, rooms);

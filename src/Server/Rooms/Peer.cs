@@ -171,7 +171,10 @@ public abstract class PacketServer : IDisposable
     {
         try
         {
-            OnPacket(peer, body);
+            var m = Incoming.Parse(body);
+            // Every server answers the heartbeat alike, whatever the connection is.
+            if (m.Key == "Pi") peer.Send(PongBody);
+            else OnPacket(peer, m);
         }
         catch (Exception e)
         {
@@ -207,7 +210,10 @@ public abstract class PacketServer : IDisposable
         }
     }
 
-    protected abstract void OnPacket(Peer peer, byte[] body);
+    private static readonly byte[] PongBody = RoomWire.Body(new Protocol.Pong());
+
+    /// <summary>A parsed packet other than the heartbeat's ping.</summary>
+    protected abstract void OnPacket(Peer peer, Incoming m);
     protected virtual void OnClosed(Peer peer) { }
 
     /// <summary>Client-given names end up in lines: control characters are masked so a line stays one line.</summary>

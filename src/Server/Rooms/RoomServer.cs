@@ -17,7 +17,6 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
     private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Pending> _pending = new(StringComparer.Ordinal);
     public readonly AuthThrottle Throttle;
-    private static readonly byte[] PongBody = RoomWire.Body(new Pong());
 
     public RoomServer(RoomSettings settings, int port = 0, string name = "RoomServer") : base(settings, port)
     {
@@ -93,14 +92,10 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             if (p.ExpiresAt < now) _pending.Remove(token);
     }
 
-    protected override void OnPacket(Peer peer, byte[] body)
+    protected override void OnPacket(Peer peer, Incoming m)
     {
-        var m = Incoming.Parse(body);
         switch (m.Key)
         {
-            case "Pi":
-                peer.Send(PongBody);
-                return;
             case nameof(CreateRoomInRoomServerRequest):
             case nameof(JoinRoomInRoomServerRequest):
                 if (Interlocked.Exchange(ref peer.Entering, 1) == 1)
