@@ -195,8 +195,10 @@ public class ModLogin : ClientModule
     // A service without tokens answers none: the stored field then stays empty and the next start shows the board.
     private void Store(string account, string token)
     {
-        Account = account;
-        Password = token;
+        // Both keys, then one durable save.
+        PlayerPrefsAES.SetString(AccountKey, account);
+        PlayerPrefsAES.SetString(PasswordKey, token);
+        Prefs.Save();
     }
 
     public void Logout()

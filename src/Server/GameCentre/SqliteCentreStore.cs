@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using static Server.Web.Storage.SqliteSql;
 
 namespace Server.GameCentre;
 
@@ -45,20 +46,6 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
         var c = new SqliteConnection(_connection);
         c.Open();
         return c;
-    }
-
-    private static int Run(SqliteConnection c, string sql, params (string name, object? value)[] args)
-    {
-        using var cmd = Command(c, sql, args);
-        return cmd.ExecuteNonQuery();
-    }
-
-    private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return cmd;
     }
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static Server.Web.Storage.SqliteSql;
 
 namespace Server.Web.Storage;
 
@@ -59,27 +60,6 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
 
     /// <summary>Runs a write; it is committed when this returns.</summary>
     private T Write<T>(Func<SqliteConnection, T> body) => _writer.Write(body);
-
-    private static SqliteCommand Command(SqliteConnection c, string sql, (string name, object? value)[] args)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        return cmd;
-    }
-
-    private static int Run(SqliteConnection c, string sql, params (string name, object? value)[] args)
-    {
-        using var cmd = Command(c, sql, args);
-        return cmd.ExecuteNonQuery();
-    }
-
-    private static object? Scalar(SqliteConnection c, string sql, params (string name, object? value)[] args)
-    {
-        using var cmd = Command(c, sql, args);
-        var v = cmd.ExecuteScalar();
-        return v is DBNull ? null : v;
-    }
 
     /// <summary>Several statements as one write: all of them are kept, or none when the body throws.</summary>
     private T InTransaction<T>(Func<SqliteConnection, T> body) => Write(body);
