@@ -196,8 +196,8 @@ public class ModLogin : ClientModule
     private void Store(string account, string token)
     {
         // Both keys, then one durable save.
-        PlayerPrefsAES.SetString(AccountKey, account);
-        PlayerPrefsAES.SetString(PasswordKey, token);
+        PlayerPrefsAES.SetString(AccountKey, account ?? "");
+        PlayerPrefsAES.SetString(PasswordKey, token ?? "");
         Prefs.Save();
     }
 
