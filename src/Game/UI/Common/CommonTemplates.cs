@@ -22,7 +22,6 @@ public static class CommonTemplates
         TopBarTemplates.Register(resources);
     }
 
-    /// <summary>A tween that plays each time the pool hands the screen out.</summary>
     /// <summary>A clipped, sideways recycled list on the node: cells <paramref name="spacing"/> apart, <paramref name="padding"/> at both ends.</summary>
     public static RecyclingScroller HorizontalScroller(UINode view, float spacing, float padding)
     {
@@ -34,6 +33,7 @@ public static class CommonTemplates
         return scroller;
     }
 
+    /// <summary>A tween that plays each time the pool hands the screen out.</summary>
     public static void PlayOnSpawn(UINode root, params UITweener[] tweens) => root.Add<TweenOnSpawned>(t => t.Tweeners = tweens);
 
     public static TweenScale PopIn(UINode n, float from = 0.85f, float duration = 0.25f)

@@ -24,10 +24,9 @@ public class ChampionshipBoard : SingleUIStackBehaviour<ChampionshipBoard>, ILis
     public static void Show()
     {
         MenuScreens.Ensure();
-        ModelShow.Ins?.ChangeCameraPos(ModelShow.CameraPos.OnlinePrepareBoard);
+        // Spawning sets the camera and the bike on the stage.
         var board = CommonScreens.Menu.Cover([PrefabName, UICommonItem.TOP_BOARD], ScreenName, false).Find<ChampionshipBoard>();
         board?.Init();
-        ShowChosenBike();
         Client.Ads.ShowInterAdsInBoard();
     }
 

@@ -37,14 +37,13 @@ public class ChampionshipDetailBoard : SingleUIStackBehaviour<ChampionshipDetail
     public static ChampionshipDetailBoard? Show(ChampionshipInfo info)
     {
         MenuScreens.Ensure();
-        ModelShow.Ins?.ChangeCameraPos(ModelShow.CameraPos.ChampionPrepareBoard);
+        // Spawning sets the camera and the bike on the stage.
         var group = CommonScreens.Menu.Cover([PrefabName, UICommonItem.TOP_BOARD], "", false);
         GroupIns = group;
         var board = group.Find<ChampionshipDetailBoard>();
         if (board is null) return null;
         board.currentInfo = info;
         board.Init();
-        ChampionshipBoard.ShowChosenBike();
         return board;
     }
 

@@ -13,18 +13,9 @@ public class FirstSpreeDialog : SpreeDialog
     public static readonly string[] Layouts = [CommonTemplates.BlackBGPath, PrefabName];
 
     /// <summary>The dialog on screen, if any.</summary>
-    public static FirstSpreeDialog? Current => Published<FirstSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
+    public static FirstSpreeDialog? Current => Shown<FirstSpreeDialog>();
 
-    public static FirstSpreeDialog? Show(SpreeData data)
-    {
-        MenuScreens.Ensure();
-        var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<FirstSpreeDialog>();
-        if (dialog is null) return null;
-        Published<FirstSpreeDialog>.Publish(dialog);
-        dialog._data = data;
-        dialog.Init();
-        return dialog;
-    }
+    public static FirstSpreeDialog? Show(SpreeData data) => Open<FirstSpreeDialog>(Layouts, data);
 
     // Claimed once: a second claim would pay the gift again.
     private static bool CanClaim => Client.User.UserInfo.Spree is { CanGetFirstSpree: true, IsGetFirstSpree: false };

@@ -10,18 +10,9 @@ public class FreeSpreeDialog : SpreeDialog
     public static readonly string[] Layouts = [CommonTemplates.BlackBGPath, PrefabName];
 
     /// <summary>The dialog on screen, if any.</summary>
-    public static FreeSpreeDialog? Current => Published<FreeSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
+    public static FreeSpreeDialog? Current => Shown<FreeSpreeDialog>();
 
-    public static FreeSpreeDialog? Show(SpreeData data)
-    {
-        MenuScreens.Ensure();
-        var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<FreeSpreeDialog>();
-        if (dialog is null) return null;
-        Published<FreeSpreeDialog>.Publish(dialog);
-        dialog._data = data;
-        dialog.Init();
-        return dialog;
-    }
+    public static FreeSpreeDialog? Show(SpreeData data) => Open<FreeSpreeDialog>(Layouts, data);
 
     public override void OnUIDespawn()
     {

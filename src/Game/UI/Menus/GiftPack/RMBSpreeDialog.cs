@@ -23,17 +23,12 @@ public class RMBSpreeDialog : SpreeDialog
     [NotCloned] private Routine? _autoBuy;
 
     /// <summary>The dialog on screen, if any.</summary>
-    public static RMBSpreeDialog? Current => Published<RMBSpreeDialog>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
+    public static RMBSpreeDialog? Current => Shown<RMBSpreeDialog>();
 
     public static RMBSpreeDialog? Show(SpreeData data, bool isPopups)
     {
-        MenuScreens.Ensure();
-        var dialog = CommonScreens.Menu.Overlay(Layouts, "").Find<RMBSpreeDialog>();
+        var dialog = Open<RMBSpreeDialog>(Layouts, data, d => d.isPopups = isPopups);
         if (dialog is null) return null;
-        Published<RMBSpreeDialog>.Publish(dialog);
-        dialog._data = data;
-        dialog.isPopups = isPopups;
-        dialog.Init();
         if (Client.Config.AutoBuy) dialog._autoBuy = dialog.StartRoutine(dialog.AutoBuy());
         return dialog;
     }

@@ -71,6 +71,23 @@ public class SpreeDialog : UIStackBehaviour
             ? "<size=" + MaxMarkupSize.ToString(CultureInfo.InvariantCulture) + ">"
             : m.Value);
 
+    /// <summary>The dialog of type <typeparamref name="T"/> on screen, if any.</summary>
+    protected static T? Shown<T>() where T : SpreeDialog =>
+        Published<T>.OfCurrentEngine is { } c && c.SceneObject.ActiveInHierarchy ? c : null;
+
+    /// <summary>Opens a <typeparamref name="T"/> over the menu, publishes it and fills it in with the pack.</summary>
+    protected static T? Open<T>(string[] layouts, SpreeData data, Action<T>? setup = null) where T : SpreeDialog
+    {
+        MenuScreens.Ensure();
+        var dialog = CommonScreens.Menu.Overlay(layouts, "").Find<T>();
+        if (dialog is null) return null;
+        Published<T>.Publish(dialog);
+        dialog._data = data;
+        setup?.Invoke(dialog);
+        dialog.Init();
+        return dialog;
+    }
+
     /// <summary>Closes this dialog (back on the menu layer).</summary>
     protected static void Close() => CommonScreens.Menu.Back(false);
 

@@ -30,9 +30,8 @@ public class NetMatchBoard : UIStackBehaviour, IListDataSource
     public static void Show(int destroyBefore)
     {
         MenuScreens.Ensure();
-        ModelShow.Ins?.ChangeCameraPos(ModelShow.CameraPos.OnlinePrepareBoard);
+        // Spawning sets the camera and the bike on the stage.
         GroupIns = CommonScreens.Menu.Cover([PrefabName, UICommonItem.TOP_BOARD], ScreenName, false);
-        ChampionshipBoard.ShowChosenBike();
     }
 
     protected override void Awake()
