@@ -17,11 +17,7 @@ public sealed class AccountBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<AccountBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<AccountBoardsDirector>();
         director.Folder = engine.Options.Extra.FirstOrDefault() ?? ".";
     }
 }

@@ -16,11 +16,7 @@ public sealed class CommonScreensGallery : IGalleryScene
     public void Build(GameEngine engine, Scene scene)
     {
         if (!engine.Resources.HasTemplate(LoadingBoard.PrefabName)) CommonScreens.Register(engine.Resources);
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<CommonScreensDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<CommonScreensDirector>();
         director.Mode = engine.Options.Extra.FirstOrDefault(e => e is "loading" or "rewards" or "waiting" or "toast") ?? "menu";
     }
 }

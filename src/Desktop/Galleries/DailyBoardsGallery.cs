@@ -19,11 +19,7 @@ public sealed class DailyBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<DailyBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<DailyBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "tasks";
     }
 }

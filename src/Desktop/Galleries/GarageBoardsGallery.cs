@@ -17,11 +17,7 @@ public sealed class GarageBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<GarageBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<GarageBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro" or "props" or "weapons" or "dots") ?? "garage";
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using GameClient;
 
 namespace Desktop.Galleries;
 
@@ -20,6 +21,20 @@ public static class GalleryScenes
             .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IGalleryScene).IsAssignableFrom(t))
             .Select(t => (IGalleryScene)Activator.CreateInstance(t)!)
             .ToList();
+
+    /// <summary>
+    /// A director kept across scene loads on a "GalleryDirector" object, with the story guide held back and the
+    /// client started as in the game.
+    /// </summary>
+    public static T MenuDirector<T>() where T : Component
+    {
+        var directorObject = new SceneObject("GalleryDirector");
+        EngineObject.DontDestroyOnLoad(directorObject);
+        var director = directorObject.AddComponent<T>();
+        StoryGuide_1_Game.HoldBack = true;
+        if (Client.Ins is null) ClientObject.Create();
+        return director;
+    }
 
     public static void RegisterAll(GameEngine engine)
     {

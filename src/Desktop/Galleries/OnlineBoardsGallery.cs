@@ -21,11 +21,7 @@ public sealed class OnlineBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<OnlineBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<OnlineBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "mode";
     }
 }

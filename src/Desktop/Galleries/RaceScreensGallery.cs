@@ -17,11 +17,7 @@ public sealed class RaceScreensGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<RaceScreensDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<RaceScreensDirector>();
         director.Screen = engine.Options.Extra.FirstOrDefault(e => e is "pause" or "result" or "rank") ?? "result";
     }
 }

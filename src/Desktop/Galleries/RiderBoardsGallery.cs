@@ -16,11 +16,7 @@ public sealed class RiderBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<RiderBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<RiderBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "riders" or "owned" or "rewards" or "grid") ?? "riders";
     }
 }

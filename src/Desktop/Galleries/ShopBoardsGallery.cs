@@ -20,11 +20,7 @@ public sealed class ShopBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<ShopBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<ShopBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "shop";
     }
 }

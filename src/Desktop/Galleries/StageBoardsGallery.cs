@@ -16,11 +16,7 @@ public sealed class StageBoardsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        var directorObject = new SceneObject("GalleryDirector");
-        EngineObject.DontDestroyOnLoad(directorObject);
-        var director = directorObject.AddComponent<StageBoardsDirector>();
-        StoryGuide_1_Game.HoldBack = true;
-        if (Client.Ins is null) ClientObject.Create();
+        var director = GalleryScenes.MenuDirector<StageBoardsDirector>();
         director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare" or "main") ?? "levels";
     }
 }
