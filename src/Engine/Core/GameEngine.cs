@@ -70,6 +70,8 @@ public sealed class GameEngine : IDisposable
     public int ObjectCount => World.ObjectCount;
     public int RoutineCount => World.Routines.Count;
 
+    private readonly bool _ownsLogFile;
+
     public GameEngine(EngineOptions options, IPlatformBackend? backend = null)
     {
         if (_current is not null && !_current._disposed)
@@ -77,7 +79,7 @@ public sealed class GameEngine : IDisposable
         Options = options;
         Paths = new EnginePaths(options.ContentRoot, options.PersistentData);
         // Without saving, the log stays on the console: a file in the throwaway folder would go with it.
-        if (options.LogToFile && Paths.Saving) EngineLog.OpenFile(Path.Combine(Paths.PersistentData, "Logs", "game.log"));
+        _ownsLogFile = options.LogToFile && Paths.Saving && EngineLog.OpenFile(Path.Combine(Paths.PersistentData, "Logs", "game.log"));
         if (Paths.SavingProblem is { } problem) EngineLog.Error(problem);
         Backend = backend ?? (options.Headless ? new NullBackend(options.Width, options.Height) : new RaylibBackend());
         _current = this;
@@ -92,7 +94,7 @@ public sealed class GameEngine : IDisposable
         {
             _current = null;
             Paths.Dispose();
-            EngineLog.CloseFile();
+            if (_ownsLogFile) EngineLog.CloseFile();
             throw;
         }
         IsRunning = true;
@@ -287,7 +289,7 @@ public sealed class GameEngine : IDisposable
         _disposed = true;
         Gpu.FreeAll();
         Backend.Dispose();
-        EngineLog.CloseFile();
+        if (_ownsLogFile) EngineLog.CloseFile(); // a log someone else opened stays theirs
         Paths.Dispose();
         if (_current == this) _current = null;
     }

@@ -5,6 +5,7 @@ using Xunit;
 namespace Engine.Tests.Platform;
 
 /// <summary>The data folder as a new player's machine may have it: missing, unusable, unreadable, or in use.</summary>
+[Collection(LogFileCollection.Name)]
 public sealed class DataFolderTests : LoggedTempFolder
 {
     public DataFolderTests() : base("datafolder") { }

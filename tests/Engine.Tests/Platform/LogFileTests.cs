@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
+[Collection(LogFileCollection.Name)]
 public sealed class LogFileTests : LoggedTempFolder
 {
     private readonly long _cap = EngineLog.MaxFileBytes;

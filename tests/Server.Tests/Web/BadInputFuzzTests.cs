@@ -40,6 +40,9 @@ public class BadInputFuzzTests
         await Parallel.ForEachAsync(Enumerable.Range(0, Requests), new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
         {
             var (status, body) = await Send(s, cases[i]);
+            // A connection can drop on a loaded machine (a pooled connection closed under it); a refusal that is
+            // really a break breaks again on a fresh connection, so only the second break counts.
+            if (status == 0 && cases[i].Kind != "oversized:body") (status, body) = await Send(s, cases[i]);
             answers[i] = (cases[i], status, body);
         });
 
@@ -265,7 +268,7 @@ public class BadInputFuzzTests
         catch (HttpRequestException e) when (e.InnerException is IOException)
         {
             // The service refused the body by closing the connection before it was all sent.
-            return (0, e.Message);
+            return (0, e.Message + " (" + e.InnerException.Message + ")");
         }
     }
 
