@@ -186,6 +186,8 @@ internal sealed class AccountGame : IDisposable
         Client.ForgetInstance();
         Interface.ReachableOverride = null;
         Interface.FullApiUrl = null;
+        // An online start points the game-centre client at the service; later tests expect the desktop one.
+        WPlugin.OvraCenter.OvraCenter.BASE_URL = "";
     }
 
     public void Dispose()

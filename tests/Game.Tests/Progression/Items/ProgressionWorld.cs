@@ -29,6 +29,8 @@ public sealed class ProgressionWorld : IDisposable
         Game.Tests.Support.IdleClient.Create();
         Client.Config.SingleMode = true;
         Client.Config.PackEncrypt = false;
+        // Single mode answers from the desktop game centre, whatever an earlier online start pointed it at.
+        WPlugin.OvraCenter.OvraCenter.BASE_URL = "";
 
         try
         {
