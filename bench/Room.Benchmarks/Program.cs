@@ -354,7 +354,8 @@ sealed class BenchClient
                 return;
             case "Po":
                 return;
-            case "VU":
+            case "VF":
+                ProtocolParser.ReadInt32(m.Fields); // the sender
                 var views = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(m.Fields)!;
                 foreach (var values in views.Values)
                     Stats?.Latency((Stopwatch.GetTimestamp() - (long)((List<object?>)values!)[0]!) * 1000.0 / Stopwatch.Frequency);

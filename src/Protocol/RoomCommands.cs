@@ -312,6 +312,20 @@ public sealed class ViewUpdate : RoomServerCommand
     protected override void ReadFields(Stream s) => ViewAndObjects = Fields.ReadMap(s);
 }
 
+/// <summary>
+/// A view update as the room server relays it: the id of the member who sent it, then the update's map. Only the
+/// server sends it, so a receiver can tell whether the sender controls each view it names.
+/// </summary>
+public sealed class ViewUpdateFrom : RoomServerCommand
+{
+    public override object Key => "VF";
+    public override bool ShowDebugLog => false;
+    public int SenderId;
+    public Dictionary<object, object?>? ViewAndObjects = new();
+    protected override void WriteFields(Stream s) { s.Write(SenderId); s.WriteObject(ViewAndObjects); }
+    protected override void ReadFields(Stream s) { SenderId = s.ReadInt(); ViewAndObjects = Fields.ReadMap(s); }
+}
+
 public sealed class ViewRpc : RoomServerCommand
 {
     public override bool ShowDebugLog => false;

@@ -13,14 +13,14 @@ public class CommandTests
     private ICommand Parse(object session, byte[] body) => _session.Handle.OnReceiveCommand(session, Read(body));
 
     [Fact]
-    public void The_registry_holds_the_25_room_commands_and_the_reply()
+    public void The_registry_holds_the_26_room_commands_and_the_reply()
     {
         string[] keys =
         [
             "FetchRoomsRequest", "FetchRoomsReply", "CreateRoomInLobbyRequest", "CreateRoomInLobbyReply", "JoinRoomInLobbyRequest",
             "JoinRoomInLobbyReply", "CreateRoomInRoomServerRequest", "CreateRoomInRoomServerReply", "JoinRoomInRoomServerRequest",
             "JoinRoomInRoomServerReply", "PlayerJoinRoom", "PlayerLeaveRoom", "ChangeMasterClient", "BeenKick", "KickPlayer",
-            "SetPlayerProp", "SetRoomSelfProp", "SetRoomLobbyProp", "SetRoomOtherProp", "VU", "ViewRpc", "ViewRpcFrom", "PlayerRpc", "Pi", "Po", "RpcReply",
+            "SetPlayerProp", "SetRoomSelfProp", "SetRoomLobbyProp", "SetRoomOtherProp", "VU", "VF", "ViewRpc", "ViewRpcFrom", "PlayerRpc", "Pi", "Po", "RpcReply",
         ];
         Assert.Equal(keys.Order(), ((CommandHandle)_session.Handle).Commands.Keys.Cast<string>().Order());
         Assert.Equal(keys[..^1].Order(), SampleCommands.All().Select(c => (string)c.Key).Order());
@@ -80,6 +80,7 @@ public class CommandTests
         Assert.Throws<KeyNotFoundException>(() => Parse(_session, Hex("14 02 51 51")));
         Assert.False(new Ping().ShowDebugLog);
         Assert.False(new ViewUpdate().ShowDebugLog);
+        Assert.False(new ViewUpdateFrom().ShowDebugLog);
         Assert.True(new PlayerJoinRoom().ShowDebugLog);
     }
 

@@ -16,7 +16,7 @@ public sealed class LobbyServer : PacketServer
     [
         nameof(CreateRoomInRoomServerRequest), nameof(JoinRoomInRoomServerRequest), nameof(PlayerJoinRoom), nameof(PlayerLeaveRoom),
         nameof(ChangeMasterClient), nameof(BeenKick), nameof(KickPlayer), nameof(SetPlayerProp), nameof(SetRoomSelfProp),
-        nameof(SetRoomLobbyProp), nameof(SetRoomOtherProp), "VU", nameof(ViewRpc), nameof(ViewRpcFrom), nameof(PlayerRpc),
+        nameof(SetRoomLobbyProp), nameof(SetRoomOtherProp), "VU", "VF", nameof(ViewRpc), nameof(ViewRpcFrom), nameof(PlayerRpc),
     ];
 
     private readonly List<IRoomServerHandle> _roomServers = new();

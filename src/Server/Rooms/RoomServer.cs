@@ -122,7 +122,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
                 case nameof(SetRoomSelfProp): SetRoomSelfProp(player, m); break;
                 case nameof(SetRoomLobbyProp): SetRoomLobbyProp(player, m); break;
                 case nameof(SetRoomOtherProp): SetRoomOtherProp(player, m); break;
-                case "VU": SendToOthers(player, m.Body); break;
+                case "VU": RelayViewUpdate(player, m); break;
                 case nameof(ViewRpc):
                 case nameof(PlayerRpc): Rpc(player, m); break;
                 case nameof(KickPlayer): Kick(player, m); break;
@@ -429,6 +429,17 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
                 Refuse(sender.Peer, m.Key + " broadcast type", "refused " + m.Key + " from player " + sender.Id + ": broadcast type " + (int)type);
                 break;
         }
+    }
+
+    /// <summary>A view update goes on stamped with its sender, its own bytes untouched behind the id.</summary>
+    private void RelayViewUpdate(ServerPlayer sender, Incoming m)
+    {
+        int fieldsAt = (int)m.Fields.Position;
+        SendToOthers(sender, RoomWire.Body("VF", w =>
+        {
+            ProtocolParser.WriteInt32(w, sender.Id);
+            w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
+        }));
     }
 
     private void Kick(ServerPlayer sender, Incoming m)

@@ -157,6 +157,13 @@ public sealed class NetworkedViewTests : IDisposable
         Assert.Equal(new object?[] { 1.5f, new Vector3(1, 2, 3), Quaternion.Identity }, copy.Received);
         _rig.Settle(10);
         Assert.Equal(0, mine.Updates);
+        // A view of the room takes the master's updates.
+        var robot = ViewOf(_a.Client.InstantiateSceneView(Probe, default, Quaternion.Identity, []));
+        var robotCopy = Copy(_b, robot.Id);
+        robot.Sends = robotCopy.Sends = true;
+        _rig.Until(() => robotCopy.Updates > 0, "the robot's update on B");
+        robot.Sends = false;
+        _a.Client.DestoryView(robot);
 
         var kept = ViewOf(_b.Client.Instantiate(Probe, default, Quaternion.Identity, []));
         kept.DestroyOnPlayerLeave = false;

@@ -119,8 +119,9 @@ public sealed class RoomFaultGameTests : IDisposable
             RoomWire.Body(new ViewRpc { BroadcastType = Protocol.BroadcastType.Others, ViewId = 1001, MethodName = "Secret", Args = [] }),
             RoomWire.Body(new ViewRpc { BroadcastType = Protocol.BroadcastType.Others, ViewId = 1001, MethodName = nameof(FaultProbeView.Hit), Args = ["not a number"] }),
             RoomWire.Body(new ViewRpc { BroadcastType = Protocol.BroadcastType.Others, ViewId = 999, MethodName = nameof(FaultProbeView.Hit), Args = [1] }),
-            // View updates of views that are not there, and its own property in a shape nobody reads.
+            // View updates of views that are not there or are somebody else's, and its own property in a shape nobody reads.
             RoomWire.Body(new ViewUpdate { ViewAndObjects = new() { [3555] = new List<object?> { 1f } } }),
+            RoomWire.Body(new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 1f } } }),
             RoomWire.Body(nameof(SetPlayerProp), s => { s.Write(3000); s.WriteObject(new Dictionary<object, object?> { ["state"] = new byte[] { 99, 1, 2 } }); }),
         };
         for (int i = 0; i < 10_000; i++)
@@ -164,6 +165,7 @@ public sealed class RoomFaultGameTests : IDisposable
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("View 1001 destroyed by player 3000, who does not own it: refused", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Template \"UI/Anything\" may not be made in a room", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Stream ended too early", StringComparison.Ordinal)));
+        Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("View update of view 1001 from player 3000, who does not control it: refused", StringComparison.Ordinal)));
     }
 
     private static byte[] Rpc(string method, params object?[] args) =>

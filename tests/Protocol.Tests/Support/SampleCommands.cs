@@ -38,6 +38,7 @@ public static class SampleCommands
             new SetRoomLobbyProp { ChangedPart = lobbyProps },
             new SetRoomOtherProp { ChangedPart = props },
             new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 1f, 2f, 3f }, [1002] = new List<object?>() } },
+            new ViewUpdateFrom { SenderId = 2000, ViewAndObjects = new() { [1001] = new List<object?> { 1f } } },
             new ViewRpc { BroadcastType = BroadcastType.All, ViewId = 1001, MethodName = "__OnDrift", Args = [1, "x"] },
             new ViewRpcFrom { SenderId = 2000, BroadcastType = BroadcastType.All, ViewId = 1001, MethodName = "__OnDrift", Args = [1, "x"] },
             new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = 2, MethodName = "__StartGameRpc", Args = null },

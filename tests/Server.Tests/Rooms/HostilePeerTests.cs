@@ -39,6 +39,8 @@ public sealed class HostilePeerTests : IDisposable
             RoomWire.Body(new CreateRoomInRoomServerRequest { Id = "9", Name = "S", Token = "0123", PlayerName = "again" }),
             RoomWire.Body(new ChangeMasterClient { NewMasterClientId = 3000 }),
             RoomWire.Body(new BeenKick()),
+            RoomWire.Body(new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 0f } } }),
+            RoomWire.Body("VF", s => { s.Write(1000); s.WriteObject(new Dictionary<object, object?> { [1001] = new List<object?> { 0f } }); }),
             RoomWire.Body(nameof(ViewRpcFrom), s => { s.Write(1000); s.Write(0); s.Write(1001); s.Write("__RpcDoAttack"); s.WriteObject(Array.Empty<object>()); }),
         };
         var random = new Random(seed);
@@ -100,7 +102,7 @@ public sealed class HostilePeerTests : IDisposable
         {
             Assert.False(p.Kicked);
             Assert.DoesNotContain(p.Commands, x => x is BeenKick or SetRoomSelfProp or SetRoomLobbyProp or SetRoomOtherProp or ChangeMasterClient
-                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { SenderId: not 3000 });
+                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { SenderId: not 3000 } or ViewUpdateFrom { SenderId: not 3000 });
         }
 
         // One line per kind of refusal on the connection, not ten thousand; the rest are counted when it closes.

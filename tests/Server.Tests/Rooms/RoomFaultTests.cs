@@ -75,7 +75,7 @@ public sealed class RoomFaultTests : IDisposable
     private static void Races(RoomProbe from, params RoomProbe[] others)
     {
         from.Send(new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 1f, 2f } } });
-        foreach (var o in others) o.NextBody("VU");
+        foreach (var o in others) o.NextBody("VF");
     }
 
     private static void Until(Func<bool> condition, string what)

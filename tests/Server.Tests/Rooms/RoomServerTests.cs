@@ -147,8 +147,9 @@ public sealed class RoomServerTests : IDisposable
             ProtocolParser.WriteInt32(s, 1);
             s.Write(opaque);
         });
-        var vu = RoomWire.Body("VU", s =>
+        byte[] Update(string key, int? stamp = null) => RoomWire.Body(key, s =>
         {
+            if (stamp is { } sender) ProtocolParser.WriteInt32(s, sender);
             s.WriteByte(32);
             ProtocolParser.WriteInt32(s, 1);
             SerializableTypeRegister.Serialize(2001, s);
@@ -156,9 +157,10 @@ public sealed class RoomServerTests : IDisposable
             ProtocolParser.WriteInt32(s, 1);
             s.Write(opaque);
         });
-        b.SendBody(vu);
-        Assert.Equal(vu, a.NextBody("VU"));
-        Assert.Equal(vu, c.NextBody("VU"));
+        // A view update goes on stamped with its sender, so a receiver can tell whether it controls the views it names.
+        b.SendBody(Update("VU"));
+        Assert.Equal(Update("VF", 2000), a.NextBody("VF"));
+        Assert.Equal(Update("VF", 2000), c.NextBody("VF"));
 
         var others = Call("ViewRpc", BroadcastType.Others, 2001);
         var all = Call("ViewRpc", BroadcastType.All, 2001);

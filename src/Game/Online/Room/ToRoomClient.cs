@@ -121,7 +121,8 @@ public class ToRoomClient : RoomSession, IRoomServerSession
             case SetRoomSelfProp self: InRoomOrFail(self).UpdateSelfPropInternal(self.ChangedPart ?? new()); break;
             case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
             case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
-            case ViewUpdate update: OnViewUpdate(update); break;
+            case ViewUpdate update: OnViewUpdate(null, update.ViewAndObjects); break;
+            case ViewUpdateFrom update: OnViewUpdate(Room?.Players.GetValueOrDefault(update.SenderId), update.ViewAndObjects); break;
             case ViewRpc rpc: OnViewRpc(rpc.ViewId, null, rpc.MethodName, rpc.Args); break;
             case ViewRpcFrom rpc: OnViewRpc(rpc.ViewId, Room?.Players.GetValueOrDefault(rpc.SenderId), rpc.MethodName, rpc.Args); break;
             case PlayerRpc rpc: PlayerById(rpc.PlayerId).InvokeMethod(rpc.MethodName ?? "", rpc.Args); break;
@@ -161,15 +162,22 @@ public class ToRoomClient : RoomSession, IRoomServerSession
         Callback?.OnMasterClientSwitched(master);
     }
 
-    private void OnViewUpdate(ViewUpdate update)
+    /// <summary>Each listed view takes its values, when the sender is the member that controls it.</summary>
+    private void OnViewUpdate(RoomPlayer? sender, Dictionary<object, object?>? updates)
     {
-        if (Room is not { } room || update.ViewAndObjects is null) return;
-        foreach (var (id, values) in update.ViewAndObjects)
+        if (Room is not { } room || updates is null) return;
+        foreach (var (id, values) in updates)
         {
             var view = (id is int key ? room.Views.GetValueOrDefault(key) : null) ?? throw new KeyNotFoundException("No view " + id + " in the room");
+            if (!Controls(sender, view))
+                throw new InvalidOperationException("View update of view " + view.Id + " from " + (sender is null ? "an unknown sender" : "player " + sender.Id) + ", who does not control it: refused");
             view.RecieveUpdate(values as List<object?> ?? new List<object?>());
         }
     }
+
+    /// <summary>The owner controls its views; the master those without an owner in the room.</summary>
+    private static bool Controls(RoomPlayer? sender, RoomView view) =>
+        sender is not null && (view.OwnerId == sender.Id || (view.Owner is null && sender.IsMaster));
 
     /// <summary>A view call for a view of the room; the sender is known when the room server stamped it.</summary>
     private void OnViewRpc(int viewId, RoomPlayer? sender, string? method, object?[]? args)
