@@ -31,8 +31,10 @@ public sealed class LogFileTests : LoggedTempFolder
         var text = File.ReadAllText(LogPath);
         Assert.True(text.IndexOf("first run", StringComparison.Ordinal) < text.IndexOf("second run", StringComparison.Ordinal), text);
 
-        EngineLog.MaxFileBytes = 120;
-        Assert.True(EngineLog.OpenFile(LogPath)); // already past the cap: the old runs move aside
+        // The two runs' size (their start lines carry the process id, so it varies) is the cap: the old runs move aside.
+        long cap = new FileInfo(LogPath).Length;
+        EngineLog.MaxFileBytes = cap;
+        Assert.True(EngineLog.OpenFile(LogPath));
         Assert.Contains("second run", File.ReadAllText(EngineLog.RotatedPath(LogPath)));
         for (int i = 0; i < 40; i++) EngineLog.Info($"line {i} of a long run");
         EngineLog.CloseFile();
@@ -41,7 +43,7 @@ public sealed class LogFileTests : LoggedTempFolder
         Assert.Equal(rotated, EngineLog.RotatedPath(LogPath));
         Assert.Contains("line 39 of a long run", File.ReadAllText(LogPath));
         Assert.DoesNotContain("second run", File.ReadAllText(rotated)); // turned over again during the run
-        Assert.All(new[] { LogPath, rotated }, p => Assert.InRange(new FileInfo(p).Length, 1, 120 + 40));
+        Assert.All(new[] { LogPath, rotated }, p => Assert.InRange(new FileInfo(p).Length, 1, cap + 40));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(_dir, "Logs")).Length);
     }
 
