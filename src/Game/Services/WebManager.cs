@@ -117,10 +117,6 @@ public sealed partial class WebManager : IEngineSystem
     {
         Client.Log("Res: " + TokenField().Replace(request.content, "\"token\":\"…\""));
         if (!string.IsNullOrEmpty(request.errMsg)) Client.Log("Error Msg : " + request.errMsg);
-        // A request that got no answer is worth a line even without the debug log: the player sees only the dialog.
-        if (!request.Success)
-            EngineLog.Warning("[Web] " + string.Join(",", request.Items.Select(i => i.M + "." + i.A)) + (request.TimedOut ? " timed out" : " failed") +
-                              (string.IsNullOrEmpty(request.errMsg) ? "" : ": " + request.errMsg));
         foreach (var item in request.Items) _sendList.Remove(item);
 
         JArray? replies = null;
