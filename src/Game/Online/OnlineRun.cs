@@ -372,11 +372,15 @@ public static class OnlineRun
                 else
                 {
                     float step = Vector3.Distance(before, p);
-                    if (step > BikeNetwork.SnapDistance) _unexplained++;
                     _maxStep = Math.Max(_maxStep, step);
-                    float excess = step - bike.currentVelocity.Length() * dt;
-                    _maxExcess = Math.Max(_maxExcess, excess);
-                    _excess.Add(excess);
+                    // A snap is counted apart; the excess is the pull of the copies that were not snapped.
+                    if (step > BikeNetwork.SnapDistance) _unexplained++;
+                    else
+                    {
+                        float excess = step - bike.currentVelocity.Length() * dt;
+                        _maxExcess = Math.Max(_maxExcess, excess);
+                        _excess.Add(excess);
+                    }
                 }
                 _last[id] = p;
             }
