@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Game.Tests.Online.Processes;
 using Protocol;
 using Server.Rooms;
+using static TestSupport.Loopback;
 
 // An online race of 8 bikes: game processes (headless, autopilot, one lap) in one room, robots in the free places,
 // the lobby and room server in a child process, every room-server link through a counting relay. Prints the bytes
@@ -99,14 +99,6 @@ static Process StartServer(int lobbyPort, int roomPort, int relayPort)
     return process;
 }
 
-static int FreePort()
-{
-    var l = new TcpListener(IPAddress.Loopback, 0);
-    l.Start();
-    int port = ((IPEndPoint)l.LocalEndpoint).Port;
-    l.Stop();
-    return port;
-}
 
 static string RepoRoot()
 {

@@ -6,6 +6,7 @@ using System.Security.Cryptography;
 using Brightvale.ProtocolBuffers;
 using Protocol;
 using Server.Rooms;
+using static TestSupport.Loopback;
 
 // Room servers under load: a lobby and several room servers, each its own process, and protocol-level clients in rooms
 // that send what racing members send: view updates at the game's rate (every 0.025 s), a player property every 0.5 s
@@ -116,14 +117,6 @@ finally
 }
 return exitCode;
 
-static int FreePort()
-{
-    var l = new TcpListener(IPAddress.Loopback, 0);
-    l.Start();
-    int port = ((IPEndPoint)l.LocalEndpoint).Port;
-    l.Stop();
-    return port;
-}
 
 /// <summary>One server executable of this benchmark's build.</summary>
 sealed class ServerProcess

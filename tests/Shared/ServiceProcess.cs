@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace TestSupport;
 
@@ -15,7 +13,7 @@ public sealed class ServiceProcess : IDisposable
     private readonly string? _storeConnection;
     private Process? _process;
 
-    public int Port { get; } = FreePort();
+    public int Port { get; } = Loopback.FreePort();
     public string BaseUrl => "http://127.0.0.1:" + Port;
 
     public ServiceProcess(string dataDir, string? storeConnection = null)
@@ -24,14 +22,6 @@ public sealed class ServiceProcess : IDisposable
         _storeConnection = storeConnection;
     }
 
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
 
     /// <summary>Starts the process and waits until it answers (at most 30 s).</summary>
     public async Task StartAsync()

@@ -30,8 +30,6 @@ public static class OnlineRun
     /// <summary>What the command line asks of an online run; a null lobby is the PvpURL setting.</summary>
     public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races);
 
-    public static Request? Current { get; private set; }
-
     /// <summary>The run's exit code: 4 when the room could not be reached, 5 after a lost connection outside a room.</summary>
     public static int ExitCode { get; private set; }
 
@@ -70,23 +68,8 @@ public static class OnlineRun
     }
 
     /// <summary>Goes online once the menu scene is up after start-up.</summary>
-    public static void Install(Request request)
-    {
-        Current = request;
-        StoryGuide_1_Game.HoldBack = true;
-        Scenes.SceneLoaded -= OnSceneLoaded;
-        Scenes.SceneLoaded += OnSceneLoaded;
-    }
-
-    private static void OnSceneLoaded(Scene scene)
-    {
-        if (Current is not { } request || scene.Name != GameUIInterface.MenuScene || Client.Ins is null || !Client.IsInited) return;
-        Scenes.SceneLoaded -= OnSceneLoaded;
-        var go = new SceneObject(nameof(OnlineRun));
-        EngineObject.DontDestroyOnLoad(go);
-        var lobby = go.AddComponent<RunLobby>();
-        lobby.Begin(request);
-    }
+    public static void Install(Request request) =>
+        AfterMenuStart.Install(nameof(OnlineRun), go => go.AddComponent<RunLobby>().Begin(request));
 
     /// <summary>One bike of a race as the finish order shows it.</summary>
     public readonly record struct Finisher(int Id, string Name, float Time, bool Announced);

@@ -405,14 +405,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             return;
         }
         var room = sender.Room;
-        // A view call names no player: it goes on stamped with the sender, its own bytes untouched behind the id.
-        var body = m.Key == nameof(ViewRpc)
-            ? RoomWire.Body(nameof(ViewRpcFrom), w =>
-            {
-                ProtocolParser.WriteInt32(w, sender.Id);
-                w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
-            })
-            : m.Body;
+        // A view call names no player: it goes on stamped with the sender.
+        var body = m.Key == nameof(ViewRpc) ? Stamped(nameof(ViewRpcFrom), sender, m, fieldsAt) : m.Body;
         switch (type)
         {
             case BroadcastType.Others:
@@ -431,16 +425,15 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         }
     }
 
-    /// <summary>A view update goes on stamped with its sender, its own bytes untouched behind the id.</summary>
-    private void RelayViewUpdate(ServerPlayer sender, Incoming m)
+    /// <summary>A view update goes on stamped with its sender.</summary>
+    private void RelayViewUpdate(ServerPlayer sender, Incoming m) => SendToOthers(sender, Stamped("VF", sender, m, (int)m.Fields.Position));
+
+    /// <summary>The command under <paramref name="key"/>: the sender's id, then the fields that came, their bytes untouched.</summary>
+    private static byte[] Stamped(string key, ServerPlayer sender, Incoming m, int fieldsAt) => RoomWire.Body(key, w =>
     {
-        int fieldsAt = (int)m.Fields.Position;
-        SendToOthers(sender, RoomWire.Body("VF", w =>
-        {
-            ProtocolParser.WriteInt32(w, sender.Id);
-            w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
-        }));
-    }
+        ProtocolParser.WriteInt32(w, sender.Id);
+        w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
+    });
 
     private void Kick(ServerPlayer sender, Incoming m)
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Engine;
 using Engine.Testing;
 using GameClient;
@@ -126,14 +125,7 @@ public class GameCentreTests
 
     private static string NewDataDir() => Path.Combine(Path.GetTempPath(), "throttle-game-" + Guid.NewGuid().ToString("N"));
 
-    private static string DeadUrl()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return "http://127.0.0.1:" + port;
-    }
+    private static string DeadUrl() => "http://127.0.0.1:" + TestSupport.Loopback.FreePort();
 
     private static string[] Types(Centre c) => c.Store.Logs().Select(l => l.body["type"]!.ToString() + ":" + l.body["sid"]).ToArray();
 

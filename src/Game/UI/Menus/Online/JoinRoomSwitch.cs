@@ -11,8 +11,6 @@ public static class JoinRoomSwitch
 {
     public const string Name = "--join-room";
 
-    private static string? _room;
-
     /// <summary>The room id after "--join-room" in the game's words; null without the switch, an error without an id.</summary>
     public static string? Parse(IReadOnlyList<string> words)
     {
@@ -23,23 +21,8 @@ public static class JoinRoomSwitch
         return words[i + 1].Trim();
     }
 
-    public static void Install(string room)
-    {
-        _room = room;
-        StoryGuide_1_Game.HoldBack = true;
-        Scenes.SceneLoaded -= OnSceneLoaded;
-        Scenes.SceneLoaded += OnSceneLoaded;
-    }
-
-    private static void OnSceneLoaded(Scene scene)
-    {
-        if (_room is not { } room || scene.Name != GameUIInterface.MenuScene || Client.Ins is null || !Client.IsInited) return;
-        _room = null;
-        Scenes.SceneLoaded -= OnSceneLoaded;
-        var go = new SceneObject("JoinRoomSwitch");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<JoinRoomDriver>().Room = room;
-    }
+    public static void Install(string room) =>
+        AfterMenuStart.Install(nameof(JoinRoomSwitch), go => go.AddComponent<JoinRoomDriver>().Room = room);
 
     /// <summary>Walks the screens one step a frame, once each screen is up.</summary>
     private sealed class JoinRoomDriver : Component
