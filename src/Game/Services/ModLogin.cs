@@ -122,13 +122,14 @@ public class ModLogin : ClientModule
             var openId = answer["openid"].OptString("") ?? "";
             if (openId.Length == 0) openId = answer["token"].OptString("") ?? "";
             NickName = answer["name"].OptString("") ?? "";
-            TryThirdLogin(openId);
+            TryThirdLogin(openId, answer["ticket"].OptString("") ?? "");
         });
     }
 
-    public void TryThirdLogin(string openID)
+    /// <summary>The host's login: its open id with the ticket the host signed for it, which the service checks.</summary>
+    public void TryThirdLogin(string openID, string ticket = "")
     {
-        Send("ThirdLogin", "ThirdLogin", new JArray { Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture), openID }, reply =>
+        Send("ThirdLogin", "ThirdLogin", new JArray { Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture), openID, ticket ?? "" }, reply =>
         {
             if (reply is { } ok)
             {

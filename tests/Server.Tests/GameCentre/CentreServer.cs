@@ -21,17 +21,22 @@ internal sealed class CentreServer : IAsyncDisposable
     public static async Task<CentreServer> StartAsync(string? dataDir = null)
     {
         var s = new CentreServer(dataDir);
-        (s.App, s.BaseUrl) = await ServerApp.StartAsync(new ServerOptions(s.DataDir, "http://127.0.0.1:0"));
+        (s.App, s.BaseUrl) = await ServerApp.StartAsync(s.Options);
         return s;
     }
 
+    private ServerOptions Options => new(DataDir, "http://127.0.0.1:0", PayNoticeKey: PayNotices.Key);
+
     public Server.GameCentre.ICentreStore Store => ServerApp.CentreOf(App);
+
+    /// <summary>The game web service's store, where the sessions that prove an account live.</summary>
+    public Server.Web.Storage.IWebStore WebStore => ServerApp.WebOf(App).Store;
 
     public async Task RestartAsync()
     {
         await App.StopAsync();
         await App.DisposeAsync();
-        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0"));
+        (App, BaseUrl) = await ServerApp.StartAsync(Options);
     }
 
     /// <summary>One action; the answer's body as an object.</summary>
@@ -44,6 +49,9 @@ internal sealed class CentreServer : IAsyncDisposable
 
     public async Task<HttpResponseMessage> Post(string path, params (string name, string value)[] fields) =>
         await Http.PostAsync(BaseUrl + path, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))));
+
+    public async Task<HttpResponseMessage> Post(string path, KeyValuePair<string, string>[] fields) =>
+        await Http.PostAsync(BaseUrl + path, new FormUrlEncodedContent(fields));
 
     public async ValueTask DisposeAsync()
     {
