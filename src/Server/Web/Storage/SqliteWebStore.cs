@@ -103,10 +103,11 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
         Write(c =>
         {
             Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", hash), ("$u", uid), ("$t", now));
+            // Newest by rowid, which grows with each insert: sessions of one second keep their order.
             return Run(c, """
                 DELETE FROM sessions WHERE uid = $u AND token_hash <> $h AND (created <= $old OR token_hash NOT IN (
                 SELECT token_hash FROM sessions WHERE uid = $u AND token_hash <> $h AND created > $old
-                ORDER BY created DESC, token_hash LIMIT $keep))
+                ORDER BY rowid DESC LIMIT $keep))
                 """, ("$u", uid), ("$h", hash), ("$old", now - SessionSeconds), ("$keep", SessionLimits.PerUser - 1));
         });
         return token;
