@@ -210,12 +210,30 @@ public class ModLogin : ClientModule
 
     public void DoLogout()
     {
+        EndWebSession();
         Client.EventMgr.SendEvent(EventEnum.System_Logout);
         Later(() =>
         {
             ResetGame();
             Login(true, null);
         });
+    }
+
+    /// <summary>
+    /// The service ends the session of this login ("Login" "Logout", leaving with the next frame's pack, before the
+    /// reset); the stored token goes with it, so the account is asked for again.
+    /// </summary>
+    private void EndWebSession()
+    {
+        if (Client.Config.SingleMode || WebManager.Ins.SessionToken.Length == 0) return;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Login",
+            A = "Logout",
+            P = new JArray(),
+            Callback = item => Client.Log("<color=yellow>[Logout]</color>" + item.Success + " " + item.ResultType + " content:" + item.content),
+        });
+        Password = "";
     }
 
     /// <summary>Starts the road again without logging out, so the stored account logs in by itself (a language change).</summary>
