@@ -52,6 +52,7 @@ public static class ServerApp
             Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
             Web.WebActionRouter.Default(), options.WebCipher) { LoginTicketKey = ticketKey };
         web.Map(app);
+        Web.PhoneBinding.Map(app, webStore);
         WebServices.Add(app, web);
         return app;
     }

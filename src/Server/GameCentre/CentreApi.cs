@@ -31,7 +31,6 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
         app.MapPost("/api", Api);
         app.MapPost("/pay/notify", Notify);
         app.MapPost("/bind", Bind);
-        app.MapGet("/bind", () => Results.BadRequest("Binding takes its tokens in a POST body."));
         app.MapGet("/api/update/check", () => Results.Json(new { update = false }));
         app.MapGet("/feedback", () => Results.Text("Throttle Clash feedback: write to the team from the game's settings."));
         app.MapGet("/share", () => Results.Text("Throttle Clash"));

@@ -68,6 +68,21 @@ public class AccountActionTests
 
         Assert.Equal(a, s.Service.Store.UseBindToken(token));
         Assert.Null(s.Service.Store.UseBindToken(token));
+
+        // The phone opens the link: a page that asks first; only its button spends the code, once.
+        var phone = (await s.Call(a, ta, "Invite", "GetBindToken", a))["result"]!.GetValue<string>();
+        for (int look = 0; look < 2; look++)
+        {
+            using var page = await s.Http.GetAsync(s.BaseUrl + "/bind?token=" + Uri.EscapeDataString(phone) + "&appid=tc-desktop-01");
+            Assert.Equal(System.Net.HttpStatusCode.OK, page.StatusCode);
+            Assert.Contains("action=\"/bind/phone\"", await page.Content.ReadAsStringAsync());
+        }
+        using (var empty = await s.Http.GetAsync(s.BaseUrl + "/bind")) Assert.Equal(System.Net.HttpStatusCode.BadRequest, empty.StatusCode);
+        async Task<System.Net.HttpStatusCode> Confirm() =>
+            (await s.Http.PostAsync(s.BaseUrl + "/bind/phone", new FormUrlEncodedContent([new("token", phone)]))).StatusCode;
+        Assert.Equal(System.Net.HttpStatusCode.OK, await Confirm());
+        Assert.Equal(System.Net.HttpStatusCode.Gone, await Confirm());
+        Assert.Null(s.Service.Store.UseBindToken(phone));
     }
 
     private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
