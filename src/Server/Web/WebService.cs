@@ -108,6 +108,7 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             var reply = AnswerItem(node, uid, session, sessionToken);
             // A login earlier in the pack is the session of the actions after it.
             if (reply.Token is not null && reply.Result is JsonValue v && v.TryGetValue(out string? loggedIn)) (session, sessionToken) = (loggedIn, reply.Token);
+            else if (reply.EndsSession) (session, sessionToken) = (null, "");
             replies.Add(reply.ToJson());
         }
         var body = replies.ToJsonString();

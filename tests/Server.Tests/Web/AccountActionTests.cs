@@ -148,8 +148,10 @@ public class AccountActionTests
         Assert.True(await Live(first) && await Live(second) && await Live(third));
         Assert.Equal(0, Code(await s.Call(other, otherToken, "System", "Login", other, "2000")));
 
-        var ended = await s.Call(uid, first, "Login", "Logout");
-        Assert.Equal((0, 1), (Code(ended), ended["result"]!.GetValue<int>()));
+        var ended = await s.Pack(uid, first, Item("Login", "Logout"), Item("System", "Login", uid, "2000"));
+        Assert.Equal((0, 1), (Code(ended[0]), ended[0]!["result"]!.GetValue<int>()));
+        // Nothing after the logout in the same pack runs as the user.
+        Assert.Equal(WebCodes.NotLoggedIn, Code(ended[1]));
         Assert.False(await Live(first));
         Assert.True(await Live(second));
         Assert.Equal(1, (await s.Call(uid, second, "Login", "Logout", "others"))["result"]!.GetValue<int>());

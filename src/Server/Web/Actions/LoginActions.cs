@@ -83,7 +83,7 @@ public static class LoginActions
         var scope = call.P.Count > 0 ? call.Text(0, 16) : "";
         return scope switch
         {
-            "" => WebReply.Ok(call.Store.EndSession(call.SessionToken) ? 1 : 0),
+            "" => WebReply.Ok(call.Store.EndSession(call.SessionToken) ? 1 : 0) with { EndsSession = true },
             "others" => WebReply.Ok(call.Store.EndOtherSessions(uid, call.SessionToken)),
             _ => WebReply.Fail(WebCodes.BadParameter),
         };
