@@ -31,15 +31,6 @@ public class CentreApiTests
     private static async Task<string> Create(CentreServer s, string uid, string token, int product = 1101, int count = 1) =>
         (await CreateAnswer(s, uid, token, product, count))["P"]!["orderId"]!.GetValue<string>();
 
-    private static long OrderRows(CentreServer s)
-    {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(s.DataDir, ServerApp.CentreDatabase));
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT COUNT(*) FROM orders";
-        return (long)cmd.ExecuteScalar()!;
-    }
 
     [Fact]
     public async Task Orders_need_the_accounts_own_token_and_goods_go_only_to_the_account_that_paid()
@@ -94,10 +85,13 @@ public class CentreApiTests
         Assert.Equal("s1", Assert.Single(s.Store.Logs()).body["sid"]!.GetValue<string>());
     }
 
-    [Fact]
-    public async Task An_order_reply_holds_no_secret_and_only_the_payment_sides_signed_notice_at_the_table_price_pays_it()
+    [Theory]
+    [InlineData("sqlite")]
+    [Storage.PostgresCase]
+    public async Task An_order_reply_holds_no_secret_and_only_the_payment_sides_signed_notice_at_the_table_price_pays_it(string kind)
     {
-        await using var s = await CentreServer.StartAsync();
+        using var rig = new Storage.StoreRig(kind);
+        await using var s = await CentreServer.StartAsync(rig);
         var eve = await Register(s, "eve");
         var created = (await CreateAnswer(s, "eve", eve, 1101, 1))["P"]!.AsObject();
         var order = created["orderId"]!.GetValue<string>();
@@ -132,20 +126,19 @@ public class CentreApiTests
     }
 
     [Theory]
-    [InlineData("2147483647")]
-    [InlineData("2147483648")]
-    [InlineData("11")]
-    [InlineData("0")]
-    [InlineData("-1")]
-    [InlineData("1.5")]
-    [InlineData("\"1\"")]
-    public async Task A_count_beyond_the_products_limit_or_not_a_whole_number_makes_no_order(string count)
+    [InlineData("sqlite")]
+    [Storage.PostgresCase]
+    public async Task A_count_beyond_the_products_limit_or_not_a_whole_number_makes_no_order(string kind)
     {
-        await using var s = await CentreServer.StartAsync();
+        using var rig = new Storage.StoreRig(kind);
+        await using var s = await CentreServer.StartAsync(rig);
         var eve = await Register(s, "eve");
-        var answer = await CreateAnswer(s, "eve", eve, 1101, JsonNode.Parse(count));
-        Assert.Equal("Bad count", answer["E"]?.GetValue<string>());
-        Assert.Equal(0, OrderRows(s));
+        foreach (var count in new[] { "2147483647", "2147483648", "11", "0", "-1", "1.5", "\"1\"" })
+        {
+            var answer = await CreateAnswer(s, "eve", eve, 1101, JsonNode.Parse(count));
+            Assert.True(answer["E"]?.GetValue<string>() == "Bad count", count + " answered " + answer.ToJsonString());
+        }
+        Assert.Equal(0, s.OrderRows());
         // The limit itself is a good count.
         Assert.NotNull((await CreateAnswer(s, "eve", eve, 1101, Server.GameCentre.CentreApi.DefaultMaxCount))["P"]);
     }
