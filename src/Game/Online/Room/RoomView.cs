@@ -54,6 +54,15 @@ public class RoomView : Component
 
     public virtual void OnInstantiate(object[] customData) { }
 
+    /// <summary>A view whose object goes (a track unloaded) frees its id in the room and in its owner's table.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Room is not { } room) return;
+        if (room.Views.TryGetValue(Id, out var held) && ReferenceEquals(held, this)) room.Views.Remove(Id);
+        if (room.Players.GetValueOrDefault(OwnerId) is { } owner && owner.Views.TryGetValue(Id, out held) && ReferenceEquals(held, this)) owner.Views.Remove(Id);
+    }
+
     /// <summary>Appends this view's state to a room's view update (the controlling copy sends it).</summary>
     public virtual void SendUpdate(List<object?> values) { }
 

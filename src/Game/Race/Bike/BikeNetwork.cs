@@ -49,6 +49,13 @@ public class BikeNetwork : RoomView
         if (!isPlayer) manager.SetBikeAsEnemy(bike, info.AI);
     }
 
+    // The boost state last mirrored, so only a boost that begins is sent.
+    private bool _boosting;
+    private bool _finishSent;
+
+    /// <summary>View calls sent by the bikes of this process, for the race's report.</summary>
+    public static int CallsSent;
+
     protected override void Start()
     {
         if (RoomClient.OfflineMode)
@@ -56,14 +63,47 @@ public class BikeNetwork : RoomView
             Enabled = false;
             return;
         }
-        if (!IsControledByMe) return;
-        if (Input is { } input)
+        // Every copy listens and only the controlling one speaks, so a copy that takes over (a robot's bike after a
+        // master switch) mirrors from then on. A drift or boost that begins and a strike that begins are sent; the
+        // input's requests (many per second while held or while the AI asks) are not.
+        if (GetComponent<BikeControl>() is { } control)
         {
-            input.OnDrift += () => Rpc(BroadcastType.Others, DriftRpc);
-            input.OnBoost += () => Rpc(BroadcastType.Others, BoostRpc);
-            input.OnAttack += isLeft => Rpc(BroadcastType.Others, AttackRpc, isLeft);
+            control.OnDrift += on =>
+            {
+                if (on) Mirror(DriftRpc);
+            };
+            control.OnBoost += on =>
+            {
+                if (on && !_boosting) Mirror(BoostRpc);
+                _boosting = on;
+            };
         }
-        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += b => Rpc(BroadcastType.All, FinishRpc, b.racerInfo?.RunTime ?? racer.RunTime);
+        if (GetComponent<BikeState>() is { } state) state.Fsm.OnAttackIn += side => Mirror(AttackRpc, side as bool?);
+        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += _ => AnnounceFinish(racer);
+    }
+
+    private void Mirror(string method, params object?[] args)
+    {
+        if (!IsControledByMe || Room is null) return;
+        CallsSent++;
+        Rpc(BroadcastType.Others, method, args);
+    }
+
+    // The controlling copy announces its bike's finish once; a copy that takes a finished bike over announces it then.
+    private void AnnounceFinish(RacerInfo racer)
+    {
+        if (_finishSent || FinishTime > 0 || !IsControledByMe || Room is null) return;
+        _finishSent = true;
+        CallsSent++;
+        Rpc(BroadcastType.All, FinishRpc, racer.RunTime);
+    }
+
+    /// <summary>Sends a prop use of a bike this process controls to the bike's copies elsewhere.</summary>
+    public static void SendUse(BikeProp prop, GameClient.PropType type)
+    {
+        if (RoomClient.OfflineMode || prop.GetComponent<BikeNetwork>() is not { Room: not null } view || !view.IsControledByMe) return;
+        CallsSent++;
+        view.Rpc(BroadcastType.Others, BikeProp.UseMessage, (int)type);
     }
 
     public override void SendUpdate(List<object?> values)
@@ -97,7 +137,9 @@ public class BikeNetwork : RoomView
     /// <summary>One physics step of a copy: pins the announced finish time and pulls a remote copy toward its target.</summary>
     public void Step(float stepTime)
     {
-        if (FinishTime > 0 && GetComponent<RacerInfo>() is { } racer) racer.RunTime = FinishTime;
+        var racer = GetComponent<RacerInfo>();
+        if (FinishTime > 0 && racer is not null) racer.RunTime = FinishTime;
+        else if (racer is { IsFinish: true } && !_finishSent && !RoomClient.OfflineMode) AnnounceFinish(racer);
         if (IsControledByMe || !MoveByNetwork) return;
         var position = Transform.Position;
         float d = Vector3.Distance(position, correctPlayerPos);
@@ -112,5 +154,18 @@ public class BikeNetwork : RoomView
     [RoomRpc] public void __OnDrift() => Input?.OnDrift();
     [RoomRpc] public void __OnBoost() => Input?.OnBoost();
     [RoomRpc] public void __OnAttack(bool? isLeft) => Input?.OnAttack(isLeft);
-    [RoomRpc] public void __OnFinish(float time) => FinishTime = time;
+    /// <summary>The longest run time a finish may announce, in seconds.</summary>
+    public const float MaxRunTime = 3600f;
+
+    /// <summary>The controller's finish time (the sender rules let no one else's through), taken once and only when it is a time.</summary>
+    [RoomRpc]
+    public void __OnFinish(float time)
+    {
+        if (FinishTime > 0 || !float.IsFinite(time) || time <= 0 || time > MaxRunTime)
+        {
+            Engine.EngineLog.Warning("[BikeNetwork] finish time " + time + " for view " + Id + (FinishTime > 0 ? " after " + FinishTime : "") + ": ignored.");
+            return;
+        }
+        FinishTime = time;
+    }
 }
