@@ -354,6 +354,9 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     // Set when a start is taken, cleared when the player is back in the room: a second start meanwhile is refused.
     private bool _startTaken;
 
+    /// <summary>Whether this lobby took a start that its player has not come back to the room from.</summary>
+    public bool StartTaken => _startTaken;
+
     // The master's start (the sender rules let no one else's through): a race from the room's own settings, once.
     private void __StartGameRpc(object?[]? args)
     {
