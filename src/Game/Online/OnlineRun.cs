@@ -336,7 +336,7 @@ public static class OnlineRun
         private readonly List<float> _excess = new();
         private float _maxStep, _maxExcess;
         private int _frames, _resets, _unexplained;
-        private readonly int _snapsAtStart = BikeNetwork.Snaps;
+        private readonly int _snapsAtStart = BikeNetwork.Snaps, _callsAtStart = RoomView.CallsSent;
 
         public void Measure(GameRoom room)
         {
@@ -378,7 +378,7 @@ public static class OnlineRun
             _excess.Sort();
             float p99 = _excess.Count == 0 ? 0f : _excess[(int)((_excess.Count - 1) * 0.99)];
             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart} unexplained={_unexplained}"));
+                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart} unexplained={_unexplained} viewCalls={RoomView.CallsSent - _callsAtStart}"));
         }
     }
 }

@@ -37,6 +37,11 @@ public class RoomView : Component
     /// <summary>The member whose call is running now: the sender of a received call, the local member for a local one, null offline.</summary>
     public static RoomPlayer? CallSender { get; private set; }
 
+    private static int _callsSent;
+
+    /// <summary>View calls this process has sent to its rooms.</summary>
+    public static int CallsSent => Volatile.Read(ref _callsSent);
+
     /// <summary>Destroy the object when its owner leaves the room.</summary>
     public bool DestroyOnPlayerLeave = true;
 
@@ -81,6 +86,7 @@ public class RoomView : Component
             if (type != BroadcastType.Others) Run(null, method, args);
             return;
         }
+        Interlocked.Increment(ref _callsSent);
         var me = Room?.MinePlayer ?? ToRoomClient.MimePlayer;
         if (type == BroadcastType.MasterOnly && me?.IsMaster == true)
         {

@@ -22,9 +22,21 @@ public class BikeNetwork : RoomView
 
     /// <summary>
     /// Whether this copy is being pulled toward the received pose. It stays false until the first update arrives,
-    /// so a remote copy is never pulled toward the zero pose.
+    /// so a remote copy is never pulled toward the zero pose, and goes false when updates stop for a while.
     /// </summary>
     public bool MoveByNetwork;
+
+    /// <summary>
+    /// Between updates the target is carried on along the bike's velocity for at most this long (a few update
+    /// intervals): longer, and a sender that stalls would be run on far past where it stopped.
+    /// </summary>
+    public const float MaxLead = 0.25f;
+
+    /// <summary>Without an update for this long, a copy is left to ride on its own.</summary>
+    public const float Silence = 1f;
+
+    // Game seconds since the last update.
+    private float _sinceUpdate;
 
     public BikeBase? Bike => GetComponent<BikeControl>() ?? GetComponent<BikeBase>();
 
@@ -52,9 +64,6 @@ public class BikeNetwork : RoomView
     // The boost state last mirrored, so only a boost that begins is sent.
     private bool _boosting;
     private bool _finishSent;
-
-    /// <summary>View calls sent by the bikes of this process, for the race's report.</summary>
-    public static int CallsSent;
 
     protected override void Start()
     {
@@ -85,7 +94,6 @@ public class BikeNetwork : RoomView
     private void Mirror(string method, params object?[] args)
     {
         if (!IsControledByMe || Room is null) return;
-        CallsSent++;
         Rpc(BroadcastType.Others, method, args);
     }
 
@@ -94,7 +102,6 @@ public class BikeNetwork : RoomView
     {
         if (_finishSent || FinishTime > 0 || !IsControledByMe || Room is null) return;
         _finishSent = true;
-        CallsSent++;
         Rpc(BroadcastType.All, FinishRpc, racer.RunTime);
     }
 
@@ -102,7 +109,6 @@ public class BikeNetwork : RoomView
     public static void SendUse(BikeProp prop, GameClient.PropType type)
     {
         if (RoomClient.OfflineMode || prop.GetComponent<BikeNetwork>() is not { Room: not null } view || !view.IsControledByMe) return;
-        CallsSent++;
         view.Rpc(BroadcastType.Others, BikeProp.UseMessage, (int)type);
     }
 
@@ -129,6 +135,7 @@ public class BikeNetwork : RoomView
         correctPlayerPos = pos;
         correctPlayerRot = rot;
         currentVelocity = velocity;
+        _sinceUpdate = 0f;
         MoveByNetwork = true;
     }
 
@@ -141,15 +148,22 @@ public class BikeNetwork : RoomView
         if (FinishTime > 0 && racer is not null) racer.RunTime = FinishTime;
         else if (racer is { IsFinish: true } && !_finishSent && !RoomClient.OfflineMode) AnnounceFinish(racer);
         if (IsControledByMe || !MoveByNetwork) return;
+        // The bike rides on between updates: the copy is pulled toward where it has got to since, not back to
+        // where the last update had it, which a copy riding at the bike's speed would overshoot every interval.
+        _sinceUpdate += stepTime;
+        var target = Target();
         var position = Transform.Position;
-        float d = Vector3.Distance(position, correctPlayerPos);
+        float d = Vector3.Distance(position, target);
         if (d > SnapDistance) Snaps++;
-        position = d > SnapDistance ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
+        position = d > SnapDistance ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
         if (GetComponent<BikeControl>()?.Rigidbody is { } body) body.Velocity = currentVelocity;
-        if (Vector3.Distance(position, correctPlayerPos) < 1f) MoveByNetwork = false;
+        if (_sinceUpdate >= Silence) MoveByNetwork = false;
     }
+
+    /// <summary>Where the bike of the last update has got to: its pose carried on along its velocity, for at most <see cref="MaxLead"/>.</summary>
+    public Vector3 Target() => correctPlayerPos + currentVelocity * Math.Min(_sinceUpdate, MaxLead);
 
     [RoomRpc] public void __OnDrift() => Input?.OnDrift();
     [RoomRpc] public void __OnBoost() => Input?.OnBoost();
