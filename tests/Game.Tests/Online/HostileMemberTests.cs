@@ -18,22 +18,19 @@ public sealed class HostileMemberTests : IDisposable
     private const int HostileId = 3000;
     private readonly EngineHarness _h = new();
     private readonly RoomRig _rig = new();
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
+    {
+        var o = new SceneObject(path);
+        o.Transform.Position = pos;
+        o.AddComponent<BikeInput>();
+        o.AddComponent<BikeNetwork>();
+        o.AddComponent<InputCount>();
+        return o;
+    });
     private readonly RoomRig.Member _a, _b;
 
     public HostileMemberTests()
     {
-        RoomClient.AllowedTemplates.Add(Probe);
-        RoomClient.InstantiateHook = (path, pos, _) =>
-        {
-            var o = new SceneObject(path);
-            o.Transform.Position = pos;
-            o.AddComponent<BikeInput>();
-            o.AddComponent<BikeNetwork>();
-            o.AddComponent<InputCount>();
-            return o;
-        };
-        RoomClient.OfflineMode = false;
         _a = _rig.NewMember("A");
         _a.Create("R");
         _b = _rig.NewMember("B");
@@ -43,9 +40,7 @@ public sealed class HostileMemberTests : IDisposable
 
     public void Dispose()
     {
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(Probe);
+        _template.Dispose();
         _rig.Dispose();
         _h.Dispose();
     }

@@ -14,22 +14,19 @@ public sealed class NetworkedViewTests : IDisposable
     private const string Probe = "Test/Probe";
     private readonly EngineHarness _h = new();
     private readonly RoomRig _rig = new();
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
+    {
+        var o = new SceneObject(path);
+        o.Transform.Position = pos;
+        if (path == Probe) o.AddComponent<ProbeView>();
+        return o;
+    });
     private readonly RoomRig.Member _a, _b;
     private readonly int _maxViews = RoomPlayer.MaxViewsPerMember;
 
     public NetworkedViewTests()
     {
         RoomRpcMethod.Scan(typeof(NetworkedViewTests).Assembly);
-        RoomClient.AllowedTemplates.Add(Probe);
-        RoomClient.InstantiateHook = (path, pos, _) =>
-        {
-            var o = new SceneObject(path);
-            o.Transform.Position = pos;
-            if (path == Probe) o.AddComponent<ProbeView>();
-            return o;
-        };
-        RoomClient.OfflineMode = false;
         // The probe's calls may come from anyone, and a member here makes a few objects.
         SenderRules.Table[nameof(ProbeView.Ping)] = SenderRules.Table[nameof(ProbeView.Mode)] = new(Sender.Anyone, false);
         RoomPlayer.MaxViewsPerMember = 3;
@@ -45,9 +42,7 @@ public sealed class NetworkedViewTests : IDisposable
         SenderRules.Table.Remove(nameof(ProbeView.Ping));
         SenderRules.Table.Remove(nameof(ProbeView.Mode));
         RoomPlayer.MaxViewsPerMember = _maxViews;
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(Probe);
+        _template.Dispose();
         _rig.Dispose();
         _h.Dispose();
     }

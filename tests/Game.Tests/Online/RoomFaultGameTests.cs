@@ -20,7 +20,13 @@ public sealed class RoomFaultGameTests : IDisposable
     private readonly EngineHarness _h = new();
     private readonly string _key = Guid.NewGuid().ToString("N");
     private readonly RoomRig _rig;
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
+    {
+        var o = new SceneObject(path);
+        o.Transform.Position = pos;
+        o.AddComponent<FaultProbeView>();
+        return o;
+    });
 
     public RoomFaultGameTests()
     {
@@ -31,22 +37,11 @@ public sealed class RoomFaultGameTests : IDisposable
             s.MaxRoomsPerServer = 5;
         });
         RoomRpcMethod.Scan(typeof(RoomFaultGameTests).Assembly);
-        RoomClient.AllowedTemplates.Add(Probe);
-        RoomClient.InstantiateHook = (path, pos, _) =>
-        {
-            var o = new SceneObject(path);
-            o.Transform.Position = pos;
-            o.AddComponent<FaultProbeView>();
-            return o;
-        };
-        RoomClient.OfflineMode = false;
     }
 
     public void Dispose()
     {
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(Probe);
+        _template.Dispose();
         _rig.Dispose();
         _h.Dispose();
     }

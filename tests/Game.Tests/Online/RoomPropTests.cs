@@ -14,23 +14,19 @@ public sealed class RoomPropTests : IDisposable
     private const string BikePath = "Test/RoomBike";
     private readonly BikeWorld _w = new();
     private readonly RoomRig _rig = new();
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template;
     private int _made;
 
     public RoomPropTests()
     {
         PropTemplates.Register(_w.Resources);
-        RoomClient.AllowedTemplates.Add(BikePath);
         // Each copy rides on its own stretch of the road.
-        RoomClient.InstantiateHook = (_, _, _) => _w.Spawn(4001, new Vector3(30f * _made++, 0.1f, 0), isPlayer: false).SceneObject;
-        RoomClient.OfflineMode = false;
+        _template = new(BikePath, (_, _, _) => _w.Spawn(4001, new Vector3(30f * _made++, 0.1f, 0), isPlayer: false).SceneObject);
     }
 
     public void Dispose()
     {
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(BikePath);
+        _template.Dispose();
         _rig.Dispose();
         _w.Dispose();
     }

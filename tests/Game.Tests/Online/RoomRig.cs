@@ -66,6 +66,28 @@ internal sealed class RoomRig : IDisposable
         Hosting.Dispose();
     }
 
+    /// <summary>A template the test's rooms may make, by the test's own hook, with the room client online; all put back on dispose.</summary>
+    internal sealed class Template : IDisposable
+    {
+        private readonly string _path;
+        private readonly Func<string, System.Numerics.Vector3, System.Numerics.Quaternion, Engine.SceneObject> _hook = RoomClient.InstantiateHook;
+
+        public Template(string path, Func<string, System.Numerics.Vector3, System.Numerics.Quaternion, Engine.SceneObject> make)
+        {
+            _path = path;
+            RoomClient.AllowedTemplates.Add(path);
+            RoomClient.InstantiateHook = make;
+            RoomClient.OfflineMode = false;
+        }
+
+        public void Dispose()
+        {
+            RoomClient.OfflineMode = true;
+            RoomClient.InstantiateHook = _hook;
+            RoomClient.AllowedTemplates.Remove(_path);
+        }
+    }
+
     /// <summary>A hand-made member on a bare connection to the room server: it joins a room and sends what it likes.</summary>
     public Hostile NewHostile(string room, string name = "H")
     {

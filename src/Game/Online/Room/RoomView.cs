@@ -28,8 +28,8 @@ public class RoomView : Component
     /// <summary>The room; none for objects made offline.</summary>
     [NotCloned] public GameRoom? Room;
 
-    /// <summary>The room member who owns the view; 0 for a view of the room, −1 offline.</summary>
-    public int OwnerId = -1;
+    /// <summary>The room member who owns the view; 0 for a view of the room and for an object made offline.</summary>
+    public int OwnerId;
 
     /// <summary>The room side of a view call: the online client sends (view, broadcast type, method, arguments) to the room server.</summary>
     public static Action<RoomView, BroadcastType, string, object?[]>? SendHook;
