@@ -388,4 +388,19 @@ public sealed class OnlineRoomRoadTests : IDisposable
         // The connection layer logs the refused connection itself.
         Assert.All(_game.Errors, e => Assert.StartsWith("OnConnectFail", e, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_lost_connection_takes_away_the_plain_waiting_tip_whatever_its_cause()
+    {
+        OpenRoomList();
+        foreach (var cause in new[] { ClientEngine.CloseCause.ClosedByClientLogic, ClientEngine.CloseCause.ReceiveException })
+        {
+            WaittingTip.Show();
+            H.Step(1);
+            Assert.NotNull(WaittingTip.Ins);
+            Lobby.Ins!.OnDisconnected(cause);
+            H.Step(1);
+            Assert.Null(WaittingTip.Ins);
+        }
+    }
 }
