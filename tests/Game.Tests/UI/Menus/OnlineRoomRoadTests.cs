@@ -153,6 +153,8 @@ public sealed class OnlineRoomRoadTests : IDisposable
         else
         {
             second = _rig.NewMember("Second");
+            // The stand-in has no lobby of its own: its client hands the start to the test.
+            second.Client.RegRpcs[Lobby.StartGameRpc] = args => _starts.Add((MatchInfo)args![0]!);
             second.Connect();
             second.Client.JoinRoom(roomId, "", "Second", new() { [Lobby.PlayerInfoKey] = Racer("Second"), [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room });
         }
