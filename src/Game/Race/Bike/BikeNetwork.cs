@@ -110,6 +110,7 @@ public class BikeNetwork : RoomView
     {
         if (RoomClient.OfflineMode || prop.GetComponent<BikeNetwork>() is not { Room: not null } view || !view.IsControledByMe) return;
         view.Rpc(BroadcastType.Others, BikeProp.UseMessage, (int)type);
+        Engine.EngineLog.Info("[BikeProp] " + prop.info?.NickName + " used " + type + " (sent to the room)");
     }
 
     public override void SendUpdate(List<object?> values)

@@ -136,6 +136,7 @@ public class BikeProp : BikeBase
             _ => throw new ArgumentException(UnsupportedPropError, nameof(type)),
         };
         prop.Use(this);
+        if (!RoomClient.OfflineMode) EngineLog.Info("[BikeProp] " + info?.NickName + " used " + type + " (from the room)");
     }
 
     private void AddStat(PropType type, int delta)
