@@ -6,6 +6,13 @@ public sealed record RankRow(int Ranking, long PlayerId, string? Nickname, int H
 /// <summary>An order of the web service's order book.</summary>
 public sealed record WebOrder(string ShopOrderId, string Uid, string OrderId, string Name, int Price, int Kind, string Status);
 
+/// <summary>What one player may keep in module saves. The game has 35 modules; its whole save is far below the bytes.</summary>
+public static class SaveBounds
+{
+    public const int MaxModules = 48;
+    public const long MaxBytes = 2 * 1024 * 1024;
+}
+
 /// <summary>
 /// The web service's state: accounts, sessions, module saves, players and nicknames, ranking records, codes and
 /// orders. Implementations are safe to call from many request threads at once.
@@ -23,9 +30,15 @@ public interface IWebStore
     string NewSession(string uid);
     /// <summary>The user of a live (not expired) session token, or null.</summary>
     string? SessionUser(string token);
+    /// <summary>Deletes the sessions that have expired; how many it deleted.</summary>
+    int PruneExpiredSessions();
 
     // saves
-    void SaveModule(string uid, string module, string json);
+    /// <summary>
+    /// Keeps the module's save unless the player would then hold more than <see cref="SaveBounds.MaxModules"/>
+    /// modules or <see cref="SaveBounds.MaxBytes"/> characters of saves in all; false (and nothing changed) then.
+    /// </summary>
+    bool SaveModule(string uid, string module, string json);
     IReadOnlyDictionary<string, string> LoadModules(string uid);
 
     // players
