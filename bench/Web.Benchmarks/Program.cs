@@ -2,13 +2,15 @@
 // mixing logins, saves, ranking submissions and reads, and paid orders back to back. Afterwards every client reads
 // its saves and paid orders back: a module holding less than its last acknowledged save is lost, one holding
 // another client's text is crossed; an acknowledged payment missing from the pay results is a lost order.
-// Switches: --clients N (500), --seconds N (60), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG).
+// Switches: --clients N (500), --seconds N (60), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG);
+// --abuse runs the hostile-client figures of Abuse.cs instead.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Npgsql;
 using Server;
 using Server.Web;
 
+if (args.Contains("--abuse")) return await Abuse.Run(args);
 int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60);
 long requests = 0;
 var storeKind = Text("--store", "sqlite");
@@ -56,6 +58,18 @@ long errors = 0;
 Interlocked.Exchange(ref requests, 0);
 var stop = DateTime.UtcNow.AddSeconds(seconds);
 var clock = Stopwatch.StartNew();
+// The journals' largest size during the run (SQLite only).
+long webJournal = 0, centreJournal = 0;
+var journals = Task.Run(async () =>
+{
+    static long Size(string path) { try { return new FileInfo(path).Length; } catch (IOException) { return 0; } }
+    while (DateTime.UtcNow < stop)
+    {
+        webJournal = Math.Max(webJournal, Size(Path.Combine(dataDir, ServerApp.WebDatabase + "-wal")));
+        centreJournal = Math.Max(centreJournal, Size(Path.Combine(dataDir, ServerApp.CentreDatabase + "-wal")));
+        await Task.Delay(100);
+    }
+});
 await Task.WhenAll(players.Select(p => Task.Run(async () =>
 {
     var mine = kinds.ToDictionary(k => k, k => latencies[k][p.Index] = new List<double>());
@@ -81,6 +95,7 @@ await Task.WhenAll(players.Select(p => Task.Run(async () =>
     }
 })));
 var elapsed = clock.Elapsed.TotalSeconds;
+await journals;
 var sent = Interlocked.Read(ref requests);
 
 int lost = 0, crossed = 0, lostOrders = 0;
@@ -104,6 +119,7 @@ foreach (var k in kinds)
     var l = latencies[k].SelectMany(x => x).Order().ToArray();
     Console.WriteLine($"  {k,-8} {l.Length,8} rounds  p50 {P(l, 0.5),6:F1}  p99 {P(l, 0.99),6:F1}  max {l.LastOrDefault(),7:F1}");
 }
+if (pg is null) Console.WriteLine($"largest journal: web service {webJournal / 1048576.0:F1} MB, game centre {centreJournal / 1048576.0:F1} MB");
 Console.WriteLine($"failed rounds {errors}; lost saves {lost}; crossed saves {crossed}; lost paid orders {lostOrders} (of {players.Sum(p => p.PaidOrders.Count)})");
 
 await app.StopAsync();

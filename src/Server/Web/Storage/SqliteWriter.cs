@@ -7,12 +7,15 @@ namespace Server.Web.Storage;
 /// The one writer of a SQLite file in this process. Writes queue up; a thread of its own runs every write waiting
 /// in one transaction, each inside a savepoint (a write that throws leaves nothing and the others stand), and
 /// answers them only once that transaction is committed. One commit serves many writes, and writers never hand a
-/// lock to each other, which under load cost far more than the writes. The journal is copied back into the file
-/// every second on a connection of its own, so no write waits for that either.
+/// lock to each other, which under load cost far more than the writes. Between batches, once a second, the same
+/// thread copies the journal back into the file: no write is added meanwhile, so the copy catches up with the
+/// readers, and a journal past <see cref="JournalLimitBytes"/> is reset to empty even under steady load.
 /// </summary>
 public sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
+    /// <summary>The journal's size past which a checkpoint waits for the readers and empties it.</summary>
+    public const long JournalLimitBytes = 16 * 1024 * 1024;
 
     private sealed class Job(Func<SqliteConnection, object?> body)
     {
@@ -25,15 +28,15 @@ public sealed class SqliteWriter : IDisposable
     private readonly string _connectionString;
     private readonly BlockingCollection<Job> _queue = new();
     private readonly Thread _thread;
-    private readonly Timer _checkpoints;
-    private readonly object _checkpointTurn = new();
+    private readonly string _journalPath;
+    private long _lastCheckpoint;
 
     public SqliteWriter(string connectionString)
     {
         _connectionString = connectionString;
+        _journalPath = new SqliteConnectionStringBuilder(connectionString).DataSource + "-wal";
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
-        _checkpoints = new Timer(_ => Checkpoint(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Runs the body in the writer's transaction and waits until it is committed; its exception is rethrown.</summary>
@@ -55,7 +58,8 @@ public sealed class SqliteWriter : IDisposable
         {
             c.Open();
             // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
-            Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            // A journal that restarts is cut back to the limit.
+            Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = " + JournalLimitBytes);
         }
         catch (SqliteException e)
         {
@@ -68,8 +72,14 @@ public sealed class SqliteWriter : IDisposable
             return;
         }
         var batch = new List<Job>(MaxBatch);
-        foreach (var first in _queue.GetConsumingEnumerable())
+        while (!_queue.IsCompleted)
         {
+            // An idle second is a checkpoint's turn too.
+            if (!_queue.TryTake(out var first, 1000))
+            {
+                CheckpointWhenDue(c);
+                continue;
+            }
             batch.Add(first);
             while (batch.Count < MaxBatch && _queue.TryTake(out var more)) batch.Add(more);
             try
@@ -86,6 +96,33 @@ public sealed class SqliteWriter : IDisposable
             }
             foreach (var job in batch) job.Done.Set();
             batch.Clear();
+            CheckpointWhenDue(c);
+        }
+        Checkpoint(c, "TRUNCATE");
+    }
+
+    private void CheckpointWhenDue(SqliteConnection c)
+    {
+        long now = Environment.TickCount64;
+        if (now - _lastCheckpoint < 1000) return;
+        _lastCheckpoint = now;
+        long journal;
+        try { journal = new FileInfo(_journalPath).Length; }
+        catch (IOException) { return; }
+        catch (UnauthorizedAccessException) { return; }
+        // A passive copy never waits; past the limit the copy waits a moment for readers and empties the journal.
+        if (journal > 0) Checkpoint(c, journal > JournalLimitBytes ? "TRUNCATE" : "PASSIVE");
+    }
+
+    private static void Checkpoint(SqliteConnection c, string mode)
+    {
+        try
+        {
+            Run(c, mode == "PASSIVE" ? "PRAGMA wal_checkpoint(PASSIVE)" : "PRAGMA busy_timeout = 250; PRAGMA wal_checkpoint(" + mode + "); PRAGMA busy_timeout = 0");
+        }
+        catch (SqliteException)
+        {
+            // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
         }
     }
 
@@ -112,31 +149,11 @@ public sealed class SqliteWriter : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>One passive checkpoint: it copies what no reader still needs and never blocks a write.</summary>
-    private void Checkpoint()
-    {
-        lock (_checkpointTurn)
-        {
-            try
-            {
-                using var c = new SqliteConnection(_connectionString);
-                c.Open();
-                Run(c, "PRAGMA wal_checkpoint(PASSIVE)");
-            }
-            catch (SqliteException)
-            {
-                // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
-            }
-        }
-    }
-
-    /// <summary>Finishes the queued writes, then checkpoints once more.</summary>
+    /// <summary>Finishes the queued writes and empties the journal once more.</summary>
     public void Dispose()
     {
-        _checkpoints.Dispose();
         _queue.CompleteAdding();
         _thread.Join();
         _queue.Dispose();
-        Checkpoint();
     }
 }
