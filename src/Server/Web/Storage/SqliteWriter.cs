@@ -7,15 +7,17 @@ namespace Server.Web.Storage;
 /// The one writer of a SQLite file in this process. Writes queue up; a thread of its own runs every write waiting
 /// in one transaction, each inside a savepoint (a write that throws leaves nothing and the others stand), and
 /// answers them only once that transaction is committed. One commit serves many writes, and writers never hand a
-/// lock to each other, which under load cost far more than the writes. Between batches, once a second, the same
-/// thread copies the journal back into the file: no write is added meanwhile, so the copy catches up with the
-/// readers, and a journal past <see cref="JournalLimitBytes"/> is reset to empty even under steady load.
+/// lock to each other, which under load cost far more than the writes. The journal is copied back into the file
+/// every second on a connection of its own, so no write waits for that. Under steady load that copy never
+/// catches up (a write always follows), and the journal would grow without end: once it passes
+/// <see cref="JournalLimitBytes"/>, the writer's own thread, between batches, waits a moment for the readers and
+/// empties it.
 /// </summary>
 public sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
     /// <summary>The journal's size past which a checkpoint waits for the readers and empties it.</summary>
-    public const long JournalLimitBytes = 16 * 1024 * 1024;
+    public const long JournalLimitBytes = 64 * 1024 * 1024;
 
     private sealed class Job(Func<SqliteConnection, object?> body)
     {
@@ -29,6 +31,8 @@ public sealed class SqliteWriter : IDisposable
     private readonly BlockingCollection<Job> _queue = new();
     private readonly Thread _thread;
     private readonly string _journalPath;
+    private readonly Timer _checkpoints;
+    private readonly object _checkpointTurn = new();
     private long _lastCheckpoint;
 
     public SqliteWriter(string connectionString)
@@ -37,6 +41,7 @@ public sealed class SqliteWriter : IDisposable
         _journalPath = new SqliteConnectionStringBuilder(connectionString).DataSource + "-wal";
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
+        _checkpoints = new Timer(_ => PassiveCheckpoint(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Runs the body in the writer's transaction and waits until it is committed; its exception is rethrown.</summary>
@@ -74,12 +79,7 @@ public sealed class SqliteWriter : IDisposable
         var batch = new List<Job>(MaxBatch);
         while (!_queue.IsCompleted)
         {
-            // An idle second is a checkpoint's turn too.
-            if (!_queue.TryTake(out var first, 1000))
-            {
-                CheckpointWhenDue(c);
-                continue;
-            }
+            if (!_queue.TryTake(out var first, 1000)) continue;
             batch.Add(first);
             while (batch.Count < MaxBatch && _queue.TryTake(out var more)) batch.Add(more);
             try
@@ -96,33 +96,52 @@ public sealed class SqliteWriter : IDisposable
             }
             foreach (var job in batch) job.Done.Set();
             batch.Clear();
-            CheckpointWhenDue(c);
+            EmptyJournalWhenFull(c);
         }
         Checkpoint(c, "TRUNCATE");
     }
 
-    private void CheckpointWhenDue(SqliteConnection c)
+    private void EmptyJournalWhenFull(SqliteConnection c)
     {
-        long now = Environment.TickCount64;
-        if (now - _lastCheckpoint < 1000) return;
-        _lastCheckpoint = now;
         long journal;
         try { journal = new FileInfo(_journalPath).Length; }
         catch (IOException) { return; }
         catch (UnauthorizedAccessException) { return; }
-        // A passive copy never waits; past the limit the copy waits a moment for readers and empties the journal.
-        if (journal > 0) Checkpoint(c, journal > JournalLimitBytes ? "TRUNCATE" : "PASSIVE");
+        // A try that found readers busy is repeated after a pause, not after every batch.
+        long now = Environment.TickCount64;
+        if (journal <= JournalLimitBytes || now - _lastCheckpoint < 100) return;
+        _lastCheckpoint = now;
+        Checkpoint(c, "TRUNCATE");
     }
 
-    private static void Checkpoint(SqliteConnection c, string mode)
+    /// <summary>A copy that never waits: it copies what no reader still needs.</summary>
+    private void PassiveCheckpoint()
     {
         try
         {
-            Run(c, mode == "PASSIVE" ? "PRAGMA wal_checkpoint(PASSIVE)" : "PRAGMA busy_timeout = 250; PRAGMA wal_checkpoint(" + mode + "); PRAGMA busy_timeout = 0");
+            using var c = new SqliteConnection(_connectionString);
+            c.Open();
+            Checkpoint(c, "PASSIVE");
         }
         catch (SqliteException)
         {
-            // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
+            // Gone: the next turn tries again.
+        }
+    }
+
+    private void Checkpoint(SqliteConnection c, string mode)
+    {
+        lock (_checkpointTurn)
+        {
+            try
+            {
+                // Only the emptying waits, and only briefly, for readers of older journal pages.
+                Run(c, mode == "PASSIVE" ? "PRAGMA wal_checkpoint(PASSIVE)" : "PRAGMA busy_timeout = 100; PRAGMA wal_checkpoint(" + mode + "); PRAGMA busy_timeout = 0");
+            }
+            catch (SqliteException)
+            {
+                // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
+            }
         }
     }
 
@@ -152,6 +171,7 @@ public sealed class SqliteWriter : IDisposable
     /// <summary>Finishes the queued writes and empties the journal once more.</summary>
     public void Dispose()
     {
+        _checkpoints.Dispose();
         _queue.CompleteAdding();
         _thread.Join();
         _queue.Dispose();
