@@ -18,15 +18,9 @@ public static class ServerApp
 {
     public const string CentreDatabase = "game-centre.db";
     public const string WebDatabase = "web-service.db";
-    public const int MinThreads = 512;
 
     public static WebApplication Build(ServerOptions options)
     {
-        // The stores answer synchronously (SQLite has no other way, and a write waits for its batch's commit), so
-        // a burst of requests holds a thread each; the pool starts with enough of them instead of adding one or two
-        // a second while requests queue.
-        ThreadPool.GetMinThreads(out var workers, out var io);
-        ThreadPool.SetMinThreads(Math.Max(workers, MinThreads), Math.Max(io, MinThreads));
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls(options.Urls);
         // Request lines stay out of the log.
