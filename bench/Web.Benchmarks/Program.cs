@@ -2,7 +2,8 @@
 // mixing logins, saves, ranking submissions and reads, and paid orders back to back. Afterwards every client reads
 // its saves and paid orders back: a module holding less than its last acknowledged save is lost, one holding
 // another client's text is crossed; an acknowledged payment missing from the pay results is a lost order.
-// Switches: --clients N (500), --seconds N (60), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG);
+// Each client starts its next round at once unless --pace MS gives a pause of about that long between rounds.
+// Switches: --clients N (500), --seconds N (60), --pace MS (0), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG);
 // --abuse runs the hostile-client figures of Abuse.cs instead.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
@@ -11,7 +12,7 @@ using Server;
 using Server.Web;
 
 if (args.Contains("--abuse")) return await Abuse.Run(args);
-int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60);
+int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60), pace = Arg("--pace", 0);
 long requests = 0;
 var storeKind = Text("--store", "sqlite");
 var dataDir = Path.Combine(Path.GetTempPath(), "web-bench-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +34,7 @@ if (storeKind == "postgres")
 var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg));
 var api = baseUrl + WebService.ApiPath;
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
-Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s");
+Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s" + (pace > 0 ? $", about {pace} ms between a client's rounds" : ""));
 
 var setup = Stopwatch.StartNew();
 using var gate = new SemaphoreSlim(Environment.ProcessorCount * 2);
@@ -74,6 +75,8 @@ await Task.WhenAll(players.Select(p => Task.Run(async () =>
 {
     var mine = kinds.ToDictionary(k => k, k => latencies[k][p.Index] = new List<double>());
     var random = new Random(p.Index);
+    // Paced clients join over the first pause, as players do, not all in the same millisecond.
+    if (pace > 0) await Task.Delay(random.Next(pace));
     for (long seq = 1; DateTime.UtcNow < stop; seq++)
     {
         // Roughly a player's rhythm: mostly saves, now and then a race result and its board, a purchase, a login.
@@ -92,6 +95,8 @@ await Task.WhenAll(players.Select(p => Task.Run(async () =>
         };
         mine[kind].Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (!ok) Interlocked.Increment(ref errors);
+        // A player's pause between rounds, spread so the clients do not march in step.
+        if (pace > 0) await Task.Delay(random.Next(pace / 2, pace * 3 / 2 + 1));
     }
 })));
 var elapsed = clock.Elapsed.TotalSeconds;
