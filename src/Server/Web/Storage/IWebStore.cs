@@ -11,6 +11,17 @@ public static class SaveBounds
 {
     public const int MaxModules = 48;
     public const long MaxBytes = 2 * 1024 * 1024;
+
+    /// <summary>The count and characters of the player's other modules (parameters @u and @m).</summary>
+    internal const string OthersQuery = "SELECT COUNT(*), COALESCE(SUM(length(json)), 0) FROM saves WHERE uid = @u AND module <> @m";
+
+    /// <summary>Whether a module of that length fits beside the others that <see cref="OthersQuery"/> counts.</summary>
+    internal static bool Allow(System.Data.Common.DbCommand others, int length)
+    {
+        using var r = others.ExecuteReader();
+        r.Read();
+        return r.GetInt64(0) + 1 <= MaxModules && r.GetInt64(1) + length <= MaxBytes;
+    }
 }
 
 /// <summary>

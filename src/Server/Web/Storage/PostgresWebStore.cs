@@ -105,12 +105,8 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
     {
         // One player's saves change one request at a time, so two saves cannot both slip under the bounds.
         Run(c, "SELECT pg_advisory_xact_lock(hashtext(@u))", ("u", uid));
-        using (var cmd = Command(c, "SELECT COUNT(*), COALESCE(SUM(length(json)), 0) FROM saves WHERE uid = @u AND module <> @m", [("u", uid), ("m", module)]))
-        using (var r = cmd.ExecuteReader())
-        {
-            r.Read();
-            if (r.GetInt64(0) + 1 > SaveBounds.MaxModules || r.GetInt64(1) + json.Length > SaveBounds.MaxBytes) return false;
-        }
+        using (var cmd = Command(c, SaveBounds.OthersQuery.Replace("@", "@"), [("u", uid), ("m", module)]))
+            if (!SaveBounds.Allow(cmd, json.Length)) return false;
         Run(c, "INSERT INTO saves (uid, module, json) VALUES (@u, @m, @j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
             ("u", uid), ("m", module), ("j", json));
         return true;

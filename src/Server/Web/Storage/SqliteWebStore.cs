@@ -121,12 +121,8 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
 
     public bool SaveModule(string uid, string module, string json) => Write(c =>
     {
-        using (var cmd = Command(c, "SELECT COUNT(*), COALESCE(SUM(length(json)), 0) FROM saves WHERE uid = $u AND module <> $m", [("$u", uid), ("$m", module)]))
-        using (var r = cmd.ExecuteReader())
-        {
-            r.Read();
-            if (r.GetInt64(0) + 1 > SaveBounds.MaxModules || r.GetInt64(1) + json.Length > SaveBounds.MaxBytes) return false;
-        }
+        using (var cmd = Command(c, SaveBounds.OthersQuery.Replace("@", "$"), [("$u", uid), ("$m", module)]))
+            if (!SaveBounds.Allow(cmd, json.Length)) return false;
         Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
             ("$u", uid), ("$m", module), ("$j", json));
         return true;
