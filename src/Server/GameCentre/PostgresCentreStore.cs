@@ -25,6 +25,7 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
             CREATE TABLE IF NOT EXISTS centre_orders (seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE, order_id TEXT PRIMARY KEY,
                 app_id TEXT NOT NULL, uid TEXT NOT NULL, product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
                 status TEXT NOT NULL, created BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS centre_orders_account ON centre_orders (app_id, uid, status);
             CREATE TABLE IF NOT EXISTS centre_bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS centre_settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);

@@ -30,6 +30,7 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
             CREATE TABLE IF NOT EXISTS orders (order_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, uid TEXT NOT NULL,
                 product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
                 status TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS orders_account ON orders (app_id, uid, status);
             CREATE TABLE IF NOT EXISTS bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);

@@ -42,6 +42,19 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
         CREATE TABLE IF NOT EXISTS orders (seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE, shop_order_id TEXT PRIMARY KEY,
             uid TEXT NOT NULL, channel INTEGER NOT NULL, order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL,
             kind INTEGER NOT NULL, status TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS orders_user ON orders (uid, status);
+        -- One round trip per save: the player's saves are locked, counted and written in one call.
+        CREATE OR REPLACE FUNCTION save_module(p_uid TEXT, p_module TEXT, p_json TEXT, p_max_modules BIGINT, p_max_bytes BIGINT)
+        RETURNS BOOLEAN AS $$
+        DECLARE n BIGINT; total BIGINT;
+        BEGIN
+            PERFORM pg_advisory_xact_lock(hashtext(p_uid));
+            SELECT COUNT(*), COALESCE(SUM(length(json)), 0) INTO n, total FROM saves WHERE uid = p_uid AND module <> p_module;
+            IF n + 1 > p_max_modules OR total + length(p_json) > p_max_bytes THEN RETURN FALSE; END IF;
+            INSERT INTO saves (uid, module, json) VALUES (p_uid, p_module, p_json)
+                ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json;
+            RETURN TRUE;
+        END $$ LANGUAGE plpgsql;
         """;
 
     /// <summary>Closes the pooled connections.</summary>
@@ -101,16 +114,10 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
 
     // --- saves
 
-    public bool SaveModule(string uid, string module, string json) => InTransaction(c =>
-    {
-        // One player's saves change one request at a time, so two saves cannot both slip under the bounds.
-        Run(c, "SELECT pg_advisory_xact_lock(hashtext(@u))", ("u", uid));
-        using (var cmd = Command(c, SaveBounds.OthersQuery.Replace("@", "@"), [("u", uid), ("m", module)]))
-            if (!SaveBounds.Allow(cmd, json.Length)) return false;
-        Run(c, "INSERT INTO saves (uid, module, json) VALUES (@u, @m, @j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
-            ("u", uid), ("m", module), ("j", json));
-        return true;
-    });
+    // One player's saves change one call at a time (the function locks them), so two saves cannot both slip under the bounds.
+    public bool SaveModule(string uid, string module, string json) =>
+        ScalarOnce("SELECT save_module(@u, @m, @j, @n, @b)", ("u", uid), ("m", module), ("j", json),
+            ("n", (long)SaveBounds.MaxModules), ("b", SaveBounds.MaxBytes)) is true;
 
     public IReadOnlyDictionary<string, string> LoadModules(string uid)
     {

@@ -44,6 +44,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
             CREATE TABLE IF NOT EXISTS bind_tokens (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS orders (shop_order_id TEXT PRIMARY KEY, uid TEXT NOT NULL, channel INTEGER NOT NULL,
                 order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL, kind INTEGER NOT NULL, status TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS orders_user ON orders (uid, status);
             """);
         // Names compare by their look-alike key; a database made before the key gets the column and its keys.
         if (Scalar(c, "SELECT 1 FROM pragma_table_info('players') WHERE name = 'nick_key'") is null)
