@@ -2,14 +2,17 @@
 // mixing logins, saves, ranking submissions and reads, and paid orders back to back. Afterwards every client reads
 // its saves and paid orders back: a module holding less than its last acknowledged save is lost, one holding
 // another client's text is crossed; an acknowledged payment missing from the pay results is a lost order.
-// Switches: --clients N (500), --seconds N (60), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG).
+// Each client starts its next round at once unless --pace MS gives a pause of about that long between rounds.
+// Switches: --clients N (500), --seconds N (60), --pace MS (0), --store sqlite|postgres, --pg CONNECTION (else THROTTLE_TEST_PG);
+// --abuse runs the hostile-client figures of Abuse.cs instead.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Npgsql;
 using Server;
 using Server.Web;
 
-int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60);
+if (args.Contains("--abuse")) return await Abuse.Run(args);
+int clients = Arg("--clients", 500), seconds = Arg("--seconds", 60), pace = Arg("--pace", 0);
 long requests = 0;
 var storeKind = Text("--store", "sqlite");
 var dataDir = Path.Combine(Path.GetTempPath(), "web-bench-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +36,7 @@ var payKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenera
 var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg, PayNoticeKey: payKey));
 var api = baseUrl + WebService.ApiPath;
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
-Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s");
+Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s" + (pace > 0 ? $", about {pace} ms between a client's rounds" : ""));
 
 var setup = Stopwatch.StartNew();
 using var gate = new SemaphoreSlim(Environment.ProcessorCount * 2);
@@ -58,10 +61,24 @@ long errors = 0;
 Interlocked.Exchange(ref requests, 0);
 var stop = DateTime.UtcNow.AddSeconds(seconds);
 var clock = Stopwatch.StartNew();
+// The journals' largest size during the run (SQLite only).
+long webJournal = 0, centreJournal = 0;
+var journals = Task.Run(async () =>
+{
+    static long Size(string path) { try { return new FileInfo(path).Length; } catch (IOException) { return 0; } }
+    while (DateTime.UtcNow < stop)
+    {
+        webJournal = Math.Max(webJournal, Size(Path.Combine(dataDir, ServerApp.WebDatabase + "-wal")));
+        centreJournal = Math.Max(centreJournal, Size(Path.Combine(dataDir, ServerApp.CentreDatabase + "-wal")));
+        await Task.Delay(100);
+    }
+});
 await Task.WhenAll(players.Select(p => Task.Run(async () =>
 {
     var mine = kinds.ToDictionary(k => k, k => latencies[k][p.Index] = new List<double>());
     var random = new Random(p.Index);
+    // Paced clients join over the first pause, as players do, not all in the same millisecond.
+    if (pace > 0) await Task.Delay(random.Next(pace));
     for (long seq = 1; DateTime.UtcNow < stop; seq++)
     {
         // Roughly a player's rhythm: mostly saves, now and then a race result and its board, a purchase, a login.
@@ -80,9 +97,12 @@ await Task.WhenAll(players.Select(p => Task.Run(async () =>
         };
         mine[kind].Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (!ok) Interlocked.Increment(ref errors);
+        // A player's pause between rounds, spread so the clients do not march in step.
+        if (pace > 0) await Task.Delay(random.Next(pace / 2, pace * 3 / 2 + 1));
     }
 })));
 var elapsed = clock.Elapsed.TotalSeconds;
+await journals;
 var sent = Interlocked.Read(ref requests);
 
 int lost = 0, crossed = 0, lostOrders = 0;
@@ -106,6 +126,7 @@ foreach (var k in kinds)
     var l = latencies[k].SelectMany(x => x).Order().ToArray();
     Console.WriteLine($"  {k,-8} {l.Length,8} rounds  p50 {P(l, 0.5),6:F1}  p99 {P(l, 0.99),6:F1}  max {l.LastOrDefault(),7:F1}");
 }
+if (pg is null) Console.WriteLine($"largest journal: web service {webJournal / 1048576.0:F1} MB, game centre {centreJournal / 1048576.0:F1} MB");
 Console.WriteLine($"failed rounds {errors}; lost saves {lost}; crossed saves {crossed}; lost paid orders {lostOrders} (of {players.Sum(p => p.PaidOrders.Count)})");
 
 await app.StopAsync();

@@ -14,6 +14,9 @@ namespace Server.GameCentre;
 /// proves the user id with a live session of the game web service (<paramref name="webSessionUser"/>). Payment
 /// notices come from the payment provider to "POST /pay/notify", signed with the key only the provider and this
 /// service hold (<paramref name="payNoticeKey"/>); price and count are the product table's, never the buyer's.
+/// Session reports carry no account token (the game sends none), so each client address has a budget of log lines,
+/// and a log must name a session that an "open" log of the same or an earlier report started; a heartbeat must
+/// name such a session too.
 /// </summary>
 public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<string, string?> webSessionUser, string payNoticeKey)
 {
@@ -25,6 +28,17 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
 
     /// <summary>The currency notices are charged in: the products' "usPrice", in cents.</summary>
     public const string NoticeCurrency = "USD";
+    public const string UnknownSession = "Unknown session";
+    public const string TooMany = "Too many requests";
+    public const int MaxRequestBytes = 256 * 1024;
+    public const int MaxLogsPerReport = 64;
+    public const int MaxLogChars = 1024;
+    private static readonly HashSet<string> LogTypes = ["open", "close", "login", "valid"];
+
+    // A game adds a few logs a session and one a race; 200 at once and one every 2 s more is far above that.
+    private readonly AddressBuckets _logBudget = new(capacity: 200, perSecond: 0.5);
+    // Heartbeats come every "hbTime" seconds (a minute or so); a burst of 30 and one a second more.
+    private readonly AddressBuckets _beatBudget = new(capacity: 30, perSecond: 1);
 
     public void Map(WebApplication app)
     {
@@ -36,15 +50,23 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
         app.MapGet("/share", () => Results.Text("Throttle Clash"));
     }
 
+    /// <summary>The request's form within the service's bounds, or the refusal to answer instead.</summary>
+    private static async Task<(IFormCollection? form, IResult? refusal)> Form(HttpRequest request)
+    {
+        var read = await FormBody.ReadAsync(request.HttpContext, MaxRequestBytes);
+        return read.Form is { } form ? (form, null) : (null, Results.Text(read.Reason, statusCode: read.Status));
+    }
+
     private async Task<IResult> Api(HttpRequest request)
     {
-        if (!request.HasFormContentType) return Error("Form expected");
-        var form = await request.ReadFormAsync();
+        var (form, refusal) = await Form(request);
+        if (form is null) return refusal!;
+        var address = request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
         var action = form["A"].ToString();
         JsonObject p;
         try
         {
-            p = JsonNode.Parse(form["P"].ToString()) as JsonObject ?? new JsonObject();
+            p = JsonNode.Parse(form["P"].ToString(), documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) as JsonObject ?? new JsonObject();
         }
         catch (JsonException)
         {
@@ -53,8 +75,8 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
         var baseUrl = request.Scheme + "://" + request.Host;
         return action switch
         {
-            "Client.Report" => Report(p),
-            "Client.Alive" => Alive(p),
+            "Client.Report" => Report(p, address),
+            "Client.Alive" => Alive(p, address),
             "Feedback.RedPoint" => Payload(JsonValue.Create(store.Setting("redpoint:" + Text(p, "uid")) == "1")),
             "Account.Bind" => BindAccount(p),
             "Order.GetList" => Payload(catalogue.DeepClone()),
@@ -74,22 +96,41 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
     private IResult Signed(JsonObject p, Func<IResult> then) =>
         store.Authenticate(Text(p, "appId"), Text(p, "uid"), Text(p, "token")) ? then() : Error(NotSignedIn);
 
-    private IResult Report(JsonObject p)
+    /// <summary>
+    /// {"logs", "time", ...}: every log is kept, in one write, or none: a report with a malformed log, a log of an
+    /// unknown session, or more logs than the address may send now, is refused whole.
+    /// </summary>
+    private IResult Report(JsonObject p, string address)
     {
         if (p["logs"] is not JsonArray logs) return Error("No logs");
+        if (logs.Count > MaxLogsPerReport) return Error("Too many logs");
         var appId = Text(p, "appId");
         var udid = Text(p, "udid");
+        if (appId.Length > 64 || udid.Length > 128) return Error("Bad report");
+        var batch = new List<JsonObject>(logs.Count);
         foreach (var log in logs)
-            if (log is JsonObject o) store.AddLog(appId, udid, o);
+        {
+            if (log is not JsonObject o || !LogTypes.Contains(Text(o, "type")) || Text(o, "sid") is not { Length: > 0 and <= 64 }
+                || o.ToJsonString().Length > MaxLogChars) return Error("Bad log");
+            batch.Add(o);
+        }
+        var opened = batch.Where(o => Text(o, "type") == "open").Select(o => Text(o, "sid")).ToHashSet(StringComparer.Ordinal);
+        foreach (var sid in batch.Select(o => Text(o, "sid")).Distinct(StringComparer.Ordinal))
+            if (!opened.Contains(sid) && !store.SessionOpened(sid)) return Error(UnknownSession);
+        if (!_logBudget.TrySpend(address, Math.Max(1, batch.Count))) return Error(TooMany);
+        if (batch.Count > 0) store.AddLogs(appId, udid, batch);
         var config = JsonNode.Parse(store.Setting("config") ?? "{}") as JsonObject ?? new JsonObject();
         int hb = int.TryParse(store.Setting("hbTime"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
         return Payload(new JsonObject { ["hbTime"] = hb, ["config"] = config });
     }
 
-    private IResult Alive(JsonObject p)
+    /// <summary>{"sessionId"}: counts a heartbeat of a session some report opened.</summary>
+    private IResult Alive(JsonObject p, string address)
     {
         var sid = Text(p, "sessionId");
         if (sid.Length == 0) return Error("No session");
+        if (sid.Length > 64 || !store.SessionOpened(sid)) return Error(UnknownSession);
+        if (!_beatBudget.TrySpend(address)) return Error(TooMany);
         store.Beat(sid);
         return Payload(null);
     }
@@ -158,8 +199,8 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
     /// </summary>
     private async Task<IResult> Notify(HttpRequest request)
     {
-        if (!request.HasFormContentType) return Results.BadRequest();
-        var form = await request.ReadFormAsync();
+        var (form, refusal) = await Form(request);
+        if (form is null) return refusal!;
         static long Number(string text) =>
             long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : -1;
         string orderId = form["orderId"].ToString(), currency = form["currency"].ToString();
@@ -175,8 +216,8 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
 
     private async Task<IResult> Bind(HttpRequest request)
     {
-        if (!request.HasFormContentType) return Results.BadRequest();
-        var form = await request.ReadFormAsync();
+        var (form, refusal) = await Form(request);
+        if (form is null) return refusal!;
         string appId = form["appId"].ToString(), uid = form["uid"].ToString(), other = form["zorviAppId"].ToString();
         string otherToken = form["zorviToken"].ToString();
         if (request.Query.Count > 0) return Results.BadRequest("Binding takes its tokens in a POST body.");

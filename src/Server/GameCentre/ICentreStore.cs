@@ -18,7 +18,10 @@ public interface ICentreStore
     bool Authenticate(string appId, string uid, string token);
 
     // session logs and heartbeats
-    void AddLog(string appId, string udid, JsonObject log);
+    /// <summary>Keeps the logs of one report in one write: all of them, or none.</summary>
+    void AddLogs(string appId, string udid, IReadOnlyList<JsonObject> logs);
+    /// <summary>Whether an "open" log of that session was received.</summary>
+    bool SessionOpened(string sessionId);
     /// <summary>The logs received, oldest first, with the app and device ids their report named.</summary>
     List<(string appId, string udid, JsonObject body)> Logs();
     void Beat(string sessionId);
@@ -51,6 +54,12 @@ public interface ICentreStore
 
 /// <summary>One order as the game centre keeps it.</summary>
 public sealed record CentreOrder(string OrderId, string AppId, string Uid, int ProductId, int Count, string Status);
+/// <summary>The columns a session log is kept under.</summary>
+internal static class LogRow
+{
+    public static (string sid, string type, long time, string? uid) Of(JsonObject log) =>
+        (log["sid"]?.ToString() ?? "", log["type"]?.ToString() ?? "", log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0L, log["uid"]?.ToString());
+}
 
 /// <summary>Secrets, their hashes and order ids the game-centre stores share.</summary>
 internal static class CentreSecrets

@@ -20,10 +20,12 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
                 created BIGINT NOT NULL, PRIMARY KEY (app_id, uid));
             CREATE TABLE IF NOT EXISTS centre_session_logs (id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, app_id TEXT NOT NULL,
                 udid TEXT NOT NULL, sid TEXT NOT NULL, type TEXT NOT NULL, time BIGINT NOT NULL, uid TEXT, body TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS centre_session_logs_sid ON centre_session_logs (sid, type);
             CREATE TABLE IF NOT EXISTS centre_heartbeats (sid TEXT PRIMARY KEY, beats INTEGER NOT NULL, last BIGINT NOT NULL);
             CREATE TABLE IF NOT EXISTS centre_orders (seq BIGINT GENERATED ALWAYS AS IDENTITY UNIQUE, order_id TEXT PRIMARY KEY,
                 app_id TEXT NOT NULL, uid TEXT NOT NULL, product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
                 status TEXT NOT NULL, created BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS centre_orders_account ON centre_orders (app_id, uid, status);
             CREATE TABLE IF NOT EXISTS centre_bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS centre_settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
@@ -53,11 +55,19 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- session logs and heartbeats
 
-    public void AddLog(string appId, string udid, JsonObject log) =>
-        _db.Once("INSERT INTO centre_session_logs (app_id, udid, sid, type, time, uid, body) VALUES (@a, @d, @s, @y, @t, @u, @b)",
-            ("a", appId), ("d", udid), ("s", log["sid"]?.ToString() ?? ""), ("y", log["type"]?.ToString() ?? ""),
-            ("t", log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0L), ("u", log["uid"]?.ToString()),
-            ("b", log.ToJsonString()));
+    public void AddLogs(string appId, string udid, IReadOnlyList<JsonObject> logs) => _db.InTransaction(c =>
+    {
+        foreach (var log in logs)
+        {
+            var (sid, type, time, uid) = LogRow.Of(log);
+            Run(c, "INSERT INTO centre_session_logs (app_id, udid, sid, type, time, uid, body) VALUES (@a, @d, @s, @y, @t, @u, @b)",
+                ("a", appId), ("d", udid), ("s", sid), ("y", type), ("t", time), ("u", uid), ("b", log.ToJsonString()));
+        }
+        return logs.Count;
+    });
+
+    public bool SessionOpened(string sessionId) =>
+        _db.ScalarOnce("SELECT 1 FROM centre_session_logs WHERE sid = @s AND type = 'open' LIMIT 1", ("s", sessionId)) is not null;
 
     public List<(string appId, string udid, JsonObject body)> Logs() =>
         _db.Query("SELECT app_id, udid, body FROM centre_session_logs ORDER BY id",

@@ -25,10 +25,12 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
                 created INTEGER NOT NULL, PRIMARY KEY (app_id, uid));
             CREATE TABLE IF NOT EXISTS session_logs (id INTEGER PRIMARY KEY AUTOINCREMENT, app_id TEXT NOT NULL,
                 udid TEXT NOT NULL, sid TEXT NOT NULL, type TEXT NOT NULL, time INTEGER NOT NULL, uid TEXT, body TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS session_logs_sid ON session_logs (sid, type);
             CREATE TABLE IF NOT EXISTS heartbeats (sid TEXT PRIMARY KEY, beats INTEGER NOT NULL, last INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS orders (order_id TEXT PRIMARY KEY, app_id TEXT NOT NULL, uid TEXT NOT NULL,
                 product_id INTEGER NOT NULL, count INTEGER NOT NULL, pay_type TEXT NOT NULL, notify_hash TEXT NOT NULL,
                 status TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS orders_account ON orders (app_id, uid, status);
             CREATE TABLE IF NOT EXISTS bindings (app_id TEXT NOT NULL, uid TEXT NOT NULL, other_app_id TEXT NOT NULL,
                 other_token_hash TEXT NOT NULL, PRIMARY KEY (app_id, uid, other_app_id));
             CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
@@ -78,12 +80,21 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- session logs and heartbeats
 
-    public void AddLog(string appId, string udid, JsonObject log)
+    public void AddLogs(string appId, string udid, IReadOnlyList<JsonObject> logs) => Write(c =>
     {
-        long time = log["time"] is JsonValue v && v.TryGetValue(out long t) ? t : 0;
-        Write(c => Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
-            ("$a", appId), ("$d", udid), ("$s", log["sid"]?.ToString() ?? ""), ("$y", log["type"]?.ToString() ?? ""),
-            ("$t", time), ("$u", log["uid"]?.ToString()), ("$b", log.ToJsonString())));
+        foreach (var log in logs)
+        {
+            var (sid, type, time, uid) = LogRow.Of(log);
+            Run(c, "INSERT INTO session_logs (app_id, udid, sid, type, time, uid, body) VALUES ($a, $d, $s, $y, $t, $u, $b)",
+                ("$a", appId), ("$d", udid), ("$s", sid), ("$y", type), ("$t", time), ("$u", uid), ("$b", log.ToJsonString()));
+        }
+        return logs.Count;
+    });
+
+    public bool SessionOpened(string sessionId)
+    {
+        using var c = Open();
+        return Scalar(c, "SELECT 1 FROM session_logs WHERE sid = $s AND type = 'open' LIMIT 1", ("$s", sessionId)) is not null;
     }
 
     public List<(string appId, string udid, JsonObject body)> Logs()

@@ -18,6 +18,10 @@ public static class WebCodes
     public const int WrongLogin = 10010;
     /// <summary>The account name is already registered.</summary>
     public const int AccountTaken = 10011;
+    /// <summary>Login refused without checking the password: too many wrong ones for the account or the address lately.</summary>
+    public const int TooManyTries = 10012;
+    /// <summary>Over a bound of one request or one player: the pack's share of a costly action, the reply's size, or the player's saves.</summary>
+    public const int OverLimit = 10020;
     /// <summary>The handler failed; the data is left as it was.</summary>
     public const int ServerError = 10099;
     /// <summary>The nickname is taken.</summary>

@@ -12,12 +12,34 @@ namespace Server.Web;
 /// {"A", "P", "M"} actions, or its AES form) and "token" (the session of the last login). The reply is a JSON array
 /// whose element i answers action i, in the same form as the pack (plain or AES). A request that is no pack at all
 /// gets HTTP 400 or 413 with a short reason and changes nothing.
+/// The work of one request is bounded: a few actions of each costly kind (<see cref="CostlyShare"/>), and a reply of
+/// at most <see cref="MaxReplyBytes"/>; an action past a bound answers <see cref="WebCodes.OverLimit"/> and does nothing.
 /// </summary>
-public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher)
+public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null)
 {
     public const string ApiPath = "/index.php/Api/Index/index";
     public const int MaxRequestBytes = 1024 * 1024;
     public const int MaxActions = 256;
+    public const int MaxReplyBytes = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// How many actions of a costly kind one pack may carry: password hashes, whole-save reads, board reads. The
+    /// game sends one login and one save read per pack, a board or two.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<(string group, string name), (string kind, int share)> CostlyShare =
+        new Dictionary<(string, string), (string, int)>
+        {
+            [("Login", "Login")] = ("password", 2),
+            [("Login", "Register")] = ("password", 2),
+            [("Login", "QuickLogin")] = ("password", 2),
+            [("System", "Login")] = ("saves", 2),
+            [("Activity", "GetRanking")] = ("boards", 8),
+            [("Activity", "GetRankingByCountry")] = ("boards", 8),
+            [("Activity", "GetAllRanking")] = ("boards", 8),
+        };
+
+    private readonly LoginThrottle _throttle = throttle ?? new LoginThrottle();
+    private long _lastPrune;
 
     public IWebStore Store => store;
 
@@ -36,40 +58,33 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         app.MapPost(ApiPath, (Delegate)Handle);
     }
 
-    private static readonly FormOptions Limits = new()
-    {
-        ValueCountLimit = 16,
-        ValueLengthLimit = MaxRequestBytes,
-        KeyLengthLimit = 64,
-        MultipartBodyLengthLimit = MaxRequestBytes,
-    };
-
     private async Task<IResult> Handle(HttpContext context)
     {
-        var request = context.Request;
-        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size) size.MaxRequestBodySize = MaxRequestBytes;
-        if (request.ContentLength > MaxRequestBytes) return Refuse(StatusCodes.Status413PayloadTooLarge, "request too large");
-        if (!request.HasFormContentType) return Refuse(StatusCodes.Status400BadRequest, "form expected");
-        IFormCollection form;
-        try
-        {
-            context.Features.Set<IFormFeature>(new FormFeature(request, Limits));
-            form = await request.ReadFormAsync(context.RequestAborted);
-        }
-        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
-        {
-            return Refuse(e is BadHttpRequestException { StatusCode: 413 } || e is InvalidDataException ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest,
-                "request unreadable or too large");
-        }
-        var (status, reply) = Answer(form["uid"].ToString(), form["pack"].ToString(), form["token"].ToString());
+        var read = await FormBody.ReadAsync(context, MaxRequestBytes);
+        if (read.Form is not { } form) return Refuse(read.Status, read.Reason);
+        PruneNowAndThen();
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var (status, reply) = Answer(form["uid"].ToString(), form["pack"].ToString(), form["token"].ToString(), address);
         return status == StatusCodes.Status200OK ? Results.Text(reply, "application/json") : Refuse(status, reply);
+    }
+
+    /// <summary>Expired sessions leave the store once an hour, on the request that finds the hour over.</summary>
+    private void PruneNowAndThen()
+    {
+        long now = Now(), last = Interlocked.Read(ref _lastPrune);
+        if (now - last < 3600 || Interlocked.CompareExchange(ref _lastPrune, now, last) != last) return;
+        _ = Task.Run(() =>
+        {
+            try { store.PruneExpiredSessions(); }
+            catch (System.Data.Common.DbException) { Interlocked.Exchange(ref _lastPrune, last); }
+        });
     }
 
     private static IResult Refuse(int status, string reason) =>
         Results.Text(new JsonObject { ["error"] = reason }.ToJsonString(), "application/json", statusCode: status);
 
     /// <summary>Answers one request's fields: the HTTP status and the reply body (or the reason of a refusal).</summary>
-    public (int status, string body) Answer(string uid, string pack, string token)
+    public (int status, string body) Answer(string uid, string pack, string token, string address = "")
     {
         var text = pack.TrimStart();
         bool encrypted = text.Length > 0 && text[0] != '[';
@@ -102,20 +117,25 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         {
             return (StatusCodes.Status503ServiceUnavailable, "storage unavailable");
         }
-        var replies = new JsonArray();
+        var body = new System.Text.StringBuilder("[");
+        var used = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var node in items)
         {
-            var reply = AnswerItem(node, uid, session, sessionToken);
+            var reply = AnswerItem(node, uid, session, sessionToken, address, used);
             // A login earlier in the pack is the session of the actions after it.
             if (reply.Token is not null && reply.Result is JsonValue v && v.TryGetValue(out string? loggedIn)) (session, sessionToken) = (loggedIn, reply.Token);
             else if (reply.EndsSession) (session, sessionToken) = (null, "");
-            replies.Add(reply.ToJson());
+            var element = reply.ToJson().ToJsonString();
+            // The reply stays within its bound: an element past it answers the bound instead.
+            if (body.Length + element.Length + 1 > MaxReplyBytes) element = WebReply.Fail(WebCodes.OverLimit).ToJson().ToJsonString();
+            if (body.Length > 1) body.Append(',');
+            body.Append(element);
         }
-        var body = replies.ToJsonString();
-        return (StatusCodes.Status200OK, encrypted ? cipher!.EncryptReply(body) : body);
+        var replies = body.Append(']').ToString();
+        return (StatusCodes.Status200OK, encrypted ? cipher!.EncryptReply(replies) : replies);
     }
 
-    private WebReply AnswerItem(JsonNode? node, string uid, string? session, string sessionToken)
+    private WebReply AnswerItem(JsonNode? node, string uid, string? session, string sessionToken, string address, Dictionary<string, int> used)
     {
         if (node is not JsonObject o
             || o["M"] is not JsonValue m || !m.TryGetValue(out string? group)
@@ -128,10 +148,27 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             _ => null,
         };
         if (parameters is null) return WebReply.Fail(WebCodes.BadItem);
-        return router.Answer(group, name, new WebCall(store, content, parameters, uid, session)
+        if (CostlyShare.TryGetValue((group, name), out var costly))
+        {
+            int n = used.GetValueOrDefault(costly.kind) + 1;
+            used[costly.kind] = n;
+            if (n > costly.share) return WebReply.Fail(WebCodes.OverLimit);
+        }
+        var call = new WebCall(store, content, parameters, uid, session)
         {
             SessionToken = session is null ? "" : sessionToken,
             LoginTicketKey = LoginTicketKey,
-        });
+        };
+        // A password login is refused unheard while its account or address has too many wrong passwords lately.
+        if (group == "Login" && name == "Login")
+        {
+            var account = parameters.Count > 0 && parameters[0] is JsonValue a0 && a0.TryGetValue(out string? acc) ? acc : "";
+            if (!_throttle.Allows(account, address)) return WebReply.Fail(WebCodes.TooManyTries);
+            var login = router.Answer(group, name, call);
+            if (login.Code == WebCodes.WrongLogin) _throttle.Failed(account, address);
+            else if (login.Code == WebCodes.Ok) _throttle.Succeeded(account);
+            return login;
+        }
+        return router.Answer(group, name, call);
     }
 }

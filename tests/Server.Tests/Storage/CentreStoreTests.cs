@@ -24,9 +24,12 @@ public class CentreStoreTests
         Assert.False(s.Authenticate("app", "u2", token));
         Assert.False(s.Authenticate("app", "u1", ""));
 
-        s.AddLog("app", "dev", new JsonObject { ["sid"] = "s1", ["type"] = "start", ["time"] = 5 });
-        s.AddLog("app", "dev", new JsonObject { ["sid"] = "s1", ["type"] = "end" });
-        Assert.Equal(["start", "end"], s.Logs().Select(l => l.body["type"]!.GetValue<string>()));
+        Assert.False(s.SessionOpened("s1"));
+        s.AddLogs("app", "dev", [new JsonObject { ["sid"] = "s1", ["type"] = "open", ["time"] = 5 }, new JsonObject { ["sid"] = "s1", ["type"] = "close" }]);
+        s.AddLogs("app", "dev", [new JsonObject { ["sid"] = "s2", ["type"] = "login" }]);
+        Assert.Equal(["open", "close", "login"], s.Logs().Select(l => l.body["type"]!.GetValue<string>()));
+        Assert.True(s.SessionOpened("s1"));
+        Assert.False(s.SessionOpened("s2"));
         s.Beat("s1");
         s.Beat("s1");
         Assert.Equal((2, 0), (s.Beats("s1"), s.Beats("s2")));

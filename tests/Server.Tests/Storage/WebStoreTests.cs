@@ -133,4 +133,27 @@ public class WebStoreTests
         Assert.Single(named);
         Assert.All(Enumerable.Range(0, 48), i => Assert.Equal("{\"c\":" + i + "}", s.LoadModules("user-" + i)["Bike"]));
     });
+
+    [Theory]
+    [InlineData("sqlite")]
+    [PostgresCase]
+    public void Look_alike_names_share_one_key_and_saves_stay_within_the_players_bounds(string kind) => With(kind, s =>
+    {
+        var a = s.ClaimNickname("ua", "Rider")!.Value;
+        Assert.Null(s.ClaimNickname("ub", "rid\u0435r"));
+        var b = s.ClaimNickname("ub", "Other")!.Value;
+        Assert.False(s.ChangeNickname(b, "RIDER"));
+        Assert.True(s.ChangeNickname(a, "RIDER"));
+
+        var half = new string('x', (int)(SaveBounds.MaxBytes / 2));
+        Assert.True(s.SaveModule("ua", "A", half));
+        Assert.True(s.SaveModule("ua", "B", half));
+        Assert.False(s.SaveModule("ua", "C", "{}"));
+        // Two saves racing for the last room: one of them gets it.
+        Assert.True(s.SaveModule("ua", "B", "{}"));
+        var kept = new bool[2];
+        Parallel.For(0, 2, i => kept[i] = s.SaveModule("ua", "R" + i, half[10..]));
+        Assert.Single(kept, true);
+        Assert.Equal(3, s.LoadModules("ua").Count);
+    });
 }

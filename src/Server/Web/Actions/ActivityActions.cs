@@ -7,7 +7,7 @@ namespace Server.Web.Actions;
 public static class ActivityActions
 {
     public const int RankingRows = 50;
-    public const int MaxNickname = 32;
+    public const int MaxNickname = Nicknames.MaxLength;
 
     public static void Register(WebActionRouter r) => r
         .Add("Activity", "GetTime", _ => WebReply.Ok(new JsonObject { ["Time"] = WebService.Now() }))
@@ -128,8 +128,8 @@ public static class ActivityActions
 
     private static string Nickname(WebCall call, int i)
     {
-        var name = call.Text(i, MaxNickname).Trim();
-        return name.Length > 0 && !name.Any(char.IsControl) ? name : throw new WebActionException(WebCodes.BadParameter, "bad nickname");
+        // Room for format characters that cleaning drops; the kept name has its own bound.
+        return Nicknames.Clean(call.Text(i, MaxNickname * 4)) ?? throw new WebActionException(WebCodes.BadParameter, "bad nickname");
     }
 
     /// <summary>[nickname, login uid]: names the session's player, giving its player id; 20000 when the name is taken.</summary>

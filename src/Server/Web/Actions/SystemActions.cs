@@ -28,8 +28,7 @@ public static class SystemActions
         var module = call.Text(1, 64);
         if (module.Length == 0 || !module.All(char.IsAsciiLetterOrDigit)) return WebReply.Fail(WebCodes.BadParameter);
         var json = call.Text(2, MaxSaveLength);
-        call.Store.SaveModule(uid, module, json);
-        return WebReply.Ok();
+        return call.Store.SaveModule(uid, module, json) ? WebReply.Ok() : WebReply.Fail(WebCodes.OverLimit);
     }
 
     /// <summary>[channel, version, province, city, network, language]: [gift packs, display points, 12 switches, server time].</summary>

@@ -16,6 +16,24 @@ public static class SessionLimits
     public const int PerUser = 8;
 }
 
+/// <summary>What one player may keep in module saves. The game has 35 modules; its whole save is far below the bytes.</summary>
+public static class SaveBounds
+{
+    public const int MaxModules = 48;
+    public const long MaxBytes = 2 * 1024 * 1024;
+
+    /// <summary>The count and characters of the player's other modules (parameters @u and @m).</summary>
+    internal const string OthersQuery = "SELECT COUNT(*), COALESCE(SUM(length(json)), 0) FROM saves WHERE uid = @u AND module <> @m";
+
+    /// <summary>Whether a module of that length fits beside the others that <see cref="OthersQuery"/> counts.</summary>
+    internal static bool Allow(System.Data.Common.DbCommand others, int length)
+    {
+        using var r = others.ExecuteReader();
+        r.Read();
+        return r.GetInt64(0) + 1 <= MaxModules && r.GetInt64(1) + length <= MaxBytes;
+    }
+}
+
 /// <summary>
 /// The web service's state: accounts, sessions, module saves, players and nicknames, ranking records, codes and
 /// orders. Implementations are safe to call from many request threads at once.
@@ -40,9 +58,15 @@ public interface IWebStore
     int EndOtherSessions(string uid, string keepToken);
     /// <summary>The user of a live (not expired) session token, or null.</summary>
     string? SessionUser(string token);
+    /// <summary>Deletes the sessions that have expired; how many it deleted.</summary>
+    int PruneExpiredSessions();
 
     // saves
-    void SaveModule(string uid, string module, string json);
+    /// <summary>
+    /// Keeps the module's save unless the player would then hold more than <see cref="SaveBounds.MaxModules"/>
+    /// modules or <see cref="SaveBounds.MaxBytes"/> characters of saves in all; false (and nothing changed) then.
+    /// </summary>
+    bool SaveModule(string uid, string module, string json);
     IReadOnlyDictionary<string, string> LoadModules(string uid);
 
     // players

@@ -33,6 +33,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
                 PRIMARY KEY (channel, open_id));
             CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS sessions_by_user ON sessions (uid, created);
+            CREATE INDEX IF NOT EXISTS sessions_created ON sessions (created);
             CREATE TABLE IF NOT EXISTS saves (uid TEXT NOT NULL, module TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (uid, module));
             CREATE TABLE IF NOT EXISTS players (player_id INTEGER PRIMARY KEY AUTOINCREMENT, uid TEXT NOT NULL UNIQUE,
                 nickname TEXT NOT NULL UNIQUE);
@@ -44,7 +45,13 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
             CREATE TABLE IF NOT EXISTS bind_tokens (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS orders (shop_order_id TEXT PRIMARY KEY, uid TEXT NOT NULL, channel INTEGER NOT NULL,
                 order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL, kind INTEGER NOT NULL, status TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS orders_user ON orders (uid, status);
             """);
+        // Names compare by their look-alike key; a database made before the key gets the column and its keys.
+        if (Scalar(c, "SELECT 1 FROM pragma_table_info('players') WHERE name = 'nick_key'") is null)
+            Run(c, "ALTER TABLE players ADD COLUMN nick_key TEXT");
+        FillNicknameKeys(c);
+        Run(c, "CREATE UNIQUE INDEX IF NOT EXISTS players_nick_key ON players (nick_key)");
         // Player ids start at 10001.
         Run(c, "INSERT INTO sqlite_sequence (name, seq) SELECT 'players', 10000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'players')");
         _writer = new SqliteWriter(_connection);
@@ -126,11 +133,19 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
         return Scalar(c, "SELECT uid FROM sessions WHERE token_hash = $h AND created > $old", ("$h", Hash(token)), ("$old", Now - SessionSeconds)) as string;
     }
 
+    public int PruneExpiredSessions() =>
+        Write(c => Run(c, "DELETE FROM sessions WHERE created <= $old", ("$old", Now - SessionSeconds)));
+
     // --- saves
 
-    public void SaveModule(string uid, string module, string json) =>
-        Write(c => Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
-            ("$u", uid), ("$m", module), ("$j", json)));
+    public bool SaveModule(string uid, string module, string json) => Write(c =>
+    {
+        using (var cmd = Command(c, SaveBounds.OthersQuery.Replace("@", "$"), [("$u", uid), ("$m", module)]))
+            if (!SaveBounds.Allow(cmd, json.Length)) return false;
+        Run(c, "INSERT INTO saves (uid, module, json) VALUES ($u, $m, $j) ON CONFLICT (uid, module) DO UPDATE SET json = excluded.json",
+            ("$u", uid), ("$m", module), ("$j", json));
+        return true;
+    });
 
     public IReadOnlyDictionary<string, string> LoadModules(string uid)
     {
@@ -154,13 +169,27 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
     {
         if (Scalar(c, "SELECT player_id FROM players WHERE uid = $u", ("$u", uid)) is long existing)
             return Rename(c, existing, nickname) ? existing : null;
-        if (Run(c, "INSERT OR IGNORE INTO players (uid, nickname) VALUES ($u, $n)", ("$u", uid), ("$n", nickname)) != 1) return null;
+        if (Run(c, "INSERT OR IGNORE INTO players (uid, nickname, nick_key) VALUES ($u, $n, $k)",
+                ("$u", uid), ("$n", nickname), ("$k", Nicknames.Key(nickname))) != 1) return null;
         return (long)Scalar(c, "SELECT player_id FROM players WHERE uid = $u", ("$u", uid))!;
     });
 
     private static bool Rename(SqliteConnection c, long playerId, string nickname) =>
-        Run(c, "UPDATE OR IGNORE players SET nickname = $n WHERE player_id = $p", ("$n", nickname), ("$p", playerId)) == 1
+        Run(c, "UPDATE OR IGNORE players SET nickname = $n, nick_key = $k WHERE player_id = $p",
+            ("$n", nickname), ("$k", Nicknames.Key(nickname)), ("$p", playerId)) == 1
         || (string?)Scalar(c, "SELECT nickname FROM players WHERE player_id = $p", ("$p", playerId)) == nickname;
+
+    /// <summary>Keys for names kept without one; of two old names with one key the first keeps it, the other stays keyless.</summary>
+    private static void FillNicknameKeys(SqliteConnection c)
+    {
+        var names = new List<(long id, string name)>();
+        using (var cmd = Command(c, "SELECT player_id, nickname FROM players WHERE nick_key IS NULL ORDER BY player_id", []))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) names.Add((r.GetInt64(0), r.GetString(1)));
+        foreach (var (id, name) in names)
+            Run(c, "UPDATE players SET nick_key = $k WHERE player_id = $p AND NOT EXISTS (SELECT 1 FROM players WHERE nick_key = $k)",
+                ("$k", Nicknames.Key(name)), ("$p", id));
+    }
 
     public bool ChangeNickname(long playerId, string nickname) => Write(c => Rename(c, playerId, nickname));
 

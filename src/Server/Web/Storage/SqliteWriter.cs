@@ -8,11 +8,16 @@ namespace Server.Web.Storage;
 /// in one transaction, each inside a savepoint (a write that throws leaves nothing and the others stand), and
 /// answers them only once that transaction is committed. One commit serves many writes, and writers never hand a
 /// lock to each other, which under load cost far more than the writes. The journal is copied back into the file
-/// every second on a connection of its own, so no write waits for that either.
+/// every second on a connection of its own, so no write waits for that. Under steady load that copy never
+/// catches up (a write always follows), and the journal would grow without end: once it passes
+/// <see cref="JournalLimitBytes"/>, the writer's own thread, between batches, waits a moment for the readers and
+/// empties it.
 /// </summary>
 public sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
+    /// <summary>The journal's size past which a checkpoint waits for the readers and empties it.</summary>
+    public const long JournalLimitBytes = 64 * 1024 * 1024;
 
     private sealed class Job(Func<SqliteConnection, object?> body)
     {
@@ -25,15 +30,18 @@ public sealed class SqliteWriter : IDisposable
     private readonly string _connectionString;
     private readonly BlockingCollection<Job> _queue = new();
     private readonly Thread _thread;
+    private readonly string _journalPath;
     private readonly Timer _checkpoints;
     private readonly object _checkpointTurn = new();
+    private long _lastCheckpoint;
 
     public SqliteWriter(string connectionString)
     {
         _connectionString = connectionString;
+        _journalPath = new SqliteConnectionStringBuilder(connectionString).DataSource + "-wal";
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
-        _checkpoints = new Timer(_ => Checkpoint(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        _checkpoints = new Timer(_ => PassiveCheckpoint(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
     /// <summary>Runs the body in the writer's transaction and waits until it is committed; its exception is rethrown.</summary>
@@ -55,7 +63,8 @@ public sealed class SqliteWriter : IDisposable
         {
             c.Open();
             // With the WAL journal a commit survives a crash of the process; only a power loss may drop the last ones.
-            Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
+            // A journal that restarts is cut back to the limit.
+            Run(c, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = " + JournalLimitBytes);
         }
         catch (SqliteException e)
         {
@@ -68,8 +77,9 @@ public sealed class SqliteWriter : IDisposable
             return;
         }
         var batch = new List<Job>(MaxBatch);
-        foreach (var first in _queue.GetConsumingEnumerable())
+        while (!_queue.IsCompleted)
         {
+            if (!_queue.TryTake(out var first, 1000)) continue;
             batch.Add(first);
             while (batch.Count < MaxBatch && _queue.TryTake(out var more)) batch.Add(more);
             try
@@ -86,6 +96,52 @@ public sealed class SqliteWriter : IDisposable
             }
             foreach (var job in batch) job.Done.Set();
             batch.Clear();
+            EmptyJournalWhenFull(c);
+        }
+        Checkpoint(c, "TRUNCATE");
+    }
+
+    private void EmptyJournalWhenFull(SqliteConnection c)
+    {
+        long journal;
+        try { journal = new FileInfo(_journalPath).Length; }
+        catch (IOException) { return; }
+        catch (UnauthorizedAccessException) { return; }
+        // A try that found readers busy is repeated after a pause, not after every batch.
+        long now = Environment.TickCount64;
+        if (journal <= JournalLimitBytes || now - _lastCheckpoint < 100) return;
+        _lastCheckpoint = now;
+        Checkpoint(c, "TRUNCATE");
+    }
+
+    /// <summary>A copy that never waits: it copies what no reader still needs.</summary>
+    private void PassiveCheckpoint()
+    {
+        try
+        {
+            using var c = new SqliteConnection(_connectionString);
+            c.Open();
+            Checkpoint(c, "PASSIVE");
+        }
+        catch (SqliteException)
+        {
+            // Gone: the next turn tries again.
+        }
+    }
+
+    private void Checkpoint(SqliteConnection c, string mode)
+    {
+        lock (_checkpointTurn)
+        {
+            try
+            {
+                // Only the emptying waits, and only briefly, for readers of older journal pages.
+                Run(c, mode == "PASSIVE" ? "PRAGMA wal_checkpoint(PASSIVE)" : "PRAGMA busy_timeout = 100; PRAGMA wal_checkpoint(" + mode + "); PRAGMA busy_timeout = 0");
+            }
+            catch (SqliteException)
+            {
+                // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
+            }
         }
     }
 
@@ -112,31 +168,12 @@ public sealed class SqliteWriter : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    /// <summary>One passive checkpoint: it copies what no reader still needs and never blocks a write.</summary>
-    private void Checkpoint()
-    {
-        lock (_checkpointTurn)
-        {
-            try
-            {
-                using var c = new SqliteConnection(_connectionString);
-                c.Open();
-                Run(c, "PRAGMA wal_checkpoint(PASSIVE)");
-            }
-            catch (SqliteException)
-            {
-                // Busy or gone: the next turn tries again, and SQLite recovers the journal on the next open anyway.
-            }
-        }
-    }
-
-    /// <summary>Finishes the queued writes, then checkpoints once more.</summary>
+    /// <summary>Finishes the queued writes and empties the journal once more.</summary>
     public void Dispose()
     {
         _checkpoints.Dispose();
         _queue.CompleteAdding();
         _thread.Join();
         _queue.Dispose();
-        Checkpoint();
     }
 }
