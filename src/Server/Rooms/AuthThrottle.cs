@@ -26,6 +26,14 @@ public sealed class AuthThrottle
             Prune(list);
             list.Add(_now());
         }
+        // The next check of the room comes a gap after this failure at the earliest.
+        var gap = DelayFor(room);
+        if (gap <= TimeSpan.Zero) return;
+        lock (_failures)
+        {
+            long next = _now() + (long)gap.TotalMilliseconds;
+            if (next > _nextCheck.GetValueOrDefault(room)) _nextCheck[room] = next;
+        }
     }
 
     /// <summary>The gap between two checks of <paramref name="room"/>'s password; zero while under the free count.</summary>

@@ -48,6 +48,9 @@ public abstract class PacketServer : IDisposable
 
     public int PeerCount { get { lock (_peers) return _peers.Count; } }
 
+    /// <summary>Bytes of unfinished packets the connections of <paramref name="address"/> hold.</summary>
+    public long BufferedBy(string address) => _addresses.TryGetValue(address, out var use) ? use.Buffered : 0;
+
     public void Start()
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
