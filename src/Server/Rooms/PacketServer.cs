@@ -46,6 +46,9 @@ public abstract class PacketServer : IDisposable
 
     protected abstract string Name { get; }
 
+    /// <summary>True when no packet handler of this server blocks, so packets may be handled on the socket threads.</summary>
+    protected virtual bool HandlesInline => false;
+
     public int PeerCount { get { lock (_peers) return _peers.Count; } }
 
     /// <summary>Bytes of unfinished packets the connections of <paramref name="address"/> hold.</summary>
@@ -56,7 +59,12 @@ public abstract class PacketServer : IDisposable
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton(this);
-        builder.WebHost.UseSockets(o => o.MaxReadBufferSize = 2L * PacketFraming.MaxBodyLength);
+        builder.WebHost.UseSockets(o =>
+        {
+            o.MaxReadBufferSize = 2L * PacketFraming.MaxBodyLength;
+            // A server whose packet handling never blocks handles packets on the socket's own thread, one hop less.
+            o.UnsafePreferInlineScheduling = HandlesInline;
+        });
         builder.WebHost.ConfigureKestrel(o =>
         {
             // A numeric host is bound as it is (loopback stays loopback); a name listens on every address.

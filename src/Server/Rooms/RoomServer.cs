@@ -26,6 +26,9 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     protected override string Name { get; }
 
+    /// <summary>Room packets only change the room and queue sends: nothing waits.</summary>
+    protected override bool HandlesInline => true;
+
     public HostPort Address => Advertised ?? new() { Host = Host, Port = Port };
 
     /// <summary>The address the lobby hands out in place of the listening one: a relay or a forwarded port in front of this server.</summary>
