@@ -91,14 +91,17 @@ public abstract class PacketServer : IDisposable
     private async Task Serve(ConnectionContext connection)
     {
         var address = (connection.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "?";
-        var use = _addresses.GetOrAdd(address, _ => new AddressUse(Settings.MaxBufferedBytesPerAddress));
+        AddressUse use;
         string? refusal = null;
         lock (_peers)
         {
+            // Taken under the lock that also drops an address's last use, so no connection counts on a dropped one.
+            use = _addresses.GetOrAdd(address, _ => new AddressUse(Settings.MaxBufferedBytesPerAddress));
             if (_stopped) refusal = "the server stops";
             else if (_peers.Count >= Settings.MaxConnections) refusal = "the server holds " + Settings.MaxConnections + " connections";
             else if (use.Connections >= Settings.MaxConnectionsPerAddress) refusal = "the address holds " + Settings.MaxConnectionsPerAddress + " connections";
             else use.Connections++;
+            if (refusal is not null && use.Connections == 0 && use.Buffered == 0) _addresses.TryRemove(address, out _);
         }
         if (refusal is not null)
         {
