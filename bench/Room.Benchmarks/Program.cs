@@ -76,8 +76,8 @@ try
     double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
     var clock = Stopwatch.StartNew();
     using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-    // A few sending threads, each running a share of the rooms; a send only queues, so one thread keeps many rooms on time.
-    int senderCount = Math.Clamp(Environment.ProcessorCount / 2, 1, rooms.Count);
+    // A sending thread per core, each running a share of the rooms and writing its packets itself.
+    int senderCount = Math.Clamp(Environment.ProcessorCount, 1, rooms.Count);
     var senders = Enumerable.Range(0, senderCount).Select(t => new Thread(() =>
         BenchRoom.RunAll(rooms.Where((_, ri) => ri % senderCount == t).ToList(), ViewInterval, PropInterval, RoomPropInterval, stop.Token)) { IsBackground = true }).ToList();
     senders.ForEach(t => t.Start());
@@ -258,7 +258,14 @@ sealed class BenchClient
 
     public int KnownPlayers => Volatile.Read(ref _known);
 
-    private BenchClient(Peer peer) => _peer = peer;
+    private readonly Socket _socket;
+    private readonly byte[] _frame = new byte[4096];
+
+    private BenchClient(Peer peer, Socket socket)
+    {
+        _peer = peer;
+        _socket = socket;
+    }
 
     private static BenchClient Connect(int port, string from)
     {
@@ -267,7 +274,7 @@ sealed class BenchClient
         socket.Connect(IPAddress.Loopback, port);
         BenchClient? client = null;
         var peer = new Peer(socket, (_, body) => client!.OnBody(body), _ => client!.Closed = true);
-        client = new BenchClient(peer);
+        client = new BenchClient(peer, socket);
         peer.Start();
         return client;
     }
@@ -345,7 +352,7 @@ sealed class BenchClient
     {
         request.Id = (++_requestId).ToString(CultureInfo.InvariantCulture);
         _answered.Reset();
-        _peer.Send(RoomWire.Body(request));
+        SendNow(RoomWire.Body(request));
         if (!_answered.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException(request.Key + " got no answer");
         return _answer.Fields;
     }
@@ -410,12 +417,29 @@ sealed class BenchClient
 
     public void SendLap() => Send(RoomWire.Body(new SetRoomOtherProp { ChangedPart = new() { ["lap"] = ++LastLap } }));
 
-    public void SendPing() => _peer.Send(RoomWire.Body(new Ping()));
+    public void SendPing() => SendNow(RoomWire.Body(new Ping()));
 
     private void Send(byte[] body)
     {
-        _peer.Send(body);
+        SendNow(body);
         Interlocked.Increment(ref Stats!.Sent);
+    }
+
+    /// <summary>
+    /// Writes a packet on the calling (sending) thread, as a game client's own send thread does: the load generator's
+    /// figures then hold no hop through a thread pool on the way out. Receiving stays with the peer's loop.
+    /// </summary>
+    private void SendNow(byte[] body)
+    {
+        lock (_frame)
+        {
+            if (Closed) return;
+            var frame = body.Length + 4 <= _frame.Length ? _frame : new byte[body.Length + 4];
+            BitConverter.TryWriteBytes(frame, body.Length);
+            body.CopyTo(frame, 4);
+            try { _socket.Send(frame, 0, body.Length + 4, SocketFlags.None); }
+            catch (Exception) { Closed = true; }
+        }
     }
 
     public void Close() => _peer.Close();
