@@ -233,13 +233,16 @@ public sealed class HostileBoundsTests
         b.Next<Pong>();
         a.Send(new Ping());
         a.Next<Pong>();
-        var join = s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", PlayerName = "C" });
+        var newcomer = s.ToRoomServer();
+        var join = newcomer.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", PlayerName = "C" });
         var member = join.OtherPlayers.Cast<PlayerRecord>().Single(x => x.Id == 2000);
         // About 16 kB of the member's 40 kB and 64 kB of the room's 160 kB were kept; the rest was refused.
         Assert.InRange(member.Props.Count, 10, 16);
         Assert.InRange(Assert.IsType<RoomRecord>(join.Room).Props.Count, 10, 16);
-        a.Close(CloseCause.ClosedByClientLogic);
-        b.Close(CloseCause.ClosedByClientLogic);
+        // Once everyone has left, the room and every table it held are gone from the server.
+        foreach (var left in new[] { a, b, newcomer }) left.Close(CloseCause.ClosedByClientLogic);
+        Assert.True(SpinWait.SpinUntil(() => s.RoomServer.Find("R") is null && s.RoomServer.PeerCount == 0, TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, s.RoomServer.Load);
     }
 
     private static byte[] PlayerCall(int player, string method, params object?[] args) =>
