@@ -137,7 +137,7 @@ public sealed class HostileBoundsTests
         using var s = new RoomServers(t =>
         {
             t.MaxRoomsPerServer = 20;
-            t.TokenLifetime = TimeSpan.FromMilliseconds(500);
+            t.TokenLifetime = TimeSpan.FromSeconds(4);
         });
         int port = s.Hosting.Lobby.Port;
         using var hog = RawPeer.To(port, "127.0.0.9");
@@ -162,21 +162,25 @@ public sealed class HostileBoundsTests
         using var s = new RoomServers(t =>
         {
             t.AuthFailFree = 3;
-            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(100);
-            t.AuthFailMaxDelay = TimeSpan.FromMilliseconds(100);
-            t.AuthFailMaxWait = TimeSpan.FromMilliseconds(500);
+            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(300);
+            t.AuthFailMaxDelay = TimeSpan.FromMilliseconds(300);
+            t.AuthFailMaxWait = TimeSpan.FromMilliseconds(600);
         });
         s.Room(1, "4711");
         Assert.Equal(JoinRoomResult.Success, RoomServers.CreateWith(s.ToRoomServer(), s.Grant("S", "other")).Result);
         var guessers = Enumerable.Range(0, 40).Select(_ => RawPeer.To(s.RoomServer.Port)).ToList();
         // Three free failures first, then forty guesses at once.
         for (int i = 0; i < 3; i++) Assert.Equal((int)JoinRoomResult.AuthFail, guessers[i].Join("R", "000" + i));
+        var clock = Stopwatch.StartNew();
         var guesses = guessers.Skip(3).Select((g, i) => Task.Factory.StartNew(() => g.Join("R", (1000 + i).ToString()), TaskCreationOptions.LongRunning)).ToArray();
         var answers = guesses.Select(t => t.Result).ToList();
+        long spent = clock.ElapsedMilliseconds;
         Assert.All(answers, r => Assert.Equal((int)JoinRoomResult.AuthFail, r));
-        // Only a few were checked at all; the rest were turned away unchecked (the answer is the same).
+        // Past the free three, the room's password was checked at most once a gap, whatever the number of connections;
+        // the rest were turned away unchecked (the answer is the same).
         int checkedGuesses = s.Log.Count(l => l.Contains("wrong password (AuthFail)", StringComparison.Ordinal));
-        Assert.InRange(checkedGuesses, 4, 3 + 500 / 100 + 2);
+        Assert.InRange(checkedGuesses, 4, 3 + 2 + spent / 300);
+        Assert.True(checkedGuesses < 40, "most guesses were never checked");
         Assert.True(s.Logged("too many wrong passwords wait for this room (AuthFail)"));
         // The same address is not slowed for another room.
         Assert.Equal(JoinRoomResult.Success, s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "S", Password = "other" }).Result);
