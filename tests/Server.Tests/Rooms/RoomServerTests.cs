@@ -210,7 +210,8 @@ public sealed class RoomServerTests : IDisposable
         using var s = new RoomServers(t =>
         {
             t.AuthFailFree = 2;
-            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(20);
+            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(500);
+            t.AuthFailMaxDelay = TimeSpan.FromMilliseconds(500);
         });
         s.Room(1, "right");
         Assert.Equal(JoinRoomResult.Success, RoomServers.CreateWith(s.ToRoomServer(), s.Grant("S", "other")).Result);
