@@ -185,6 +185,9 @@ public sealed class HostileBoundsTests
         // The same address is not slowed for another room.
         Assert.Equal(JoinRoomResult.Success, s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "S", Password = "other" }).Result);
         Assert.False(s.Logged("slowed a join of room S"));
+        // The right password still gets in, once the queue has room for it and its turn came.
+        Assert.True(SpinWait.SpinUntil(() => guessers[0].Join("R", "4711") == (int)JoinRoomResult.Success, TimeSpan.FromSeconds(10)));
+        Assert.True(s.Logged("slowed a join of room R from 127.0.0.1 by "));
         guessers.ForEach(g => g.Dispose());
     }
 

@@ -205,28 +205,6 @@ public sealed class RoomServerTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_wrong_passwords_slow_that_room_and_no_other()
-    {
-        using var s = new RoomServers(t =>
-        {
-            t.AuthFailFree = 2;
-            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(500);
-            t.AuthFailMaxDelay = TimeSpan.FromMilliseconds(500);
-        });
-        s.Room(1, "right");
-        Assert.Equal(JoinRoomResult.Success, RoomServers.CreateWith(s.ToRoomServer(), s.Grant("S", "other")).Result);
-        var guesser = s.ToRoomServer();
-        for (int i = 0; i < 4; i++)
-            Assert.Equal(JoinRoomResult.AuthFail, guesser.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "guess" + i }).Result);
-        Assert.True(s.Logged("wrong password (AuthFail)"));
-        Assert.True(s.Logged("slowed a join of room R from 127.0.0.1 by "));
-        // The same address joins another room unslowed, and the right password still gets into R, after the wait.
-        Assert.Equal(JoinRoomResult.Success, s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "S", Password = "other" }).Result);
-        Assert.False(s.Logged("slowed a join of room S"));
-        Assert.Equal(JoinRoomResult.Success, guesser.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "right" }).Result);
-    }
-
-    [Fact]
     public void The_password_throttle_doubles_per_failure_up_to_its_cap_and_forgets_old_failures()
     {
         long now = 0;
