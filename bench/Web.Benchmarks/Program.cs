@@ -28,7 +28,9 @@ if (storeKind == "postgres")
     pg = new NpgsqlConnectionStringBuilder(pgBase) { SearchPath = schema, MaxPoolSize = 40 }.ToString();
 }
 
-var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg));
+// The benchmark plays the payment provider too, so it holds the notice key.
+var payKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg, PayNoticeKey: payKey));
 var api = baseUrl + WebService.ApiPath;
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
 Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s");
@@ -43,7 +45,7 @@ var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
         var reply = (await Pack("device-" + i, "", Item("Login", "Register", "bench-" + i, "bench-password-" + i))).reply![0]!;
         var (uid, token) = (reply["result"]!.GetValue<string>(), reply["token"]!.GetValue<string>());
         var id = (await Pack(uid, token, Item("Activity", "GetPlayerID", "Rider" + i, uid))).reply![0]!["result"]!.GetValue<long>();
-        var centre = (await Centre("Account.Bind", new JsonObject { ["appId"] = "bench", ["uid"] = uid })).payload!["token"]!.GetValue<string>();
+        var centre = (await Centre("Account.Bind", new JsonObject { ["appId"] = "bench", ["uid"] = uid, ["webToken"] = token })).payload!["token"]!.GetValue<string>();
         return new Player(i, uid, token, id, centre);
     }
     finally { gate.Release(); }
@@ -69,7 +71,7 @@ await Task.WhenAll(players.Select(p => Task.Run(async () =>
         bool ok = kind switch
         {
             // The game's next start: a login with the stored session token, then its saves.
-            "login" => Ok(await Pack(p.Uid, "", Item("Login", "Login", "bench-" + p.Index, p.Token), Item("System", "Login", p.Uid, "2000")), 2),
+            "login" => Login(p, await Pack(p.Uid, "", Item("Login", "Login", "bench-" + p.Index, p.Token), Item("System", "Login", p.Uid, "2000"))),
             "save" => await Save(p, seq),
             "ranking" => Ok(await Pack(p.Uid, p.Token,
                 Item("Activity", "UpdateCompetitionInfo", p.PlayerId, 1, 3001, 4001, 60 + random.NextDouble() * 120, "DE", 2000),
@@ -133,11 +135,22 @@ async Task<bool> Order(Player p)
     var (ok, order) = await Centre("Order.CreateOrder", Identity(p, ("id", 1101), ("count", 1), ("payType", "card")));
     if (!ok) return false;
     var orderId = order!["orderId"]!.GetValue<string>();
-    var (paid, _) = await Post(baseUrl + "/pay/notify", [new("orderId", orderId), new("notifyKey", order["ext"]!["notifyKey"]!.GetValue<string>())]);
+    long cents = ClientEngine.HostProofs.Cents(order["usPrice"]!.GetValue<double>(), 1);
+    var (paid, _) = await Post(baseUrl + "/pay/notify", [new("orderId", orderId), new("productId", "1101"), new("count", "1"),
+        new("amount", cents.ToString(System.Globalization.CultureInfo.InvariantCulture)), new("currency", "USD"),
+        new("sign", ClientEngine.HostProofs.SignNotice(payKey, orderId, 1101, 1, cents, "USD"))]);
     if (!paid) return false;
     p.PaidOrders.Add(orderId);
     var (listed, results) = await Centre("Order.GetPayResult", Identity(p));
     return listed && results!.AsArray().Any(r => r!["orderId"]!.GetValue<string>() == orderId);
+}
+
+// A login with the token spends it: the player goes on with the new one.
+static bool Login(Player p, (bool ok, JsonArray? reply) r)
+{
+    if (!Ok(r, 2)) return false;
+    p.Token = r.reply![0]!["token"]!.GetValue<string>();
+    return true;
 }
 
 static bool Ok((bool ok, JsonArray? reply) r, int count) =>
@@ -194,7 +207,7 @@ sealed class Player(int index, string uid, string token, long playerId, string c
 {
     public int Index { get; } = index;
     public string Uid { get; } = uid;
-    public string Token { get; } = token;
+    public string Token { get; set; } = token;
     public long PlayerId { get; } = playerId;
     public string CentreToken { get; } = centreToken;
     public long AckedSave;

@@ -9,9 +9,13 @@ using Server.GameCentre;
 
 namespace Server;
 
-/// <summary>Where the stand-in servers listen and keep their state.</summary>
+/// <summary>
+/// Where the stand-in servers listen and keep their state. The keys the host side signs with (payment notices,
+/// open-id tickets) come from the environment unless given; without one, nothing signed with it is accepted.
+/// </summary>
 public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null,
-    Web.WebCipher? WebCipher = null, string? WebContentPath = null, string? StoreConnection = null);
+    Web.WebCipher? WebCipher = null, string? WebContentPath = null, string? StoreConnection = null,
+    string? PayNoticeKey = null, string? LoginTicketKey = null);
 
 /// <summary>The stand-in servers in one web application: the game centre and the game web service.</summary>
 public static class ServerApp
@@ -34,16 +38,21 @@ public static class ServerApp
         var catalogue = JsonNode.Parse(File.ReadAllText(options.CataloguePath ?? Path.Combine(AppContext.BaseDirectory, "PayOrders.json"))) as JsonArray
                         ?? throw new InvalidDataException("The product list is not a JSON array.");
         app.MapGet("/", () => "Throttle Clash stand-in servers");
-        new CentreApi(store, catalogue).Map(app);
-        Stores.Add(app, store);
         Web.Storage.IWebStore webStore = options.StoreConnection is { } webPg
             ? new Web.Storage.PostgresWebStore(webPg)
             : new Web.Storage.SqliteWebStore(Path.Combine(options.DataDir, WebDatabase));
         if (webStore is IDisposable disposable) app.Lifetime.ApplicationStopped.Register(disposable.Dispose);
+        var payKey = options.PayNoticeKey ?? ClientEngine.HostProofs.KeyFromEnvironment(ClientEngine.HostProofs.PayNoticeKeyVariable);
+        var ticketKey = options.LoginTicketKey ?? ClientEngine.HostProofs.KeyFromEnvironment(ClientEngine.HostProofs.LoginTicketKeyVariable);
+        if (payKey.Length == 0) app.Logger.LogWarning("No payment notice key ({Variable}): no order can be paid.", ClientEngine.HostProofs.PayNoticeKeyVariable);
+        if (ticketKey.Length == 0) app.Logger.LogWarning("No open-id ticket key ({Variable}): host logins are refused.", ClientEngine.HostProofs.LoginTicketKeyVariable);
+        new CentreApi(store, catalogue, token => token.Length == 0 ? null : webStore.SessionUser(token), payKey).Map(app);
+        Stores.Add(app, store);
         var web = new Web.WebService(webStore,
             Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
-            Web.WebActionRouter.Default(), options.WebCipher);
+            Web.WebActionRouter.Default(), options.WebCipher) { LoginTicketKey = ticketKey };
         web.Map(app);
+        Web.PhoneBinding.Map(app, webStore);
         WebServices.Add(app, web);
         return app;
     }

@@ -16,6 +16,9 @@ public sealed class ServiceProcess : IDisposable
     public int Port { get; } = Loopback.FreePort();
     public string BaseUrl => "http://127.0.0.1:" + Port;
 
+    /// <summary>The key the process takes payment notices signed with.</summary>
+    public string PayNoticeKey { get; init; } = "pay-notice-key-of-the-service-process";
+
     public ServiceProcess(string dataDir, string? storeConnection = null)
     {
         _dataDir = dataDir;
@@ -32,6 +35,7 @@ public sealed class ServiceProcess : IDisposable
         start.Environment["THROTTLE_SERVER_DATA"] = _dataDir;
         start.Environment["THROTTLE_SERVER_URLS"] = BaseUrl;
         start.Environment.Remove("THROTTLE_SETTINGS__Server__StoreConnection");
+        start.Environment["THROTTLE_PAY_NOTICE_KEY"] = PayNoticeKey;
         if (_storeConnection is not null) start.Environment["THROTTLE_SETTINGS__Server__StoreConnection"] = _storeConnection;
         var p = _process = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };

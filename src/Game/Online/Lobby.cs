@@ -130,8 +130,8 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
         client.Callback = this;
         _client = client;
         if (forTheGame) RoomClient = client;
-        RoomPlayer.RegRpcs[StartGameRpc] = __StartGameRpc;
-        RoomPlayer.RegRpcs[StartCountdownRpc] = __StartOnlineModeCountdown;
+        client.RegRpcs[StartGameRpc] = __StartGameRpc;
+        client.RegRpcs[StartCountdownRpc] = __StartOnlineModeCountdown;
     }
 
     protected override void Update() => Tick(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
@@ -178,8 +178,11 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
     }
 
     /// <summary>Publishes the local player's state as its "state" property: here at once, and to the room when in one.</summary>
-    public virtual void SetState(PlayerState state) =>
+    public virtual void SetState(PlayerState state)
+    {
+        if (state == PlayerState.Room) _startTaken = false;
         (Mine ?? ToRoomClient.MimePlayer)?.SetProp(new Dictionary<object, object?> { [StateKey] = (int)state });
+    }
 
     /// <summary>A room password: four digits from 1000 to 9998, from a cryptographic random source.</summary>
     public static string GeneratePassword() => RandomNumberGenerator.GetInt32(1000, 9999).ToString(CultureInfo.InvariantCulture);
@@ -345,6 +348,16 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     public static string[] GameModeOptions => GameModeOpts.Select(DataDef.GameModeName).ToArray();
 
+    /// <summary>The laps a room race may have.</summary>
+    public const int MinLaps = 1, MaxLaps = 3;
+
+    // Set when a start is taken, cleared when the player is back in the room: a second start meanwhile is refused.
+    private bool _startTaken;
+
+    /// <summary>Whether this lobby took a start that its player has not come back to the room from.</summary>
+    public bool StartTaken => _startTaken;
+
+    // The master's start (the sender rules let no one else's through): a race from the room's own settings, once.
     private void __StartGameRpc(object?[]? args)
     {
         staringGame = false;
@@ -353,7 +366,24 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
             EngineLog.Warning("[Lobby] a start without a match: ignored.");
             return;
         }
+        if (StartRefusal(match) is { } why)
+        {
+            EngineLog.Warning("[Lobby] a start refused: " + why + ".");
+            return;
+        }
+        _startTaken = true;
         StartRace(match);
+    }
+
+    /// <summary>Why a received start is not taken: a race under way, laps out of range or not the room's, a mode the room has not.</summary>
+    public string? StartRefusal(MatchInfo match)
+    {
+        if (_startTaken || GameModeBase.Ins is not null) return "a race is under way";
+        if (match.Data is not { } data) return "the match has no record";
+        if (data.Turn is < MinLaps or > MaxLaps) return "laps " + data.Turn + " outside " + MinLaps + ".." + MaxLaps;
+        if (Room?.LobbyCustomProperties.GetValueOrDefault(LapCountKey) is int laps && laps != data.Turn) return "laps " + data.Turn + " where the room has " + laps;
+        if (!GameModeOpts.Contains(data.GameMode)) return "mode " + data.GameMode + " is not a room mode";
+        return null;
     }
 
     /// <summary>Asks every member to start the countdown; without a room the local race starts it.</summary>
@@ -415,6 +445,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     public virtual void OnDisconnected(CloseCause cause)
     {
+        if (WaittingTip.Ins is not null) WaittingTip.Hide();
         if (cause == CloseCause.ClosedByClientLogic || Rooms.BeenKick) return;
         if (GameModeBase.Ins is not null)
         {
@@ -483,9 +514,13 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
 
     public virtual void OnPlayerPropertiesChanged(RoomPlayer player, Dictionary<object, object?> changedPart)
     {
+        EngineLog.Info("OnPlayerPropertiesChanged");
         if (Room is not { } room) return;
-        if (IsMaster)
-            foreach (var p in room.Players.Values.ToList()) GiveSlot(p, "新玩家进入 位置是");
+        foreach (var p in room.Players.Values.ToList())
+        {
+            EngineLog.Info("<color=blue>spawnpos=" + (InfoOf(p)?.SpawnPos.ToString(CultureInfo.InvariantCulture) ?? "none") + "   " + p.Id + " " + Brightvale.ProtocolBuffers.DictionaryExtensions.ToStringFull(p.CustomProperties) + "</color>");
+            if (IsMaster) GiveSlot(p, "新玩家进入 位置是");
+        }
         RefreshPlayerList();
     }
 
@@ -499,6 +534,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
                 [MasterNameKey] = Client.User.ChoosedPlayerInfo.NickName ?? "",
                 [MasterIconKey] = Client.User.ChoosedHeroInfo.Data?.ID ?? 0,
             });
+        // Only the master hands out slots: the room server refuses a change of another member's properties from anyone else.
         if (IsMaster)
             foreach (var p in room.Players.Values.ToList()) GiveSlot(p, "主机更换，重新分配未分配位置的玩家 " + p.Name + "  ");
         RefreshPlayerList();

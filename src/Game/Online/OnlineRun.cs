@@ -19,7 +19,8 @@ namespace Game;
 public static class OnlineRun
 {
     public const string LobbySwitch = "--lobby", CreateSwitch = "--online-create", JoinSwitch = "--online-join",
-        PlayersSwitch = "--online-players", SizeSwitch = "--online-size", RacesSwitch = "--online-races";
+        PlayersSwitch = "--online-players", SizeSwitch = "--online-size", RacesSwitch = "--online-races",
+        PropsSwitch = "--online-props";
 
     /// <summary>The most racers a room holds: the bike start slots of a track.</summary>
     public const int MaxRoomSize = 8;
@@ -28,7 +29,7 @@ public static class OnlineRun
     public const float FinishWait = 60f;
 
     /// <summary>What the command line asks of an online run; a null lobby is the PvpURL setting.</summary>
-    public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races);
+    public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races, bool Props = false);
 
     /// <summary>The run's exit code: 4 when the room could not be reached, 5 after a lost connection outside a room.</summary>
     public static int ExitCode { get; private set; }
@@ -39,8 +40,8 @@ public static class OnlineRun
         string? create = ValueAfter(words, CreateSwitch), join = ValueAfter(words, JoinSwitch), lobby = ValueAfter(words, LobbySwitch);
         if (create is null && join is null)
         {
-            if (lobby is not null || words.Contains(PlayersSwitch) || words.Contains(SizeSwitch) || words.Contains(RacesSwitch))
-                throw new ArgumentException($"{LobbySwitch}, {PlayersSwitch}, {SizeSwitch} and {RacesSwitch} need {CreateSwitch} ROOM or {JoinSwitch} ROOM.");
+            if (lobby is not null || words.Contains(PlayersSwitch) || words.Contains(SizeSwitch) || words.Contains(RacesSwitch) || words.Contains(PropsSwitch))
+                throw new ArgumentException($"{LobbySwitch}, {PlayersSwitch}, {SizeSwitch}, {RacesSwitch} and {PropsSwitch} need {CreateSwitch} ROOM or {JoinSwitch} ROOM.");
             return null;
         }
         if (create is not null && join is not null) throw new ArgumentException($"{CreateSwitch} and {JoinSwitch} do not go together.");
@@ -48,7 +49,8 @@ public static class OnlineRun
         int players = Number(words, PlayersSwitch, 1, 1, MaxRoomSize);
         int size = Number(words, SizeSwitch, MaxRoomSize, 1, MaxRoomSize);
         if (create is not null && players > size) throw new ArgumentException($"{PlayersSwitch} {players} is more than the room's {size} places.");
-        return new Request(lobby, create ?? join!, create is not null, players, size, Number(words, RacesSwitch, 1, 1, 99));
+        if (create is null && words.Contains(PropsSwitch)) throw new ArgumentException($"{PropsSwitch} goes with {CreateSwitch}: the room's creator picks its mode.");
+        return new Request(lobby, create ?? join!, create is not null, players, size, Number(words, RacesSwitch, 1, 1, 99), words.Contains(PropsSwitch));
     }
 
     private static string? ValueAfter(IReadOnlyList<string> words, string name)
@@ -154,7 +156,7 @@ public static class OnlineRun
                 {
                     [MapKey] = 1,
                     [LapCountKey] = Math.Clamp(RaceSwitches.Laps ?? 1, 1, 3),
-                    [ModeKey] = 0,
+                    [ModeKey] = Array.IndexOf(GameModeOpts, _request.Props ? GameMode.RacingProp : GameMode.Racing),
                     [MasterNameKey] = PlayerName,
                     [MasterIconKey] = Client.User.ChoosedHeroInfo.Data?.ID ?? 0,
                 };
@@ -336,7 +338,7 @@ public static class OnlineRun
         private readonly List<float> _excess = new();
         private float _maxStep, _maxExcess;
         private int _frames, _resets, _unexplained;
-        private readonly int _snapsAtStart = BikeNetwork.Snaps;
+        private readonly int _snapsAtStart = BikeNetwork.Snaps, _callsAtStart = RoomView.CallsSent;
 
         public void Measure(GameRoom room)
         {
@@ -378,7 +380,7 @@ public static class OnlineRun
             _excess.Sort();
             float p99 = _excess.Count == 0 ? 0f : _excess[(int)((_excess.Count - 1) * 0.99)];
             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart} unexplained={_unexplained}"));
+                $"remote motion: bikes={_last.Count} frames={_frames} maxStep={_maxStep:0.000} maxExcess={_maxExcess:0.000} p99Excess={p99:0.000} limit={limit:0.000} skipped={_resets} snaps={BikeNetwork.Snaps - _snapsAtStart} unexplained={_unexplained} viewCalls={RoomView.CallsSent - _callsAtStart}"));
         }
     }
 }

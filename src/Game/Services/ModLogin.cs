@@ -122,13 +122,14 @@ public class ModLogin : ClientModule
             var openId = answer["openid"].OptString("") ?? "";
             if (openId.Length == 0) openId = answer["token"].OptString("") ?? "";
             NickName = answer["name"].OptString("") ?? "";
-            TryThirdLogin(openId);
+            TryThirdLogin(openId, answer["ticket"].OptString("") ?? "");
         });
     }
 
-    public void TryThirdLogin(string openID)
+    /// <summary>The host's login: its open id with the ticket the host signed for it, which the service checks.</summary>
+    public void TryThirdLogin(string openID, string ticket = "")
     {
-        Send("ThirdLogin", "ThirdLogin", new JArray { Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture), openID }, reply =>
+        Send("ThirdLogin", "ThirdLogin", new JArray { Client.Config.ChannelID.ToString(CultureInfo.InvariantCulture), openID, ticket ?? "" }, reply =>
         {
             if (reply is { } ok)
             {
@@ -209,12 +210,30 @@ public class ModLogin : ClientModule
 
     public void DoLogout()
     {
+        EndWebSession();
         Client.EventMgr.SendEvent(EventEnum.System_Logout);
         Later(() =>
         {
             ResetGame();
             Login(true, null);
         });
+    }
+
+    /// <summary>
+    /// The service ends the session of this login ("Login" "Logout", leaving with the next frame's pack, before the
+    /// reset); the stored token goes with it, so the account is asked for again.
+    /// </summary>
+    private void EndWebSession()
+    {
+        if (Client.Config.SingleMode || WebManager.Ins.SessionToken.Length == 0) return;
+        WebManager.Ins.AddItem(new WebItem
+        {
+            M = "Login",
+            A = "Logout",
+            P = new JArray(),
+            Callback = item => Client.Log("<color=yellow>[Logout]</color>" + item.Success + " " + item.ResultType + " content:" + item.content),
+        });
+        Password = "";
     }
 
     /// <summary>Starts the road again without logging out, so the stored account logs in by itself (a language change).</summary>

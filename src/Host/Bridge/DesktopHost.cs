@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using ClientEngine;
 using Engine;
 
 namespace Host;
@@ -65,6 +66,13 @@ public sealed class DesktopHost : IHostObject
     public string LoginId = "";
     public string LoginName = "";
 
+    /// <summary>
+    /// The keys the host shares with the game's services, from its own environment and never from the game's
+    /// settings: open-id tickets of its login and notices of its payments are signed with them.
+    /// </summary>
+    public string LoginTicketKey = HostProofs.KeyFromEnvironment(HostProofs.LoginTicketKeyVariable);
+    public string PayNoticeKey = HostProofs.KeyFromEnvironment(HostProofs.PayNoticeKeyVariable);
+
     /// <summary>Local prices by store product id, raised with "IAP.Update"; the desktop store has none.</summary>
     public readonly Dictionary<string, string> Prices = new(StringComparer.Ordinal);
 
@@ -124,12 +132,17 @@ public sealed class DesktopHost : IHostObject
                 Answer(Int(a, 0), new JsonObject { ["Config"] = Configuration.DeepClone() }.ToJsonString());
                 return null;
             case HostFunction.Login:
-                Answer(Int(a, 1), new JsonObject
-                {
-                    ["openid"] = LoginId.Length > 0 ? LoginId : "desktop-" + App.DeviceUniqueIdentifier,
-                    ["name"] = LoginName,
-                }.ToJsonString());
+            {
+                var openId = LoginId.Length > 0 ? LoginId : "desktop-" + App.DeviceUniqueIdentifier;
+                var expires = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + HostProofs.TicketSeconds;
+                var login = new JsonObject { ["openid"] = openId, ["name"] = LoginName };
+                // The service takes the open id only with the host's ticket for it.
+                var ticket = HostProofs.IssueTicket(LoginTicketKey, ChannelId.ToString(CultureInfo.InvariantCulture), openId, expires);
+                if (ticket.Length > 0) login["ticket"] = ticket;
+                else EngineLog.Warning("[Host] No open-id ticket key (" + HostProofs.LoginTicketKeyVariable + "): the login carries no ticket.");
+                Answer(Int(a, 1), login.ToJsonString());
                 return null;
+            }
             case HostFunction.Logout:
                 Raise("User.Logout", "{}");
                 return null;
@@ -197,7 +210,7 @@ public sealed class DesktopHost : IHostObject
     {
         void Paid(string? receipt)
         {
-            if (receipt is not null) NotifyCentre(orderJson);
+            if (receipt is not null) NotifyCentre(orderJson, PayNoticeKey);
             Answer(cb, receipt);
         }
         if (!Scripted) DesktopPayment.Order(orderJson, Paid);
@@ -207,31 +220,45 @@ public sealed class DesktopHost : IHostObject
     private static readonly HttpClient Notices = new() { Timeout = TimeSpan.FromSeconds(5) };
 
     /// <summary>
-    /// Tells the order's service that it is paid, as a payment provider does: the service named its notice address
-    /// and the order's notice key in the order's "ext". Loopback only, before the game hears of the payment.
+    /// Tells the order's service that it is paid, as a payment provider does: the order's id, product and count and
+    /// the amount charged (its dollar price in cents), signed with the key the provider shares with the service. The
+    /// service named its notice address in the order's "ext". Loopback only, before the game hears of the payment.
     /// </summary>
-    private static void NotifyCentre(string orderJson)
+    private static void NotifyCentre(string orderJson, string key)
     {
-        JsonObject? ext;
+        string? url;
         string orderId;
+        int productId, count;
+        double usPrice;
         try
         {
             var order = JsonNode.Parse(orderJson) as JsonObject;
-            ext = order?["ext"] as JsonObject;
+            url = (order?["ext"] as JsonObject)?["notifyUrl"]?.ToString();
             orderId = order?["orderId"]?.ToString() ?? "";
+            productId = order?["id"] is JsonValue i && i.TryGetValue(out int id) ? id : -1;
+            count = order?["count"] is JsonValue c && c.TryGetValue(out int n) ? n : 1;
+            usPrice = order?["usPrice"] is JsonValue u && u.TryGetValue(out double d) ? d : 0;
         }
-        catch (System.Text.Json.JsonException) { return; }
-        var url = ext?["notifyUrl"]?.ToString();
-        var key = ext?["notifyKey"]?.ToString();
-        if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(key)) return;
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException) { return; }
+        if (string.IsNullOrEmpty(url) || orderId.Length == 0) return;
+        if (key.Length == 0)
+        {
+            EngineLog.Error("[Host] Order " + orderId + ": no payment notice key (" + HostProofs.PayNoticeKeyVariable + "); the service is not told.");
+            return;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsLoopback)
         {
             EngineLog.Error("[Host] Order " + orderId + ": the notice address is not on this machine; the service is not told.");
             return;
         }
+        const string currency = "USD";
+        long amount = HostProofs.Cents(usPrice, count);
+        static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
         try
         {
-            var form = new FormUrlEncodedContent([new("orderId", orderId), new("notifyKey", key)]);
+            var form = new FormUrlEncodedContent([new("orderId", orderId), new("productId", N(productId)), new("count", N(count)),
+                new("amount", N(amount)), new("currency", currency),
+                new("sign", HostProofs.SignNotice(key, orderId, productId, count, amount, currency))]);
             using var response = Notices.PostAsync(uri, form).GetAwaiter().GetResult();
             if (!response.IsSuccessStatusCode)
                 EngineLog.Error("[Host] Order " + orderId + ": the service refused the payment notice (" + (int)response.StatusCode + ").");

@@ -3,25 +3,34 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using ClientEngine;
 
 namespace Server.GameCentre;
 
 /// <summary>
 /// The game-centre web service: "POST /api" with the form fields "A" (action) and "P" (parameters as JSON) answers
 /// {"P": payload} or {"E": error text}. Orders belong to an account: creating one and collecting paid goods need
-/// the account's token, which travels in the parameters, never in an address. Payment notices come from the
-/// payment provider (the host) to "POST /pay/notify" with the order's own notice key.
+/// the account's token, which travels in the parameters, never in an address; the token is given to whoever
+/// proves the user id with a live session of the game web service (<paramref name="webSessionUser"/>). Payment
+/// notices come from the payment provider to "POST /pay/notify", signed with the key only the provider and this
+/// service hold (<paramref name="payNoticeKey"/>); price and count are the product table's, never the buyer's.
 /// </summary>
-public sealed class CentreApi(ICentreStore store, JsonArray catalogue)
+public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<string, string?> webSessionUser, string payNoticeKey)
 {
     public const string NotSignedIn = "Not signed in";
+    public const string NoProof = "No proof of the account";
+
+    /// <summary>Most of one product in one order, unless the product names its own "maxCount".</summary>
+    public const int DefaultMaxCount = 10;
+
+    /// <summary>The currency notices are charged in: the products' "usPrice", in cents.</summary>
+    public const string NoticeCurrency = "USD";
 
     public void Map(WebApplication app)
     {
         app.MapPost("/api", Api);
         app.MapPost("/pay/notify", Notify);
         app.MapPost("/bind", Bind);
-        app.MapGet("/bind", () => Results.BadRequest("Binding takes its tokens in a POST body."));
         app.MapGet("/api/update/check", () => Results.Json(new { update = false }));
         app.MapGet("/feedback", () => Results.Text("Throttle Clash feedback: write to the team from the game's settings."));
         app.MapGet("/share", () => Results.Text("Throttle Clash"));
@@ -47,7 +56,7 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue)
             "Client.Report" => Report(p),
             "Client.Alive" => Alive(p),
             "Feedback.RedPoint" => Payload(JsonValue.Create(store.Setting("redpoint:" + Text(p, "uid")) == "1")),
-            "Account.Bind" => Register(p),
+            "Account.Bind" => BindAccount(p),
             "Order.GetList" => Payload(catalogue.DeepClone()),
             "Order.CreateOrder" => Signed(p, () => CreateOrder(p, baseUrl)),
             "Order.GetPayResult" => Signed(p, () => PayResult(p)),
@@ -85,27 +94,38 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue)
         return Payload(null);
     }
 
-    private IResult Register(JsonObject p)
+    /// <summary>
+    /// {"appId", "uid", "webToken"}: the account's token, for the owner of the user id only: the web token must be a
+    /// live session of that user. A proven owner always gets a token; the one given before stops counting.
+    /// </summary>
+    private IResult BindAccount(JsonObject p)
     {
         var uid = Text(p, "uid");
         if (uid.Length == 0) return Error("No user id");
-        var token = store.Register(Text(p, "appId"), uid);
-        return token is null ? Error("Account already registered") : Payload(new JsonObject { ["token"] = token });
+        var web = Text(p, "webToken");
+        if (web.Length == 0 || webSessionUser(web) != uid) return Error(NoProof);
+        return Payload(new JsonObject { ["token"] = store.IssueToken(Text(p, "appId"), uid) });
     }
+
+    private JsonObject? Product(int id) => catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == id);
+
+    private static int MaxCount(JsonObject product) => Math.Max(1, Int(product, "maxCount", DefaultMaxCount));
+
+    private static double UsPrice(JsonObject product) => product["usPrice"] is JsonValue v && v.TryGetValue(out double d) ? d : 0;
 
     private IResult CreateOrder(JsonObject p, string baseUrl)
     {
-        int id = Int(p, "id", -1);
-        int count = Int(p, "count", 1);
-        if (count < 1) return Error("Bad count");
-        if (catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == id) is not { } product) return Error("No such product");
-        var (orderId, key) = store.CreateOrder(Text(p, "appId"), Text(p, "uid"), id, count, Text(p, "payType"));
+        if (Product(Int(p, "id", -1)) is not { } product) return Error("No such product");
+        // Absent is one; anything but a whole number up to the product's limit is refused.
+        int count = p["count"] is null ? 1 : Int(p, "count", 0);
+        if (count < 1 || count > MaxCount(product)) return Error("Bad count");
+        var orderId = store.CreateOrder(Text(p, "appId"), Text(p, "uid"), Int(product, "id", -1), count, Text(p, "payType"));
         return Payload(new JsonObject
         {
             ["usPrice"] = product["usPrice"]?.DeepClone(),
             ["cnPrice"] = product["cnPrice"]?.DeepClone(),
             ["orderId"] = orderId,
-            ["ext"] = new JsonObject { ["notifyUrl"] = baseUrl + "/pay/notify", ["notifyKey"] = key },
+            ["ext"] = new JsonObject { ["notifyUrl"] = baseUrl + "/pay/notify" },
         });
     }
 
@@ -131,13 +151,26 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue)
         return Payload(store.ConfirmDelivered(Text(p, "appId"), Text(p, "uid"), list));
     }
 
+    /// <summary>
+    /// The provider's notice: "orderId", "productId", "count", "amount" (cents), "currency" and "sign", the HMAC of
+    /// them under the notice key. It pays the order only when it is signed, waits for payment, and names the order's
+    /// own product and count at the product table's price.
+    /// </summary>
     private async Task<IResult> Notify(HttpRequest request)
     {
         if (!request.HasFormContentType) return Results.BadRequest();
         var form = await request.ReadFormAsync();
-        return store.MarkPaid(form["orderId"].ToString(), form["notifyKey"].ToString())
-            ? Results.Json(new { ok = true })
-            : Results.BadRequest();
+        static long Number(string text) =>
+            long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : -1;
+        string orderId = form["orderId"].ToString(), currency = form["currency"].ToString();
+        long productId = Number(form["productId"].ToString()), count = Number(form["count"].ToString()), amount = Number(form["amount"].ToString());
+        if (productId is < 0 or > int.MaxValue || count is < 1 or > int.MaxValue || amount < 0) return Results.BadRequest();
+        if (!HostProofs.NoticeSigned(payNoticeKey, form["sign"].ToString(), orderId, (int)productId, (int)count, amount, currency))
+            return Results.StatusCode(StatusCodes.Status403Forbidden);
+        if (store.FindOrder(orderId) is not { Status: "created" } order || order.ProductId != productId || order.Count != count
+            || Product(order.ProductId) is not { } product || currency != NoticeCurrency || amount != HostProofs.Cents(UsPrice(product), order.Count))
+            return Results.BadRequest();
+        return store.MarkPaid(orderId) ? Results.Json(new { ok = true }) : Results.BadRequest();
     }
 
     private async Task<IResult> Bind(HttpRequest request)

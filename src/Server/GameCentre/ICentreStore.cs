@@ -12,8 +12,8 @@ namespace Server.GameCentre;
 public interface ICentreStore
 {
     // accounts
-    /// <summary>Claims the user id for a new account: its token, or null when the id already has an owner.</summary>
-    string? Register(string appId, string uid);
+    /// <summary>A new token of the account (made on first call); the account's earlier token stops counting.</summary>
+    string IssueToken(string appId, string uid);
     /// <summary>Whether the token is the one given to that account.</summary>
     bool Authenticate(string appId, string uid, string token);
 
@@ -29,10 +29,12 @@ public interface ICentreStore
     void SetSetting(string key, string value);
 
     // orders
-    /// <summary>A new order of the account; its id and the secret its payment notice must carry.</summary>
-    (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType);
-    /// <summary>Marks a created order paid when the secret is its own; false for anything else.</summary>
-    bool MarkPaid(string orderId, string notifySecret);
+    /// <summary>A new order of the account; its id.</summary>
+    string CreateOrder(string appId, string uid, int productId, int count, string payType);
+    /// <summary>The order of that id, or null.</summary>
+    CentreOrder? FindOrder(string orderId);
+    /// <summary>Marks a created order paid; false when it is unknown or not waiting for payment.</summary>
+    bool MarkPaid(string orderId);
     /// <summary>
     /// The account's paid, undelivered orders (order id, product id and count). They stay undelivered until the
     /// game confirms them, so goods granted but not yet saved on the device are handed out again.
@@ -46,6 +48,9 @@ public interface ICentreStore
     void Bind(string appId, string uid, string otherAppId, string otherToken);
     bool IsBound(string appId, string uid, string otherAppId);
 }
+
+/// <summary>One order as the game centre keeps it.</summary>
+public sealed record CentreOrder(string OrderId, string AppId, string Uid, int ProductId, int Count, string Status);
 
 /// <summary>Secrets, their hashes and order ids the game-centre stores share.</summary>
 internal static class CentreSecrets

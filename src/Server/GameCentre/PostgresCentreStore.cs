@@ -36,11 +36,14 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- accounts
 
-    public string? Register(string appId, string uid)
+    public string IssueToken(string appId, string uid)
     {
         var token = CentreSecrets.NewSecret();
-        return _db.Once("INSERT INTO centre_accounts (app_id, uid, token_hash, created) VALUES (@a, @u, @h, @t) ON CONFLICT DO NOTHING",
-            ("a", appId), ("u", uid), ("h", CentreSecrets.Hash(token)), ("t", Now)) == 1 ? token : null;
+        _db.Once("""
+            INSERT INTO centre_accounts (app_id, uid, token_hash, created) VALUES (@a, @u, @h, @t)
+            ON CONFLICT (app_id, uid) DO UPDATE SET token_hash = excluded.token_hash
+            """, ("a", appId), ("u", uid), ("h", CentreSecrets.Hash(token)), ("t", Now));
+        return token;
     }
 
     public bool Authenticate(string appId, string uid, string token) =>
@@ -77,24 +80,23 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- orders
 
-    public (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType)
+    public string CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
         var orderId = CentreSecrets.NewOrderId();
-        var secret = CentreSecrets.NewSecret();
+        // The notice is proven by the payment side's signature; the column stays for databases made before.
         _db.Once("""
             INSERT INTO centre_orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
-            VALUES (@o, @a, @u, @p, @n, @y, @h, 'created', @t)
-            """, ("o", orderId), ("a", appId), ("u", uid), ("p", productId), ("n", count), ("y", payType),
-            ("h", CentreSecrets.Hash(secret)), ("t", Now));
-        return (orderId, secret);
+            VALUES (@o, @a, @u, @p, @n, @y, '', 'created', @t)
+            """, ("o", orderId), ("a", appId), ("u", uid), ("p", productId), ("n", count), ("y", payType), ("t", Now));
+        return orderId;
     }
 
-    public bool MarkPaid(string orderId, string notifySecret)
-    {
-        if (_db.ScalarOnce("SELECT notify_hash FROM centre_orders WHERE order_id = @o AND status = 'created'", ("o", orderId)) is not string stored
-            || !CentreSecrets.SameHash(stored, notifySecret)) return false;
-        return _db.Once("UPDATE centre_orders SET status = 'paid' WHERE order_id = @o AND status = 'created'", ("o", orderId)) == 1;
-    }
+    public CentreOrder? FindOrder(string orderId) =>
+        _db.Query("SELECT order_id, app_id, uid, product_id, count, status FROM centre_orders WHERE order_id = @o",
+            r => new CentreOrder(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetString(5)), ("o", orderId)).FirstOrDefault();
+
+    public bool MarkPaid(string orderId) =>
+        _db.Once("UPDATE centre_orders SET status = 'paid' WHERE order_id = @o AND status = 'created'", ("o", orderId)) == 1;
 
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid) =>
         _db.Query("SELECT order_id, product_id, count FROM centre_orders WHERE app_id = @a AND uid = @u AND status = 'paid' ORDER BY seq",

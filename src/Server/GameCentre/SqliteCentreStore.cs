@@ -58,12 +58,14 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- accounts
 
-    public string? Register(string appId, string uid)
+    public string IssueToken(string appId, string uid)
     {
         var token = NewSecret();
-        int added = Write(c => Run(c, "INSERT OR IGNORE INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)",
-            ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now)));
-        return added == 1 ? token : null;
+        Write(c => Run(c, """
+            INSERT INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)
+            ON CONFLICT (app_id, uid) DO UPDATE SET token_hash = excluded.token_hash
+            """, ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now)));
+        return token;
     }
 
     public bool Authenticate(string appId, string uid, string token)
@@ -121,24 +123,27 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- orders
 
-    public (string orderId, string notifySecret) CreateOrder(string appId, string uid, int productId, int count, string payType)
+    public string CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
         var orderId = CentreSecrets.NewOrderId();
-        var secret = NewSecret();
+        // The notice is proven by the payment side's signature; the column stays for databases made before.
         Write(c => Run(c, """
             INSERT INTO orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
-            VALUES ($o, $a, $u, $p, $n, $y, $h, 'created', $t)
-            """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType),
-            ("$h", Hash(secret)), ("$t", Now)));
-        return (orderId, secret);
+            VALUES ($o, $a, $u, $p, $n, $y, '', 'created', $t)
+            """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType), ("$t", Now)));
+        return orderId;
     }
 
-    public bool MarkPaid(string orderId, string notifySecret) => Write(c =>
+    public CentreOrder? FindOrder(string orderId)
     {
-        using var cmd = Command(c, "SELECT notify_hash FROM orders WHERE order_id = $o AND status = 'created'", [("$o", orderId)]);
-        if (cmd.ExecuteScalar() is not string stored || !SameHash(stored, notifySecret)) return false;
-        return Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1;
-    });
+        using var c = Open();
+        using var cmd = Command(c, "SELECT order_id, app_id, uid, product_id, count, status FROM orders WHERE order_id = $o", [("$o", orderId)]);
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? new CentreOrder(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetInt32(4), r.GetString(5)) : null;
+    }
+
+    public bool MarkPaid(string orderId) =>
+        Write(c => Run(c, "UPDATE orders SET status = 'paid' WHERE order_id = $o AND status = 'created'", ("$o", orderId)) == 1);
 
     public List<(string orderId, int productId, int count)> PaidUndelivered(string appId, string uid)
     {

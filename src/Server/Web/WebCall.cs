@@ -17,6 +17,10 @@ public sealed class WebCall(IWebStore store, WebContent content, JsonArray param
     public JsonArray P { get; } = parameters;
     public string FormUid { get; } = formUid;
     public string? SessionUid { get; } = sessionUid;
+    /// <summary>The token of the session, empty without one.</summary>
+    public string SessionToken { get; init; } = "";
+    /// <summary>The key of the host's open-id tickets.</summary>
+    public string LoginTicketKey { get; init; } = "";
 
     /// <summary>The session's user; a call without a session fails with <see cref="WebCodes.NotLoggedIn"/>.</summary>
     public string RequireUser()

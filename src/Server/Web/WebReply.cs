@@ -8,6 +8,9 @@ public sealed record WebReply(int Code, JsonNode? Result = null, string? Token =
     public static WebReply Ok(JsonNode? result = null) => new(WebCodes.Ok, result);
     public static WebReply Fail(int code) => new(code);
 
+    /// <summary>The action ended the request's session: the actions after it in the pack have none.</summary>
+    public bool EndsSession { get; init; }
+
     public JsonObject ToJson()
     {
         var o = new JsonObject { ["code"] = Code, ["result"] = Result?.DeepClone() };

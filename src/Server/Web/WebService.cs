@@ -20,6 +20,9 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
     public const int MaxActions = 256;
 
     public IWebStore Store => store;
+
+    /// <summary>The key the host's open-id tickets are signed with; empty refuses every host login.</summary>
+    public string LoginTicketKey { get; init; } = "";
     public WebActionRouter Router => router;
     public WebContent Content => content;
 
@@ -90,6 +93,7 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         if (items.Count > MaxActions) return (StatusCodes.Status413PayloadTooLarge, "too many actions");
 
         string? session;
+        string sessionToken = token;
         try
         {
             session = token.Length > 0 ? store.SessionUser(token) : null;
@@ -101,16 +105,17 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         var replies = new JsonArray();
         foreach (var node in items)
         {
-            var reply = AnswerItem(node, uid, session);
+            var reply = AnswerItem(node, uid, session, sessionToken);
             // A login earlier in the pack is the session of the actions after it.
-            if (reply.Token is not null && reply.Result is JsonValue v && v.TryGetValue(out string? loggedIn)) session = loggedIn;
+            if (reply.Token is not null && reply.Result is JsonValue v && v.TryGetValue(out string? loggedIn)) (session, sessionToken) = (loggedIn, reply.Token);
+            else if (reply.EndsSession) (session, sessionToken) = (null, "");
             replies.Add(reply.ToJson());
         }
         var body = replies.ToJsonString();
         return (StatusCodes.Status200OK, encrypted ? cipher!.EncryptReply(body) : body);
     }
 
-    private WebReply AnswerItem(JsonNode? node, string uid, string? session)
+    private WebReply AnswerItem(JsonNode? node, string uid, string? session, string sessionToken)
     {
         if (node is not JsonObject o
             || o["M"] is not JsonValue m || !m.TryGetValue(out string? group)
@@ -123,6 +128,10 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             _ => null,
         };
         if (parameters is null) return WebReply.Fail(WebCodes.BadItem);
-        return router.Answer(group, name, new WebCall(store, content, parameters, uid, session));
+        return router.Answer(group, name, new WebCall(store, content, parameters, uid, session)
+        {
+            SessionToken = session is null ? "" : sessionToken,
+            LoginTicketKey = LoginTicketKey,
+        });
     }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Profile;
 using GameClient;
 using Protocol;
+using BroadcastType = RoomBasedClient.BroadcastType;
 using RoomBasedClient;
 using WPlugin.Localization;
 using Xunit;
@@ -126,6 +127,46 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(LocalizedUtil.ToLocalized("LOBBY_STARTGAMECOROUTINE_2") + "9", board.StartText);
         Until(() => _started.Count == 2, "the start on both clients", unscaled: 1f);
         Assert.Equal(LocalizedUtil.ToLocalized("LOBBY_STARTGAMECOROUTINE_1"), board.StartText);
+        Assert.Equal(["Harbour L1 2 Online", "Harbour L1 2 Online"], _started);
+    }
+
+    [Fact]
+    public void Only_the_masters_start_with_the_rooms_laps_starts_the_race_once_on_each_lobby_of_the_process()
+    {
+        var a = Enter("A", true);
+        var b = Enter("B", false);
+        var joiner = _lobbies[1].member;
+        using var h = _rig.NewHostile("R1");
+        Until(() => b.Rooms.ToRoomClient.Room!.PlayerCount == 3 && a.Rooms.ToRoomClient.Room!.PlayerCount == 3, "the hostile member in the room");
+        var master = a.Rooms.ToRoomClient.Room!.MinePlayer!;
+        void Start(int laps, bool fromHostile = false)
+        {
+            var match = a.GetMatchInfo();
+            match.Data!.Turn = laps;
+            if (fromHostile) h.PlayerRpc(3000, "_CallRegRpc", Lobby.StartGameRpc, new object?[] { match });
+            else master.CallRegRpc(BroadcastType.AllViaServer, Lobby.StartGameRpc, match);
+        }
+        // Once B has a marker sent after the starts, B has read them.
+        int marks = 0;
+        void Read()
+        {
+            master.SetProp(new() { ["mark"] = ++marks });
+            Until(() => b.Rooms.ToRoomClient.Room!.Players[1000].CustomProperties.GetValueOrDefault("mark") as int? == marks, "the marker on B");
+        }
+
+        Start(2, fromHostile: true);
+        Start(9);
+        Start(3);
+        Read();
+        Assert.True(joiner.Log.Has("__StartGameRpc from player 3000: only the master sends it: refused"));
+        Assert.Empty(_started);
+
+        // The room's own laps from the master start the race once on each lobby, and not again mid-race.
+        Start(2);
+        Until(() => _started.Count == 2, "the start on both lobbies");
+        Assert.True(a.StartTaken && b.StartTaken);
+        Start(2);
+        Read();
         Assert.Equal(["Harbour L1 2 Online", "Harbour L1 2 Online"], _started);
     }
 

@@ -14,21 +14,22 @@ public sealed class NetworkedViewTests : IDisposable
     private const string Probe = "Test/Probe";
     private readonly EngineHarness _h = new();
     private readonly RoomRig _rig = new();
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
+    {
+        var o = new SceneObject(path);
+        o.Transform.Position = pos;
+        if (path == Probe) o.AddComponent<ProbeView>();
+        return o;
+    });
     private readonly RoomRig.Member _a, _b;
+    private readonly int _maxViews = RoomPlayer.MaxViewsPerMember;
 
     public NetworkedViewTests()
     {
         RoomRpcMethod.Scan(typeof(NetworkedViewTests).Assembly);
-        RoomClient.AllowedTemplates.Add(Probe);
-        RoomClient.InstantiateHook = (path, pos, _) =>
-        {
-            var o = new SceneObject(path);
-            o.Transform.Position = pos;
-            if (path == Probe) o.AddComponent<ProbeView>();
-            return o;
-        };
-        RoomClient.OfflineMode = false;
+        // The probe's calls may come from anyone, and a member here makes a few objects.
+        SenderRules.Table[nameof(ProbeView.Ping)] = SenderRules.Table[nameof(ProbeView.Mode)] = new(Sender.Anyone, false);
+        RoomPlayer.MaxViewsPerMember = 3;
         _a = _rig.NewMember("A");
         _a.Create("R1");
         _b = _rig.NewMember("B");
@@ -38,9 +39,10 @@ public sealed class NetworkedViewTests : IDisposable
 
     public void Dispose()
     {
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(Probe);
+        SenderRules.Table.Remove(nameof(ProbeView.Ping));
+        SenderRules.Table.Remove(nameof(ProbeView.Mode));
+        RoomPlayer.MaxViewsPerMember = _maxViews;
+        _template.Dispose();
         _rig.Dispose();
         _h.Dispose();
     }
@@ -111,8 +113,9 @@ public sealed class NetworkedViewTests : IDisposable
         _rig.Until(() => mine.Calls.Count == 1, "the fitting call");
         Assert.Equal(["Ping 2 ok from 2000"], mine.Calls);
         Assert.Empty(mine.Created!);
-        Assert.True(_a.Log.Has("View Rpc Method : Secret Not Found"));
-        Assert.True(_a.Log.Has("View Rpc Method : OnInstantiate Not Found"));
+        // A name without a sender rule is refused before any method is looked for.
+        Assert.True(_a.Log.Has("Secret from player 2000 on view 1001: no rule allows it: refused"));
+        Assert.True(_a.Log.Has("OnInstantiate from player 2000 on view 1001: no rule allows it: refused"));
         Assert.True(_a.Log.Has("View Rpc Method : Ping does not take (String, String)"));
     }
 
@@ -120,10 +123,10 @@ public sealed class NetworkedViewTests : IDisposable
     [InlineData("_Instantiate", "Player Rpc Method : _Instantiate does not take")]
     [InlineData("slot", "outside its slots")]
     [InlineData("template", "may not be made in a room")]
-    [InlineData("scene", "not the master: refused")]
-    [InlineData("destroy", "who does not own it: refused")]
-    [InlineData("OnLeave", "Player Rpc Method : OnLeave Not Found")]
-    [InlineData("SetPropInternal", "Player Rpc Method : SetPropInternal Not Found")]
+    [InlineData("scene", "_InsSceneView from player 2000: only the master sends it: refused")]
+    [InlineData("destroy", "_DestroyView from player 2000 on view 1001: only the view's controller sends it: refused")]
+    [InlineData("OnLeave", "OnLeave from player 2000: no rule allows it: refused")]
+    [InlineData("SetPropInternal", "SetPropInternal from player 2000: no rule allows it: refused")]
     public void A_peer_cannot_make_or_destroy_objects_outside_its_own_slots_and_the_allowed_templates(string attack, string refusal)
     {
         Copy(_b, ViewOf(_a.Client.Instantiate(Probe, default, Quaternion.Identity, [])).Id);

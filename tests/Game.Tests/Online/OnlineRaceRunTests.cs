@@ -53,8 +53,10 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             // The leavers' bikes went with them; the robots stayed and finished.
             Assert.Equal(6, bikes.Count);
             Assert.Equal(4, bikes.Count(b => b.id < 1000));
-            Assert.All(bikes.Where(b => b.id < 1000), b => Assert.Matches(@"^~?\d+\.\d{3}$", b.time));
+            // The new master announces the robots' finishes, so each is the same time everywhere, not one seen here.
+            Assert.All(bikes.Where(b => b.id < 1000), b => Assert.Matches(@"^\d+\.\d{3}$", b.time));
         }
+        Assert.Equal(Races.Orders(survivors[0]), Races.Orders(survivors[1]));
         // The master's loss hands the room to one survivor, and both hear of it (the first survivor to quit hands it on again).
         var switches = survivors.Select(g => g.LinesStarting("online: master is now player").FirstOrDefault() ?? "").ToList();
         Assert.All(switches, l => Assert.NotEmpty(l));

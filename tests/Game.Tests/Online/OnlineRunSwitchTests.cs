@@ -9,8 +9,8 @@ public sealed class OnlineRunSwitchTests
     public void The_room_switches_give_one_request_with_its_defaults()
     {
         Assert.Null(OnlineRun.Parse(["--headless", "--autopilot"]));
-        Assert.Equal(new OnlineRun.Request("127.0.0.1:4000", "R", true, 4, 6, 2),
-            OnlineRun.Parse(["--online-create", "R", "--lobby", "127.0.0.1:4000", "--online-players", "4", "--online-size", "6", "--online-races", "2"]));
+        Assert.Equal(new OnlineRun.Request("127.0.0.1:4000", "R", true, 4, 6, 2, true),
+            OnlineRun.Parse(["--online-create", "R", "--lobby", "127.0.0.1:4000", "--online-players", "4", "--online-size", "6", "--online-races", "2", "--online-props"]));
         Assert.Equal(new OnlineRun.Request(null, "R", false, 1, 8, 1), OnlineRun.Parse(["--online-join", "R"]));
     }
 
@@ -18,6 +18,7 @@ public sealed class OnlineRunSwitchTests
     [InlineData("--online-create R --online-join R", "do not go together")]
     [InlineData("--lobby 127.0.0.1:4000", "need --online-create")]
     [InlineData("--online-races 2", "need --online-create")]
+    [InlineData("--online-join R --online-props", "goes with --online-create")]
     [InlineData("--online-create", "takes a value")]
     [InlineData("--online-join --autopilot", "takes a value")]
     [InlineData("--online-join R --lobby localhost", "HOST:PORT")]

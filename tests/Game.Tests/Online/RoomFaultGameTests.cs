@@ -20,7 +20,13 @@ public sealed class RoomFaultGameTests : IDisposable
     private readonly EngineHarness _h = new();
     private readonly string _key = Guid.NewGuid().ToString("N");
     private readonly RoomRig _rig;
-    private readonly Func<string, Vector3, Quaternion, SceneObject> _hook = RoomClient.InstantiateHook;
+    private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
+    {
+        var o = new SceneObject(path);
+        o.Transform.Position = pos;
+        o.AddComponent<FaultProbeView>();
+        return o;
+    });
 
     public RoomFaultGameTests()
     {
@@ -31,22 +37,11 @@ public sealed class RoomFaultGameTests : IDisposable
             s.MaxRoomsPerServer = 5;
         });
         RoomRpcMethod.Scan(typeof(RoomFaultGameTests).Assembly);
-        RoomClient.AllowedTemplates.Add(Probe);
-        RoomClient.InstantiateHook = (path, pos, _) =>
-        {
-            var o = new SceneObject(path);
-            o.Transform.Position = pos;
-            o.AddComponent<FaultProbeView>();
-            return o;
-        };
-        RoomClient.OfflineMode = false;
     }
 
     public void Dispose()
     {
-        RoomClient.OfflineMode = true;
-        RoomClient.InstantiateHook = _hook;
-        RoomClient.AllowedTemplates.Remove(Probe);
+        _template.Dispose();
         _rig.Dispose();
         _h.Dispose();
     }
@@ -162,10 +157,10 @@ public sealed class RoomFaultGameTests : IDisposable
         // failing notices each keep at most their cap of kinds (texts the peer garbles make new kinds).
         int errors = a.Log.Lines.Count(l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.InRange(errors, 3, 2 * ClientEngine.OncePerKind.MaxKinds + 2);
-        Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("View 1001 destroyed by player 3000, who does not own it: refused", StringComparison.Ordinal)));
+        Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("_DestroyView from player 3000 on view 1001: only the view's controller sends it: refused", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Template \"UI/Anything\" may not be made in a room", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Stream ended too early", StringComparison.Ordinal)));
-        Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("View update of view 1001 from player 3000, who does not control it: refused", StringComparison.Ordinal)));
+        Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("VU from player 3000 on view 1001: only the view's controller sends it: refused", StringComparison.Ordinal)));
     }
 
     private static byte[] Rpc(string method, params object?[] args) =>

@@ -191,7 +191,8 @@ public sealed class RoomFlowTests : IDisposable
         var (a, b, c) = ThreeInARoom();
         var runs = new List<string>();
         // The three clients share this process, so each run names the client it ran on by the room it ran in.
-        RoomPlayer.RegRpcs["__TestCall"] = args => runs.Add((string)args![0]!);
+        foreach (var m in new[] { a, b, c }) m.Client.RegRpcs["__TestCall"] = args => runs.Add((string)args![0]!);
+        SenderRules.Table["__TestCall"] = new(Sender.Anyone, false);
         try
         {
             b.Mine.CallRegRpc(BroadcastType.AllViaServer, "__TestCall", "via server");
@@ -218,7 +219,7 @@ public sealed class RoomFlowTests : IDisposable
         }
         finally
         {
-            RoomPlayer.RegRpcs.Remove("__TestCall");
+            SenderRules.Table.Remove("__TestCall");
         }
     }
 

@@ -88,8 +88,8 @@ public sealed class RoomRecordTests
         Assert.Throws<InvalidOperationException>(() => session.Execute(new PlayerJoinRoom { NewPlayer = new RoomPlayer { Id = 2000 } }));
         Assert.Throws<KeyNotFoundException>(() => session.Execute(new PlayerLeaveRoom { PlayerId = 7000 }));
         Assert.Throws<KeyNotFoundException>(() => session.Execute(new PlayerRpc { PlayerId = 7000, MethodName = "_CallRegRpc" }));
-        Assert.Equal("Player Rpc Method : Nope Not Found",
-            Assert.Throws<MissingMethodException>(() => session.Execute(new PlayerRpc { PlayerId = 2000, MethodName = "Nope" })).Message);
+        Assert.Equal("Nope from player 2000: no rule allows it: refused",
+            Assert.Throws<InvalidOperationException>(() => session.Execute(new PlayerRpc { PlayerId = 2000, MethodName = "Nope" })).Message);
         Assert.Equal(2, _room.PlayerCount);
 
         session.Execute(new PlayerLeaveRoom { PlayerId = 2000 });

@@ -66,6 +66,61 @@ internal sealed class RoomRig : IDisposable
         Hosting.Dispose();
     }
 
+    /// <summary>A template the test's rooms may make, by the test's own hook, with the room client online; all put back on dispose.</summary>
+    internal sealed class Template : IDisposable
+    {
+        private readonly string _path;
+        private readonly Func<string, System.Numerics.Vector3, System.Numerics.Quaternion, Engine.SceneObject> _hook = RoomClient.InstantiateHook;
+
+        public Template(string path, Func<string, System.Numerics.Vector3, System.Numerics.Quaternion, Engine.SceneObject> make)
+        {
+            _path = path;
+            RoomClient.AllowedTemplates.Add(path);
+            RoomClient.InstantiateHook = make;
+            RoomClient.OfflineMode = false;
+        }
+
+        public void Dispose()
+        {
+            RoomClient.OfflineMode = true;
+            RoomClient.InstantiateHook = _hook;
+            RoomClient.AllowedTemplates.Remove(_path);
+        }
+    }
+
+    /// <summary>A hand-made member on a bare connection to the room server: it joins a room and sends what it likes.</summary>
+    public Hostile NewHostile(string room, string name = "H")
+    {
+        var h = new Hostile(Hosting.RoomServers[0].Port);
+        h.Send(RoomWire.Body(new JoinRoomInRoomServerRequest { Id = "1", Name = room, Password = "", PlayerName = name }));
+        return h;
+    }
+
+    internal sealed class Hostile : IDisposable
+    {
+        private readonly System.Net.Sockets.Socket _socket = new(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        private readonly TcpPacketHandler _framing = new(_ => { }, _ => { });
+
+        public Hostile(int port) => _socket.Connect(System.Net.IPAddress.Loopback, port);
+
+        public void Send(byte[] body)
+        {
+            var framed = _framing.AddPacketHead(body, 0, body.Length);
+            _socket.Send(framed.Array!, framed.Offset, framed.Count, System.Net.Sockets.SocketFlags.None);
+        }
+
+        public void Send(RoomServerCommand command) => Send(RoomWire.Body(command));
+
+        /// <summary>A call on its own player (the server relays no other).</summary>
+        public void PlayerRpc(int selfId, string method, params object?[] args) =>
+            Send(new PlayerRpc { BroadcastType = Protocol.BroadcastType.Others, PlayerId = selfId, MethodName = method, Args = args });
+
+        public void ViewRpc(int viewId, string method, params object?[] args) =>
+            Send(new ViewRpc { BroadcastType = Protocol.BroadcastType.Others, ViewId = viewId, MethodName = method, Args = args });
+
+        public void Dispose() => _socket.Dispose();
+    }
+
     /// <summary>One player: a room client with a recording callback.</summary>
     internal sealed class Member : IRoomClientCallback
     {

@@ -6,6 +6,7 @@ using GameClient;
 using GameClient.Content;
 using GameClient.Settings;
 using GameUI;
+using Host;
 using Microsoft.AspNetCore.Builder;
 using Server;
 using Xunit;
@@ -53,9 +54,13 @@ internal sealed class AccountGame : IDisposable
         lock (_recent) return string.Join(" | ", Errors.Concat(Toasts).Concat(dialogs).Concat(_recent));
     }
 
+    /// <summary>The keys the desktop host and the service share in these runs.</summary>
+    public const string PayNoticeKey = "pay-notice-key-of-the-account-games", TicketKey = "ticket-key-of-the-account-games";
+
     public void StartService()
     {
-        (App, BaseUrl) = ServerApp.StartAsync(new ServerOptions(ServerData, "http://127.0.0.1:0")).GetAwaiter().GetResult();
+        (App, BaseUrl) = ServerApp.StartAsync(new ServerOptions(ServerData, "http://127.0.0.1:0", PayNoticeKey: PayNoticeKey, LoginTicketKey: TicketKey))
+            .GetAwaiter().GetResult();
     }
 
     public void StopService()
@@ -92,6 +97,8 @@ internal sealed class AccountGame : IDisposable
         GarageScene.Register(H.Engine);
         TrackScenes.Register(H.Engine);
         BikeTemplates.Register(H.Engine.Resources);
+        DesktopHost.Current.PayNoticeKey = PayNoticeKey;
+        DesktopHost.Current.LoginTicketKey = TicketKey;
         beforeBoot?.Invoke();
         H.LoadScene("Boot", _ => ClientObject.Create());
     }

@@ -66,11 +66,15 @@ public sealed class AccountRoadTests : IDisposable
         Assert.Equal(uid, Client.Login.UserID);
         Assert.Equal(coins, Client.Item.Coin.Amount);
 
-        // Logout ends on the login board; the stored account is not used by itself.
+        // Logout ends on the login board and ends the session on the service; the stored account is not used by itself.
+        var session = WebManager.Ins.SessionToken;
+        Assert.Equal(uid, ServerApp_Store(g).SessionUser(session));
         Client.Login.Logout();
         Assert.True(g.Until(() => LoginBoard.Ins is not null && LoginBoard.Ins.loginPage!.SceneObject.ActiveInHierarchy), "no login board after logout");
         Assert.False(Client.IsInited);
         Assert.Equal("rider2027", LoginBoard.Ins!.loginPage!.inpAccount!.Value);
+        Assert.True(g.Until(() => ServerApp_Store(g).SessionUser(session) is null), "the session outlived the logout");
+        Assert.Equal("", Client.Login.Password);
         g.Close();
 
         // Another device: a wrong password gets the board's toast and changes nothing; the right one finds the progress.
@@ -309,6 +313,29 @@ public sealed class AccountRoadTests : IDisposable
         Assert.NotEqual(first, second);
         var token = Uri.UnescapeDataString(second[(second.IndexOf("token=", StringComparison.Ordinal) + 6)..].Split('&')[0]);
         Assert.Equal(Client.Login.UserID, store.UseBindToken(token));
+    }
+
+    [Fact]
+    public void An_online_purchase_is_paid_through_the_host_and_its_diamonds_arrive_once()
+    {
+        var g = _game;
+        g.StartService();
+        g.Start(g.NewProfile());
+        g.AcceptAgreement();
+        g.RegisterOnBoard("buyer001", "secret-1");
+        Host.DesktopHost.Current.Scripted = true;
+        Assert.True(g.Until(() => WPlugin.OvraCenter.OvraCenter.AccountToken.Length > 0 && Client.IAP.DiamondList[0].Product is not null),
+            "the account was not bound or the products never came: " + g.Seen());
+        var entry = Client.IAP.DiamondList[0];
+        int diamonds = Client.Item.Diamond.Amount;
+        Client.IAP.Buy(entry);
+        Assert.True(g.Until(() => Client.Item.Diamond.Amount != diamonds), "the paid diamonds never arrived: " + g.Seen());
+        Assert.Equal(diamonds + entry.Amount, Client.Item.Diamond.Amount);
+        // Collected again, the paid order gives nothing more.
+        Client.IAP.InitIAP();
+        g.H.Step(30);
+        Assert.Equal(diamonds + entry.Amount, Client.Item.Diamond.Amount);
+        Assert.Empty(g.Errors);
     }
 
     private static Server.Web.Storage.IWebStore ServerApp_Store(AccountGame g) => Server.ServerApp.WebOf(g.App!).Store;

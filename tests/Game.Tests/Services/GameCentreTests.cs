@@ -35,10 +35,15 @@ public class GameCentreTests
 
         public Centre()
         {
-            (App, Url) = ServerApp.StartAsync(new ServerOptions(_dir, "http://127.0.0.1:0")).GetAwaiter().GetResult();
+            (App, Url) = ServerApp.StartAsync(new ServerOptions(_dir, "http://127.0.0.1:0", PayNoticeKey: PayKey)).GetAwaiter().GetResult();
         }
 
+        public const string PayKey = "pay-notice-key-of-the-centre-tests";
+
         public Server.GameCentre.ICentreStore Store => ServerApp.CentreOf(App);
+
+        /// <summary>Logs the user in on the game web service, as the game does before it binds the account.</summary>
+        public void WebLogin(string uid) => WebManager.Ins.SessionToken = ServerApp.WebOf(App).Store.NewSession(uid);
 
         public void Dispose()
         {
@@ -291,6 +296,7 @@ public class GameCentreTests
         var dir = NewDataDir();
         using (var run = new Run(dir, centre.Url, 1000))
         {
+            centre.WebLogin("u1");
             OvraCenter.SetAccount("u1", "Rider");
             Assert.True(run.Until(() => OvraCenter.AccountToken.Length > 0));
             var token = OvraCenter.AccountToken;
@@ -304,7 +310,12 @@ public class GameCentreTests
             Assert.True(run.Until(() => created is not null));
             var host = DesktopHost.Current;
             host.Scripted = true;
-            var order = new JObject { { "orderId", created!["orderId"].OptString() }, { "name", "Gems" }, { "ext", created["ext"] } };
+            host.PayNoticeKey = Centre.PayKey;
+            var order = new JObject
+            {
+                { "id", 1101 }, { "orderId", created!["orderId"].OptString() }, { "name", "Gems" }, { "count", 1 },
+                { "usPrice", created["usPrice"].OptFloat() }, { "ext", created["ext"] },
+            };
             host.Call(host.MethodName((int)HostFunction.Order), order.ToString(), 1);
             JToken? goods = null;
             OvraCenter.RequestAPI("Order.GetPayResult", new JObject { { "appId", "app-test" }, { "uid", "u1" } }, (_, _, p) => goods = p);
@@ -314,6 +325,8 @@ public class GameCentreTests
         }
         using (var other = new Run(NewDataDir(), centre.Url, 1000, "dev-2"))
         {
+            // Logged in on the web service as somebody else, the device cannot bind u1.
+            centre.WebLogin("thief");
             OvraCenter.SetAccount("u1", "Thief");
             Assert.True(other.Until(() => other.H.Engine.Paths.Saving && !OvraCenter.Reporting && OvraCenter.PendingLogs.Count == 0));
             other.H.Step(5);
@@ -337,6 +350,7 @@ public class GameCentreTests
     {
         using var centre = new Centre();
         using var run = new Run(NewDataDir(), centre.Url, 1000);
+        centre.WebLogin("u2");
         OvraCenter.SetAccount("u2", "B");
         Assert.True(run.Until(() => OvraCenter.AccountToken.Length > 0));
         Assert.Equal(centre.Url + "/bind", OvraCenter.GetBindUrl);

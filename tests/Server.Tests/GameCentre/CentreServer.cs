@@ -12,8 +12,12 @@ internal sealed class CentreServer : IAsyncDisposable
     public string BaseUrl { get; private set; } = "";
     public readonly HttpClient Http = new();
 
-    private CentreServer(string? dataDir)
+    /// <summary>The PostgreSQL schema of the state, null for the SQLite files of <see cref="DataDir"/>.</summary>
+    public readonly string? StoreConnection;
+
+    private CentreServer(string? dataDir, string? storeConnection = null)
     {
+        StoreConnection = storeConnection;
         _ownsData = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "throttle-centre-" + Guid.NewGuid().ToString("N"));
     }
@@ -21,17 +25,48 @@ internal sealed class CentreServer : IAsyncDisposable
     public static async Task<CentreServer> StartAsync(string? dataDir = null)
     {
         var s = new CentreServer(dataDir);
-        (s.App, s.BaseUrl) = await ServerApp.StartAsync(new ServerOptions(s.DataDir, "http://127.0.0.1:0"));
+        (s.App, s.BaseUrl) = await ServerApp.StartAsync(s.Options);
         return s;
     }
 
+    /// <summary>The servers on the state of a store rig (its data folder, and its PostgreSQL schema if it has one).</summary>
+    public static async Task<CentreServer> StartAsync(Storage.StoreRig rig)
+    {
+        var s = new CentreServer(rig.DataDir, rig.Connection);
+        (s.App, s.BaseUrl) = await ServerApp.StartAsync(s.Options);
+        return s;
+    }
+
+    /// <summary>How many orders the game centre holds, read beside the service.</summary>
+    public long OrderRows()
+    {
+        if (StoreConnection is { } pg)
+        {
+            using var p = new Npgsql.NpgsqlConnection(pg);
+            p.Open();
+            using var count = new Npgsql.NpgsqlCommand("SELECT COUNT(*) FROM centre_orders", p);
+            return (long)count.ExecuteScalar()!;
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(DataDir, ServerApp.CentreDatabase));
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM orders";
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    private ServerOptions Options => new(DataDir, "http://127.0.0.1:0", StoreConnection: StoreConnection, PayNoticeKey: PayNotices.Key);
+
     public Server.GameCentre.ICentreStore Store => ServerApp.CentreOf(App);
+
+    /// <summary>The game web service's store, where the sessions that prove an account live.</summary>
+    public Server.Web.Storage.IWebStore WebStore => ServerApp.WebOf(App).Store;
 
     public async Task RestartAsync()
     {
         await App.StopAsync();
         await App.DisposeAsync();
-        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0"));
+        (App, BaseUrl) = await ServerApp.StartAsync(Options);
     }
 
     /// <summary>One action; the answer's body as an object.</summary>
@@ -44,6 +79,9 @@ internal sealed class CentreServer : IAsyncDisposable
 
     public async Task<HttpResponseMessage> Post(string path, params (string name, string value)[] fields) =>
         await Http.PostAsync(BaseUrl + path, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.name, f.value))));
+
+    public async Task<HttpResponseMessage> Post(string path, KeyValuePair<string, string>[] fields) =>
+        await Http.PostAsync(BaseUrl + path, new FormUrlEncodedContent(fields));
 
     public async ValueTask DisposeAsync()
     {

@@ -14,9 +14,11 @@ public class CentreStoreTests
     [PostgresCase]
     public void Accounts_logs_beats_settings_and_bindings(string kind) => With(kind, s =>
     {
-        var token = s.Register("app", "u1")!;
-        Assert.Null(s.Register("app", "u1"));
-        Assert.NotNull(s.Register("other-app", "u1"));
+        var first = s.IssueToken("app", "u1");
+        var token = s.IssueToken("app", "u1");
+        Assert.NotNull(s.IssueToken("other-app", "u1"));
+        // A new token replaces the account's earlier one.
+        Assert.False(s.Authenticate("app", "u1", first));
         Assert.True(s.Authenticate("app", "u1", token));
         Assert.False(s.Authenticate("app", "u1", token + "x"));
         Assert.False(s.Authenticate("app", "u2", token));
@@ -43,16 +45,18 @@ public class CentreStoreTests
     [Theory]
     [InlineData("sqlite")]
     [PostgresCase]
-    public void Orders_are_paid_by_their_own_notice_key_and_delivered_once(string kind) => With(kind, s =>
+    public void Orders_are_paid_once_and_delivered_once(string kind) => With(kind, s =>
     {
-        var (first, key1) = s.CreateOrder("app", "u1", 101, 1, "card");
-        var (second, key2) = s.CreateOrder("app", "u1", 102, 3, "card");
-        var (other, key3) = s.CreateOrder("app", "u2", 101, 1, "card");
-        Assert.False(s.MarkPaid(first, key2));
-        Assert.True(s.MarkPaid(first, key1));
-        Assert.False(s.MarkPaid(first, key1));
-        Assert.True(s.MarkPaid(second, key2));
-        Assert.True(s.MarkPaid(other, key3));
+        var first = s.CreateOrder("app", "u1", 101, 1, "card");
+        var second = s.CreateOrder("app", "u1", 102, 3, "card");
+        var other = s.CreateOrder("app", "u2", 101, 1, "card");
+        Assert.Equal(new CentreOrder(second, "app", "u1", 102, 3, "created"), s.FindOrder(second));
+        Assert.Null(s.FindOrder("nothing"));
+        Assert.True(s.MarkPaid(first));
+        Assert.False(s.MarkPaid(first));
+        Assert.False(s.MarkPaid("nothing"));
+        Assert.True(s.MarkPaid(second));
+        Assert.True(s.MarkPaid(other));
 
         Assert.Equal([(first, 101, 1), (second, 102, 3)], s.PaidUndelivered("app", "u1"));
         Assert.Equal(1, s.ConfirmDelivered("app", "u1", [first, first, other, "nothing"]));

@@ -28,7 +28,7 @@ public class ServiceCrashTests
     public async Task Every_acknowledged_save_and_paid_order_survives_twenty_kills(string kind)
     {
         using var store = new StoreRig(kind);
-        using var service = new ServiceProcess(store.DataDir, store.Connection);
+        using var service = new ServiceProcess(store.DataDir, store.Connection) { PayNoticeKey = PayNotices.Key };
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
         await service.StartAsync();
         var writers = new Writer[Writers];
@@ -37,7 +37,7 @@ public class ServiceCrashTests
             var w = writers[i] = new Writer();
             var reply = (await Pack(http, service, "device", "", Item("Login", "Register", "crash-" + i, "pw-" + i)))![0]!;
             (w.Uid, w.Token) = (reply["result"]!.GetValue<string>(), reply["token"]!.GetValue<string>());
-            w.CentreToken = (await Centre(http, service, "Account.Bind", new JsonObject { ["appId"] = "app", ["uid"] = w.Uid }))!["token"]!.GetValue<string>();
+            w.CentreToken = (await Centre(http, service, "Account.Bind", new JsonObject { ["appId"] = "app", ["uid"] = w.Uid, ["webToken"] = w.Token }))!["token"]!.GetValue<string>();
         }
 
         var random = new Random(52);
@@ -97,7 +97,7 @@ public class ServiceCrashTests
             var order = await Centre(http, service, "Order.CreateOrder", Identity(w, ("id", 1101), ("count", 1), ("payType", "card")));
             if (order is null) { failed++; continue; }
             var orderId = order["orderId"]!.GetValue<string>();
-            if (await Notify(http, service, orderId, order["ext"]!["notifyKey"]!.GetValue<string>())) w.PaidOrders.Add(orderId);
+            if (await Notify(http, service, orderId)) w.PaidOrders.Add(orderId);
             else failed++;
         }
         return failed;
@@ -125,8 +125,8 @@ public class ServiceCrashTests
     private static async Task<JsonNode?> Centre(HttpClient http, ServiceProcess service, string action, JsonObject p) =>
         await Post(http, service.BaseUrl + "/api", [new("A", action), new("P", p.ToJsonString())]) is { } body ? JsonNode.Parse(body)!["P"] : null;
 
-    private static async Task<bool> Notify(HttpClient http, ServiceProcess service, string orderId, string key) =>
-        await Post(http, service.BaseUrl + "/pay/notify", [new("orderId", orderId), new("notifyKey", key)]) is not null;
+    private static async Task<bool> Notify(HttpClient http, ServiceProcess service, string orderId) =>
+        await Post(http, service.BaseUrl + "/pay/notify", PayNotices.Form(orderId)) is not null;
 
     private static async Task<string?> Post(HttpClient http, string url, KeyValuePair<string, string>[] fields)
     {

@@ -32,7 +32,7 @@ public class ServiceLoadTests
                 var reg = (await api.Pack("device", "", Item("Login", "Register", "load-" + i, "pw-" + i)))![0]!;
                 var (uid, token) = (reg["result"]!.GetValue<string>(), reg["token"]!.GetValue<string>());
                 var player = (await api.Pack(uid, token, Item("Activity", "GetPlayerID", "Load" + i, uid)))![0]!["result"]!.GetValue<long>();
-                var centre = (await api.Centre("Account.Bind", new JsonObject { ["appId"] = "load", ["uid"] = uid }))!["token"]!.GetValue<string>();
+                var centre = (await api.Centre("Account.Bind", new JsonObject { ["appId"] = "load", ["uid"] = uid, ["webToken"] = token }))!["token"]!.GetValue<string>();
                 JsonObject Id(int product = 0) => product == 0
                     ? new() { ["appId"] = "load", ["uid"] = uid, ["token"] = centre }
                     : new() { ["appId"] = "load", ["uid"] = uid, ["token"] = centre, ["id"] = product, ["count"] = 1, ["payType"] = "card" };
@@ -53,13 +53,15 @@ public class ServiceLoadTests
                     {
                         var login = await api.Pack(uid, "", Item("Login", "Login", "load-" + i, token), Item("System", "Login", uid, "2000"));
                         var saved = login?[1]?["result"]?["Load"]?.GetValue<string>();
+                        // A login with the token spends it; the client goes on with the new one.
+                        token = login?[0]?["token"]?.GetValue<string>() ?? token;
                         if (saved is null || JsonNode.Parse(saved)!["c"]!.GetValue<int>() != i || JsonNode.Parse(saved)!["s"]!.GetValue<int>() != round)
                             Fail("login of round " + round + " read " + saved);
                     }
                     if (round % 3 == 0)
                     {
                         var order = await api.Centre("Order.CreateOrder", Id(1101));
-                        if (order is null || !await api.Notify(order["orderId"]!.GetValue<string>(), order["ext"]!["notifyKey"]!.GetValue<string>()))
+                        if (order is null || !await api.Notify(order["orderId"]!.GetValue<string>()))
                             Fail("order of round " + round);
                         else paid.Add(order["orderId"]!.GetValue<string>());
                     }
@@ -91,8 +93,8 @@ public class ServiceLoadTests
         public async Task<JsonNode?> Centre(string action, JsonObject p) =>
             await Post("/api", [new("A", action), new("P", p.ToJsonString())]) is { } body ? JsonNode.Parse(body)!["P"] : null;
 
-        public async Task<bool> Notify(string orderId, string key) =>
-            await Post("/pay/notify", [new("orderId", orderId), new("notifyKey", key)]) is not null;
+        public async Task<bool> Notify(string orderId) =>
+            await Post("/pay/notify", PayNotices.Form(orderId)) is not null;
 
         private async Task<string?> Post(string path, KeyValuePair<string, string>[] fields)
         {

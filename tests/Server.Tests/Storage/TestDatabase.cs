@@ -75,7 +75,8 @@ public sealed class StoreRig : IDisposable
         else if (kind != "sqlite") throw new ArgumentException("store kind " + kind);
     }
 
-    public ServerOptions Options(Server.Web.WebCipher? cipher = null) => new(DataDir, "http://127.0.0.1:0", WebCipher: cipher, StoreConnection: Connection);
+    public ServerOptions Options(Server.Web.WebCipher? cipher = null) =>
+        new(DataDir, "http://127.0.0.1:0", WebCipher: cipher, StoreConnection: Connection, PayNoticeKey: PayNotices.Key);
 
     /// <summary>The web store itself, on the same state as the servers.</summary>
     public Server.Web.Storage.IWebStore OpenWebStore() => Connection is null

@@ -34,8 +34,23 @@ internal sealed class WebServer : IAsyncDisposable
         return s;
     }
 
+    /// <summary>The key of the host's open-id tickets the test servers take.</summary>
+    public const string TicketKey = "ticket-key-of-the-server-tests";
+
     private async Task Boot() =>
-        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0", WebCipher: _cipher, StoreConnection: _storeConnection));
+        (App, BaseUrl) = await ServerApp.StartAsync(new ServerOptions(DataDir, "http://127.0.0.1:0", WebCipher: _cipher, StoreConnection: _storeConnection,
+            LoginTicketKey: TicketKey));
+
+    /// <summary>A row count of the SQLite web store, to show that a refused request wrote nothing.</summary>
+    public long Rows(string table)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(DataDir, ServerApp.WebDatabase));
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT COUNT(*) FROM " + table;
+        return (long)cmd.ExecuteScalar()!;
+    }
 
     /// <summary>A server on the state of a store rig (its data folder, and its PostgreSQL schema if it has one).</summary>
     public static Task<WebServer> StartAsync(Storage.StoreRig store) => StartAsync(store.DataDir, storeConnection: store.Connection);

@@ -40,13 +40,28 @@ public class GameRoom
 
     public int PlayerCount => Players.Count;
 
-    /// <summary>The lowest scene view id the room's views leave free.</summary>
+    /// <summary>The lowest scene view id the room's live views leave free.</summary>
     public int GetNewSceneViewId()
     {
         for (int i = 1; i < MaxViewId; i++)
-            if (!Views.ContainsKey(i)) return i;
+            if (!HoldsLiveView(i)) return i;
         throw new InvalidOperationException("No More Scene View Id Can allocate");
     }
+
+    /// <summary>Whether the id names a view whose object still exists.</summary>
+    public bool HoldsLiveView(int id) => Views.TryGetValue(id, out var view) && view && view.SceneObject;
+
+    /// <summary>Adds a view under its id; an entry whose object is gone gives way, a live one does not.</summary>
+    public bool TryAddView(RoomView view)
+    {
+        if (HoldsLiveView(view.Id)) return false;
+        if (Views.Remove(view.Id, out var dead)) dead.Owner?.Views.Remove(view.Id);
+        Views.Add(view.Id, view);
+        return true;
+    }
+
+    /// <summary>The room's own objects (robots' bikes) at most: a place for each racer but the master.</summary>
+    public int MaxSceneViews => Math.Max(0, (_selfProperties.GetValueOrDefault("MaxPlayerCount") as int? ?? Game.Lobby.SpawnSlots) - 1);
     public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
 
     private IRoomClientCallback? Callback => Session?.RoomClient.Callback;

@@ -26,6 +26,8 @@ public class RoomClient
     public float ViewUpdateInterval;
     private float _viewUpdateTimer;
     public IRoomClientCallback? Callback;
+    /// <summary>The handlers of registered calls by name: each client (each lobby) has its own.</summary>
+    public readonly Dictionary<string, Action<object?[]?>> RegRpcs = new(StringComparer.Ordinal);
     private readonly Thread _mainThread;
     private readonly Queue<Action> _mainThreadJobs = new();
     private readonly Pool<List<object?>> updateObjectsListPool = new(10, () => new List<object?>());

@@ -13,7 +13,8 @@ public class RoomPlayer
     public const string OnlyMineError = "只能在自己的玩家中调用RPC";
 
     public static readonly Dictionary<string, MethodInfo> CachedMethodInfos = new(StringComparer.Ordinal);
-    public static readonly Dictionary<string, Action<object?[]?>> RegRpcs = new(StringComparer.Ordinal);
+    /// <summary>A member owns at most this many live objects in a room: its bike.</summary>
+    public static int MaxViewsPerMember = 1;
 
     public int Id;
     public string? Name;
@@ -44,13 +45,13 @@ public class RoomPlayer
     public void ViewRpc(BroadcastType broadcastType, int viewId, string methodName, params object?[]? args) =>
         Broadcast(new ViewRpc { BroadcastType = (Protocol.BroadcastType)broadcastType, ViewId = viewId, MethodName = methodName, Args = args });
 
-    /// <summary>Calls a handler of <see cref="RegRpcs"/> by name on the members the broadcast type names.</summary>
+    /// <summary>Calls a handler of the room client's <see cref="RoomClient.RegRpcs"/> by name on the members the broadcast type names.</summary>
     public void CallRegRpc(BroadcastType broadcastType, string methodName, params object?[]? args) =>
         Rpc(broadcastType, "_CallRegRpc", methodName, args ?? []);
 
     private void _CallRegRpc(string methodName, object?[]? args)
     {
-        if (!RegRpcs.TryGetValue(methodName, out var handler)) throw new KeyNotFoundException("Reg Rpc " + methodName + " Not Found");
+        if (Room?.Session?.RoomClient.RegRpcs.TryGetValue(methodName, out var handler) != true || handler is null) throw new KeyNotFoundException("Reg Rpc " + methodName + " Not Found");
         handler(args);
     }
 
@@ -131,7 +132,7 @@ public class RoomPlayer
     public int GetNewViewIdInPlayer()
     {
         for (int i = 1; i < GameRoom.MaxViewId; i++)
-            if (!Views.ContainsKey(Id + i)) return i;
+            if (!(Views.TryGetValue(Id + i, out var view) && view && view.SceneObject)) return i;
         throw new InvalidOperationException("No More Player View Id Can allocate For Player " + Id);
     }
 
@@ -140,16 +141,14 @@ public class RoomPlayer
     {
         if (slot < 1 || slot >= GameRoom.MaxViewId) throw new ArgumentOutOfRangeException(nameof(slot), "View slot " + slot + " of player " + Id + " is outside its slots");
         var room = Room ?? throw new InvalidOperationException(RoomClient.NotInRoomError);
+        if (LiveViews(Views.Values) >= MaxViewsPerMember)
+            throw new InvalidOperationException("Player " + Id + " owns " + MaxViewsPerMember + " live object(s) already: refused");
         var (made, view) = Create(path, position, rotation);
         view.Room = room;
         view.OwnerId = Id;
         view.ViewIdInPlayer = slot;
         view.ViewId = Id + slot;
-        try
-        {
-            room.Views.Add(view.Id, view);
-        }
-        catch (ArgumentException)
+        if (!room.TryAddView(view))
         {
             EngineObject.Destroy(made);
             throw new InvalidOperationException("View " + view.Id + " exists already");
@@ -159,34 +158,36 @@ public class RoomPlayer
         return made;
     }
 
-    /// <summary>Creates an object of the room under a scene view id; only the master makes them.</summary>
+    /// <summary>Creates an object of the room under a scene view id: at most one per robot place of the room.</summary>
     public SceneObject _InsSceneView(int viewId, string path, Vector3 position, Quaternion rotation, object[] customData)
     {
         if (viewId < 1 || viewId >= GameRoom.MaxViewId) throw new ArgumentOutOfRangeException(nameof(viewId), "Scene view id " + viewId + " is outside the room's slots");
-        if (!IsMaster) throw new InvalidOperationException("Scene view " + viewId + " from player " + Id + ", not the master: refused");
         var room = Room ?? throw new InvalidOperationException(RoomClient.NotInRoomError);
-        if (room.Views.ContainsKey(viewId)) throw new InvalidOperationException("View " + viewId + " exists already");
+        int places = room.MaxSceneViews;
+        if (LiveViews(room.Views.Values.Where(v => v.OwnerId == 0)) >= places)
+            throw new InvalidOperationException("The room holds " + places + " live object(s) of its own already: scene view " + viewId + " refused");
+        if (room.HoldsLiveView(viewId)) throw new InvalidOperationException("View " + viewId + " exists already");
         var (made, view) = Create(path, position, rotation);
         view.Room = room;
         view.OwnerId = 0;
         view.ViewIdInPlayer = viewId;
         view.ViewId = viewId;
-        room.Views.Add(viewId, view);
+        room.TryAddView(view);
         view.OnInstantiate(customData);
         return made;
     }
 
-    /// <summary>Removes a view from the tables and destroys its object; a player may destroy its own views, the master the room's.</summary>
+    /// <summary>Removes a view from the tables and destroys its object.</summary>
     public void _DestroyView(int viewId)
     {
         var room = Room ?? throw new InvalidOperationException(RoomClient.DestroyNotInRoomError);
         var view = room.Views.GetValueOrDefault(viewId) ?? throw new KeyNotFoundException("No view " + viewId + " in the room");
-        bool allowed = view.OwnerId == Id || (view.Owner is null && IsMaster);
-        if (!allowed) throw new InvalidOperationException("View " + viewId + " destroyed by player " + Id + ", who does not own it: refused");
         view.Owner?.Views.Remove(viewId);
         room.Views.Remove(viewId);
         if (view && view.SceneObject) EngineObject.Destroy(view.SceneObject);
     }
+
+    private static int LiveViews(IEnumerable<RoomView> views) => views.Count(v => v && v.SceneObject);
 
     private static (SceneObject, RoomView) Create(string path, Vector3 position, Quaternion rotation)
     {
@@ -204,7 +205,7 @@ public class RoomPlayer
     /// <summary>The player leaves the room: its views go (destroyed unless they outlive their owner), then the player.</summary>
     public void OnLeave()
     {
-        foreach (var view in Views.Values)
+        foreach (var view in Views.Values.ToList())
         {
             if (view && view.SceneObject && view.DestroyOnPlayerLeave) EngineObject.Destroy(view.SceneObject);
             Room?.Views.Remove(view.Id);

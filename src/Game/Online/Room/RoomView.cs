@@ -28,14 +28,19 @@ public class RoomView : Component
     /// <summary>The room; none for objects made offline.</summary>
     [NotCloned] public GameRoom? Room;
 
-    /// <summary>The room member who owns the view; 0 for a view of the room, −1 offline.</summary>
-    public int OwnerId = -1;
+    /// <summary>The room member who owns the view; 0 for a view of the room and for an object made offline.</summary>
+    public int OwnerId;
 
     /// <summary>The room side of a view call: the online client sends (view, broadcast type, method, arguments) to the room server.</summary>
     public static Action<RoomView, BroadcastType, string, object?[]>? SendHook;
 
     /// <summary>The member whose call is running now: the sender of a received call, the local member for a local one, null offline.</summary>
     public static RoomPlayer? CallSender { get; private set; }
+
+    private static int _callsSent;
+
+    /// <summary>View calls this process has sent to its rooms.</summary>
+    public static int CallsSent => Volatile.Read(ref _callsSent);
 
     /// <summary>Destroy the object when its owner leaves the room.</summary>
     public bool DestroyOnPlayerLeave = true;
@@ -53,6 +58,15 @@ public class RoomView : Component
         RoomClient.OfflineMode || IsMine || (Room is { MinePlayer.IsMaster: true } && Owner is null);
 
     public virtual void OnInstantiate(object[] customData) { }
+
+    /// <summary>A view whose object goes (a track unloaded) frees its id in the room and in its owner's table.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Room is not { } room) return;
+        if (room.Views.TryGetValue(Id, out var held) && ReferenceEquals(held, this)) room.Views.Remove(Id);
+        if (room.Players.GetValueOrDefault(OwnerId) is { } owner && owner.Views.TryGetValue(Id, out held) && ReferenceEquals(held, this)) owner.Views.Remove(Id);
+    }
 
     /// <summary>Appends this view's state to a room's view update (the controlling copy sends it).</summary>
     public virtual void SendUpdate(List<object?> values) { }
@@ -72,6 +86,7 @@ public class RoomView : Component
             if (type != BroadcastType.Others) Run(null, method, args);
             return;
         }
+        Interlocked.Increment(ref _callsSent);
         var me = Room?.MinePlayer ?? ToRoomClient.MimePlayer;
         if (type == BroadcastType.MasterOnly && me?.IsMaster == true)
         {

@@ -99,8 +99,10 @@ public class ToRoomClient : RoomSession, IRoomServerSession
         else Callback?.OnJoinedRoom();
     }
 
-    /// <summary>Runs a command here as if the room server had sent it (a call that also runs on the caller).</summary>
-    public void Execute(ICommand command) => Receive(command);
+    /// <summary>Runs a command here as if the room server had sent it from the local player (a call that also runs on the caller).</summary>
+    public void Execute(ICommand command) => Receive(command is ViewRpc rpc && MimePlayer is { } mine
+        ? new ViewRpcFrom { SenderId = mine.Id, BroadcastType = rpc.BroadcastType, ViewId = rpc.ViewId, MethodName = rpc.MethodName, Args = rpc.Args }
+        : command);
 
     /// <summary>A kick notice, on the receive thread: the client knows at once, and the connection goes.</summary>
     public void OnKickNotice()
@@ -122,10 +124,10 @@ public class ToRoomClient : RoomSession, IRoomServerSession
             case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
             case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
             case ViewUpdate update: OnViewUpdate(null, update.ViewAndObjects); break;
-            case ViewUpdateFrom update: OnViewUpdate(Room?.Players.GetValueOrDefault(update.SenderId), update.ViewAndObjects); break;
+            case ViewUpdateFrom update: OnViewUpdate(StampedSender(update.SenderId), update.ViewAndObjects); break;
             case ViewRpc rpc: OnViewRpc(rpc.ViewId, null, rpc.MethodName, rpc.Args); break;
-            case ViewRpcFrom rpc: OnViewRpc(rpc.ViewId, Room?.Players.GetValueOrDefault(rpc.SenderId), rpc.MethodName, rpc.Args); break;
-            case PlayerRpc rpc: PlayerById(rpc.PlayerId).InvokeMethod(rpc.MethodName ?? "", rpc.Args); break;
+            case ViewRpcFrom rpc: OnViewRpc(rpc.ViewId, StampedSender(rpc.SenderId), rpc.MethodName, rpc.Args); break;
+            case PlayerRpc rpc: OnPlayerRpc(PlayerById(rpc.PlayerId), rpc.MethodName ?? "", rpc.Args); break;
             default: base.Receive(command); break;
         }
     }
@@ -162,28 +164,48 @@ public class ToRoomClient : RoomSession, IRoomServerSession
         Callback?.OnMasterClientSwitched(master);
     }
 
-    /// <summary>Each listed view takes its values, when the sender is the member that controls it.</summary>
+    /// <summary>The member a stamp names; a stamp naming nobody in the room is refused.</summary>
+    private RoomPlayer StampedSender(int senderId) =>
+        (Room ?? throw new InvalidOperationException("A stamped notice while not in a room")).Players.GetValueOrDefault(senderId)
+        ?? throw new InvalidOperationException("A stamped notice from player " + senderId + ", who is not in the room: refused");
+
+    /// <summary>
+    /// Each listed view takes its values when the sender may send them. A plain update (no stamp) leaves the views
+    /// this client controls as they are and moves the rest.
+    /// </summary>
     private void OnViewUpdate(RoomPlayer? sender, Dictionary<object, object?>? updates)
     {
         if (Room is not { } room || updates is null) return;
         foreach (var (id, values) in updates)
         {
             var view = (id is int key ? room.Views.GetValueOrDefault(key) : null) ?? throw new KeyNotFoundException("No view " + id + " in the room");
-            if (!Controls(sender, view))
-                throw new InvalidOperationException("View update of view " + view.Id + " from " + (sender is null ? "an unknown sender" : "player " + sender.Id) + ", who does not control it: refused");
-            view.RecieveUpdate(values as List<object?> ?? new List<object?>());
+            if (sender is null && view.IsControledByMe) continue;
+            SenderRules.Check(SenderRules.ViewUpdate, sender, view);
+            if (view && view.SceneObject) view.RecieveUpdate(values as List<object?> ?? new List<object?>());
         }
     }
 
-    /// <summary>The owner controls its views; the master those without an owner in the room.</summary>
-    private static bool Controls(RoomPlayer? sender, RoomView view) =>
-        sender is not null && (view.OwnerId == sender.Id || (view.Owner is null && sender.IsMaster));
-
-    /// <summary>A view call for a view of the room; the sender is known when the room server stamped it.</summary>
+    /// <summary>A view call for a view of the room, run when its sender may make it; the sender is null in the plain form.</summary>
     private void OnViewRpc(int viewId, RoomPlayer? sender, string? method, object?[]? args)
     {
         if (Room is not { } room) return;
         var view = room.Views.GetValueOrDefault(viewId) ?? throw new KeyNotFoundException("No view " + viewId + " in the room");
+        SenderRules.Check(method ?? "", sender, view);
         if (view && view.SceneObject) view.Receive(sender, method ?? "", args ?? []);
+    }
+
+    /// <summary>
+    /// A player call runs on the sender's own player (the room server relays no other), so that player is its sender.
+    /// A registered call is checked under its own name, a destruction with the view it names.
+    /// </summary>
+    private void OnPlayerRpc(RoomPlayer sender, string method, object?[]? args)
+    {
+        switch (method, args)
+        {
+            case ("_CallRegRpc", [string name, ..]): SenderRules.Check(name, sender, null); break;
+            case ("_DestroyView", [int viewId]): SenderRules.Check(method, sender, Room?.Views.GetValueOrDefault(viewId) ?? throw new KeyNotFoundException("No view " + viewId + " in the room")); break;
+            default: SenderRules.Check(method, sender, null); break;
+        }
+        sender.InvokeMethod(method, args);
     }
 }

@@ -22,9 +22,21 @@ public class BikeNetwork : RoomView
 
     /// <summary>
     /// Whether this copy is being pulled toward the received pose. It stays false until the first update arrives,
-    /// so a remote copy is never pulled toward the zero pose.
+    /// so a remote copy is never pulled toward the zero pose, and goes false when updates stop for a while.
     /// </summary>
     public bool MoveByNetwork;
+
+    /// <summary>
+    /// Between updates the target is carried on along the bike's velocity for at most this long (a few update
+    /// intervals): longer, and a sender that stalls would be run on far past where it stopped.
+    /// </summary>
+    public const float MaxLead = 0.25f;
+
+    /// <summary>Without an update for this long, a copy is left to ride on its own.</summary>
+    public const float Silence = 1f;
+
+    // Game seconds since the last update.
+    private float _sinceUpdate;
 
     public BikeBase? Bike => GetComponent<BikeControl>() ?? GetComponent<BikeBase>();
 
@@ -49,6 +61,10 @@ public class BikeNetwork : RoomView
         if (!isPlayer) manager.SetBikeAsEnemy(bike, info.AI);
     }
 
+    // The boost state last mirrored, so only a boost that begins is sent.
+    private bool _boosting;
+    private bool _finishSent;
+
     protected override void Start()
     {
         if (RoomClient.OfflineMode)
@@ -56,14 +72,45 @@ public class BikeNetwork : RoomView
             Enabled = false;
             return;
         }
-        if (!IsControledByMe) return;
-        if (Input is { } input)
+        // Every copy listens and only the controlling one speaks, so a copy that takes over (a robot's bike after a
+        // master switch) mirrors from then on. A drift or boost that begins and a strike that begins are sent; the
+        // input's requests (many per second while held or while the AI asks) are not.
+        if (GetComponent<BikeControl>() is { } control)
         {
-            input.OnDrift += () => Rpc(BroadcastType.Others, DriftRpc);
-            input.OnBoost += () => Rpc(BroadcastType.Others, BoostRpc);
-            input.OnAttack += isLeft => Rpc(BroadcastType.Others, AttackRpc, isLeft);
+            control.OnDrift += on =>
+            {
+                if (on) Mirror(DriftRpc);
+            };
+            control.OnBoost += on =>
+            {
+                if (on && !_boosting) Mirror(BoostRpc);
+                _boosting = on;
+            };
         }
-        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += b => Rpc(BroadcastType.All, FinishRpc, b.racerInfo?.RunTime ?? racer.RunTime);
+        if (GetComponent<BikeState>() is { } state) state.Fsm.OnAttackIn += side => Mirror(AttackRpc, side as bool?);
+        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += _ => AnnounceFinish(racer);
+    }
+
+    private void Mirror(string method, params object?[] args)
+    {
+        if (!IsControledByMe || Room is null) return;
+        Rpc(BroadcastType.Others, method, args);
+    }
+
+    // The controlling copy announces its bike's finish once; a copy that takes a finished bike over announces it then.
+    private void AnnounceFinish(RacerInfo racer)
+    {
+        if (_finishSent || FinishTime > 0 || !IsControledByMe || Room is null) return;
+        _finishSent = true;
+        Rpc(BroadcastType.All, FinishRpc, racer.RunTime);
+    }
+
+    /// <summary>Sends a prop use of a bike this process controls to the bike's copies elsewhere.</summary>
+    public static void SendUse(BikeProp prop, GameClient.PropType type)
+    {
+        if (RoomClient.OfflineMode || prop.GetComponent<BikeNetwork>() is not { Room: not null } view || !view.IsControledByMe) return;
+        view.Rpc(BroadcastType.Others, BikeProp.UseMessage, (int)type);
+        Engine.EngineLog.Info("[BikeProp] " + prop.info?.NickName + " used " + type + " (sent to the room)");
     }
 
     public override void SendUpdate(List<object?> values)
@@ -89,6 +136,7 @@ public class BikeNetwork : RoomView
         correctPlayerPos = pos;
         correctPlayerRot = rot;
         currentVelocity = velocity;
+        _sinceUpdate = 0f;
         MoveByNetwork = true;
     }
 
@@ -97,20 +145,42 @@ public class BikeNetwork : RoomView
     /// <summary>One physics step of a copy: pins the announced finish time and pulls a remote copy toward its target.</summary>
     public void Step(float stepTime)
     {
-        if (FinishTime > 0 && GetComponent<RacerInfo>() is { } racer) racer.RunTime = FinishTime;
+        var racer = GetComponent<RacerInfo>();
+        if (FinishTime > 0 && racer is not null) racer.RunTime = FinishTime;
+        else if (racer is { IsFinish: true } && !_finishSent && !RoomClient.OfflineMode) AnnounceFinish(racer);
         if (IsControledByMe || !MoveByNetwork) return;
+        // The bike rides on between updates: the copy is pulled toward where it has got to since, not back to
+        // where the last update had it, which a copy riding at the bike's speed would overshoot every interval.
+        _sinceUpdate += stepTime;
+        var target = Target();
         var position = Transform.Position;
-        float d = Vector3.Distance(position, correctPlayerPos);
+        float d = Vector3.Distance(position, target);
         if (d > SnapDistance) Snaps++;
-        position = d > SnapDistance ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
+        position = d > SnapDistance ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
         if (GetComponent<BikeControl>()?.Rigidbody is { } body) body.Velocity = currentVelocity;
-        if (Vector3.Distance(position, correctPlayerPos) < 1f) MoveByNetwork = false;
+        if (_sinceUpdate >= Silence) MoveByNetwork = false;
     }
+
+    /// <summary>Where the bike of the last update has got to: its pose carried on along its velocity, for at most <see cref="MaxLead"/>.</summary>
+    public Vector3 Target() => correctPlayerPos + currentVelocity * Math.Min(_sinceUpdate, MaxLead);
 
     [RoomRpc] public void __OnDrift() => Input?.OnDrift();
     [RoomRpc] public void __OnBoost() => Input?.OnBoost();
     [RoomRpc] public void __OnAttack(bool? isLeft) => Input?.OnAttack(isLeft);
-    [RoomRpc] public void __OnFinish(float time) => FinishTime = time;
+    /// <summary>The longest run time a finish may announce, in seconds.</summary>
+    public const float MaxRunTime = 3600f;
+
+    /// <summary>The controller's finish time (the sender rules let no one else's through), taken once and only when it is a time.</summary>
+    [RoomRpc]
+    public void __OnFinish(float time)
+    {
+        if (FinishTime > 0 || !float.IsFinite(time) || time <= 0 || time > MaxRunTime)
+        {
+            Engine.EngineLog.Warning("[BikeNetwork] finish time " + time + " for view " + Id + (FinishTime > 0 ? " after " + FinishTime : "") + ": ignored.");
+            return;
+        }
+        FinishTime = time;
+    }
 }

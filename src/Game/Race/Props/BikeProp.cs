@@ -25,7 +25,7 @@ public class BikeProp : BikeBase
     };
 
     /// <summary>Sends the prop-use message on the bike's networked view (broadcast to the others); the online layer sets it.</summary>
-    public static Action<BikeProp, PropType> SendUseMessage = static (_, _) => { };
+    public static Action<BikeProp, PropType> SendUseMessage = BikeNetwork.SendUse;
 
     public List<PropBase> PropSlots = new();
     public int _propSlotsCount = 1;
@@ -96,8 +96,8 @@ public class BikeProp : BikeBase
                 GamePlayBoard.Ins?.ShowPropGetFromGame(PropType.None);
             }
             PropSlots.RemoveAt(index);
+            SendUseMessage(this, prop.Type);
         }
-        SendUseMessage(this, prop.Type);
         return used;
     }
 
@@ -110,8 +110,8 @@ public class BikeProp : BikeBase
         {
             UseCount++;
             if (IsLocalPlayer && Client.Ins is not null) Client.EventMgr.SendEvent(EventEnum.Game_UseProp, type, 1);
+            SendUseMessage(this, type);
         }
-        SendUseMessage(this, type);
         return used;
     }
 
@@ -122,17 +122,10 @@ public class BikeProp : BikeBase
     public bool UseHeld(PropType type) => IndexOf(type) is var index and >= 0 && Use(index);
 
     /// <summary>
-    /// The prop-use message from a peer. Only the owner of the bike's networked view may send it, so a message
-    /// about this bike that comes from anyone else is ignored.
+    /// A peer's prop use applied to this copy of the bike (the sender rules let only the bike's controller send it):
+    /// no alive test, no event, no statistic, no message.
     /// </summary>
     [RoomRpc]
-    public void __Use(PropType type, RoomPlayer? sender)
-    {
-        if (!IsFromOwner(sender)) return;
-        __Use(type);
-    }
-
-    /// <summary>Applies a peer's use to this copy of the bike: no alive test, no event, no statistic, no message.</summary>
     public void __Use(PropType type)
     {
         PropBase prop = type switch
@@ -143,11 +136,8 @@ public class BikeProp : BikeBase
             _ => throw new ArgumentException(UnsupportedPropError, nameof(type)),
         };
         prop.Use(this);
+        if (!RoomClient.OfflineMode) EngineLog.Info("[BikeProp] " + info?.NickName + " used " + type + " (from the room)");
     }
-
-    /// <summary>Whether a message came from the member who owns the bike's networked view.</summary>
-    public bool IsFromOwner(RoomPlayer? sender) =>
-        sender is not null && bikeNetwork is { OwnerId: >= 0 } view && view.OwnerId == sender.Id;
 
     private void AddStat(PropType type, int delta)
     {

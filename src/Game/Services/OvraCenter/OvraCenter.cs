@@ -36,6 +36,8 @@ public static class OvraCenter
     public const string PREF_CONFIG = "W_CONFIG";
     public const string PREF_TOKEN = "W_ACCOUNT_TOKEN";
     public const string FormatError = "Response format error!";
+    /// <summary>The service's answer to an order without the account's token.</summary>
+    public const string NotSignedIn = "Not signed in";
 
     /// <summary>Seconds of unscaled time before a report that failed on the network is tried again.</summary>
     public const float RETRY_DELAY = 10;
@@ -162,9 +164,14 @@ public static class OvraCenter
 
     private static JObject SavedTokens() => JObject.OptParse(PlayerPrefsAES.GetString(PREF_TOKEN, "{}"), null) ?? new JObject();
 
+    /// <summary>Asks the service for the account's token, proving the user id with the web service's session of it.</summary>
     private static void Register(string uid)
     {
-        RequestAPI("Account.Bind", new JObject { { "appId", AppConfig?.AppID ?? "" }, { "udid", AppConfig?.UDID ?? "" }, { "uid", uid } },
+        var proof = new JObject
+        {
+            { "appId", AppConfig?.AppID ?? "" }, { "udid", AppConfig?.UDID ?? "" }, { "uid", uid }, { "webToken", WebManager.Ins.SessionToken },
+        };
+        RequestAPI("Account.Bind", proof,
             (net, error, payload) =>
             {
                 var token = payload?["token"].OptString("") ?? "";
@@ -224,7 +231,12 @@ public static class OvraCenter
                 return;
             }
             if (JToken.OptParse(www.Text, null) is not JObject body) Deliver(callback, action, null, FormatError, null);
-            else if (body["E"] is JString e) Deliver(callback, action, null, e.AsString(), null);
+            else if (body["E"] is JString e)
+            {
+                // The account's token was replaced by a login on another device: this one asks for a new token.
+                if (e.AsString() == NotSignedIn && action.StartsWith("Order.", StringComparison.Ordinal) && CurUid.Length > 0) Register(CurUid);
+                Deliver(callback, action, null, e.AsString(), null);
+            }
             else Deliver(callback, action, null, null, body["P"]);
         }, null, HttpManager.DEFAUT_TIMEOUT);
     }

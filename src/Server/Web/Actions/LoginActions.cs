@@ -12,7 +12,8 @@ public static class LoginActions
         .Add("Login", "QuickLogin", QuickLogin)
         .Add("Login", "Login", Login)
         .Add("Login", "Register", RegisterAccount)
-        .Add("Login", "ThirdLogin", ThirdLogin);
+        .Add("Login", "ThirdLogin", ThirdLogin)
+        .Add("Login", "Logout", Logout);
 
     private static WebReply Session(WebCall call, string uid) => new(WebCodes.Ok, uid, call.Store.NewSession(uid));
 
@@ -39,9 +40,13 @@ public static class LoginActions
         var found = call.Store.FindAccount(account);
         // The stored token is the usual login and needs no password hash; an unknown account costs the same hash
         // as a wrong password.
-        var ok = found is { } f && call.Store.SessionUser(password) == f.uid;
-        if (!ok) ok = PasswordHasher.Verify(password, found?.passwordHash ?? PasswordHasher.Dummy) && found is not null;
-        return ok ? Session(call, found!.Value.uid) : WebReply.Fail(WebCodes.WrongLogin);
+        var byToken = found is { } f && call.Store.SessionUser(password) == f.uid;
+        var ok = byToken || (PasswordHasher.Verify(password, found?.passwordHash ?? PasswordHasher.Dummy) && found is not null);
+        if (!ok) return WebReply.Fail(WebCodes.WrongLogin);
+        var reply = Session(call, found!.Value.uid);
+        // The token logged in with is spent: the game keeps the new one.
+        if (byToken) call.Store.EndSession(password);
+        return reply;
     }
 
     /// <summary>[account, password].</summary>
@@ -53,12 +58,34 @@ public static class LoginActions
         return call.Store.CreateAccount(account, PasswordHasher.Hash(password)) is { } uid ? Session(call, uid) : WebReply.Fail(WebCodes.AccountTaken);
     }
 
-    /// <summary>[channel id text, open id]: the host platform vouches for the open id.</summary>
+    /// <summary>
+    /// [channel id text, open id, ticket]: the host platform vouches for the open id with a ticket signed with the
+    /// key it shares with this service, for that channel and open id, and not expired. A bare open id is refused.
+    /// </summary>
     private static WebReply ThirdLogin(WebCall call)
     {
         var channel = call.Text(0, 32);
         var openId = call.Text(1, 256);
         if (openId.Length == 0) return WebReply.Fail(WebCodes.BadParameter);
+        var ticket = call.P.Count > 2 ? call.Text(2, 2048) : "";
+        if (ClientEngine.HostProofs.ReadTicket(call.LoginTicketKey, ticket, WebService.Now()) != (channel, openId))
+            return WebReply.Fail(WebCodes.WrongLogin);
         return Session(call, call.Store.ThirdPartyUser(channel, openId));
+    }
+
+    /// <summary>
+    /// [] ends the request's session; ["others"] ends every other session of its user and keeps this one. The
+    /// result is the number of sessions ended.
+    /// </summary>
+    private static WebReply Logout(WebCall call)
+    {
+        var uid = call.RequireUser();
+        var scope = call.P.Count > 0 ? call.Text(0, 16) : "";
+        return scope switch
+        {
+            "" => WebReply.Ok(call.Store.EndSession(call.SessionToken) ? 1 : 0) with { EndsSession = true },
+            "others" => WebReply.Ok(call.Store.EndOtherSessions(uid, call.SessionToken)),
+            _ => WebReply.Fail(WebCodes.BadParameter),
+        };
     }
 }

@@ -6,6 +6,16 @@ public sealed record RankRow(int Ranking, long PlayerId, string? Nickname, int H
 /// <summary>An order of the web service's order book.</summary>
 public sealed record WebOrder(string ShopOrderId, string Uid, string OrderId, string Name, int Price, int Kind, string Status);
 
+/// <summary>How long sessions live and how many one user keeps.</summary>
+public static class SessionLimits
+{
+    /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
+    public const long Seconds = 30L * 24 * 3600;
+
+    /// <summary>Live sessions of one user: a few devices, each keeping the token of its last login.</summary>
+    public const int PerUser = 8;
+}
+
 /// <summary>
 /// The web service's state: accounts, sessions, module saves, players and nicknames, ranking records, codes and
 /// orders. Implementations are safe to call from many request threads at once.
@@ -19,8 +29,15 @@ public interface IWebStore
     (string uid, string passwordHash)? FindAccount(string account);
     /// <summary>The user id bound to a host platform's open id, made on first use.</summary>
     string ThirdPartyUser(string channel, string openId);
-    /// <summary>A new session of the user; the token is given once and kept only as its hash.</summary>
+    /// <summary>
+    /// A new session of the user; the token is given once and kept only as its hash. The user's expired sessions
+    /// go, and the oldest beyond <see cref="SessionLimits.PerUser"/> live ones end.
+    /// </summary>
     string NewSession(string uid);
+    /// <summary>Ends the session of that token; false when it was no session.</summary>
+    bool EndSession(string token);
+    /// <summary>Ends every session of the user but the one of <paramref name="keepToken"/>; how many ended.</summary>
+    int EndOtherSessions(string uid, string keepToken);
     /// <summary>The user of a live (not expired) session token, or null.</summary>
     string? SessionUser(string token);
 

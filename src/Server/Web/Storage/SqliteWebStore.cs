@@ -14,7 +14,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
     private readonly SqliteWriter _writer;
 
     /// <summary>A session lasts 30 days; the game logs in again after that.</summary>
-    public const long SessionSeconds = 30L * 24 * 3600;
+    public const long SessionSeconds = SessionLimits.Seconds;
 
     public SqliteWebStore(string databasePath)
     {
@@ -32,6 +32,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
             CREATE TABLE IF NOT EXISTS third_users (channel TEXT NOT NULL, open_id TEXT NOT NULL, uid TEXT NOT NULL UNIQUE,
                 PRIMARY KEY (channel, open_id));
             CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS sessions_by_user ON sessions (uid, created);
             CREATE TABLE IF NOT EXISTS saves (uid TEXT NOT NULL, module TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (uid, module));
             CREATE TABLE IF NOT EXISTS players (player_id INTEGER PRIMARY KEY AUTOINCREMENT, uid TEXT NOT NULL UNIQUE,
                 nickname TEXT NOT NULL UNIQUE);
@@ -97,9 +98,26 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
     public string NewSession(string uid)
     {
         var token = StoreSecrets.NewToken(32);
-        Write(c => Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
+        var hash = Hash(token);
+        long now = Now;
+        Write(c =>
+        {
+            Run(c, "INSERT INTO sessions (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", hash), ("$u", uid), ("$t", now));
+            // Newest by rowid, which grows with each insert: sessions of one second keep their order.
+            return Run(c, """
+                DELETE FROM sessions WHERE uid = $u AND token_hash <> $h AND (created <= $old OR token_hash NOT IN (
+                SELECT token_hash FROM sessions WHERE uid = $u AND token_hash <> $h AND created > $old
+                ORDER BY rowid DESC LIMIT $keep))
+                """, ("$u", uid), ("$h", hash), ("$old", now - SessionSeconds), ("$keep", SessionLimits.PerUser - 1));
+        });
         return token;
     }
+
+    public bool EndSession(string token) =>
+        token.Length > 0 && Write(c => Run(c, "DELETE FROM sessions WHERE token_hash = $h", ("$h", Hash(token)))) == 1;
+
+    public int EndOtherSessions(string uid, string keepToken) =>
+        Write(c => Run(c, "DELETE FROM sessions WHERE uid = $u AND token_hash <> $h", ("$u", uid), ("$h", Hash(keepToken))));
 
     public string? SessionUser(string token)
     {

@@ -55,13 +55,33 @@ public sealed class BikeNetworkTests : IDisposable
         Update(new Vector3(5, 0, 40));
         Assert.Equal((0.5f, -1f, true), (_input.Horizontal, _input.Vertical, _view.MoveByNetwork));
         _view.Step(Step);
-        Assert.Equal(new Vector3(5, 0, 40), _view.Transform.Position);
+        // Far off, the copy is put where the bike is now: the update's pose carried on one step along its velocity.
+        Assert.Equal(40 + 9 * Step, _view.Transform.Position.Z, 4);
         Assert.Equal(Quaternion.CreateFromYawPitchRoll(1, 0, 0), _view.Transform.Rotation);
-        // Within one unit the copy is left to its own simulation until the next update.
+        // A second without updates: the copy is left to its own simulation until the next one.
+        for (int i = 0; i < BikeNetwork.Silence / Step; i++) _view.Step(Step);
         Assert.False(_view.MoveByNetwork);
         _view.Transform.Position = new Vector3(5, 0, 38);
         _view.Step(Step);
         Assert.Equal(new Vector3(5, 0, 38), _view.Transform.Position);
+    }
+
+    [Fact]
+    public void Between_updates_the_copy_is_pulled_along_with_its_bike_and_not_back_to_the_last_pose()
+    {
+        Update(new Vector3(5, 0, 0));
+        var z = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            _view.Step(Step);
+            z.Add(_view.Transform.Position.Z);
+        }
+        Assert.Equal(z.Order(), z);
+        Assert.True(z[^1] > 0.5f, "the copy stayed by the last pose: " + z[^1]);
+        Assert.Equal(9 * 10 * Step, _view.Target().Z, 4);
+        // The lead is bounded: a sender that stalls is not run on far past where it stopped.
+        for (int i = 0; i < 20; i++) _view.Step(Step);
+        Assert.Equal(9 * BikeNetwork.MaxLead, _view.Target().Z, 4);
     }
 
     [Theory]
@@ -125,7 +145,7 @@ public sealed class BikeNetworkTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Only_the_controlling_copy_mirrors_its_drift_boost_attack_and_finish_and_offline_the_view_sleeps(bool controlling)
+    public void Only_the_controlling_copy_announces_its_finish_the_inputs_requests_are_not_sent_and_offline_the_view_sleeps(bool controlling)
     {
         var sent = new List<string>();
         var hook = RoomView.SendHook;
@@ -134,12 +154,14 @@ public sealed class BikeNetworkTests : IDisposable
         {
             if (controlling) _room.MinePlayer = _owner;
             _h.Step();
+            // Requests go to the bike's own control; the copies hear of a drift, boost or strike once it begins.
             _input.OnDrift();
             _input.OnBoost();
             _input.OnAttack(false);
             _racer.RunTime = 61.25f;
             _racer.OnFinish(_racer);
-            Assert.Equal(controlling ? ["Others __OnDrift ", "Others __OnBoost ", "Others __OnAttack False", "All __OnFinish 61.25"] : [], sent);
+            _racer.OnFinish(_racer);
+            Assert.Equal(controlling ? ["All __OnFinish 61.25"] : [], sent);
             Assert.Equal(controlling ? 61.25f : -1f, _view.FinishTime);
         }
         finally { RoomView.SendHook = hook; }
@@ -148,6 +170,28 @@ public sealed class BikeNetworkTests : IDisposable
         var offline = new SceneObject("offline bike").AddComponent<BikeNetwork>();
         _h.Step();
         Assert.False(offline.Enabled);
+    }
+
+    [Fact]
+    public void A_copy_that_takes_over_a_finished_bike_announces_its_finish()
+    {
+        var sent = new List<string>();
+        var hook = RoomView.SendHook;
+        RoomView.SendHook = (_, _, method, args) => sent.Add(method + " " + args[0]);
+        try
+        {
+            _h.Step();
+            // The bike finished here while another member controlled it; then this member took it over.
+            _racer.RunTime = 70.5f;
+            _racer.IsFinish = true;
+            _view.Step(Step);
+            Assert.Empty(sent);
+            _room.MinePlayer = _owner;
+            _view.Step(Step);
+            _view.Step(Step);
+            Assert.Equal(["__OnFinish 70.5"], sent);
+        }
+        finally { RoomView.SendHook = hook; }
     }
 
     [Fact]

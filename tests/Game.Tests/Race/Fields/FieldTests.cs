@@ -118,26 +118,17 @@ public sealed class FieldTests : IDisposable
         Assert.Equal((Vector3.Zero, Vector3.Zero), (line.GetPosition(0), line.GetPosition(1)));
     }
 
+    // Who may send the prop-use message is the room client's sender check (Online/SenderRuleTests).
     [Fact]
-    public void Only_the_owner_of_a_bikes_view_can_make_its_copy_use_a_prop()
+    public void A_peers_prop_use_applies_to_the_bikes_copy_and_an_unknown_prop_is_refused()
     {
         var bike = Bike();
-        bike.bikeNetwork!.OwnerId = 3;
         bike.BoostingEnergy = 0f;
         var props = bike.bikeProp!;
-        props.__Use(PropType.Energy, new RoomPlayer { Id = 4 });
-        props.__Use(PropType.Energy, null);
-        Assert.Equal(0f, bike.BoostingEnergy);
-        props.__Use(PropType.Energy, new RoomPlayer { Id = 3 });
+        props.__Use(PropType.Energy);
         Assert.Equal(100f, bike.BoostingEnergy);
-        props.__Use(PropType.Shield, new RoomPlayer { Id = 3 });
+        props.__Use(PropType.Shield);
         Assert.True(bike.bikeBuff!.buffInvincible.isAffect);
         Assert.Equal("不支持的道具", Assert.Throws<ArgumentException>(() => props.__Use(PropType.Coin)).Message.Split(" (")[0]);
-
-        // A view without an owner (offline) accepts no message at all.
-        bike.bikeNetwork.OwnerId = -1;
-        bike.BoostingEnergy = 0f;
-        props.__Use(PropType.Energy, new RoomPlayer { Id = -1 });
-        Assert.Equal(0f, bike.BoostingEnergy);
     }
 }

@@ -153,6 +153,8 @@ public sealed class OnlineRoomRoadTests : IDisposable
         else
         {
             second = _rig.NewMember("Second");
+            // The stand-in has no lobby of its own: its client hands the start to the test.
+            second.Client.RegRpcs[Lobby.StartGameRpc] = args => _starts.Add((MatchInfo)args![0]!);
             second.Connect();
             second.Client.JoinRoom(roomId, "", "Second", new() { [Lobby.PlayerInfoKey] = Racer("Second"), [Lobby.PlayerStateKey] = (int)Lobby.PlayerState.Room });
         }
@@ -387,5 +389,20 @@ public sealed class OnlineRoomRoadTests : IDisposable
         Assert.Null(WaittingTipWithCancel.Ins);
         // The connection layer logs the refused connection itself.
         Assert.All(_game.Errors, e => Assert.StartsWith("OnConnectFail", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lost_connection_takes_away_the_plain_waiting_tip_whatever_its_cause()
+    {
+        OpenRoomList();
+        foreach (var cause in new[] { ClientEngine.CloseCause.ClosedByClientLogic, ClientEngine.CloseCause.ReceiveException })
+        {
+            WaittingTip.Show();
+            H.Step(1);
+            Assert.NotNull(WaittingTip.Ins);
+            Lobby.Ins!.OnDisconnected(cause);
+            H.Step(1);
+            Assert.Null(WaittingTip.Ins);
+        }
     }
 }
