@@ -453,7 +453,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     /// <summary>
     /// The player calls whose sender the server can judge: the race start and the room's objects come from the master
-    /// only, and every member makes a bounded number of objects per race (the master's start begins a new race).
+    /// only, and every member names a bounded number of object slots per race (the master's start begins a new race;
+    /// a slot freed and made again counts once, as the clients reuse their lowest free slot).
     /// </summary>
     private bool PlayerCallAllowed(ServerPlayer sender, Incoming m)
     {
@@ -463,20 +464,24 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         switch (method)
         {
             case "_Instantiate":
-                if (sender.InstantiatesThisRace >= Settings.MaxInstantiatesPerRace) refusal = "more than " + Settings.MaxInstantiatesPerRace + " objects this race";
-                else sender.InstantiatesThisRace++;
+                if (FirstArgument(m.Fields) is not int slot) refusal = "no slot";
+                else if (!sender.SlotsThisRace.Contains(slot) && sender.SlotsThisRace.Count >= Settings.MaxInstantiatesPerRace)
+                    refusal = "more than " + Settings.MaxInstantiatesPerRace + " object slots this race";
+                else sender.SlotsThisRace.Add(slot);
                 break;
             case "_InsSceneView":
-                if (!sender.IsMaster) refusal = "room objects come from the master only";
-                else if (room.SceneViewsThisRace >= Settings.MaxSceneViewsPerRace) refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
-                else room.SceneViewsThisRace++;
+                if (Settings.CheckSenders && !sender.IsMaster) refusal = "room objects come from the master only";
+                else if (FirstArgument(m.Fields) is not int id) refusal = "no view id";
+                else if (!room.SceneViewsThisRace.Contains(id) && room.SceneViewsThisRace.Count >= Settings.MaxSceneViewsPerRace)
+                    refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
+                else room.SceneViewsThisRace.Add(id);
                 break;
-            case "_CallRegRpc" when FirstArgument(m.Fields) == StartGameCall:
-                if (!sender.IsMaster) refusal = "the race is started by the master only";
-                else
+            case "_CallRegRpc" when FirstArgument(m.Fields) as string == StartGameCall:
+                if (Settings.CheckSenders && !sender.IsMaster) refusal = "the race is started by the master only";
+                else if (sender.IsMaster)
                 {
-                    room.SceneViewsThisRace = 0;
-                    foreach (var p in room.Players) p.InstantiatesThisRace = 0;
+                    room.SceneViewsThisRace.Clear();
+                    foreach (var p in room.Players) p.SlotsThisRace.Clear();
                 }
                 break;
         }
@@ -488,11 +493,16 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
     /// <summary>The game's call that starts a race on every member.</summary>
     public const string StartGameCall = "__StartGameRpc";
 
-    /// <summary>The first call argument when it is a string (a tagged array whose first item is a tagged string), else null.</summary>
-    private static string? FirstArgument(Stream s)
+    /// <summary>The first call argument when it is a string or an int (a tagged array whose first item is one), else null.</summary>
+    private static object? FirstArgument(Stream s)
     {
-        if (s.ReadByte() != (byte)InternalTypeId.Array || ProtocolParser.ReadInt32(s) < 1 || s.ReadByte() != (byte)InternalTypeId.String) return null;
-        return ProtocolParser.ReadString(s);
+        if (s.ReadByte() != (byte)InternalTypeId.Array || ProtocolParser.ReadInt32(s) < 1) return null;
+        return s.ReadByte() switch
+        {
+            (byte)InternalTypeId.String => ProtocolParser.ReadString(s),
+            (byte)InternalTypeId.Int => ProtocolParser.ReadInt32(s),
+            _ => null,
+        };
     }
 
     /// <summary>A view update goes on stamped with its sender.</summary>

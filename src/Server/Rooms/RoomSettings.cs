@@ -50,9 +50,15 @@ public sealed class RoomSettings
     /// <summary>A room list reply stops adding rooms past this size.</summary>
     public int MaxReplyBytes = 512 * 1024;
 
-    /// <summary>Objects one member makes per race ("_Instantiate"), and scene objects the master makes per race.</summary>
+    /// <summary>Object slots one member names per race ("_Instantiate"), and room object ids the master names per race.</summary>
     public int MaxInstantiatesPerRace = 4;
     public int MaxSceneViewsPerRace = 32;
+
+    /// <summary>
+    /// The room server also refuses the calls whose sender it can judge (a race start or a room object from a member
+    /// that is not the master). Off only where a test shows the receiving clients' own checks.
+    /// </summary>
+    public bool CheckSenders = true;
 
     public int MaxPlayersPerRoom = 16;
 

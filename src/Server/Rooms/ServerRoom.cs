@@ -10,8 +10,8 @@ public sealed class ServerPlayer
     public bool IsMaster;
     public Dictionary<object, object?> Props = new();
 
-    /// <summary>Objects this member made since the master last started a race.</summary>
-    public int InstantiatesThisRace;
+    /// <summary>Object slots this member named since the master last started a race.</summary>
+    public readonly HashSet<int> SlotsThisRace = new();
 }
 
 /// <summary>One room on a room server. Every change and every relay of a room happens under its lock.</summary>
@@ -28,8 +28,8 @@ public sealed class ServerRoom
     public Dictionary<object, object?> OtherRaw = new();
     public readonly List<ServerPlayer> Players = new();
 
-    /// <summary>Room objects the master made since it last started a race.</summary>
-    public int SceneViewsThisRace;
+    /// <summary>Room object ids the master named since it last started a race.</summary>
+    public readonly HashSet<int> SceneViewsThisRace = new();
     private int _lastPlayerId;
 
     public object Lock => Players;

@@ -256,18 +256,20 @@ public sealed class HostileBoundsTests
         RoomWire.Body(new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = player, MethodName = method, Args = args });
 
     [Fact]
-    public void Objects_per_member_and_race_are_bounded_and_only_the_master_starts_a_race_or_makes_room_objects()
+    public void Object_slots_per_member_and_race_are_bounded_and_only_the_master_starts_a_race_or_makes_room_objects()
     {
         using var s = new RoomServers(t => t.MaxInstantiatesPerRace = 4);
         var (a, b, c) = s.Room(3) is var p ? (p[0], p[1], p[2]) : default;
         for (int i = 0; i < 20; i++) c.SendBody(PlayerCall(3000, "_Instantiate", i + 1, "Bike"));
+        // A slot made again (its object gone, the slot reused) counts once.
+        c.SendBody(PlayerCall(3000, "_Instantiate", 2, "Bike"));
         c.SendBody(PlayerCall(3000, "_InsSceneView", 5, "Robot"));
         c.SendBody(PlayerCall(3000, "_CallRegRpc", RoomServer.StartGameCall, Array.Empty<object>()));
         c.SendBody(PlayerCall(3000, "_CallRegRpc", "__OnHello", Array.Empty<object>()));
         c.UntilPong();
         var toA = Calls(a);
         Assert.Equal("__OnHello", FirstArg(Assert.Single(toA, x => x.MethodName == "_CallRegRpc")));
-        Assert.Equal(4, toA.Count(x => x.MethodName == "_Instantiate"));
+        Assert.Equal([1, 2, 3, 4, 2], toA.Where(x => x.MethodName == "_Instantiate").Select(x => x.Args![0]));
         Assert.DoesNotContain(toA, x => x.MethodName == "_InsSceneView");
         Assert.True(s.Logged("refused PlayerRpc _CallRegRpc from player 3000: the race is started by the master only"));
         Assert.True(s.Logged("refused PlayerRpc _InsSceneView from player 3000: room objects come from the master only"));
