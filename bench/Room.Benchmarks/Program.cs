@@ -57,7 +57,9 @@ try
         int members = clientCount / roomCount + (r < clientCount % roomCount ? 1 : 0);
         var room = new BenchRoom("room" + r);
         // One seat more than members, for the auditor at the end.
-        for (int i = 0; i < members; i++) room.Members.Add(BenchClient.Enter(lobbyPort, room.Name, create: i == 0, members + 1));
+        // Every room's members come from a loopback address of their own, as players from different homes do: the
+        // servers bound connections per address.
+        for (int i = 0; i < members; i++) room.Members.Add(BenchClient.Enter(lobbyPort, room.Name, create: i == 0, members + 1, from: SourceAddress(r)));
         rooms.Add(room);
         clients.AddRange(room.Members);
     }
@@ -71,14 +73,18 @@ try
     var stats = new Stats();
     foreach (var c in clients) c.Stats = stats;
     var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
+    double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
     var clock = Stopwatch.StartNew();
     using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-    // One sending thread per room, its members spread over the first tick.
-    var senders = rooms.Select((room, ri) => new Thread(() => room.Run(ViewInterval, PropInterval, RoomPropInterval, ri, stop.Token)) { IsBackground = true }).ToList();
+    // A sending thread per core, each running a share of the rooms and writing its packets itself.
+    int senderCount = Math.Clamp(Environment.ProcessorCount, 1, rooms.Count);
+    var senders = Enumerable.Range(0, senderCount).Select(t => new Thread(() =>
+        BenchRoom.RunAll(rooms.Where((_, ri) => ri % senderCount == t).ToList(), ViewInterval, PropInterval, RoomPropInterval, stop.Token)) { IsBackground = true }).ToList();
     senders.ForEach(t => t.Start());
     senders.ForEach(t => t.Join());
     double wall = clock.Elapsed.TotalSeconds;
     var cpu = processes.Select((p, i) => p.CpuSeconds() - cpuStart[i]).ToArray();
+    double ownCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - ownCpuStart;
     var memory = processes.Select(p => p.MemoryMb()).ToArray();
 
     // Quiet: whatever is on its way arrives; then an auditor joins each room and reads the server's copy.
@@ -100,11 +106,14 @@ try
         audit.Close();
     }
 
+    double planned = clients.Count * (1 / ViewInterval + 1 / PropInterval) + roomCount / RoomPropInterval;
+    Console.WriteLine($"planned by the clients    {planned,12:N0} messages/s");
     Console.WriteLine($"sent to the room servers  {stats.Sent / wall,12:N0} messages/s");
     Console.WriteLine($"relayed to clients        {stats.Received / wall,12:N0} messages/s");
     Console.WriteLine($"view-update relay latency p50 {stats.Percentile(0.50),8:N2} ms   p99 {stats.Percentile(0.99),8:N2} ms   max {stats.Percentile(1),8:N2} ms");
     for (int i = 0; i < processes.Count; i++)
         Console.WriteLine($"{processes[i].Name,-15} CPU {cpu[i] / wall * 100,6:N1} % of one core   memory {memory[i].rss,6:N1} MB resident, {memory[i].peak:N1} MB peak");
+    Console.WriteLine($"{"load generator",-15} CPU {ownCpu / wall * 100,6:N1} % of one core ({senderCount} sending threads, receiving on the thread pool)");
     Console.WriteLine($"dropped connections       {clients.Count(c => c.Closed),12}");
     Console.WriteLine($"property notices out of order {misordered,8}");
     Console.WriteLine($"final state mismatches    {mismatches,12}");
@@ -116,6 +125,9 @@ finally
     foreach (var p in processes) p.Kill();
 }
 return exitCode;
+
+// Room r's address: 127.0.x.y, never 127.0.0.1, so each room is an address of its own.
+static string SourceAddress(int room) => "127.0." + (1 + room / 250) + "." + (1 + room % 250);
 
 
 /// <summary>One server executable of this benchmark's build.</summary>
@@ -197,26 +209,29 @@ sealed class BenchRoom(string name)
     public readonly string Name = name;
     public readonly List<BenchClient> Members = new();
 
-    public void Run(double viewInterval, double propInterval, double roomPropInterval, int index, CancellationToken stop)
+    /// <summary>Sends for every member of <paramref name="rooms"/> on time from one thread, members spread over the first tick.</summary>
+    public static void RunAll(List<BenchRoom> rooms, double viewInterval, double propInterval, double roomPropInterval, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
-        int n = Members.Count;
-        var nextView = Members.Select((_, i) => (index * n + i) % 25 * viewInterval / 25).ToArray();
-        var nextProp = Members.Select((_, i) => (index * n + i) % 50 * propInterval / 50).ToArray();
-        var nextPing = Members.Select((_, i) => 2.0 + i * 0.1).ToArray();
-        double nextLap = roomPropInterval;
+        var members = rooms.SelectMany(r => r.Members).ToArray();
+        int n = members.Length;
+        var nextView = members.Select((_, i) => i % 25 * viewInterval / 25).ToArray();
+        var nextProp = members.Select((_, i) => i % 50 * propInterval / 50).ToArray();
+        var nextPing = members.Select((_, i) => 2.0 + i % 20 * 0.1).ToArray();
+        var nextLap = rooms.Select((_, i) => roomPropInterval + i % 10 * roomPropInterval / 10).ToArray();
         while (!stop.IsCancellationRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             for (int i = 0; i < n; i++)
             {
-                var m = Members[i];
+                var m = members[i];
                 if (m.Closed) continue;
                 if (now >= nextView[i]) { nextView[i] += viewInterval; m.SendView(now); }
                 if (now >= nextProp[i]) { nextProp[i] += propInterval; m.SendSeq(); }
                 if (now >= nextPing[i]) { nextPing[i] += 2; m.SendPing(); }
             }
-            if (now >= nextLap) { nextLap += roomPropInterval; Members[0].SendLap(); }
+            for (int r = 0; r < rooms.Count; r++)
+                if (now >= nextLap[r]) { nextLap[r] += roomPropInterval; rooms[r].Members[0].SendLap(); }
             Thread.Sleep(1);
         }
     }
@@ -243,23 +258,31 @@ sealed class BenchClient
 
     public int KnownPlayers => Volatile.Read(ref _known);
 
-    private BenchClient(Peer peer) => _peer = peer;
+    private readonly Socket _socket;
+    private readonly byte[] _frame = new byte[4096];
 
-    private static BenchClient Connect(int port)
+    private BenchClient(Peer peer, Socket socket)
+    {
+        _peer = peer;
+        _socket = socket;
+    }
+
+    private static BenchClient Connect(int port, string from)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Parse(from), 0));
         socket.Connect(IPAddress.Loopback, port);
         BenchClient? client = null;
         var peer = new Peer(socket, (_, body) => client!.OnBody(body), _ => client!.Closed = true);
-        client = new BenchClient(peer);
+        client = new BenchClient(peer, socket);
         peer.Start();
         return client;
     }
 
     /// <summary>Through the lobby into a room of <paramref name="max"/> players, as the game's flows do.</summary>
-    public static BenchClient Enter(int lobbyPort, string room, bool create, int max, bool auditor = false)
+    public static BenchClient Enter(int lobbyPort, string room, bool create, int max, bool auditor = false, string from = "127.0.0.1")
     {
-        var lobby = Connect(lobbyPort);
+        var lobby = Connect(lobbyPort, from);
         HostPort address;
         string? token = null;
         if (create)
@@ -284,7 +307,7 @@ sealed class BenchClient
             }
         }
         lobby.Close();
-        var client = Connect(address.Port);
+        var client = Connect(address.Port, from);
         client.ServerPort = address.Port;
         RoomRequest enter = create
             ? new CreateRoomInRoomServerRequest { Name = room, MaxPlayerCount = max, Password = "", Token = token, PlayerName = "p" }
@@ -329,7 +352,7 @@ sealed class BenchClient
     {
         request.Id = (++_requestId).ToString(CultureInfo.InvariantCulture);
         _answered.Reset();
-        _peer.Send(RoomWire.Body(request));
+        SendNow(RoomWire.Body(request));
         if (!_answered.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException(request.Key + " got no answer");
         return _answer.Fields;
     }
@@ -348,10 +371,17 @@ sealed class BenchClient
             case "Po":
                 return;
             case "VF":
-                ProtocolParser.ReadInt32(m.Fields); // the sender
-                var views = SerializableTypeRegister.Deserialize<Dictionary<object, object?>>(m.Fields)!;
-                foreach (var values in views.Values)
-                    Stats?.Latency((Stopwatch.GetTimestamp() - (long)((List<object?>)values!)[0]!) * 1000.0 / Stopwatch.Frequency);
+                // Only the time stamp is read: the sender, the one-view map's header, the view id and the list's header
+                // come before it. The clients' own reading must not be what the figures measure.
+                long now = Stopwatch.GetTimestamp();
+                var f = m.Fields;
+                ProtocolParser.ReadInt32(f);
+                f.ReadByte();
+                ProtocolParser.ReadInt32(f);
+                SerializableTypeRegister.Deserialize(f);
+                f.ReadByte();
+                ProtocolParser.ReadInt32(f);
+                Stats?.Latency((now - (long)SerializableTypeRegister.Deserialize(f)!) * 1000.0 / Stopwatch.Frequency);
                 break;
             case nameof(SetPlayerProp):
                 var set = m.Read<SetPlayerProp>();
@@ -387,12 +417,29 @@ sealed class BenchClient
 
     public void SendLap() => Send(RoomWire.Body(new SetRoomOtherProp { ChangedPart = new() { ["lap"] = ++LastLap } }));
 
-    public void SendPing() => _peer.Send(RoomWire.Body(new Ping()));
+    public void SendPing() => SendNow(RoomWire.Body(new Ping()));
 
     private void Send(byte[] body)
     {
-        _peer.Send(body);
+        SendNow(body);
         Interlocked.Increment(ref Stats!.Sent);
+    }
+
+    /// <summary>
+    /// Writes a packet on the calling (sending) thread, as a game client's own send thread does: the load generator's
+    /// figures then hold no hop through a thread pool on the way out. Receiving stays with the peer's loop.
+    /// </summary>
+    private void SendNow(byte[] body)
+    {
+        lock (_frame)
+        {
+            if (Closed) return;
+            var frame = body.Length + 4 <= _frame.Length ? _frame : new byte[body.Length + 4];
+            BitConverter.TryWriteBytes(frame, body.Length);
+            body.CopyTo(frame, 4);
+            try { _socket.Send(frame, 0, body.Length + 4, SocketFlags.None); }
+            catch (Exception) { Closed = true; }
+        }
     }
 
     public void Close() => _peer.Close();

@@ -27,6 +27,12 @@ public sealed partial class OncePerKind
         }
     }
 
+    /// <summary>Forgets the kinds seen, so each counts as first again.</summary>
+    public void Reset()
+    {
+        lock (_kinds) _kinds.Clear();
+    }
+
     /// <summary>The kind of a caught exception: its type and message.</summary>
     public bool First(Exception e) => First(e.GetType().Name + ": " + e.Message);
 

@@ -236,7 +236,7 @@ public enum PacketState { ReadHead = 0, ReadBody = 1 }
 public class TcpPacketHandler
 {
     /// <summary>Largest body accepted from a peer; a longer or negative length ends the connection.</summary>
-    public const int MaxBodyLength = 1 << 20;
+    public const int MaxBodyLength = PacketFraming.MaxBodyLength;
 
     private readonly Action<Stream> _onPacket;
     private readonly Action<Exception> _onError;
@@ -269,10 +269,7 @@ public class TcpPacketHandler
             if (_packetState == PacketState.ReadHead)
             {
                 Array.Copy(_readStream.GetBuffer(), 0, headBytes, 0, 4);
-                int index = 0;
-                _bodyLength = BitConverterNoAlloc.ReadInt32(headBytes, ref index);
-                if (_bodyLength < 0 || _bodyLength > MaxBodyLength)
-                    throw new InvalidDataException("Packet body length " + _bodyLength + " out of range");
+                _bodyLength = PacketFraming.BodyLength(headBytes, MaxBodyLength);
                 _packetState = PacketState.ReadBody;
                 _needLenth = _bodyLength + 4;
                 continue;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using ClientEngine;
 using Xunit;
 using static Protocol.Tests.Support.Bytes;
@@ -76,6 +77,56 @@ public class PacketFramingTests
         Assert.Equal("data", Assert.Throws<ArgumentNullException>(() => _handler.AddPacketHead(null!, 0, 0)).ParamName);
         Assert.Equal("onPacket", Assert.Throws<ArgumentNullException>(() => new TcpPacketHandler(null!, _ => { })).ParamName);
         Assert.Equal("onError", Assert.Throws<ArgumentNullException>(() => new TcpPacketHandler(_ => { }, null!)).ParamName);
+    }
+
+    /// <summary>A byte sequence cut into segments at the given places, as a pipe hands received bytes on.</summary>
+    private static ReadOnlySequence<byte> Segmented(byte[] bytes, params int[] cuts)
+    {
+        var bounds = cuts.Prepend(0).Append(bytes.Length).ToArray();
+        Segment? first = null, last = null;
+        for (int i = 0; i + 1 < bounds.Length; i++)
+        {
+            var next = new Segment(bytes.AsMemory(bounds[i], bounds[i + 1] - bounds[i]), last);
+            first ??= next;
+            last = next;
+        }
+        return new ReadOnlySequence<byte>(first!, 0, last!, last!.Memory.Length);
+    }
+
+    private sealed class Segment : ReadOnlySequenceSegment<byte>
+    {
+        public Segment(ReadOnlyMemory<byte> memory, Segment? previous)
+        {
+            Memory = memory;
+            if (previous is null) return;
+            RunningIndex = previous.RunningIndex + previous.Memory.Length;
+            previous.Next = this;
+        }
+    }
+
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 2 })]
+    [InlineData(new[] { 1, 2, 3, 6, 9 })]
+    public void Pipe_framing_takes_whole_packets_across_segments_and_leaves_a_partial_one(int[] cuts)
+    {
+        var bytes = Packet([1, 2, 3]).Concat(Packet([])).Concat(Packet([4, 5])[..5]).ToArray();
+        var buffer = Segmented(bytes, cuts);
+        var bodies = new List<byte[]>();
+        while (PacketFraming.TryRead(ref buffer, PacketFraming.MaxBodyLength, out var body)) bodies.Add(body.ToArray());
+        Assert.Equal([[1, 2, 3], []], bodies);
+        // The unfinished packet stays whole in the buffer until its last byte comes.
+        Assert.Equal(5, buffer.Length);
+    }
+
+    [Theory]
+    [InlineData(-1, PacketFraming.MaxBodyLength)]
+    [InlineData(PacketFraming.MaxRelayedBodyLength + 1, PacketFraming.MaxRelayedBodyLength)]
+    [InlineData(PacketFraming.MaxBodyLength + 1, PacketFraming.MaxBodyLength)]
+    public void Pipe_framing_refuses_a_length_over_its_bound(int length, int bound)
+    {
+        var buffer = new ReadOnlySequence<byte>(BitConverter.GetBytes(length));
+        Assert.Throws<InvalidDataException>(() => PacketFraming.TryRead(ref buffer, bound, out _));
     }
 
     [Fact]

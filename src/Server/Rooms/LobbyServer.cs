@@ -22,6 +22,11 @@ public sealed class LobbyServer : PacketServer
     private readonly List<IRoomServerHandle> _roomServers = new();
     private readonly object _createLock = new();
 
+    /// <summary>A creation granted and not yet made: it counts against its connection and address until made or expired.</summary>
+    private sealed record Grant(Peer Peer, IRoomServerHandle Server, string Name, long ExpiresAt);
+
+    private readonly List<Grant> _grants = new();
+
     static LobbyServer() => HostPort.Register();
 
     public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port) { }
@@ -65,7 +70,7 @@ public sealed class LobbyServer : PacketServer
                 peer.Send(RoomWire.Reply(join.Id, Join(join)));
                 break;
             default:
-                Refuse(peer, RoomServerKeys.Contains(m.Key) ? m.Key : "not a lobby command", "refused " + m.Key + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
+                Refuse(peer, RoomServerKeys.Contains(m.Key) ? m.Key : "not a lobby command", "refused " + Short(m.Key) + " from " + peer.Address + (RoomServerKeys.Contains(m.Key) ? ": a room-server command on the lobby connection" : ": not a lobby command"));
                 break;
         }
     }
@@ -85,7 +90,7 @@ public sealed class LobbyServer : PacketServer
         }
         if (port is <= 0 or > 65535 || host.Length == 0 || name.Length > Settings.MaxNameLength)
         {
-            Log("refused a room-server link from " + peer.Address + ": bad address " + host + ":" + port);
+            Log("refused a room-server link from " + peer.Address + ": bad address " + Short(host) + ":" + port);
             peer.Close();
             return;
         }
@@ -108,7 +113,7 @@ public sealed class LobbyServer : PacketServer
                 server.OnToken(id, token, ProtocolParser.ReadInt32(m.Fields));
                 break;
             default:
-                Refuse(peer, "not a link command", "refused " + m.Key + " on the link of room server " + server.ServerName);
+                Refuse(peer, "not a link command", "refused " + Short(m.Key) + " on the link of room server " + server.ServerName);
                 break;
         }
     }
@@ -118,16 +123,33 @@ public sealed class LobbyServer : PacketServer
         if (peer.State is RemoteRoomServer server) Unregister(server, "its link closed");
     }
 
+    /// <summary>
+    /// One page of the room list; rooms past <see cref="RoomSettings.MaxReplyBytes"/> are left off, so the reply fits
+    /// a client's packet whatever the rooms carry.
+    /// </summary>
     private void FetchRooms(Peer peer, FetchRoomsRequest request)
     {
         int offset = Math.Max(0, request.Offset), limit = Math.Clamp(request.Limit, 0, 100);
-        var rooms = Servers().SelectMany(s => s.Listings()).OrderBy(r => r.Name, StringComparer.Ordinal).Skip(offset).Take(limit).ToList();
-        peer.Send(RoomWire.Reply(request.Id, nameof(FetchRoomsReply), s => RoomWire.WriteList(s, rooms, (w, r) =>
-            RoomWire.WriteLobbyRoom(w, new Dictionary<object, object?>
+        var rooms = Servers().SelectMany(s => s.Listings()).OrderBy(r => r.Name, StringComparer.Ordinal).Skip(offset).Take(limit);
+        var listed = new List<byte[]>();
+        int bytes = 0;
+        foreach (var r in rooms)
+        {
+            using var one = new MemoryStream();
+            RoomWire.WriteLobbyRoom(one, new Dictionary<object, object?>
             {
                 ["Name"] = r.Name, ["MaxPlayerCount"] = r.MaxPlayerCount, ["PlayerCount"] = r.PlayerCount,
                 ["Password"] = r.HasPassword ? PasswordPlaceholder : "", ["IsOpen"] = r.IsOpen,
-            }, r.LobbyProps))));
+            }, r.LobbyProps);
+            if (bytes + one.Length > Settings.MaxReplyBytes)
+            {
+                Refuse(peer, "room list cut", "cut the room list for " + peer.Address + " at " + listed.Count + " rooms: the reply would pass " + Settings.MaxReplyBytes + " bytes");
+                break;
+            }
+            bytes += (int)one.Length;
+            listed.Add(one.ToArray());
+        }
+        peer.Send(RoomWire.Reply(request.Id, nameof(FetchRoomsReply), s => RoomWire.WriteList(s, listed, (w, r) => w.Write(r))));
     }
 
     private CreateRoomInLobbyReply Create(Peer peer, CreateRoomInLobbyRequest request)
@@ -138,12 +160,21 @@ public sealed class LobbyServer : PacketServer
         if (name.Length == 0 || name.Length > Settings.MaxNameLength || password.Length > Settings.MaxPasswordLength
             || request.MaxPlayerCount < 1 || request.MaxPlayerCount > Settings.MaxPlayersPerRoom)
         {
-            Refuse(peer, "create out of range", "refused create of room \"" + name + "\" from " + peer.Address + ": name, password or size out of range");
+            Refuse(peer, "create out of range", "refused create of room \"" + Short(name) + "\" from " + peer.Address + ": name, password or size out of range");
             reply.Result = CreateRoomResult.Fail;
             return reply;
         }
         lock (_createLock)
         {
+            long now = Environment.TickCount64;
+            _grants.RemoveAll(g => g.ExpiresAt < now || g.Server.Find(g.Name) is not null);
+            if (_grants.Count(g => g.Peer == peer) >= Settings.MaxGrantsPerConnection || _grants.Count(g => g.Peer.Address == peer.Address) >= Settings.MaxGrantsPerAddress)
+            {
+                Refuse(peer, "too many grants", "refused create of room " + Short(name) + " from " + peer.Address + ": " + Settings.MaxGrantsPerConnection
+                    + " creations per connection or " + Settings.MaxGrantsPerAddress + " per address wait to be made");
+                reply.Result = CreateRoomResult.Fail;
+                return reply;
+            }
             var servers = Servers();
             if (servers.Any(s => s.HasRoom(name)))
             {
@@ -154,12 +185,13 @@ public sealed class LobbyServer : PacketServer
             foreach (var chosen in servers.Where(s => s.HasSpace).OrderBy(s => s.Load))
             {
                 if (chosen.ExpectCreate(name, request.MaxPlayerCount, password) is not { } token) continue;
+                _grants.Add(new Grant(peer, chosen, name, now + (long)Settings.TokenLifetime.TotalMilliseconds));
                 reply.Token = token;
                 reply.RoomServerHostPort = chosen.Address;
                 reply.Result = CreateRoomResult.Success;
                 return reply;
             }
-            Log("refused create of room " + name + ": no room server with space");
+            Refuse(peer, "no room server with space", "refused create of room " + Short(name) + ": no room server with space");
             reply.Result = CreateRoomResult.NoAvailableRoomServer;
             return reply;
         }

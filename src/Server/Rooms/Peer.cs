@@ -1,32 +1,64 @@
+using System.Buffers;
+using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
+using System.Threading.Channels;
 using ClientEngine;
 
 namespace Server.Rooms;
 
-/// <summary>The server end of one client connection: framed packets in on its own thread, framed packets out under a lock.</summary>
+/// <summary>
+/// One end of a framed connection over a pipe pair: packets are read and handed on in order by one loop, and packets
+/// sent go through a bounded queue of the connection's own, so a peer that does not read holds up nobody else. A queue
+/// over its bound, or a peer whose unfinished packets take more than its address may buffer, ends the connection.
+/// </summary>
 public sealed class Peer
 {
-    private readonly Socket _socket;
-    private readonly TcpPacketHandler _framing;
-    private readonly object _sendLock = new();
+    private readonly IDuplexPipe _pipe;
+    private readonly Action _abort;
     private readonly Action<Peer, byte[]> _onPacket;
     private readonly Action<Peer> _onClosed;
-    private int _closed;
+    private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly PeerLimits _limits;
+    private readonly AddressUse? _use;
+    private long _queuedBytes, _buffered;
+    private int _closed, _started, _aborted, _finished;
+    private readonly Action? _finish;
     private long _lastReceive = Environment.TickCount64;
 
-    public Peer(Socket socket, Action<Peer, byte[]> onPacket, Action<Peer> onClosed)
+    /// <param name="abort">Ends the connection at once.</param>
+    /// <param name="finish">Runs once both pipes are complete (closes a socket of this end's own).</param>
+    public Peer(IDuplexPipe pipe, string address, Action abort, Action<Peer, byte[]> onPacket, Action<Peer> onClosed, PeerLimits limits,
+        AddressUse? use = null, Action? finish = null)
     {
-        _socket = socket;
-        _socket.NoDelay = true;
-        _socket.SendTimeout = 5000;
+        _finish = finish;
+        _pipe = pipe;
+        _abort = abort;
         _onPacket = onPacket;
         _onClosed = onClosed;
-        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "?";
-        _framing = new TcpPacketHandler(OnBody, e => { });
+        _limits = limits;
+        _use = use;
+        Address = address;
     }
 
-    /// <summary>The client's IP address, for logs and the password throttle.</summary>
+    /// <summary>An outgoing connection over a connected socket (the lobby link, tools); <see cref="Start"/> runs it.</summary>
+    public Peer(Socket socket, Action<Peer, byte[]> onPacket, Action<Peer> onClosed) : this(
+        SocketPipe(socket), (socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "?",
+        () => { socket.LingerState = new LingerOption(true, 0); socket.Dispose(); },
+        onPacket, onClosed, PeerLimits.Client, finish: () => { try { socket.Shutdown(SocketShutdown.Both); } catch (Exception) { } socket.Dispose(); })
+    {
+    }
+
+    private static IDuplexPipe SocketPipe(Socket socket)
+    {
+        socket.NoDelay = true;
+        var stream = new NetworkStream(socket, ownsSocket: false);
+        return new StreamPipe(PipeReader.Create(stream), PipeWriter.Create(stream));
+    }
+
+    private sealed record StreamPipe(PipeReader Input, PipeWriter Output) : IDuplexPipe;
+
+    /// <summary>The client's IP address, for logs and the per-address bounds.</summary>
     public string Address { get; }
 
     public bool IsClosed => Volatile.Read(ref _closed) != 0;
@@ -34,13 +66,16 @@ public sealed class Peer
     /// <summary>Milliseconds since the last packet arrived.</summary>
     public long IdleMilliseconds => Environment.TickCount64 - Interlocked.Read(ref _lastReceive);
 
+    /// <summary>Bytes queued and not yet written to the connection.</summary>
+    public long QueuedBytes => Interlocked.Read(ref _queuedBytes);
+
     /// <summary>What the server keeps for this connection (the room player on a room server).</summary>
     public object? State;
 
     /// <summary>1 from a create or join request on: one connection enters one room, once.</summary>
     public int Entering;
 
-    /// <summary>Why the connection ended from this side, when a packet ended it.</summary>
+    /// <summary>Why the connection ended from this side.</summary>
     public string? CloseReason { get; private set; }
 
     private readonly OncePerKind _refusals = new();
@@ -51,182 +86,160 @@ public sealed class Peer
     /// <summary>Refusals of kinds already logged on this connection.</summary>
     public int RefusalsNotLogged => _refusals.Repeats;
 
-    public void Start() => new Thread(ReceiveLoop) { Name = "PeerReceive", IsBackground = true }.Start();
+    /// <summary>Runs the connection on the thread pool (outgoing connections).</summary>
+    public void Start() => _ = RunAsync();
 
-    private void ReceiveLoop()
+    /// <summary>Reads and writes until the connection ends; then the close hook runs, once.</summary>
+    public async Task RunAsync()
     {
-        var buffer = new byte[8192];
+        if (Interlocked.Exchange(ref _started, 1) != 0) return;
+        var writing = WriteLoop();
         try
         {
-            while (!IsClosed)
+            await ReadLoop();
+            // The other end closed, or this end did: what is still queued may go.
+            Close();
+        }
+        catch (InvalidDataException e)
+        {
+            // A header announcing an impossible body: nothing more is read.
+            CloseReason ??= e.Message;
+            Close();
+        }
+        catch (Exception) { Abort(null); }
+        try { await writing; } catch (Exception) { }
+        _use?.Release(Interlocked.Exchange(ref _buffered, 0));
+        try { await _pipe.Input.CompleteAsync(); } catch (Exception) { }
+        try { await _pipe.Output.CompleteAsync(); } catch (Exception) { }
+        Interlocked.Exchange(ref _finished, 1);
+        try { _finish?.Invoke(); } catch (Exception) { }
+        _onClosed(this);
+    }
+
+    private async Task ReadLoop()
+    {
+        var input = _pipe.Input;
+        while (!IsClosed)
+        {
+            var read = await input.ReadAsync();
+            var buffer = read.Buffer;
+            try
             {
-                int n = _socket.Receive(buffer);
-                if (n == 0) break;
-                Interlocked.Exchange(ref _lastReceive, Environment.TickCount64);
-                _framing.OnData(buffer, 0, n);
+                while (!IsClosed && PacketFraming.TryRead(ref buffer, _limits.MaxBody, out var body))
+                {
+                    Interlocked.Exchange(ref _lastReceive, Environment.TickCount64);
+                    _onPacket(this, body.ToArray());
+                }
+                // What waits for the rest of its packet counts against the address.
+                long held = buffer.Length, before = Interlocked.Exchange(ref _buffered, held);
+                if (_use is not null && !_use.Hold(held - before))
+                {
+                    Abort("unfinished packets of " + Address + " over " + _use.MaxBuffered + " bytes");
+                    return;
+                }
+            }
+            finally
+            {
+                input.AdvanceTo(buffer.Start, buffer.End);
+            }
+            if (read.IsCompleted || read.IsCanceled) return;
+        }
+    }
+
+    private async Task WriteLoop()
+    {
+        var reader = _outgoing.Reader;
+        var output = _pipe.Output;
+        try
+        {
+            while (await reader.WaitToReadAsync())
+            {
+                long batch = 0;
+                // Many small packets leave in one write; a big batch is flushed before more is taken.
+                while (batch < 64 * 1024 && reader.TryRead(out var body))
+                {
+                    PacketFraming.Write(output, body);
+                    batch += body.Length + PacketFraming.HeaderLength;
+                    Interlocked.Add(ref _queuedBytes, -body.Length);
+                }
+                var flushed = await output.FlushAsync();
+                if (flushed.IsCompleted || flushed.IsCanceled) break;
             }
         }
-        catch (InvalidDataException e) { CloseReason = e.Message; }
         catch (Exception) { }
-        Close();
+        // Everything queued before the close has been written, or could not be: reading ends too.
+        Interlocked.Exchange(ref _closed, 1);
+        try { _pipe.Input.CancelPendingRead(); } catch (Exception) { }
     }
 
-    private void OnBody(Stream packet)
-    {
-        var body = new byte[packet.Length - packet.Position];
-        packet.ReadExactly(body);
-        _onPacket(this, body);
-    }
-
-    /// <summary>
-    /// Sends one packet body. A connection that cannot take it is closed on another thread: senders relay under a room's
-    /// lock, and the close changes that room.
-    /// </summary>
+    /// <summary>Queues one packet body. A connection whose queue would pass its bound is closed instead.</summary>
     public void Send(byte[] body)
     {
         if (IsClosed) return;
-        try
+        if (Interlocked.Add(ref _queuedBytes, body.Length) > _limits.MaxQueuedBytes)
         {
-            lock (_sendLock)
-            {
-                var framed = _framing.AddPacketHead(body, 0, body.Length);
-                _socket.Send(framed.Array!, framed.Offset, framed.Count, SocketFlags.None);
-            }
+            Abort("send queue of " + Address + " over " + _limits.MaxQueuedBytes + " bytes: it does not read");
+            return;
         }
-        catch (Exception)
-        {
-            ThreadPool.QueueUserWorkItem(_ => Close());
-        }
+        if (!_outgoing.Writer.TryWrite(body)) Interlocked.Add(ref _queuedBytes, -body.Length);
     }
 
+    /// <summary>
+    /// Ends the connection once what is queued has been written (a kick notice reaches its player), within a second;
+    /// nothing more is read or queued. The close hook follows on the connection's own loop.
+    /// </summary>
     public void Close()
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0) return;
-        try { _socket.Shutdown(SocketShutdown.Both); } catch (Exception) { }
-        _socket.Close();
-        _onClosed(this);
+        _outgoing.Writer.TryComplete();
+        try { _pipe.Input.CancelPendingRead(); } catch (Exception) { }
+        // A peer that does not read never lets the queue drain.
+        _ = Task.Delay(1000).ContinueWith(_ => { if (Volatile.Read(ref _finished) == 0) Abort(null); }, TaskScheduler.Default);
+        StartedOrHook();
+    }
+
+    /// <summary>Ends the connection at once, dropping what is queued.</summary>
+    public void Abort(string? reason)
+    {
+        if (reason is not null) CloseReason ??= reason;
+        Interlocked.Exchange(ref _closed, 1);
+        if (Interlocked.Exchange(ref _aborted, 1) != 0) return;
+        _outgoing.Writer.TryComplete();
+        try { _pipe.Input.CancelPendingRead(); } catch (Exception) { }
+        try { _pipe.Output.CancelPendingFlush(); } catch (Exception) { }
+        try { _abort(); } catch (Exception) { }
+        StartedOrHook();
+    }
+
+    /// <summary>A connection never started has no loop to run the close hook: it runs here.</summary>
+    private void StartedOrHook()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 0) _onClosed(this);
     }
 }
 
-/// <summary>A TCP listener handing each accepted connection to a <see cref="Peer"/>, with an idle sweep.</summary>
-public abstract class PacketServer : IDisposable
+/// <summary>Bounds of one connection.</summary>
+public sealed record PeerLimits(int MaxBody, long MaxQueuedBytes)
 {
-    private readonly TcpListener _listener;
-    private readonly HashSet<Peer> _peers = new();
-    private readonly Timer _idleSweep;
-    private volatile bool _stopped;
-    protected readonly RoomSettings Settings;
+    /// <summary>Outgoing connections talk to a server: they take whatever a client takes.</summary>
+    public static readonly PeerLimits Client = new(PacketFraming.MaxBodyLength, 64L << 20);
+}
 
-    protected PacketServer(RoomSettings settings, int port)
+/// <summary>Connections of one address on one server and the bytes its unfinished packets hold.</summary>
+public sealed class AddressUse(long maxBuffered)
+{
+    public readonly long MaxBuffered = maxBuffered;
+    public int Connections;
+    private long _buffered;
+
+    public long Buffered => Interlocked.Read(ref _buffered);
+
+    /// <summary>Adds (or with a negative count gives back) held bytes; false when the address is over its bound.</summary>
+    public bool Hold(long delta) => delta <= 0 ? Release(-delta) : Interlocked.Add(ref _buffered, delta) <= MaxBuffered;
+
+    public bool Release(long bytes)
     {
-        Settings = settings;
-        _listener = new TcpListener(IPAddress.Parse(settings.Host), port);
-        var sweep = TimeSpan.FromMilliseconds(Math.Clamp(settings.IdleTimeout.TotalMilliseconds / 4, 20, 1000));
-        _idleSweep = new Timer(_ => DropIdle(), null, Timeout.InfiniteTimeSpan, sweep);
-        _sweepPeriod = sweep;
-    }
-
-    private readonly TimeSpan _sweepPeriod;
-
-    /// <summary>The port listened on (the free port chosen for port 0).</summary>
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
-
-    public string Host => Settings.Host;
-
-    protected abstract string Name { get; }
-
-    public int PeerCount { get { lock (_peers) return _peers.Count; } }
-
-    public void Start()
-    {
-        _listener.Start();
-        new Thread(AcceptLoop) { Name = Name + "Accept", IsBackground = true }.Start();
-        _idleSweep.Change(_sweepPeriod, _sweepPeriod);
-        Log("listening on " + Host + ":" + Port);
-    }
-
-    private void AcceptLoop()
-    {
-        while (!_stopped)
-        {
-            Socket socket;
-            try { socket = _listener.AcceptSocket(); }
-            catch (Exception) { if (_stopped) return; continue; }
-            var peer = new Peer(socket, OnPacketSafe, OnPeerClosed);
-            lock (_peers)
-            {
-                // A connection accepted while the server stops would outlive it.
-                if (_stopped)
-                {
-                    socket.Close();
-                    return;
-                }
-                _peers.Add(peer);
-            }
-            peer.Start();
-        }
-    }
-
-    private void OnPacketSafe(Peer peer, byte[] body)
-    {
-        try
-        {
-            var m = Incoming.Parse(body);
-            // Every server answers the heartbeat alike, whatever the connection is.
-            if (m.Key == "Pi") peer.Send(PongBody);
-            else OnPacket(peer, m);
-        }
-        catch (Exception e)
-        {
-            // A malformed packet is dropped; the connection stays.
-            Refuse(peer, "bad packet", "dropped a bad packet from " + peer.Address + ": " + e.Message);
-        }
-    }
-
-    /// <summary>Logs a refusal the first time its kind happens on a connection; the rest are counted and summed up at the close.</summary>
-    protected void Refuse(Peer peer, string kind, string line)
-    {
-        if (peer.FirstRefusal(kind)) Log(line + " (further refusals of this kind on this connection are not logged)");
-    }
-
-    private void OnPeerClosed(Peer peer)
-    {
-        if (peer.CloseReason is { } reason) Log("closed the connection of " + peer.Address + ": " + reason);
-        if (peer.RefusalsNotLogged > 0) Log("connection of " + peer.Address + " closed after " + peer.RefusalsNotLogged + " further refusals that were not logged");
-        lock (_peers) _peers.Remove(peer);
-        try { OnClosed(peer); }
-        catch (Exception e) { Log("close handling failed: " + e.Message); }
-    }
-
-    private void DropIdle()
-    {
-        Peer[] peers;
-        lock (_peers) peers = _peers.ToArray();
-        foreach (var p in peers)
-        {
-            if (p.IdleMilliseconds <= Settings.IdleTimeout.TotalMilliseconds) continue;
-            Log("dropped " + p.Address + ": nothing received for " + Settings.IdleTimeout.TotalSeconds + " s");
-            p.Close();
-        }
-    }
-
-    private static readonly byte[] PongBody = RoomWire.Body(new Protocol.Pong());
-
-    /// <summary>A parsed packet other than the heartbeat's ping.</summary>
-    protected abstract void OnPacket(Peer peer, Incoming m);
-    protected virtual void OnClosed(Peer peer) { }
-
-    /// <summary>Client-given names end up in lines: control characters are masked so a line stays one line.</summary>
-    protected void Log(string line) => Settings.Log("[" + Name + "] " + string.Concat(line.Select(c => char.IsControl(c) ? '?' : c)));
-
-    public virtual void Dispose()
-    {
-        if (_stopped) return;
-        _stopped = true;
-        _idleSweep.Dispose();
-        _listener.Stop();
-        Peer[] peers;
-        lock (_peers) peers = _peers.ToArray();
-        foreach (var p in peers) p.Close();
+        Interlocked.Add(ref _buffered, -bytes);
+        return true;
     }
 }

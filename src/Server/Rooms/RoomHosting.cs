@@ -69,10 +69,25 @@ public sealed class RoomHosting : IDisposable
     public sealed record Options(bool Rooms, bool Web, int LobbyPort, int RoomServers, int FirstRoomPort, string Host,
         string? JoinLobby = null, string Name = "RoomServer");
 
+    /// <summary>What <see cref="Parse"/> takes, as the executable prints it for a bad command line.</summary>
+    public const string Usage = """
+        Usage: Server [switches]
+          --no-rooms             no lobby and no room servers
+          --no-web               no web services (and no database files)
+          --lobby-port N         the lobby's port (11097)
+          --room-servers N       room servers beside the lobby (1; 0 for a lobby alone)
+          --room-port N          the first room server's port (the lobby port + 1)
+          --room-host HOST       the address the servers bind and hand out (127.0.0.1)
+          --join-lobby HOST:PORT room servers only, linked to that lobby (the link key in THROTTLE_ROOM_LINK_KEY)
+          --room-name NAME       the room servers' names' stem in logs
+
+        """;
+
     /// <summary>
     /// --no-rooms, --no-web, --lobby-port N (11097), --room-servers N (1; 0 for a lobby alone), --room-port N (first room
     /// server's port; the lobby port + 1 by default), --room-host HOST (127.0.0.1), --join-lobby HOST:PORT (room servers
-    /// only, linked to that lobby; no web services), --room-name NAME (their names' stem in logs).
+    /// only, linked to that lobby; no web services), --room-name NAME (their names' stem in logs). An unknown switch or
+    /// a bad value is an <see cref="ArgumentException"/>.
     /// </summary>
     public static Options Parse(string[] args)
     {
@@ -80,7 +95,11 @@ public sealed class RoomHosting : IDisposable
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
-            int Number() => int.Parse(Next(), NumberStyles.None, CultureInfo.InvariantCulture);
+            int Number()
+            {
+                var name = args[i];
+                return int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 65535 ? n : throw new ArgumentException(name + " needs a number from 0 to 65535");
+            }
             o = args[i] switch
             {
                 "--no-rooms" => o with { Rooms = false },
@@ -91,26 +110,32 @@ public sealed class RoomHosting : IDisposable
                 "--room-host" => o with { Host = Next() },
                 "--join-lobby" => o with { JoinLobby = Next(), Web = false },
                 "--room-name" => o with { Name = Next() },
-                _ => o,
+                _ => throw new ArgumentException("Unknown switch '" + args[i] + "'."),
             };
         }
         if (o.JoinLobby is not null) return o;
         return o.FirstRoomPort == 0 && o.LobbyPort != 0 ? o with { FirstRoomPort = o.LobbyPort + 1 } : o;
     }
 
+    /// <summary>Checks what only the whole line tells: the lobby address of --join-lobby and its link key.</summary>
+    public static void Check(Options o) => LinkedLobby(o);
+
+    private static (string host, int port)? LinkedLobby(Options o)
+    {
+        if (o.JoinLobby is not { } lobby) return null;
+        int colon = lobby.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(lobby[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+            throw new ArgumentException("--join-lobby needs HOST:PORT");
+        if (new RoomSettings().LinkKey.Length == 0) throw new ArgumentException("--join-lobby needs the link key in " + LinkWire.KeyVariable);
+        return (lobby[..colon], port);
+    }
+
     /// <summary>Starts what the switches ask for, or nothing with --no-rooms.</summary>
     public static RoomHosting? StartFrom(Options o)
     {
         if (!o.Rooms) return null;
-        if (o.JoinLobby is { } lobby)
-        {
-            int colon = lobby.LastIndexOf(':');
-            if (colon <= 0 || !int.TryParse(lobby[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port))
-                throw new ArgumentException("--join-lobby needs HOST:PORT");
-            var settings = new RoomSettings { Host = o.Host };
-            if (settings.LinkKey.Length == 0) throw new ArgumentException("--join-lobby needs the link key in " + LinkWire.KeyVariable);
-            return StartLinked(settings, lobby[..colon], port, o.RoomServers, o.FirstRoomPort, o.Name);
-        }
+        if (LinkedLobby(o) is { } lobby)
+            return StartLinked(new RoomSettings { Host = o.Host }, lobby.host, lobby.port, o.RoomServers, o.FirstRoomPort, o.Name);
         return Start(new RoomSettings { Host = o.Host }, o.LobbyPort, o.RoomServers, o.FirstRoomPort);
     }
 

@@ -26,6 +26,9 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     protected override string Name { get; }
 
+    /// <summary>Room packets only change the room and queue sends: nothing waits.</summary>
+    protected override bool HandlesInline => true;
+
     public HostPort Address => Advertised ?? new() { Host = Host, Port = Port };
 
     /// <summary>The address the lobby hands out in place of the listening one: a relay or a forwarded port in front of this server.</summary>
@@ -103,12 +106,12 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
                     Refuse(peer, "second entry", "refused " + m.Key + " from " + peer.Address + ": this connection has entered or is entering a room");
                     return;
                 }
-                Throttled(peer, () => Enter(peer, m));
+                Enter(peer, m);
                 return;
         }
         if (peer.State is not ServerPlayer player)
         {
-            Refuse(peer, "not in a room", "refused " + m.Key + " from " + peer.Address + ": not in a room");
+            Refuse(peer, "not in a room", "refused " + Short(m.Key) + " from " + peer.Address + ": not in a room");
             return;
         }
         var room = player.Room;
@@ -126,26 +129,9 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
                 case nameof(ViewRpc):
                 case nameof(PlayerRpc): Rpc(player, m); break;
                 case nameof(KickPlayer): Kick(player, m); break;
-                default: Refuse(peer, "not a room command", "refused " + m.Key + " from player " + player.Id + ": not a room command"); break;
+                default: Refuse(peer, "not a room command", "refused " + Short(m.Key) + " from player " + player.Id + ": not a room command"); break;
             }
         }
-    }
-
-    /// <summary>An address that keeps giving wrong passwords waits before its next create or join is looked at.</summary>
-    private void Throttled(Peer peer, Action enter)
-    {
-        var delay = Throttle.DelayFor(peer.Address);
-        if (delay <= TimeSpan.Zero)
-        {
-            enter();
-            return;
-        }
-        Log("slowed " + peer.Address + " by " + (int)delay.TotalMilliseconds + " ms after repeated AuthFail");
-        Task.Delay(delay).ContinueWith(_ =>
-        {
-            try { if (!peer.IsClosed) enter(); }
-            catch (Exception e) { Refuse(peer, "bad packet", "dropped a bad packet from " + peer.Address + ": " + e.Message); }
-        });
     }
 
     private void Enter(Peer peer, Incoming m)
@@ -173,7 +159,11 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
         string replyKey = create ? nameof(CreateRoomInRoomServerReply) : nameof(JoinRoomInRoomServerReply);
         string? refusal = playerName?.Length > Settings.MaxNameLength ? "player name too long"
-            : props.Count > Settings.MaxPropertyKeys ? "too many properties"
+            : props.Count > Settings.MaxPropertyKeys || RoomWire.RawSize(props) > Settings.MaxPlayerPropertyBytes ? "player properties over " + Settings.MaxPropertyKeys + " keys or " + Settings.MaxPlayerPropertyBytes + " bytes"
+            : create && (RoomWire.Size(lobby ?? new()) > Settings.MaxLobbyPropertyBytes || lobby?.Count > Settings.MaxPropertyKeys)
+                ? "lobby properties over " + Settings.MaxPropertyKeys + " keys or " + Settings.MaxLobbyPropertyBytes + " bytes"
+            : create && (RoomWire.RawSize(other!) > Settings.MaxOtherPropertyBytes || other!.Count > Settings.MaxPropertyKeys)
+                ? "room properties over " + Settings.MaxPropertyKeys + " keys or " + Settings.MaxOtherPropertyBytes + " bytes"
             : null;
         if (refusal is not null)
         {
@@ -187,18 +177,43 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         {
             peer.Send(EnterReply(id, replyKey, JoinRoomResult.Success, player));
             SendToOthers(player, RoomWire.Body(nameof(PlayerJoinRoom), w => WritePlayer(w, player)));
-            Log("player " + player.Id + " " + (create ? "created" : "joined") + " room " + name + " from " + peer.Address);
+            Log("player " + player.Id + " " + (create ? "created" : "joined") + " room " + Short(name) + " from " + peer.Address);
         }
-        var result = create ? CreateRoom(peer, token, name, lobby, other!, playerName, props, Entered)
-                            : JoinRoom(peer, name, password, playerName, props, Entered);
-        if (result != JoinRoomResult.Success)
+        void Finish(JoinRoomResult result)
         {
-            peer.Send(EnterReply(id, replyKey, result, null));
-            Volatile.Write(ref peer.Entering, 0);
+            if (result != JoinRoomResult.Success)
+            {
+                peer.Send(EnterReply(id, replyKey, result, null));
+                Volatile.Write(ref peer.Entering, 0);
+            }
+            // A connection that closed while it entered leaves again: its close may have come before it had a player.
+            if (peer.IsClosed && peer.State is ServerPlayer gone)
+                lock (gone.Room.Lock) Remove(gone);
         }
-        // A connection that closed while it entered leaves again: its close may have come before it had a player.
-        if (peer.IsClosed && peer.State is ServerPlayer gone)
-            lock (gone.Room.Lock) Remove(gone);
+        if (create)
+        {
+            Finish(CreateRoom(peer, token, name, lobby, other!, playerName, props, Entered));
+            return;
+        }
+        // A room whose password was guessed wrong too often has its checks spaced out, whoever asks.
+        var wait = Throttle.Reserve(name);
+        if (wait is null)
+        {
+            Refuse(peer, "password checks queued", "refused join of room " + Short(name) + " from " + peer.Address + ": too many wrong passwords wait for this room (AuthFail)");
+            Finish(JoinRoomResult.AuthFail);
+            return;
+        }
+        if (wait <= TimeSpan.Zero)
+        {
+            Finish(JoinRoom(peer, name, password, playerName, props, Entered));
+            return;
+        }
+        Refuse(peer, "slowed", "slowed a join of room " + Short(name) + " from " + peer.Address + " by " + (int)wait.Value.TotalMilliseconds + " ms after repeated AuthFail");
+        Task.Delay(wait.Value).ContinueWith(_ =>
+        {
+            try { Finish(peer.IsClosed ? JoinRoomResult.None : JoinRoom(peer, name, password, playerName, props, Entered)); }
+            catch (Exception e) { Refuse(peer, "bad packet", "dropped a bad packet from " + peer.Address + ": " + e.Message); }
+        });
     }
 
     private JoinRoomResult CreateRoom(Peer peer, string? token, string name, Dictionary<object, object?>? lobby,
@@ -208,21 +223,20 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         {
             DropExpired();
             // Used once: a token is gone whatever becomes of this create.
+            // Tokens are 128 random bits: a wrong one is refused, not throttled.
             if (token is null || !_pending.Remove(token, out var pending))
             {
-                Throttle.RecordFailure(peer.Address);
-                Log("refused create of room " + name + " from " + peer.Address + ": unknown, used or expired token (AuthFail)");
+                Refuse(peer, "bad token", "refused create of room " + Short(name) + " from " + peer.Address + ": unknown, used or expired token (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (pending.Name != name)
             {
-                Throttle.RecordFailure(peer.Address);
-                Log("refused create of room " + name + " from " + peer.Address + ": the token was for another room (AuthFail)");
+                Refuse(peer, "token of another room", "refused create of room " + Short(name) + " from " + peer.Address + ": the token was for another room (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (_rooms.ContainsKey(name))
             {
-                Refuse(peer, "room exists", "refused create of room " + name + " from " + peer.Address + ": the room exists");
+                Refuse(peer, "room exists", "refused create of room " + Short(name) + " from " + peer.Address + ": the room exists");
                 return JoinRoomResult.None;
             }
             var room = new ServerRoom
@@ -252,8 +266,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             if (room.Players.Count == 0) return JoinRoomResult.RoomNotExist;
             if (!SamePassword(room.Password, password))
             {
-                Throttle.RecordFailure(peer.Address);
-                Log("refused join of room " + name + " from " + peer.Address + ": wrong password (AuthFail)");
+                Throttle.RecordFailure(name);
+                Refuse(peer, "wrong password", "refused join of room " + Short(name) + " from " + peer.Address + ": wrong password (AuthFail)");
                 return JoinRoomResult.AuthFail;
             }
             if (!room.IsOpen) return JoinRoomResult.RoomNotOpen;
@@ -300,7 +314,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         var target = sender.Room.Players.FirstOrDefault(p => p.Id == targetId);
         if (target is null)
         {
-            Refuse(sender.Peer, "SetPlayerProp unknown player", "refused SetPlayerProp from player " + sender.Id + ": no player " + targetId + " in room " + sender.Room.Name);
+            Refuse(sender.Peer, "SetPlayerProp unknown player", "refused SetPlayerProp from player " + sender.Id + ": no player " + targetId + " in room " + Short(sender.Room.Name));
             return;
         }
         // The master hands out spawn slots; anyone else changes only its own properties.
@@ -309,7 +323,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             Refuse(sender.Peer, "SetPlayerProp not own", "refused SetPlayerProp from player " + sender.Id + " on player " + targetId + ": not its own and not the master");
             return;
         }
-        if (!Fits(target.Props, changed, sender, m.Key)) return;
+        if (!Fits(target.Props, changed, sender, m.Key, raw: true, Settings.MaxPlayerPropertyBytes)) return;
         Merge(target.Props, changed);
         SendToOthers(sender, m.Body);
     }
@@ -330,7 +344,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             };
             if (!fits)
             {
-                Refuse(sender.Peer, "SetRoomSelfProp not a setting", "refused SetRoomSelfProp from player " + sender.Id + ": " + key + " = " + (value ?? "null") + " is not a room setting");
+                Refuse(sender.Peer, "SetRoomSelfProp not a setting", "refused SetRoomSelfProp from player " + sender.Id + ": " + Short(key.ToString()) + " = " + Short(value?.ToString()) + " is not a room setting");
                 return;
             }
         }
@@ -350,7 +364,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
     {
         if (!MasterOnly(sender, m.Key)) return;
         var changed = m.Read<SetRoomLobbyProp>().ChangedPart ?? new Dictionary<object, object?>();
-        if (!Fits(sender.Room.Lobby, changed, sender, m.Key)) return;
+        if (!Fits(sender.Room.Lobby, changed, sender, m.Key, raw: false, Settings.MaxLobbyPropertyBytes)) return;
         foreach (var (key, value) in changed)
         {
             if (value is null) sender.Room.Lobby.Remove(key);
@@ -363,7 +377,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
     {
         if (!MasterOnly(sender, m.Key)) return;
         var changed = RoomWire.ReadRawProps(m.Fields);
-        if (!Fits(sender.Room.OtherRaw, changed, sender, m.Key)) return;
+        if (!Fits(sender.Room.OtherRaw, changed, sender, m.Key, raw: true, Settings.MaxOtherPropertyBytes)) return;
         Merge(sender.Room.OtherRaw, changed);
         SendToOthers(sender, m.Body);
     }
@@ -377,12 +391,23 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         }
     }
 
-    /// <summary>A table may not grow past the key limit.</summary>
-    private bool Fits(Dictionary<object, object?> table, Dictionary<object, object?> changed, ServerPlayer sender, string what)
+    /// <summary>A table may not grow past the key limit nor its byte limit: every reply that carries it must fit a packet.</summary>
+    private bool Fits(Dictionary<object, object?> table, Dictionary<object, object?> changed, ServerPlayer sender, string what, bool raw, int maxBytes)
     {
         int after = table.Count + changed.Keys.Count(k => !table.ContainsKey(k));
-        if (after <= Settings.MaxPropertyKeys) return true;
-        Refuse(sender.Peer, what + " too many properties", "refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
+        if (after > Settings.MaxPropertyKeys)
+        {
+            Refuse(sender.Peer, what + " too many properties", "refused " + what + " from player " + sender.Id + ": more than " + Settings.MaxPropertyKeys + " properties");
+            return false;
+        }
+        var merged = new Dictionary<object, object?>(table);
+        foreach (var (key, value) in changed)
+        {
+            if (raw ? RoomWire.IsRemoval(value) : value is null) merged.Remove(key);
+            else merged[key] = value;
+        }
+        if ((raw ? RoomWire.RawSize(merged) : RoomWire.Size(merged)) <= maxBytes) return true;
+        Refuse(sender.Peer, what + " too large", "refused " + what + " from player " + sender.Id + ": the properties would pass " + maxBytes + " bytes");
         return false;
     }
 
@@ -404,6 +429,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             Refuse(sender.Peer, "PlayerRpc not own", "refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
             return;
         }
+        if (m.Key == nameof(PlayerRpc) && !PlayerCallAllowed(sender, m)) return;
         var room = sender.Room;
         // A view call names no player: it goes on stamped with the sender.
         var body = m.Key == nameof(ViewRpc) ? Stamped(nameof(ViewRpcFrom), sender, m, fieldsAt) : m.Body;
@@ -425,15 +451,75 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         }
     }
 
+    /// <summary>
+    /// The player calls whose sender the server can judge: the race start and the room's objects come from the master
+    /// only, and every member names a bounded number of object slots per race (the master's start begins a new race;
+    /// a slot freed and made again counts once, as the clients reuse their lowest free slot).
+    /// </summary>
+    private bool PlayerCallAllowed(ServerPlayer sender, Incoming m)
+    {
+        var method = ProtocolParser.ReadString(m.Fields) ?? "";
+        var room = sender.Room;
+        string? refusal = null;
+        switch (method)
+        {
+            case "_Instantiate":
+                if (FirstArgument(m.Fields) is not int slot) refusal = "no slot";
+                else if (!sender.SlotsThisRace.Contains(slot) && sender.SlotsThisRace.Count >= Settings.MaxInstantiatesPerRace)
+                    refusal = "more than " + Settings.MaxInstantiatesPerRace + " object slots this race";
+                else sender.SlotsThisRace.Add(slot);
+                break;
+            case "_InsSceneView":
+                if (Settings.CheckSenders && !sender.IsMaster) refusal = "room objects come from the master only";
+                else if (FirstArgument(m.Fields) is not int id) refusal = "no view id";
+                else if (!room.SceneViewsThisRace.Contains(id) && room.SceneViewsThisRace.Count >= Settings.MaxSceneViewsPerRace)
+                    refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
+                else room.SceneViewsThisRace.Add(id);
+                break;
+            case "_CallRegRpc" when FirstArgument(m.Fields) as string == StartGameCall:
+                if (Settings.CheckSenders && !sender.IsMaster) refusal = "the race is started by the master only";
+                else if (sender.IsMaster)
+                {
+                    room.SceneViewsThisRace.Clear();
+                    foreach (var p in room.Players) p.SlotsThisRace.Clear();
+                }
+                break;
+        }
+        if (refusal is null) return true;
+        Refuse(sender.Peer, "PlayerRpc " + method + " refused", "refused PlayerRpc " + Short(method) + " from player " + sender.Id + ": " + refusal);
+        return false;
+    }
+
+    /// <summary>The game's call that starts a race on every member.</summary>
+    public const string StartGameCall = "__StartGameRpc";
+
+    /// <summary>The first call argument when it is a string or an int (a tagged array whose first item is one), else null.</summary>
+    private static object? FirstArgument(Stream s)
+    {
+        if (s.ReadByte() != (byte)InternalTypeId.Array || ProtocolParser.ReadInt32(s) < 1) return null;
+        return s.ReadByte() switch
+        {
+            (byte)InternalTypeId.String => ProtocolParser.ReadString(s),
+            (byte)InternalTypeId.Int => ProtocolParser.ReadInt32(s),
+            _ => null,
+        };
+    }
+
     /// <summary>A view update goes on stamped with its sender.</summary>
     private void RelayViewUpdate(ServerPlayer sender, Incoming m) => SendToOthers(sender, Stamped("VF", sender, m, (int)m.Fields.Position));
 
     /// <summary>The command under <paramref name="key"/>: the sender's id, then the fields that came, their bytes untouched.</summary>
-    private static byte[] Stamped(string key, ServerPlayer sender, Incoming m, int fieldsAt) => RoomWire.Body(key, w =>
+    private static byte[] Stamped(string key, ServerPlayer sender, Incoming m, int fieldsAt)
     {
-        ProtocolParser.WriteInt32(w, sender.Id);
-        w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
-    });
+        var body = RoomWire.Body(key, w =>
+        {
+            ProtocolParser.WriteInt32(w, sender.Id);
+            w.Write(m.Body, fieldsAt, m.Body.Length - fieldsAt);
+        });
+        // Incoming bodies leave room for the stamp; this holds the promise that a relayed body fits a client.
+        if (body.Length > ClientEngine.PacketFraming.MaxBodyLength) throw new InvalidDataException("Stamped body of " + body.Length + " bytes");
+        return body;
+    }
 
     private void Kick(ServerPlayer sender, Incoming m)
     {
@@ -450,7 +536,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             return;
         }
         target.Peer.Send(RoomWire.Body(new BeenKick()));
-        Log("player " + targetId + " kicked from room " + sender.Room.Name + " by the master " + sender.Id);
+        Log("player " + targetId + " kicked from room " + Short(sender.Room.Name) + " by the master " + sender.Id);
         Remove(target);
         target.Peer.Close();
     }
@@ -471,7 +557,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         {
             lock (_lock)
                 if (_rooms.GetValueOrDefault(room.Name) == room) _rooms.Remove(room.Name);
-            Log("room " + room.Name + " closed: its last player left");
+            Throttle.Forget(room.Name);
+            Log("room " + Short(room.Name) + " closed: its last player left");
             return;
         }
         ServerPlayer? next = null;

@@ -9,18 +9,56 @@ public sealed class RoomSettings
     /// <summary>A connection that sends nothing (not even a ping) for this long is dropped.</summary>
     public TimeSpan IdleTimeout = TimeSpan.FromSeconds(15);
 
-    /// <summary>How long a create token from the lobby stays valid.</summary>
-    public TimeSpan TokenLifetime = TimeSpan.FromSeconds(30);
+    /// <summary>How long a create token from the lobby stays valid: a client uses it within milliseconds.</summary>
+    public TimeSpan TokenLifetime = TimeSpan.FromSeconds(10);
 
-    /// <summary>Failed passwords from one address within <see cref="AuthFailWindow"/> before its attempts are slowed.</summary>
+    /// <summary>Creations granted and not yet made (nor expired) that one lobby connection, and one address, may hold.</summary>
+    public int MaxGrantsPerConnection = 2;
+    public int MaxGrantsPerAddress = 8;
+
+    /// <summary>Wrong passwords for one room within <see cref="AuthFailWindow"/> before its password checks are spaced out.</summary>
     public int AuthFailFree = 3;
 
-    /// <summary>Delay of the first slowed answer; each further failure doubles it up to <see cref="AuthFailMaxDelay"/>.</summary>
+    /// <summary>Gap between two checks of a slowed room's password; each further failure doubles it up to <see cref="AuthFailMaxDelay"/>.</summary>
     public TimeSpan AuthFailBaseDelay = TimeSpan.FromMilliseconds(500);
 
     public TimeSpan AuthFailMaxDelay = TimeSpan.FromSeconds(8);
 
     public TimeSpan AuthFailWindow = TimeSpan.FromMinutes(1);
+
+    /// <summary>A join that would wait longer than this for its room's next password check is answered AuthFail unchecked.</summary>
+    public TimeSpan AuthFailMaxWait = TimeSpan.FromSeconds(30);
+
+    /// <summary>Connections one server takes in all, and from one address.</summary>
+    public int MaxConnections = 10_000;
+    public int MaxConnectionsPerAddress = 64;
+
+    /// <summary>Bytes of unfinished packets all connections of one address may hold on one server.</summary>
+    public long MaxBufferedBytesPerAddress = 8L << 20;
+
+    /// <summary>Bytes waiting to be sent to one connection; a peer that lets more pile up is dropped.</summary>
+    public long MaxQueuedBytesPerPeer = 4L << 20;
+
+    /// <summary>
+    /// Bytes of one player's properties, of a room's lobby properties and of its other properties. With 16 players a
+    /// join reply stays near 330 kB, and 100 listed rooms near 220 kB: under the client's 1 MB packet.
+    /// </summary>
+    public int MaxPlayerPropertyBytes = 16 * 1024;
+    public int MaxLobbyPropertyBytes = 2 * 1024;
+    public int MaxOtherPropertyBytes = 64 * 1024;
+
+    /// <summary>A room list reply stops adding rooms past this size.</summary>
+    public int MaxReplyBytes = 512 * 1024;
+
+    /// <summary>Object slots one member names per race ("_Instantiate"), and room object ids the master names per race.</summary>
+    public int MaxInstantiatesPerRace = 4;
+    public int MaxSceneViewsPerRace = 32;
+
+    /// <summary>
+    /// The room server also refuses the calls whose sender it can judge (a race start or a room object from a member
+    /// that is not the master). Off only where a test shows the receiving clients' own checks.
+    /// </summary>
+    public bool CheckSenders = true;
 
     public int MaxPlayersPerRoom = 16;
 

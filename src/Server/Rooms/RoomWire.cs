@@ -25,6 +25,24 @@ public static class RoomWire
         return map;
     }
 
+    /// <summary>Bytes a property map with its values left as tagged bytes takes on the wire, near enough.</summary>
+    public static int RawSize(Dictionary<object, object?> raw)
+    {
+        int n = 0;
+        foreach (var (key, value) in raw) n += KeySize(key) + (value is byte[] b ? b.Length : 1);
+        return n;
+    }
+
+    private static int KeySize(object key) => key is string s ? System.Text.Encoding.UTF8.GetByteCount(s) + 2 : 6;
+
+    /// <summary>Bytes a map of built-in values takes on the wire.</summary>
+    public static int Size(Dictionary<object, object?> table)
+    {
+        using var s = new MemoryStream();
+        SerializableTypeRegister.Serialize(table, s);
+        return (int)s.Length;
+    }
+
     /// <summary>A body made of the tagged key and the fields.</summary>
     public static byte[] Body(string key, Action<Stream> fields)
     {

@@ -9,6 +9,9 @@ public sealed class ServerPlayer
     public required ServerRoom Room;
     public bool IsMaster;
     public Dictionary<object, object?> Props = new();
+
+    /// <summary>Object slots this member named since the master last started a race.</summary>
+    public readonly HashSet<int> SlotsThisRace = new();
 }
 
 /// <summary>One room on a room server. Every change and every relay of a room happens under its lock.</summary>
@@ -24,6 +27,9 @@ public sealed class ServerRoom
     public Dictionary<object, object?> Lobby = new();
     public Dictionary<object, object?> OtherRaw = new();
     public readonly List<ServerPlayer> Players = new();
+
+    /// <summary>Room object ids the master named since it last started a race.</summary>
+    public readonly HashSet<int> SceneViewsThisRace = new();
     private int _lastPlayerId;
 
     public object Lock => Players;

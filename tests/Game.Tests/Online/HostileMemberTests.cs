@@ -17,7 +17,8 @@ public sealed class HostileMemberTests : IDisposable
     private const string Probe = "Test/BikeProbe";
     private const int HostileId = 3000;
     private readonly EngineHarness _h = new();
-    private readonly RoomRig _rig = new();
+    // The room server relays what only the master may send, so the clients' own refusals show.
+    private readonly RoomRig _rig = new(s => s.CheckSenders = false);
     private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
     {
         var o = new SceneObject(path);

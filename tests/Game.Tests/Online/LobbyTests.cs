@@ -15,7 +15,8 @@ using Client = GameClient.Client;
 public sealed class LobbyTests : IDisposable
 {
     private readonly ProfileWorld _w = new();
-    private readonly RoomRig _rig = new();
+    // The room server relays a start from a member that is not the master, so the lobby's own refusal shows.
+    private readonly RoomRig _rig = new(s => s.CheckSenders = false);
     private readonly RoomClient _gameClient = Lobby.RoomClient;
     private readonly Func<PlayerInfo> _robot = Lobby.MakeRobot;
     private readonly Action<MatchInfo> _start = Lobby.StartRace;

@@ -141,7 +141,8 @@ public sealed class NetworkedViewTests : IDisposable
             _ => (attack, new object?[] { new Dictionary<object, object?>() }),
         };
         _b.Client.ToRoomClient.Send(new PlayerRpc { BroadcastType = Protocol.BroadcastType.Others, PlayerId = 2000, MethodName = method, Args = args });
-        _rig.Until(() => _a.Log.Has(refusal), "the refusal");
+        // The room server refuses a room object from a member that is not the master before any client sees it.
+        _rig.Until(() => _a.Log.Has(refusal) || attack == "scene" && _rig.Logged("room objects come from the master only"), "the refusal");
         Assert.Equal([1001], _a.Room!.Views.Keys);
         Assert.True(_a.Room.Views[1001].SceneObject.ActiveSelf);
         // B's own creation in its own slot still goes through.

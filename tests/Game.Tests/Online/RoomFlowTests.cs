@@ -317,8 +317,8 @@ public sealed class RoomFlowTests : IDisposable
         var a = _rig.NewMember("A");
         a.Create("R1");
         var server = _rig.Hosting.RoomServers[0];
-        // The address has failed so often that its join waits long: meanwhile the room server goes away.
-        for (int i = 0; i < 10; i++) server.Throttle.RecordFailure("127.0.0.1");
+        // The room has had so many wrong passwords that its join waits long: meanwhile the room server goes away.
+        for (int i = 0; i < 10; i++) server.Throttle.RecordFailure("R1");
         var b = _rig.NewMember("B");
         b.Connect();
         b.Take();

@@ -93,6 +93,30 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
         throw new TimeoutException("no " + typeof(T).Name + " came");
     }
 
+    /// <summary>The next received command of type T that matches.</summary>
+    public T Next<T>(Func<T, bool> match) where T : ICommand
+    {
+        while (true)
+        {
+            var hit = Next<T>();
+            if (match(hit)) return hit;
+        }
+    }
+
+    /// <summary>Every command received until the answer to a ping sent now: the server has handled all that came before.</summary>
+    public List<ICommand> UntilPong()
+    {
+        Send(new Ping());
+        var seen = new List<ICommand>();
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (Commands.TryTake(out var c, end - DateTime.UtcNow > TimeSpan.Zero ? end - DateTime.UtcNow : TimeSpan.Zero))
+        {
+            if (c is Pong) return seen;
+            seen.Add(c);
+        }
+        throw new TimeoutException("no Pong came");
+    }
+
     /// <summary>The next raw body whose key is <paramref name="key"/>.</summary>
     public byte[] NextBody(string key)
     {

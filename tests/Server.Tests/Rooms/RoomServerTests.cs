@@ -59,9 +59,12 @@ public sealed class RoomServerTests : IDisposable
     public void The_lobby_spreads_rooms_over_its_room_servers()
     {
         using var hosting = RoomHosting.Start(new RoomSettings { Log = _ => { } }, 0, roomServers: 2);
-        using var probe = new Disposer(RoomProbe.To(hosting.Lobby.Port));
+        // A connection of its own for each creation: one lobby connection holds only two unused grants.
         var ports = Enumerable.Range(0, 4).Select(i =>
-            probe.P.Ask<CreateRoomInLobbyReply>(new CreateRoomInLobbyRequest { Name = "R" + i, MaxPlayerCount = 2 }).RoomServerHostPort!.Port).ToList();
+        {
+            using var probe = new Disposer(RoomProbe.To(hosting.Lobby.Port));
+            return probe.P.Ask<CreateRoomInLobbyReply>(new CreateRoomInLobbyRequest { Name = "R" + i, MaxPlayerCount = 2 }).RoomServerHostPort!.Port;
+        }).ToList();
         Assert.Equal(2, ports.Count(p => p == hosting.RoomServers[0].Port));
         Assert.Equal(2, ports.Count(p => p == hosting.RoomServers[1].Port));
     }
@@ -199,25 +202,6 @@ public sealed class RoomServerTests : IDisposable
         r.Send(new Ping());
         r.Next<Pong>();
         Assert.True(_s.Logged("refused SetRoomOtherProp from 127.0.0.1: not in a room"));
-    }
-
-    [Fact]
-    public void Repeated_wrong_passwords_from_one_address_are_slowed_down()
-    {
-        using var s = new RoomServers(t =>
-        {
-            t.AuthFailFree = 2;
-            t.AuthFailBaseDelay = TimeSpan.FromMilliseconds(20);
-        });
-        s.Room(1, "right");
-        var guesser = s.ToRoomServer();
-        for (int i = 0; i < 4; i++)
-            Assert.Equal(JoinRoomResult.AuthFail, guesser.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "guess" + i }).Result);
-        Assert.Equal(4, s.Log.Count(l => l.Contains("wrong password (AuthFail)")));
-        Assert.True(s.Logged("slowed 127.0.0.1 by 20 ms after repeated AuthFail"));
-        Assert.True(s.Logged("slowed 127.0.0.1 by 40 ms after repeated AuthFail"));
-        // The right password still gets in, after the wait.
-        Assert.Equal(JoinRoomResult.Success, guesser.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "right" }).Result);
     }
 
     [Fact]
