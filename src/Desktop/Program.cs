@@ -28,6 +28,7 @@ public static class Program
         new(Game.OnlineRun.SizeSwitch, "N", "with --online-create: the racers of the room, players and robots (1 to 8, default 8)"),
         new(Game.OnlineRun.RacesSwitch, "N", "online: race N times in the room, then quit (default 1)"),
         new(Game.OnlineRun.PropsSwitch, null, "with --online-create: the room races with props on the track"),
+        new(Game.OnlineRun.MissileSwitch, "S", "online, in a race with props: after S seconds of race time (1 to 600) the player's bike takes a missile and fires it, once a run"),
         new(Game.HeadlessPace.Switch, "X", "with --headless: keep game time at X times the wall clock (online runs: 1 without it)"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];

@@ -20,7 +20,7 @@ public static class OnlineRun
 {
     public const string LobbySwitch = "--lobby", CreateSwitch = "--online-create", JoinSwitch = "--online-join",
         PlayersSwitch = "--online-players", SizeSwitch = "--online-size", RacesSwitch = "--online-races",
-        PropsSwitch = "--online-props";
+        PropsSwitch = "--online-props", MissileSwitch = "--online-missile";
 
     /// <summary>The most racers a room holds: the bike start slots of a track.</summary>
     public const int MaxRoomSize = 8;
@@ -29,7 +29,7 @@ public static class OnlineRun
     public const float FinishWait = 60f;
 
     /// <summary>What the command line asks of an online run; a null lobby is the PvpURL setting.</summary>
-    public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races, bool Props = false);
+    public sealed record Request(string? Lobby, string Room, bool Create, int Players, int Size, int Races, bool Props = false, int MissileAt = 0);
 
     /// <summary>The run's exit code: 4 when the room could not be reached, 5 after a lost connection outside a room.</summary>
     public static int ExitCode { get; private set; }
@@ -40,8 +40,8 @@ public static class OnlineRun
         string? create = ValueAfter(words, CreateSwitch), join = ValueAfter(words, JoinSwitch), lobby = ValueAfter(words, LobbySwitch);
         if (create is null && join is null)
         {
-            if (lobby is not null || words.Contains(PlayersSwitch) || words.Contains(SizeSwitch) || words.Contains(RacesSwitch) || words.Contains(PropsSwitch))
-                throw new ArgumentException($"{LobbySwitch}, {PlayersSwitch}, {SizeSwitch}, {RacesSwitch} and {PropsSwitch} need {CreateSwitch} ROOM or {JoinSwitch} ROOM.");
+            if (lobby is not null || words.Contains(PlayersSwitch) || words.Contains(SizeSwitch) || words.Contains(RacesSwitch) || words.Contains(PropsSwitch) || words.Contains(MissileSwitch))
+                throw new ArgumentException($"{LobbySwitch}, {PlayersSwitch}, {SizeSwitch}, {RacesSwitch}, {PropsSwitch} and {MissileSwitch} need {CreateSwitch} ROOM or {JoinSwitch} ROOM.");
             return null;
         }
         if (create is not null && join is not null) throw new ArgumentException($"{CreateSwitch} and {JoinSwitch} do not go together.");
@@ -50,7 +50,8 @@ public static class OnlineRun
         int size = Number(words, SizeSwitch, MaxRoomSize, 1, MaxRoomSize);
         if (create is not null && players > size) throw new ArgumentException($"{PlayersSwitch} {players} is more than the room's {size} places.");
         if (create is null && words.Contains(PropsSwitch)) throw new ArgumentException($"{PropsSwitch} goes with {CreateSwitch}: the room's creator picks its mode.");
-        return new Request(lobby, create ?? join!, create is not null, players, size, Number(words, RacesSwitch, 1, 1, 99), words.Contains(PropsSwitch));
+        return new Request(lobby, create ?? join!, create is not null, players, size, Number(words, RacesSwitch, 1, 1, 99), words.Contains(PropsSwitch),
+            Number(words, MissileSwitch, 0, 1, 600));
     }
 
     private static string? ValueAfter(IReadOnlyList<string> words, string name)
@@ -239,31 +240,42 @@ public static class OnlineRun
 
         private static bool Done(Finisher f) => f.Time > 0;
 
-        // A robot's finish is announced by the member that was master at GO; once it has left, none will come, and
-        // the finish seen here stands in.
-        private Finisher FinisherOf(GameRoom room, BikeNetwork bike)
+        // A robot's finish is announced by the room's master of the moment (a new master announces the finishes its
+        // copies saw). A copy here may cross the line before that announcement lands, so the finish seen here stands
+        // in only once the wait for the announcements has run out.
+        private static Finisher FinisherOf(BikeNetwork bike, bool waitOver)
         {
             string name = bike.Bike?.info?.NickName ?? "?";
             if (bike.FinishTime > 0) return new Finisher(bike.Id, name, bike.FinishTime, true);
-            bool unannounced = bike.IsSceneView && !room.Players.ContainsKey(_masterAtGo);
-            return bike.Bike?.racerInfo is { IsFinish: true } racer && unannounced
+            return bike.Bike?.racerInfo is { IsFinish: true } racer && bike.IsSceneView && waitOver
                 ? new Finisher(bike.Id, name, racer.RunTime, false)
                 : new Finisher(bike.Id, name, 0f, false);
         }
 
-        private int _masterAtGo;
-
         // After the last race the game stays in the room a moment, so what it sent last reaches the others first.
         private const float QuitDelay = 2f;
         private float _quitIn = -1;
+
+        private bool _missileTaken, _missileFired;
+
+        // The scripted missile: once the player's bike has raced the asked seconds, it takes a missile and fires it
+        // (again each frame while it cannot, e.g. knocked off; the autopilot firing the taken one counts too).
+        private void FireMissile()
+        {
+            if (_request.MissileAt <= 0 || _missileFired || BikeManager.Ins?.CurrentBike is not { bikeProp: { } props, racerInfo: { } racer }
+                || racer.RunTime < _request.MissileAt) return;
+            if (!_missileTaken) props.Gain(PropType.Missile);
+            _missileTaken = true;
+            _missileFired = props.IndexOf(PropType.Missile) < 0 || props.UseHeld(PropType.Missile);
+        }
 
         private void FollowRace(GameRoom room, float dt)
         {
             if (RaceManager.Ins is not { } race) return;
             if (race.GamePhase == GamePhase.Gaming)
             {
-                if (_motion is null) _masterAtGo = room.Players.Values.FirstOrDefault(p => p.IsMaster)?.Id ?? 0;
                 (_motion ??= new RemoteMotion()).Measure(room);
+                FireMissile();
             }
             if (!_raceOver && race.GamePhase == GamePhase.Over)
             {
@@ -272,9 +284,9 @@ public static class OnlineRun
             }
             if (_orderPrinted || race.GamePhase is not (GamePhase.Gaming or GamePhase.Over)) return;
             var live = room.Views.Values.OfType<BikeNetwork>().Where(b => b.SceneObject is { IsDestroyed: false }).ToList();
-            foreach (var bike in live) _finishers[bike.Id] = FinisherOf(room, bike);
+            if (_raceOver) _finishWait -= dt;
+            foreach (var bike in live) _finishers[bike.Id] = FinisherOf(bike, _raceOver && _finishWait <= 0);
             if (!_raceOver) return;
-            _finishWait -= dt;
             if (live.Any(b => !Done(_finishers[b.Id])) && _finishWait > 0) return;
             _orderPrinted = true;
             _racesDone++;

@@ -7,7 +7,10 @@ using Xunit;
 
 namespace Game.Tests.Online;
 
-/// <summary>Two game processes race in one room with props on the track (headless, autopilot, one lap, five times the clock).</summary>
+/// <summary>
+/// Two game processes race in one room with props on the track (headless, autopilot, one lap, five times the clock).
+/// Each fires one scripted missile a few seconds after GO, so a missile goes each way whatever the props the autopilots roll.
+/// </summary>
 public sealed partial class OnlinePropRunTests
 {
     [Fact]
@@ -19,17 +22,19 @@ public sealed partial class OnlinePropRunTests
             "--headless", "--autopilot", "--laps", "1", "--pace", "5",
             "--lobby", "127.0.0.1:" + hosting.Lobby.Port.ToString(CultureInfo.InvariantCulture), .. more,
         ];
-        using var creator = new GameProcess("props1", Repo.GameDll, Args("--online-create", "props", "--online-players", "2", "--online-size", "2", "--online-props"));
-        using var joiner = new GameProcess("props2", Repo.GameDll, Args("--online-join", "props"));
+        using var creator = new GameProcess("props1", Repo.GameDll, Args("--online-create", "props", "--online-players", "2", "--online-size", "2", "--online-props",
+            "--online-missile", "3"));
+        using var joiner = new GameProcess("props2", Repo.GameDll, Args("--online-join", "props", "--online-missile", "4"));
         var games = new[] { creator, joiner };
         foreach (var game in games)
         {
             Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), game.Name + " did not finish\n" + game.Output);
             Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
         }
-        // The autopilots pick props up and fire them; what one game fires, the other sees fired by the same racer.
+        // What one game fires (the scripted missile and whatever the autopilot picks up), the other sees fired by the same racer.
         var sent = games.Select(g => Uses(g, "sent to the room")).ToArray();
-        Assert.True(sent.Any(s => s.Any(u => u.EndsWith(" Missile", StringComparison.Ordinal))), "no missile was fired\n" + creator.Output + "\n" + joiner.Output);
+        foreach (var (game, s) in games.Zip(sent))
+            Assert.True(s.Any(u => u.EndsWith(" Missile", StringComparison.Ordinal)), game.Name + " fired no missile\n" + game.Output);
         Assert.Equal(sent[0], Uses(joiner, "from the room"));
         Assert.Equal(sent[1], Uses(creator, "from the room"));
     }

@@ -12,6 +12,7 @@ public sealed class OnlineRunSwitchTests
         Assert.Equal(new OnlineRun.Request("127.0.0.1:4000", "R", true, 4, 6, 2, true),
             OnlineRun.Parse(["--online-create", "R", "--lobby", "127.0.0.1:4000", "--online-players", "4", "--online-size", "6", "--online-races", "2", "--online-props"]));
         Assert.Equal(new OnlineRun.Request(null, "R", false, 1, 8, 1), OnlineRun.Parse(["--online-join", "R"]));
+        Assert.Equal(new OnlineRun.Request(null, "R", false, 1, 8, 1, MissileAt: 5), OnlineRun.Parse(["--online-join", "R", "--online-missile", "5"]));
     }
 
     [Theory]
@@ -25,6 +26,8 @@ public sealed class OnlineRunSwitchTests
     [InlineData("--online-create R --online-players 9", "1 to 8")]
     [InlineData("--online-create R --online-size 0", "1 to 8")]
     [InlineData("--online-create R --online-races x", "1 to 99")]
+    [InlineData("--online-missile 5", "need --online-create")]
+    [InlineData("--online-create R --online-missile 0", "1 to 600")]
     [InlineData("--online-create R --online-players 5 --online-size 4", "more than the room's 4 places")]
     public void A_bad_online_command_line_is_refused_with_the_reason(string words, string reason)
     {
