@@ -117,8 +117,9 @@ public sealed class HostileMemberTests : IDisposable
         _rig.Until(() => _b.Log.Has("_InsSceneView from player 3000: only the master sends it: refused"), "the scene view refused");
         foreach (var m in new[] { _a, _b })
         {
+            // Each member reads the room on its own: B being done says nothing of A.
+            _rig.Until(() => m.Log.Has("Player 3000 owns 1 live object(s) already: refused"), "the extra objects refused on " + m.Name);
             Assert.Equal([3001], m.Room!.Views.Keys);
-            Assert.True(m.Log.Has("Player 3000 owns 1 live object(s) already: refused"), m.Name);
         }
 
         // The master of a room of 4 makes 3 robots' bikes, and no more.
