@@ -18,10 +18,8 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            // The player has just logged in, so a failure here is most likely the service going away: offer to play
-            // offline, or to take the login road again.
             CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
-            Client.Login.OfferSingleMode(() => Client.Login.Login(true, null));
+            Client.Login.Login(true, null);
         });
     }
 
@@ -29,12 +27,12 @@ public class ModNetwork : ClientModule
     {
         Client.Ins!.StartInit(e =>
         {
-            // A failed start-up is logged and shown on the loading board by the client.
-            if (e is not null) return;
             // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);
             if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
             MainBoard.Show();
+            // A failed start-up still opens the main board, with the failure above it.
+            if (e is not null) CommonDialog.Show(e.Message, e.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
             Client.Analytics.SetAccount(Client.Login.UserID, Client.User.UserInfo.Setting.Nickname);
             Client.IAP.InitIAP();
         });
