@@ -27,12 +27,13 @@ public class ModNetwork : ClientModule
     {
         Client.Ins!.StartInit(e =>
         {
+            // A failed start-up stays on the loading board, which shows the failure in place of its spinner: the main
+            // board reads the tables that did not load.
+            if (e is not null) return;
             // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);
             if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
             MainBoard.Show();
-            // A failed start-up still opens the main board, with the failure above it.
-            if (e is not null) CommonDialog.Show(e.Message, e.ToString(), LocalizedUtil.ToLocalized("RewardDialog_Btn_BtnYellow_BtnOK_Text"), null);
             Client.Analytics.SetAccount(Client.Login.UserID, Client.User.UserInfo.Setting.Nickname);
             Client.IAP.InitIAP();
         });
