@@ -77,7 +77,7 @@ public sealed class GarageRoadTests : IDisposable
         SetCoins(price.CostAmount - 1);
         Assert.False(ShopBoard.CurrentShow);
 
-        Click(Garage + "Bottom/BuyBtn");
+        Click(Garage + "Right/Image/BuyBtn");
         H.Step(1);
 
         Assert.Contains(price.Cost!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
@@ -103,7 +103,7 @@ public sealed class GarageRoadTests : IDisposable
         int dot = board._data.FindIndex(d => d.Info.Data!.ID == Bike2);
         var dotIcon = board.selectIconManager!.items[dot].icon!;
         Assert.Equal(Color.White, dotIcon.Color);
-        Click(Garage + "Bottom/BuyBtn");
+        Click(Garage + "Right/Image/BuyBtn");
         Assert.True(Client.Bike.IsAlreadyHave(Bike2));
         Assert.Contains(CommonTemplates.L("BIKEBOARD_BUY"), MenuGame.ToastsShown());
         Assert.Equal(RedPointState.AlreadyShow, Client.Bike.GetBikeInfo(Bike2).RedPointState);
@@ -116,15 +116,15 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal(UIDataDef.MotorUnlock, dotIcon.Color);
         board.selectIconManager.Refresh(dot);
 
-        Click(Garage + "Bottom/btnSelect");
+        Click(Garage + "Right/Image/btnSelect");
         Assert.Equal(Bike2, Client.User.UserInfo.ChoosedBikeID);
         Assert.Equal(CommonTemplates.L("GAMEUI_GARAGEBOARD_SHOWBIKE"), board.SelectText.Value);
 
-        Click(Garage + "Bottom/BtnUpdate");
+        Click(Garage + "Right/Image/Update");
         H.Step(2);
         Assert.NotNull(MotorUpdateBoard.Ins);
         Assert.False(GarageBoard.CurrentShow);
-        string button = Upgrade + "Panel/Row" + (int)BikeUpgradeType.LimitNormalSpeed + "/UpgradeButton";
+        string button = Upgrade + "Right/Bottom/Speed/Update";
         Click(button);
         Assert.Equal(twoLevels + 7 - speed.GetCost(0), Coins.Amount);
         Click(button);
@@ -187,7 +187,7 @@ public sealed class GarageRoadTests : IDisposable
         int grant = data.MaxCostNum + 3 - maxCost.Amount;
         if (grant != 0) Assert.True(maxCost.ChangeAmount(grant));
         var board = OpenGarage();
-        Click(Garage + "Bottom/BtnUpdate");
+        Click(Garage + "Right/Image/Update");
         H.Step(2);
         var upgrade = MotorUpdateBoard.Ins!;
         Assert.True(upgrade.MaxButton!.ActiveSelf);
