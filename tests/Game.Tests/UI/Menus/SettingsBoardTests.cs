@@ -100,7 +100,7 @@ public sealed class SettingsBoardTests : IDisposable
         _game.Start();
         var board = Open();
         var french = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.fr_FR);
-        Assert.Equal("French", french.Txt!.Value);
+        Assert.Equal("Français", french.Txt!.Value);
         var chinese = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.zh_CN);
         chinese.OnClick();
         Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the menu did not come back: " + string.Join(" | ", _game.Errors));
@@ -116,7 +116,7 @@ public sealed class SettingsBoardTests : IDisposable
         Assert.Equal(LanguageEnum.zh_CN, Localization.Language);
         board = Open();
         french = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.fr_FR);
-        Assert.Equal("French", french.Txt!.Value);
+        Assert.Equal("Français", french.Txt!.Value);
         Assert.Equal("设置", board.SceneObject.Transform.Find("Title")!.SceneObject.GetComponent<Text>()!.Value);
     }
 

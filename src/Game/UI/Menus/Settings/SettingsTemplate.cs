@@ -63,7 +63,7 @@ public static class SettingsTemplate
 
         var language = Row(rows, "LanguageGroup", "UserInfoBoard_Language_Text", -368);
         (LanguageEnum lang, string caption)[] languages =
-            [(LanguageEnum.zh_CN, "简体中文"), (LanguageEnum.zh_TW, "繁體中文"), (LanguageEnum.en_US, "English"), (LanguageEnum.fr_FR, "French")];
+            [(LanguageEnum.zh_CN, "简体中文"), (LanguageEnum.zh_TW, "繁體中文"), (LanguageEnum.en_US, "English"), (LanguageEnum.fr_FR, "Français")];
         for (int i = 0; i < languages.Length; i++) LanguageButton(language, languages[i].lang, languages[i].caption, i);
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.Fade(panel, 0, 1, 0.2f), CommonTemplates.Fade(card, 0, 1, 0.2f));
         return root.Object;
