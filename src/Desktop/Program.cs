@@ -140,7 +140,7 @@ public static class Program
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
             // Only a plain start (a window, no scripted switch) plays the intro; tools and tests boot at once.
-            bool plainStart = !options.Headless && options.Extra.All(a => a == "--tv");
+            bool plainStart = !options.Headless && options.Frames is null && options.ScreenshotPath is null && options.Extra.All(a => a == "--tv");
             var first = options.FirstScene ?? (plainStart ? IntroScene.Name : BootScene.Name);
             if (!engine.Scenes.CanLoad(first))
             {
