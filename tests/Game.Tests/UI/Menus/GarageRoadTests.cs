@@ -221,6 +221,22 @@ public sealed class GarageRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_free_view_shows_the_garage_bike_whatever_model_the_showcase_held()
+    {
+        _game.Start();
+        var board = OpenGarage();
+        PageTo(board, Bike2);
+        var show = ModelShow.Ins!;
+        var garageModel = show.Bike;
+        show.ShowBike(Client.Bike.GetBikeInfo(Client.User.UserInfo.ChoosedBikeID)!.Data!.Prefab);
+        Assert.NotSame(garageModel, show.Bike);
+        show.OnBikeClick();
+        H.Step(2);
+        Assert.Same(garageModel, show.Bike);
+        Assert.True(show.Bike!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_garage_asked_for_again_while_on_screen_keeps_the_bike_it_shows()
     {
         _game.Start();
