@@ -250,6 +250,27 @@ public sealed class GarageRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_bike_boards_gift_button_opens_the_paid_dialog_with_the_bike_board_pack()
+    {
+        _game.Start();
+        Client.Guide.MainGuideList.Clear();
+        BikeBoard.Show(Client.User.UserInfo.ChoosedBikeID);
+        H.Step(2);
+        var button = BikeBoard.Ins!.BtnSpree!;
+        var pack = Client.Spree.GetSpreeDataByShowType(ShowType.BikeBoard)!;
+        button.SetActive(true);
+        H.Step(1);
+        // A real click through the event system, at the button's centre.
+        var c = RectTransform.Of(button).GetWorldCorners();
+        var centre = (new System.Numerics.Vector2(c[0].X, c[0].Y) + new System.Numerics.Vector2(c[2].X, c[2].Y)) / 2;
+        H.Click(new System.Numerics.Vector2(centre.X, App.ScreenHeight - centre.Y));
+        H.Step(2);
+        var dialog = SceneObject.FindObjectOfType<RMBSpreeDialog>();
+        Assert.NotNull(dialog);
+        Assert.Same(pack, dialog!._data);
+    }
+
+    [Fact]
     public void The_bike_board_keeps_its_bike_on_a_second_show_refuses_choosing_a_locked_bike_and_unlocks_the_bought_cell_at_once()
     {
         _game.Start();
