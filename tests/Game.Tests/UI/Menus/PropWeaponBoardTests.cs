@@ -53,6 +53,22 @@ public sealed class PropWeaponBoardTests : IDisposable
         return PropBoard.Ins!;
     }
 
+    [Fact]
+    public void The_prop_board_asked_for_again_while_on_screen_covers_the_stack_again_and_starts_anew()
+    {
+        _game.Start();
+        OpenProps();
+        var entered = new List<string>();
+        Client.EventMgr.AddSysListener(EventEnum.UI_EnterMenu, (_, a) => entered.Add(a[0]?.ToString() ?? ""));
+        int depth = CommonScreens.Menu.Pages.Count;
+        PropBoard.Show(false);
+        H.Step(2);
+        Assert.True(PropBoard.CurrentShow);
+        Assert.Equal(depth + 1, CommonScreens.Menu.Pages.Count);
+        Assert.Equal(["OnPropBoardInited", "PropBoard"], entered.Order());
+        Assert.Empty(_game.Errors);
+    }
+
     private WeaponBoard OpenWeapons()
     {
         Click(Bottom + "Weapon/Weapon");
