@@ -135,10 +135,14 @@ public static class Program
             if (online is not null) Game.OnlineRun.Install(online);
             if (options.Headless && (pace ?? (online is null ? null : 1)) is { } x) Game.HeadlessPace.Install(x);
             if (guideShots is not null) GameClient.MenuGuidePlayer.Install(guideShots);
+            // The intro comes first (build index 0), so its end loads the boot scene by build index 1.
+            IntroScene.Register(engine);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
-            var first = options.FirstScene ?? BootScene.Name;
+            // Only a plain start (a window, no scripted switch) plays the intro; tools and tests boot at once.
+            bool plainStart = !options.Headless && options.Frames is null && options.ScreenshotPath is null && options.Extra.All(a => a == "--tv");
+            var first = options.FirstScene ?? (plainStart ? IntroScene.Name : BootScene.Name);
             if (!engine.Scenes.CanLoad(first))
             {
                 Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}");
