@@ -134,6 +134,21 @@ public sealed class RaceEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_normal_race_of_a_match_outside_the_table_pays_its_coins_and_logs_no_error()
+    {
+        var table = Client.Match.GetMatchInfo(101)!.Data!;
+        var data = new MatchData { ID = 9003, GameMode = GameMode.Racing, Turn = 1, RaceLine = table.RaceLine, ObjLine = table.ObjLine, Scene = table.Scene, LevelTasks = table.LevelTasks };
+        int coins = Client.Item.Coin.Amount;
+        var mode = Start(new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Normal));
+        RunToGo();
+        FinishPlayer(mode);
+        Assert.Equal(GameState.Finish, mode.State);
+        Assert.True(Client.Item.Coin.Amount > coins);
+        Assert.False(_rig.Logged("[Client.Match]"));
+        Assert.False(Client.Match.matchList.ContainsKey(9003));
+    }
+
+    [Fact]
     public void A_timing_race_reports_the_clock_left_in_whole_seconds()
     {
         var mode = Start(Client.Match.GetMatchInfo(104)!);
