@@ -18,6 +18,9 @@ public class GameRoom
     public Dictionary<int, RoomPlayer> Players = new();
     public Dictionary<int, RoomView> Views = new();
 
+    /// <summary>Ids of views destroyed with their scene: not handed out again while the room lasts, so a late call cannot reach a new view.</summary>
+    public readonly HashSet<int> RetiredViewIds = new();
+
     public string Name => (string)_selfProperties["Name"]!;
 
     public int MaxPlayerCount
@@ -44,7 +47,7 @@ public class GameRoom
     public int GetNewSceneViewId()
     {
         for (int i = 1; i < MaxViewId; i++)
-            if (!Views.ContainsKey(i)) return i;
+            if (!Views.ContainsKey(i) && !RetiredViewIds.Contains(i)) return i;
         throw new InvalidOperationException("No More Scene View Id Can allocate");
     }
     public bool IsRoomFull => PlayerCount >= MaxPlayerCount;

@@ -131,7 +131,7 @@ public class RoomPlayer
     public int GetNewViewIdInPlayer()
     {
         for (int i = 1; i < GameRoom.MaxViewId; i++)
-            if (!Views.ContainsKey(Id + i)) return i;
+            if (!Views.ContainsKey(Id + i) && Room?.RetiredViewIds.Contains(Id + i) != true) return i;
         throw new InvalidOperationException("No More Player View Id Can allocate For Player " + Id);
     }
 

@@ -54,6 +54,15 @@ public class RoomView : Component
 
     public virtual void OnInstantiate(object[] customData) { }
 
+    // A view destroyed with its scene (not through the room) leaves the room's tables, or the room would keep its whole object alive.
+    protected override void OnDestroy()
+    {
+        if (Room is not { } room || !room.Views.TryGetValue(ViewId, out var entry) || !ReferenceEquals(entry, this)) return;
+        room.Views.Remove(ViewId);
+        room.RetiredViewIds.Add(ViewId);
+        if (OwnerId > 0 && room.Players.GetValueOrDefault(OwnerId) is { } owner && ReferenceEquals(owner.Views.GetValueOrDefault(ViewId), this)) owner.Views.Remove(ViewId);
+    }
+
     /// <summary>Appends this view's state to a room's view update (the controlling copy sends it).</summary>
     public virtual void SendUpdate(List<object?> values) { }
 
