@@ -167,6 +167,25 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
+    public void A_racer_put_back_on_the_road_and_still_held_gets_stuck_again_4s_later()
+    {
+        using var rig = new RaceTrackRig();
+        var r = rig.Add("A", at: 5f);
+        int stuck = 0, unstuck = 0;
+        r.OnStuck += _ => stuck++;
+        r.OnUnStuck += _ => unstuck++;
+        rig.Go();
+        r.Speed = 10f;
+        rig.Scene.Harness.StepSeconds(4.1f);
+        Assert.Equal(1, stuck);
+        // The reset ends the stuck spell; a bike that cannot get away from the reset point is noticed again.
+        r.DoReset(true);
+        Assert.Equal((false, 1), (r.Stuck, unstuck));
+        rig.Scene.Harness.StepSeconds(4.1f);
+        Assert.Equal((true, 2), (r.Stuck, stuck));
+    }
+
+    [Fact]
     public void A_reset_puts_the_racer_on_the_road_just_past_its_gate_facing_along_the_loop()
     {
         using var rig = new RaceTrackRig();
