@@ -290,7 +290,7 @@ internal sealed class World
         Routines.StopAllOf(c);
         if (c._awoken) Invoke(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
-        o?._components.Remove(c);
+        if (o is not null && o._components.Remove(c)) o.ComponentsVersion++;
     }
 
     private void DestroyTree(SceneObject root)
