@@ -42,7 +42,7 @@ public static class Program
         new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
         new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),
         new("--mirror", null, "RenderGallery: show the rear mirror"),
-        new("--bench", null, "RenderGallery, UIGallery, TrackGallery: benchmark scene"),
+        new("--bench", null, "RenderGallery, UIGallery, TrackGallery: benchmark scene; in a race: the frame rate, draw calls, triangles and pass times from GO, written at the finish"),
         new("--track", "NAME", "TrackGallery: the track to fly over (CityNight, Training, Canyon, Coast, Snow)"),
         new("--line", "NAME", "TrackGallery: the race line to follow (L1, L2, guide)"),
         new("--rebuild", null, "TrackGallery: build the scene once more on the second frame (warm build time)"),
@@ -135,6 +135,7 @@ public static class Program
             if (autopilot) Game.Autopilot.Install(options.Headless && online is null && races is null);
             Game.RaceSwitches.Install(race.laps, race.opponents);
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
+            if (options.Extra.Contains(Game.RaceRenderBench.Switch) && !options.Headless) Game.RaceRenderBench.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
             if (tutorialShots is not null) GameClient.TutorialPlayer.Install(tutorialShots);
@@ -152,6 +153,7 @@ public static class Program
             }
             engine.Boot(first);
             int code = engine.Run();
+            Game.RaceRenderBench.WriteIfRunning();
             if (code == 0) code = Game.OnlineRun.ExitCode;
             if (_quitSignal is { } signal) EngineLog.Info($"{signal}: the game quit.");
             return code;
