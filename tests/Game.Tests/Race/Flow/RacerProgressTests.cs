@@ -142,7 +142,7 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
-    public void A_slow_racer_gets_stuck_after_4s_and_one_fast_frame_unsticks_it_and_clears_the_timer()
+    public void A_slow_racer_gets_stuck_after_4s_and_a_fast_frame_or_a_reset_unsticks_it_and_clears_the_timer()
     {
         using var rig = new RaceTrackRig();
         var r = rig.Add("A", at: 5f);
@@ -164,25 +164,14 @@ public sealed class RacerProgressTests
         r.Speed = 24.9f;
         rig.Scene.Harness.StepSeconds(3.9f);
         Assert.False(r.Stuck);
-    }
 
-    [Fact]
-    public void A_racer_put_back_on_the_road_and_still_held_gets_stuck_again_4s_later()
-    {
-        using var rig = new RaceTrackRig();
-        var r = rig.Add("A", at: 5f);
-        int stuck = 0, unstuck = 0;
-        r.OnStuck += _ => stuck++;
-        r.OnUnStuck += _ => unstuck++;
-        rig.Go();
-        r.Speed = 10f;
-        rig.Scene.Harness.StepSeconds(4.1f);
-        Assert.Equal(1, stuck);
-        // The reset ends the stuck spell; a bike that cannot get away from the reset point is noticed again.
+        // A reset ends the spell: a bike still held where it was put back is noticed again 4 s later.
+        rig.Scene.Harness.StepSeconds(0.2f);
+        Assert.Equal(2, stuck);
         r.DoReset(true);
-        Assert.Equal((false, 1), (r.Stuck, unstuck));
+        Assert.Equal((false, 2), (r.Stuck, unstuck));
         rig.Scene.Harness.StepSeconds(4.1f);
-        Assert.Equal((true, 2), (r.Stuck, stuck));
+        Assert.Equal((true, 3), (r.Stuck, stuck));
     }
 
     [Fact]
