@@ -191,6 +191,7 @@ public sealed class GameEngine : IDisposable
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
+        long drawStarted = RenderStats.Start();
         Backend.BeginDraw(ClearColor);
         EachSystem(static s => s.OnDraw());
         if (_drawers.Count > 0)
@@ -204,6 +205,8 @@ public sealed class GameEngine : IDisposable
             }
         }
         Backend.EndDraw(shot);
+        RenderStats.Stop(RenderStats.Pass.Frame, drawStarted);
+        RenderStats.EndFrame();
         World.Routines.Run(WaitPhase.EndOfFrame);
         World.RunPendingDestroys();
         if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;

@@ -328,6 +328,8 @@ public class RacerInfo : BikeBase
         _stayWrongDirection = false;
         _stayWrongDirectionTime = 0f;
         _stuckTime = 0f;
+        // The reset ends the stuck spell, so a bike held again where it was put back is noticed again.
+        if (Stuck) DoUnStuck();
         OnResetHud(this);
         bikeBuff?.buffBlink.ReStart(5f);
         bikeState?.ProcessEvent(BikeFSM.Event.Reset, null);

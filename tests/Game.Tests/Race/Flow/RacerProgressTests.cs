@@ -142,7 +142,7 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
-    public void A_slow_racer_gets_stuck_after_4s_and_one_fast_frame_unsticks_it_and_clears_the_timer()
+    public void A_slow_racer_gets_stuck_after_4s_and_a_fast_frame_or_a_reset_unsticks_it_and_clears_the_timer()
     {
         using var rig = new RaceTrackRig();
         var r = rig.Add("A", at: 5f);
@@ -164,6 +164,14 @@ public sealed class RacerProgressTests
         r.Speed = 24.9f;
         rig.Scene.Harness.StepSeconds(3.9f);
         Assert.False(r.Stuck);
+
+        // A reset ends the spell: a bike still held where it was put back is noticed again 4 s later.
+        rig.Scene.Harness.StepSeconds(0.2f);
+        Assert.Equal(2, stuck);
+        r.DoReset(true);
+        Assert.Equal((false, 2), (r.Stuck, unstuck));
+        rig.Scene.Harness.StepSeconds(4.1f);
+        Assert.Equal((true, 3), (r.Stuck, stuck));
     }
 
     [Fact]
