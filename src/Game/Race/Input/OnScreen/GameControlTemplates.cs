@@ -21,6 +21,9 @@ public static class GameControlTemplates
 
     private static readonly Color Gold = Color.Html("#FFC629").WithAlpha(0.85f);
 
+    /// <summary>Seconds the reset button stays up before it puts the bike back by itself.</summary>
+    public const float AutoResetSeconds = 5f;
+
     public static SceneObject Build()
     {
         var root = UINode.Create("GameControl").Stretch();
@@ -57,7 +60,10 @@ public static class GameControlTemplates
         layout.BtnEquipProp = Round<BtnEquipProp>(node, "BtnEquipProp", 1, 0, -330, 300, 110, Gold, "PROP", "GameControl_BtnEquipProp_Label").Get<BtnEquipProp>();
         layout.BtnGameProp = Round<BtnGameProp>(node, "BtnGameProp", 1, 0, -330, 440, 110, Gold, "").Get<BtnGameProp>();
         Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM", "GameControl_BtnCamera_Label");
-        Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label").Active(false);
+        var reset = Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label");
+        // A bike that stays stuck is put back by itself a while after the button shows.
+        reset.Get<BtnReset>()._time = AutoResetSeconds;
+        reset.Active(false);
         return layout;
     }
 
