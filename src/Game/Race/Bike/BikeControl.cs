@@ -248,7 +248,6 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     protected override void FixedUpdate()
     {
         if (!_started || Rigidbody is not { } body) return;
-        ControlStep(GameTime.FixedDeltaTime, body);
         var s = bikeSetting;
         if (s.MainBody is { } main) main.LocalRotation = MainBodyRotation;
         body.Drag = 0f;
@@ -353,76 +352,6 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     }
 
     /// <summary>
-    /// The control of one physics step: speed, input, speed limit, grip and drive, and the roll kept upright. Run in
-    /// the fixed step, so a bike rides the same at any frame rate.
-    /// </summary>
-    private void ControlStep(float dt, RigidBody body)
-    {
-        var s = bikeSetting;
-        if (!Crashed)
-        {
-            float z = QuaternionX.ToEuler(body.Rotation).Z;
-            float a = z > 90f && z < 270f ? 180f : 0f;
-            body.MoveRotation(body.Rotation * QuaternionX.Euler(0f, 0f, a - z));
-        }
-
-        Speed = body.Velocity.Length() * 3.6f;
-        _inputAccel = 0f;
-
-        if (!ActiveControl || Crashed)
-        {
-            _inputSteer = 0f;
-            Drifting = false;
-        }
-        else if (bikeInput is { } input)
-        {
-            _inputSteer = MathX.MoveTowards(_inputSteer, input.Horizontal, SteerRate * dt);
-            _inputAccel = input.Vertical;
-        }
-        if (MathF.Abs(_inputSteer) < 0.2f)
-        {
-            _moveForwardTime += MathF.Abs(_inputSteer) < 0.1f ? 2f * dt : dt;
-            if (_moveForwardTime > 0.7f) Drifting = false;
-        }
-        else _moveForwardTime = 0f;
-
-        LimitSpeed = Backward ? s.LimitBackwardSpeed : Boosting ? s.LimitBoostSpeed : s.LimitNormalSpeed;
-
-        float m = Drifting ? s.DriftStiffMax : s.StiffMax;
-        _currentStiff = EngineClamp(LimitSpeed == 0 ? 0 : m * Speed / LimitSpeed, s.StiffMin, m);
-
-        if (_inputAccel < 0f)
-        {
-            if (Boosting) Boosting = false;
-            if (Speed < 0.3f) Backward = true;
-            _curTorque = s.BackwardPower;
-        }
-        else
-        {
-            Backward = false;
-            if (!Boosting || BosstingWithoutEnergy) _curTorque = s.bikePower;
-            else
-            {
-                BoostingEnergy = MathX.MoveTowards(BoostingEnergy, 0f, EnergyUseSpeed * dt);
-                _curTorque = s.BoostPower;
-                if (BoostingEnergy <= 0f) Boosting = false;
-            }
-            _enableWheelie = BosstingWithoutEnergy;
-            if (BosstingWithoutEnergy)
-            {
-                if (_boostingWithoutEnergyTiming) _boostingWithoutEnergyTimer += dt;
-                if (_boostingWithoutEnergyTimer >= BoostingWithoutEnergyTime || !Boosting)
-                {
-                    _boostingWithoutEnergyTimer = 0f;
-                    _boostingWithoutEnergyTiming = false;
-                    BosstingWithoutEnergy = false;
-                    Boosting = false;
-                }
-            }
-        }
-    }
-
-    /// <summary>
     /// The steer angle of a wheel: full lock up to <paramref name="maxSteer"/> km/h, then falling in proportion to
     /// the speed, never below maxSteer / (maxSteer / 3) degrees (maxSteer / 10 while drifting). 0 for a wheel that does not steer.
     /// </summary>
@@ -484,6 +413,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             float a = z > 90f && z < 270f ? 180f : 0f;
             float localZ = Transform.LocalEulerAngles.Z;
             _deltaRotation2 = QuaternionX.Euler(0f, 0f, a - localZ);
+            body.MoveRotation(body.Rotation * _deltaRotation2);
             float yawTarget = Drifting && LimitSpeed != 0 ? _steer2 * s.DriftRotationFactor * Speed / LimitSpeed : 0f;
             _driftRotation = MathX.MoveTowards(_driftRotation, yawTarget, (MathF.Abs(_driftRotation) < MathF.Abs(yawTarget) ? 40f : 50f) * dt);
             _wheelie = MathX.MoveTowards(_wheelie, _enableWheelie ? _maxWheelie : 0f, (_enableWheelie ? 70f : 90f) * dt);
@@ -491,8 +421,61 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             MainBodyRotation = QuaternionX.Euler(-_wheelie, _driftRotation, _motorRotation + a - localZ);
         }
 
-        // The frame's readers see the body's speed of now; the control step takes its own.
         Speed = body.Velocity.Length() * 3.6f;
+        _inputAccel = 0f;
+
+        if (!ActiveControl || Crashed)
+        {
+            _inputSteer = 0f;
+            Drifting = false;
+        }
+        else if (bikeInput is { } input)
+        {
+            _inputSteer = MathX.MoveTowards(_inputSteer, input.Horizontal, SteerRate * dt);
+            _inputAccel = input.Vertical;
+        }
+        if (MathF.Abs(_inputSteer) < 0.2f)
+        {
+            _moveForwardTime += MathF.Abs(_inputSteer) < 0.1f ? 2f * dt : dt;
+            if (_moveForwardTime > 0.7f) Drifting = false;
+        }
+        else _moveForwardTime = 0f;
+
+        LimitSpeed = Backward ? s.LimitBackwardSpeed : Boosting ? s.LimitBoostSpeed : s.LimitNormalSpeed;
+
+        float m = Drifting ? s.DriftStiffMax : s.StiffMax;
+        _currentStiff = EngineClamp(LimitSpeed == 0 ? 0 : m * Speed / LimitSpeed, s.StiffMin, m);
+
+        if (_inputAccel < 0f)
+        {
+            if (Boosting) Boosting = false;
+            if (Speed < 0.3f) Backward = true;
+            _curTorque = s.BackwardPower;
+        }
+        else
+        {
+            Backward = false;
+            if (!Boosting || BosstingWithoutEnergy) _curTorque = s.bikePower;
+            else
+            {
+                BoostingEnergy = MathX.MoveTowards(BoostingEnergy, 0f, EnergyUseSpeed * dt);
+                _curTorque = s.BoostPower;
+                if (BoostingEnergy <= 0f) Boosting = false;
+            }
+            _enableWheelie = BosstingWithoutEnergy;
+            if (BosstingWithoutEnergy)
+            {
+                if (_boostingWithoutEnergyTiming) _boostingWithoutEnergyTimer += dt;
+                if (_boostingWithoutEnergyTimer >= BoostingWithoutEnergyTime || !Boosting)
+                {
+                    _boostingWithoutEnergyTimer = 0f;
+                    _boostingWithoutEnergyTiming = false;
+                    BosstingWithoutEnergy = false;
+                    Boosting = false;
+                }
+            }
+        }
+
         UpdateWheels(dt, body);
         UpdateStatistics(dt);
     }

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.Race.Flow;
 
-/// <summary>A race ridden at 10 frames/s rides as the same race at 60: the bikes' control runs in the fixed steps.</summary>
+/// <summary>A race ridden at 10 frames/s rides as the same race at 60: physics runs fixed steps and the control follows time, not frames.</summary>
 public sealed class FrameRateRaceTests
 {
     private sealed class NoRoll : Random

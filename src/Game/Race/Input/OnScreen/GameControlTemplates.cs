@@ -6,8 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The control panel's layout, built in code: the buttons mode with turn buttons bottom-left and drift and nitro
-/// bottom-right, the tilt mode and body motion with drift and nitro only, and an empty layout for the remote (it
-/// steers without touches). Pause (shared by every layout) and camera sit top-right beside the mini-map, reset in the
+/// bottom-right, and the tilt mode, the remote and body motion with drift and nitro only. Pause (shared by every layout) and camera sit top-right beside the mini-map, reset in the
 /// centre, the prop buttons above the nitro. The tutorial race finds the buttons by these names: the panel of the
 /// buttons and tilt modes is "BtnPlayMode" (only the active one is found by path), then "RemoteControl" and
 /// "SomatosensoryControl".
@@ -36,8 +35,9 @@ public static class GameControlTemplates
     {
         into[0] = Layout<UIGameControlBtn>(root, "BtnPlayMode", turnButtons: true);
         into[1] = Layout<UIGameControlGravity>(root, "BtnPlayMode", turnButtons: false);
-        into[2] = root.AddChild("RemoteControl").Stretch().Get<UIGameControlBase>();
-        // Body motion keeps the drift, nitro and prop buttons: raised hands press the prop buttons.
+        // The remote and body motion keep the drift, nitro and prop buttons: the remote's confirm key and raised
+        // hands press the prop buttons.
+        into[2] = Layout<UIGameControlBase>(root, "RemoteControl", turnButtons: false);
         into[3] = Layout<UIGameControlBase>(root, "SomatosensoryControl", turnButtons: false);
         foreach (var layout in into) layout!.SceneObject.SetActive(false);
         Round<BtnPause>(root, "Pause", 1, 1, -260, -64, 80, Dark, "II");

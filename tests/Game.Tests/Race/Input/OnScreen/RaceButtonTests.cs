@@ -98,6 +98,15 @@ public sealed class RaceButtonTests
         Assert.Same(board.GameControls[0], UIGameControlBase.Current);
         Assert.NotNull(board.GameControls[0]!.SceneObject.Transform.Find("BtnTrunLeft"));
         Assert.Null(board.GameControls[1]!.SceneObject.Transform.Find("BtnTrunLeft"));
+        // The remote and body-motion panels carry the buttons their keys and hands press.
+        foreach (var (mode, name) in new[] { (GameControlMode.RemoteControl, "RemoteControl"), (GameControlMode.Somatosensory, "SomatosensoryControl") })
+        {
+            var panel = board.GameControls[(int)mode]!;
+            Assert.Equal(name, panel.SceneObject.Name);
+            foreach (var child in new[] { "LeftDrift", "RightDrift", "Nitrogen", "BtnEquipProp", "BtnReset" })
+                Assert.True(panel.Transform.Find(child) is not null, $"{name} has no {child}");
+            Assert.NotNull(panel.BtnEquipProp);
+        }
         // The rig's race mode has no match: no props.
         Assert.False(board.GameControls[0]!.BtnGameProp!.SceneObject.ActiveSelf);
     }
