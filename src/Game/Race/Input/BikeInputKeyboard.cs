@@ -66,6 +66,11 @@ public class BikeInputKeyboard : BikeInputImplBase
 
     private void DebugKeys()
     {
+        if (RaceKeys.GetKeyDown(Key.L) && bikeAttack is { } attack)
+        {
+            if (attack.BeLocked) attack.OnBeLockedCancel();
+            else attack.OnBeLocked(null, PropType.Missile);
+        }
         if (RaceKeys.GetKeyDown(Key.F)) bikeState?.ProcessEvent(BikeFSM.Event.Attack, true);
         if (RaceKeys.GetKeyDown(Key.R)) racerInfo?.DoReset(true);
         if (RaceKeys.GetKeyDown(Key.C)) SwitchCameraMode();
