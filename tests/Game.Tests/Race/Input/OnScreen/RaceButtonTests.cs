@@ -110,4 +110,13 @@ public sealed class RaceButtonTests
         // The rig's race mode has no match: no props.
         Assert.False(board.GameControls[0]!.BtnGameProp!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_camera_button_shows_the_icon_of_the_drift_or_fixed_mode_and_leaves_other_modes_alone()
+    {
+        var (drift, fix) = (Engine.UI.DefaultAtlas.Atlas.GetSprite("Circle"), Engine.UI.DefaultAtlas.Atlas.GetSprite("Ring"));
+        Assert.Same(drift, BtnCamera.IconOf(CameraMode.Drift, drift, fix));
+        Assert.Same(fix, BtnCamera.IconOf(CameraMode.Fixed, drift, fix));
+        Assert.Null(BtnCamera.IconOf((CameraMode)7, drift, fix));
+    }
 }
