@@ -326,6 +326,25 @@ public sealed class RaceHudTests : IDisposable
         Assert.False(out_.GetComponent<MiniMapTag>()!.Marker!.SceneObject.ActiveSelf);
         _rig.H.Step(2);
         Assert.False(out_.GetComponent<MiniMapTag>()!.Enabled);
+        Assert.Null(out_.GetComponent<DisplayHud>()?.Label);
+    }
+
+    [Fact]
+    public void The_elimination_warning_starts_with_the_countdown_for_a_player_already_last_and_stops_on_leaving_last_place()
+    {
+        var mode = (GameModeElimination)Start(103);
+        RunToGo();
+        var panel = (UIRaceInfoElimination)GamePlayBoard.Ins!.RaceInfo!;
+        var player = BikeManager.Ins!.CurrentBike!;
+        mode.OnEliminateEnter(player);
+        Assert.False(panel.WarningOn);
+        mode.TimeTurn = 2.5f;
+        mode.OnEliminateStart();
+        _rig.H.Step(2);
+        Assert.True(panel.WarningOn);
+        mode.OnEliminateLeave(player);
+        Assert.False(panel.WarningOn);
+        Assert.False(panel.SfxEliminateOver?.IsPlaying ?? false);
     }
 
     [Fact]
