@@ -93,10 +93,7 @@ public class BtnGameProp : Component, IPointerClickHandler
 
     /// <summary>The sprite of a prop type's record icon; none without a client or record.</summary>
     public static Func<PropType, Sprite?> IconOf = static type =>
-        Client.Ins is not null && Client.Prop.GetPropInfo((int)type).PropData is { } data ? GarageIcon(data) : null;
-
-    internal static Sprite? GarageIcon(ItemData data) =>
-        data.Icon is { } icon ? AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName) : null;
+        Client.Ins is not null ? GarageBoard.IconOf(Client.Prop.GetPropInfo((int)type).PropData) : null;
 
     // A fresh race shows no picked prop until one is picked up.
     protected override void OnEnable()
@@ -218,7 +215,7 @@ public class BtnEquipProp : Component, IPointerClickHandler
         if (Icon is not null)
         {
             Icon.SceneObject.SetActive(true);
-            if (prop.PropData is { } data && BtnGameProp.GarageIcon(data) is { } sprite) Icon.Sprite = sprite;
+            if (prop.PropData is { } data && GarageBoard.IconOf(data) is { } sprite) Icon.Sprite = sprite;
         }
         SetAmount(prop.Amount);
         cdTime = prop.PropData?.CDTime ?? 0f;
