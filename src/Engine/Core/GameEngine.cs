@@ -15,6 +15,8 @@ public sealed class EngineOptions
     public bool HiddenWindow { get; set; }
     /// <summary>The frame time of headless runs, in seconds.</summary>
     public float FixedFrameTime { get; set; } = 1f / 60f;
+    /// <summary>Whether the command line chose <see cref="FixedFrameTime"/>.</summary>
+    public bool FrameTimeSet { get; set; }
     public string? ContentRoot { get; set; }
     public string? PersistentData { get; set; }
     public bool LogToFile { get; set; } = true;

@@ -154,6 +154,7 @@ public class BikeManager : Singleton<BikeManager>
                 SetBikeAsAi(bike, DefaultAiLevel);
                 LayerUtility.SetLayerRecursion(bike.SceneObject, Layers.Ins.Over);
                 GameModeBase.Ins?.FinishGame();
+                if (StartLine.Ins is { } line && line) line.HideAll();
             };
     }
 

@@ -102,8 +102,8 @@ public class RacerInfo : BikeBase
 
     protected virtual bool ControlActive => bikeControl?.ActiveControl ?? true;
 
-    // The health part is not built yet: every bike counts as alive.
-    protected virtual bool IsAlive => true;
+    // A knocked-off bike is neither stuck nor riding the wrong way; a bike without a health part counts as alive.
+    protected virtual bool IsAlive => bikeHealth?.IsAlive ?? true;
 
     protected override void Awake()
     {
@@ -324,7 +324,11 @@ public class RacerInfo : BikeBase
         else PlaceOnRoad(resetPos, ActuallyPoint, next);
 
         bikeControl?.ClearBikeRigidbody();
-        if (bikeControl is not null) bikeControl.Boosting = false;
+        if (bikeControl is not null)
+        {
+            bikeControl.Boosting = false;
+            bikeControl.ActiveControl = true;
+        }
         _stayWrongDirection = false;
         _stayWrongDirectionTime = 0f;
         _stuckTime = 0f;

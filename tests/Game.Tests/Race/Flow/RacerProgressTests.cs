@@ -175,6 +175,26 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
+    public void A_knocked_off_racer_is_never_stuck()
+    {
+        using var rig = new RaceTrackRig();
+        var r = rig.Add("A", at: 5f);
+        var health = r.SceneObject.AddComponent<BikeHealth>();
+        r.bikeHealth = health;
+        int stuck = 0;
+        r.OnStuck += _ => stuck++;
+        rig.Go();
+        rig.Scene.Harness.Step();
+        health.Life = 0f;
+        r.Speed = 0f;
+        rig.Scene.Harness.StepSeconds(5f);
+        Assert.Equal((false, 0), (r.Stuck, stuck));
+        health.Life = 100f;
+        rig.Scene.Harness.StepSeconds(4.5f);
+        Assert.Equal(1, stuck);
+    }
+
+    [Fact]
     public void A_reset_puts_the_racer_on_the_road_just_past_its_gate_facing_along_the_loop()
     {
         using var rig = new RaceTrackRig();

@@ -161,6 +161,58 @@ public sealed class RaceHudTests : IDisposable
     }
 
     [Fact]
+    public void Left_Ctrl_with_no_prop_equipped_opens_the_prop_board_and_Escape_closes_it_and_the_race_goes_on()
+    {
+        MenuScreens.Ensure();
+        var mode = Start(101);
+        RunToGo();
+        Client.User.UserInfo.EquipedPropList.Clear();
+        Game.RaceKeys.Hold(Key.LeftControl, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.LeftControl, false);
+        Assert.True(PropBoard.CurrentShow);
+        Assert.Equal((GameState.Pause, 0f), (mode.State, GameTime.TimeScale));
+
+        Game.RaceKeys.Hold(Key.Escape, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.Escape, false);
+        Assert.False(PropBoard.CurrentShow);
+        Assert.Equal((GameState.Gaming, 1f), (mode.State, GameTime.TimeScale));
+        Assert.NotNull(ModMenu.Ins!.TopGroup!.Find<GamePlayBoard>());
+        // Escape over the race's own screen does nothing.
+        Game.RaceKeys.Hold(Key.Escape, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.Escape, false);
+        Assert.Equal(GameState.Gaming, mode.State);
+        Assert.NotNull(ModMenu.Ins!.TopGroup!.Find<GamePlayBoard>());
+    }
+
+    [Fact]
+    public void A_stuck_bike_shows_the_reset_button_whose_key_or_its_wait_puts_the_bike_back()
+    {
+        Start(101);
+        RunToGo();
+        var board = GamePlayBoard.Ins!;
+        int resets = 0;
+        Player.OnReset += _ => resets++;
+        Player.DoStuck();
+        Assert.True(board.BtnReset!.ActiveInHierarchy);
+        Game.RaceKeys.Hold(Game.BikeInputKeyboard.ResetKey, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Game.BikeInputKeyboard.ResetKey, false);
+        Assert.Equal(1, resets);
+        Assert.False(board.BtnReset.ActiveSelf);
+
+        // Held still (its control off, so the stuck rule sees no ride-away), the bike is put back by the button's wait.
+        Player.bikeControl!.ActiveControl = false;
+        Player.DoStuck();
+        _rig.H.StepSeconds(GameControlTemplates.AutoResetSeconds - 0.5f);
+        Assert.Equal(1, resets);
+        _rig.H.StepSeconds(1f);
+        Assert.Equal(2, resets);
+    }
+
+    [Fact]
     public void Knock_outs_count_through_a_pause_and_a_second_race_counts_from_zero_and_reports_each_once()
     {
         Start(101);
@@ -274,6 +326,25 @@ public sealed class RaceHudTests : IDisposable
         Assert.False(out_.GetComponent<MiniMapTag>()!.Marker!.SceneObject.ActiveSelf);
         _rig.H.Step(2);
         Assert.False(out_.GetComponent<MiniMapTag>()!.Enabled);
+        Assert.Null(out_.GetComponent<DisplayHud>()?.Label);
+    }
+
+    [Fact]
+    public void The_elimination_warning_starts_with_the_countdown_for_a_player_already_last_and_stops_on_leaving_last_place()
+    {
+        var mode = (GameModeElimination)Start(103);
+        RunToGo();
+        var panel = (UIRaceInfoElimination)GamePlayBoard.Ins!.RaceInfo!;
+        var player = BikeManager.Ins!.CurrentBike!;
+        mode.OnEliminateEnter(player);
+        Assert.False(panel.WarningOn);
+        mode.TimeTurn = 2.5f;
+        mode.OnEliminateStart();
+        _rig.H.Step(2);
+        Assert.True(panel.WarningOn);
+        mode.OnEliminateLeave(player);
+        Assert.False(panel.WarningOn);
+        Assert.False(panel.SfxEliminateOver?.IsPlaying ?? false);
     }
 
     [Fact]
