@@ -95,10 +95,10 @@ public class BtnGameProp : Component, IPointerClickHandler
     public static Func<PropType, Sprite?> IconOf = static type =>
         Client.Ins is not null ? GarageBoard.IconOf(Client.Prop.GetPropInfo((int)type).PropData) : null;
 
-    // A fresh race shows no picked prop until one is picked up.
+    // A fresh race shows no picked prop until one is picked up; a pick-up that shows the button keeps its prop.
     protected override void OnEnable()
     {
-        if (!GamePlayBoard.Inited) SetProp(-1);
+        if (!GamePlayBoard.Inited && PropType == PropType.None) SetProp(-1);
     }
 
     /// <summary>Uses the bike's picked-up prop in slot 0.</summary>
