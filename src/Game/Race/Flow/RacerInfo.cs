@@ -323,6 +323,8 @@ public class RacerInfo : BikeBase
         else if (ActuallyPoint?.NextPoint is not { } next) return;
         else PlaceOnRoad(resetPos, ActuallyPoint, next);
 
+        // Before the blink collects its renderers, so the fresh rider blinks with his bike.
+        bikeDriver?.Rebuild();
         bikeControl?.ClearBikeRigidbody();
         if (bikeControl is not null)
         {
