@@ -374,4 +374,81 @@ public sealed class RaceHudTests : IDisposable
         Assert.Equal(LocalizedUtil.ToLocalized(GameTip.TimeUpKey), tip.GameOverText!.Value);
         Assert.Equal("", tip.GameOverTextRank!.Value);
     }
+
+    [Fact]
+    public void The_prop_buttons_show_the_held_prop_the_equipped_amount_the_add_cue_and_the_cooldown()
+    {
+        var equipped = Client.User.UserInfo.EquipedPropList;
+        equipped.Clear();
+        Start(102);
+        RunToGo();
+        var board = GamePlayBoard.Ins!;
+        var picked = board.GameControl!.BtnGameProp!;
+        // No empty ring before the first pick-up; then the held prop's icon.
+        Assert.False(picked.SceneObject.ActiveSelf);
+        foreach (var type in new[] { PropType.Missile, PropType.Shield })
+        {
+            board.ShowPropGetFromGame(type);
+            Assert.True(picked.IsActiveInHierarchy && picked.Icon!.ActiveSelf);
+            var icon = picked.Icon.GetComponent<Image>()!.Sprite;
+            Assert.NotNull(icon);
+            Assert.Same(GarageBoard.IconOf(Client.Prop.GetDataByType(type)), icon);
+        }
+
+        var equip = board.GameControl.BtnEquipProp!;
+        Assert.DoesNotContain(equip.SceneObject.GetComponentsInChildren<Text>(false), t => t.Value == "PROP");
+        Assert.Equal((true, false, "0"), (equip.Add!.ActiveSelf, equip.Icon!.SceneObject.ActiveSelf, equip.CountText!.Value));
+        var data = Client.Prop.GetDataByType(PropType.Missile)!;
+        equipped.Add(data.ID);
+        Client.Prop.GetPropInfo(data.ID).Amount = 2;
+        equip.SceneObject.SetActive(false);
+        equip.SceneObject.SetActive(true);
+        Assert.Equal((false, true, "2"), (equip.Add.ActiveSelf, equip.Icon.SceneObject.ActiveSelf, equip.CountText.Value));
+        Assert.Same(GarageBoard.IconOf(data), equip.Icon.Sprite);
+
+        var shippedUse = BtnEquipProp.UseProp;
+        BtnEquipProp.UseProp = (_, _) => true;
+        try
+        {
+            equip.OnClick();
+            _rig.H.Step();
+            Assert.Equal("1", equip.CountText.Value);
+            Assert.InRange(equip.CDMask!.FillAmount, 0.9f, 1f);
+            _rig.H.StepSeconds(data.CDTime / 2f);
+            Assert.InRange(equip.CDMask.FillAmount, 0.4f, 0.6f);
+            _rig.H.StepSeconds(data.CDTime / 2f + 0.1f);
+            Assert.Equal((false, 0f), (equip.isCD, equip.CDMask.FillAmount));
+        }
+        finally { BtnEquipProp.UseProp = shippedUse; }
+    }
+
+    [Fact]
+    public void The_nitro_button_glows_at_full_energy_and_the_camera_button_shows_the_view_a_click_switched_to()
+    {
+        Start(101);
+        RunToGo();
+        var panel = GamePlayBoard.Ins!.GameControl!.Transform;
+        var glow = panel.Find("Nitrogen")!.SceneObject.GetComponent<BtnNitrogen>()!.Effect!;
+        var control = BikeManager.Ins!.CurrentBike!.bikeControl!;
+        Assert.False(glow.ActiveSelf);
+        control.BoostingEnergy = control.BoostingEnergyMax;
+        _rig.H.Step();
+        Assert.True(glow.ActiveSelf);
+        control.BoostingEnergy = control.BoostingEnergyMax / 2f;
+        _rig.H.Step();
+        Assert.False(glow.ActiveSelf);
+
+        var camera = panel.Find("BtnCamera")!.SceneObject.GetComponent<BtnCamera>()!;
+        Assert.NotSame(camera.Icon[0], camera.Icon[1]);
+        Sprite? IconOf(Game.CameraMode m) => camera.Icon[m == Game.CameraMode.Drift ? 0 : 1];
+        var setting = Client.User.UserInfo.Setting;
+        var first = setting.CamaerMode;
+        Assert.Same(IconOf(first), camera.Image!.Sprite);
+        foreach (var expected in new[] { first == Game.CameraMode.Drift ? Game.CameraMode.Fixed : Game.CameraMode.Drift, first })
+        {
+            camera.OnPointerClick(new PointerEventData(null));
+            Assert.Equal(expected, setting.CamaerMode);
+            Assert.Same(IconOf(expected), camera.Image.Sprite);
+        }
+    }
 }
