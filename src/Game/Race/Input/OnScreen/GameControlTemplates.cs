@@ -64,10 +64,11 @@ public static class GameControlTemplates
         nitro.Get<BtnNitrogen>().Effect = glow.Object;
         layout.BtnEquipProp = EquipProp(node);
         layout.BtnGameProp = GameProp(node);
-        var camera = Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "CAM", "GameControl_BtnCamera_Label").Get<BtnCamera>();
-        camera.Image = camera.GetComponent<Image>();
-        // The drift camera shows a filled disc, the fixed camera the ring.
-        camera.Icon = [DefaultAtlas.Atlas.GetSprite("Circle"), DefaultAtlas.Atlas.GetSprite("Ring")];
+        var cameraNode = Round<BtnCamera>(node, "BtnCamera", 1, 1, -360, -64, 80, Dark, "");
+        var camera = cameraNode.Get<BtnCamera>();
+        camera.Image = Part(cameraNode.AddChild("Icon").At(0.5f, 0.5f).Size(52, 52).Image(null)).Get<Image>();
+        // A camera on a tripod for the fixed view, leaning with speed streaks for the drift view.
+        camera.Icon = [CameraIcons.Drift, CameraIcons.Fixed];
         var reset = Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label");
         // A bike that stays stuck is put back by itself a while after the button shows.
         reset.Get<BtnReset>()._time = AutoResetSeconds;
