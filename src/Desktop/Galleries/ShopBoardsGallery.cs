@@ -93,7 +93,7 @@ public sealed class ShopBoardsDirector : Component
             {
                 ChampionshipData = new ChampionshipData
                 {
-                    Id = id, Icon = Client.Icon[600 + id], Sort = id, StartTime = now - 86400, FinishTime = now + left, LimitBikeType = LimitBikeType.Rank, LimitBikeRank = "-1",
+                    Id = id, Sort = id, StartTime = now - 86400, FinishTime = now + left, LimitBikeType = LimitBikeType.Rank, LimitBikeRank = "-1",
                     GameReward = [Reward(1, 0, 1001, 500), Reward(2, 0, 1001, 1000), Reward(3, 0, 1000, 20)],
                     RankReward = [Reward(0, 1, 1000, 200), Reward(0, 10, 1000, 80), Reward(0, 50, 1001, 3000)],
                 },

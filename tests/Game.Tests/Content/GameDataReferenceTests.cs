@@ -170,19 +170,6 @@ public class GameDataReferenceTests
         Assert.True(missing.Count == 0, "Misc lacks " + string.Join(", ", missing));
     }
 
-    [Fact]
-    public void A_prop_task_shows_the_picture_of_its_own_prop()
-    {
-        using var db = ShippedContent.OpenDatabase(ShippedContent.DatabasePath("en-US"));
-        var sprites = ShippedContent.Records(db, "Icon").ToDictionary(r => L(r["ID"]), r => (string)r["SpriteName"]!);
-        var itemIcons = ShippedContent.Records(db, "Item").ToDictionary(r => L(r["ID"]), r => L(r["Icon"]));
-        var propTasks = ShippedContent.Records(db, "Task").Where(r => (string?)r["TaskType"] == "UseProp").ToList();
-        Assert.Equal(new long[] { 6001, 6002, 6005 }, propTasks.Select(r => long.Parse((string)r["TaskParam"]!)).Distinct().Order());
-        var wrong = propTasks.Where(r => sprites[L(r["Icon"])] != sprites[itemIcons[long.Parse((string)r["TaskParam"]!)]])
-            .Select(r => $"task {r["ID"]} ({r["TaskParam"]}) shows {sprites[L(r["Icon"])]}").ToList();
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-    }
-
     static long L(object? cell) => cell is null ? 0 : Convert.ToInt64(cell, System.Globalization.CultureInfo.InvariantCulture);
 
     static long Head(object? cell) => long.Parse(((string)cell!).Split('|')[0], System.Globalization.CultureInfo.InvariantCulture);

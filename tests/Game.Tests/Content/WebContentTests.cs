@@ -47,11 +47,5 @@ public class WebContentTests
             Assert.Contains("L" + c["RaceLine"]!.GetValue<int>(), lines);
             Assert.Contains(c["ObjLine"]!.GetValue<string>(), ((string)scenes[scene]["RaceObjLine"]!).Split('|'));
         }
-        // Each championship has a picture of its own: a mode picture row of the icon table.
-        var modeIcons = ShippedContent.Records(db, "Icon").Where(r => (string)r["AtlasName"]! == "Mode")
-            .ToDictionary(r => Convert.ToInt32(r["ID"], CultureInfo.InvariantCulture), r => (string)r["SpriteName"]!);
-        var pictures = content["Competitions"]!.AsArray().Select(c => c!["IconID"]!.GetValue<int>()).ToList();
-        Assert.All(pictures, id => Assert.True(modeIcons.ContainsKey(id), $"icon {id} is no championship picture"));
-        Assert.Equal(pictures.Count, pictures.Select(id => modeIcons[id]).Distinct().Count());
     }
 }

@@ -1,7 +1,6 @@
 -- Icon sprites: SpriteName in the UI atlas AtlasName. Rows of atlas "Texture" name a texture resource path instead.
--- Ids: items use their item id; 101-111 task icons (104 missile, 110 shield, 111 energy: the props' own pictures); 201-206 chapter level-page backgrounds;
--- 301-310 shop entries; 401-410 gift packs; 501-508 story portraits (coach, Max, Lina, Bruno, Yuki, Rex, Nova, the street boss);
--- 601-603 championship pictures (atlas "Mode": the mode picture "Mode/<SpriteName>").
+-- Ids: items use their item id; 101-109 task icons; 201-206 chapter level-page backgrounds;
+-- 301-310 shop entries; 401-410 gift packs; 501-508 story portraits (coach, Max, Lina, Bruno, Yuki, Rex, Nova, the street boss).
 CREATE TABLE Icon (
     ID INTEGER PRIMARY KEY,
     AtlasName TEXT NOT NULL,
@@ -36,14 +35,12 @@ INSERT INTO Icon (ID, AtlasName, SpriteName) VALUES
     (101, 'Icon', 'Icon_Task_Race'),
     (102, 'Icon', 'Icon_Task_Trophy'),
     (103, 'Icon', 'Icon_Task_Upgrade'),
-    (104, 'Icon', 'Icon_Prop_6001'),
+    (104, 'Icon', 'Icon_Task_Prop'),
     (105, 'Icon', 'Icon_Task_Boost'),
     (106, 'Icon', 'Icon_Task_Star'),
     (107, 'Icon', 'Icon_Task_Coin'),
     (108, 'Icon', 'Icon_Task_Online'),
     (109, 'Icon', 'Icon_Task_Fight'),
-    (110, 'Icon', 'Icon_Prop_6002'),
-    (111, 'Icon', 'Icon_Prop_6005'),
     (201, 'Texture', 'Texture/LevelBg/LevelBg_1'),
     (202, 'Texture', 'Texture/LevelBg/LevelBg_2'),
     (203, 'Texture', 'Texture/LevelBg/LevelBg_3'),
@@ -77,7 +74,4 @@ INSERT INTO Icon (ID, AtlasName, SpriteName) VALUES
     (505, 'Icon', 'Icon_Portrait_5'),
     (506, 'Icon', 'Icon_Portrait_6'),
     (507, 'Icon', 'Icon_Portrait_7'),
-    (508, 'Icon', 'Icon_Portrait_8'),
-    (601, 'Mode', 'championship_1'),
-    (602, 'Mode', 'championship_2'),
-    (603, 'Mode', 'championship_3');
+    (508, 'Icon', 'Icon_Portrait_8');

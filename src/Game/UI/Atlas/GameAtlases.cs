@@ -144,7 +144,7 @@ public static class GameAtlases
         }
         var paints = new[] { "#FFC629", "#D08A4A", "#3CC8F0", "#C9D3E0", "#FF4FD8", "#E5484D", "#7B4FD6", "#B3122E" };
         for (int i = 0; i < 8; i++) b.Add("Icon_Motor_" + (4001 + i), Bike(Color.Html(paints[i])));
-        b.Add("Icon_Weapon_5001", KickBoot());
+        b.Add("Icon_Weapon_5001", AtlasArt.Badge(Orange, "K"));
         b.Add("Icon_Weapon_5002", Baton(Color.Html("#C9D3E0")));
         b.Add("Icon_Weapon_5003", Baton(Gold));
         b.Add("Icon_Prop_6001", Missile());
@@ -349,22 +349,6 @@ public static class GameAtlases
         AtlasArt.Poly(t, AtlasArt.Shade(col, 0.6f), new(10, 50), new(46, 10), new(56, 18), new(18, 58));
         AtlasArt.Poly(t, col, new(10, 48), new(46, 8), new(54, 14), new(16, 56));
         AtlasArt.Poly(t, Color.Html("#1A2236"), new(10, 48), new(20, 38), new(26, 46), new(16, 56));
-        return t;
-    }
-
-    /// <summary>The kick: a riding boot swung forward, with motion lines behind it and a spark at the toe.</summary>
-    private static Texture2D KickBoot()
-    {
-        var t = AtlasArt.Blank(64, 64);
-        var dark = Color.Html("#1A2236");
-        foreach (var y in new[] { 16f, 26f, 36f })
-            AtlasArt.Fill(t, Color.Html("#AEB7C8").WithAlpha(0.8f), p => ShapePainter.InRoundedRect(p, new Rect(2 + (y - 16) * 0.3f, y, 12, 3), 1.5f));
-        AtlasArt.Poly(t, AtlasArt.Shade(Orange, 0.6f), new(18, 8), new(34, 8), new(35, 33), new(50, 36), new(56, 44), new(56, 50), new(18, 50));
-        AtlasArt.Poly(t, Orange, new(18, 6), new(33, 6), new(34, 31), new(49, 34), new(54, 41), new(54, 47), new(18, 47));
-        AtlasArt.Fill(t, AtlasArt.Shade(Orange, 1.3f), p => ShapePainter.InRoundedRect(p, new Rect(20, 8, 11, 4), 2));
-        AtlasArt.Fill(t, dark, p => ShapePainter.InRoundedRect(p, new Rect(16, 47, 42, 7), 3));
-        AtlasArt.Fill(t, dark, p => ShapePainter.InRoundedRect(p, new Rect(18, 22, 16, 3), 1.5f));
-        AtlasArt.Poly(t, Gold, ShapePainter.Star(new Vector2(56, 30), 8, 3, 4));
         return t;
     }
 

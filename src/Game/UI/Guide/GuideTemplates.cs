@@ -122,28 +122,16 @@ public static class GuideTemplates
     }
 
     /// <summary>The default speaker: a helmeted head in the accent colours.</summary>
-    /// <summary>The coach: a face under an orange cap, in an orange jacket with a gold whistle, on a navy disc.</summary>
     private static Sprite HeadSprite()
     {
         if (_head is not null) return _head;
         var tex = new Texture2D(64, 64, "GuideHead");
         tex.Fill(Color.Clear);
         var c = new Vector2(32, 32);
-        bool Inside(Vector2 p) => Vector2.Distance(p, c) <= 27;
-        var skin = Color.Html("#F2C29B");
-        var dark = Color.Html("#141B2D");
-        ShapePainter.Fill(tex, Orange, p => Vector2.Distance(p, c) <= 31);
-        ShapePainter.Fill(tex, Color.Html("#2A3A63"), Inside);
-        ShapePainter.Fill(tex, Color.Html("#C65A10"), p => Inside(p) && ShapePainter.InRoundedRect(p, new Rect(12, 44, 40, 30), 12));
-        ShapePainter.Fill(tex, Color.White, p => Inside(p) && p.Y >= 44 && MathF.Abs(p.X - 32) <= 4 - (p.Y - 44) * 0.5f);
-        ShapePainter.Fill(tex, skin, p => ShapePainter.InRoundedRect(p, new Rect(28, 38, 8, 8), 2));
-        ShapePainter.Fill(tex, skin, p => Vector2.Distance(p, new Vector2(32, 30)) <= 11);
-        ShapePainter.Fill(tex, Orange, p => Vector2.Distance(p, new Vector2(32, 27)) <= 12 && p.Y <= 24);
-        ShapePainter.Fill(tex, Color.Html("#C65A10"), p => ShapePainter.InRoundedRect(p, new Rect(19, 22, 30, 4), 2));
-        ShapePainter.Fill(tex, dark, p => Vector2.Distance(p, new Vector2(28, 30)) <= 1.6f || Vector2.Distance(p, new Vector2(36, 30)) <= 1.6f);
-        ShapePainter.Fill(tex, dark, p => ShapePainter.InRoundedRect(p, new Rect(28.5f, 35, 7, 2), 0.8f));
-        ShapePainter.Fill(tex, Gold, p => Vector2.Distance(p, new Vector2(39, 52)) <= 3.2f);
-        ShapePainter.Fill(tex, Gold, p => MathF.Abs(p.X - 36.5f + (p.Y - 44) * 0.3f) <= 0.7f && p.Y is >= 44 and <= 50);
+        ShapePainter.Fill(tex, Color.Html("#1F2A44"), p => Vector2.Distance(p, c) <= 31);
+        ShapePainter.Fill(tex, Orange, p => Vector2.Distance(p, c) <= 26);
+        ShapePainter.Fill(tex, Color.Html("#141B2D"), p => p.Y > 22 && p.Y < 36 && p.X > 12 && p.X < 52);
+        ShapePainter.Fill(tex, Cyan, p => p.Y > 25 && p.Y < 33 && p.X > 16 && p.X < 48);
         tex.Apply();
         return _head = Sprite.Whole(tex, "GuideHead");
     }

@@ -136,15 +136,9 @@ public sealed partial class AtlasManagerTests : IDisposable
     {
         CommonScreens.Register(_h.Engine.Resources);
         var sql = File.ReadAllText(Path.Combine(Repo.Root, "src", "Game", "Content", "Database", "Icon.sql"));
-        ChampionshipTemplate.Register(_h.Engine.Resources);
         var rows = IconRow().Matches(sql).Select(m => (atlas: m.Groups[1].Value, sprite: m.Groups[2].Value)).Where(r => r.atlas != "Texture").ToList();
         Assert.NotEmpty(rows);
-        var missing = rows.Where(r => r.atlas != "Mode" && AtlasManager.GetSprite(r.atlas, r.sprite) is null).ToList();
+        var missing = rows.Where(r => AtlasManager.GetSprite(r.atlas, r.sprite) is null).ToList();
         Assert.Empty(missing);
-        // Championship pictures are mode pictures, one texture each.
-        var pictures = rows.Where(r => r.atlas == "Mode").Select(r => UIDataDef.GetModeLinTexture(r.sprite)).ToList();
-        Assert.Equal(3, pictures.Count);
-        Assert.All(pictures, Assert.NotNull);
-        Assert.Equal(3, pictures.Distinct().Count());
     }
 }

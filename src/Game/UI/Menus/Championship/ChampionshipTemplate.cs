@@ -23,12 +23,6 @@ public static class ChampionshipTemplate
         resources.RegisterTemplate(ChampionshipRuleDialog.PrefabName, BuildRule);
         // The default championship picture and the mode picture of the detail board.
         resources.RegisterGenerated("Mode/net1", () => ChapterArt.Picture(3, 256, 160, 77));
-        // The championships' own pictures (icon rows 601-603): neon city, canyon and coast.
-        for (int i = 1; i <= 3; i++)
-        {
-            int theme = i - 1;
-            resources.RegisterGenerated("Mode/championship_" + i, () => ChapterArt.Picture(theme, 256, 160, 160 + theme));
-        }
     }
 
     private static Text Label(UINode n, int size, TextAnchor align, Color color, bool bold = false) => ChapterChooseTemplate.Label(n, size, align, color, bold);
