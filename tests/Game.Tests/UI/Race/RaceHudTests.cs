@@ -114,12 +114,29 @@ public sealed class RaceHudTests : IDisposable
         Assert.Equal((8, "8"), (panel.currentCoinCount, panel.Coin!.Value));
     }
 
+    private static Transform? FindShape(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            if (FindShape(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     [Fact]
     public void Every_racer_gets_a_place_label_that_shows_nothing_before_GO_and_its_place_after()
     {
         Start(101);
         var huds = RaceManager.Ins!.PlayerList.Select(r => r.GetComponent<DisplayHud>()!).ToList();
         Assert.Equal(4, huds.Count(h => h?.Label is not null));
+        // Each label hangs over its rider's helmet, not on it.
+        foreach (var h in huds)
+        {
+            var helmet = FindShape(h.Transform, "HeadShape");
+            Assert.NotNull(helmet);
+            Assert.True(h.Target!.Position.Y > helmet!.Position.Y + 0.35f, $"label at {h.Target.Position.Y}, helmet at {helmet.Position.Y}");
+        }
         _rig.H.Step(4);
         Assert.All(huds, h => Assert.False(h.Label!.Rank!.SceneObject.ActiveSelf || h.Label.NameText!.SceneObject.ActiveSelf));
         RunToGo();
