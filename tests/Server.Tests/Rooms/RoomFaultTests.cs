@@ -189,7 +189,8 @@ public sealed class RoomFaultTests : IDisposable
     [Fact]
     public void A_lobby_link_needs_the_key_and_a_room_server_that_does_not_answer_passes_the_room_on()
     {
-        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromMilliseconds(300))));
+        // Long enough for the real server to answer on a loaded machine; the mute one costs this once.
+        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromSeconds(2))));
         lobby.Start();
         // A stranger with a wrong key is cut off and never becomes a room server.
         var stranger = Probe(lobby.Port);
