@@ -13,7 +13,8 @@ public sealed class NetworkedViewTests : IDisposable
 {
     private const string Probe = "Test/Probe";
     private readonly EngineHarness _h = new();
-    private readonly RoomRig _rig = new();
+    // The room server's own sender checks are off: these tests show the receiving clients' refusals.
+    private readonly RoomRig _rig = new(s => s.CheckSenders = false);
     private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
     {
         var o = new SceneObject(path);
