@@ -140,7 +140,7 @@ public sealed class RaceWatch(int laps)
             bool pace = r.IsPlayer || r.Level != 5 || playerBest is not { } best || best == float.MaxValue || r.BestLap <= best * 1.25f;
             bool riderOk = r.Laps >= laps && r.LongestStill <= StuckLimit && pace;
             ok &= riderOk;
-            string vsPlayer = playerBest is { } p && p < float.MaxValue && r.BestLap < float.MaxValue ? string.Create(c, $" ({(r.BestLap / p - 1f) * 100f:+0;-0}% of the player's)") : "";
+            string vsPlayer = playerBest is { } p && p < float.MaxValue && r.BestLap < float.MaxValue ? string.Create(c, $" ({(r.BestLap / p - 1f) * 100f:+0;-0;+0}% of the player's)") : "";
             Console.Out.WriteLine(string.Create(c,
                 $"  {(r.IsPlayer ? "player (autopilot)" : r.Name + " level " + r.Level),-20} laps {r.Laps}/{laps}, best lap {(r.BestLap < float.MaxValue ? r.BestLap.ToString("0.0", c) + " s" : "-")}{vsPlayer}, resets {r.Resets} ({r.Stucks} stuck, {r.Drops} dropped), longest stuck {r.LongestStill:0.0} s{(riderOk ? "" : "  <-- FAIL")}"));
         }

@@ -19,6 +19,7 @@ public static class Program
         new(GameClient.MenuGuidePlayer.Switch, "FOLDER", "on a fresh profile, skip the tutorial race, follow menu guides 12 to 14 and save each pointed step as guide-ID-STEP.png in FOLDER; quits when guide 14 starts its race"),
         new(Host.DepthCamera.DepthCameraSwitch.Switch, null, "TV mode with the stand-in depth camera: body motion rides the race; its rider leans with J/L (B further), I/K, raises both hands with H, one with Y/O, leaves with N; or the gamepad's right stick"),
         new(Host.DepthCamera.DepthCameraSwitch.ScriptSwitch, "FILE", "as --depth-camera, the rider's postures read from a posture script"),
+        new(GameUI.RaceRepeat.Switch, "N", "with --match and --autopilot: ride that race N times in one process, back to the menu after each, writing the memory after each return; headless, quits after the last"),
         new(Game.RaceSwitches.LapsSwitch, "N", "every race of the run over N laps (1 to 99) in place of its match's laps; not the tutorial race"),
         new(Game.RaceSwitches.OpponentsSwitch, "N", "every race of the run against N computer riders (0 to 7) in place of its match's opponents; not the tutorial race"),
         new(Game.OnlineRun.LobbySwitch, "HOST:PORT", "with --online-create or --online-join: the lobby server to log in to (the PvpURL setting without it)"),
@@ -43,7 +44,7 @@ public static class Program
         new("--effect-scale", "F", "RenderGallery: resolution scale of the low-quality effects (0.25 to 1)"),
         new("--effect-shots", "FOLDER", "RenderGallery: save one shot per image effect into FOLDER"),
         new("--mirror", null, "RenderGallery: show the rear mirror"),
-        new("--bench", null, "RenderGallery, UIGallery, TrackGallery: benchmark scene"),
+        new("--bench", null, "RenderGallery, UIGallery, TrackGallery: benchmark scene; in a race: the frame rate, draw calls, triangles and pass times from GO, written at the finish"),
         new("--track", "NAME", "TrackGallery: the track to fly over (CityNight, Training, Canyon, Coast, Snow)"),
         new("--line", "NAME", "TrackGallery: the race line to follow (L1, L2, guide)"),
         new("--rebuild", null, "TrackGallery: build the scene once more on the second frame (warm build time)"),
@@ -69,6 +70,7 @@ public static class Program
         (int? laps, int? opponents) race;
         Game.OnlineRun.Request? online;
         double? pace;
+        int? races;
         try
         {
             var request = commandLine.Parse(args);
@@ -88,6 +90,7 @@ public static class Program
             race = Game.RaceSwitches.Parse(options.Extra);
             online = Game.OnlineRun.Parse(options.Extra);
             pace = Game.HeadlessPace.Parse(options.Extra);
+            races = GameUI.RaceRepeat.Parse(options.Extra);
         }
         catch (ArgumentException e)
         {
@@ -123,23 +126,32 @@ public static class Program
                 Host.DepthCamera.DepthCameraSwitch.Install(posture);
                 Kinvar.BikeKinvarController.ForceSensorMode = true;
             }
-            if (matchId is { } match) GameClient.MatchSwitch.Install(match);
+            if (matchId is { } match)
+            {
+                if (races is { } n) GameUI.RaceRepeat.Install(match, n, options.Headless);
+                else GameClient.MatchSwitch.Install(match);
+            }
             if (joinRoom is not null) GameUI.JoinRoomSwitch.Install(joinRoom);
             if (keys is not null) Game.InputScript.Install(keys);
             // Online, the run goes on after a race: the online run quits once its races are done.
-            if (autopilot) Game.Autopilot.Install(options.Headless && online is null);
+            if (autopilot) Game.Autopilot.Install(options.Headless && online is null && races is null);
             Game.RaceSwitches.Install(race.laps, race.opponents);
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
+            if (options.Extra.Contains(Game.RaceRenderBench.Switch) && !options.Headless) Game.RaceRenderBench.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
             if (tutorialShots is not null) GameClient.TutorialPlayer.Install(tutorialShots);
             if (online is not null) Game.OnlineRun.Install(online);
             if (options.Headless && (pace ?? (online is null ? null : 1)) is { } x) Game.HeadlessPace.Install(x);
             if (guideShots is not null) GameClient.MenuGuidePlayer.Install(guideShots);
+            // The intro comes first (build index 0), so its end loads the boot scene by build index 1.
+            IntroScene.Register(engine);
             BootScene.Register(engine);
             GarageScene.Register(engine);
             GalleryScenes.RegisterAll(engine);
-            var first = options.FirstScene ?? BootScene.Name;
+            // Only a plain start (a window, no scripted switch) plays the intro; tools and tests boot at once.
+            bool plainStart = !options.Headless && options.Frames is null && options.ScreenshotPath is null && options.Extra.All(a => a == "--tv");
+            var first = options.FirstScene ?? (plainStart ? IntroScene.Name : BootScene.Name);
             if (!engine.Scenes.CanLoad(first))
             {
                 Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", engine.Scenes.Names)}");
@@ -147,6 +159,7 @@ public static class Program
             }
             engine.Boot(first);
             int code = engine.Run();
+            Game.RaceRenderBench.WriteIfRunning();
             if (code == 0) code = Game.OnlineRun.ExitCode;
             if (_quitSignal is { } signal) EngineLog.Info($"{signal}: the game quit.");
             return code;

@@ -177,6 +177,9 @@ namespace ClientEngine
     {
         public INetLog Log = NetLog.For(typeof(AssemblyCommandLoader<T>));
 
+        // Every session builds its own map; each key's line is logged by the first one only.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<object, byte> LoggedKeys = new();
+
         public Dictionary<object, Type> LoadCommand() => LoadCommand(typeof(ICommand).Assembly.GetTypes());
 
         /// <summary>The key map of the given classes; a key seen twice keeps its first class.</summary>
@@ -194,7 +197,7 @@ namespace ClientEngine
                     Log.Warn("Found duplicate command key : " + key + " ,Will skip this");
                     continue;
                 }
-                Log.Debug("find command:" + key);
+                if (LoggedKeys.TryAdd(key, 0)) Log.Debug("find command:" + key);
                 map[key] = type;
             }
             return map;

@@ -18,6 +18,14 @@ public class CommandLineTests
         { ["loading", "--scene", "CommonScreensGallery"], "frames= shot= 1280x720 scene=CommonScreensGallery msaa=True headless=False extra=loading" },
     };
 
+    [Fact]
+    public void A_headless_frame_time_is_taken_in_seconds()
+    {
+        var o = new CommandLine().Parse(["--headless", "--frame-time", "0.1"]).Options;
+        Assert.Equal((0.1f, true), (o.FixedFrameTime, o.FrameTimeSet));
+        Assert.Equal(1f / 60f, new CommandLine().Parse(["--headless"]).Options.FixedFrameTime);
+    }
+
     [Theory]
     [MemberData(nameof(Runnable))]
     public void A_good_command_line_gives_its_options_and_passes_the_game_words_on(string[] args, string expected)
@@ -45,6 +53,10 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames N")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "--screenshot needs a window: --headless draws nothing")]
     [InlineData(new[] { "--scene", "" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--headless", "--frame-time", "0.5" }, "--frame-time needs seconds from 0.001 to 1/3")]
+    [InlineData(new[] { "--headless", "--frame-time", "0" }, "--frame-time needs seconds from 0.001 to 1/3")]
+    [InlineData(new[] { "--headless", "--frame-time", "NaN" }, "--frame-time needs seconds from 0.001 to 1/3")]
+    [InlineData(new[] { "--frame-time", "0.1" }, "--frame-time needs --headless")]
     [InlineData(new[] { "--bikes" }, "--bikes needs a value: --bikes N")]
     public void A_bad_command_line_is_refused_with_a_clear_line(string[] args, string message)
     {

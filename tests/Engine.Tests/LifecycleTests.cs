@@ -101,6 +101,27 @@ public class LifecycleTests : IDisposable
         _h.Step(6, 0.02f);
         Assert.True(o == null);
     }
+
+    [Fact]
+    public void An_object_waiting_for_a_delayed_destroy_that_goes_with_its_scene_is_let_go_at_once()
+    {
+        _h.LoadScene("S", _ => { });
+        var weak = Doomed();
+        _h.LoadScene("T", _ => { });
+        _h.Step(2, 0.02f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(weak.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Doomed()
+    {
+        var o = new SceneObject("Doomed");
+        EngineObject.Destroy(o, 60f);
+        return new WeakReference(o);
+    }
 }
 
 public class ShutdownTests

@@ -115,17 +115,23 @@ public class CommandTests
         Assert.Equal("7  rpc not found", again.Message);
     }
 
-    public sealed class FirstPing : PlainCommand { public override object Key => "Pi"; }
-    public sealed class SecondPing : PlainCommand { public override object Key => "Pi"; }
+    public sealed class FirstPing : PlainCommand { public override object Key => "TestPing"; }
+    public sealed class SecondPing : PlainCommand { public override object Key => "TestPing"; }
 
     [Fact]
-    public void A_duplicate_key_keeps_the_first_class_and_warns()
+    public void A_duplicate_key_keeps_the_first_class_and_warns_and_a_key_is_logged_once_per_process()
     {
         var log = new CapturingLog();
         var map = new AssemblyCommandLoader<ICommand> { Log = log }.LoadCommand([typeof(SecondPing), typeof(FirstPing), typeof(RpcRequest)]);
         Assert.Equal(typeof(FirstPing), Assert.Single(map).Value);
-        Assert.Contains(log.Lines, l => l is ("warn", "Found duplicate command key : Pi ,Will skip this", _));
-        Assert.True(log.Has("find command:Pi"));
+        Assert.Contains(log.Lines, l => l is ("warn", "Found duplicate command key : TestPing ,Will skip this", _));
+        Assert.True(log.Has("find command:TestPing"));
+
+        // A second session builds its own map but does not log the same key again.
+        var second = new CapturingLog();
+        var again = new AssemblyCommandLoader<ICommand> { Log = second }.LoadCommand([typeof(FirstPing)]);
+        Assert.Equal(typeof(FirstPing), Assert.Single(again).Value);
+        Assert.False(second.Has("find command:TestPing"));
     }
 
     private sealed class ServingSession : ICommandSession, IRequestServer

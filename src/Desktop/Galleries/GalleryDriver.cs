@@ -63,7 +63,11 @@ public sealed class GalleryDriver : Component
     private void MeasureFps()
     {
         // The first second warms up the shader and mesh caches.
-        if (GameTime.FrameCount == 60) _clock.Restart();
+        if (GameTime.FrameCount == 60)
+        {
+            _clock.Restart();
+            RenderStats.Reset();
+        }
         if (GameTime.FrameCount <= 60) return;
         _benchFrames++;
         _drawMs += GameEngine.Require().GetSystem<RenderSystem>()?.LastDrawMilliseconds ?? 0;
@@ -72,7 +76,7 @@ public sealed class GalleryDriver : Component
 
     protected override void OnApplicationQuit()
     {
-        if (Bench) Console.WriteLine($"FPS {Fps:F1} over {_benchFrames} frames, quality {QualitySettings.Level}, 3D drawing {_drawMs / Math.Max(1, _benchFrames):F2} ms a frame on the CPU");
+        if (Bench) Console.WriteLine($"FPS {Fps:F1} over {_benchFrames} frames, quality {QualitySettings.Level}, 3D drawing {_drawMs / Math.Max(1, _benchFrames):F2} ms a frame on the CPU; {RenderStats.Summary()}");
     }
 
     private float Length()

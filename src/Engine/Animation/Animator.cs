@@ -449,6 +449,48 @@ public sealed class Animator : Component
         }
     }
 
+    // The object's OnAnimatorIK receivers as direct calls, found again when its components change: as the message
+    // would reach them (in component order, a destroyed one skipped), without reflection and boxing every frame.
+    private readonly List<(Component receiver, Action<int> call)> _ikReceivers = new();
+    private int _ikVersion = -1;
+
+    private void CallIKReceivers()
+    {
+        var o = SceneObject;
+        if (_ikVersion != o.ComponentsVersion)
+        {
+            _ikVersion = o.ComponentsVersion;
+            _ikReceivers.Clear();
+            foreach (var c in o._components)
+                if (MessageCache.Find(c.GetType(), "OnAnimatorIK", 0) is { } r) _ikReceivers.Add((c, CallOf(c, r)));
+        }
+        for (int i = 0; i < _ikReceivers.Count; i++)
+        {
+            var (c, call) = _ikReceivers[i];
+            if (c.IsDestroyed) continue;
+            try { call(0); }
+            catch (Exception e) { EngineLog.Exception(e, c); }
+        }
+    }
+
+    private static Action<int> CallOf(Component c, MessageCache.Receiver r)
+    {
+        if (r.Parameter == typeof(int)) return r.Method.CreateDelegate<Action<int>>(c);
+        if (!r.TakesArgument)
+        {
+            var call = r.Method.CreateDelegate<Action>(c);
+            return _ => call();
+        }
+        return layer =>
+        {
+            try { r.Method.Invoke(c, [layer]); }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            }
+        };
+    }
+
     private void RunIKPass(Runtime rt)
     {
         foreach (var g in rt.Goals)
@@ -456,7 +498,7 @@ public sealed class Animator : Component
             g.PositionWeight = g.RotationWeight = 0f;
             g.Hint = null;
         }
-        SendMessage("OnAnimatorIK", 0);
+        CallIKReceivers();
         var sk = Skeleton;
         if (sk is null) return;
         for (int i = 0; i < rt.Goals.Length; i++)

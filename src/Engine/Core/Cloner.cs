@@ -90,6 +90,7 @@ internal static class Cloner
             nc._owner = o;
             nc.Enabled = c.Enabled;
             o._components.Add(nc);
+            o.ComponentsVersion++;
             map[c] = nc;
         }
         foreach (var child in st._children)

@@ -22,6 +22,7 @@ public sealed class CommandLine
     public static readonly IReadOnlyList<CommandSwitch> EngineSwitches =
     [
         new("--headless", null, "no window, graphics or audio; fixed frame time, as fast as possible"),
+        new("--frame-time", "S", "with --headless: each frame lasts S seconds of game time (default 1/60, up to 1/3), e.g. --frame-time 0.1"),
         new("--frames", "N", "quit after N frames"),
         new("--screenshot", "FILE.png", "save the last frame as PNG (with --frames, in a window)"),
         new("--window", "WxH", "window size, e.g. --window 1600x900"),
@@ -29,6 +30,9 @@ public sealed class CommandLine
         new("--no-msaa", null, "open the window without anti-aliasing"),
         new("--help", null, "print this text and quit (also -h)"),
     ];
+
+    /// <summary>The bounds of "--frame-time": longer frames than the engine's largest step would slow game time.</summary>
+    public const float MinFrameTime = 0.001f, MaxFrameTime = 1f / 3f;
 
     private readonly string _program;
     private readonly List<(string title, IReadOnlyList<CommandSwitch> switches)> _groups = [];
@@ -101,6 +105,7 @@ public sealed class CommandLine
             if (o.Frames is null) throw new CommandLineException("--screenshot needs --frames N: the shot is of the last frame.");
             if (o.Headless) throw new CommandLineException("--screenshot needs a window: --headless draws nothing.");
         }
+        if (o.FrameTimeSet && !o.Headless) throw new CommandLineException("--frame-time needs --headless: a window runs on the clock.");
         return new CommandLineRequest(o, false);
     }
 
@@ -113,6 +118,12 @@ public sealed class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     throw new CommandLineException($"--frames needs a whole number of at least 1, not '{value}'.");
                 o.Frames = n;
+                break;
+            case "--frame-time":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ft) || !(ft >= MinFrameTime) || !(ft <= MaxFrameTime))
+                    throw new CommandLineException($"--frame-time needs seconds from {MinFrameTime} to 1/3, e.g. 0.1, not '{value}'.");
+                o.FixedFrameTime = ft;
+                o.FrameTimeSet = true;
                 break;
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException("--screenshot needs a file name, e.g. --screenshot shot.png.");

@@ -15,6 +15,8 @@ public sealed class EngineOptions
     public bool HiddenWindow { get; set; }
     /// <summary>The frame time of headless runs, in seconds.</summary>
     public float FixedFrameTime { get; set; } = 1f / 60f;
+    /// <summary>Whether the command line chose <see cref="FixedFrameTime"/>.</summary>
+    public bool FrameTimeSet { get; set; }
     public string? ContentRoot { get; set; }
     public string? PersistentData { get; set; }
     public bool LogToFile { get; set; } = true;
@@ -191,6 +193,7 @@ public sealed class GameEngine : IDisposable
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
+        long drawStarted = RenderStats.Start();
         Backend.BeginDraw(ClearColor);
         EachSystem(static s => s.OnDraw());
         if (_drawers.Count > 0)
@@ -204,6 +207,8 @@ public sealed class GameEngine : IDisposable
             }
         }
         Backend.EndDraw(shot);
+        RenderStats.Stop(RenderStats.Pass.Frame, drawStarted);
+        RenderStats.EndFrame();
         World.Routines.Run(WaitPhase.EndOfFrame);
         World.RunPendingDestroys();
         if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;

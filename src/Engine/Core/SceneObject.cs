@@ -24,6 +24,9 @@ public sealed class SceneObject : EngineObject
     internal Scene? OwnerScene;
     internal bool SurvivesLoads;
 
+    /// <summary>Counts additions and removals of components, for callers that keep what they found on the object.</summary>
+    internal int ComponentsVersion;
+
     public Transform Transform { get; }
 
     public SceneObject(string name = "New Object") : this(name, World.CurrentForCreation) { }
@@ -90,6 +93,7 @@ public sealed class SceneObject : EngineObject
         var c = (Component)Instances.Create(type);
         c._owner = this;
         _components.Add(c);
+        ComponentsVersion++;
         World?.OnComponentAdded(c);
         return c;
     }

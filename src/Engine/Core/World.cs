@@ -246,6 +246,12 @@ internal sealed class World
         float now = _engine.Time.Time;
         for (int i = _timedDestroy.Count - 1; i >= 0; i--)
         {
+            // An object destroyed before its time (with its scene) is let go now, not when the time comes.
+            if (_timedDestroy[i].obj.IsDestroyed)
+            {
+                _timedDestroy.RemoveAt(i);
+                continue;
+            }
             if (_timedDestroy[i].at > now) continue;
             var o = _timedDestroy[i].obj;
             _timedDestroy.RemoveAt(i);
@@ -290,7 +296,7 @@ internal sealed class World
         Routines.StopAllOf(c);
         if (c._awoken) Invoke(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
-        o?._components.Remove(c);
+        if (o is not null && o._components.Remove(c)) o.ComponentsVersion++;
     }
 
     private void DestroyTree(SceneObject root)

@@ -192,6 +192,8 @@ public sealed class WheelCollider : Component
         // The ray starts a radius above the mount, so a wheel whose mount has been pressed into the ground (a bike
         // set upright while lying on the road) still finds it and lifts the body out, instead of hanging under it.
         bool hitGround = world.RayCastFiltered(anchor + up * r, -up, travel + 2f * r, out var hit);
+        // The world outlives the scene: it must not keep the body.
+        world.QueryFilters.ExcludeBody = null;
         hit.Distance -= r;
         // A face steeper than this is a wall the wheel runs into, not ground it can stand on.
         if (hitGround && Vector3.Dot(up, hit.Normal) < MinGroundNormal) hitGround = false;

@@ -67,10 +67,12 @@ public static class App
         };
     }
 
-    // Asking the system walks every interface and opens files: the answer is kept for a second.
+    // Asking the system walks every interface and opens files (tens of milliseconds): the answer is kept for a
+    // second, and after the first time it is read again on a worker thread while the last one is given.
     private const long ReachabilityCacheMs = 1000;
     private static long _reachabilityAt = long.MinValue / 2;
-    private static NetworkReachability _reachability;
+    private static volatile int _reachability = -1;
+    private static int _reading;
 
     /// <summary>
     /// Whether the machine has a network interface other than loopback that is up and has a gateway; read from the
@@ -82,10 +84,22 @@ public static class App
         {
             if (ForceOffline) return NetworkReachability.NotReachable;
             long now = Environment.TickCount64;
-            if (now - _reachabilityAt < ReachabilityCacheMs) return _reachability;
-            _reachability = ReadReachability();
-            _reachabilityAt = now;
-            return _reachability;
+            int known = _reachability;
+            if (known < 0)
+            {
+                _reachability = known = (int)ReadReachability();
+                Interlocked.Exchange(ref _reachabilityAt, now);
+            }
+            else if (now - Interlocked.Read(ref _reachabilityAt) >= ReachabilityCacheMs && Interlocked.Exchange(ref _reading, 1) == 0)
+            {
+                Interlocked.Exchange(ref _reachabilityAt, now);
+                ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+                {
+                    _reachability = (int)ReadReachability();
+                    Volatile.Write(ref _reading, 0);
+                }, null);
+            }
+            return (NetworkReachability)known;
         }
     }
 

@@ -10,8 +10,9 @@ public readonly record struct LogEntry(LogKind Kind, string Message, string? Sta
 
 /// <summary>
 /// The engine's log: console and a log file in the persistent folder, appended to from run to run and turned over
-/// at a size limit; exceptions nothing caught reach it too. Rich-text colour tags stay in the file and are stripped
-/// on the console. Listeners see every entry that the filter lets through.
+/// at a size limit; exceptions nothing caught reach it too. Every line of the file begins with its local time; rich-text
+/// tags are stripped in the file and on the console. Listeners see every entry, tags and all, that the filter lets
+/// through.
 /// </summary>
 public static partial class EngineLog
 {
@@ -105,7 +106,7 @@ public static partial class EngineLog
     {
         lock (Gate)
         {
-            try { _file?.WriteLine("[X] Unhandled exception: " + exception); }
+            try { _file?.WriteLine(Stamp() + "[X] Unhandled exception: " + exception); }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
     }
@@ -166,7 +167,7 @@ public static partial class EngineLog
                 try
                 {
                     RotateIfFull();
-                    _file?.WriteLine(prefix + message + ctx + (stack is null ? "" : Environment.NewLine + stack));
+                    _file?.WriteLine(Stamp() + prefix + StripRichText(message) + ctx + (stack is null ? "" : Environment.NewLine + stack));
                 }
                 catch (IOException e)
                 {
@@ -187,6 +188,9 @@ public static partial class EngineLog
         try { Logged?.Invoke(entry); }
         catch { /* a failing listener never breaks logging */ }
     }
+
+    /// <summary>The local time at the head of a file line.</summary>
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string SafeName(EngineObject o)
     {

@@ -14,4 +14,10 @@ public sealed class Light : Component
 
     protected internal override void OnEnable() => RenderSystem.For(GameEngine.Require()).Add(this);
     protected internal override void OnDisable() => GameEngine.Current?.GetSystem<RenderSystem>()?.Remove(this);
+
+    // The scene-wide sun setting outlives the scene: it lets go of a destroyed light.
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(RenderSettings.Sun, this)) RenderSettings.Sun = null;
+    }
 }

@@ -308,6 +308,7 @@ public static class OnlineRun
         private void BackInRoom()
         {
             Say("online: back in the room");
+            RaceMemory.Report(_racesDone, _request.Races);
             RoomBoard = _board;
             SetState(PlayerState.Room);
             RefreshPlayerList();

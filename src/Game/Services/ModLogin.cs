@@ -10,7 +10,7 @@ namespace GameClient;
 /// <summary>
 /// How the player logs in: single mode with the device id, the host application's login, the stored account
 /// or the login board. Keeps the user id and the stored account; the stored "password" is the session token the
-/// service handed out at the last login, never the typed password.
+/// service handed out at the last login where it sends one, otherwise the password (the user id for a quick login).
 /// </summary>
 public class ModLogin : ClientModule
 {
@@ -153,7 +153,7 @@ public class ModLogin : ClientModule
             if (reply is { } ok)
             {
                 Toast("GAMECLIENT_MODLOGIN_INITLOGIN");
-                Store(account, ok.token);
+                Store(account, ok.token, password);
                 DoLogin(ok.uid);
                 return;
             }
@@ -169,7 +169,7 @@ public class ModLogin : ClientModule
             if (reply is { } ok)
             {
                 Toast("GAMECLIENT_MODLOGIN_TRYREGISTER");
-                Store(account, ok.token);
+                Store(account, ok.token, password);
                 DoLogin(ok.uid);
                 return;
             }
@@ -185,7 +185,7 @@ public class ModLogin : ClientModule
             if (reply is { } ok)
             {
                 Toast("GAMECLIENT_MODLOGIN_INITLOGIN");
-                Store(ok.uid, ok.token);
+                Store(ok.uid, ok.token, ok.uid);
                 DoLogin(ok.uid);
                 return;
             }
@@ -193,12 +193,12 @@ public class ModLogin : ClientModule
         });
     }
 
-    // A service without tokens answers none: the stored field then stays empty and the next start shows the board.
-    private void Store(string account, string token)
+    // A service that sends no token gets the login's own secret back next time, so the next start still logs in.
+    private static void Store(string account, string token, string withoutToken)
     {
         // Both keys, then one durable save.
         PlayerPrefsAES.SetString(AccountKey, account ?? "");
-        PlayerPrefsAES.SetString(PasswordKey, token ?? "");
+        PlayerPrefsAES.SetString(PasswordKey, token.Length > 0 ? token : withoutToken ?? "");
         Prefs.Save();
     }
 
@@ -264,8 +264,8 @@ public class ModLogin : ClientModule
     }
 
     /// <summary>
-    /// Sends one action of module "Login"; the handler gets the user id and token, or null for any failure. When the
-    /// service cannot be reached at all, the player is offered single mode instead.
+    /// Sends one action of module "Login"; the handler gets the user id and token, or null for any failure (no
+    /// connection, time-out, failure code, empty user id).
     /// </summary>
     private void Send(string tag, string action, JArray parameters, Action<(string uid, string token)?> onDone)
     {
@@ -279,48 +279,9 @@ public class ModLogin : ClientModule
             {
                 WaittingTip.Hide();
                 Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + Redacted(item.content));
-                if (!item.Success)
-                {
-                    // "Try again" sends the same call once more.
-                    OfferSingleMode(() => Send(tag, action, parameters, onDone));
-                    return;
-                }
                 onDone(Read(item));
             },
         });
-    }
-
-    /// <summary>True while the choice between single mode and another try is on screen.</summary>
-    public bool OfferingSingleMode { get; private set; }
-
-    /// <summary>
-    /// The web service is out of reach: says so and lets the player play offline on this device or try again
-    /// (<paramref name="retry"/>).
-    /// </summary>
-    public void OfferSingleMode(Action retry)
-    {
-        if (OfferingSingleMode) return;
-        OfferingSingleMode = true;
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN"), LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_1"),
-            LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_2"), LocalizedUtil.ToLocalized("GAMECLIENT_MODLOGIN_SERVICEDOWN_3"),
-            () =>
-            {
-                OfferingSingleMode = false;
-                PlayOffline();
-            },
-            () =>
-            {
-                OfferingSingleMode = false;
-                retry();
-            });
-    }
-
-    /// <summary>Single mode for the rest of the run: the device is the account and the saves stay on it.</summary>
-    public void PlayOffline()
-    {
-        Client.Config.SingleMode = true;
-        WebManager.Ins.SessionToken = "";
-        Login(false, onNext);
     }
 
     /// <summary>The user id and token of a successful reply: kind Success, code 0 and a user id.</summary>

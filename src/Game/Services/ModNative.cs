@@ -137,9 +137,10 @@ public class ModNative : ClientModule
             if (region == RegionEnum.UnKnown) EngineLog.Error("[Native] Unknown region " + code);
             return region;
         }
-        catch (Exception e) when (e is MissingMethodException or KeyNotFoundException or TypeLoadException or InvalidOperationException)
+        catch (Exception e)
         {
-            EngineLog.Error("[Native] GetCountryID failed: " + e.Message);
+            // Whatever the host did, the region is only unknown.
+            EngineLog.Error("[Native] GetCountryID failed: " + e.GetType().Name + ": " + e.Message);
             return RegionEnum.UnKnown;
         }
     }
@@ -153,6 +154,16 @@ public class ModNative : ClientModule
     public void Home() => CallNative("home");
 
     public void MoreGame() => CallNative("moreGame");
+
+    // Offered by the host; the game itself calls none of these.
+    public void OpenUserCenter() => CallNative("openUserCenter");
+    public void Review() => CallNative("review");
+    public void InitLeaderboard() => CallNative("initLeaderboard");
+    public void ShowLeaderboard(string boardId) => CallNative("showLeaderboard", boardId);
+    public void ReportLeaderboard(string boardId, string score) => CallNative("reportLeaderboard", boardId, score);
+    public void Share(string text, string imagePath, string url) => CallNative("share", text, imagePath, url);
+    public void Vibrator(int duration, int amplitude) => CallNative("vibrator", duration, amplitude);
+    public void ConnectSNS(string network, Action<JObject?> cb) => CallNative("connectSNS", network, Delegate.WrapCallback(cb));
 
     public void InitAds() => CallNative("initAds");
     public bool IsVideoAdsReady(string placement) => CallNative("isVideoAdsReady", placement) is true;

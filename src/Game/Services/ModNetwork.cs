@@ -18,10 +18,8 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            // The player has just logged in, so a failure here is most likely the service going away: offer to play
-            // offline, or to take the login road again.
             CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
-            Client.Login.OfferSingleMode(() => Client.Login.Login(true, null));
+            Client.Login.Login(true, null);
         });
     }
 
@@ -29,7 +27,8 @@ public class ModNetwork : ClientModule
     {
         Client.Ins!.StartInit(e =>
         {
-            // A failed start-up is logged and shown on the loading board by the client.
+            // A failed start-up stays on the loading board, which shows the failure in place of its spinner: the main
+            // board reads the tables that did not load.
             if (e is not null) return;
             // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
             CommonScreens.Menu.Back(false);

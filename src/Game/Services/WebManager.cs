@@ -10,14 +10,17 @@ namespace GameClient;
 /// <summary>
 /// The web transport: every call queued in a frame leaves as one POST (form fields "uid", "pack" and, after a
 /// login, "token"); reply element i answers item i of that pack only. Answers arrive as callbacks on the main thread
-/// in a later frame's poll. Without a network, or when the service is down, every item of the pack is answered
+/// in a later frame's poll. When the service is down every item of the pack is answered
 /// <see cref="WebResultType.NoConnection"/>; a pack that ran out of time, <see cref="WebResultType.TimeOut"/>.
+/// Without a network or an address nothing leaves: the items wait and go with the next pack.
 /// The calls of a module that a desktop stand-in answers (<see cref="LocalModules"/>) never leave the machine.
 /// </summary>
 public sealed partial class WebManager : IEngineSystem
 {
     private List<WebItem> _queued = new();
     private readonly List<WebItem> _sendList = new();
+    // Items of packs that could not leave (no network or no address); the next pack carries them first.
+    private readonly List<WebItem> _held = new();
 
     private WebManager()
     {
@@ -53,6 +56,9 @@ public sealed partial class WebManager : IEngineSystem
     /// <summary>Calls sent and not yet answered, in send order.</summary>
     public int InFlightCount => _sendList.Count;
 
+    /// <summary>Calls of packs that could not leave, waiting for the next pack.</summary>
+    public int HeldCount => _held.Count;
+
     public void AddItem(WebItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -78,16 +84,21 @@ public sealed partial class WebManager : IEngineSystem
                 pack.Add(item);
         if (pack.Count == 0) return;
 
+        var url = Interface.FullApiUrl;
+        if (_held.Count > 0)
+        {
+            pack.InsertRange(0, _held);
+            _held.Clear();
+        }
+        if (!Interface.isNetworkConnected() || string.IsNullOrEmpty(url))
+        {
+            _held.AddRange(pack);
+            return;
+        }
         _sendList.AddRange(pack);
         var text = PackText(pack);
         Client.Log("[Web] Send: " + LoggedPack(pack));
         var requests = WebRequestManager.Instance;
-        var url = Interface.FullApiUrl;
-        if (!Interface.isNetworkConnected() || string.IsNullOrEmpty(url))
-        {
-            requests.Fail("No connection", pack, OnReply);
-            return;
-        }
         var form = new HttpForm();
         form.AddField("uid", UidSource());
         form.AddField("pack", Cipher is { } cipher ? cipher.EncryptPack(text) : text);

@@ -41,14 +41,6 @@ public sealed class WebRequestManager : IEngineSystem
         return request;
     }
 
-    /// <summary>A request that failed before it left (no network): answered with the error on the next poll.</summary>
-    internal WebRequest Fail(string error, IReadOnlyList<WebItem> items, Action<WebRequest> callback)
-    {
-        var request = new WebRequest(null, items, GameTime.UnscaledTime, callback) { errMsg = error };
-        _addList.Add(request);
-        return request;
-    }
-
     /// <summary>Forgets every request; their items are never answered.</summary>
     public void Clear()
     {

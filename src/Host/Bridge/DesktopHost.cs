@@ -54,6 +54,8 @@ public sealed class DesktopHost : IHostObject
     public string ChannelName = "";
     public int ChannelId;
     public string Country = "";
+    /// <summary>When set, "getCountryID" fails with it (a host whose region lookup breaks).</summary>
+    public Exception? CountryFault;
     public string DeviceId = "";
     public string PkgType = "";
     public JsonObject DeviceInfo = new()
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IHostObject
     public object? Call(string method, params object?[] args)
     {
         // The region is asked for by its literal name.
-        if (method == "getCountryID") return Country;
+        if (method == "getCountryID") return CountryFault is { } fault ? throw fault : Country;
         if (!method.StartsWith("fn", StringComparison.Ordinal)
             || !int.TryParse(method.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out int id) || Unnamed.Contains(id))
             throw new MissingMethodException("The host has no method " + method);

@@ -430,6 +430,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             return;
         }
         if (m.Key == nameof(PlayerRpc) && !PlayerCallAllowed(sender, m)) return;
+        if (m.Key == nameof(ViewRpc) && !ViewCallAllowed(sender, targetId, m)) return;
         var room = sender.Room;
         // A view call names no player: it goes on stamped with the sender.
         var body = m.Key == nameof(ViewRpc) ? Stamped(nameof(ViewRpcFrom), sender, m, fieldsAt) : m.Body;
@@ -476,12 +477,20 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
                     refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
                 else room.SceneViewsThisRace.Add(id);
                 break;
-            case "_CallRegRpc" when FirstArgument(m.Fields) as string == StartGameCall:
-                if (Settings.CheckSenders && !sender.IsMaster) refusal = "the race is started by the master only";
-                else if (sender.IsMaster)
+            case "_CallRegRpc":
+                switch (FirstArgument(m.Fields) as string)
                 {
-                    room.SceneViewsThisRace.Clear();
-                    foreach (var p in room.Players) p.SlotsThisRace.Clear();
+                    case StartGameCall:
+                        if (Settings.CheckSenders && !sender.IsMaster) refusal = "the race is started by the master only";
+                        else if (sender.IsMaster)
+                        {
+                            room.SceneViewsThisRace.Clear();
+                            foreach (var p in room.Players) p.SlotsThisRace.Clear();
+                        }
+                        break;
+                    case CountdownCall when Settings.CheckSenders && !sender.IsMaster:
+                        refusal = "the countdown is started by the master only";
+                        break;
                 }
                 break;
         }
@@ -490,8 +499,41 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         return false;
     }
 
-    /// <summary>The game's call that starts a race on every member.</summary>
-    public const string StartGameCall = "__StartGameRpc";
+    /// <summary>The game's calls that start a race and its countdown on every member.</summary>
+    public const string StartGameCall = "__StartGameRpc", CountdownCall = "__StartOnlineModeCountdown";
+
+    /// <summary>The view call that knocks a bike out: the master judges hits, on any bike.</summary>
+    public const string KnockOutCall = "__RpcDoAttack";
+
+    /// <summary>
+    /// A view call comes from the view's controller, a knock-out from the master. The method name follows the view id
+    /// and broadcast type, which the caller has read.
+    /// </summary>
+    private bool ViewCallAllowed(ServerPlayer sender, int viewId, Incoming m)
+    {
+        if (!Settings.CheckSenders) return true;
+        long at = m.Fields.Position;
+        var method = ProtocolParser.ReadString(m.Fields) ?? "";
+        m.Fields.Position = at;
+        string? refusal = method == KnockOutCall
+            ? sender.IsMaster ? null : "only the master knocks a bike out"
+            : Controls(sender, viewId) ? null : "only the view's controller calls on it";
+        if (refusal is null) return true;
+        Refuse(sender.Peer, "ViewRpc not the controller", "refused ViewRpc " + Short(method) + " from player " + sender.Id + " on view " + viewId + ": " + refusal);
+        return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="sender"/> controls view <paramref name="viewId"/>: its owner is the id rounded down to
+    /// the player id step; ids below the step are the room's. The master controls the room's views and those whose
+    /// owner has left.
+    /// </summary>
+    public static bool Controls(ServerPlayer sender, int viewId)
+    {
+        int owner = viewId >= ServerRoom.PlayerIdStep ? viewId / ServerRoom.PlayerIdStep * ServerRoom.PlayerIdStep : 0;
+        if (owner != 0 && owner == sender.Id) return true;
+        return sender.IsMaster && (owner == 0 || !sender.Room.Players.Exists(p => p.Id == owner));
+    }
 
     /// <summary>The first call argument when it is a string or an int (a tagged array whose first item is one), else null.</summary>
     private static object? FirstArgument(Stream s)
@@ -505,8 +547,68 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         };
     }
 
-    /// <summary>A view update goes on stamped with its sender.</summary>
-    private void RelayViewUpdate(ServerPlayer sender, Incoming m) => SendToOthers(sender, Stamped("VF", sender, m, (int)m.Fields.Position));
+    /// <summary>
+    /// A view update goes on stamped with its sender, holding only the views the sender controls: the others' entries
+    /// are dropped. An update whose values the server cannot read past is dropped whole.
+    /// </summary>
+    private void RelayViewUpdate(ServerPlayer sender, Incoming m)
+    {
+        int fieldsAt = (int)m.Fields.Position;
+        if (!Settings.CheckSenders || m.Fields.ReadByte() != (byte)InternalTypeId.Dict)
+        {
+            SendToOthers(sender, Stamped("VF", sender, m, fieldsAt));
+            return;
+        }
+        var s = m.Fields;
+        int count = ProtocolParser.ReadInt32(s);
+        if (count < 0) throw new ProtocolBufferException("Negative count " + count);
+        ProtocolParser.CheckAvailable(s, count);
+        var kept = new List<(int From, int To)>(count);
+        int? refused = null;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int from = (int)s.Position;
+                bool own = s.ReadByte() == (byte)InternalTypeId.Int && Controls(sender, ProtocolParser.ReadInt32(s));
+                if (!own)
+                {
+                    s.Position = from;
+                    RoomWire.SkipValue(s);
+                    refused ??= from;
+                }
+                RoomWire.SkipValue(s);
+                if (own) kept.Add((from, (int)s.Position));
+            }
+        }
+        catch (ProtocolBufferException e)
+        {
+            Refuse(sender.Peer, "VU unreadable", "refused VU from player " + sender.Id + ": " + Short(e.Message));
+            return;
+        }
+        if (refused is { } at)
+            Refuse(sender.Peer, "VU not the controller", "refused VU entries from player " + sender.Id + ": views it does not control, such as " + Short(ViewKey(m.Body, at)));
+        if (kept.Count == 0) return;
+        if (kept.Count == count)
+        {
+            SendToOthers(sender, Stamped("VF", sender, m, fieldsAt));
+            return;
+        }
+        SendToOthers(sender, RoomWire.Body("VF", w =>
+        {
+            ProtocolParser.WriteInt32(w, sender.Id);
+            w.WriteByte((byte)InternalTypeId.Dict);
+            ProtocolParser.WriteInt32(w, kept.Count);
+            foreach (var (from, to) in kept) w.Write(m.Body, from, to - from);
+        }));
+    }
+
+    /// <summary>The key of a view update's entry at <paramref name="at"/>, as a log shows it.</summary>
+    private static string? ViewKey(byte[] body, int at)
+    {
+        try { return SerializableTypeRegister.Deserialize(new MemoryStream(body, at, body.Length - at, writable: false))?.ToString(); }
+        catch (ProtocolBufferException) { return "an unreadable key"; }
+    }
 
     /// <summary>The command under <paramref name="key"/>: the sender's id, then the fields that came, their bytes untouched.</summary>
     private static byte[] Stamped(string key, ServerPlayer sender, Incoming m, int fieldsAt)

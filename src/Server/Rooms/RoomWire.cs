@@ -43,6 +43,55 @@ public static class RoomWire
         return (int)s.Length;
     }
 
+    /// <summary>The game's vector values in view updates (ids 60–62): their payload is 3, 2 or 4 floats.</summary>
+    private static readonly Dictionary<byte, int> FixedValueBytes = new() { [60] = 12, [61] = 8, [62] = 16 };
+
+    /// <summary>
+    /// Reads past one tagged value without keeping it: the built-in types and the game's vector values. Any other
+    /// type's length is unknown here, so it throws.
+    /// </summary>
+    public static void SkipValue(Stream s, int depth = 0)
+    {
+        if (depth > SerializableTypeRegister.MaxDepth) throw new ProtocolBufferException("Nesting deeper than " + SerializableTypeRegister.MaxDepth);
+        int id = s.ReadByte();
+        switch (id)
+        {
+            case (int)InternalTypeId.Null: return;
+            case (int)InternalTypeId.Bool: ProtocolParser.ReadBool(s); return;
+            case (int)InternalTypeId.Int: ProtocolParser.ReadInt32(s); return;
+            case (int)InternalTypeId.Long: ProtocolParser.ReadInt64(s); return;
+            case (int)InternalTypeId.Float: ProtocolParser.ReadFloat(s); return;
+            case (int)InternalTypeId.Double: ProtocolParser.ReadDouble(s); return;
+            case (int)InternalTypeId.String:
+                // A negative length is a null string.
+                Skip(s, Math.Max(0, ProtocolParser.ReadInt32(s)));
+                return;
+            case (int)InternalTypeId.Bytes:
+                Skip(s, ProtocolParser.ReadUInt32(s));
+                return;
+            case (int)InternalTypeId.Array:
+            case (int)InternalTypeId.List:
+            case (int)InternalTypeId.Dict:
+                int count = ProtocolParser.ReadInt32(s);
+                if (count < 0) throw new ProtocolBufferException("Negative count " + count);
+                ProtocolParser.CheckAvailable(s, count);
+                for (int i = 0; i < (id == (int)InternalTypeId.Dict ? 2L * count : count); i++) SkipValue(s, depth + 1);
+                return;
+        }
+        if (id >= 0 && FixedValueBytes.TryGetValue((byte)id, out var bytes))
+        {
+            Skip(s, bytes);
+            return;
+        }
+        throw new ProtocolBufferException(id < 0 ? "Stream ended too early" : "Type Id " + id + " of unknown length");
+    }
+
+    private static void Skip(Stream s, long bytes)
+    {
+        ProtocolParser.CheckAvailable(s, bytes);
+        s.Position += bytes;
+    }
+
     /// <summary>A body made of the tagged key and the fields.</summary>
     public static byte[] Body(string key, Action<Stream> fields)
     {

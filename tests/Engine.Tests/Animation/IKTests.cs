@@ -20,6 +20,12 @@ public sealed class ReachFor : Component
     }
 }
 
+public sealed class CountIK : Component
+{
+    public int Calls;
+    private void OnAnimatorIK() => Calls++;
+}
+
 public class IKTests : IDisposable
 {
     private readonly EngineHarness _h = new();
@@ -76,6 +82,16 @@ public class IKTests : IDisposable
         var hand = sk.Get(HumanBone.RightHand)!.Position;
         Assert.Equal(len, Vector3.Distance(shoulder.Position, hand), 3);
         Assert.True(MathX.Angle(hand - shoulder.Position, target - shoulder.Position) < 0.5f);
+    }
+
+    [Fact]
+    public void A_receiver_added_after_the_first_pass_is_called_from_the_next_frame_a_parameterless_one_too()
+    {
+        var (_, reach) = Rig();
+        _h.Step();
+        var late = reach.SceneObject.AddComponent<CountIK>();
+        _h.Step(2);
+        Assert.Equal(2, late.Calls);
     }
 
     [Fact]

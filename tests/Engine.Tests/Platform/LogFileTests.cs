@@ -65,6 +65,30 @@ public sealed class LogFileTests : LoggedTempFolder
     }
 
     [Fact]
+    public void Every_file_line_starts_with_its_time_and_rich_text_tags_stay_out_of_the_file_only()
+    {
+        var heard = new List<string>();
+        void Hear(LogEntry e) => heard.Add(e.Message);
+        EngineLog.Logged += Hear;
+        try
+        {
+            Assert.True(EngineLog.OpenFile(LogPath));
+            EngineLog.Info("<color=yellow>[Login]</color>True Success content:{}");
+            EngineLog.Error("<b>bold</b> and <size=20>big</size>, not <tag>");
+            EngineLog.Warning("third");
+            EngineLog.CloseFile();
+        }
+        finally { EngineLog.Logged -= Hear; }
+        var lines = File.ReadAllLines(LogPath).Skip(1).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", l));
+        Assert.EndsWith(" [Login]True Success content:{}", lines[0]);
+        Assert.EndsWith(" [E] bold and big, not <tag>", lines[1]);
+        Assert.EndsWith(" [W] third", lines[2]);
+        Assert.Contains("<color=yellow>[Login]</color>True Success content:{}", heard);
+    }
+
+    [Fact]
     public void An_exception_nothing_caught_reaches_the_file_with_its_inner_cause()
     {
         Assert.True(EngineLog.OpenFile(LogPath));

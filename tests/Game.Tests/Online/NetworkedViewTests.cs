@@ -13,7 +13,8 @@ public sealed class NetworkedViewTests : IDisposable
 {
     private const string Probe = "Test/Probe";
     private readonly EngineHarness _h = new();
-    private readonly RoomRig _rig = new();
+    // The room server's own sender checks are off: these tests show the receiving clients' refusals.
+    private readonly RoomRig _rig = new(s => s.CheckSenders = false);
     private readonly RoomRig.Template _template = new(Probe, (path, pos, _) =>
     {
         var o = new SceneObject(path);
@@ -82,6 +83,34 @@ public sealed class NetworkedViewTests : IDisposable
         Assert.Equal(1002, ViewOf(_a.Client.Instantiate(Probe, default, Quaternion.Identity, [])).Id);
         _a.Client.DestoryView(robot);
         Assert.Equal(1, ViewOf(_a.Client.InstantiateSceneView(Probe, default, Quaternion.Identity, [])).Id);
+    }
+
+    [Fact]
+    public void Views_destroyed_with_their_scene_leave_the_rooms_tables_are_collected_and_free_their_ids()
+    {
+        var weak = MadeAndDestroyedWithTheScene();
+        Assert.Empty(_a.Room!.Views);
+        Assert.Empty(_b.Room!.Views);
+        Assert.Empty(_a.Mine.Views);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(weak, w => w.IsAlive);
+        // The next race's views take the freed ids again, so a room never runs out of them.
+        Assert.Equal((1001, 1), (ViewOf(_a.Client.Instantiate(Probe, default, Quaternion.Identity, [])).Id,
+            ViewOf(_a.Client.InstantiateSceneView(Probe, default, Quaternion.Identity, [])).Id));
+    }
+
+    // A view of A and one of the room with their copies on B, destroyed as a scene load destroys them (outside the room).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference[] MadeAndDestroyedWithTheScene()
+    {
+        var mine = ViewOf(_a.Client.Instantiate(Probe, default, Quaternion.Identity, []));
+        var robot = ViewOf(_a.Client.InstantiateSceneView(Probe, default, Quaternion.Identity, []));
+        ProbeView[] all = [mine, robot, Copy(_b, mine.Id), Copy(_b, robot.Id)];
+        foreach (var v in all) EngineObject.Destroy(v.SceneObject);
+        _h.Step();
+        return [.. all.Select(v => new WeakReference(v.SceneObject)), .. all.Select(v => new WeakReference(v))];
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public sealed class RoomFaultGameTests : IDisposable
         {
             s.LinkKey = _key;
             s.MaxRoomsPerServer = 5;
+            // The storm shows the game client's own refusals, so the room server relays what it would refuse.
+            s.CheckSenders = false;
         });
         RoomRpcMethod.Scan(typeof(RoomFaultGameTests).Assembly);
     }

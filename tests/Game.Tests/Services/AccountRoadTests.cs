@@ -99,7 +99,7 @@ public sealed class AccountRoadTests : IDisposable
     }
 
     [Fact]
-    public void With_the_service_down_the_player_is_told_and_may_play_offline()
+    public void With_the_service_down_a_login_gets_its_toast_and_the_board_stays_for_another_try()
     {
         var g = _game;
         g.StartService();
@@ -107,22 +107,16 @@ public sealed class AccountRoadTests : IDisposable
         g.StopService();
         g.Start(g.NewProfile(), url);
         g.AcceptAgreement();
-        LoginBoard.Ins!.loginPage!.QuickLogin();
-        Assert.True(g.Until(() => Client.Login.OfferingSingleMode), "no offer of single mode");
-        var dialog = CommonScreens.Menu.TopGroup!.Find<CommonDialog>()!;
-        Assert.Equal(L("GAMECLIENT_MODLOGIN_SERVICEDOWN"), dialog.Title!.Value);
-        Assert.Equal(L("GAMECLIENT_MODLOGIN_SERVICEDOWN_2"), dialog.Confirm!.Value);
-        // Trying again sends the call again, and it fails the same way.
-        g.Toasts.Clear();
-        dialog.BtnCancel!.OnClick.Invoke();
-        Assert.False(Client.Login.OfferingSingleMode);
-        Assert.True(g.Until(() => Client.Login.OfferingSingleMode), "no second offer");
-        Assert.DoesNotContain(L("GAMECLIENT_MODLOGIN_INITLOGIN_1"), g.Toasts);
-        dialog = CommonScreens.Menu.TopGroup!.Find<CommonDialog>()!;
-        dialog.BtnConfirm!.OnClick.Invoke();
-        g.UntilMainBoard();
-        Assert.True(Client.Config.SingleMode);
-        Assert.Equal(Client.Native.GetDeviceID(), Client.Login.UserID);
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            g.Toasts.Clear();
+            LoginBoard.Ins!.loginPage!.QuickLogin();
+            Assert.True(g.Until(() => g.Toasts.Contains(L("GAMECLIENT_MODLOGIN_INITLOGIN_1"))), "no toast: " + g.Seen());
+            Assert.NotNull(LoginBoard.Ins);
+            Assert.Null(AccountGame.TopDialog());
+            Assert.False(Client.IsInited);
+            Assert.Equal("", Client.Login.Account);
+        }
     }
 
     [Fact]

@@ -133,7 +133,8 @@ public sealed class AdsTests : IDisposable
 
     [Theory]
     [InlineData(125, "00:02:05")]
-    [InlineData(3725, "01:02:05")]
+    [InlineData(3725, "00:62:05")]
     [InlineData(59, "00:00:59")]
-    public void The_cool_down_reads_in_hours_minutes_and_seconds(long seconds, string text) => Assert.Equal(text, BtnTopAds.TimeText(seconds));
+    [InlineData(6000, "00:100:00")]
+    public void The_cool_down_reads_00_then_uncapped_minutes_and_seconds(long seconds, string text) => Assert.Equal(text, BtnTopAds.TimeText(seconds));
 }

@@ -69,9 +69,18 @@ public class AnalyticsTests
     [Fact]
     public void Nothing_is_mapped_before_the_client_is_inited_and_an_odd_parameter_list_drops_its_last_key()
     {
+        // A race's end adds a valid log whatever the data holds, so only the guard can keep it out.
         using var rig = new ClientRig();
-        GameClient.Client.Analytics.Analytics(EventEnum.Item_Gain, [1, 1]);
-        Assert.Empty(DesktopHost.Current.Reports);
+        object[] end = [GameMode.None, 101, false, false, 1, 2, 5, 80, 3, false, MatchMode.Normal];
+        int Valid() => OvraCenter.PendingLogs.Count(l => l["type"].OptString("") == "valid");
+        int before = Valid();
+        GameClient.Client.Analytics.Analytics(EventEnum.Game_End, end);
+        Assert.False(GameClient.Client.IsInited);
+        Assert.Equal(before, Valid());
+        Assert.True(rig.RunStartInit().done);
+        GameClient.Client.Analytics.Analytics(EventEnum.Game_End, end);
+        Assert.Equal(before + 1, Valid());
+
         var pairs = ModAnalytics.Param("a", 1, "b");
         Assert.Equal(1, Assert.Single(pairs).Value);
         Assert.True(rig.Logged("Param should be pair!"));

@@ -159,6 +159,47 @@ public class HostBridgeTests
         Assert.Equal(expected, native.GetCountryID());
     }
 
+    [Fact]
+    public void Any_failure_of_the_region_lookup_is_logged_and_gives_unknown()
+    {
+        var (rig, native, host) = Started();
+        using var _ = rig;
+        host.Country = "cn";
+        foreach (var fault in new Exception[] { new IOException("pipe closed"), new FormatException("bad"), new NullReferenceException() })
+        {
+            host.CountryFault = fault;
+            Assert.Equal(RegionEnum.UnKnown, native.GetCountryID());
+            Assert.True(rig.Logged("GetCountryID failed: " + fault.GetType().Name), fault.GetType().Name);
+        }
+    }
+
+    [Fact]
+    public void The_offered_host_functions_reach_the_host_with_their_arguments()
+    {
+        var (rig, native, host) = Started();
+        using var _ = rig;
+        var cases = new (Action call, string function, object?[] args)[]
+        {
+            (native.OpenUserCenter, "openUserCenter", []),
+            (native.Review, "review", []),
+            (native.InitLeaderboard, "initLeaderboard", []),
+            (() => native.ShowLeaderboard("best"), "showLeaderboard", ["best"]),
+            (() => native.ReportLeaderboard("best", "1234"), "reportLeaderboard", ["best", "1234"]),
+            (() => native.Share("Look", "/tmp/a.png", "http://127.0.0.1/x"), "share", ["Look", "/tmp/a.png", "http://127.0.0.1/x"]),
+            (() => native.Vibrator(200, 128), "vibrator", [200, 128]),
+        };
+        foreach (var (call, function, args) in cases)
+        {
+            call();
+            Assert.Equal(function, host.Calls[^1].function);
+            Assert.Equal(args, host.Calls[^1].args);
+        }
+        native.ConnectSNS("chat", _ => { });
+        Assert.Equal("connectSNS", host.Calls[^1].function);
+        Assert.Equal("chat", host.Calls[^1].args[0]);
+        Assert.IsType<int>(host.Calls[^1].args[1]);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -58,7 +58,7 @@ public class InterfaceTests
     }
 
     [Fact]
-    public void Without_a_connection_the_checked_calls_fail_at_once_and_the_others_still_go_out()
+    public void Without_a_connection_the_checked_calls_fail_at_once_and_the_others_wait_for_a_pack()
     {
         using var rig = new WebServiceRig(withService: false, withClient: true);
         Interface.FakeNoConnection = true;
@@ -76,7 +76,8 @@ public class InterfaceTests
             Interface.GetAllRanking(1, (ok, _) => answers.Add(ok));
             Assert.Equal(1, WebManager.Ins.QueuedCount);
             rig.H.Step();
-            Assert.Equal(6, answers.Count);
+            Assert.Equal(5, answers.Count);
+            Assert.Equal((0, 1), (WebManager.Ins.QueuedCount, WebManager.Ins.HeldCount));
         }
         finally
         {

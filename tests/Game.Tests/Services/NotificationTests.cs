@@ -90,7 +90,24 @@ public sealed class NotificationTests : IDisposable
         h.Step();
         Assert.IsType<HomeKeyListenrCallBack>(DesktopHomeKey.Listener);
         Assert.False(h.Engine.QuitRequested);
-        DesktopHomeKey.Press();
-        Assert.True(h.Engine.QuitRequested);
+        int exits = 0;
+        void Exited() => exits++;
+        Host.DepthCamera.DepthCameras.Exited += Exited;
+        try
+        {
+            // With the SDK's adapter activity, it ends the application; the engine's quit is not called.
+            bool adapterEnded = false;
+            Host.DepthCamera.DepthCameras.AdapterExit = () => adapterEnded = true;
+            DesktopHomeKey.Press();
+            Assert.Equal((1, true, false), (exits, adapterEnded, h.Engine.QuitRequested));
+            Host.DepthCamera.DepthCameras.AdapterExit = null;
+            DesktopHomeKey.Press();
+            Assert.Equal((2, true), (exits, h.Engine.QuitRequested));
+        }
+        finally
+        {
+            Host.DepthCamera.DepthCameras.Exited -= Exited;
+            Host.DepthCamera.DepthCameras.AdapterExit = null;
+        }
     }
 }

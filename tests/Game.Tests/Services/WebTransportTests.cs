@@ -134,19 +134,37 @@ public class WebTransportTests
     }
 
     [Fact]
-    public void With_the_service_down_or_no_network_calls_fail_as_no_connection()
+    public void With_the_service_down_calls_fail_as_no_connection_and_without_a_network_or_address_they_wait_for_the_next_pack()
     {
         using var rig = new WebServiceRig();
+        var url = Interface.FullApiUrl;
         rig.Stop();
         var down = rig.Queue("Activity", "GetTime");
         rig.Settle();
         Assert.Equal((false, WebResultType.NoConnection), (down.Success, down.ResultType));
+        rig.Start();
+        url = Interface.FullApiUrl;
 
-        Interface.ReachableOverride = false;
-        var offline = rig.Queue("Activity", "GetTime");
-        rig.H.Step();
-        Assert.Equal(WebResultType.NoConnection, offline.ResultType);
-        Assert.Equal(0, WebRequestManager.Instance.Count);
+        foreach (var cut in new Action<bool>[] { on => Interface.ReachableOverride = on, on => Interface.FullApiUrl = on ? url : "" })
+        {
+            cut(false);
+            var waiting = rig.Queue("Activity", "GetTime");
+            rig.H.Step(3);
+            Assert.False(waiting.Success);
+            Assert.Equal(WebResultType.Success, waiting.ResultType); // never answered
+            Assert.Equal((0, 1, 0), (WebRequestManager.Instance.Count, WebManager.Ins.HeldCount, WebManager.Ins.QueuedCount));
+
+            // Back again: nothing leaves until a new call is queued, then one pack carries both.
+            cut(true);
+            rig.H.Step(3);
+            Assert.Equal(0, WebRequestManager.Instance.Count);
+            var next = rig.Queue("Activity", "GetTime");
+            rig.H.Step();
+            Assert.Equal((1, 0), (WebRequestManager.Instance.Count, WebManager.Ins.HeldCount));
+            rig.Settle();
+            Assert.Equal((true, 0), (waiting.Success, WebServiceRig.Code(waiting)));
+            Assert.Equal((true, 0), (next.Success, WebServiceRig.Code(next)));
+        }
     }
 
     [Fact]

@@ -96,13 +96,17 @@ public sealed class HostilePeerTests : IDisposable
         Assert.Empty(others[2000].Props);
         Assert.Empty(Assert.IsType<RoomRecord>(newcomer.Room).Props);
 
-        // What reached the others from the hostile member never named them or the room. View calls go on stamped with
-        // their sender: any member may call on any view, and the receiving copy decides (the game's own tests show it).
+        // What reached the others from the hostile member never named them or the room: view calls and updates come
+        // stamped with their sender and only on its own views (3000–3999).
+        static bool Own(int view) => view is >= 3000 and < 4000;
         foreach (var p in new[] { a, b })
         {
             Assert.False(p.Kicked);
             Assert.DoesNotContain(p.Commands, x => x is BeenKick or SetRoomSelfProp or SetRoomLobbyProp or SetRoomOtherProp or ChangeMasterClient
-                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { SenderId: not 3000 } or ViewUpdateFrom { SenderId: not 3000 });
+                or SetPlayerProp { PlayerId: not 3000 } or PlayerRpc { PlayerId: not 3000 } or ViewRpcFrom { SenderId: not 3000 } or ViewUpdateFrom { SenderId: not 3000 }
+                or ViewRpcFrom { MethodName: RoomServer.KnockOutCall });
+            Assert.All(p.Commands.OfType<ViewRpcFrom>(), x => Assert.True(Own(x.ViewId), "a call on view " + x.ViewId));
+            Assert.All(p.Commands.OfType<ViewUpdateFrom>(), x => Assert.All(x.ViewAndObjects!.Keys, k => Assert.True(k is int v && Own(v), "an update of view " + k)));
         }
 
         // One line per kind of refusal on the connection, not ten thousand; the rest are counted when it closes.

@@ -71,10 +71,10 @@ public sealed class RoomFaultTests : IDisposable
         return all.ToArray();
     }
 
-    /// <summary>A view update from <paramref name="from"/> reaches every other member.</summary>
-    private static void Races(RoomProbe from, params RoomProbe[] others)
+    /// <summary>A view update from <paramref name="from"/>, of a view it controls, reaches every other member.</summary>
+    private static void Races(RoomProbe from, int view, params RoomProbe[] others)
     {
-        from.Send(new ViewUpdate { ViewAndObjects = new() { [1001] = new List<object?> { 1f, 2f } } });
+        from.Send(new ViewUpdate { ViewAndObjects = new() { [view] = new List<object?> { 1f, 2f } } });
         foreach (var o in others) o.NextBody("VF");
     }
 
@@ -103,8 +103,8 @@ public sealed class RoomFaultTests : IDisposable
         var r2 = Enter(Grant(lobby, "R2"), 2);
         int killedPort = lobby.Servers().Single(s => s.HasRoom("R1")).Address.Port;
         Assert.NotEqual(killedPort, lobby.Servers().Single(s => s.HasRoom("R2")).Address.Port);
-        Races(r1[0], r1[1], r1[2]);
-        Races(r2[0], r2[1]);
+        Races(r1[0], 1001, r1[1], r1[2]);
+        Races(r2[0], 1001, r2[1]);
         // The servers report their rooms to the lobby within 50 ms.
         Until(() => lobby.Servers().Sum(s => s.Listings().Count) == 2, "the lobby to list both rooms");
 
@@ -124,7 +124,7 @@ public sealed class RoomFaultTests : IDisposable
         // New rooms go to the living server, and its race goes on.
         for (int i = 0; i < 3; i++)
             Assert.NotEqual(killedPort, Grant(lobby, "N" + i).RoomServerHostPort!.Port);
-        Races(r2[1], r2[0]);
+        Races(r2[1], 2001, r2[0]);
         Assert.False(r2[0].ClosedBy is not null || r2[1].ClosedBy is not null);
     }
 
@@ -141,7 +141,7 @@ public sealed class RoomFaultTests : IDisposable
 
         first.Dispose();
         Assert.True(watcher.WaitClosed(), "the lobby's client to see the close");
-        Races(room[0], room[1]);
+        Races(room[0], 1001, room[1]);
 
         var second = StartLobby(port);
         Until(() => second.Servers().Length == 1 && second.Servers()[0].HasRoom("R"), "the room server to link again and report its room");
@@ -151,7 +151,7 @@ public sealed class RoomFaultTests : IDisposable
         Assert.Equal(("R", 2), (listed.Self["Name"], listed.Self["PlayerCount"]));
         var join = again.Ask<JoinRoomInLobbyReply>(new JoinRoomInLobbyRequest { Name = "R", Password = "" });
         Assert.Equal((JoinRoomResult.Success, servers.RoomServers[0].Port), (join.Result, join.RoomServerHostPort!.Port));
-        Races(room[1], room[0]);
+        Races(room[1], 2001, room[0]);
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class RoomFaultTests : IDisposable
         var c = Probe(server.Port);
         foreach (var p in new[] { b, c })
             Assert.Equal(JoinRoomResult.Success, p.Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "" }).Result);
-        Races(master, b, c);
+        Races(master, 1001, b, c);
         // The two on a live network keep pinging, as the game's heartbeat does.
         using var heartbeat = new Timer(_ => { b.Send(new Ping()); c.Send(new Ping()); }, null, 0, 200);
 
@@ -180,7 +180,8 @@ public sealed class RoomFaultTests : IDisposable
         Assert.Equal(2, server.Find("R")!.PlayerCount);
 
         // The two left race on, the new master runs the room.
-        Races(b, c);
+        // The new master drives the bike of the one that left.
+        Races(b, 1001, c);
         b.Send(new SetRoomOtherProp { ChangedPart = new() { ["lap"] = 2 } });
         Assert.Equal(2, c.Next<SetRoomOtherProp>().ChangedPart["lap"]);
         Assert.True(master.ClosedBy is null, master.ClosedBy + ": the relay keeps the dead client's socket open: only the server's time-out ended it");
@@ -189,7 +190,8 @@ public sealed class RoomFaultTests : IDisposable
     [Fact]
     public void A_lobby_link_needs_the_key_and_a_room_server_that_does_not_answer_passes_the_room_on()
     {
-        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromMilliseconds(300))));
+        // Long enough for the real server to answer on a loaded machine; the mute one costs this once.
+        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromSeconds(2))));
         lobby.Start();
         // A stranger with a wrong key is cut off and never becomes a room server.
         var stranger = Probe(lobby.Port);

@@ -62,6 +62,10 @@ public class WebStoreTests
         Assert.Equal("Bumble", board[0].Nickname);
         Assert.Equal([a, c], s.Ranking(7, "de", 50).Select(r => r.PlayerId));
         Assert.Single(s.Ranking(7, null, 1));
+        // A cut through a tie keeps the shared place; a player past the cut still gets the board's place.
+        Assert.Equal([(1, b), (2, a)], s.Ranking(7, null, 2).Select(r => (r.Ranking, r.PlayerId)));
+        Assert.Equal([2, 2, 1], new[] { a, c, b }.Select(p => s.OwnRow(7, p, null)!.Ranking));
+        Assert.Equal(new RankRow(1, c, "Cee", 3001, 4001, 60.5, "DE"), s.OwnRow(7, c, "de"));
         Assert.Equal(1, s.OwnRow(7, a, "DE")!.Ranking);
         Assert.Null(s.OwnRow(7, a, "FR"));
         Assert.Null(s.OwnRow(9, a, null));

@@ -174,13 +174,16 @@ internal sealed class GlRenderer : IDisposable
             Clear(cam, ClearColour(cam), cam.ClearFlags);
         }
 
+        long started = RenderStats.Start();
         DrawScene(sys, cam);
         RestoreDefaults();
+        RenderStats.Stop(RenderStats.Pass.Scene, started);
 
         if (scene is not null)
         {
             Raylib.EndTextureMode();
             var image = scene;
+            started = RenderStats.Start();
             _output = new Output(target, px, py, pw, ph);
             for (int i = 0; i < effects.Count; i++)
             {
@@ -196,6 +199,7 @@ internal sealed class GlRenderer : IDisposable
             if (overlay || effects.Count == 0) Composite(image, target, px, py, pw, ph, overlay);
             if (image is not null) RenderTexture.ReleaseTemporary(image);
             _output = null;
+            RenderStats.Stop(RenderStats.Pass.Effects, started);
         }
         else if (target is not null)
         {
@@ -437,7 +441,11 @@ internal sealed class GlRenderer : IDisposable
         rm.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
         rm.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
         var m = Matrix4x4.Transpose(world);
-        foreach (var chunk in gm.Chunks[subMesh]) Raylib.DrawMesh(chunk, rm, m);
+        foreach (var chunk in gm.Chunks[subMesh])
+        {
+            Raylib.DrawMesh(chunk, rm, m);
+            RenderStats.Draw(chunk.TriangleCount);
+        }
     }
 
     private void ApplySceneValues(GpuShader gs, Material mat, RenderContext ctx, bool lit)

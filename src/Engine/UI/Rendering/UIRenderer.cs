@@ -65,6 +65,7 @@ internal sealed class UIRenderer : IDisposable
 
     public void Draw(List<UISystem.DrawBatch> batches, int screenW, int screenH)
     {
+        long started = RenderStats.Start();
         uint white = Rlgl.GetTextureIdDefault();
         _frameTextures.Clear();
         Rlgl.DrawRenderBatchActive();
@@ -77,6 +78,7 @@ internal sealed class UIRenderer : IDisposable
             Submit(screenH);
         }
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Stop(RenderStats.Pass.Ui, started);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -176,9 +178,12 @@ internal sealed class UIRenderer : IDisposable
             {
                 Rlgl.SetTexture(p.Texture);
                 Rlgl.Begin(Quads);
+                RenderStats.Draw(0);
                 currentTex = p.Texture;
                 open = true;
             }
+            // Quads of four vertices, two triangles each.
+            RenderStats.AddTriangles(p.Count / 2);
             for (int i = p.First; i < p.First + p.Count; i++)
             {
                 ref var v = ref _verts[i];

@@ -48,7 +48,8 @@ public static class RiderTemplates
         var sk = rider.GetComponent<HumanoidSkeleton>()!;
         model.WeaponPoint_L = Point(sk.Get(HumanBone.LeftHand)!, "WeaponPoint_L");
         model.WeaponPoint_R = Point(sk.Get(HumanBone.RightHand)!, "WeaponPoint_R");
-        model.HeadPoint = Point(sk.Get(HumanBone.Head)!, "HeadPoint", new Vector3(0, 0.32f, 0));
+        // High enough over the helmet that the place label above the rider leaves the helmet in view.
+        model.HeadPoint = Point(sk.Get(HumanBone.Head)!, "HeadPoint", new Vector3(0, 0.6f, 0));
         rider.AddComponent<RagdollSwitch>();
         rider.AddComponent<Ragdoll>();
         var body = rider.AddComponent<RigidBody>();

@@ -27,8 +27,8 @@ public static class GarageScene
     [
         (ModelShow.CameraPos.MainMenu, new(0.45f, 1.7f, 6.6f), new(0.45f, 0.78f, 0)),
         (ModelShow.CameraPos.HeroBoard, new(1.55f, 1.25f, 4.6f), new(1.85f, 0.92f, -0.35f)),
-        (ModelShow.CameraPos.BikeBoard, new(1.4f, 1.3f, 3.6f), new(0.2f, 0.55f, 0)),
-        (ModelShow.CameraPos.PrepareBoard, new(0.9f, 1.4f, 4.6f), new(0.1f, 0.65f, 0)),
+        (ModelShow.CameraPos.BikeBoard, new(1.44f, 1.45f, 4.32f), new(0.3f, 0.55f, 0)),
+        (ModelShow.CameraPos.PrepareBoard, new(0.85f, 1.55f, 5.75f), new(0.25f, 0.65f, 0)),
         (ModelShow.CameraPos.MotorUpdateBoard, new(-1.1f, 1.1f, 3.4f), new(0.6f, 0.55f, 0)),
         (ModelShow.CameraPos.OnlinePrepareBoard, new(-1.4f, 1.5f, 4.8f), new(-0.5f, 0.7f, 0)),
         (ModelShow.CameraPos.ChampionPrepareBoard, new(1.6f, 1.5f, 4.8f), new(0.5f, 0.7f, 0)),
@@ -38,19 +38,19 @@ public static class GarageScene
     public static void Build()
     {
         RenderSettings.Reset();
-        RenderSettings.SkyTopColor = Color.Html("#0B1020");
-        RenderSettings.SkyHorizonColor = Color.Html("#1F2A44");
-        RenderSettings.SkyGroundColor = Color.Html("#0B1020");
-        RenderSettings.AmbientLight = Color.Html("#6E7FA8");
+        RenderSettings.SkyTopColor = Color.Html("#1B2540");
+        RenderSettings.SkyHorizonColor = Color.Html("#3B4A72");
+        RenderSettings.SkyGroundColor = Color.Html("#1B2540");
+        RenderSettings.AmbientLight = Color.Html("#A3B1D6");
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.Html("#1F2A44");
+        RenderSettings.FogColor = Color.Html("#3B4A72");
         RenderSettings.FogStartDistance = 9;
         RenderSettings.FogEndDistance = 26;
 
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Color = Color.Html("#FFE7C2");
-        light.Intensity = 1.15f;
+        light.Intensity = 1.4f;
         sun.Transform.EulerAngles = new Vector3(42, -35, 0);
         RenderSettings.Sun = light;
 
@@ -117,17 +117,17 @@ public static class GarageScene
             r.Transform.Position = at;
             if (euler is { } e) r.Transform.EulerAngles = e;
         }
-        Part("Floor", MeshBuilder.Box(new Vector3(40, 0.1f, 40), Color.White), Color.Html("#121829"), new Vector3(0, -0.06f, 0));
+        Part("Floor", MeshBuilder.Box(new Vector3(40, 0.1f, 40), Color.White), Color.Html("#26304C"), new Vector3(0, -0.06f, 0));
         Part("PlinthRing", MeshBuilder.Cylinder(2.65f, 0.05f, Color.White, 48), Color.Html("#FF7A1A"), new Vector3(0.3f, 0.0f, 0.2f));
-        Part("Plinth", MeshBuilder.Cylinder(2.55f, 0.08f, Color.White, 48), Color.Html("#26324F"), new Vector3(0.3f, 0.01f, 0.2f));
-        Part("PlinthInner", MeshBuilder.Cylinder(1.9f, 0.09f, Color.White, 48), Color.Html("#2E3B5E"), new Vector3(0.3f, 0.012f, 0.2f));
+        Part("Plinth", MeshBuilder.Cylinder(2.55f, 0.08f, Color.White, 48), Color.Html("#34436B"), new Vector3(0.3f, 0.01f, 0.2f));
+        Part("PlinthInner", MeshBuilder.Cylinder(1.9f, 0.09f, Color.White, 48), Color.Html("#42527E"), new Vector3(0.3f, 0.012f, 0.2f));
         // The backdrop: a shallow arc of tall panels with light strips between them.
         for (int i = -6; i <= 6; i++)
         {
             float a = i * 11f * MathF.PI / 180f;
             var at = new Vector3(MathF.Sin(a) * 7.5f, 2.2f, -MathF.Cos(a) * 7.5f + 1.5f);
             float yaw = -i * 11f;
-            Part("Panel" + (i + 6), MeshBuilder.Box(new Vector3(1.36f, 4.6f, 0.2f), Color.White), Color.Html(i % 2 == 0 ? "#1A2238" : "#172036"), at, new Vector3(0, yaw, 0));
+            Part("Panel" + (i + 6), MeshBuilder.Box(new Vector3(1.36f, 4.6f, 0.2f), Color.White), Color.Html(i % 2 == 0 ? "#2C3858" : "#27324F"), at, new Vector3(0, yaw, 0));
             var strip = at + new Vector3(MathF.Cos(a) * 0.7f, -0.2f, MathF.Sin(a) * 0.7f) * 1f;
             Part("Strip" + (i + 6), MeshBuilder.Box(new Vector3(0.05f, 3.6f, 0.24f), Color.White), Color.Html(Math.Abs(i) % 3 == 0 ? "#FF7A1A" : "#2E3B5E"), strip, new Vector3(0, yaw, 0));
         }

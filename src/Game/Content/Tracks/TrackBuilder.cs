@@ -115,25 +115,21 @@ public static class TrackBuilder
     {
         var holder = new SceneObject("CountDownMoviePos");
         var movie = holder.AddComponent<CountDownMoviePos>();
-        (float from, float to, float height, float side)[] segments =
+        FlyOverPath.Segment[] segments =
         [
-            (-120f, -30f, 9f, 1f),
-            (60f, 160f, 22f, -1f),
-            (-60f, -14f, 4f, 0.6f),
+            new(-120f, -30f, 9f, 1f),
+            new(60f, 160f, 22f, -1f),
+            new(-60f, -14f, 4f, 0.6f),
         ];
         int k = 0;
-        foreach (var (from, to, height, side) in segments)
-            foreach (var d in new[] { from, to })
-            {
-                int i = t.IndexAt(t.Distance[start] + d);
-                var mark = new SceneObject("MoviePos " + k++);
-                mark.Transform.SetParent(holder.Transform, false);
-                var at = t.Centre[i] + t.Side[i] * side * t.HalfWidth[i] * 0.6f + Vector3.UnitY * height;
-                mark.Transform.Position = at;
-                var look = t.Centre[t.Wrap(i + 10)] + Vector3.UnitY * 1.5f;
-                mark.Transform.Rotation = QuaternionX.LookRotation(look - at);
-                movie.MoviePos.Add(mark.Transform);
-            }
+        foreach (var m in FlyOverPath.Marks(t, start, segments))
+        {
+            var mark = new SceneObject("MoviePos " + k++);
+            mark.Transform.SetParent(holder.Transform, false);
+            mark.Transform.Position = m.Position;
+            mark.Transform.Rotation = QuaternionX.LookRotation(m.Look - m.Position);
+            movie.MoviePos.Add(mark.Transform);
+        }
         var first = holder.Transform.GetChild(0);
         camera.SetPositionAndRotation(first.Position, first.Rotation);
     }

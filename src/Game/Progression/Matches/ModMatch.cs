@@ -96,6 +96,9 @@ public class ModMatch : ClientModule
         return state;
     }
 
+    /// <summary>The kept state of a match of the table; null, with no error, for a match made outside it (a bench or generated race).</summary>
+    public MatchInfo? StoredMatchInfo(int matchId) => matchList.ContainsKey(matchId) ? GetMatchInfo(matchId) : null;
+
     /// <summary>The match at a place of the chapter's level order, or null with the index error.</summary>
     public MatchInfo? GetMatchInfo(int chapterId, int index)
     {

@@ -16,7 +16,7 @@ public abstract class MenuGuideBase : StoryGuideBase
     public const string Menu = "UI/Modules/Menu/";
     public const string Group = Menu + "Group/";
     public const string MainBoard = Menu + "MainBoard(Clone)/";
-    public const string BackButton = Group + "TopBoard(Clone)/Bar/BtnBack";
+    public const string BackButton = Group + "TopBoard(Clone)/BtnBack";
 
     /// <summary>The spotlight's radius in screen pixels unless a step gives its own.</summary>
     public const float DefaultRadius = 250f;

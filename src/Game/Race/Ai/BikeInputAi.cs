@@ -232,11 +232,13 @@ public class BikeInputAi : BikeInputImplBase
         if (ahead > 2f * _aiLevel)
         {
             SetAiLevel(_aiLevel, true);
+            Attack = RowOf(_aiLevel).Rate;
             SetSpeedUp(SpeedDown * 0.5f);
         }
         else
         {
-            Turn = Drift = Boost = 100;
+            // Behind or beside the player: full aggression, every new rival in reach is struck.
+            Turn = Drift = Boost = Attack = 100;
             SpeedUp = 1.5f;
             SpeedDown = -0.6f;
             control.BoostingEnergy = 100f;
@@ -266,6 +268,8 @@ public class BikeInputAi : BikeInputImplBase
             return false;
         }
         if (target == _preTarget || target.bikeHealth is { Life: <= 0f }) return false;
+        // While the last strike's interval runs a strike would be dropped: the roll waits for it.
+        if (bikeAttack is { } attack && !(attack._attackTimer > attack._attackIntervial)) return false;
         _preTarget = target;
         if (Roll() >= Attack) return false;
         bikeInput?.OnAttack();

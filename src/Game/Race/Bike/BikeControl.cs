@@ -367,6 +367,9 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 
     // ---- frame step ----
 
+    /// <summary>How fast the steering follows the input, per second (a tenth of the way each frame at 60 frames/s).</summary>
+    public const float SteerRate = 6f;
+
     protected override void Update()
     {
         if (!_started || Rigidbody is not { } body) return;
@@ -428,7 +431,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         }
         else if (bikeInput is { } input)
         {
-            _inputSteer = MathX.MoveTowards(_inputSteer, input.Horizontal, 0.1f);
+            _inputSteer = MathX.MoveTowards(_inputSteer, input.Horizontal, SteerRate * dt);
             _inputAccel = input.Vertical;
         }
         if (MathF.Abs(_inputSteer) < 0.2f)

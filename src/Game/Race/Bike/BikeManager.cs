@@ -23,6 +23,7 @@ public class BikeManager : Singleton<BikeManager>
     public BikeBase? CurrentBike;
 
     private Action<GameControlMode>? _onControlModeChange;
+    private readonly HashSet<PlayerInfo> _bound = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The race's bike manager on its own object, for a track scene that carries none.</summary>
     public static BikeManager Create() => new SceneObject(nameof(BikeManager)).AddComponent<BikeManager>();
@@ -43,6 +44,10 @@ public class BikeManager : Singleton<BikeManager>
         if (Ins == this) GMMenu.HandBikeToComputer = null;
         // The race's markers live in the HUD pool; they go with the race.
         GameUI.ModHUD.Ins?.Clean(true);
+        // A match's racers outlive the race in the player's saved state: they must not hold its bikes.
+        foreach (var info in _bound)
+            if (info.Bike is { } bike && ReferenceEquals(bike.info, info)) info.Bike = null;
+        _bound.Clear();
         base.OnDestroy();
     }
 
@@ -117,6 +122,7 @@ public class BikeManager : Singleton<BikeManager>
         bike.SceneObject.Name = LiveBikes.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + bike.SceneObject.Name;
         bike.InitInfo(info);
         info.Bike = bike;
+        _bound.Add(info);
         info.ResetStatValue();
         info.SetAllAbilitiesActive(true);
         if (bike.GetComponent<MiniMapTag>() is null) bike.SceneObject.AddComponent<MiniMapTag>();
@@ -148,6 +154,7 @@ public class BikeManager : Singleton<BikeManager>
                 SetBikeAsAi(bike, DefaultAiLevel);
                 LayerUtility.SetLayerRecursion(bike.SceneObject, Layers.Ins.Over);
                 GameModeBase.Ins?.FinishGame();
+                if (StartLine.Ins is { } line && line) line.HideAll();
             };
     }
 

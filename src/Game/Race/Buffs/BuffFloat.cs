@@ -56,8 +56,12 @@ public class BuffFloat : BuffBaseWithEffect
         if (bike.bikeControl?.Rigidbody is { } body) body.IsKinematic = false;
     }
 
-    /// <summary>The rider's seat point; the bike's own position while the rider part has none.</summary>
-    public static Func<BikeBase, Vector3> SeatPosition = static b => b.Transform.Position;
+    /// <summary>The rider's seat point (the seat entry the rider sits on); the bike's own position without a rider part.</summary>
+    public static Func<BikeBase, Vector3> SeatPosition = static b =>
+        b.bikeDriver is { DriverPos.Length: > 0 } driver
+        && driver.DriverPos[Math.Clamp(driver.BikeDriverModel?.DriverPosIndex ?? 0, 0, driver.DriverPos.Length - 1)] is { } seat && seat
+            ? seat.Position
+            : b.Transform.Position;
 
     private static void SetActive(BikeBase bike, bool enable)
     {

@@ -37,16 +37,21 @@ public static class MatchSwitch
         if (_matchId is not { } id || scene.Name != GameUIInterface.MenuScene || Client.Ins is null || !Client.IsInited) return;
         _matchId = null;
         Scenes.SceneLoaded -= OnSceneLoaded;
+        Start(id);
+    }
+
+    /// <summary>Starts the race of match <paramref name="id"/> from the menu; false, logged, for a match the table lacks.</summary>
+    public static bool Start(int id)
+    {
         if (Client.Match.matchList.ContainsKey(id) && Client.Match.GetMatchInfo(id) is { } match)
         {
             EngineLog.Info($"[Game] {Name} {id}: straight into the race.");
             Client.Game.StartGame(match, null);
+            return true;
         }
-        else
-        {
-            var text = $"[Game] {Name} {id}: there is no match {id}; the game stays on the menu.";
-            Console.Error.WriteLine(text);
-            EngineLog.Error(text);
-        }
+        var text = $"[Game] {Name} {id}: there is no match {id}; the game stays on the menu.";
+        Console.Error.WriteLine(text);
+        EngineLog.Error(text);
+        return false;
     }
 }

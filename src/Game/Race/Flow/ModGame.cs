@@ -108,10 +108,11 @@ public class ModGame : ClientModule
         SfxManager.Ins?.PlayOneShot(won ? SfxType.SFX_Win : SfxType.SFX_Lose);
         if (BikeManager.Ins?.CurrentBike?.bikeSound is { } sound && sound)
         {
+            // The computer rides the bike on after the finish: its drifts and boosts stay silent.
             sound.EngineAudio.Stop();
-            sound.DriftAudio.Stop();
-            sound.BoostStartAudio.Stop();
-            sound.BoostStopAudio.Stop();
+            sound.DriftAudio.Mute();
+            sound.BoostStartAudio.Mute();
+            sound.BoostStopAudio.Mute();
         }
         ShowGameOver();
     }

@@ -102,8 +102,8 @@ public class RacerInfo : BikeBase
 
     protected virtual bool ControlActive => bikeControl?.ActiveControl ?? true;
 
-    // The health part is not built yet: every bike counts as alive.
-    protected virtual bool IsAlive => true;
+    // A knocked-off bike is neither stuck nor riding the wrong way; a bike without a health part counts as alive.
+    protected virtual bool IsAlive => bikeHealth?.IsAlive ?? true;
 
     protected override void Awake()
     {
@@ -323,11 +323,19 @@ public class RacerInfo : BikeBase
         else if (ActuallyPoint?.NextPoint is not { } next) return;
         else PlaceOnRoad(resetPos, ActuallyPoint, next);
 
+        // Before the blink collects its renderers, so the fresh rider blinks with his bike.
+        bikeDriver?.Rebuild();
         bikeControl?.ClearBikeRigidbody();
-        if (bikeControl is not null) bikeControl.Boosting = false;
+        if (bikeControl is not null)
+        {
+            bikeControl.Boosting = false;
+            bikeControl.ActiveControl = true;
+        }
         _stayWrongDirection = false;
         _stayWrongDirectionTime = 0f;
         _stuckTime = 0f;
+        // The reset ends the stuck spell, so a bike held again where it was put back is noticed again.
+        if (Stuck) DoUnStuck();
         OnResetHud(this);
         bikeBuff?.buffBlink.ReStart(5f);
         bikeState?.ProcessEvent(BikeFSM.Event.Reset, null);

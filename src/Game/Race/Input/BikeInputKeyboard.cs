@@ -1,5 +1,6 @@
 using Engine;
 using GameClient;
+using GameUI;
 
 namespace Game;
 
@@ -23,6 +24,9 @@ public class BikeInputKeyboard : BikeInputImplBase
     public const Key PadDrift = Key.JoystickButton6, PadBoost = Key.JoystickButton5, PadAttack = Key.JoystickButton7,
         PadEquipProp = Key.JoystickButton8, PadGameProp = Key.JoystickButton10;
 
+    /// <summary>The key of the HUD's reset button, which shows while the bike is stuck or riding the wrong way.</summary>
+    public const Key ResetKey = Key.Backspace;
+
     /// <summary>Throttle: 1 while the "Vertical" axis is at least 0, else -1.</summary>
     protected void ApplyThrottle()
     {
@@ -40,13 +44,33 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Down(Key.LeftControl, PadEquipProp) && UIGameControlBase.Current?.BtnEquipProp is { IsActiveInHierarchy: true } equip) equip.OnClick();
         if (Down(Key.RightControl, PadGameProp) && UIGameControlBase.Current?.BtnGameProp is { IsActiveInHierarchy: true } picked) picked.OnClick();
         if (RaceKeys.GetKeyDown(Key.P)) BtnPause.Click();
+        if (RaceKeys.GetKeyDown(Key.Escape)) CloseBoardOverRace();
+        if (RaceKeys.GetKeyDown(ResetKey) && GamePlayBoard.Ins?.BtnReset is { ActiveInHierarchy: true }) BtnReset.ResetPlayer();
         if (DebugKeysAllowed()) DebugKeys();
+    }
+
+    /// <summary>
+    /// Escape closes the board laid over a running race (pause, prop board, supply) as the top bar's arrow does;
+    /// once the race's own screen is on top again, a race paused for the board goes on. The remote's focus layer
+    /// closes boards with its own back key in TV mode.
+    /// </summary>
+    public static void CloseBoardOverRace()
+    {
+        if (Joystick.FocusManager.TVMode || RaceManager.Ins is not { GamePhase: GamePhase.Gaming } || ModMenu.Ins is not { } menu) return;
+        if (menu.TopGroup is not { } top || top.Find<GamePlayBoard>() is not null) return;
+        menu.Back(false);
+        if (menu.TopGroup?.Find<GamePlayBoard>() is not null && GameModeBase.Ins is { State: GameState.Pause } mode) mode.Resume();
     }
 
     private static bool Down(Key key, Key pad) => RaceKeys.GetKeyDown(key) || RaceKeys.GetKeyDown(pad);
 
     private void DebugKeys()
     {
+        if (RaceKeys.GetKeyDown(Key.L) && bikeAttack is { } attack)
+        {
+            if (attack.BeLocked) attack.OnBeLockedCancel();
+            else attack.OnBeLocked(null, PropType.Missile);
+        }
         if (RaceKeys.GetKeyDown(Key.F)) bikeState?.ProcessEvent(BikeFSM.Event.Attack, true);
         if (RaceKeys.GetKeyDown(Key.R)) racerInfo?.DoReset(true);
         if (RaceKeys.GetKeyDown(Key.C)) SwitchCameraMode();

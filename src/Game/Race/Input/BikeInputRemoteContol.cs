@@ -44,5 +44,6 @@ public class BikeInputRemoteContol : BikeInputMode<BikeInputRemoteContol>
         return 0f;
     }
 
-    private static bool ConfirmDown() => RaceKeys.GetKeyDown(Key.Return) || RaceKeys.GetKeyDown(Key.JoystickButton0);
+    // Key code 10 has no key of its own on the desktop: keypad Enter stands in for it, as in the menus.
+    public static bool ConfirmDown() => RaceKeys.GetKeyDown(Key.Return) || RaceKeys.GetKeyDown(Key.JoystickButton0) || RaceKeys.GetKeyDown(Key.KeypadEnter);
 }

@@ -269,7 +269,7 @@ public partial class GameModeBase : Component
     // Coins for every completed task, each race; a star only for a task not completed before.
     private void SettleStars(int matchId)
     {
-        var stored = Client.Match.GetMatchInfo(matchId);
+        var stored = Client.Match.StoredMatchInfo(matchId);
         int newStars = 0;
         for (int i = 0; i < Tasks.Count; i++)
         {

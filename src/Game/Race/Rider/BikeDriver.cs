@@ -110,7 +110,6 @@ public class BikeDriver : BikeBase
         fsm.OnAttackIn += OnAttackIn;
         fsm.OnAttackOut += OnAttackOut;
         fsm.OnCrashIn += OnCrashIn;
-        if (racerInfo is not null) racerInfo.OnReset += _ => Rebuild();
     }
 
     protected override void OnDestroy()

@@ -52,6 +52,13 @@ public class BikeAudioClip
 
     public void Stop() => _targetVolume = 0f;
 
+    /// <summary>Volume 0 from now on: a later <see cref="Play"/> stays silent.</summary>
+    public void Mute()
+    {
+        Volume = _targetVolume = 0f;
+        if (Source is not null && Source) Source.Volume = 0f;
+    }
+
     private IEnumerator Fade()
     {
         while (Source is not null && Source)

@@ -42,11 +42,11 @@ public class HomeKeyEvent : Component
 
     public void QuitGameEvent() => Shutdown();
 
-    /// <summary>The depth camera's manager goes first, then the application ends.</summary>
+    /// <summary>The depth camera's manager goes first, then the SDK's exit ends the application.</summary>
     public static void Shutdown()
     {
         if (KinvarSensingManager.HasInstance()) KinvarSensingManager.Destroy();
-        App.Quit();
+        Host.DepthCamera.DepthCameras.Exit();
     }
 }
 

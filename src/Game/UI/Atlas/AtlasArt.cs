@@ -20,6 +20,8 @@ public static class AtlasArt
     /// </summary>
     public static void Fill(Texture2D tex, Color color, Func<Vector2, bool> inside)
     {
+        // A run that shows nothing needs the atlases' layout, not their pictures.
+        if (GameEngine.SkipsPresentation) return;
         int w = tex.Width, h = tex.Height;
         var corner = new bool[(w + 1) * (h + 1)];
         for (int y = 0; y <= h; y++)

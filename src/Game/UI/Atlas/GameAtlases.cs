@@ -144,7 +144,7 @@ public static class GameAtlases
         }
         var paints = new[] { "#FFC629", "#D08A4A", "#3CC8F0", "#C9D3E0", "#FF4FD8", "#E5484D", "#7B4FD6", "#B3122E" };
         for (int i = 0; i < 8; i++) b.Add("Icon_Motor_" + (4001 + i), Bike(Color.Html(paints[i])));
-        b.Add("Icon_Weapon_5001", AtlasArt.Badge(Orange, "K"));
+        b.Add("Icon_Weapon_5001", Boot(Orange));
         b.Add("Icon_Weapon_5002", Baton(Color.Html("#C9D3E0")));
         b.Add("Icon_Weapon_5003", Baton(Gold));
         b.Add("Icon_Prop_6001", Missile());
@@ -340,6 +340,19 @@ public static class GameAtlases
         AtlasArt.Poly(t, paint, new(14, 36), new(34, 22), new(62, 20), new(84, 30), new(74, 40), new(36, 42));
         AtlasArt.Poly(t, AtlasArt.Shade(paint, 1.3f), new(34, 22), new(62, 20), new(58, 26), new(38, 27));
         AtlasArt.Poly(t, dark, new(62, 20), new(70, 8), new(74, 10), new(68, 22));
+        return t;
+    }
+
+    // The kick: a riding boot with two speed streaks behind its toe.
+    private static Texture2D Boot(Color col)
+    {
+        var t = AtlasArt.Blank(64, 64);
+        AtlasArt.Poly(t, AtlasArt.Shade(col, 0.6f), new(24, 10), new(42, 10), new(42, 36), new(54, 40), new(60, 48), new(60, 56), new(22, 56), new(24, 36));
+        AtlasArt.Poly(t, col, new(22, 8), new(40, 8), new(40, 34), new(52, 38), new(58, 46), new(58, 52), new(20, 52), new(22, 34));
+        AtlasArt.Poly(t, Color.Html("#1A2236"), new(20, 49), new(58, 49), new(58, 54), new(20, 54));
+        AtlasArt.Poly(t, AtlasArt.Shade(col, 1.3f), new(22, 8), new(40, 8), new(40, 14), new(22, 14));
+        AtlasArt.Poly(t, Color.Html("#F5F7FA"), new(4, 38), new(16, 38), new(16, 41), new(4, 41));
+        AtlasArt.Poly(t, Color.Html("#F5F7FA"), new(2, 45), new(16, 45), new(16, 48), new(2, 48));
         return t;
     }
 

@@ -123,11 +123,40 @@ public class DarkHole : Graphic
         SetVerticesDirty();
     }
 
+    /// <summary>Width of the soft edge around the hole, in local units; it shrinks where the hole nears the view's edge.</summary>
+    public float Feather = 18f;
+    /// <summary>The thin accent line drawn along the hole's edge.</summary>
+    public Color EdgeColor = new(1f, 0.478f, 0.102f, 0.85f);
+    public float EdgeWidth = 3f;
+
+    // The soft band (between the expanded hole and the hole) and the accent line (inside the hole's edge).
+    private static readonly int[] Band = { 5, 4, 12, 5, 12, 13, 4, 7, 15, 4, 15, 12, 7, 6, 14, 7, 14, 15, 6, 5, 13, 6, 13, 14 };
+
     protected override void OnPopulateMesh(VertexBuffer mesh)
     {
         if (!_built) return;
         var colour = new Color(Color.R, Color.G, Color.B, Alpha);
-        for (int i = 0; i < verts.Length; i++) mesh.AddVert(verts[i], colour, Vector2.Zero);
+        var clear = new Color(Color.R, Color.G, Color.B, 0f);
+        // The frame stops a feather's width outside the hole, no further than the view's edge.
+        float l = verts[6].X, b = verts[6].Y, r = verts[4].X, t = verts[4].Y;
+        float left = Math.Clamp(l - verts[3].X, 0, Feather), right = Math.Clamp(verts[0].X - r, 0, Feather);
+        float bottom = Math.Clamp(b - verts[3].Y, 0, Feather), top = Math.Clamp(verts[0].Y - t, 0, Feather);
+        var outer = new[] { new Vector3(r + right, t + top, 0), new Vector3(l - left, t + top, 0), new Vector3(l - left, b - bottom, 0), new Vector3(r + right, b - bottom, 0) };
+        for (int i = 0; i < 4; i++) mesh.AddVert(verts[i], colour, Vector2.Zero);
+        for (int i = 0; i < 8; i++) mesh.AddVert(outer[i % 4], colour, Vector2.Zero);
+        for (int i = 4; i < 8; i++) mesh.AddVert(verts[i], clear, Vector2.Zero);
         for (int i = 0; i < Triangles.Length; i += 3) mesh.AddTriangle(Triangles[i], Triangles[i + 1], Triangles[i + 2]);
+        for (int i = 0; i < Band.Length; i += 3) mesh.AddTriangle(Band[i], Band[i + 1], Band[i + 2]);
+        // The accent line frames any hole that leaves part of the view darkened.
+        float w = Math.Min(EdgeWidth, Math.Min(r - l, t - b) / 2);
+        if ((left <= 0 && right <= 0 && top <= 0 && bottom <= 0) || w <= 0) return;
+        int o = mesh.VertexCount;
+        var inner = new[] { new Vector3(r - w, t - w, 0), new Vector3(l + w, t - w, 0), new Vector3(l + w, b + w, 0), new Vector3(r - w, b + w, 0) };
+        var edge = new Color(EdgeColor.R, EdgeColor.G, EdgeColor.B, EdgeColor.A * Math.Clamp(Alpha / 0.5f, 0f, 1f));
+        for (int i = 4; i < 8; i++) mesh.AddVert(verts[i], edge, Vector2.Zero);
+        for (int i = 0; i < 4; i++) mesh.AddVert(inner[i], edge, Vector2.Zero);
+        // Hole corners 4 tr, 5 tl, 6 bl, 7 br against inner corners tr, tl, bl, br.
+        int[] ring = { 1, 0, 4, 1, 4, 5, 0, 3, 7, 0, 7, 4, 3, 2, 6, 3, 6, 7, 2, 1, 5, 2, 5, 6 };
+        for (int i = 0; i < ring.Length; i += 3) mesh.AddTriangle(o + ring[i], o + ring[i + 1], o + ring[i + 2]);
     }
 }

@@ -121,17 +121,23 @@ public static class GuideTemplates
         return _finger = Sprite.Whole(tex, "GuideFinger");
     }
 
-    /// <summary>The default speaker: a helmeted head in the accent colours.</summary>
+    /// <summary>The default speaker: the coach, a smiling face under an orange cap with its brim to the side.</summary>
     private static Sprite HeadSprite()
     {
         if (_head is not null) return _head;
         var tex = new Texture2D(64, 64, "GuideHead");
         tex.Fill(Color.Clear);
         var c = new Vector2(32, 32);
+        var face = new Vector2(32, 37);
+        var dark = Color.Html("#141B2D");
         ShapePainter.Fill(tex, Color.Html("#1F2A44"), p => Vector2.Distance(p, c) <= 31);
-        ShapePainter.Fill(tex, Orange, p => Vector2.Distance(p, c) <= 26);
-        ShapePainter.Fill(tex, Color.Html("#141B2D"), p => p.Y > 22 && p.Y < 36 && p.X > 12 && p.X < 52);
-        ShapePainter.Fill(tex, Cyan, p => p.Y > 25 && p.Y < 33 && p.X > 16 && p.X < 48);
+        ShapePainter.Fill(tex, Color.Html("#F2C49B"), p => Vector2.Distance(p, face) <= 19);
+        // The cap: a dome over the brow and a brim reaching right.
+        ShapePainter.Fill(tex, Orange, p => p.Y <= 30 && Vector2.Distance(p, new Vector2(32, 31)) <= 20);
+        ShapePainter.Fill(tex, Color.Html("#C85A10"), p => p.Y > 26 && p.Y <= 31 && p.X >= 30 && p.X <= 58);
+        ShapePainter.Fill(tex, Color.Html("#F5F7FA"), p => p.Y > 15 && p.Y < 20 && p.X > 28 && p.X < 36);
+        ShapePainter.Fill(tex, dark, p => Vector2.Distance(p, new Vector2(26, 37)) <= 2.5f || Vector2.Distance(p, new Vector2(38, 37)) <= 2.5f);
+        ShapePainter.Fill(tex, dark, p => p.Y > 44 && Vector2.Distance(p, new Vector2(32, 40)) is >= 7.5f and <= 9.5f);
         tex.Apply();
         return _head = Sprite.Whole(tex, "GuideHead");
     }

@@ -3,11 +3,17 @@ using Engine.UI;
 
 namespace GameUI;
 
-/// <summary>A debugging readout: the material name of the graphic on its object and how many masks clip it.</summary>
+/// <summary>A debugging readout: the stencil settings and name of the material of the graphic on its object, and how many masks clip it.</summary>
 public class DebugStencilInfo : Component
 {
     public UIMaterial? mat;
+    public StencilCompare comp;
+    public float compF;
     public string matName = "";
+    public int stencil;
+    public StencilOperation pass;
+    public float passF;
+    public int w, r;
     public int stencil_Calc;
 
     protected override void Update()
@@ -16,6 +22,13 @@ public class DebugStencilInfo : Component
         if (graphic is not null)
         {
             mat = graphic.MaterialForRendering;
+            stencil = mat.GetInt("_Stencil");
+            compF = mat.GetInt("_StencilComp");
+            comp = (StencilCompare)(int)compF;
+            passF = mat.GetInt("_StencilOp");
+            pass = (StencilOperation)(int)passF;
+            w = mat.GetInt("_StencilWriteMask");
+            r = mat.GetInt("_StencilReadMask");
             matName = mat.Name;
             graphic.SetAllDirty();
         }

@@ -215,9 +215,11 @@ public static class GamePlayTemplates
 
         UINode Distance(string name, string key, float y, Color color, out Text value)
         {
+            // What it counts on top, the distance and its unit below.
             var n = Box(root, name).At(0, 0.5f).Pivot(0, 0.5f).Pos(24, y).Size(210, 64);
-            Caption(n, "Title", key, UIStyle.CaptionSize, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).SceneObject.GetComponent<RectTransform>()!.Stretch(14, 0, 110, 0);
-            value = Label(n.AddChild("Value").Stretch(90, 0, 14, 0), 34, TextAnchor.MiddleRight, color, true, true);
+            Caption(n, "Title", key, UIStyle.CaptionSize - 4, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).SceneObject.GetComponent<RectTransform>()!.Stretch(14, 40, 14, 2);
+            value = Label(n.AddChild("Value").Stretch(14, 0, 54, 22), 30, TextAnchor.MiddleRight, color, true, true);
+            Caption(n, "Unit", "GameTip_Distance_Unit", UIStyle.CaptionSize - 2, TextAnchor.MiddleLeft, UIStyle.TextSecondary, true).SceneObject.GetComponent<RectTransform>()!.Stretch(160, 2, 8, 24);
             Fade(n, 0, 1, 0.2f);
             return n;
         }

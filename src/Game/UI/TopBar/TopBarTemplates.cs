@@ -31,7 +31,8 @@ public static class TopBarTemplates
         var root = screen.AddChild("Bar").Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 96);
         root.Child("Shade", s => s.Stretch().Image(new Color(0.04f, 0.06f, 0.11f, 0.55f)));
         root.Child("Line", l => l.Anchors(0, 0, 1, 0).Size(0, 2).Image(Color.Html("#FF7A1A").WithAlpha(0.5f)));
-        board.BtnBack = BackButton(root).Add<BtnBack>().Object;
+        // The back button sits on the screen itself, over the bar's corner (the guides find it there).
+        board.BtnBack = BackButton(screen).Add<BtnBack>().Object;
         // The button's own image is the press highlight; the gift is a child.
         var free = root.AddChild("BtnFree").At(0, 1).Pos(104, -14).Size(64, 64).Image(UIStyle.UISprite("Frame_Tip")).Button();
         free.Child("Icon", i => i.Stretch(4, 4, 4, 4).Image(UIStyle.UISprite("Btn_Free")));

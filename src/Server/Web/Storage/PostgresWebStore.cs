@@ -37,6 +37,7 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
             uid TEXT NOT NULL UNIQUE, nickname TEXT NOT NULL UNIQUE);
         CREATE TABLE IF NOT EXISTS records (board_id INTEGER NOT NULL, player_id BIGINT NOT NULL, hero_id INTEGER NOT NULL,
             bike_id INTEGER NOT NULL, time DOUBLE PRECISION NOT NULL, country TEXT NOT NULL, PRIMARY KEY (board_id, player_id));
+        CREATE INDEX IF NOT EXISTS records_by_time ON records (board_id, time, country);
         CREATE TABLE IF NOT EXISTS convert_codes (code TEXT PRIMARY KEY, uses_left INTEGER NOT NULL, rewards TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS convert_uses (code TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (code, uid));
         CREATE TABLE IF NOT EXISTS invites (uid TEXT PRIMARY KEY, code TEXT NOT NULL);
@@ -198,23 +199,32 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
                 time = excluded.time, country = excluded.country WHERE excluded.time < records.time
             """, ("b", boardId), ("p", playerId), ("h", heroId), ("k", bikeId), ("t", time), ("c", country));
 
-    private const string RankedRows = """
-        SELECT (RANK() OVER (ORDER BY r.time))::int AS ranking, r.player_id, p.nickname, r.hero_id, r.bike_id, r.time, r.country
-        FROM records r LEFT JOIN players p ON p.player_id = r.player_id
-        WHERE r.board_id = @b AND (@c IS NULL OR upper(r.country) = upper(@c))
-        """;
+    // A row's place is one more than the faster times on its board, so a board read walks the board's time index only
+    // as far as it needs: the first rows, or the count of those ahead of one player.
+    private const string RankFilter = "(@c IS NULL OR upper(country) = upper(@c))";
 
     public IReadOnlyList<RankRow> Ranking(int boardId, string? country, int limit)
     {
         using var c = Open();
-        using var cmd = Command(c, RankedRows + " ORDER BY r.time, r.player_id LIMIT @l", [("b", boardId), ("c", country), ("l", limit)]);
+        // Every faster time comes before a row in this order, so ranking the first rows alone gives their places.
+        using var cmd = Command(c, $"""
+            SELECT (RANK() OVER (ORDER BY r.time))::int AS ranking, r.player_id, p.nickname, r.hero_id, r.bike_id, r.time, r.country
+            FROM (SELECT * FROM records WHERE board_id = @b AND {RankFilter} ORDER BY time, player_id LIMIT @l) r
+            LEFT JOIN players p ON p.player_id = r.player_id
+            ORDER BY r.time, r.player_id
+            """, [("b", boardId), ("c", country), ("l", limit)]);
         return Rows(cmd);
     }
 
     public RankRow? OwnRow(int boardId, long playerId, string? country)
     {
         using var c = Open();
-        using var cmd = Command(c, "SELECT * FROM (" + RankedRows + ") ranked WHERE player_id = @p", [("b", boardId), ("c", country), ("p", playerId)]);
+        using var cmd = Command(c, $"""
+            SELECT ((SELECT COUNT(*) FROM records WHERE board_id = @b AND time < r.time AND {RankFilter}) + 1)::int,
+                r.player_id, p.nickname, r.hero_id, r.bike_id, r.time, r.country
+            FROM records r LEFT JOIN players p ON p.player_id = r.player_id
+            WHERE r.board_id = @b AND r.player_id = @p AND (@c IS NULL OR upper(r.country) = upper(@c))
+            """, [("b", boardId), ("c", country), ("p", playerId)]);
         return Rows(cmd).FirstOrDefault();
     }
 

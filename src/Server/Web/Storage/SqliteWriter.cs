@@ -28,7 +28,18 @@ public sealed class SqliteWriter : IDisposable
     }
 
     private readonly string _connectionString;
-    private readonly BlockingCollection<Job> _queue = new();
+    // Writers queue their jobs and wake the thread; neither side spins, which on a busy machine only steals the CPU
+    // the others need.
+    private readonly ConcurrentQueue<Job> _queue = new();
+    private readonly ManualResetEventSlim _wake = new(false, 0);
+    private readonly object _closing = new();
+    private bool _closed;
+    // Waking hundreds of waiters costs more than a batch's statements: a thread of its own does it, never the pool,
+    // whose threads may all be waiting here.
+    private readonly ConcurrentQueue<List<Job>> _answered = new();
+    private readonly ManualResetEventSlim _answerWake = new(false, 0);
+    private readonly Thread _waker;
+    private volatile bool _writing = true;
     private readonly Thread _thread;
     private readonly string _journalPath;
     private readonly Timer _checkpoints;
@@ -41,6 +52,8 @@ public sealed class SqliteWriter : IDisposable
         _journalPath = new SqliteConnectionStringBuilder(connectionString).DataSource + "-wal";
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
+        _waker = new Thread(Answer) { IsBackground = true, Name = "SQLite answers" };
+        _waker.Start();
         _checkpoints = new Timer(_ => PassiveCheckpoint(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }
 
@@ -48,10 +61,13 @@ public sealed class SqliteWriter : IDisposable
     public T Write<T>(Func<SqliteConnection, T> body)
     {
         var job = new Job(c => body(c));
-        try { _queue.Add(job); }
-        catch (InvalidOperationException) { throw new ObjectDisposedException(nameof(SqliteWriter)); }
+        lock (_closing)
+        {
+            ObjectDisposedException.ThrowIf(_closed, this);
+            _queue.Enqueue(job);
+        }
+        _wake.Set();
         job.Done.Wait();
-        job.Done.Dispose();
         if (job.Error is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(job.Error);
         return (T)job.Result!;
     }
@@ -69,19 +85,16 @@ public sealed class SqliteWriter : IDisposable
         catch (SqliteException e)
         {
             // No file to write: every write fails with the reason, and the process stays up.
-            foreach (var job in _queue.GetConsumingEnumerable())
-            {
-                job.Error = e;
-                job.Done.Set();
-            }
+            while (NextBatch() is { } failed)
+                foreach (var job in failed)
+                {
+                    job.Error = e;
+                    job.Done.Set();
+                }
             return;
         }
-        var batch = new List<Job>(MaxBatch);
-        while (!_queue.IsCompleted)
+        while (NextBatch() is { } batch)
         {
-            if (!_queue.TryTake(out var first, 1000)) continue;
-            batch.Add(first);
-            while (batch.Count < MaxBatch && _queue.TryTake(out var more)) batch.Add(more);
             try
             {
                 Run(c, "BEGIN IMMEDIATE");
@@ -94,11 +107,41 @@ public sealed class SqliteWriter : IDisposable
                 try { Run(c, "ROLLBACK"); } catch (SqliteException) { }
                 foreach (var job in batch) job.Error ??= e;
             }
-            foreach (var job in batch) job.Done.Set();
-            batch.Clear();
+            // The writer goes on with the next batch while its waiters are woken.
+            _answered.Enqueue(batch);
+            _answerWake.Set();
             EmptyJournalWhenFull(c);
         }
         Checkpoint(c, "TRUNCATE");
+    }
+
+    private void Answer()
+    {
+        while (true)
+        {
+            _answerWake.Reset();
+            bool last = !_writing;
+            while (_answered.TryDequeue(out var done))
+                foreach (var job in done) job.Done.Set();
+            if (last) return;
+            _answerWake.Wait(1000);
+        }
+    }
+
+    /// <summary>The writes waiting, up to a batch; null once closed and drained.</summary>
+    private List<Job>? NextBatch()
+    {
+        while (true)
+        {
+            // Reset before looking, so a write queued after the look wakes the next wait.
+            _wake.Reset();
+            List<Job>? batch = null;
+            while ((batch?.Count ?? 0) < MaxBatch && _queue.TryDequeue(out var job)) (batch ??= new List<Job>(MaxBatch)).Add(job);
+            if (batch is not null) return batch;
+            lock (_closing)
+                if (_closed && _queue.IsEmpty) return null;
+            _wake.Wait(1000);
+        }
     }
 
     private void EmptyJournalWhenFull(SqliteConnection c)
@@ -172,8 +215,13 @@ public sealed class SqliteWriter : IDisposable
     public void Dispose()
     {
         _checkpoints.Dispose();
-        _queue.CompleteAdding();
+        lock (_closing) _closed = true;
+        _wake.Set();
         _thread.Join();
-        _queue.Dispose();
+        _writing = false;
+        _answerWake.Set();
+        _waker.Join();
+        _wake.Dispose();
+        _answerWake.Dispose();
     }
 }

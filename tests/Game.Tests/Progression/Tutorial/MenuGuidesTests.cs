@@ -165,20 +165,20 @@ public sealed class MenuGuidesTests : IDisposable
         // 12: the rider board, one level-up, back; finished as the back step begins.
         int heroLevel = Client.Hero.GetHeroInfo(Client.User.UserInfo.ChoosedHeroID).Level;
         Press(StoryGuide_12_UpgradeHero.RiderButton);
-        Press(StoryGuide_12_UpgradeHero.LevelUp);
+        Press("UI/Modules/Menu/Group/HeroBoard(Clone)/Hero/Right/Update");
         Assert.Equal(heroLevel + 1, Client.Hero.GetHeroInfo(Client.User.UserInfo.ChoosedHeroID).Level);
         Assert.True(H.StepUntil(() => !Client.Guide.MainGuideList.Contains(12), 60), "guide 12 was not finished at its back step");
-        Press(MenuGuideBase.BackButton);
+        Press("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack");
 
         // 13: garage, upgrade board, one speed level, back twice; the back press brings the main board and guide 14.
         var bike = Client.Bike.GetBikeInfo(Client.User.UserInfo.ChoosedBikeID);
         int speed = bike.GetLevel(BikeUpgradeType.LimitNormalSpeed);
         Press(StoryGuide_13_UpgradeBike.GarageButton);
-        Press(StoryGuide_13_UpgradeBike.Upgrade);
-        Press(StoryGuide_13_UpgradeBike.SpeedUpgrade);
+        Press("UI/Modules/Menu/Group/GarageBoard(Clone)/Right/Image/Update");
+        Press("UI/Modules/Menu/Group/MotorUpdateBoard(Clone)/Right/Bottom/Speed/Update");
         Assert.Equal(speed + 1, bike.GetLevel(BikeUpgradeType.LimitNormalSpeed));
-        Press(MenuGuideBase.BackButton);
-        Press(MenuGuideBase.BackButton);
+        Press("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack");
+        Press("UI/Modules/Menu/Group/TopBoard(Clone)/BtnBack");
 
         // 14: adventure, first chapter, first level, start.
         Press(StoryGuide_14_GameNormal.StartMode);
@@ -202,36 +202,36 @@ public sealed class MenuGuidesTests : IDisposable
 
         // 17: the second rider's cell.
         Open(Bottom + "Player/Player");
-        Press(StoryGuide_17_HeroBoard.SecondRider);
+        Press("UI/Modules/Menu/Group/HeroBoard(Clone)/HeroList/List/List/Container/heroItem1");
         Assert.True(HeroBoard.Ins!.ShownHeroId == HeroBoard.Ins._data[1].Id, $"shown {HeroBoard.Ins.ShownHeroId} select {HeroBoard.Ins.CurrentSelectDataIndex} can {HeroBoard.Ins.canSelect} ops {string.Join(",", _entered.TakeLast(5))}");
         BackToMainBoard();
 
         // 18: the garage's paging arrow.
         Open(Bottom + "Garage/Garage");
         int shownBike = GarageBoard.Ins!.ShownBikeId;
-        Press(StoryGuide_18_BikeBoard.PageArrow);
+        Press("UI/Modules/Menu/Group/GarageBoard(Clone)/SelectMotor/Left");
         Assert.True(H.StepUntil(() => GarageBoard.Ins!.ShownBikeId != shownBike, 120), "the arrow did not page");
         BackToMainBoard();
 
         // 19: second weapon, buy with the price granted, equip; finished at the buy.
         Open(Bottom + "Weapon/Weapon");
-        Press(StoryGuide_19_WeaponBoard.SecondWeapon);
+        Press("UI/Modules/Menu/Group/WeaponBoard(Clone)/WeaponList/List/List/Container/weaponItem1");
         int weapons = Client.Weapon.GetWeaponInfo(StoryGuide_19_WeaponBoard.Weapon).Amount;
-        Press(StoryGuide_19_WeaponBoard.Buy);
+        Press("UI/Modules/Menu/Group/WeaponBoard(Clone)/Weapon/Right/Buy");
         Assert.True(Client.Weapon.GetWeaponInfo(StoryGuide_19_WeaponBoard.Weapon).Amount > weapons, "the weapon was not bought");
         Assert.DoesNotContain(19, Client.Guide.FreeGuideList);
-        Press(StoryGuide_19_WeaponBoard.Equip);
+        Press("UI/Modules/Menu/Group/WeaponBoard(Clone)/Weapon/Right/Select");
         Assert.Equal(StoryGuide_19_WeaponBoard.Weapon, Client.User.UserInfo.ChoosedWeaponID);
         BackToMainBoard();
 
         // 20: first prop, buy with the price granted, equip.
         Open(Bottom + "Prop/Prop");
-        Press(StoryGuide_20_PropBoard.FirstProp);
+        Press("UI/Modules/Menu/Group/PropBoard(Clone)/PropList/List/List/Container/propItem0");
         int props = Client.Prop.GetPropInfo(StoryGuide_20_PropBoard.Prop).Amount;
-        Press(StoryGuide_20_PropBoard.Buy);
+        Press("UI/Modules/Menu/Group/PropBoard(Clone)/Prop/Right/Buy");
         Assert.True(Client.Prop.GetPropInfo(StoryGuide_20_PropBoard.Prop).Amount > props, "the prop was not bought");
         Assert.DoesNotContain(20, Client.Guide.FreeGuideList);
-        Press(StoryGuide_20_PropBoard.Equip);
+        Press("UI/Modules/Menu/Group/PropBoard(Clone)/Prop/Right/Select");
         Assert.Contains(StoryGuide_20_PropBoard.Prop, Client.User.UserInfo.EquipedPropList);
         BackToMainBoard();
 
@@ -245,8 +245,8 @@ public sealed class MenuGuidesTests : IDisposable
         Open(StoryGuide_14_GameNormal.StartRace);
         WaitForGo();
         Assert.Equal(RaceMode.Timing, RaceManager.Ins!.RaceMode);
-        // Guide 25 let the racing race of guide 14 pass: it starts only now. Its own continue tip (buttons mode).
-        string tip = L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_2");
+        // Guide 25 let the racing race of guide 14 pass: it starts only now. The continue tip of buttons mode.
+        string tip = L("GAMECLIENT_STORYGUIDE_1_GAME_STARTGUIDE_16");
         Tap(L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE"), tip);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.False(GameModeBase.Ins!.IsAllowPause);

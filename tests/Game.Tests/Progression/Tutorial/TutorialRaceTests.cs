@@ -67,6 +67,36 @@ public sealed class TutorialRaceTests : IDisposable
         Assert.True(guide.GoNext);
     }
 
+    [Theory]
+    [InlineData("BtnTrunLeft", Key.A, true)]
+    [InlineData("BtnTrunLeft", Key.LeftArrow, true)]
+    [InlineData("BtnTrunRight", Key.D, true)]
+    [InlineData("RightDrift", Key.Space, true)]
+    [InlineData("Nitrogen", Key.LeftShift, false)]
+    [InlineData("BtnEquipProp", Key.LeftControl, false)]
+    public void The_key_of_the_pointed_control_counts_as_its_press(string control, Key key, bool pointerDown)
+    {
+        _game.Start();
+        var guide = (StoryGuide_1_Game)Client.Guide.GuideDic[1];
+        guide.Enable();
+        guide.Guide.SetWordPos(null, "Go.");
+        guide.Guide.CheckEnd();
+        H.Step(60);
+        var o = new SceneObject(control);
+        if (pointerDown) o.AddComponent<StoryGuide_1_Game_PointerDown>();
+        else o.AddComponent<StoryGuide_1_Game_Click>();
+        guide.GoNext = false;
+        // Another control's key does not count.
+        Game.RaceKeys.Hold(key == Key.Space ? Key.LeftShift : Key.Space, true);
+        H.Step(2);
+        Game.RaceKeys.ReleaseAll();
+        Assert.False(guide.GoNext);
+        Game.RaceKeys.Hold(key, true);
+        H.Step(2);
+        Game.RaceKeys.ReleaseAll();
+        Assert.True(guide.GoNext);
+    }
+
     [Fact]
     public void A_track_trigger_releases_the_routine_once_for_the_player_and_never_for_an_opponent()
     {

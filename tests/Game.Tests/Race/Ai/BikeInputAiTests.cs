@@ -186,12 +186,12 @@ public sealed class BikeInputAiTests : IDisposable
         rider.racerInfo!.Distance = 100f + 2 * 3 + 1;
         rider.BoostingEnergy = 10f;
         ai.AdjustSpeed();
-        Assert.Equal((50, 25, 25, false, 10f), (ai.Turn, ai.Drift, ai.Boost, ai.NeedBoost, rider.BoostingEnergy));
+        Assert.Equal((50, 25, 25, 10, false, 10f), (ai.Turn, ai.Drift, ai.Boost, ai.Attack, ai.NeedBoost, rider.BoostingEnergy));
         Assert.Equal(limit - 0.4f, s.LimitBoostSpeed, 3);
 
         rider.racerInfo.Distance = 99f;
         ai.AdjustSpeed();
-        Assert.Equal((100, 100, 100, true, 100f), (ai.Turn, ai.Drift, ai.Boost, ai.NeedBoost, rider.BoostingEnergy));
+        Assert.Equal((100, 100, 100, 100, true, 100f), (ai.Turn, ai.Drift, ai.Boost, ai.Attack, ai.NeedBoost, rider.BoostingEnergy));
         Assert.Equal((1.5f, -0.6f), (ai.SpeedUp, ai.SpeedDown));
         Assert.Equal(Math.Min(limit - 0.4f + 0.75f, BikeInputAi.SpeedWindow(limit, 3).Max), s.LimitBoostSpeed, 3);
     }
@@ -217,6 +217,7 @@ public sealed class BikeInputAiTests : IDisposable
         int strikes = 0;
         rider.bikeInput!.OnAttack += _ => strikes++;
         var attack = rider.bikeAttack!;
+        attack._attackTimer = 10f;
 
         attack.Target = other;
         Assert.True(ai.Fight());
@@ -240,6 +241,17 @@ public sealed class BikeInputAiTests : IDisposable
         attack.Target = other;
         Assert.False(ai.Fight());
         Assert.Equal(2, strikes);
+
+        // A new target met while the last strike's interval runs is rolled for once the interval is over.
+        attack.Target = null;
+        ai.Fight();
+        ((FixedRoll)ai.Random).Roll = 0;
+        attack._attackTimer = 0.5f;
+        attack.Target = other;
+        Assert.False(ai.Fight());
+        attack._attackTimer = 1.5f;
+        Assert.True(ai.Fight());
+        Assert.Equal(3, strikes);
     }
 
     [Theory]

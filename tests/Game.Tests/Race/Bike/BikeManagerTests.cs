@@ -208,6 +208,12 @@ public sealed class BikeManagerTests : IDisposable
             button.OnClick();
             Assert.Equal([WPlugin.Localization.LocalizedUtil.ToLocalized(BtnEquipProp.NoBuyInRaceKey)], toasts);
             Assert.Equal((GameState.Gaming, 0), (_mode.State, uses));
+            // Out of the prop, the gift-pack point is reported; a pack bought there refreshes the amount, no toast.
+            int reports = 0;
+            BtnEquipProp.ReportBuyProp = done => { reports++; prop.Amount = 3; done(SpreeShowState.BuyRMB); };
+            button.OnClick();
+            Assert.Equal((1, "3", 1), (reports, button.Count, toasts.Count));
+            prop.Amount = 0;
 
             prop.Amount = 2;
             button.OnClick();
@@ -225,6 +231,7 @@ public sealed class BikeManagerTests : IDisposable
             BtnEquipProp.OpenPropBoard = static () => { };
             BtnEquipProp.ShowToast = static text => GameUI.CommonTip.Show(text);
             BtnEquipProp.UseProp = shippedUse;
+            BtnEquipProp.ReportBuyProp = static done => Client.Spree.OnArriveShowPoint(ShowPoint.GameBuyProp, done);
         }
     }
 }

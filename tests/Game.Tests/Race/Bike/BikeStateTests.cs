@@ -174,6 +174,11 @@ public class BikeStateTests
         Assert.True(bike.Grounded);
         Assert.InRange(bike.Transform.Position.Y, -0.2f, 0.5f);
         Assert.True(landings.Count >= 2 && landings[^1] > 0.3f, "landed after the drop with its air time");
+
+        // A reset hands the control back to a bike whose control was off.
+        bike.ActiveControl = false;
+        bike.racerInfo.DoReset(true);
+        Assert.True(bike.ActiveControl);
     }
 
     [Fact]

@@ -70,7 +70,11 @@ public sealed class BuffTests : IDisposable
     {
         var start = _bike.Transform.LocalPosition;
         var body = _bike.Rigidbody!;
+        var seat = BuffFloat.SeatPosition(_bike);
         Assert.True(Buffs.buffFloat.Start(3f));
+        // The float's effect sits half a unit above the rider's seat.
+        Assert.Equal(seat + Vector3.UnitY * 0.5f, Buffs.buffFloat.effectPos);
+        if (_bike.bikeDriver is { DriverPos.Length: > 0 }) Assert.NotEqual(_bike.Transform.Position, seat);
         Assert.True(body.IsKinematic);
         Assert.False(_bike.ActiveControl);
         Assert.NotNull(Buffs.buffFloat.effectObject);

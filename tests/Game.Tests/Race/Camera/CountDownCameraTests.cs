@@ -105,13 +105,22 @@ public sealed class CountDownCameraTests : IDisposable
         Assert.Equal(6, marks.CameraPos.Count);
         Assert.All(marks.NumPos, n => Assert.False(n!.SceneObject.ActiveSelf));
         string Shown() => string.Concat(marks.NumPos.Select((n, i) => n!.SceneObject.ActiveSelf ? (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : ""));
+        CountDownBoard.Show();
+        _h.Step();
+        var board = CountDownBoard.Ins!;
+        // The board repeats the shown number large on the screen.
+        string OnScreen() => board.Number!.SceneObject.ActiveSelf ? board.Number.Value : "";
         var shown = new List<string>();
+        var screen = new List<string>();
         for (int s = 3; s >= 0; s--)
         {
             _cam.CountDown(s);
             shown.Add(Shown());
+            _h.Step();
+            screen.Add(OnScreen());
         }
         Assert.Equal(["3", "2", "1", ""], shown);
+        Assert.Equal(shown, screen);
         Assert.Equal(["go"], _events);
     }
 }

@@ -134,6 +134,70 @@ public sealed class RaceEntryTests : IDisposable
     }
 
     [Fact]
+    public void A_normal_race_of_a_match_outside_the_table_pays_its_coins_and_logs_no_error()
+    {
+        var table = Client.Match.GetMatchInfo(101)!.Data!;
+        var data = new MatchData { ID = 9003, GameMode = GameMode.Racing, Turn = 1, RaceLine = table.RaceLine, ObjLine = table.ObjLine, Scene = table.Scene, LevelTasks = table.LevelTasks };
+        int coins = Client.Item.Coin.Amount;
+        var mode = Start(new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Normal));
+        RunToGo();
+        FinishPlayer(mode);
+        Assert.Equal(GameState.Finish, mode.State);
+        Assert.True(Client.Item.Coin.Amount > coins);
+        Assert.False(_rig.Logged("[Client.Match]"));
+        Assert.False(Client.Match.matchList.ContainsKey(9003));
+    }
+
+    [Fact]
+    public void A_left_race_leaves_none_of_its_objects_bikes_riders_views_or_track_meshes_reachable()
+    {
+        _rig.H.Engine.Scenes.Register("AfterRace", static _ => { });
+        var race = RiddenAndLeft();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var alive = race.Where(r => r.weak.IsAlive).Select(r => r.what).Distinct().ToList();
+        Assert.True(alive.Count == 0, "still reachable: " + string.Join(", ", alive.Take(20)));
+    }
+
+    private static bool InACopy(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.SceneObject.Name.EndsWith("(Clone)", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    // Rides match 101 to the finish, then loads another scene as leaving the race does; only weak references are kept.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private List<(string what, WeakReference weak)> RiddenAndLeft()
+    {
+        var mode = Start(Client.Match.GetMatchInfo(101)!);
+        RunToGo();
+        _rig.H.Step(30);
+        FinishPlayer(mode);
+        _rig.H.Step(2);
+        var race = new List<(string, WeakReference)>();
+        void Add(string what, object o) => race.Add((what, new WeakReference(o)));
+        foreach (var t in SceneObject.FindObjectsOfType<Transform>(true).Where(t => !t.SceneObject.SurvivesSceneLoads))
+        {
+            Add("object " + t.SceneObject.Name, t.SceneObject);
+            // A copy of a template shares the template's meshes, which the resources keep; the track builds its own.
+            if (t.SceneObject.GetComponent<MeshFilter>()?.SharedMesh is { } mesh && !InACopy(t))
+                Add("track mesh of " + t.SceneObject.Name, mesh);
+        }
+        foreach (var bike in SceneObject.FindObjectsOfType<Game.BikeBase>(true)) Add("bike " + bike.SceneObject.Name, bike);
+        foreach (var rider in SceneObject.FindObjectsOfType<Game.BikeDriver>(true)) Add("rider " + rider.SceneObject.Name, rider);
+        foreach (var view in SceneObject.FindObjectsOfType<RoomBasedClient.RoomView>(true)) Add("view " + view.SceneObject.Name, view);
+        Assert.Contains(race, r => r.Item1.StartsWith("bike ", StringComparison.Ordinal));
+        Assert.Contains(race, r => r.Item1.StartsWith("rider ", StringComparison.Ordinal));
+        Assert.Contains(race, r => r.Item1.StartsWith("track mesh ", StringComparison.Ordinal));
+        _rig.H.Engine.Scenes.Load("AfterRace");
+        _rig.H.Step(3);
+        Assert.Null(RaceManager.Ins);
+        return race;
+    }
+
+    [Fact]
     public void A_timing_race_reports_the_clock_left_in_whole_seconds()
     {
         var mode = Start(Client.Match.GetMatchInfo(104)!);

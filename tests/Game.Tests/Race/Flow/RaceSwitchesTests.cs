@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.Race.Flow;
 
-/// <summary>The --laps and --opponents switches: their words, and the laps and opponents a match is raced with.</summary>
+/// <summary>The --laps, --opponents and --races switches: their words, and the laps and opponents a match is raced with.</summary>
 public sealed class RaceSwitchesTests : IDisposable
 {
     public RaceSwitchesTests() => IdleClient.Create();
@@ -35,6 +35,19 @@ public sealed class RaceSwitchesTests : IDisposable
     {
         var e = Assert.Throws<ArgumentException>(() => RaceSwitches.Parse(words.Split(' ')));
         Assert.Contains(" takes a whole number from ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--match 101 --autopilot --races 10", 10, null)]
+    [InlineData("--match 101 --autopilot", null, null)]
+    [InlineData("--match 101 --autopilot --races 0", null, " takes a whole number from 1 to 99.")]
+    [InlineData("--match 101 --autopilot --races", null, " takes a whole number from 1 to 99.")]
+    [InlineData("--match 101 --races 3", null, " needs --match ID and --autopilot.")]
+    [InlineData("--autopilot --races 3", null, " needs --match ID and --autopilot.")]
+    public void The_races_switch_takes_a_count_with_a_match_and_the_autopilot(string words, int? races, string? refusal)
+    {
+        if (refusal is null) Assert.Equal(races, GameUI.RaceRepeat.Parse(words.Split(' ')));
+        else Assert.EndsWith(refusal, Assert.Throws<ArgumentException>(() => GameUI.RaceRepeat.Parse(words.Split(' '))).Message);
     }
 
     private static MatchInfo Match(MatchMode mode, int scripted)

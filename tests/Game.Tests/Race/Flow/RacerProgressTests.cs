@@ -142,7 +142,7 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
-    public void A_slow_racer_gets_stuck_after_4s_and_one_fast_frame_unsticks_it_and_clears_the_timer()
+    public void A_slow_racer_gets_stuck_after_4s_and_a_fast_frame_or_a_reset_unsticks_it_and_clears_the_timer()
     {
         using var rig = new RaceTrackRig();
         var r = rig.Add("A", at: 5f);
@@ -164,6 +164,34 @@ public sealed class RacerProgressTests
         r.Speed = 24.9f;
         rig.Scene.Harness.StepSeconds(3.9f);
         Assert.False(r.Stuck);
+
+        // A reset ends the spell: a bike still held where it was put back is noticed again 4 s later.
+        rig.Scene.Harness.StepSeconds(0.2f);
+        Assert.Equal(2, stuck);
+        r.DoReset(true);
+        Assert.Equal((false, 2), (r.Stuck, unstuck));
+        rig.Scene.Harness.StepSeconds(4.1f);
+        Assert.Equal((true, 3), (r.Stuck, stuck));
+    }
+
+    [Fact]
+    public void A_knocked_off_racer_is_never_stuck()
+    {
+        using var rig = new RaceTrackRig();
+        var r = rig.Add("A", at: 5f);
+        var health = r.SceneObject.AddComponent<BikeHealth>();
+        r.bikeHealth = health;
+        int stuck = 0;
+        r.OnStuck += _ => stuck++;
+        rig.Go();
+        rig.Scene.Harness.Step();
+        health.Life = 0f;
+        r.Speed = 0f;
+        rig.Scene.Harness.StepSeconds(5f);
+        Assert.Equal((false, 0), (r.Stuck, stuck));
+        health.Life = 100f;
+        rig.Scene.Harness.StepSeconds(4.5f);
+        Assert.Equal(1, stuck);
     }
 
     [Fact]

@@ -82,6 +82,39 @@ public sealed class InputSourceTests
     }
 
     [Fact]
+    public void The_debug_key_L_locks_a_missile_on_the_bike_and_a_second_press_cancels_the_lock()
+    {
+        using var rig = new InputRig<BikeInputTouch>();
+        BikeInputKeyboard.DebugKeysAllowed = () => true;
+        var attack = rig.Input.SceneObject.AddComponent<BikeAttack>();
+        rig.Source.bikeAttack = attack;
+        var locks = new List<(BikeBase?, GameClient.PropType)>();
+        attack.OnBeLocked += (by, type) => locks.Add((by, type));
+        rig.H.Step();
+        rig.Hold(Key.L, 1);
+        Assert.True(attack.BeLocked);
+        Assert.Equal([(null, GameClient.PropType.Missile)], locks);
+        rig.Hold(Key.L, 1);
+        Assert.False(attack.BeLocked);
+    }
+
+    [Theory]
+    [InlineData(Key.Return, true)]
+    [InlineData(Key.KeypadEnter, true)]
+    [InlineData(Key.JoystickButton0, true)]
+    [InlineData(Key.Space, false)]
+    public void The_remotes_confirm_key_is_Return_keypad_Enter_or_the_first_joystick_button(Key key, bool confirms)
+    {
+        using var rig = new InputRig<BikeInputRemoteContol>();
+        bool seen = false;
+        rig.H.Press(key);
+        rig.H.Step();
+        seen = BikeInputRemoteContol.ConfirmDown();
+        rig.H.Release(key);
+        Assert.Equal(confirms, seen);
+    }
+
+    [Fact]
     public void Tilt_steers_from_the_accelerometer_and_a_full_tilt_is_full_steering_not_more()
     {
         using var rig = new InputRig<BikeInputGravitySwipe>();

@@ -125,6 +125,28 @@ public sealed class RiderTests : IDisposable
     }
 
     [Fact]
+    public void After_a_reset_the_fresh_rider_blinks_with_his_bike()
+    {
+        var bike = Ride("Hero/Hero_3004", true);
+        bike.racerInfo!.ResetOnTrack = static _ => { };
+        bike.bikeState!.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
+        bike.racerInfo.DoReset(true);
+        var rider = bike.bikeDriver!.Driver!.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).ToList();
+        var body = bike.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Except(rider).ToList();
+        Assert.NotEmpty(rider);
+        Assert.NotEmpty(body);
+        int hidden = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            _w.Step();
+            bool shown = body[0].Enabled;
+            if (!shown) hidden++;
+            Assert.All(rider, r => Assert.Equal(shown, r.Enabled));
+        }
+        Assert.True(hidden > 0);
+    }
+
+    [Fact]
     public void The_state_end_check_fires_once_per_loop_from_ninety_percent_on()
     {
         var rider = Ride(null, false).bikeDriver!.Driver!;

@@ -34,5 +34,13 @@ public sealed class BikeAudioClipTests : IDisposable
         clip.Play();
         Assert.Equal(0f, source.Volume);
         Assert.Equal(0f, source.Time);
+
+        // Muted (after the finish), a later play stays silent.
+        _h.Step(3);
+        clip.Mute();
+        Assert.Equal(0f, source.Volume);
+        clip.Play();
+        _h.Step(5);
+        Assert.Equal(0f, source.Volume);
     }
 }

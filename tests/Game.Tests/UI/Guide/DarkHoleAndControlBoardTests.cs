@@ -58,6 +58,25 @@ public class DarkHoleAndControlBoardTests : IDisposable
     }
 
     [Fact]
+    public void A_hole_inside_the_view_fades_in_over_its_soft_edge_and_one_at_the_view_edge_keeps_no_band_there()
+    {
+        var mask = NewMask(GuideCamera.Ensure());
+        mask.Color = Color.Black;
+        mask.Set(new Rect(540, 260, 200, 200));
+        var mesh = mask.GetMesh();
+        var verts = Enumerable.Range(0, mesh.VertexCount).Select(mesh.GetVert).ToList();
+        // Hole corners are clear, the frame a feather's width outside them is at full darkness.
+        Assert.Contains(verts, v => v.Position == mask.verts[6] && v.Color.A == 0f);
+        Assert.Contains(verts, v => v.Position == mask.verts[6] - new Vector3(mask.Feather, mask.Feather, 0) && v.Color.A == mask.Alpha);
+        Assert.Contains(verts, v => v.Color.R > 0.9f && v.Color.G < 0.6f && v.Color.A > 0.5f);
+
+        mask.Set(new Rect(0, 260, 200, 200));
+        mesh = mask.GetMesh();
+        verts = Enumerable.Range(0, mesh.VertexCount).Select(mesh.GetVert).ToList();
+        Assert.DoesNotContain(verts, v => v.Position.X < mask.verts[3].X - 0.01f);
+    }
+
+    [Fact]
     public void Without_a_camera_every_set_logs_and_leaves_the_mesh_as_it_was()
     {
         var mask = NewMask(null);

@@ -113,6 +113,16 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         int place = store.OwnRow(1, player, null)!.Ranking;
         Assert.Equal(26, place);
         Assert.Equal("26", ChampionshipDetailBoard.Ins!.SelfRank!.Value);
+        // Without the service the rank button opens nothing and reports the lost network.
+        int lost = 0;
+        void Lost() => lost++;
+        Client.Online.OnNetworkDisable += Lost;
+        Interface.ReachableOverride = false;
+        ChampionshipDetailBoard.Ins.OnBtnRankClick();
+        Client.Online.OnNetworkDisable -= Lost;
+        Interface.ReachableOverride = true;
+        Assert.Equal(1, lost);
+        Assert.Null(WaittingTip.Ins);
         MenuGame.Click(Detail + "Info/BtnRank");
         Assert.True(H.StepUntil(() => RankBoard.Ins is not null, 300), "the ranking board never opened: " + Errors);
         var board = RankBoard.Ins!;

@@ -153,7 +153,7 @@ public sealed class DailyBoardsTests : IDisposable
         Assert.True(first.Btn!.Interactable);
         Assert.Equal(string.Format(CommonTemplates.L("GAMEUI_UIGAMEOVERINFOONLINE_INIT"), 1), first.Day!.Value);
         Assert.Equal(CommonTemplates.L("GAMEUI_UIGAMEOVERINFOONLINE_INIT_2"), board.Items[6].Day!.Value);
-        Assert.Equal("<color=#FBD471FF>" + Client.Item.CoinData!.Name + ":</color>x1000", first.RewardList!.Value);
+        Assert.Equal("<color=#FBD471FF>" + Client.Item.CoinData!.Name + ":</color> x1000", first.RewardList!.Value);
         Assert.True(UGUIGrey.IsGrey(board.Items[1].RewardImg!));
 
         int coins = Coins;

@@ -77,7 +77,7 @@ public sealed class GarageRoadTests : IDisposable
         SetCoins(price.CostAmount - 1);
         Assert.False(ShopBoard.CurrentShow);
 
-        Click(Garage + "Bottom/BuyBtn");
+        Click(Garage + "Right/Image/BuyBtn");
         H.Step(1);
 
         Assert.Contains(price.Cost!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
@@ -103,7 +103,7 @@ public sealed class GarageRoadTests : IDisposable
         int dot = board._data.FindIndex(d => d.Info.Data!.ID == Bike2);
         var dotIcon = board.selectIconManager!.items[dot].icon!;
         Assert.Equal(Color.White, dotIcon.Color);
-        Click(Garage + "Bottom/BuyBtn");
+        Click(Garage + "Right/Image/BuyBtn");
         Assert.True(Client.Bike.IsAlreadyHave(Bike2));
         Assert.Contains(CommonTemplates.L("BIKEBOARD_BUY"), MenuGame.ToastsShown());
         Assert.Equal(RedPointState.AlreadyShow, Client.Bike.GetBikeInfo(Bike2).RedPointState);
@@ -116,15 +116,15 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Equal(UIDataDef.MotorUnlock, dotIcon.Color);
         board.selectIconManager.Refresh(dot);
 
-        Click(Garage + "Bottom/btnSelect");
+        Click(Garage + "Right/Image/btnSelect");
         Assert.Equal(Bike2, Client.User.UserInfo.ChoosedBikeID);
         Assert.Equal(CommonTemplates.L("GAMEUI_GARAGEBOARD_SHOWBIKE"), board.SelectText.Value);
 
-        Click(Garage + "Bottom/BtnUpdate");
+        Click(Garage + "Right/Image/Update");
         H.Step(2);
         Assert.NotNull(MotorUpdateBoard.Ins);
         Assert.False(GarageBoard.CurrentShow);
-        string button = Upgrade + "Panel/Row" + (int)BikeUpgradeType.LimitNormalSpeed + "/UpgradeButton";
+        string button = Upgrade + "Right/Bottom/Speed/Update";
         Click(button);
         Assert.Equal(twoLevels + 7 - speed.GetCost(0), Coins.Amount);
         Click(button);
@@ -187,7 +187,7 @@ public sealed class GarageRoadTests : IDisposable
         int grant = data.MaxCostNum + 3 - maxCost.Amount;
         if (grant != 0) Assert.True(maxCost.ChangeAmount(grant));
         var board = OpenGarage();
-        Click(Garage + "Bottom/BtnUpdate");
+        Click(Garage + "Right/Image/Update");
         H.Step(2);
         var upgrade = MotorUpdateBoard.Ins!;
         Assert.True(upgrade.MaxButton!.ActiveSelf);
@@ -221,6 +221,22 @@ public sealed class GarageRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_free_view_shows_the_garage_bike_whatever_model_the_showcase_held()
+    {
+        _game.Start();
+        var board = OpenGarage();
+        PageTo(board, Bike2);
+        var show = ModelShow.Ins!;
+        var garageModel = show.Bike;
+        show.ShowBike(Client.Bike.GetBikeInfo(Client.User.UserInfo.ChoosedBikeID)!.Data!.Prefab);
+        Assert.NotSame(garageModel, show.Bike);
+        show.OnBikeClick();
+        H.Step(2);
+        Assert.Same(garageModel, show.Bike);
+        Assert.True(show.Bike!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_garage_asked_for_again_while_on_screen_keeps_the_bike_it_shows()
     {
         _game.Start();
@@ -231,6 +247,27 @@ public sealed class GarageRoadTests : IDisposable
         Assert.Same(board, GarageBoard.Ins);
         Assert.Single(board._data, d => d.Selected);
         Assert.True(board._data.Single(d => d.Selected).Info.Data!.ID == Bike2);
+    }
+
+    [Fact]
+    public void The_bike_boards_gift_button_opens_the_paid_dialog_with_the_bike_board_pack()
+    {
+        _game.Start();
+        Client.Guide.MainGuideList.Clear();
+        BikeBoard.Show(Client.User.UserInfo.ChoosedBikeID);
+        H.Step(2);
+        var button = BikeBoard.Ins!.BtnSpree!;
+        var pack = Client.Spree.GetSpreeDataByShowType(ShowType.BikeBoard)!;
+        button.SetActive(true);
+        H.Step(1);
+        // A real click through the event system, at the button's centre.
+        var c = RectTransform.Of(button).GetWorldCorners();
+        var centre = (new System.Numerics.Vector2(c[0].X, c[0].Y) + new System.Numerics.Vector2(c[2].X, c[2].Y)) / 2;
+        H.Click(new System.Numerics.Vector2(centre.X, App.ScreenHeight - centre.Y));
+        H.Step(2);
+        var dialog = SceneObject.FindObjectOfType<RMBSpreeDialog>();
+        Assert.NotNull(dialog);
+        Assert.Same(pack, dialog!._data);
     }
 
     [Fact]

@@ -80,6 +80,21 @@ public sealed class IntroMovieTests : IDisposable
     }
 
     [Fact]
+    public void The_intro_scene_plays_the_movie_then_its_end_hook_makes_the_home_key_listener_and_loads_build_index_1()
+    {
+        GameClient.Content.IntroScene.Register(_h.Engine);
+        _h.Engine.Scenes.Register("Next", _ => new SceneObject("NextMarker"));
+        _h.Engine.Boot(GameClient.Content.IntroScene.Name);
+        _h.Step(2);
+        Assert.NotNull(SceneObject.FindObjectOfType<CGPlayer>());
+        Assert.NotNull(MoviePlayer.Playing);
+        Assert.Null(SceneObject.Find("HomeKeyEvent"));
+        Assert.True(_h.StepUntil(() => Scenes.ActiveScene.Name == "Next", 600), "the intro never ended");
+        Assert.NotNull(SceneObject.Find("HomeKeyEvent")?.GetComponent<HomeKeyEvent>());
+        Assert.NotNull(SceneObject.Find("NextMarker"));
+    }
+
+    [Fact]
     public void A_player_told_not_to_change_scene_only_goes_away()
     {
         _h.LoadScene("Intro", _ => new SceneObject("CG").AddComponent<CGPlayer>().IsChangeSceneOnFinish = false);

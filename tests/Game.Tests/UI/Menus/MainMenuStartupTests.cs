@@ -100,3 +100,34 @@ public sealed class MainMenuStartupTests : IDisposable
         Assert.NotNull(SceneObject.Find("UI/Modules/Menu/Group/" + board + "(Clone)"));
     }
 }
+
+/// <summary>The main board's mode tabs on a TV box, where the focus marks them.</summary>
+public sealed class MainBoardFocusTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public MainBoardFocusTests()
+    {
+        Joystick.FocusManager.ForceTVMode = true;
+        _game.Start();
+    }
+
+    public void Dispose()
+    {
+        Joystick.FocusManager.ForceTVMode = false;
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Only_the_focused_mode_tab_looks_selected_and_the_look_follows_the_focus()
+    {
+        Assert.True(Joystick.FocusManager.TVMode);
+        var tags = MainBoard.Ins!.BtnTags;
+        Assert.True(_game.H.StepUntil(() => tags.Any(t => t.IsSelected), 60));
+        string Marked() => string.Join(",", tags.Where(t => t.IsSelected).Select(t => t.Type));
+        Assert.Equal(nameof(ModeType.Stage), Marked());
+        _game.H.Tap(Engine.Key.DownArrow);
+        _game.H.Step(2);
+        Assert.Equal(nameof(ModeType.Challenge), Marked());
+    }
+}

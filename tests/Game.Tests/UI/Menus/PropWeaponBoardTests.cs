@@ -53,6 +53,22 @@ public sealed class PropWeaponBoardTests : IDisposable
         return PropBoard.Ins!;
     }
 
+    [Fact]
+    public void The_prop_board_asked_for_again_while_on_screen_covers_the_stack_again_and_starts_anew()
+    {
+        _game.Start();
+        OpenProps();
+        var entered = new List<string>();
+        Client.EventMgr.AddSysListener(EventEnum.UI_EnterMenu, (_, a) => entered.Add(a[0]?.ToString() ?? ""));
+        int depth = CommonScreens.Menu.Pages.Count;
+        PropBoard.Show(false);
+        H.Step(2);
+        Assert.True(PropBoard.CurrentShow);
+        Assert.Equal(depth + 1, CommonScreens.Menu.Pages.Count);
+        Assert.Equal(["OnPropBoardInited", "PropBoard"], entered.Order());
+        Assert.Empty(_game.Errors);
+    }
+
     private WeaponBoard OpenWeapons()
     {
         Click(Bottom + "Weapon/Weapon");
@@ -61,7 +77,7 @@ public sealed class PropWeaponBoardTests : IDisposable
     }
 
     private static T Cell<T>(string board, string name) where T : ListCellView =>
-        SceneObject.Find(board + "List/ScrollView")!.GetComponentsInChildren<T>().Single(c => c.SceneObject.Name == name);
+        SceneObject.Find(board + (board == Props ? "PropList" : "WeaponList") + "/List/List")!.GetComponentsInChildren<T>().Single(c => c.SceneObject.Name == name);
 
     [Fact]
     public void The_prop_board_opens_on_the_first_prop_equips_it_unequips_it_and_replaces_one_equipped_prop_by_another()
@@ -82,20 +98,20 @@ public sealed class PropWeaponBoardTests : IDisposable
 
         // A prop with no units can be equipped; the grey button still works and empties the slot.
         Assert.Equal(0, Client.Prop.GetPropInfo(Missile).Amount);
-        Click(Props + "BtnEquip");
+        Click(Props + "Prop/Right/Select");
         Assert.Equal([Missile], Client.User.UserInfo.EquipedPropList);
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT"), board.BtnEquipTxt.Value);
         Assert.True(UGUIGrey.IsGrey(board.BtnBg!));
-        Click(Props + "BtnEquip");
+        Click(Props + "Prop/Right/Select");
         Assert.Empty(Client.User.UserInfo.EquipedPropList);
         Assert.False(board.isEquip);
 
-        Click(Props + "BtnEquip");
+        Click(Props + "Prop/Right/Select");
         H.StepSeconds(0.3f);
         Click(Props + "BtnNext");
         Assert.Equal(Shield, board.CurrentSelectedProp!.PropId);
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT_1"), board.BtnEquipTxt.Value);
-        Click(Props + "BtnEquip");
+        Click(Props + "Prop/Right/Select");
         Assert.Equal([Shield], Client.User.UserInfo.EquipedPropList);
 
         // Opened again, the board lands on the equipped prop.
@@ -122,7 +138,7 @@ public sealed class PropWeaponBoardTests : IDisposable
         var cell = Cell<PropItem>(Props, "propItem0");
         Assert.Equal("0", cell.Count!.Value);
 
-        Click(Props + "BtnBuy");
+        Click(Props + "Prop/Right/Buy");
         Assert.Equal(1, missile.Amount);
         Assert.Equal(149, coins.Amount);
         Assert.Equal(PropBoard.CountText(1), board.SelectCount!.Value);
@@ -131,7 +147,7 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.Equal(RedPointState.AlreadyShow, missile.RedPointState);
 
         Assert.False(ShopBoard.CurrentShow);
-        Click(Props + "BtnBuy");
+        Click(Props + "Prop/Right/Buy");
         Assert.Equal((1, 149), (missile.Amount, coins.Amount));
         Assert.Contains(Client.Item[1001]!.Name + L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
         Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
@@ -194,8 +210,8 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.True(PropBoard.CurrentShow);
         int owned = Client.Prop.GetPropInfo(Missile).Amount;
         SetAmount(Client.Item.Coin, 150);
-        Click(Props + "BtnBuy");
-        Click(Props + "BtnEquip");
+        Click(Props + "Prop/Right/Buy");
+        Click(Props + "Prop/Right/Select");
         CommonScreens.Menu.Back(false);
         H.Step(2);
         Assert.Equal((GameState.Gaming, 1f), (GameModeBase.Ins!.State, GameTime.TimeScale));
@@ -222,7 +238,7 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT"), board.BtnEquipTxt!.Value);
         Assert.False(Cell<WeaponItem>(Weapons, "weaponItem0").Redpoint!.SceneObject.ActiveSelf);
 
-        Click(Weapons + "BtnEquip");
+        Click(Weapons + "Weapon/Right/Select");
         Assert.Contains(L("GAMEUI_WEAPONBOARD_ONBTNEQUIPCLICK"), MenuGame.ToastsShown());
         Assert.Equal(fallback, Client.User.UserInfo.ChoosedWeaponID);
 
@@ -235,22 +251,22 @@ public sealed class PropWeaponBoardTests : IDisposable
         Assert.False(board.DefaulWeapon.ActiveSelf);
         Assert.Equal(WeaponBoard.CountText(0), board.SelectCount.Value);
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT_1"), board.BtnEquipTxt.Value);
-        Click(Weapons + "BtnEquip");
+        Click(Weapons + "Weapon/Right/Select");
         Assert.Contains(L("GAMEUI_WEAPONBOARD_ONBTNEQUIPCLICK_1"), MenuGame.ToastsShown());
         Assert.Equal(fallback, Client.User.UserInfo.ChoosedWeaponID);
 
         SetAmount(Client.Item.Coin, 200);
-        Click(Weapons + "BtnBuy");
+        Click(Weapons + "Weapon/Right/Buy");
         Assert.Equal((0, 1), (Client.Item.Coin.Amount, Client.Weapon.GetWeaponInfo(Baton).Amount));
         Assert.Equal(WeaponBoard.CountText(1), board.SelectCount.Value);
         Assert.Equal("0", Cell<WeaponItem>(Weapons, "weaponItem1").Num!.Value);
-        Click(Weapons + "BtnEquip");
+        Click(Weapons + "Weapon/Right/Select");
         Assert.Equal(Baton, Client.User.UserInfo.ChoosedWeaponID);
         Assert.True(board.isEquip);
         Assert.True(UGUIGrey.IsGrey(board.BtnBg!));
 
         // Giving up the chosen weapon chooses the default one.
-        Click(Weapons + "BtnEquip");
+        Click(Weapons + "Weapon/Right/Select");
         Assert.Equal(fallback, Client.User.UserInfo.ChoosedWeaponID);
         Assert.Equal(L("GAMEUI_PROPBOARD_SETBTNEQUIPTXT_1"), board.BtnEquipTxt.Value);
 
@@ -261,7 +277,7 @@ public sealed class PropWeaponBoardTests : IDisposable
         var diamonds = Client.Item.GetItem(1000);
         SetAmount(diamonds, 4);
         Assert.False(ShopBoard.CurrentShow);
-        Click(Weapons + "BtnBuy");
+        Click(Weapons + "Weapon/Right/Buy");
         Assert.Equal((4, 0), (diamonds.Amount, Client.Weapon.GetWeaponInfo(Bat).Amount));
         Assert.Contains(diamonds.Data!.Name + L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
         Assert.Equal((true, IAPType.Diamond), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
@@ -270,7 +286,7 @@ public sealed class PropWeaponBoardTests : IDisposable
         // The choice and the charge are saved; the board opens on the chosen weapon.
         Click(Weapons + "BtnPre");
         H.StepSeconds(0.3f);
-        Click(Weapons + "BtnEquip");
+        Click(Weapons + "Weapon/Right/Select");
         _game.Close();
         _game.Start();
         Assert.Equal(Baton, Client.User.UserInfo.ChoosedWeaponID);
@@ -375,8 +391,8 @@ public sealed class PropWeaponBoardTests : IDisposable
         SetAmount(Client.Item.Coin, 3 * 150 + 10);
         var board = OpenProps();
         Assert.Equal(Missile, board.CurrentSelectedProp!.PropId);
-        for (int i = 0; i < 3; i++) Click(Props + "BtnBuy");
-        Click(Props + "BtnEquip");
+        for (int i = 0; i < 3; i++) Click(Props + "Prop/Right/Buy");
+        Click(Props + "Prop/Right/Select");
         Assert.Equal((3, 10), (Client.Prop.GetPropInfo(Missile).Amount, Client.Item.Coin.Amount));
         Assert.Equal([Missile], Client.User.UserInfo.EquipedPropList);
         Assert.Equal(PropBoard.CountText(3), board.SelectCount!.Value);

@@ -79,14 +79,17 @@ public sealed class RewardDialogTests : IDisposable
         Assert.True(dialog.SceneObject.ActiveInHierarchy);
         H.StepSeconds(0.3f);
         dialog.__OnOkClick();
+        var shownCells = dialog.items.ToList();
         H.Step(1);
         Assert.False(dialog.SceneObject.ActiveInHierarchy);
         Assert.Empty(dialog.items);
+        Assert.All(shownCells, c => Assert.True(c.IsDestroyed));
 
-        // The pooled dialog shown again waits its half second again and reuses its cells.
+        // The pooled dialog shown again waits its half second again, with cells of its own.
         var again = RewardDialog.Show([R(1001, 1)], GoToSee.None)!;
         Assert.Same(dialog, again);
         Assert.Single(again.items);
+        Assert.DoesNotContain(again.items[0], shownCells);
         Assert.Equal(150, again.Content!.SizeDelta.X);
         H.StepSeconds(0.3f);
         again.__OnOkClick();

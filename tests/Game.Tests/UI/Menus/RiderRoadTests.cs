@@ -18,7 +18,7 @@ public sealed class RiderRoadTests : IDisposable
 {
     public const string MainRiders = "UI/Modules/Menu/MainBoard(Clone)/Bottom/Left/GameObject/Player/Player";
     public const string Board = GarageRoadTests.Group + "HeroBoard(Clone)/";
-    public const string Cells = Board + "List/ScrollView";
+    public const string Cells = Board + "HeroList/List/List";
     public const int Rider2 = 3002;
 
     private readonly MenuGame _game = new();
@@ -76,7 +76,7 @@ public sealed class RiderRoadTests : IDisposable
 
         var data = Client.Hero[Rider2]!;
         SetCoins(data.CostAmount + 5);
-        Click(Board + "Bottom/Buy");
+        Click(Board + "Hero/Right/Buy");
         Assert.True(Client.Hero.IsAlreadyHave(Rider2));
         Assert.Equal(5, Client.Item.Coin.Amount);
         Assert.Contains(CommonTemplates.L("BIKEBOARD_BUY"), MenuGame.ToastsShown());
@@ -87,7 +87,7 @@ public sealed class RiderRoadTests : IDisposable
         Assert.Equal(CommonTemplates.L("GAMEUI_GARAGEBOARD_SHOWBIKE_1"), board.choooseText!.Value);
         Assert.False(Grey(board.BtnChoose));
 
-        Click(Board + "Bottom/BtnChoose");
+        Click(Board + "Hero/Right/BtnChoose");
         Assert.Equal(Rider2, Client.User.UserInfo.ChoosedHeroID);
         Assert.Equal(CommonTemplates.L("GAMEUI_GARAGEBOARD_SHOWBIKE"), board.choooseText.Value);
         Assert.True(Grey(board.BtnChoose));
@@ -126,7 +126,7 @@ public sealed class RiderRoadTests : IDisposable
         Assert.False(board.BtnLvMax!.ActiveSelf);
 
         SetCoins(cost + 3);
-        Click(Board + "Bottom/BtnUpgrade");
+        Click(Board + "Hero/Right/Update");
         Assert.Equal(top, info.Level);
         Assert.Equal(3, Client.Item.Coin.Amount);
         Assert.Equal("Lv." + Client.Hero.MaxLevel, board.LvLabel!.Value);
@@ -141,7 +141,7 @@ public sealed class RiderRoadTests : IDisposable
 
         // At the top a press spends nothing and changes nothing.
         SetCoins(100000);
-        Click(Board + "Bottom/BtnUpgrade");
+        Click(Board + "Hero/Right/Update");
         Assert.Equal(top, info.Level);
         Assert.Equal(100000, Client.Item.Coin.Amount);
         Assert.Empty(_game.Errors);
@@ -159,7 +159,7 @@ public sealed class RiderRoadTests : IDisposable
         var data = Client.Hero[id]!;
         SetCoins(data.LvUpCost.GetValue(0) - 1);
         Assert.False(ShopBoard.CurrentShow);
-        Click(Board + "Bottom/BtnUpgrade");
+        Click(Board + "Hero/Right/Update");
         Assert.Equal(0, Client.Hero.GetHeroInfo(id).Level);
         Assert.Contains(data.heroItem!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
         Assert.Equal((true, IAPType.Coin), (ShopBoard.CurrentShow, ShopBoard.CurrentShowType));
@@ -172,7 +172,7 @@ public sealed class RiderRoadTests : IDisposable
         var rider = Client.Hero[Rider2]!;
         SetCoins(rider.CostAmount);
         Assert.False(Client.Guide.IsMainGuideFinished);
-        Click(Board + "Bottom/Buy");
+        Click(Board + "Hero/Right/Buy");
         Assert.False(Client.Hero.IsAlreadyHave(Rider2));
         Assert.Equal(rider.CostAmount, Client.Item.Coin.Amount);
         Assert.Contains(CommonTemplates.L("GAMEUI_BUY_NOTREADY"), MenuGame.ToastsShown());
@@ -183,7 +183,7 @@ public sealed class RiderRoadTests : IDisposable
         Client.Config.ShowSpree = false;
         SetCoins(rider.CostAmount - 1);
         Assert.False(ShopBoard.CurrentShow);
-        Click(Board + "Bottom/Buy");
+        Click(Board + "Hero/Right/Buy");
         Assert.False(Client.Hero.IsAlreadyHave(Rider2));
         Assert.Contains(rider.CostItem!.Name + CommonTemplates.L("BIKEBOARD_BUY_1"), MenuGame.ToastsShown());
         Assert.True(ShopBoard.CurrentShow);

@@ -100,7 +100,7 @@ public sealed class SettingsBoardTests : IDisposable
         _game.Start();
         var board = Open();
         var french = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.fr_FR);
-        Assert.Equal("French", french.Txt!.Value);
+        Assert.Equal("Français", french.Txt!.Value);
         var chinese = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.zh_CN);
         chinese.OnClick();
         Assert.True(H.StepUntil(() => MainBoard.IsShow && MainBoard.Ins is not null, 600), "the menu did not come back: " + string.Join(" | ", _game.Errors));
@@ -116,7 +116,7 @@ public sealed class SettingsBoardTests : IDisposable
         Assert.Equal(LanguageEnum.zh_CN, Localization.Language);
         board = Open();
         french = board.SceneObject.GetComponentsInChildren<BtnLanguage>().Single(b => b.Language == LanguageEnum.fr_FR);
-        Assert.Equal("French", french.Txt!.Value);
+        Assert.Equal("Français", french.Txt!.Value);
         Assert.Equal("设置", board.SceneObject.Transform.Find("Title")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
@@ -141,14 +141,34 @@ public sealed class SettingsBoardTests : IDisposable
         Assert.Equal(opens, UserInfoBoard.Ins is null);
         if (!opens) return;
 
-        // Edits apply at once; save and delete keep them in the preferences.
-        AccountGameFields(hidden!, "10.0.0.7:12000", "http://10.0.0.7:8080");
-        H.Step();
-        Assert.Equal("10.0.0.7:12000", Client.Config.PvpURL);
-        Assert.Equal("http://10.0.0.7:8080" + Interface.ApiPath, Interface.FullApiUrl);
-        hidden!.Save();
-        Assert.Equal("http://10.0.0.7:8080" + Interface.ApiPath, Prefs.GetString(HideSettingBoard.WebKey));
-        Assert.Equal("10.0.0.7:12000", Prefs.GetString(HideSettingBoard.TcpKey));
+        // Edits apply at once: the next lobby connection goes to the typed address (a second loopback address, so
+        // the default one cannot answer in its place); save and delete keep them in the preferences.
+        var typed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Parse("127.0.0.2"), 0);
+        typed.Start();
+        try
+        {
+            var address = "127.0.0.2:" + ((System.Net.IPEndPoint)typed.LocalEndpoint).Port;
+            AccountGameFields(hidden!, address, "http://10.0.0.7:8080");
+            H.Step();
+            Assert.Equal("http://10.0.0.7:8080" + Interface.ApiPath, Interface.FullApiUrl);
+            OnlineScreens.RequireLobby().Connect();
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!typed.Pending() && DateTime.UtcNow < deadline)
+            {
+                H.Step();
+                Thread.Sleep(5);
+            }
+            Assert.True(typed.Pending(), "the lobby did not connect to " + address);
+            OnlineScreens.RequireLobby().Disconnect();
+            WaittingTipWithCancel.Hide();
+            hidden!.Save();
+            Assert.Equal("http://10.0.0.7:8080" + Interface.ApiPath, Prefs.GetString(HideSettingBoard.WebKey));
+            Assert.Equal(address, Prefs.GetString(HideSettingBoard.TcpKey));
+        }
+        finally
+        {
+            typed.Stop();
+        }
         hidden.CleanSave();
         Assert.False(Prefs.HasKey(HideSettingBoard.WebKey));
         hidden.close!.OnClick.Invoke();

@@ -217,4 +217,20 @@ public sealed class StageRoadTests : IDisposable
         Assert.Equal(mode, Client.Game.MatchInfo!.Data!.GameMode);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void Opening_the_chapter_board_counts_toward_the_board_interstitial()
+    {
+        _game.Start();
+        int Shown() => Host.DesktopHost.Current.Calls.Count(c => c.function == "showInterAds");
+        int before = Shown();
+        for (int i = 0; i < 2; i++)
+        {
+            ChapterChooseBoard.Show();
+            H.Step(2);
+            CommonScreens.Menu.Back(false);
+            H.Step(2);
+        }
+        Assert.Equal(before + 1, Shown());
+    }
 }

@@ -73,6 +73,31 @@ public sealed class GameOverTests : IDisposable
     }
 
     [Fact]
+    public void A_won_race_is_titled_a_victory_in_first_place_and_by_its_place_further_back()
+    {
+        _race.StartRace();
+        _race.SetCompleted(0);
+        var race = RaceManager.Ins!;
+        var player = _race.Mode.PlayerRacer!;
+        var field = race.PlayerList.ToList();
+        race.PlayerList.Clear();
+        race.FinishList.Clear();
+        race.FinishList.AddRange(field.Where(r => r != player));
+        race.FinishList.Add(player);
+        Assert.Equal((4, 4), (player.Rank, race.PlayerNum));
+        OpenNormal();
+        H.StepSeconds(1.5f);
+        var board = GameOverBoard.Ins!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, CommonTemplates.L(GameOverBoard.PlaceKey), 4, 4), board.TitleTxt!.Value);
+        Assert.NotEqual(CommonTemplates.L(GameOverBoard.WinKey), board.TitleTxt.Value);
+
+        race.FinishList.Remove(player);
+        race.FinishList.Insert(0, player);
+        board.Win();
+        Assert.Equal(CommonTemplates.L(GameOverBoard.WinKey), board.TitleTxt.Value);
+    }
+
+    [Fact]
     public void Doubling_pays_the_counted_coins_once_per_race_even_after_a_second_click_or_a_replayed_panel()
     {
         _race.StartRace();

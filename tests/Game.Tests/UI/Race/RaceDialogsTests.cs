@@ -35,6 +35,17 @@ public sealed class RaceDialogsTests : IDisposable
         Assert.False(UGUIGrey.IsGrey(dialog.TaskStars[1]));
         Assert.Equal(CommonTemplates.L(PauseDialog.AchievedKey), dialog.TaskValues[1].Value);
         Assert.True(UGUIGrey.IsGrey(dialog.TaskStars[2]));
+        // "Crash at most once" holds until a second crash breaks it.
+        Assert.IsType<GameCrashChecker>(_race.Mode.Tasks[2].TaskChecker);
+        Assert.Equal(CommonTemplates.L("GAMECLIENT_GAMECRASHCHECKER"), dialog.TaskValues[2].Value);
+        var health = _race.Mode.PlayerRacer!.bikeHealth!;
+        foreach (var (crashes, key) in new[] { (1, "GAMECLIENT_GAMECRASHCHECKER"), (2, "GAMECLIENT_GAMECRASHCHECKER_1") })
+        {
+            health.CrashCount = crashes;
+            dialog.Init();
+            Assert.Equal(CommonTemplates.L(key), dialog.TaskValues[2].Value);
+        }
+        health.CrashCount = 0;
 
         RaceScreensGame.Press(dialog, "BG/BtnResume");
         Assert.Equal(1f, GameTime.TimeScale);

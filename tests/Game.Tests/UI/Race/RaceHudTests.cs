@@ -114,12 +114,29 @@ public sealed class RaceHudTests : IDisposable
         Assert.Equal((8, "8"), (panel.currentCoinCount, panel.Coin!.Value));
     }
 
+    private static Transform? FindShape(Transform t, string name)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.SceneObject.Name == name) return child;
+            if (FindShape(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     [Fact]
     public void Every_racer_gets_a_place_label_that_shows_nothing_before_GO_and_its_place_after()
     {
         Start(101);
         var huds = RaceManager.Ins!.PlayerList.Select(r => r.GetComponent<DisplayHud>()!).ToList();
         Assert.Equal(4, huds.Count(h => h?.Label is not null));
+        // Each label hangs over its rider's helmet, not on it.
+        foreach (var h in huds)
+        {
+            var helmet = FindShape(h.Transform, "HeadShape");
+            Assert.NotNull(helmet);
+            Assert.True(h.Target!.Position.Y > helmet!.Position.Y + 0.35f, $"label at {h.Target.Position.Y}, helmet at {helmet.Position.Y}");
+        }
         _rig.H.Step(4);
         Assert.All(huds, h => Assert.False(h.Label!.Rank!.SceneObject.ActiveSelf || h.Label.NameText!.SceneObject.ActiveSelf));
         RunToGo();
@@ -158,6 +175,58 @@ public sealed class RaceHudTests : IDisposable
         Assert.True(tip.SceneObject.ActiveInHierarchy && tip.GameOverTip!.ActiveSelf);
         Assert.Equal(LocalizedUtil.ToLocalized(GameTip.RaceOverKey), tip.GameOverText!.Value);
         Assert.Equal(Player.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), tip.GameOverTextRank!.Value);
+    }
+
+    [Fact]
+    public void Left_Ctrl_with_no_prop_equipped_opens_the_prop_board_and_Escape_closes_it_and_the_race_goes_on()
+    {
+        MenuScreens.Ensure();
+        var mode = Start(101);
+        RunToGo();
+        Client.User.UserInfo.EquipedPropList.Clear();
+        Game.RaceKeys.Hold(Key.LeftControl, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.LeftControl, false);
+        Assert.True(PropBoard.CurrentShow);
+        Assert.Equal((GameState.Pause, 0f), (mode.State, GameTime.TimeScale));
+
+        Game.RaceKeys.Hold(Key.Escape, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.Escape, false);
+        Assert.False(PropBoard.CurrentShow);
+        Assert.Equal((GameState.Gaming, 1f), (mode.State, GameTime.TimeScale));
+        Assert.NotNull(ModMenu.Ins!.TopGroup!.Find<GamePlayBoard>());
+        // Escape over the race's own screen does nothing.
+        Game.RaceKeys.Hold(Key.Escape, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Key.Escape, false);
+        Assert.Equal(GameState.Gaming, mode.State);
+        Assert.NotNull(ModMenu.Ins!.TopGroup!.Find<GamePlayBoard>());
+    }
+
+    [Fact]
+    public void A_stuck_bike_shows_the_reset_button_whose_key_or_its_wait_puts_the_bike_back()
+    {
+        Start(101);
+        RunToGo();
+        var board = GamePlayBoard.Ins!;
+        int resets = 0;
+        Player.OnReset += _ => resets++;
+        Player.DoStuck();
+        Assert.True(board.BtnReset!.ActiveInHierarchy);
+        Game.RaceKeys.Hold(Game.BikeInputKeyboard.ResetKey, true);
+        _rig.H.Step(2);
+        Game.RaceKeys.Hold(Game.BikeInputKeyboard.ResetKey, false);
+        Assert.Equal(1, resets);
+        Assert.False(board.BtnReset.ActiveSelf);
+
+        // Held still (its control off, so the stuck rule sees no ride-away), the bike is put back by the button's wait.
+        Player.bikeControl!.ActiveControl = false;
+        Player.DoStuck();
+        _rig.H.StepSeconds(GameControlTemplates.AutoResetSeconds - 0.5f);
+        Assert.Equal(1, resets);
+        _rig.H.StepSeconds(1f);
+        Assert.Equal(2, resets);
     }
 
     [Fact]
@@ -274,6 +343,25 @@ public sealed class RaceHudTests : IDisposable
         Assert.False(out_.GetComponent<MiniMapTag>()!.Marker!.SceneObject.ActiveSelf);
         _rig.H.Step(2);
         Assert.False(out_.GetComponent<MiniMapTag>()!.Enabled);
+        Assert.Null(out_.GetComponent<DisplayHud>()?.Label);
+    }
+
+    [Fact]
+    public void The_elimination_warning_starts_with_the_countdown_for_a_player_already_last_and_stops_on_leaving_last_place()
+    {
+        var mode = (GameModeElimination)Start(103);
+        RunToGo();
+        var panel = (UIRaceInfoElimination)GamePlayBoard.Ins!.RaceInfo!;
+        var player = BikeManager.Ins!.CurrentBike!;
+        mode.OnEliminateEnter(player);
+        Assert.False(panel.WarningOn);
+        mode.TimeTurn = 2.5f;
+        mode.OnEliminateStart();
+        _rig.H.Step(2);
+        Assert.True(panel.WarningOn);
+        mode.OnEliminateLeave(player);
+        Assert.False(panel.WarningOn);
+        Assert.False(panel.SfxEliminateOver?.IsPlaying ?? false);
     }
 
     [Fact]
@@ -302,5 +390,82 @@ public sealed class RaceHudTests : IDisposable
         Player.DoFinish();
         Assert.Equal(LocalizedUtil.ToLocalized(GameTip.TimeUpKey), tip.GameOverText!.Value);
         Assert.Equal("", tip.GameOverTextRank!.Value);
+    }
+
+    [Fact]
+    public void The_prop_buttons_show_the_held_prop_the_equipped_amount_the_add_cue_and_the_cooldown()
+    {
+        var equipped = Client.User.UserInfo.EquipedPropList;
+        equipped.Clear();
+        Start(102);
+        RunToGo();
+        var board = GamePlayBoard.Ins!;
+        var picked = board.GameControl!.BtnGameProp!;
+        // No empty ring before the first pick-up; then the held prop's icon.
+        Assert.False(picked.SceneObject.ActiveSelf);
+        foreach (var type in new[] { PropType.Missile, PropType.Shield })
+        {
+            board.ShowPropGetFromGame(type);
+            Assert.True(picked.IsActiveInHierarchy && picked.Icon!.ActiveSelf);
+            var icon = picked.Icon.GetComponent<Image>()!.Sprite;
+            Assert.NotNull(icon);
+            Assert.Same(GarageBoard.IconOf(Client.Prop.GetDataByType(type)), icon);
+        }
+
+        var equip = board.GameControl.BtnEquipProp!;
+        Assert.DoesNotContain(equip.SceneObject.GetComponentsInChildren<Text>(false), t => t.Value == "PROP");
+        Assert.Equal((true, false, "0"), (equip.Add!.ActiveSelf, equip.Icon!.SceneObject.ActiveSelf, equip.CountText!.Value));
+        var data = Client.Prop.GetDataByType(PropType.Missile)!;
+        equipped.Add(data.ID);
+        Client.Prop.GetPropInfo(data.ID).Amount = 2;
+        equip.SceneObject.SetActive(false);
+        equip.SceneObject.SetActive(true);
+        Assert.Equal((false, true, "2"), (equip.Add.ActiveSelf, equip.Icon.SceneObject.ActiveSelf, equip.CountText.Value));
+        Assert.Same(GarageBoard.IconOf(data), equip.Icon.Sprite);
+
+        var shippedUse = BtnEquipProp.UseProp;
+        BtnEquipProp.UseProp = (_, _) => true;
+        try
+        {
+            equip.OnClick();
+            _rig.H.Step();
+            Assert.Equal("1", equip.CountText.Value);
+            Assert.InRange(equip.CDMask!.FillAmount, 0.9f, 1f);
+            _rig.H.StepSeconds(data.CDTime / 2f);
+            Assert.InRange(equip.CDMask.FillAmount, 0.4f, 0.6f);
+            _rig.H.StepSeconds(data.CDTime / 2f + 0.1f);
+            Assert.Equal((false, 0f), (equip.isCD, equip.CDMask.FillAmount));
+        }
+        finally { BtnEquipProp.UseProp = shippedUse; }
+    }
+
+    [Fact]
+    public void The_nitro_button_glows_at_full_energy_and_the_camera_button_shows_the_view_a_click_switched_to()
+    {
+        Start(101);
+        RunToGo();
+        var panel = GamePlayBoard.Ins!.GameControl!.Transform;
+        var glow = panel.Find("Nitrogen")!.SceneObject.GetComponent<BtnNitrogen>()!.Effect!;
+        var control = BikeManager.Ins!.CurrentBike!.bikeControl!;
+        Assert.False(glow.ActiveSelf);
+        control.BoostingEnergy = control.BoostingEnergyMax;
+        _rig.H.Step();
+        Assert.True(glow.ActiveSelf);
+        control.BoostingEnergy = control.BoostingEnergyMax / 2f;
+        _rig.H.Step();
+        Assert.False(glow.ActiveSelf);
+
+        var camera = panel.Find("BtnCamera")!.SceneObject.GetComponent<BtnCamera>()!;
+        Assert.NotSame(camera.Icon[0], camera.Icon[1]);
+        Sprite? IconOf(Game.CameraMode m) => camera.Icon[m == Game.CameraMode.Drift ? 0 : 1];
+        var setting = Client.User.UserInfo.Setting;
+        var first = setting.CamaerMode;
+        Assert.Same(IconOf(first), camera.Image!.Sprite);
+        foreach (var expected in new[] { first == Game.CameraMode.Drift ? Game.CameraMode.Fixed : Game.CameraMode.Drift, first })
+        {
+            camera.OnPointerClick(new PointerEventData(null));
+            Assert.Equal(expected, setting.CamaerMode);
+            Assert.Same(IconOf(expected), camera.Image.Sprite);
+        }
     }
 }

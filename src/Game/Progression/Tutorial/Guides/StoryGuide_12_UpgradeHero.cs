@@ -7,7 +7,7 @@ namespace GameClient;
 public class StoryGuide_12_UpgradeHero : MenuGuideBase
 {
     public const string RiderButton = MainBoard + "Bottom/Left/GameObject/Player/Player";
-    public const string LevelUp = Group + "HeroBoard(Clone)/Bottom/BtnUpgrade";
+    public const string LevelUp = Group + "HeroBoard(Clone)/Hero/Right/Update";
 
     protected override string StartScreen => "MainBoard";
 

@@ -7,9 +7,9 @@ namespace GameClient;
 public class StoryGuide_13_UpgradeBike : MenuGuideBase
 {
     public const string GarageButton = MainBoard + "Bottom/Left/GameObject/Garage/Garage";
-    public const string Upgrade = Group + "GarageBoard(Clone)/Bottom/BtnUpdate";
+    public const string Upgrade = Group + "GarageBoard(Clone)/Right/Image/Update";
     /// <summary>The upgrade button of the speed row (row 0, the normal speed limit).</summary>
-    public const string SpeedUpgrade = Group + "MotorUpdateBoard(Clone)/Panel/Row0/UpgradeButton";
+    public const string SpeedUpgrade = Group + "MotorUpdateBoard(Clone)/Right/Bottom/Speed/Update";
 
     protected override string StartScreen => "MainBoard";
 

@@ -3,7 +3,7 @@ namespace GameClient;
 /// <summary>Free guide 17: once the rider board's list is built, points at the second rider's cell.</summary>
 public class StoryGuide_17_HeroBoard : MenuGuideBase
 {
-    public const string SecondRider = Group + "HeroBoard(Clone)/List/ScrollView/Container/heroItem1";
+    public const string SecondRider = Group + "HeroBoard(Clone)/HeroList/List/List/Container/heroItem1";
 
     protected override string StartScreen => "OnHeroBoardInited";
 

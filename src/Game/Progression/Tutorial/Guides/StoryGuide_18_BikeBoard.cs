@@ -3,7 +3,7 @@ namespace GameClient;
 /// <summary>Free guide 18: once the garage is built, points at the arrow that pages to the other bikes.</summary>
 public class StoryGuide_18_BikeBoard : MenuGuideBase
 {
-    public const string PageArrow = Group + "GarageBoard(Clone)/BtnPre";
+    public const string PageArrow = Group + "GarageBoard(Clone)/SelectMotor/Left";
 
     protected override string StartScreen => "OnGarageBoardInited";
 

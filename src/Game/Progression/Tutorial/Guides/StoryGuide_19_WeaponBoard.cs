@@ -7,8 +7,8 @@ namespace GameClient;
 public class StoryGuide_19_WeaponBoard : MenuGuideBase
 {
     public const string Board = Group + "WeaponBoard(Clone)/";
-    public const string SecondWeapon = Board + "List/ScrollView/Container/weaponItem1";
-    public const string Buy = Board + "BtnBuy", Equip = Board + "BtnEquip";
+    public const string SecondWeapon = Board + "WeaponList/List/List/Container/weaponItem1";
+    public const string Buy = Board + "Weapon/Right/Buy", Equip = Board + "Weapon/Right/Select";
     /// <summary>The weapon of the second cell, in the order of the game data.</summary>
     public const int Weapon = 5002;
 

@@ -141,6 +141,29 @@ public class StoryGuide_1_Game_Click : Component, IPointerClickHandler
     {
         if (StoryGuide_1_Game.Ins is { } guide) guide.GoNext = true;
     }
+
+    // The keyboard works in every control mode: the key of the pointed control counts as its click.
+    protected override void Update()
+    {
+        if (LessonKeys.Pressed(SceneObject.Name)) OnPointerClick(new PointerEventData(EventSystem.Current));
+    }
+}
+
+/// <summary>The keys of the race controls a lesson points at, as the keyboard layer reads them.</summary>
+public static class LessonKeys
+{
+    public static Key[] Of(string control) => control switch
+    {
+        "BtnTrunLeft" => [Key.A, Key.LeftArrow],
+        "BtnTrunRight" => [Key.D, Key.RightArrow],
+        "LeftDrift" or "RightDrift" => [Key.Space],
+        "Nitrogen" => [Key.LeftShift],
+        "BtnEquipProp" => [Key.LeftControl],
+        "BtnGameProp" => [Key.RightControl],
+        _ => [],
+    };
+
+    public static bool Pressed(string control) => Of(control).Any(Game.RaceKeys.GetKeyDown);
 }
 
 /// <summary>Releases the tutorial race's wait on a press of its control once the bubble's text is complete.</summary>
@@ -152,6 +175,11 @@ public class StoryGuide_1_Game_PointerDown : Component, IPointerDownHandler
         // A press while the text types only completes it.
         if (StoryGuideBoard.Ins is { } board && !board.CheckEnd()) return;
         guide.GoNext = true;
+    }
+
+    protected override void Update()
+    {
+        if (LessonKeys.Pressed(SceneObject.Name)) OnPointerDown(new PointerEventData(EventSystem.Current));
     }
 }
 

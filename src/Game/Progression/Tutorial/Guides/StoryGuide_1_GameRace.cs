@@ -29,15 +29,18 @@ public sealed class StoryGuide_1_GameRace(StoryGuide_1_Game guide)
 
     private static bool ButtonMode(GameControlMode mode) => mode is GameControlMode.Btn or GameControlMode.GravitySwipe;
 
+    /// <summary>The continue tip under a text that goes on with a tap, by the control mode (the timed-run guide shows it too).</summary>
+    public static string ContinueTip(GameControlMode mode) => L(mode switch
+    {
+        GameControlMode.Btn or GameControlMode.GravitySwipe => "_16",
+        GameControlMode.RemoteControl or GameControlMode.Somatosensory => "_17",
+        _ => "_15",
+    });
+
     public IEnumerator Run()
     {
         _mode = ModGame.GetControlMode();
-        _continueTip = L(_mode switch
-        {
-            GameControlMode.Btn or GameControlMode.GravitySwipe => "_16",
-            GameControlMode.RemoteControl or GameControlMode.Somatosensory => "_17",
-            _ => "_15",
-        });
+        _continueTip = ContinueTip(_mode);
         ModGuide.Log("开始教程关");
         var match = BuildMatch();
         var player = BuildPlayer();

@@ -21,17 +21,9 @@ public class StoryGuide_25_GameModeTiming : MenuGuideBase
         StartGuide();
     }
 
-    /// <summary>The continue tip under both texts, by the control mode.</summary>
-    public static string ContinueTip(GameControlMode mode) => mode switch
-    {
-        GameControlMode.Btn or GameControlMode.GravitySwipe => L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_2"),
-        GameControlMode.RemoteControl or GameControlMode.Somatosensory => L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_3"),
-        _ => L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_4"),
-    };
-
     protected override void AppendSteps()
     {
-        var tip = ContinueTip(ModGame.GetControlMode());
+        var tip = StoryGuide_1_GameRace.ContinueTip(ModGame.GetControlMode());
         AppendText("计时赛介绍", L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE"), tip, before: () => GameTime.TimeScale = 0f);
         AppendText("计时赛检查点介绍", L("GAMECLIENT_STORYGUIDE_25_GAMEMODETIMING_STARTGUIDE_1"), tip);
     }

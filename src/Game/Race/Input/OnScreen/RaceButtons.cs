@@ -25,7 +25,32 @@ public class BtnCamera : Component, IPointerClickHandler
     /// <summary>Applies a camera mode to the race camera; the race camera sets it while it runs.</summary>
     public static Action<CameraMode> ApplyToCamera = static mode => Client.User.UserInfo.Setting.CamaerMode = mode;
 
-    public void OnPointerClick(PointerEventData e) => Click();
+    /// <summary>The icons of the drift mode (first) and the fixed mode (second).</summary>
+    public List<Sprite?> Icon = new();
+    public Image? Image;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        Click();
+        ShowIcon();
+    }
+
+    protected override void Start() => ShowIcon();
+
+    /// <summary>The icon of the stored camera mode; other modes leave the image as it is.</summary>
+    public void ShowIcon()
+    {
+        if (Client.Ins is null || Image is null || Icon.Count < 2) return;
+        var icon = IconOf(Client.User.UserInfo.Setting.CamaerMode, Icon[0], Icon[1]);
+        if (icon is not null) Image.Sprite = icon;
+    }
+
+    public static Sprite? IconOf(CameraMode mode, Sprite? drift, Sprite? fix) => mode switch
+    {
+        CameraMode.Drift => drift,
+        CameraMode.Fixed => fix,
+        _ => null,
+    };
 
     public static void Click()
     {
@@ -66,6 +91,16 @@ public class BtnGameProp : Component, IPointerClickHandler
     public PropType PropType = PropType.None;
     public SceneObject? Icon;
 
+    /// <summary>The sprite of a prop type's record icon; none without a client or record.</summary>
+    public static Func<PropType, Sprite?> IconOf = static type =>
+        Client.Ins is not null ? GarageBoard.IconOf(Client.Prop.GetPropInfo((int)type).PropData) : null;
+
+    // A fresh race shows no picked prop until one is picked up; a pick-up that shows the button keeps its prop.
+    protected override void OnEnable()
+    {
+        if (!GamePlayBoard.Inited && PropType == PropType.None) SetProp(-1);
+    }
+
     /// <summary>Uses the bike's picked-up prop in slot 0.</summary>
     public static Func<BikeBase, bool> UsePickedProp = static bike => bike.bikeProp?.Use(0) ?? false;
 
@@ -79,6 +114,7 @@ public class BtnGameProp : Component, IPointerClickHandler
         bool shown = PropType != PropType.None;
         SceneObject.SetActive(shown);
         Icon?.SetActive(shown);
+        if (shown && Icon?.GetComponent<Image>() is { } image && IconOf(PropType) is { } sprite) image.Sprite = sprite;
     }
 
     public void OnClick()
@@ -95,6 +131,10 @@ public class BtnEquipProp : Component, IPointerClickHandler
     public float cdTime;
     public float timer;
     public string Count = "0";
+    /// <summary>The radial cooldown mask, the prop's icon, the amount and the "add a prop" cue.</summary>
+    public Image? CDMask, Icon;
+    public Text? CountText;
+    public SceneObject? Add;
 
     /// <summary>The mask's fill during the cooldown, 1 to 0.</summary>
     public float CDFill { get; private set; }
@@ -117,7 +157,14 @@ public class BtnEquipProp : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => OnClick();
 
-    public void SetAmount(int amount) => Count = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetAmount(int amount)
+    {
+        Count = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CountText is not null) CountText.Value = Count;
+    }
+
+    /// <summary>Reports the gift-pack show point of a prop run out; the answer comes back to <paramref name="onDone"/>.</summary>
+    public static Action<Action<SpreeShowState>> ReportBuyProp = static onDone => Client.Spree.OnArriveShowPoint(ShowPoint.GameBuyProp, onDone);
 
     public void OnClick()
     {
@@ -133,12 +180,16 @@ public class BtnEquipProp : Component, IPointerClickHandler
         var prop = Client.Prop.GetPropInfo(equipped[0]);
         if (prop.Amount < 1)
         {
-            if (Client.Config is not { CanBuyInGame: true }) ShowToast(LocalizedUtil.ToLocalized(NoBuyInRaceKey));
-            else
+            ReportBuyProp(answer =>
             {
-                GameModeBase.Ins!.Pause();
-                OpenSupply(prop);
-            }
+                if (answer == SpreeShowState.BuyRMB) SetAmount(prop.Amount);
+                else if (Client.Config is not { CanBuyInGame: true }) ShowToast(LocalizedUtil.ToLocalized(NoBuyInRaceKey));
+                else
+                {
+                    GameModeBase.Ins!.Pause();
+                    OpenSupply(prop);
+                }
+            });
             return;
         }
         if (BikeManager.Ins?.CurrentBike is not { } bike || prop.PropData is not { } data || !UseProp(bike, (PropType)data.ID)) return;
@@ -154,12 +205,26 @@ public class BtnEquipProp : Component, IPointerClickHandler
         var equipped = Client.User.UserInfo.EquipedPropList;
         if (equipped.Count == 0)
         {
+            Icon?.SceneObject.SetActive(false);
+            Add?.SetActive(true);
             SetAmount(0);
             return;
         }
+        Add?.SetActive(false);
         var prop = Client.Prop.GetPropInfo(equipped[0]);
+        if (Icon is not null)
+        {
+            Icon.SceneObject.SetActive(true);
+            if (prop.PropData is { } data && GarageBoard.IconOf(data) is { } sprite) Icon.Sprite = sprite;
+        }
         SetAmount(prop.Amount);
         cdTime = prop.PropData?.CDTime ?? 0f;
+        // Only the race's first showing clears the cooldown.
+        if (!GamePlayBoard.Inited)
+        {
+            isCD = false;
+            timer = 0f;
+        }
     }
 
     protected override void Update()
@@ -175,5 +240,6 @@ public class BtnEquipProp : Component, IPointerClickHandler
             CDFill = cdTime > 0f ? timer / cdTime : 0f;
         }
         else if (CDFill > 1e-6f) CDFill = 0f;
+        if (CDMask is not null) CDMask.FillAmount = CDFill;
     }
 }

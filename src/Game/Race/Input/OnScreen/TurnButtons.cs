@@ -62,7 +62,16 @@ public class BtnDriftWithDirection : Component, IPointerDownHandler, IPointerUpH
 /// <summary>Starts a nitro boost of the player's bike.</summary>
 public class BtnNitrogen : Component, IPointerDownHandler
 {
+    /// <summary>The glow shown while the energy is full.</summary>
+    public SceneObject? Effect;
+
     public void OnPointerDown(PointerEventData e) => Press();
+
+    protected override void Update()
+    {
+        bool full = EnergyFull;
+        if (Effect is not null && Effect.ActiveSelf != full) Effect.SetActive(full);
+    }
 
     public static void Press()
     {

@@ -56,6 +56,7 @@ public static class BikeBoardTemplate
         board.BtnChoose = btn;
 
         var spree = root.AddChild("BtnSpree").At(1, 1).Pivot(1, 1).Pos(-24, -100).Size(84, 84).Image(UIStyle.UISprite("Btn_Free")).Button().Add<BtnAudio>();
+        spree.Get<BtnSpree>().Board = GameClient.ShowType.BikeBoard;
         spree.Active(false);
         board.BtnSpree = spree.Object;
 

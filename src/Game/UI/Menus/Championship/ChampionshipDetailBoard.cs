@@ -223,7 +223,7 @@ public class ChampionshipDetailBoard : SingleUIStackBehaviour<ChampionshipDetail
     /// <summary>The full ranking board of this championship, after every board was fetched.</summary>
     public void OnBtnRankClick()
     {
-        if (currentInfo?.ChampionshipData is not { } data || !Interface.isNetworkConnected()) return;
+        if (currentInfo?.ChampionshipData is not { } data || !Client.Online.CheckNetwork()) return;
         WaittingTip.Show(LocalizedUtil.ToLocalized("GAMEUI_TOPFUNCLASS_ONBTNRANKCLICK"));
         Client.Rank.GetRank(ok =>
         {

@@ -34,7 +34,22 @@ public class ChampionshipItem : ListCellView
 
     /// <summary>The definition's picture, or the default championship picture.</summary>
     internal static Texture2D? ChampionshipPicture(ChampionshipInfo info) =>
-        (info.ChampionshipData?.Icon is { } icon ? UIDataDef.GetModeLinTexture(icon.SpriteName) : null) ?? UIDataDef.ChampionshipDefaultImg;
+        (info.ChampionshipData?.Icon is { } icon ? UIDataDef.GetModeLinTexture(icon.SpriteName) : null)
+        ?? (info.Data?.Scene is { } scene ? UIDataDef.GetModeLinTexture(TrackPicture(scene.ID)) : null)
+        ?? UIDataDef.ChampionshipDefaultImg;
+
+    /// <summary>
+    /// A championship without a picture of its own shows the chapter picture of its track's look (city, canyon,
+    /// coast, snow, night), so championships on different tracks do not share one picture.
+    /// </summary>
+    internal static string TrackPicture(int sceneId) => "chapter_" + sceneId switch
+    {
+        1 => 1,
+        3 => 2,
+        2 or 4 => 3,
+        5 => 4,
+        _ => 5,
+    };
 
     public void RefreshTime()
     {

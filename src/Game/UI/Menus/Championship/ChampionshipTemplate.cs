@@ -57,7 +57,7 @@ public static class ChampionshipTemplate
         var cell = parent.AddChild("ChampionshipItem").Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(CardWidth, 0);
         var item = cell.Get<ChampionshipItem>();
         var body = cell.AddChild("Btn").At(0.5f, 0.5f).Size(CardWidth, CardHeight).Image(UIStyle.UISprite("Frame_Dialog"))
-            .Button(item, nameof(ChampionshipItem.OnClick)).Add<BtnPressEffect>().Add<BtnAudio>().Add<Joystick.UGUI.FocusItemPointerClick>();
+            .Button(item, nameof(ChampionshipItem.OnClick)).Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         body.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -8); });
         item.Btn = body.Get<Button>();
         item.tweenalpha = CommonTemplates.Fade(body, 0, 1, 0.25f);

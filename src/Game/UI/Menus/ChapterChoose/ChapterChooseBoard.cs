@@ -30,6 +30,7 @@ public class ChapterChooseBoard : SingleUIStackBehaviour<ChapterChooseBoard>, IL
     {
         MenuScreens.Ensure();
         CommonScreens.Menu.Cover([UICommonItem.MENU_BACKGROUND, PrefabName, UICommonItem.TOP_BOARD], ScreenName, false);
+        Client.Ads.ShowInterAdsInBoard();
     }
 
     public override void OnUISpawned()

@@ -30,6 +30,8 @@ public class GamePrepareBoard : UIStackBehaviour
     [NotCloned] public MatchInfo? CurrentLevelInfo;
     public Text? levelName, LevelName2, LevelMode, StationName, propCount, weaponCount, TargetDes, staminaCount;
     public Image? selectHeroIcon, selectBikeIcon, selectPropIcon, selectWeaponIcon;
+    /// <summary>What the prop card shows while no prop is equipped.</summary>
+    public SceneObject? emptyPropHint;
     public ReduceStamina? ReduceStaminaEffect;
     public SceneObject? Mask;
     public OnlineBoard? Boards;
@@ -141,6 +143,7 @@ public class GamePrepareBoard : UIStackBehaviour
         }
         SetIcon(selectHeroIcon, hero?.Icon);
         SetIcon(selectBikeIcon, bike?.Icon);
+        emptyPropHint?.SetActive(user.EquipedPropList.Count == 0);
         if (user.EquipedPropList.Count == 0)
         {
             selectPropIcon?.SceneObject.SetActive(false);

@@ -119,6 +119,13 @@ public static class GamePrepareTemplate
         board.selectHeroIcon = Slot("Hero", nameof(GamePrepareBoard.OnBtnSelectHeroClick), 0, "Icon_Hero_3001", out _, false);
         board.selectBikeIcon = Slot("Bike", nameof(GamePrepareBoard.OnBtnChangeMotorClick), 1, "Icon_Motor_4001", out _, false);
         board.selectPropIcon = Slot("Prop", nameof(GamePrepareBoard.OnBtnSelectPropClick), 2, "Icon_Prop_6001", out var props, true);
+        // With no prop equipped the card shows a faint prop and a plus: tap to pick one.
+        var propCard = set.Object.Transform.Find("Prop")!;
+        var empty = new UINode(propCard.SceneObject).AddChild("Empty").At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(84, 84);
+        empty.Child("Ghost", g => g.Stretch().Image(UIStyle.IconSprite("Icon_Prop_6001"), Color.White.WithAlpha(0.22f)));
+        empty.Child("Add", a => a.At(0.5f, 0.5f).Size(44, 44).Image(UIStyle.UISprite("Btn_Add")));
+        foreach (var g in empty.Object.GetComponentsInChildren<Graphic>()) g.RaycastTarget = false;
+        board.emptyPropHint = empty.Object;
         board.propCount = props;
         board.selectWeaponIcon = Slot("Weapon", nameof(GamePrepareBoard.OnBtnSelectWeaponClick), 3, "Icon_Weapon_5001", out var weapons, true);
         board.weaponCount = weapons;

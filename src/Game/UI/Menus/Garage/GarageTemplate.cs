@@ -98,7 +98,7 @@ public static class GarageTemplate
     {
         var view = root.AddChild("MotorView").Stretch(460, 150, 300, 100).Image(Color.Clear);
         view.Add<MotorView>();
-        root.AddChild("BtnPre").At(0.5f, 0.5f).Pos(-150, -20).Size(64, 64).Image(UIStyle.UISprite("Btn_Back"))
+        root.AddChild("SelectMotor").Stretch().AddChild("Left").At(0.5f, 0.5f).Pos(-150, -20).Size(64, 64).Image(UIStyle.UISprite("Btn_Back"))
             .Button(board, nameof(GarageBoard.OnBtnPreClick)).Add<BtnAudio>().Add<BtnPressEffect>();
         var next = root.AddChild("BtnNext").At(1, 0.5f).Pos(-340, -20).Size(64, 64).Image(UIStyle.UISprite("Btn_Back"))
             .Button(board, nameof(GarageBoard.OnBtnNextClick)).Add<BtnAudio>().Add<BtnPressEffect>();
@@ -129,7 +129,7 @@ public static class GarageTemplate
     /// <summary>Buy for a locked bike; choose and upgrade for an owned one.</summary>
     private static void BuildButtons(UINode root, GarageBoard board)
     {
-        var bottom = root.AddChild("Bottom").At(1, 0).Pivot(1, 0).Pos(-24, 24).Size(560, 96);
+        var bottom = root.AddChild("Right").Stretch().AddChild("Image").At(1, 0).Pivot(1, 0).Pos(-24, 24).Size(560, 96);
         var buy = bottom.AddChild("BuyBtn").At(1, 0.5f).Pivot(1, 0.5f).Size(300, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
             .Button(board, nameof(GarageBoard.OnBtnBuyClick)).Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         buy.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -6); });
@@ -150,7 +150,7 @@ public static class GarageTemplate
         NoRaycastBelow(select);
         board.btnSelect = select.Object;
 
-        var update = bottom.AddChild("BtnUpdate").At(1, 0.5f).Pivot(1, 0.5f).Pos(-270, 0).Size(250, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
+        var update = bottom.AddChild("Update").At(1, 0.5f).Pivot(1, 0.5f).Pos(-270, 0).Size(250, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
             .Button(board, nameof(GarageBoard.OnBtnUpdateClick)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         Caption(update, "Text", "GarageBoard_Update_Text", UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Text, true).Stretch(10, 0, 10, 0);
         NoRaycastBelow(update);

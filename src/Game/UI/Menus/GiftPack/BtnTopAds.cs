@@ -35,9 +35,8 @@ public class BtnTopAds : Component
         if (txtRewardCount is not null) txtRewardCount.Value = "+" + reward.Amount.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Hours, minutes and seconds of a cool-down, two digits each at least ("00:02:05").</summary>
-    public static string TimeText(long seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}",
-        seconds / 3600, seconds % 3600 / 60, seconds % 60);
+    /// <summary>"00:", then the minutes (not capped at 59) and seconds of a cool-down, two digits each at least ("00:02:05").</summary>
+    public static string TimeText(long seconds) => string.Format(CultureInfo.InvariantCulture, "00:{0:00}:{1:00}", seconds / 60, seconds % 60);
 
     public void ShowAdsVideo() => Client.Ads.ShowVideoAds(false, null);
 }

@@ -49,7 +49,7 @@ public static class LevelChooseTemplate
         var chest = header.AddChild("RewardCase").At(1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(112, 88).Image(UIStyle.UISprite("Frame_Inner"));
         var rewardCase = chest.Get<RewardCase>();
         board.Case = rewardCase;
-        chest.Button(rewardCase, nameof(RewardCase.OnClick)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
+        chest.Button(rewardCase, nameof(RewardCase.OnClick)).Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         var glow = chest.AddChild("Effect").At(0.5f, 0.5f).Pos(0, 6).Size(104, 80).Image(UIStyle.UISprite("Frame_Tip"), UIStyle.Gold.WithAlpha(0.45f));
         var pulse = glow.Get<TweenScale>();
         pulse.from = new Vector3(0.92f, 0.92f, 1);

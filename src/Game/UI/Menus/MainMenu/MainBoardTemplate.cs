@@ -136,7 +136,8 @@ public static class MainBoardTemplate
         {
             var (name, type, icon, tone, handler) = tabs[i];
             var tab = modes.AddChild(name).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -34 - i * 106).Size(360, 96)
-                .Image(Color.Clear).Button(board, handler).Add<BtnAudio>().Add<BtnPressEffect>();
+                .Image(Color.Clear).Button(board, handler).Add<BtnAudio>().Add<BtnPressEffect>()
+                .Add<Joystick.Other.ModTagFocusable>(f => f.FirstFocus = i == 0);
             var tag = tab.Get<ModeTag>();
             tag.Type = type;
             tag.UnSelected = tab.AddChild("UnSelected").Stretch().Image(UIStyle.UISprite("Frame_Dialog")).Object;
@@ -144,6 +145,8 @@ public static class MainBoardTemplate
             selected.Child("Glow", g => g.Stretch(3, 3, 3, 3).Image(tone.WithAlpha(0.22f)));
             selected.Child("Edge", e => e.At(0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(8, 80).Image(tone));
             tag.Selected = selected.Object;
+            // Unselected until the menu marks the current mode, or on a TV box until the tab has the focus.
+            selected.Active(false);
             foreach (var g in tab.Object.GetComponentsInChildren<Image>()) if (g.SceneObject != tab.Object) g.RaycastTarget = false;
             tab.Child("Icon", ic => ic.At(0, 0.5f).Pos(24, 0).Size(64, 64).Image(UIStyle.IconSprite(icon)));
             Caption(tab, "Name", "MainBoard_SelectedMode_" + name + "_Text", UIStyle.HeadingSize, TextAnchor.MiddleLeft, UIStyle.Text, true).Stretch(104, 42, 12, 10);

@@ -4,7 +4,7 @@ using GameClient;
 namespace GameUI;
 
 /// <summary>One of the main menu's four mode tabs.</summary>
-public class ModeTag : Component
+public class ModeTag : Component, Joystick.IModeTag
 {
     public ModeType Type;
     public SceneObject? Selected;

@@ -33,11 +33,6 @@ public class PropBoard : ItemListBoard<PropBoard, PropItemInfo, PropItem>
 
     public static void Show(bool destroyBefore)
     {
-        if (CurrentShow && Ins is { } shown)
-        {
-            shown.Refresh();
-            return;
-        }
         MenuScreens.Ensure();
         CommonScreens.Menu.Cover(UINames, ScreenName, destroyBefore);
     }

@@ -28,16 +28,17 @@ public static class PropBoardTemplate
         board.SelectCount = count;
         board.Description = Label(card.AddChild("Description").Stretch(24, 24, 24, 200), UIStyle.BodySize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
 
-        BuyButton(root, board, nameof(PropBoard.OnBtnBuyClick), "PropBoard_Buy_Text", out var costIcon, out var cost);
+        var right = Right(root, "Prop");
+        BuyButton(right, board, nameof(PropBoard.OnBtnBuyClick), "PropBoard_Buy_Text", out var costIcon, out var cost);
         board.CostIcon = costIcon;
         board.BuyCost = cost;
-        var equip = EquipButton(root, board, nameof(PropBoard.OnBtnEquipClick), out var bg, out var caption);
+        var equip = EquipButton(right, board, nameof(PropBoard.OnBtnEquipClick), out var bg, out var caption);
         board.BtnEquip = equip.Object;
         board.BtnBg = bg;
         board.BtnEquipTxt = caption;
         Arrows(root, board, nameof(PropBoard.OnBtnPreClick), nameof(PropBoard.OnBtnNextClick));
 
-        var (scroller, templates) = List(root);
+        var (scroller, templates) = List(root, "PropList");
         board.Scroller = scroller;
         board.CellSize = CellWidth;
         var cell = Cell(templates, "PropItem", out var body);
@@ -72,10 +73,13 @@ public static class PropBoardTemplate
         return card;
     }
 
+    /// <summary>The full-screen holder "kind/Right" of the buy and select buttons (the guides find them there).</summary>
+    internal static UINode Right(UINode root, string kind) => root.AddChild(kind).Stretch().AddChild("Right").Stretch();
+
     /// <summary>The buy button with the price and its currency icon.</summary>
     internal static UINode BuyButton(UINode root, Component board, string handler, string captionKey, out Image costIcon, out Text cost)
     {
-        var buy = root.AddChild("BtnBuy").At(1, 1).Pivot(1, 1).Pos(-24, -330).Size(300, 84).Image(UIStyle.UISprite("Button_BG_Common_46"))
+        var buy = root.AddChild("Buy").At(1, 1).Pivot(1, 1).Pos(-24, -330).Size(300, 84).Image(UIStyle.UISprite("Button_BG_Common_46"))
             .Button(board, handler).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         GarageTemplate.Caption(buy, "Text", captionKey, UIStyle.HeadingSize, TextAnchor.MiddleLeft, UIStyle.Text, true).Stretch(24, 0, 140, 0);
         var price = buy.AddChild("Cost").At(1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(140, 54).Image(UIStyle.UISprite("Frame_TopItem"));
@@ -88,7 +92,7 @@ public static class PropBoardTemplate
     /// <summary>The green equip button; its background turns grey while the shown item is the equipped one.</summary>
     internal static UINode EquipButton(UINode root, Component board, string handler, out Image bg, out Text caption)
     {
-        var equip = root.AddChild("BtnEquip").At(1, 1).Pivot(1, 1).Pos(-24, -430).Size(300, 84)
+        var equip = root.AddChild("Select").At(1, 1).Pivot(1, 1).Pos(-24, -430).Size(300, 84)
             .Button(board, handler).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>(f => f.FirstFocus = true);
         equip.Image(Color.Clear);
         bg = equip.AddChild("BtnBg").Stretch().Image(UIStyle.UISprite("Button_BG_Common_Normal"), Green).Get<Image>();
@@ -106,10 +110,10 @@ public static class PropBoardTemplate
     }
 
     /// <summary>The horizontal list strip along the bottom and the hidden holder of its cell template.</summary>
-    internal static (RecyclingScroller scroller, UINode templates) List(UINode root)
+    internal static (RecyclingScroller scroller, UINode templates) List(UINode root, string name)
     {
-        var strip = root.AddChild("List").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-192, 150).Image(new Color(0.04f, 0.06f, 0.11f, 0.55f));
-        var scroller = CommonTemplates.HorizontalScroller(strip.AddChild("ScrollView").Stretch(10, 8, 10, 8), 12, 8);
+        var strip = root.AddChild(name).Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-192, 150).Image(new Color(0.04f, 0.06f, 0.11f, 0.55f));
+        var scroller = CommonTemplates.HorizontalScroller(strip.AddChild("List").Stretch(10, 8, 10, 8).AddChild("List").Stretch(), 12, 8);
         var templates = root.AddChild("Templates").Active(false);
         return (scroller, templates);
     }

@@ -29,7 +29,6 @@ public class RewardDialog : UIStackBehaviour
     public new Text? Tag;
 
     [NotCloned] public List<RewardItem> items = new();
-    [NotCloned] private readonly List<RewardItem> _spare = new();
     [NotCloned] public GoToSee seeWhat;
     [NotCloned] public int seeId;
     [NotCloned] public float timer;
@@ -124,18 +123,9 @@ public class RewardDialog : UIStackBehaviour
 
     private RewardItem? TakeCell()
     {
-        RewardItem? cell;
-        if (_spare.Count > 0)
-        {
-            cell = _spare[^1];
-            _spare.RemoveAt(_spare.Count - 1);
-        }
-        else
-        {
-            if (ItemTemplate is null || Content is null) return null;
-            cell = EngineObject.Instantiate(ItemTemplate.SceneObject, Content.Transform, false).GetComponent<RewardItem>();
-            if (cell is null) return null;
-        }
+        if (ItemTemplate is null || Content is null) return null;
+        var cell = EngineObject.Instantiate(ItemTemplate.SceneObject, Content.Transform, false).GetComponent<RewardItem>();
+        if (cell is null) return null;
         cell.SceneObject.SetActive(true);
         cell.Transform.SetAsLastSibling();
         cell.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -206,11 +196,7 @@ public class RewardDialog : UIStackBehaviour
     {
         base.OnUIDespawn();
         foreach (var cell in items)
-        {
-            if (!cell) continue;
-            cell.SceneObject.SetActive(false);
-            _spare.Add(cell);
-        }
+            if (cell) Destroy(cell.SceneObject);
         items.Clear();
     }
 }

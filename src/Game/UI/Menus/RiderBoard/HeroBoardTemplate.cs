@@ -94,7 +94,7 @@ public static class HeroBoardTemplate
     /// <summary>Buy for a locked rider; choose and level up (with its price, or the full-level look) for an owned one.</summary>
     private static void BuildButtons(UINode root, HeroBoard board)
     {
-        var bottom = root.AddChild("Bottom").At(1, 0).Pivot(1, 0).Pos(-200, 24).Size(560, 96);
+        var bottom = root.AddChild("Hero").Stretch().AddChild("Right").At(1, 0).Pivot(1, 0).Pos(-200, 24).Size(560, 96);
         var buy = bottom.AddChild("Buy").At(1, 0.5f).Pivot(1, 0.5f).Size(300, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
             .Button(board, nameof(HeroBoard.OnBtnBuyClick)).Add<BtnAudio>().Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         buy.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.45f); s.EffectDistance = new Vector2(0, -6); });
@@ -116,7 +116,7 @@ public static class HeroBoardTemplate
         GarageTemplate.NoRaycastBelow(select);
         board.BtnChoose = select.Object;
 
-        var upgrade = bottom.AddChild("BtnUpgrade").At(1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(300, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
+        var upgrade = bottom.AddChild("Update").At(1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(300, 88).Image(UIStyle.UISprite("Button_BG_Common_46"))
             .Button(board, nameof(HeroBoard.OnBtnUpgradeClick)).Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         var max = upgrade.Get<UpdateMax>();
         var caption = Caption(upgrade, "Text", "HeroBoard_Upgrade_Text", UIStyle.HeadingSize - 2, TextAnchor.MiddleLeft, UIStyle.Text, true).Stretch(22, 0, 150, 0);
@@ -134,8 +134,8 @@ public static class HeroBoardTemplate
     /// <summary>The vertical rider list along the right edge.</summary>
     private static void BuildList(UINode root, HeroBoard board)
     {
-        var strip = root.AddChild("List").At(1, 0.5f).Pivot(1, 0.5f).Pos(-24, -38).Size(160, 560).Image(new Color(0.04f, 0.06f, 0.11f, 0.55f));
-        var view = strip.AddChild("ScrollView").Stretch(8, 10, 8, 10).Image(Color.Clear).Mask();
+        var strip = root.AddChild("HeroList").At(1, 0.5f).Pivot(1, 0.5f).Pos(-24, -38).Size(160, 560).Image(new Color(0.04f, 0.06f, 0.11f, 0.55f));
+        var view = strip.AddChild("List").Stretch(8, 10, 8, 10).AddChild("List").Stretch().Image(Color.Clear).Mask();
         var scroller = view.Get<RecyclingScroller>();
         scroller.ScrollDirection = ScrollDirection.Vertical;
         scroller.Spacing = 10;

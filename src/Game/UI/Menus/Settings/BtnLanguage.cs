@@ -13,13 +13,15 @@ public class BtnLanguage : Component
 
     protected override void Awake() => Refresh();
 
-    /// <summary>The English and French buttons name their language in French while the game is in French.</summary>
+    /// <summary>
+    /// The English button reads "Anglais" while the game is in French; the French button names its language in
+    /// French always, as the Chinese ones do, so a French reader finds it in any language.
+    /// </summary>
     public void Refresh()
     {
         if (Txt is null) return;
-        bool french = Localization.Language == LanguageEnum.fr_FR;
-        if (Language == LanguageEnum.en_US) Txt.Value = french ? "Anglais" : "English";
-        else if (Language == LanguageEnum.fr_FR) Txt.Value = french ? "français" : "French";
+        if (Language == LanguageEnum.en_US) Txt.Value = Localization.Language == LanguageEnum.fr_FR ? "Anglais" : "English";
+        else if (Language == LanguageEnum.fr_FR) Txt.Value = "Français";
     }
 
     public void OnClick()

@@ -20,11 +20,20 @@ public class HideSettingBoard : UIStackBehaviour
     public Button? save;
     public Button? cleanSave;
 
-    /// <summary>The room lobby's address as host:port, read and written by this board.</summary>
+    /// <summary>The room lobby's address as host:port, read and written by this board; the next lobby connection uses it.</summary>
     public static string LobbyHost
     {
-        get => Client.Config.PvpURL;
-        set => Client.Config.PvpURL = value;
+        get
+        {
+            var lobby = OnlineScreens.RequireLobby();
+            var host = lobby.Host.Contains(':') ? "[" + lobby.Host + "]" : lobby.Host;
+            return host + ":" + lobby.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        set
+        {
+            var lobby = OnlineScreens.RequireLobby();
+            (lobby.Host, lobby.Port) = RoomBasedClient.RoomClient.ParseAddress(value);
+        }
     }
 
     public static void Show()

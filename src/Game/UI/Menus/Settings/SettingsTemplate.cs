@@ -39,8 +39,9 @@ public static class SettingsTemplate
         var logout = FormTemplates.Button(card, "BtnLogout", "Button_BG_Common_Red", 260, 60, "UserInfoBoard_Logout_Text", board, nameof(UserInfoBoard.OnLogout))
             .At(0.5f, 0).Pivot(0.5f, 0).Pos(0, 84);
         board.goLogout = logout.Object;
-        board.txtVersion = FormTemplates.Label(card.AddChild("Version").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-24, 48),
-            UIStyle.CaptionSize - 2, TextAnchor.MiddleCenter, UIStyle.TextSecondary);
+        // The build line is a dim footer under both panels, apart from the player's own settings.
+        board.txtVersion = FormTemplates.Label(root.AddChild("Version").Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-96, 26),
+            UIStyle.CaptionSize - 4, TextAnchor.MiddleRight, UIStyle.TextSecondary.WithAlpha(0.55f));
 
         // The settings rows.
         var panel = Panel(root, "Settings").Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(472, 40).Size(-472 - 48, 520);
@@ -63,7 +64,7 @@ public static class SettingsTemplate
 
         var language = Row(rows, "LanguageGroup", "UserInfoBoard_Language_Text", -368);
         (LanguageEnum lang, string caption)[] languages =
-            [(LanguageEnum.zh_CN, "简体中文"), (LanguageEnum.zh_TW, "繁體中文"), (LanguageEnum.en_US, "English"), (LanguageEnum.fr_FR, "French")];
+            [(LanguageEnum.zh_CN, "简体中文"), (LanguageEnum.zh_TW, "繁體中文"), (LanguageEnum.en_US, "English"), (LanguageEnum.fr_FR, "Français")];
         for (int i = 0; i < languages.Length; i++) LanguageButton(language, languages[i].lang, languages[i].caption, i);
         CommonTemplates.PlayOnSpawn(root, CommonTemplates.Fade(panel, 0, 1, 0.2f), CommonTemplates.Fade(card, 0, 1, 0.2f));
         return root.Object;

@@ -268,6 +268,7 @@ public class ModelShow : Singleton<ModelShow>
     public void OnBikeClick()
     {
         CommonScreens.Menu.Cover([UICommonItem.TOP_BOARD_BACK], "", false);
+        if (GarageBoard.Ins?.CurrentShowBike?.Info.Data is { } bike) ShowBike(bike.Prefab);
         ChangeCameraPos(CameraPos.Free);
     }
 }

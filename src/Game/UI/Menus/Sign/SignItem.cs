@@ -47,7 +47,7 @@ public class SignItem : Component
                 _ => reward.Data?.Icon is { } icon ? AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName) : null,
             };
         if (RewardList is not null)
-            RewardList.Value = "<color=#FBD471FF>" + (reward.Data?.Name ?? "") + ":</color>" + "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
+            RewardList.Value = "<color=#FBD471FF>" + (reward.Data?.Name ?? "") + ":</color> " + "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
 
         switch (state)
         {

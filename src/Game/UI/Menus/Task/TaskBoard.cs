@@ -19,7 +19,7 @@ public class TaskBoard : SingleUIStackBehaviour<TaskBoard>, IListDataSource
     public Button? DailyTaskBtn, AchieveTaskBtn;
     public RecyclingScroller? Scroller;
     public TaskListItem? CellTemplate;
-    public TaskRewardItem? RewardTemplate;
+    public RewardItem? RewardTemplate;
     public float CellSize = 128;
 
     [NotCloned] public TaskMode CurrentShowMode = TaskMode.DailyTask;

@@ -15,9 +15,9 @@ public class TaskListItem : ListCellView, Joystick.ITaskListRow
     public RectTransform? RewardListRt;
     public SceneObject? Reward, Mask;
     public TweenCanvasGroupAlpha? tweenalpha, HasGetalpha, Textalpha, tweenalphaall;
-    [NotCloned] public TaskRewardItem? RewardTemplate;
+    [NotCloned] public RewardItem? RewardTemplate;
     [NotCloned] public TaskInfo? info;
-    [NotCloned] public readonly List<TaskRewardItem> items = new();
+    [NotCloned] public readonly List<RewardItem> items = new();
 
     public new int DataIndex { get; private set; } = -1;
 
@@ -51,7 +51,7 @@ public class TaskListItem : ListCellView, Joystick.ITaskListRow
         if (RewardTemplate is not null && RewardListRt is not null)
             foreach (var reward in data.RewardList)
             {
-                var made = EngineObject.Instantiate(RewardTemplate.SceneObject, RewardListRt.SceneObject.Transform).GetComponent<TaskRewardItem>()!;
+                var made = EngineObject.Instantiate(RewardTemplate.SceneObject, RewardListRt.SceneObject.Transform).GetComponent<RewardItem>()!;
                 made.SceneObject.SetActive(true);
                 made.SetData(reward.Data, reward.Amount);
                 made.Transform.LocalScale = System.Numerics.Vector3.One;

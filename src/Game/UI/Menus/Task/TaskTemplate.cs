@@ -107,10 +107,10 @@ public static class TaskTemplate
         return item;
     }
 
-    private static TaskRewardItem BuildReward(UINode parent)
+    private static RewardItem BuildReward(UINode parent)
     {
         var n = parent.AddChild("RewardItem").Size(136, 64).Image(UIStyle.UISprite("Frame_Inner"));
-        var item = n.Get<TaskRewardItem>();
+        var item = n.Get<RewardItem>();
         item.Icon = n.AddChild("Icon").At(0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(50, 50).Image(UIStyle.IconSprite("Icon_Coin_1")).Get<Image>();
         item.Count = Label(n.AddChild("Count").Stretch(60, 0, 6, 0), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Gold, true);
         GarageTemplate.NoRaycastBelow(n);

@@ -26,7 +26,7 @@ public static class MotorUpdateTemplate
     {
         var root = UIStyle.Screen("MotorUpdateBoard");
         var board = root.Get<MotorUpdateBoard>();
-        var panel = root.AddChild("Panel").At(0, 1).Pivot(0, 1).Pos(24, -100).Size(PanelWidth, 476).Image(UIStyle.UISprite("Frame_Dialog"));
+        var panel = root.AddChild("Right").Stretch().AddChild("Bottom").At(0, 1).Pivot(0, 1).Pos(24, -100).Size(PanelWidth, 476).Image(UIStyle.UISprite("Frame_Dialog"));
         panel.Add<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.4f); s.EffectDistance = new Vector2(0, -6); });
         panel.Child("Accent", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -1).Size(-40, 4).Image(UIStyle.UISprite("Bar_Fill")));
         board.Grade = panel.AddChild("Grade").At(0, 1).Pivot(0, 1).Pos(20, -16).Size(52, 52).Image(null).Get<Image>();
@@ -64,9 +64,18 @@ public static class MotorUpdateTemplate
         return root.Object;
     }
 
+    /// <summary>The name of an attribute's row, under which its upgrade button "Update" sits.</summary>
+    public static string RowName(BikeUpgradeType type) => type switch
+    {
+        BikeUpgradeType.LimitNormalSpeed => "Speed",
+        BikeUpgradeType.LimitBoostSpeed => "Boost",
+        BikeUpgradeType.DriftReduce => "Drift",
+        _ => type.ToString(),
+    };
+
     private static BikeUpgradeItem Row(UINode panel, MotorUpdateBoard board, BikeUpgradeType type, float y)
     {
-        var row = panel.AddChild("Row" + (int)type).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, y).Size(PanelWidth - 40, 88).Image(UIStyle.UISprite("Frame_Inner"));
+        var row = panel.AddChild(RowName(type)).At(0.5f, 1).Pivot(0.5f, 1).Pos(0, y).Size(PanelWidth - 40, 88).Image(UIStyle.UISprite("Frame_Inner"));
         var item = row.Get<BikeUpgradeItem>();
         item.UpgradeType = type;
         item.motorUpdateBoard = board;
@@ -80,7 +89,7 @@ public static class MotorUpdateTemplate
         var fill = track.AddChild("Bar").At(0, 0.5f).Pivot(0, 0.5f).Pos(5, 0).Size(0, 14).Image(UIStyle.UISprite("Bar_Fill"), null, ImageType.Sliced);
         item.barRect = fill.Rect;
 
-        var button = row.AddChild("UpgradeButton").At(1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(150, 66).Image(UIStyle.UISprite("Button_BG_Common_Normal"))
+        var button = row.AddChild("Update").At(1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(150, 66).Image(UIStyle.UISprite("Button_BG_Common_Normal"))
             .Button(item, nameof(BikeUpgradeItem.OnUpgradeClick)).Add<BtnPressEffect>().Add<Joystick.UGUI.FocusItemPointerClick>();
         item.UpgradeButton = button.Get<Button>();
         button.Child("Icon", i => i.At(0, 0.5f).Pos(26, 0).Size(30, 30).Image(UIStyle.IconSprite("Icon_Coin_1")));

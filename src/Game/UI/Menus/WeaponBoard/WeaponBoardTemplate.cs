@@ -24,21 +24,22 @@ public static class WeaponBoardTemplate
         board.Description = Label(card.AddChild("Description").Stretch(24, 130, 24, 196), UIStyle.BodySize, TextAnchor.UpperLeft, UIStyle.Accent, true);
         board.weaponDesc = Label(card.AddChild("weaponDesc").Stretch(24, 24, 24, 296), UIStyle.BodySize, TextAnchor.UpperLeft, UIStyle.TextSecondary);
 
-        var buy = PropBoardTemplate.BuyButton(root, board, nameof(WeaponBoard.OnBtnBuyClick), "WeaponBoard_Buy_Text", out var costIcon, out var cost);
+        var right = PropBoardTemplate.Right(root, "Weapon");
+        var buy = PropBoardTemplate.BuyButton(right, board, nameof(WeaponBoard.OnBtnBuyClick), "WeaponBoard_Buy_Text", out var costIcon, out var cost);
         board.BtnBuy = buy.Object;
         board.CostIcon = costIcon;
         board.BuyCost = cost;
-        var mark = root.AddChild("DefaulWeapon").At(1, 1).Pivot(1, 1).Pos(-24, -330).Size(300, 84).Image(UIStyle.UISprite("Frame_TopItem"));
+        var mark = right.AddChild("DefaulWeapon").At(1, 1).Pivot(1, 1).Pos(-24, -330).Size(300, 84).Image(UIStyle.UISprite("Frame_TopItem"));
         GarageTemplate.Caption(mark, "Text", "WeaponBoard_Default_Text", UIStyle.HeadingSize, TextAnchor.MiddleCenter, UIStyle.Gold, true).Stretch(8, 0, 8, 0);
         mark.Active(false);
         board.DefaulWeapon = mark.Object;
-        var equip = PropBoardTemplate.EquipButton(root, board, nameof(WeaponBoard.OnBtnEquipClick), out var bg, out var caption);
+        var equip = PropBoardTemplate.EquipButton(right, board, nameof(WeaponBoard.OnBtnEquipClick), out var bg, out var caption);
         board.BtnEquip = equip.Object;
         board.BtnBg = bg;
         board.BtnEquipTxt = caption;
         PropBoardTemplate.Arrows(root, board, nameof(WeaponBoard.OnBtnPreClick), nameof(WeaponBoard.OnBtnNextClick));
 
-        var (scroller, templates) = PropBoardTemplate.List(root);
+        var (scroller, templates) = PropBoardTemplate.List(root, "WeaponList");
         board.Scroller = scroller;
         board.CellSize = PropBoardTemplate.CellWidth;
         var cell = PropBoardTemplate.Cell(templates, "WeaponItem", out var body);

@@ -36,7 +36,7 @@ public class GameTaskBoard : Component
     {
         var mode = GameModeBase.Ins;
         var tasks = mode?.Tasks ?? new List<LevelTaskInfo>();
-        var match = mode?.Match is { } m && Client.Ins is not null && m.Data is { } data ? Client.Match.GetMatchInfo(data.ID) ?? m : mode?.Match;
+        var match = mode?.Match is { } m && Client.Ins is not null && m.Data is { } data ? Client.Match.StoredMatchInfo(data.ID) ?? m : mode?.Match;
         PauseDialog.SetTasks(tasks, match, TaskStars, TaskDescs, TaskValues);
         for (int i = 0; i < tasks.Count && i < TaskStars.Length; i++) GameOverBoard.SetGrey([TaskStars[i]], true);
         var done = match?.TaskResults ?? new List<bool>();

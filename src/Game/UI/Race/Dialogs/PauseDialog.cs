@@ -57,7 +57,8 @@ public class PauseDialog : Component
         {
             if (Name is not null) Name.Value = match?.Data?.Name ?? "";
             if (Desc is not null) Desc.Value = DataDef.GameModeName(mode) + "\n" + DataDef.GameModeDesc(mode);
-            SetTasks(GameModeBase.Ins?.Tasks ?? new List<LevelTaskInfo>(), match, TaskStars, TaskDescs, TaskValues);
+            SetTasks(GameModeBase.Ins?.Tasks ?? new List<LevelTaskInfo>(), match, TaskStars, TaskDescs, TaskValues,
+                GameModeBase.Ins?.PlayerRacer?.bikeHealth?.CrashCount);
             bool challenge = match?.MatchMode == MatchMode.Challenge;
             ChallengeReward?.SetActive(challenge);
             NormalReward?.SetActive(!challenge);
@@ -67,15 +68,19 @@ public class PauseDialog : Component
 
     /// <summary>
     /// The level tasks of the race: a coloured star for a task completed now or achieved in an earlier race, the
-    /// latter with the achieved text in place of its progress.
+    /// latter with the achieved text in place of its progress. With the crashes of a running race, a crash task
+    /// reads as holding until they pass its goal.
     /// </summary>
-    public static void SetTasks(List<LevelTaskInfo> tasks, MatchInfo? match, Image[] stars, Text[] descs, Text[] values)
+    public static void SetTasks(List<LevelTaskInfo> tasks, MatchInfo? match, Image[] stars, Text[] descs, Text[] values, int? crashesSoFar = null)
     {
         for (int i = 0; i < tasks.Count; i++)
         {
             if (i < stars.Length) GameOverBoard.SetGrey([stars[i]], tasks[i].State != TaskState.Completed);
             if (i < descs.Length) descs[i].Value = tasks[i].Data.Description ?? "";
-            if (i < values.Length) values[i].Value = tasks[i].ProgressStr;
+            if (i < values.Length)
+                values[i].Value = crashesSoFar is { } crashes && tasks[i].TaskChecker is GameCrashChecker crash
+                    ? crash.RunningProgressStr(crashes)
+                    : tasks[i].ProgressStr;
         }
         var done = match?.TaskResults ?? new List<bool>();
         for (int i = 0; i < done.Count && i < tasks.Count; i++)

@@ -20,6 +20,8 @@ public static class RaceScreens
         GameModeBase.ShowPauseDialog = static () => PauseDialog.Show(false);
         ModGame.ShowGameOver = GameOverBoard.Show;
         BtnEquipProp.OpenSupply = static prop => SupplyDialog.Show(prop.Data?.ID ?? 0);
+        GameTaskBoard.OpenCountDown = CountDownBoard.Show;
+        UIGameOverInfoChallenge.KnockOuts = static () => GameTip.Ins?.KillEnermyTip?.Num ?? 0;
     }
 
     /// <summary>The common screens and these layouts, registered once.</summary>

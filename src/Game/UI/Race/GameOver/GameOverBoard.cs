@@ -17,7 +17,8 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
 {
     public const string UIPrefabPath = "UI/Board/GameOverBoard/GameOverBoard";
     public const string ScreenName = "GameOverBoard";
-    public const string WinChallengeKey = "GAMEUI_GAMEOVERBOARD_WIN", WinKey = "GAMEUI_GAMEOVERBOARD_WIN_1", LossKey = "GAMEUI_GAMEOVERBOARD_LOSS";
+    public const string WinChallengeKey = "GAMEUI_GAMEOVERBOARD_WIN", WinKey = "GAMEUI_GAMEOVERBOARD_WIN_1", LossKey = "GAMEUI_GAMEOVERBOARD_LOSS",
+        PlaceKey = "GAMEUI_GAMEOVERBOARD_PLACE";
 
     public RectTransform? TitleRt;
     public Text? TitleTxt;
@@ -103,7 +104,7 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
         SetGrey(NeedGrey, false);
         if (TitleTxt is not null)
         {
-            TitleTxt.Value = LocalizedUtil.ToLocalized(Mode == MatchMode.Challenge ? WinChallengeKey : WinKey);
+            TitleTxt.Value = WinTitle(Mode, GameModeBase.Ins?.PlayerRacer?.Rank, RaceManager.Ins?.PlayerNum ?? 0);
             TitleTxt.Color = UIDataDef.RankFirst;
         }
         if (Mode == MatchMode.Guide)
@@ -114,6 +115,17 @@ public class GameOverBoard : Singleton<GameOverBoard>, IUIPoolBehaviour
             BtnGuideNext?.SetActive(true);
         }
         else LossBtns?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The title of a won race: a challenge is complete; a race won in first place (or with no place, as the tutorial
+    /// and time trials) is a victory; a race won further back (its level done, e.g. by finishing) names the place.
+    /// </summary>
+    public static string WinTitle(MatchMode mode, int? rank, int field)
+    {
+        if (mode == MatchMode.Challenge) return LocalizedUtil.ToLocalized(WinChallengeKey);
+        if (rank is not { } r || r <= 1 || RaceManager.Ins?.RaceMode == RaceMode.Timing) return LocalizedUtil.ToLocalized(WinKey);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedUtil.ToLocalized(PlaceKey), r, Math.Max(r, field));
     }
 
     public void Loss()

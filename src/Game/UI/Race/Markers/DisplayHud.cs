@@ -19,11 +19,11 @@ public class DisplayHud : Component
         NickName = bike.info?.NickName ?? "";
     }
 
-    // The rider's head, else a point above the bike.
+    // The rider's anchor over the helmet, else the head, else a point above the bike.
     private static Transform HeadPoint(BikeBase bike)
     {
         var t = bike.Transform;
-        foreach (var name in new[] { "Head", "head", "HUD" })
+        foreach (var name in new[] { "HeadPoint", "HUD", "Head", "head" })
             if (FindDeep(t, name) is { } found) return found;
         var anchor = new SceneObject("HUD");
         anchor.Transform.SetParent(t, false);

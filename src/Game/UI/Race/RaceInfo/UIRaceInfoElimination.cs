@@ -29,6 +29,9 @@ public class UIRaceInfoElimination : UIRaceInfoBase
     public bool isEliminatingSelf;
     [NotCloned] private Routine? _tick;
     [NotCloned] private bool _warning;
+    [NotCloned] public AudioSource? SfxEliminateOver;
+    /// <summary>Whether the last seconds' warning is sounding.</summary>
+    public bool WarningOn => _warning;
     [NotCloned] private GameModeElimination? _mode;
     [NotCloned] private Action? _onStart;
     [NotCloned] private Action<BikeBase>? _onEnter, _onLeave, _onEliminate;
@@ -110,6 +113,15 @@ public class UIRaceInfoElimination : UIRaceInfoBase
     {
         isEliminateStart = true;
         RaceTime?.SceneObject.SetActive(true);
+        // Already last when the countdown starts: the ticks start with it.
+        if (isEliminatingSelf && Mode is { } mode) StartTicks(mode);
+    }
+
+    private void StartTicks(GameModeElimination mode)
+    {
+        StopRoutine(_tick);
+        _tick = StartRoutine(Tick(mode.TimeTurn - MathF.Floor(mode.TimeTurn)));
+        if (mode.TimeTurn <= 3f) PlayWarning();
     }
 
     private static bool IsPlayer(BikeBase? bike) => bike is not null && bike.SceneObject.Tag == Tags.Ins.Player;
@@ -119,9 +131,7 @@ public class UIRaceInfoElimination : UIRaceInfoBase
         if (!IsPlayer(bike)) return;
         isEliminatingSelf = true;
         if (!isEliminateStart || Mode is not { } mode) return;
-        StopRoutine(_tick);
-        _tick = StartRoutine(Tick(mode.TimeTurn - MathF.Floor(mode.TimeTurn)));
-        if (mode.TimeTurn <= 3f && !_warning) PlayWarning();
+        StartTicks(mode);
     }
 
     private void OnEliminateLeave(BikeBase bike)
@@ -130,7 +140,7 @@ public class UIRaceInfoElimination : UIRaceInfoBase
         StopRoutine(_tick);
         _tick = null;
         isEliminatingSelf = false;
-        _warning = false;
+        StopWarning();
     }
 
     private void OnEliminate(BikeBase bike)
@@ -146,6 +156,8 @@ public class UIRaceInfoElimination : UIRaceInfoBase
             ShowEliminateTip(LocalizedUtil.ToLocalized(OtherOutKey) + N(r) + LocalizedUtil.ToLocalized(OtherOutKey2));
             ShowRank();
             if (bike.GetComponent<MiniMapTag>() is { } tag) tag.HideMarker();
+            // The world label goes with the rider at once; the bike itself is put away later.
+            if (bike.GetComponent<DisplayHud>() is { } hud) hud.Enabled = false;
         }
         catch (Exception e)
         {
@@ -171,15 +183,31 @@ public class UIRaceInfoElimination : UIRaceInfoBase
         while (isEliminatingSelf && Mode is { } mode)
         {
             if (mode.TimeTurn > 3f) SfxManager.Ins?.PlayOneShot(SfxType.SFX_Countdown_Elimination);
-            else if (!_warning) PlayWarning();
+            else PlayWarning();
             yield return new WaitSeconds(1f);
         }
     }
 
+    /// <summary>The last seconds' warning, looping until the player leaves last place; started once.</summary>
     private void PlayWarning()
     {
+        if (_warning) return;
         _warning = true;
-        SfxManager.Ins?.PlayOneShot(SfxType.SFX_Countdown_Elimination_Over);
+        if (SfxEliminateOver is null)
+        {
+            SfxEliminateOver = SceneObject.AddComponent<AudioSource>();
+            SfxEliminateOver.PlayOnAwake = false;
+            SfxEliminateOver.Loop = true;
+            SfxEliminateOver.OutputAudioMixerGroup = SfxManager.Ins?.SfxGroup;
+            SfxEliminateOver.Clip = WPlugin.Update.UResources.Load(nameof(SfxType.SFX_Countdown_Elimination_Over), typeof(AudioClip)) as AudioClip;
+        }
+        if (SfxEliminateOver.Clip is not null && !SfxEliminateOver.IsPlaying) SfxEliminateOver.Play();
+    }
+
+    private void StopWarning()
+    {
+        _warning = false;
+        if (SfxEliminateOver is { } source && source.IsPlaying) source.Stop();
     }
 
     public override void OnUIDespawn()

@@ -73,15 +73,17 @@ public class GameTip : Singleton<GameTip>
     [NotCloned] private Action? _onLockCancel, _onTaskComplete;
     [NotCloned] private Action<bool, float>? _onRecover;
     [NotCloned] private bool _subscribed;
-    [NotCloned] private RaceManager? _race;
+    // Weak: the tips outlive the race on the HUD and must not keep it.
+    [NotCloned] private WeakReference<RaceManager>? _race;
 
     private static BikeBase? PlayerBike => BikeManager.Ins?.CurrentBike;
 
     protected override void OnEnable()
     {
         // The counts belong to the race: a screen that covered the tips for a while (the pause dialog) keeps them.
-        bool newRace = !ReferenceEquals(_race, RaceManager.Ins);
-        _race = RaceManager.Ins;
+        var race = RaceManager.Ins;
+        bool newRace = !(_race is not null && _race.TryGetTarget(out var last) ? ReferenceEquals(last, race) : race is null);
+        _race = race is null ? null : new WeakReference<RaceManager>(race);
         ResetTips(newRace);
         Subscribe();
     }
@@ -179,6 +181,8 @@ public class GameTip : Singleton<GameTip>
 
     protected override void Update()
     {
+        // The tips outlive the race: a racer destroyed with its scene is let go.
+        if (_racer is not null && !_racer) Unsubscribe();
         bool finished = isGameOver || (_racer?.IsFinish ?? false);
         if (DeviceLevel.Score <= LowDeviceScore || finished)
         {

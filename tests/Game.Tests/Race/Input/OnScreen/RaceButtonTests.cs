@@ -98,7 +98,25 @@ public sealed class RaceButtonTests
         Assert.Same(board.GameControls[0], UIGameControlBase.Current);
         Assert.NotNull(board.GameControls[0]!.SceneObject.Transform.Find("BtnTrunLeft"));
         Assert.Null(board.GameControls[1]!.SceneObject.Transform.Find("BtnTrunLeft"));
+        // The remote and body-motion panels carry the buttons their keys and hands press.
+        foreach (var (mode, name) in new[] { (GameControlMode.RemoteControl, "RemoteControl"), (GameControlMode.Somatosensory, "SomatosensoryControl") })
+        {
+            var panel = board.GameControls[(int)mode]!;
+            Assert.Equal(name, panel.SceneObject.Name);
+            foreach (var child in new[] { "LeftDrift", "RightDrift", "Nitrogen", "BtnEquipProp", "BtnReset" })
+                Assert.True(panel.Transform.Find(child) is not null, $"{name} has no {child}");
+            Assert.NotNull(panel.BtnEquipProp);
+        }
         // The rig's race mode has no match: no props.
         Assert.False(board.GameControls[0]!.BtnGameProp!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_button_shows_the_icon_of_the_drift_or_fixed_mode_and_leaves_other_modes_alone()
+    {
+        var (drift, fix) = (Engine.UI.DefaultAtlas.Atlas.GetSprite("Circle"), Engine.UI.DefaultAtlas.Atlas.GetSprite("Ring"));
+        Assert.Same(drift, BtnCamera.IconOf(CameraMode.Drift, drift, fix));
+        Assert.Same(fix, BtnCamera.IconOf(CameraMode.Fixed, drift, fix));
+        Assert.Null(BtnCamera.IconOf((CameraMode)7, drift, fix));
     }
 }

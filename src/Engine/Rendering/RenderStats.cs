@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// What drawing cost, frame by frame and summed since the last <see cref="Reset"/>: draw calls, triangles and the
+/// processor time of each pass (3D scene, image effects, UI, the whole frame with the present).
+/// </summary>
+public static class RenderStats
+{
+    public enum Pass { Scene, Effects, Ui, Frame }
+
+    private static readonly double[] PassMs = new double[4];
+    private static readonly double[] TotalMs = new double[4];
+    private static long _drawCalls, _triangles, _totalDrawCalls, _totalTriangles;
+
+    public static int Frames { get; private set; }
+    public static long DrawCallsThisFrame { get; private set; }
+    public static long TrianglesThisFrame { get; private set; }
+
+    public static void Draw(int triangles)
+    {
+        _drawCalls++;
+        _triangles += triangles;
+    }
+
+    public static void AddTriangles(int triangles) => _triangles += triangles;
+
+    public static long Start() => Stopwatch.GetTimestamp();
+
+    public static void Stop(Pass pass, long started) => PassMs[(int)pass] += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+
+    /// <summary>Closes a frame: its counts become this frame's and join the sums.</summary>
+    public static void EndFrame()
+    {
+        (DrawCallsThisFrame, TrianglesThisFrame) = (_drawCalls, _triangles);
+        _totalDrawCalls += _drawCalls;
+        _totalTriangles += _triangles;
+        for (int i = 0; i < PassMs.Length; i++) TotalMs[i] += PassMs[i];
+        Array.Clear(PassMs);
+        _drawCalls = _triangles = 0;
+        Frames++;
+    }
+
+    public static void Reset()
+    {
+        Array.Clear(TotalMs);
+        _totalDrawCalls = _totalTriangles = 0;
+        Frames = 0;
+    }
+
+    /// <summary>Averages a frame since the last reset, e.g. "frame 16.1 ms, 212 draw calls, 96k triangles, scene 5.2 ms, effects 1.1 ms, ui 0.8 ms".</summary>
+    public static string Summary()
+    {
+        double n = Math.Max(1, Frames);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frame {TotalMs[(int)Pass.Frame] / n:0.00} ms, {_totalDrawCalls / n:0} draw calls, {_totalTriangles / n / 1000:0.0}k triangles, scene {TotalMs[(int)Pass.Scene] / n:0.00} ms, effects {TotalMs[(int)Pass.Effects] / n:0.00} ms, ui {TotalMs[(int)Pass.Ui] / n:0.00} ms (processor time a frame over {Frames} frames)");
+    }
+}
