@@ -15,6 +15,7 @@ namespace Game.Tests.Online;
 /// the whole class: two races in a room of five whose joiners come late, a room of eight that loses a client and then
 /// its master mid-race, and a room of four whose room-server link is delayed.
 /// </summary>
+[Collection(nameof(OnlineRaceRunTests))]
 public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) : IClassFixture<OnlineRaceRunTests.Races>
 {
     [Fact]

@@ -16,6 +16,13 @@ public sealed class LocalHttpServer : IDisposable
     public Dictionary<string, byte[]> Files { get; } = new();
     public List<string> Requests { get; } = new();
     public List<string> Posts { get; } = new();
+    private readonly List<string> _answered = new();
+
+    /// <summary>Whether an answer to the path has been sent in full.</summary>
+    public bool Answered(string path)
+    {
+        lock (_answered) return _answered.Contains(path);
+    }
 
     public LocalHttpServer()
     {
@@ -80,6 +87,7 @@ public sealed class LocalHttpServer : IDisposable
             ctx.Response.ContentLength64 = body.Length;
             ctx.Response.OutputStream.Write(body);
             ctx.Response.Close();
+            lock (_answered) _answered.Add(path);
         }
         catch (Exception)
         {

@@ -25,7 +25,7 @@ public sealed class HttpManagerTests : IDisposable
     /// <summary>Waits in wall time, without running frames, until every queued transfer has finished.</summary>
     private static void WaitTransfers(Func<HttpTransfer, bool>? which = null)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + TestTime.Seconds(10);
         while (HttpManager.Ins.Pending.Any(r => (which?.Invoke(r.www) ?? true) && !r.www.IsDone))
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("The local server did not answer.");
@@ -70,7 +70,8 @@ public sealed class HttpManagerTests : IDisposable
         Assert.Equal(["held:TimeOut:"], _events);
         Assert.True(progress.Count >= 80);
         _server.Release();
-        Thread.Sleep(50);
+        // The late reply has gone out before the frames that must drop it.
+        Assert.True(TestTime.Until(() => _server.Answered("/hold"), 10), "the held reply never went out");
         _h.Step(3);
         Assert.Single(_events);
     }

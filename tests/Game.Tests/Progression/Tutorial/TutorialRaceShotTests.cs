@@ -7,6 +7,7 @@ using Xunit;
 namespace Game.Tests.Progression.Tutorial;
 
 /// <summary>The tutorial race in a real window on a fresh profile, played by the game's own stand-in player.</summary>
+[Collection(nameof(TutorialRaceShotTests))]
 public class TutorialRaceShotTests
 {
     private static bool Finger(Color c) => c.R > 0.85f && c.G is > 0.6f and < 0.9f && c.B < 0.4f;

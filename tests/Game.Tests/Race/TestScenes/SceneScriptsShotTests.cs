@@ -4,6 +4,7 @@ using Xunit;
 namespace Game.Tests.Race.TestScenes;
 
 /// <summary>The scene-scripts gallery in a real window: the 21:9 bars, and the mirror showing the reflection probe's picture.</summary>
+[Collection(nameof(SceneScriptsShotTests))]
 public class SceneScriptsShotTests
 {
     [DisplayFact]

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Game.Tests.Tutorial;
 
+[Collection(nameof(GuideBoardScreenshotTests))]
 public class GuideBoardScreenshotTests
 {
     [DisplayFact]

@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The account and settings screens in a real window, all saved by one run of the account boards gallery.</summary>
+[Collection(nameof(AccountBoardsShotTests))]
 public class AccountBoardsShotTests
 {
     private static readonly string[] Languages = ["en_US", "zh_CN", "zh_TW", "fr_FR"];
