@@ -13,7 +13,8 @@ namespace Game;
 /// </summary>
 public class BikeNetwork : RoomView
 {
-    public const string DriftRpc = "__OnDrift", BoostRpc = "__OnBoost", AttackRpc = "__OnAttack", FinishRpc = "__OnFinish";
+    public const string DriftRpc = "__OnDrift", BoostRpc = "__OnBoost", AttackRpc = "__OnAttack", FinishRpc = "__OnFinish",
+        ResetRpc = "__OnReset";
 
     public Vector3 correctPlayerPos;
     public Quaternion correctPlayerRot = new(0, 0, 0, 0);
@@ -33,6 +34,12 @@ public class BikeNetwork : RoomView
 
     /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
     public const float SnapDistance = 30f;
+
+    /// <summary>How many of this copy's snaps followed a reset its controlling copy announced.</summary>
+    public int AnnouncedSnaps { get; private set; }
+
+    // A reset announced by the controlling copy; the first update after it carries the bike's new place.
+    private bool _resetAnnounced, _jumpAnnounced;
 
     private BikeInput? Input => GetComponent<BikeInput>();
 
@@ -63,7 +70,11 @@ public class BikeNetwork : RoomView
             input.OnBoost += () => Rpc(BroadcastType.Others, BoostRpc);
             input.OnAttack += isLeft => Rpc(BroadcastType.Others, AttackRpc, isLeft);
         }
-        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += b => Rpc(BroadcastType.All, FinishRpc, b.racerInfo?.RunTime ?? racer.RunTime);
+        if (GetComponent<RacerInfo>() is { } racer)
+        {
+            racer.OnFinish += b => Rpc(BroadcastType.All, FinishRpc, b.racerInfo?.RunTime ?? racer.RunTime);
+            racer.OnReset += _ => Rpc(BroadcastType.Others, ResetRpc);
+        }
     }
 
     public override void SendUpdate(List<object?> values)
@@ -90,6 +101,8 @@ public class BikeNetwork : RoomView
         correctPlayerRot = rot;
         currentVelocity = velocity;
         MoveByNetwork = true;
+        _jumpAnnounced |= _resetAnnounced;
+        _resetAnnounced = false;
     }
 
     protected override void FixedUpdate() => Step(GameTime.FixedDeltaTime);
@@ -101,7 +114,13 @@ public class BikeNetwork : RoomView
         if (IsControledByMe || !MoveByNetwork) return;
         var position = Transform.Position;
         float d = Vector3.Distance(position, correctPlayerPos);
-        if (d > SnapDistance) Snaps++;
+        bool announced = _jumpAnnounced;
+        _jumpAnnounced = false;
+        if (d > SnapDistance)
+        {
+            Snaps++;
+            if (announced) AnnouncedSnaps++;
+        }
         position = d > SnapDistance ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
@@ -113,4 +132,11 @@ public class BikeNetwork : RoomView
     [RoomRpc] public void __OnBoost() => Input?.OnBoost();
     [RoomRpc] public void __OnAttack(bool? isLeft) => Input?.OnAttack(isLeft);
     [RoomRpc] public void __OnFinish(float time) => FinishTime = time;
+
+    /// <summary>The controlling copy put its bike back on the road; only that member may say so.</summary>
+    [RoomRpc]
+    public void __OnReset()
+    {
+        if (CallSender is { } sender && (sender.Id == OwnerId || Owner is null && sender.IsMaster)) _resetAnnounced = true;
+    }
 }
