@@ -16,12 +16,12 @@ public sealed class LocalHttpServer : IDisposable
     public Dictionary<string, byte[]> Files { get; } = new();
     public List<string> Requests { get; } = new();
     public List<string> Posts { get; } = new();
-    private readonly List<string> _answered = new();
+    private readonly List<string> _served = new();
 
-    /// <summary>Whether an answer to the path has been sent in full.</summary>
-    public bool Answered(string path)
+    /// <summary>Whether a request for the path has been served: its answer sent, or found to have no taker.</summary>
+    public bool Served(string path)
     {
-        lock (_answered) return _answered.Contains(path);
+        lock (_served) return _served.Contains(path);
     }
 
     public LocalHttpServer()
@@ -53,9 +53,9 @@ public sealed class LocalHttpServer : IDisposable
 
     private void Serve(HttpListenerContext ctx)
     {
+        var path = ctx.Request.Url!.AbsolutePath;
         try
         {
-            var path = ctx.Request.Url!.AbsolutePath;
             lock (Requests) Requests.Add(ctx.Request.HttpMethod + " " + ctx.Request.Url.PathAndQuery);
             byte[] body;
             if (path == "/missing")
@@ -87,11 +87,14 @@ public sealed class LocalHttpServer : IDisposable
             ctx.Response.ContentLength64 = body.Length;
             ctx.Response.OutputStream.Write(body);
             ctx.Response.Close();
-            lock (_answered) _answered.Add(path);
         }
         catch (Exception)
         {
             try { ctx.Response.Abort(); } catch (Exception) { }
+        }
+        finally
+        {
+            lock (_served) _served.Add(path);
         }
     }
 

@@ -18,7 +18,7 @@ public class MenuGuideShotTests
         var folder = Directory.CreateTempSubdirectory("tc-guides-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(180, new Dictionary<string, string?>(), "--guide-shots", folder);
+            var (code, output) = DesktopRunTests.RunGame(180, new Dictionary<string, string?>(), "--shots-only", "--guide-shots", folder);
             Assert.True(code == 0, output);
             string[] steps = ["12-1", "12-2", "12-3", "13-1", "13-2", "13-3", "13-4", "13-5", "14-1", "14-2", "14-3", "14-4"];
             Assert.Equal(steps.Select(s => "guide-" + s + ".png").Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());

@@ -18,7 +18,7 @@ public class TutorialRaceShotTests
         var folder = Directory.CreateTempSubdirectory("tc-tutorial-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(600, new Dictionary<string, string?>(), "--autopilot", "--tutorial-shots", folder);
+            var (code, output) = DesktopRunTests.RunGame(600, new Dictionary<string, string?>(), "--autopilot", "--shots-only", "--tutorial-shots", folder);
             Assert.True(code == 0, output);
             Assert.Equal(["tutorial-BtnEquipProp.png", "tutorial-BtnTrunLeft.png", "tutorial-Nitrogen.png", "tutorial-RightDrift.png"],
                 Directory.GetFiles(folder).Select(Path.GetFileName).Order());

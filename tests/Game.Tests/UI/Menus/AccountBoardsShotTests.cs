@@ -23,7 +23,7 @@ public class AccountBoardsShotTests
         var folder = Directory.CreateTempSubdirectory("tc-account-shots-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(90, new Dictionary<string, string?>(), "--scene", "AccountBoardsGallery", folder);
+            var (code, output) = DesktopRunTests.RunGame(90, new Dictionary<string, string?>(), "--shots-only", "--scene", "AccountBoardsGallery", folder);
             Assert.True(code == 0, output);
             Texture2D Shot(string name)
             {
