@@ -11,9 +11,13 @@ if ! dotnet build ThrottleClash.slnx -nologo -v quiet -clp:ErrorsOnly; then
   exit 1
 fi
 
+# Test classes that run their own processes go side by side, at most one a core and never more than 8 at a time;
+# THROTTLE_TEST_THREADS overrides the bound, THROTTLE_TEST_TIME_SCALE raises every time limit of the tests.
+cores=$(nproc 2>/dev/null || echo 2)
+threads="${THROTTLE_TEST_THREADS:-$(( cores < 8 ? cores : 8 ))}"
 status=0
 dotnet test ThrottleClash.slnx --no-build -nologo -v quiet \
-  --logger "trx" --results-directory "$results" || status=$?
+  --logger "trx" --results-directory "$results" -- xUnit.MaxParallelThreads="$threads" || status=$?
 
 passed=0; failed=0; total=0
 for f in "$results"/*.trx; do

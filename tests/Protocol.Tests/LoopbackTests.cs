@@ -73,7 +73,9 @@ public class LoopbackTests
         peer.Socket.Shutdown(SocketShutdown.Both);
         peer.Socket.Close();
         Wait.Until(() => !client.Connected && client.Closes.Count > 0, "the close");
-        Thread.Sleep(50);
+        // A close of our own takes the close lock after any close still under way and finds the connection gone, so
+        // once it returns no worker thread can raise another.
+        client.Close(CloseCause.ClosedByClientLogic);
         Assert.Equal([CloseCause.ReceiveException], client.Closes);
         Assert.True(client.Captured.Has("RawClient OnClosed ReceiveException"));
     }
@@ -173,7 +175,7 @@ public class LoopbackTests
     private static Socket AcceptWithin(TcpListener listener)
     {
         var accept = listener.AcceptSocketAsync();
-        return accept.Wait(TimeSpan.FromSeconds(10)) ? accept.Result : throw new TimeoutException("No connection came");
+        return accept.Wait(TestTime.Seconds(10)) ? accept.Result : throw new TimeoutException("No connection came");
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class ServiceProcess : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var end = DateTime.UtcNow.AddSeconds(30);
+        var end = DateTime.UtcNow + TestTime.Seconds(30);
         while (DateTime.UtcNow < end)
         {
             if (p.HasExited) throw new InvalidOperationException("the service process ended at start with code " + p.ExitCode);

@@ -28,6 +28,7 @@ public sealed class CommandLine
         new("--window", "WxH", "window size, e.g. --window 1600x900"),
         new("--scene", "NAME", "start in a named scene (galleries, tests); words without -- after it are for that scene"),
         new("--no-msaa", null, "open the window without anti-aliasing"),
+        new("--shots-only", null, "in a window, draw only the frames a screenshot keeps (scripted runs for pictures)"),
         new("--help", null, "print this text and quit (also -h)"),
     ];
 
@@ -146,6 +147,7 @@ public sealed class CommandLine
                 o.FirstScene = value;
                 break;
             case "--no-msaa": o.Msaa = false; break;
+            case "--shots-only": o.ShotsOnly = true; break;
             default:
                 // The program's own switches travel on as written.
                 o.Extra.Add(sw.Name);

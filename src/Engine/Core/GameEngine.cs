@@ -25,6 +25,8 @@ public sealed class EngineOptions
     /// culls what no camera sees. Game state updates as always.
     /// </summary>
     public bool SkipPresentation { get; set; }
+    /// <summary>A scripted run for pictures: only the frames a screenshot keeps are drawn; the others only update.</summary>
+    public bool ShotsOnly { get; set; }
     public string? FirstScene { get; set; }
     /// <summary>Words of the command line the engine did not use, for the game (see <see cref="CommandLine"/>).</summary>
     public List<string> Extra { get; } = new();
@@ -193,6 +195,15 @@ public sealed class GameEngine : IDisposable
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
+        if (shot is not null || !Options.ShotsOnly) Draw(shot);
+        World.Routines.Run(WaitPhase.EndOfFrame);
+        World.RunPendingDestroys();
+        if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
+        if (Backend.CloseRequested) _quitRequested = true;
+    }
+
+    private void Draw(string? shot)
+    {
         long drawStarted = RenderStats.Start();
         Backend.BeginDraw(ClearColor);
         EachSystem(static s => s.OnDraw());
@@ -209,10 +220,6 @@ public sealed class GameEngine : IDisposable
         Backend.EndDraw(shot);
         RenderStats.Stop(RenderStats.Pass.Frame, drawStarted);
         RenderStats.EndFrame();
-        World.Routines.Run(WaitPhase.EndOfFrame);
-        World.RunPendingDestroys();
-        if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
-        if (Backend.CloseRequested) _quitRequested = true;
     }
 
     // Each phase of every system, through static lambdas: no delegate is made per system and frame.

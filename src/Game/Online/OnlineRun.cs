@@ -119,6 +119,7 @@ public static class OnlineRun
                 // The board is left for the race: the room's slots and countdown wait for the return.
                 RoomBoard = null;
                 _raceOver = _orderPrinted = false;
+                _raceTime = 0f;
                 Say($"online: race {_racesDone + 1} starts ({TotalPlayerCount} racers)");
                 Client.Game.StartGame(match, null);
             };
@@ -228,12 +229,26 @@ public static class OnlineRun
                 return;
             }
             if (JoinedRoom is not { } room) return;
+            if (RaceManager.Ins is null) Mark(ref _roomTime, dt, "in the room");
             if (_request.Create && !_playersIn && room.PlayerCount >= _request.Players)
             {
                 _playersIn = true;
                 Say($"online: {room.PlayerCount} players in; robots fill the room to {room.MaxPlayerCount} racers");
             }
             FollowRace(room, dt);
+        }
+
+        // Game-time marks every 5 s in the room outside the races and of each race, for the checks that act at
+        // a moment of a paced run, whose game time a busy machine holds back.
+        private const float MarkEvery = 5f;
+        private float _roomTime, _raceTime;
+
+        private static void Mark(ref float clock, float dt, string what)
+        {
+            int before = (int)(clock / MarkEvery);
+            clock += dt;
+            int after = (int)(clock / MarkEvery);
+            if (after > before) Say(string.Create(CultureInfo.InvariantCulture, $"online: {after * MarkEvery:0} s {what}"));
         }
 
         private readonly Dictionary<int, Finisher> _finishers = new();
@@ -274,6 +289,7 @@ public static class OnlineRun
             if (RaceManager.Ins is not { } race) return;
             if (race.GamePhase == GamePhase.Gaming)
             {
+                Mark(ref _raceTime, dt, "of race");
                 (_motion ??= new RemoteMotion()).Measure(room);
                 FireMissile();
             }
@@ -348,6 +364,7 @@ public static class OnlineRun
     {
         private readonly Dictionary<int, Vector3> _last = new();
         private readonly HashSet<int> _reset = new();
+        private readonly Dictionary<int, int> _announcedSeen = new();
         private readonly List<float> _excess = new();
         private float _maxStep, _maxExcess;
         private int _frames, _resets, _unexplained;
@@ -372,7 +389,14 @@ public static class OnlineRun
                     float step = Vector3.Distance(before, p);
                     _maxStep = Math.Max(_maxStep, step);
                     // A snap is counted apart; the excess is the pull of the copies that were not snapped.
-                    if (step > BikeNetwork.SnapDistance) _unexplained++;
+                    // A jump its controlling copy announced (a reset or a revive there) is explained.
+                    int announced = bike.AnnouncedSnaps;
+                    bool explained = announced > _announcedSeen.GetValueOrDefault(id);
+                    _announcedSeen[id] = announced;
+                    if (step > BikeNetwork.SnapDistance)
+                    {
+                        if (!explained) _unexplained++;
+                    }
                     else
                     {
                         float excess = step - bike.currentVelocity.Length() * dt;

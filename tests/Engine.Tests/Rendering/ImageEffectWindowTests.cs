@@ -49,7 +49,7 @@ public class ImageEffectWindowTests
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the gallery did not quit in time");
+            Assert.True(p.WaitForExit(TestTime.Ms(120)), "the gallery did not quit in time");
             Assert.True(p.ExitCode == 0, output.Result + errors.Result);
 
             var plain = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none.png")));

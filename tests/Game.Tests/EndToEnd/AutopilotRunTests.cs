@@ -4,6 +4,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>Whole races of the real game headless with the autopilot on the player's bike, from start-up to the report line.</summary>
+[Collection(nameof(AutopilotRunTests))]
 public partial class AutopilotRunTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The built game started with bad switches and files, and stopped by signals, as a player's shell would.</summary>
+[Collection(nameof(CommandLineRunTests))]
 public partial class CommandLineRunTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
@@ -86,14 +87,14 @@ public partial class CommandLineRunTests
         {
             // The login writes the preferences: by then the game runs its frames, signal handlers in place.
             var prefs = Path.Combine(data, "prefs.json");
-            for (int i = 0; i < 600 && !File.Exists(prefs) && !p.HasExited; i++) await Task.Delay(100);
+            for (int i = 0; i < TestTime.Ms(60) / 100 && !File.Exists(prefs) && !p.HasExited; i++) await Task.Delay(100);
             if (!File.Exists(prefs))
             {
                 p.Kill(true);
                 Assert.Fail("the game did not start: " + await stdout + await stderr);
             }
             Assert.Equal(0, kill(p.Id, signal));
-            using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60))) await p.WaitForExitAsync(limit.Token);
+            using (var limit = new CancellationTokenSource(TestTime.Seconds(60))) await p.WaitForExitAsync(limit.Token);
             var output = await stdout + await stderr;
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output}");
             var log = File.ReadAllText(Path.Combine(data, "Logs", "game.log"));

@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The built game on data folders a new player's machine may have: unusable, half broken, or in use.</summary>
+[Collection(nameof(DataFolderRunTests))]
 public sealed class DataFolderRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tc-folder-" + Guid.NewGuid().ToString("N"));
@@ -86,7 +87,7 @@ public sealed class DataFolderRunTests : IDisposable
             _ = crashing.StandardOutput.ReadToEndAsync();
             _ = crashing.StandardError.ReadToEndAsync();
             var waited = Stopwatch.StartNew();
-            while (!File.Exists(Path.Combine(_dir, "prefs.json")) && !crashing.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            while (!File.Exists(Path.Combine(_dir, "prefs.json")) && !crashing.HasExited && waited.Elapsed < TestTime.Seconds(60)) Thread.Sleep(50);
             Assert.False(crashing.HasExited, "the game quit before it could be killed");
             crashing.Kill(entireProcessTree: true);
             crashing.WaitForExit();

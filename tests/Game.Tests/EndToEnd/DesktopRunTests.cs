@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>Starts the built game as a player would, as a separate process.</summary>
+[Collection(nameof(DesktopRunTests))]
 public class DesktopRunTests
 {
     internal static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args) => RunGame(120, env, args);
@@ -21,7 +22,7 @@ public class DesktopRunTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(limitSeconds * 1000))
+        if (!p.WaitForExit(TestTime.Ms(limitSeconds)))
         {
             p.Kill(true);
             throw new TimeoutException("The game did not quit in time.");

@@ -4,6 +4,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>Every gallery the desktop executable registers opens and runs headless.</summary>
+[Collection(nameof(GalleryRunTests))]
 public class GalleryRunTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.EndToEnd;
 
 /// <summary>Runs the UI gallery in a real window and checks its screenshot.</summary>
+[Collection(nameof(UIGalleryRunTests))]
 public class UIGalleryRunTests
 {
     [DisplayFact(NeedsCjkFont = true)]

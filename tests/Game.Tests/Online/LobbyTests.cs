@@ -68,7 +68,7 @@ public sealed class LobbyTests : IDisposable
     /// <summary>Ticks every lobby (and the other clients) by the given game and unscaled frame times until the condition holds.</summary>
     private void Until(Func<bool> condition, string what, float dt = 0.02f, float unscaled = 0.02f)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);

@@ -15,6 +15,7 @@ namespace Game.Tests.Online;
 /// the whole class: two races in a room of five whose joiners come late, a room of eight that loses a client and then
 /// its master mid-race, and a room of four whose room-server link is delayed.
 /// </summary>
+[Collection(nameof(OnlineRaceRunTests))]
 public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) : IClassFixture<OnlineRaceRunTests.Races>
 {
     [Fact]
@@ -127,8 +128,9 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
         {
             string n(int i) => i.ToString(CultureInfo.InvariantCulture);
             into.Add(new GameProcess(room + "1", Repo.GameDll, Args(hosting, races, pace, "--online-create", room, "--online-players", n(players), "--online-size", n(size))));
-            // Joiners that come after two robot waits at their longest still find their places free.
-            if (lateJoiners && into[0].WaitFor(InRoom, TimeSpan.FromMinutes(1))) Thread.Sleep(TimeSpan.FromSeconds(20 / Pace));
+            // Joiners that come after two robot waits at their longest (20 s of the creator's game time in the room)
+            // still find their places free.
+            if (lateJoiners) into[0].WaitFor(Mark(20, "in the room"), TimeSpan.FromMinutes(1));
             for (int i = 2; i <= players; i++) into.Add(new GameProcess(room + n(i), Repo.GameDll, Args(hosting, races, pace, "--online-join", room)));
         }
 
@@ -139,7 +141,10 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             foreach (var game in into) game.WaitForExit(TimeSpan.FromMinutes(3));
         }
 
-        private static readonly Regex Go = new(@"^\[Game\] GO: "), InRoom = new(@"^online: in room ");
+        private static readonly Regex Go = new(@"^\[Game\] GO: ");
+
+        /// <summary>The game-time mark a paced online run prints every 5 s in the room and of a race.</summary>
+        private static Regex Mark(int seconds, string what) => new("^online: " + seconds.ToString(CultureInfo.InvariantCulture) + " s " + what + "$");
 
         private void RoomLosingMembers()
         {
@@ -147,11 +152,11 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             var (master, joiner) = (Losses[0], Losses[2]);
             if (joiner.WaitFor(Go, TimeSpan.FromMinutes(2)))
             {
-                // Ten seconds of race, then the client; ten more, then the master.
-                Thread.Sleep(TimeSpan.FromSeconds(10 / Pace));
+                // Ten seconds of the client's race, then the client; at twenty of the master's, the master.
+                joiner.WaitFor(Mark(10, "of race"), TimeSpan.FromMinutes(1));
                 joiner.Kill();
                 Killed.Add(joiner);
-                Thread.Sleep(TimeSpan.FromSeconds(10 / Pace));
+                master.WaitFor(Mark(20, "of race"), TimeSpan.FromMinutes(1));
                 master.Kill();
                 Killed.Add(master);
             }

@@ -135,7 +135,7 @@ public sealed class RoomFaultGameTests : IDisposable
         b.Mine.SetProp(new() { ["state"] = 5 });
         // Game frames of 20 ms at the pace of the clock: a failing notice holds back none of the jobs behind it, so the
         // storm is read within a few frames and the 15 s heartbeat (counted in frame time) never runs out.
-        var end = DateTime.UtcNow.AddSeconds(20);
+        var end = DateTime.UtcNow + TestTime.Seconds(20);
         int frames = 0;
         while (a.Room?.Players.GetValueOrDefault(2000)?.CustomProperties.GetValueOrDefault("state") is not 5)
         {

@@ -33,7 +33,7 @@ internal sealed class RoomRig : IDisposable
     /// <summary>Pumps every client (0.02 s frames) until the condition holds; fails after 10 s of real time.</summary>
     public void Until(Func<bool> condition, string what)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);

@@ -106,7 +106,7 @@ public class GameCentreTests
         /// <summary>Steps frames, giving the loopback requests real time, until the condition holds.</summary>
         public bool Until(Func<bool> condition, int seconds = 10)
         {
-            var end = DateTime.UtcNow.AddSeconds(seconds);
+            var end = DateTime.UtcNow + TestTime.Seconds(seconds);
             while (!condition())
             {
                 if (DateTime.UtcNow > end) return false;

@@ -204,7 +204,7 @@ public class WebTransportTests
         rig.H.Step();
         Assert.Equal(2, WebRequestManager.Instance.Count);
         // The second pack carries only its own item.
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (WebManager.Ins.InFlightCount > 2 && DateTime.UtcNow < end) { rig.H.Step(1, 0.001f); Thread.Sleep(1); }
         Assert.Equal("L1", Result(late[0]));
         Assert.All(early, e => Assert.Equal("", e.content));

@@ -8,8 +8,16 @@ namespace Game.Tests.Support;
 /// <summary>Pictures of the built game in a real window, and pixel checks on them.</summary>
 public static class GameScreenshot
 {
-    /// <summary>Runs the game with the arguments and a screenshot of its last frame; checks size and colour count.</summary>
-    public static Texture2D Take(int minColours, params string[] args)
+    /// <summary>
+    /// Runs the game with the arguments and a screenshot of its last frame, the only frame it draws; checks size and
+    /// colour count.
+    /// </summary>
+    public static Texture2D Take(int minColours, params string[] args) => Shoot(minColours, ["--shots-only", .. args]);
+
+    /// <summary>As <see cref="Take"/>, drawing every frame, for a picture that shows what an earlier frame drew.</summary>
+    public static Texture2D TakeDrawingEveryFrame(int minColours, params string[] args) => Shoot(minColours, args);
+
+    private static Texture2D Shoot(int minColours, string[] args)
     {
         var shot = Path.Combine(Path.GetTempPath(), "tc-shot-" + Guid.NewGuid().ToString("N") + ".png");
         var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?>(), [.. args, "--screenshot", shot]);

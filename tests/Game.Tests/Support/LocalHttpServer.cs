@@ -16,6 +16,13 @@ public sealed class LocalHttpServer : IDisposable
     public Dictionary<string, byte[]> Files { get; } = new();
     public List<string> Requests { get; } = new();
     public List<string> Posts { get; } = new();
+    private readonly List<string> _served = new();
+
+    /// <summary>Whether a request for the path has been served: its answer sent, or found to have no taker.</summary>
+    public bool Served(string path)
+    {
+        lock (_served) return _served.Contains(path);
+    }
 
     public LocalHttpServer()
     {
@@ -46,9 +53,9 @@ public sealed class LocalHttpServer : IDisposable
 
     private void Serve(HttpListenerContext ctx)
     {
+        var path = ctx.Request.Url!.AbsolutePath;
         try
         {
-            var path = ctx.Request.Url!.AbsolutePath;
             lock (Requests) Requests.Add(ctx.Request.HttpMethod + " " + ctx.Request.Url.PathAndQuery);
             byte[] body;
             if (path == "/missing")
@@ -84,6 +91,10 @@ public sealed class LocalHttpServer : IDisposable
         catch (Exception)
         {
             try { ctx.Response.Abort(); } catch (Exception) { }
+        }
+        finally
+        {
+            lock (_served) _served.Add(path);
         }
     }
 

@@ -19,14 +19,25 @@ internal static class WebWait
 
     public static void Settle(EngineHarness h, int seconds = 10)
     {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        do
+        if (!StepUntil(h, () => WebManager.Ins.QueuedCount == 0 && WebManager.Ins.InFlightCount == 0, seconds, stepFirst: true))
+            throw new TimeoutException("The web transport still has calls in flight.");
+    }
+
+    /// <summary>
+    /// Steps frames with a moment of wall time between them until the condition holds, for answers that come from
+    /// another thread; false when it did not within the scaled limit.
+    /// </summary>
+    public static bool StepUntil(EngineHarness h, Func<bool> condition, double seconds, bool stepFirst = false)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var limit = TestTime.Seconds(seconds);
+        if (stepFirst) h.Step();
+        while (!condition())
         {
-            h.Step();
-            if (WebManager.Ins.QueuedCount == 0 && WebManager.Ins.InFlightCount == 0) return;
+            if (clock.Elapsed > limit) return false;
             Thread.Sleep(1);
+            h.Step();
         }
-        while (DateTime.UtcNow < end);
-        throw new TimeoutException("The web transport still has calls in flight.");
+        return true;
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoopbackPeer : IDisposable
     public Socket Accept()
     {
         var task = _listener.AcceptSocketAsync();
-        if (!task.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("No connection came");
+        if (!task.Wait(TestTime.Seconds(10))) throw new TimeoutException("No connection came");
         return _accepted = task.Result;
     }
 
@@ -29,7 +29,7 @@ public sealed class LoopbackPeer : IDisposable
     {
         var bytes = new byte[count];
         int read = 0;
-        Socket.ReceiveTimeout = 10_000;
+        Socket.ReceiveTimeout = TestTime.Ms(10);
         while (read < count)
         {
             int n = Socket.Receive(bytes, read, count - read, SocketFlags.None);
@@ -49,7 +49,7 @@ public sealed class LoopbackPeer : IDisposable
     /// <summary>True once the peer has closed its side (a read returns 0 bytes).</summary>
     public bool SawClose()
     {
-        Socket.ReceiveTimeout = 10_000;
+        Socket.ReceiveTimeout = TestTime.Ms(10);
         var one = new byte[1];
         try { return Socket.Receive(one) == 0; }
         catch (SocketException) { return true; }

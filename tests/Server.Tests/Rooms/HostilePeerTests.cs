@@ -141,7 +141,7 @@ public sealed class HostilePeerTests : IDisposable
             using var raw = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             raw.Connect(IPAddress.Loopback, port);
             raw.Send(BitConverter.GetBytes(TcpPacketHandler.MaxBodyLength + 1));
-            raw.ReceiveTimeout = 10_000;
+            raw.ReceiveTimeout = TestTime.Ms(10);
             Assert.Equal(0, raw.Receive(new byte[16]));
         }
         Until(() => _s.Log.Count(l => l.Contains("out of range", StringComparison.Ordinal)) == 2);
@@ -151,7 +151,7 @@ public sealed class HostilePeerTests : IDisposable
 
     private static void Until(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out");

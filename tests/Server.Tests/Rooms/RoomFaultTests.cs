@@ -80,7 +80,7 @@ public sealed class RoomFaultTests : IDisposable
 
     private static void Until(Func<bool> condition, string what)
     {
-        var end = DateTime.UtcNow.AddSeconds(15);
+        var end = DateTime.UtcNow + TestTime.Seconds(15);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);

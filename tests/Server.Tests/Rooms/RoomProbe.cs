@@ -34,7 +34,7 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
     {
         var probe = new RoomProbe();
         probe.Connect("127.0.0.1", port);
-        Assert.True(probe._connected.Wait(TimeSpan.FromSeconds(10)), "connected");
+        Assert.True(probe._connected.Wait(TestTime.Seconds(10)), "connected");
         return probe;
     }
 
@@ -66,7 +66,7 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
     /// <summary>How the connection ended, once it has.</summary>
     public CloseCause? ClosedBy { get; private set; }
 
-    public bool WaitClosed() => _closed.Wait(TimeSpan.FromSeconds(10));
+    public bool WaitClosed() => _closed.Wait(TestTime.Seconds(10));
 
     public override void OnClosed(CloseCause cause)
     {
@@ -80,14 +80,14 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
     {
         var done = new TaskCompletionSource<ICommand?>();
         RpcAsync(request, reply => done.TrySetResult(reply), 0);
-        Assert.True(done.Task.Wait(TimeSpan.FromSeconds(10)), "a reply to " + request.Key);
+        Assert.True(done.Task.Wait(TestTime.Seconds(10)), "a reply to " + request.Key);
         return Assert.IsType<T>(done.Task.Result);
     }
 
     /// <summary>The next received command of type T; commands of other types on the way are passed over.</summary>
     public T Next<T>() where T : ICommand
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (Commands.TryTake(out var c, end - DateTime.UtcNow > TimeSpan.Zero ? end - DateTime.UtcNow : TimeSpan.Zero))
             if (c is T hit) return hit;
         throw new TimeoutException("no " + typeof(T).Name + " came");
@@ -120,7 +120,7 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
     /// <summary>The next raw body whose key is <paramref name="key"/>.</summary>
     public byte[] NextBody(string key)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (Bodies.TryTake(out var b, end - DateTime.UtcNow > TimeSpan.Zero ? end - DateTime.UtcNow : TimeSpan.Zero))
             if (SerializableTypeRegister.Deserialize(new MemoryStream(b)) as string == key) return b;
         throw new TimeoutException("no " + key + " came");

@@ -239,7 +239,7 @@ public sealed class RoomServerTests : IDisposable
         c.Next<BeenKick>();
         Assert.True(c.Kicked);
         b.Close(ClientEngine.CloseCause.ClosedByClientLogic);
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (_s.RoomServer.Find("R") is not null && DateTime.UtcNow < end) Thread.Sleep(5);
         Assert.Null(_s.RoomServer.Find("R"));
         Assert.True(_s.Logged("room R closed: its last player left"));

@@ -33,7 +33,7 @@ internal sealed class ServerChild : IDisposable
         child.Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) child.Lines.Enqueue("stderr " + e.Data); };
         child.Process.BeginOutputReadLine();
         child.Process.BeginErrorReadLine();
-        if (!linked.Wait(TimeSpan.FromSeconds(60)))
+        if (!linked.Wait(TestTime.Seconds(60)))
         {
             child.Dispose();
             throw new TimeoutException("the room server process did not link: " + string.Join(" | ", child.Lines));
@@ -45,7 +45,7 @@ internal sealed class ServerChild : IDisposable
     public void Kill()
     {
         try { Process.Kill(); } catch (InvalidOperationException) { }
-        Process.WaitForExit(10_000);
+        Process.WaitForExit(TestTime.Ms(10));
     }
 
     public void Dispose()

@@ -29,7 +29,7 @@ public class ServiceCrashTests
     {
         using var store = new StoreRig(kind);
         using var service = new ServiceProcess(store.DataDir, store.Connection) { PayNoticeKey = PayNotices.Key };
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        using var http = new HttpClient { Timeout = TestTime.Seconds(5) };
         await service.StartAsync();
         var writers = new Writer[Writers];
         for (int i = 0; i < Writers; i++)

@@ -38,6 +38,7 @@ public static class SenderRules
         ["__OnAttack"] = new(Sender.Controller, true),
         ["__Use"] = new(Sender.Controller, true),
         ["__OnFinish"] = new(Sender.Controller, false),
+        ["__OnReset"] = new(Sender.Controller, false),
         ["__RpcDoAttack"] = new(Sender.Master, false),
         ["_Instantiate"] = new(Sender.Anyone, false),
         ["_InsSceneView"] = new(Sender.Master, false),

@@ -13,7 +13,8 @@ namespace Game;
 /// </summary>
 public class BikeNetwork : RoomView
 {
-    public const string DriftRpc = "__OnDrift", BoostRpc = "__OnBoost", AttackRpc = "__OnAttack", FinishRpc = "__OnFinish";
+    public const string DriftRpc = "__OnDrift", BoostRpc = "__OnBoost", AttackRpc = "__OnAttack", FinishRpc = "__OnFinish",
+        ResetRpc = "__OnReset";
 
     public Vector3 correctPlayerPos;
     public Quaternion correctPlayerRot = new(0, 0, 0, 0);
@@ -45,6 +46,12 @@ public class BikeNetwork : RoomView
 
     /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
     public const float SnapDistance = 30f;
+
+    /// <summary>How many of this copy's snaps followed a reset its controlling copy announced.</summary>
+    public int AnnouncedSnaps { get; private set; }
+
+    // A reset announced by the controlling copy; the first update after it carries the bike's new place.
+    private bool _resetAnnounced, _jumpAnnounced;
 
     private BikeInput? Input => GetComponent<BikeInput>();
 
@@ -88,7 +95,11 @@ public class BikeNetwork : RoomView
             };
         }
         if (GetComponent<BikeState>() is { } state) state.Fsm.OnAttackIn += side => Mirror(AttackRpc, side as bool?);
-        if (GetComponent<RacerInfo>() is { } racer) racer.OnFinish += _ => AnnounceFinish(racer);
+        if (GetComponent<RacerInfo>() is { } racer)
+        {
+            racer.OnFinish += _ => AnnounceFinish(racer);
+            racer.OnReset += _ => Mirror(ResetRpc);
+        }
     }
 
     private void Mirror(string method, params object?[] args)
@@ -138,6 +149,8 @@ public class BikeNetwork : RoomView
         currentVelocity = velocity;
         _sinceUpdate = 0f;
         MoveByNetwork = true;
+        _jumpAnnounced |= _resetAnnounced;
+        _resetAnnounced = false;
     }
 
     protected override void FixedUpdate() => Step(GameTime.FixedDeltaTime);
@@ -155,7 +168,13 @@ public class BikeNetwork : RoomView
         var target = Target();
         var position = Transform.Position;
         float d = Vector3.Distance(position, target);
-        if (d > SnapDistance) Snaps++;
+        bool announced = _jumpAnnounced;
+        _jumpAnnounced = false;
+        if (d > SnapDistance)
+        {
+            Snaps++;
+            if (announced) AnnouncedSnaps++;
+        }
         position = d > SnapDistance ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
@@ -182,5 +201,12 @@ public class BikeNetwork : RoomView
             return;
         }
         FinishTime = time;
+    }
+
+    /// <summary>The controlling copy put its bike back on the road (the sender rules let no one else's through).</summary>
+    [RoomRpc]
+    public void __OnReset()
+    {
+        _resetAnnounced = true;
     }
 }

@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Content.Tracks;
 
 /// <summary>The track gallery in a real window: a lit, textured road under a sky, not an empty screen.</summary>
+[Collection(nameof(TrackGalleryShotTests))]
 public class TrackGalleryShotTests
 {
     [DisplayFact]

@@ -25,7 +25,7 @@ public sealed class HttpManagerTests : IDisposable
     /// <summary>Waits in wall time, without running frames, until every queued transfer has finished.</summary>
     private static void WaitTransfers(Func<HttpTransfer, bool>? which = null)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + TestTime.Seconds(10);
         while (HttpManager.Ins.Pending.Any(r => (which?.Invoke(r.www) ?? true) && !r.www.IsDone))
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("The local server did not answer.");
@@ -64,13 +64,16 @@ public sealed class HttpManagerTests : IDisposable
     {
         var progress = new List<float>();
         HttpManager.SimpleGet(Url("hold"), Record("held"), p => progress.Add(p));
+        // The request is held at the server before the frames time it out, so a late reply does come.
+        Assert.True(TestTime.Until(() => { lock (_server.Requests) return _server.Requests.Contains("GET /hold"); }, 10), "the request never reached the server");
         _h.Step(79, 0.25f);
         Assert.Empty(_events);
         _h.Step(2, 0.25f);
         Assert.Equal(["held:TimeOut:"], _events);
         Assert.True(progress.Count >= 80);
         _server.Release();
-        Thread.Sleep(50);
+        // The late reply has gone out (or found the request given up) before the frames that must drop it.
+        Assert.True(TestTime.Until(() => _server.Served("/hold"), 10), "the held request was never served");
         _h.Step(3);
         Assert.Single(_events);
     }

@@ -66,7 +66,7 @@ public sealed class UpdateFlowTests : IDisposable
     /// <summary>Runs frames (with wall time for the server) until the listener has heard the event.</summary>
     private void RunUntil(string ev)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + TestTime.Seconds(10);
         while (!_listener.Events.Contains(ev))
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("No '" + ev + "' in: " + string.Join(", ", _listener.Events) + " / " + string.Join(" | ", _logs.Where(l => l.Kind != LogKind.Info).Select(l => l.Message)));
@@ -163,7 +163,7 @@ public sealed class UpdateFlowTests : IDisposable
         mgr.CheckUpdate(110, CheckUrl, null, _listener);
         RunUntil("patch:i:2");
         mgr.GotoPatchUpdate();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + TestTime.Seconds(10);
         while (!_listener.Events.Any(e => e.StartsWith("fail:")) && DateTime.UtcNow < deadline)
         {
             _h.Step();
@@ -194,7 +194,7 @@ public sealed class UpdateFlowTests : IDisposable
         Directory.CreateDirectory(Path.Combine(PatchIndex.IndexFilePath, "in the way"));
 
         mgr.GotoPatchUpdate();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow + TestTime.Seconds(10);
         while (!_listener.Events.Any(e => e.StartsWith("fail:")) && DateTime.UtcNow < deadline)
         {
             _h.Step();

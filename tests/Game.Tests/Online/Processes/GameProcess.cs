@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using TestSupport;
 
 namespace Game.Tests.Online.Processes;
 
@@ -49,10 +50,10 @@ public sealed class GameProcess : IDisposable
     /// <summary>The lines that start with the given text.</summary>
     public List<string> LinesStarting(string start) => Lines.Where(l => l.StartsWith(start, StringComparison.Ordinal)).ToList();
 
-    /// <summary>Waits until a line matches; false when the process ends first or the time is up.</summary>
+    /// <summary>Waits until a line matches; false when the process ends first or the (scaled) time is up.</summary>
     public bool WaitFor(Regex line, TimeSpan limit)
     {
-        var end = DateTime.UtcNow + limit;
+        var end = DateTime.UtcNow + TestTime.Limit(limit);
         while (DateTime.UtcNow < end)
         {
             if (Lines.Any(line.IsMatch)) return true;
@@ -66,10 +67,10 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
-    /// <summary>Waits for the process to quit; kills it when the time is up.</summary>
+    /// <summary>Waits for the process to quit; kills it when the (scaled) time is up.</summary>
     public bool WaitForExit(TimeSpan limit)
     {
-        if (_process.WaitForExit(limit))
+        if (_process.WaitForExit(TestTime.Limit(limit)))
         {
             _process.WaitForExit();
             return true;
@@ -83,7 +84,7 @@ public sealed class GameProcess : IDisposable
     {
         try { if (!_process.HasExited) _process.Kill(true); }
         catch (InvalidOperationException) { }
-        _process.WaitForExit(5000);
+        _process.WaitForExit(TestTime.Ms(5));
     }
 
     public void Dispose()

@@ -7,6 +7,7 @@ using Xunit;
 namespace Game.Tests.Progression.Tutorial;
 
 /// <summary>The menu guides after the tutorial race in a real window on a fresh profile, followed by the game's own stand-in player.</summary>
+[Collection(nameof(MenuGuideShotTests))]
 public class MenuGuideShotTests
 {
     private static bool Finger(Color c) => c.R > 0.85f && c.G is > 0.6f and < 0.9f && c.B < 0.4f;
@@ -17,7 +18,7 @@ public class MenuGuideShotTests
         var folder = Directory.CreateTempSubdirectory("tc-guides-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(180, new Dictionary<string, string?>(), "--guide-shots", folder);
+            var (code, output) = DesktopRunTests.RunGame(180, new Dictionary<string, string?>(), "--shots-only", "--guide-shots", folder);
             Assert.True(code == 0, output);
             string[] steps = ["12-1", "12-2", "12-3", "13-1", "13-2", "13-3", "13-4", "13-5", "14-1", "14-2", "14-3", "14-4"];
             Assert.Equal(steps.Select(s => "guide-" + s + ".png").Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());

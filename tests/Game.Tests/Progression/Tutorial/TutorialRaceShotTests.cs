@@ -7,6 +7,7 @@ using Xunit;
 namespace Game.Tests.Progression.Tutorial;
 
 /// <summary>The tutorial race in a real window on a fresh profile, played by the game's own stand-in player.</summary>
+[Collection(nameof(TutorialRaceShotTests))]
 public class TutorialRaceShotTests
 {
     private static bool Finger(Color c) => c.R > 0.85f && c.G is > 0.6f and < 0.9f && c.B < 0.4f;
@@ -17,7 +18,7 @@ public class TutorialRaceShotTests
         var folder = Directory.CreateTempSubdirectory("tc-tutorial-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(600, new Dictionary<string, string?>(), "--autopilot", "--tutorial-shots", folder);
+            var (code, output) = DesktopRunTests.RunGame(600, new Dictionary<string, string?>(), "--autopilot", "--shots-only", "--tutorial-shots", folder);
             Assert.True(code == 0, output);
             Assert.Equal(["tutorial-BtnEquipProp.png", "tutorial-BtnTrunLeft.png", "tutorial-Nitrogen.png", "tutorial-RightDrift.png"],
                 Directory.GetFiles(folder).Select(Path.GetFileName).Order());

@@ -11,8 +11,8 @@ namespace Game.Tests.Race.Ai;
 /// <summary>The computer rider on a real track's race line: its level table, aim, rubber band, strikes and props.</summary>
 public sealed class BikeInputAiTests : IDisposable
 {
-    /// <summary>Every roll gives the same number; the aim's scatter draws from the real generator.</summary>
-    private sealed class FixedRoll(int roll) : Random
+    /// <summary>Every roll gives the same number; the aim's scatter draws from a seeded generator.</summary>
+    private sealed class FixedRoll(int roll) : Random(1)
     {
         public int Roll = roll;
         public override int Next(int minValue, int maxValue) => Math.Clamp(Roll, minValue, maxValue - 1);
@@ -38,6 +38,8 @@ public sealed class BikeInputAiTests : IDisposable
 
     public BikeInputAiTests()
     {
+        // The room client's mode is process-wide and an online race before this one leaves it off.
+        RoomBasedClient.RoomClient.OfflineMode = true;
         BikeTemplates.Register(_scene.Harness.Engine.Resources);
         _race = RaceManager.Ins!;
         _race.PrepareRace(2, 2, "L1", "O1", RaceMode.Racing);

@@ -195,6 +195,47 @@ public sealed class BikeNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_moves_only_the_controlling_copy_which_announces_it_and_only_its_word_explains_the_copys_next_jump()
+    {
+        var sent = new List<string>();
+        var hook = RoomView.SendHook;
+        RoomView.SendHook = (view, type, method, args) => sent.Add(type + " " + method);
+        _racer.ResetOnTrack = r => r.Transform.Position = new Vector3(99, 0, 99);
+        try
+        {
+            // A copy ridden elsewhere that resets here (a drop seen on this machine) keeps the place its updates give.
+            _h.Step();
+            _racer.DoReset(true);
+            Assert.Equal((new Vector3(5, 0, 0), 0), (_view.Transform.Position, sent.Count));
+
+            // Another member's word is refused by the sender rules, so the far update after it is a jump nothing
+            // explains; after the owner's word, one it does.
+            Assert.NotNull(SenderRules.Refusal(BikeNetwork.ResetRpc, _me, _view));
+            Update(new Vector3(5, 0, 80));
+            _view.Step(Step);
+            _view.Receive(_owner, BikeNetwork.ResetRpc);
+            Update(new Vector3(5, 0, 160));
+            _view.Step(Step);
+            // The word covers the next update only.
+            Update(new Vector3(5, 0, 240));
+            _view.Step(Step);
+            Assert.Equal(1, _view.AnnouncedSnaps);
+
+            // The controlling copy of another bike moves and tells the others.
+            _room.MinePlayer = _owner;
+            var o = new SceneObject("own bike");
+            var racer = o.AddComponent<RacerInfo>();
+            var own = o.AddComponent<BikeNetwork>();
+            (own.Room, own.OwnerId, own.ViewIdInPlayer, own.ViewId) = (_room, 1000, 2, 1002);
+            racer.ResetOnTrack = r => r.Transform.Position = new Vector3(99, 0, 99);
+            _h.Step();
+            racer.DoReset(true);
+            Assert.Equal((new Vector3(99, 0, 99), "Others __OnReset"), (o.Transform.Position, Assert.Single(sent)));
+        }
+        finally { RoomView.SendHook = hook; }
+    }
+
+    [Fact]
     public void The_games_types_travel_in_the_tagged_form_and_a_bike_as_its_view_id()
     {
         _ = Lobby.RoomClient;

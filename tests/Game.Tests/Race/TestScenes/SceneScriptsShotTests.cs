@@ -4,12 +4,13 @@ using Xunit;
 namespace Game.Tests.Race.TestScenes;
 
 /// <summary>The scene-scripts gallery in a real window: the 21:9 bars, and the mirror showing the reflection probe's picture.</summary>
+[Collection(nameof(SceneScriptsShotTests))]
 public class SceneScriptsShotTests
 {
     [DisplayFact]
     public void The_view_is_letterboxed_and_the_mirror_shows_what_the_probe_rendered()
     {
-        var pic = GameScreenshot.Take(40, "--scene", "SceneScriptsGallery", "--frames", "150");
+        var pic = GameScreenshot.TakeDrawingEveryFrame(40, "--scene", "SceneScriptsGallery", "--frames", "150");
         // 1280 × 720 at 21:9: 549 rows of picture, bars of about 85 rows above and below.
         var top = pic.GetPixel(640, 30);
         var bottom = pic.GetPixel(640, 690);

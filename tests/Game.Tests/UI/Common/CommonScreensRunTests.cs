@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.CommonUI;
 
 /// <summary>Starts the game in a real window on the common screens gallery and checks its screenshots.</summary>
+[Collection(nameof(CommonScreensRunTests))]
 public class CommonScreensRunTests
 {
     private static Texture2D Shot(string mode) => GameScreenshot.Take(20, "--scene", "CommonScreensGallery", "--frames", "300", mode);

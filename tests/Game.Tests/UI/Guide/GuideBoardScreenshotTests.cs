@@ -5,13 +5,14 @@ using Xunit;
 
 namespace Game.Tests.Tutorial;
 
+[Collection(nameof(GuideBoardScreenshotTests))]
 public class GuideBoardScreenshotTests
 {
     [DisplayFact]
     public void The_overlay_darkens_the_screen_but_the_spotlight_on_the_start_button()
     {
         var shot = Path.Combine(Path.GetTempPath(), "tc-guide-" + Guid.NewGuid().ToString("N") + ".png");
-        var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?>(), "--scene", "GuideBoardGallery", "--frames", "120", "--screenshot", shot);
+        var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?>(), "--scene", "GuideBoardGallery", "--frames", "120", "--shots-only", "--screenshot", shot);
         Assert.True(code == 0, output);
         var (w, h, colours) = ImageProbe.Inspect(shot);
         Assert.Equal((1280, 720), (w, h));

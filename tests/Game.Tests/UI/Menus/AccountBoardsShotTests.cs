@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The account and settings screens in a real window, all saved by one run of the account boards gallery.</summary>
+[Collection(nameof(AccountBoardsShotTests))]
 public class AccountBoardsShotTests
 {
     private static readonly string[] Languages = ["en_US", "zh_CN", "zh_TW", "fr_FR"];
@@ -22,7 +23,7 @@ public class AccountBoardsShotTests
         var folder = Directory.CreateTempSubdirectory("tc-account-shots-").FullName;
         try
         {
-            var (code, output) = DesktopRunTests.RunGame(90, new Dictionary<string, string?>(), "--scene", "AccountBoardsGallery", folder);
+            var (code, output) = DesktopRunTests.RunGame(90, new Dictionary<string, string?>(), "--shots-only", "--scene", "AccountBoardsGallery", folder);
             Assert.True(code == 0, output);
             Texture2D Shot(string name)
             {

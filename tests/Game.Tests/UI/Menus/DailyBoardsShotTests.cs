@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The task, sign-in, challenge, story and level boards in a real window, from the daily boards gallery.</summary>
+[Collection(nameof(DailyBoardsShotTests))]
 public class DailyBoardsShotTests
 {
     private static Texture2D Shot(string board, int frames = 300) =>

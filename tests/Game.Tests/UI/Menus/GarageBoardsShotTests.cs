@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The garage, the upgrade board and the bike board in a real window, from the garage boards gallery.</summary>
+[Collection(nameof(GarageBoardsShotTests))]
 public class GarageBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "GarageBoardsGallery", "--frames", "200", board);

@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The online-mode chooser, the room list, the room board and the matching dialog in a real window, from the online boards gallery.</summary>
+[Collection(nameof(OnlineBoardsShotTests))]
 public class OnlineBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "OnlineBoardsGallery", "--frames", "200", board);

@@ -45,6 +45,8 @@ public sealed class OnlineRoomRoadTests : IDisposable
         Lobby.StartRace = _startRace;
         Lobby.Ins?.Disconnect();
         _game.Dispose();
+        // The online race this road starts leaves the process-wide room client online.
+        RoomClient.OfflineMode = true;
         Interface.ReachableOverride = null;
         _rig.Dispose();
     }
@@ -52,7 +54,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
     /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
     private void Until(Func<bool> condition, string what, int msPerFrame = 1)
     {
-        var end = DateTime.UtcNow.AddSeconds(20);
+        var end = DateTime.UtcNow + TestTime.Seconds(20);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
@@ -212,7 +214,7 @@ public sealed class OnlineRoomRoadTests : IDisposable
         if (_second is { } other)
         {
             // The second game rode its race on the autopilot too, and quit after its report line.
-            Assert.True(other.WaitForExit(60_000), "the second game never finished: " + SecondOutput());
+            Assert.True(other.WaitForExit(TestTime.Ms(60)), "the second game never finished: " + SecondOutput());
             other.WaitForExit();
             Assert.True(other.ExitCode == 0, SecondOutput());
             Assert.Contains("race over: match=-1", SecondOutput());

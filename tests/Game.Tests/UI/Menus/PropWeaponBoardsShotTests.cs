@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The prop board, the weapon board and the main menu's task dot in a real window, from the garage boards gallery.</summary>
+[Collection(nameof(PropWeaponBoardsShotTests))]
 public class PropWeaponBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "GarageBoardsGallery", "--frames", "200", board);

@@ -7,6 +7,7 @@ using GameClient.Content;
 using GameUI;
 using Microsoft.AspNetCore.Builder;
 using Server;
+using Game.Tests.Support;
 using Xunit;
 
 namespace Game.Tests.Menus;
@@ -36,6 +37,8 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _game.Dispose();
+        // The online race this road starts leaves the process-wide room client online.
+        RoomBasedClient.RoomClient.OfflineMode = true;
         Interface.FullApiUrl = null;
         await StopService();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -151,8 +154,9 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
             Assert.True(H.StepUntil(() => RandomNetPrepareDialog.Ins is { isMatching: true }, 120), "the matching dialog never opened");
             // The service goes away: its address now takes no connection.
             Interface.FullApiUrl = "http://127.0.0.1:" + DeadPort() + Interface.ApiPath;
-            // The periodic check runs every 5 s of real time while the board is on the stack.
-            Assert.True(H.StepUntil(() => SceneObject.FindObjectOfType<CommonDialog>() is { } d && d.SceneObject.ActiveInHierarchy, 60 * 8),
+            // The periodic check runs every 5 s of real time while the board is on the stack; its request to the dead
+            // port fails on a worker thread, so the frames leave it wall time.
+            Assert.True(WebWait.StepUntil(H, () => SceneObject.FindObjectOfType<CommonDialog>() is { } d && d.SceneObject.ActiveInHierarchy, 60),
                 "no dialog after the service went away");
             var dialog = SceneObject.FindObjectOfType<CommonDialog>()!;
             Assert.Equal(CommonTemplates.L("GAMEUI_MAINMENUBOARD_ONBTNNETMATCHCLICK_3"), dialog.Title!.Value);

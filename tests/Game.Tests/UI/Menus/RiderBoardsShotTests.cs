@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The rider board and the reward dialog in a real window, from the rider boards gallery.</summary>
+[Collection(nameof(RiderBoardsShotTests))]
 public class RiderBoardsShotTests
 {
     private static Texture2D Shot(string screen) => GameScreenshot.Take(40, "--scene", "RiderBoardsGallery", "--frames", "200", screen);

@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The shop, a gift-pack dialog, a championship and a ranking in a real window, from the shop boards gallery.</summary>
+[Collection(nameof(ShopBoardsShotTests))]
 public class ShopBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "ShopBoardsGallery", "--frames", "200", board);

@@ -6,6 +6,7 @@ using Xunit;
 namespace Game.Tests.Menus;
 
 /// <summary>The stage road's three boards in a real window, from the stage boards gallery.</summary>
+[Collection(nameof(StageBoardsShotTests))]
 public class StageBoardsShotTests
 {
     private static Texture2D Shot(string board) => GameScreenshot.Take(40, "--scene", "StageBoardsGallery", "--frames", "200", board);

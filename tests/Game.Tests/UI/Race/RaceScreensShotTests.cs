@@ -5,6 +5,7 @@ using Xunit;
 namespace Game.Tests.Race.Screens;
 
 /// <summary>The pause dialog in a real window, paused by the key script soon after GO of level 1-1.</summary>
+[Collection(nameof(RaceScreensShotTests))]
 public class RaceScreensShotTests
 {
     private static bool Green(Color c) => c.G > 0.6f && c.R < 0.35f && c.B < 0.5f;
