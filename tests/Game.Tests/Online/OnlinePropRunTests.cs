@@ -11,6 +11,7 @@ namespace Game.Tests.Online;
 /// Two game processes race in one room with props on the track (headless, autopilot, one lap, five times the clock).
 /// Each fires one scripted missile a few seconds after GO, so a missile goes each way whatever the props the autopilots roll.
 /// </summary>
+[Collection(nameof(OnlinePropRunTests))]
 public sealed partial class OnlinePropRunTests
 {
     [Fact]
