@@ -134,6 +134,8 @@ public sealed class Peer
                 long held = buffer.Length, before = Interlocked.Exchange(ref _buffered, held);
                 if (_use is not null && !_use.Hold(held - before))
                 {
+                    // Not taken: the address keeps only what it held before.
+                    Interlocked.Exchange(ref _buffered, before);
                     Abort("unfinished packets of " + Address + " over " + _use.MaxBuffered + " bytes");
                     return;
                 }
@@ -234,8 +236,17 @@ public sealed class AddressUse(long maxBuffered)
 
     public long Buffered => Interlocked.Read(ref _buffered);
 
-    /// <summary>Adds (or with a negative count gives back) held bytes; false when the address is over its bound.</summary>
-    public bool Hold(long delta) => delta <= 0 ? Release(-delta) : Interlocked.Add(ref _buffered, delta) <= MaxBuffered;
+    /// <summary>Adds (or with a negative count gives back) held bytes; false, adding nothing, when they would pass the bound.</summary>
+    public bool Hold(long delta)
+    {
+        if (delta <= 0) return Release(-delta);
+        while (true)
+        {
+            long now = Interlocked.Read(ref _buffered);
+            if (now + delta > MaxBuffered) return false;
+            if (Interlocked.CompareExchange(ref _buffered, now + delta, now) == now) return true;
+        }
+    }
 
     public bool Release(long bytes)
     {
