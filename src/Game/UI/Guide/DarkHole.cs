@@ -123,8 +123,8 @@ public class DarkHole : Graphic
         SetVerticesDirty();
     }
 
-    /// <summary>Width of the soft edge around the hole, in local units; it shrinks where the hole nears the view's edge.</summary>
-    public float Feather = 18f;
+    /// <summary>Width of the soft edge around the hole, in local units (narrow, so what the hole leaves out stays dark); it shrinks where the hole nears the view's edge.</summary>
+    public float Feather = 8f;
     /// <summary>The thin accent line drawn along the hole's edge.</summary>
     public Color EdgeColor = new(1f, 0.478f, 0.102f, 0.85f);
     public float EdgeWidth = 3f;
