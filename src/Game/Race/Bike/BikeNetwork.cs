@@ -35,10 +35,13 @@ public class BikeNetwork : RoomView
     /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
     public const float SnapDistance = 30f;
 
-    /// <summary>How many of this copy's snaps followed a reset its controlling copy announced.</summary>
-    public int AnnouncedSnaps { get; private set; }
+    /// <summary>
+    /// How many of this copy's snaps a reset of its bike explains: one its controlling copy announced, or one seen here
+    /// (a drop or a revive on this machine) that the next update corrects.
+    /// </summary>
+    public int ExplainedSnaps { get; private set; }
 
-    // A reset announced by the controlling copy; the first update after it carries the bike's new place.
+    // A reset announced by the controlling copy or seen here; the first update after it carries the bike's place.
     private bool _resetAnnounced, _jumpAnnounced;
 
     private BikeInput? Input => GetComponent<BikeInput>();
@@ -63,7 +66,11 @@ public class BikeNetwork : RoomView
             Enabled = false;
             return;
         }
-        if (!IsControledByMe) return;
+        if (!IsControledByMe)
+        {
+            if (GetComponent<RacerInfo>() is { } seen) seen.OnReset += _ => _resetAnnounced = true;
+            return;
+        }
         if (Input is { } input)
         {
             input.OnDrift += () => Rpc(BroadcastType.Others, DriftRpc);
@@ -119,7 +126,7 @@ public class BikeNetwork : RoomView
         if (d > SnapDistance)
         {
             Snaps++;
-            if (announced) AnnouncedSnaps++;
+            if (announced) ExplainedSnaps++;
         }
         position = d > SnapDistance ? correctPlayerPos : Vector3.Lerp(position, correctPlayerPos, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
