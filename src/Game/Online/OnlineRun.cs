@@ -389,8 +389,8 @@ public static class OnlineRun
                     float step = Vector3.Distance(before, p);
                     _maxStep = Math.Max(_maxStep, step);
                     // A snap is counted apart; the excess is the pull of the copies that were not snapped.
-                    // A jump its controlling copy announced (a reset or a revive there) is explained.
-                    int announced = bike.AnnouncedSnaps;
+                    // A jump after a reset of the bike, announced by its controlling copy or seen here, is explained.
+                    int announced = bike.ExplainedSnaps;
                     bool explained = announced > _announcedSeen.GetValueOrDefault(id);
                     _announcedSeen[id] = announced;
                     if (step > BikeNetwork.SnapDistance)

@@ -47,10 +47,13 @@ public class BikeNetwork : RoomView
     /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
     public const float SnapDistance = 30f;
 
-    /// <summary>How many of this copy's snaps followed a reset its controlling copy announced.</summary>
-    public int AnnouncedSnaps { get; private set; }
+    /// <summary>
+    /// How many of this copy's snaps a reset of its bike explains: one its controlling copy announced, or one seen here
+    /// (a drop or a revive on this machine) that the next update corrects.
+    /// </summary>
+    public int ExplainedSnaps { get; private set; }
 
-    // A reset announced by the controlling copy; the first update after it carries the bike's new place.
+    // A reset announced by the controlling copy or seen here; the first update after it carries the bike's place.
     private bool _resetAnnounced, _jumpAnnounced;
 
     private BikeInput? Input => GetComponent<BikeInput>();
@@ -98,7 +101,13 @@ public class BikeNetwork : RoomView
         if (GetComponent<RacerInfo>() is { } racer)
         {
             racer.OnFinish += _ => AnnounceFinish(racer);
-            racer.OnReset += _ => Mirror(ResetRpc);
+            // The controlling copy tells the others; a copy ridden elsewhere counts a reset seen here as explaining
+            // its next jump.
+            racer.OnReset += _ =>
+            {
+                if (IsControledByMe) Mirror(ResetRpc);
+                else _resetAnnounced = true;
+            };
         }
     }
 
@@ -173,7 +182,7 @@ public class BikeNetwork : RoomView
         if (d > SnapDistance)
         {
             Snaps++;
-            if (announced) AnnouncedSnaps++;
+            if (announced) ExplainedSnaps++;
         }
         position = d > SnapDistance ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;

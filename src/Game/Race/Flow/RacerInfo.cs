@@ -319,14 +319,9 @@ public class RacerInfo : BikeBase
     public void DoReset(bool resetPos)
     {
         bikeBuff?.StopAll();
-        // A copy of a bike ridden on another member keeps to the place that member sends: the bike is put back there,
-        // and that member says so.
-        if (GetComponent<BikeNetwork>() is not { IsControledByMe: false, Enabled: true })
-        {
-            if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
-            else if (ActuallyPoint?.NextPoint is not { } next) return;
-            else PlaceOnRoad(resetPos, ActuallyPoint, next);
-        }
+        if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
+        else if (ActuallyPoint?.NextPoint is not { } next) return;
+        else PlaceOnRoad(resetPos, ActuallyPoint, next);
 
         // Before the blink collects its renderers, so the fresh rider blinks with his bike.
         bikeDriver?.Rebuild();

@@ -195,7 +195,7 @@ public sealed class BikeNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_moves_only_the_controlling_copy_which_announces_it_and_only_its_word_explains_the_copys_next_jump()
+    public void The_controlling_copy_announces_its_resets_and_only_a_reset_explains_the_copys_next_jump()
     {
         var sent = new List<string>();
         var hook = RoomView.SendHook;
@@ -203,10 +203,12 @@ public sealed class BikeNetworkTests : IDisposable
         _racer.ResetOnTrack = r => r.Transform.Position = new Vector3(99, 0, 99);
         try
         {
-            // A copy ridden elsewhere that resets here (a drop seen on this machine) keeps the place its updates give.
+            // A reset seen here (a drop on this machine) explains the jump to the next update; the copy announces nothing.
             _h.Step();
             _racer.DoReset(true);
-            Assert.Equal((new Vector3(5, 0, 0), 0), (_view.Transform.Position, sent.Count));
+            Update(new Vector3(5, 0, 0));
+            _view.Step(Step);
+            Assert.Equal((1, 0), (_view.ExplainedSnaps, sent.Count));
 
             // Another member's word is refused by the sender rules, so the far update after it is a jump nothing
             // explains; after the owner's word, one it does.
@@ -219,9 +221,9 @@ public sealed class BikeNetworkTests : IDisposable
             // The word covers the next update only.
             Update(new Vector3(5, 0, 240));
             _view.Step(Step);
-            Assert.Equal(1, _view.AnnouncedSnaps);
+            Assert.Equal(2, _view.ExplainedSnaps);
 
-            // The controlling copy of another bike moves and tells the others.
+            // The controlling copy of another bike tells the others of its reset.
             _room.MinePlayer = _owner;
             var o = new SceneObject("own bike");
             var racer = o.AddComponent<RacerInfo>();
