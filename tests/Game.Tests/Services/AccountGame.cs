@@ -9,6 +9,7 @@ using GameUI;
 using Host;
 using Microsoft.AspNetCore.Builder;
 using Server;
+using WPlugin.Http;
 using Xunit;
 
 namespace Game.Tests.Services;
@@ -112,9 +113,10 @@ internal sealed class AccountGame : IDisposable
             if (DateTime.UtcNow > end) return false;
             H.Step();
             CollectToasts();
-            // While a web request is out, frames keep to the clock: the game gives a request 5 s of frame time, and a
-            // busy machine may take longer than a few hundred fast frames to answer.
-            Thread.Sleep(WebRequestManager.Instance.Count > 0 ? (int)(H.FrameTime * 1000f) : 1);
+            // While a web request is out, frames keep to the clock: the game gives a request a few seconds of frame
+            // time (game-centre posts too), and a busy machine may take longer than a few hundred fast frames to answer.
+            bool waiting = WebRequestManager.Instance.Count > 0 || Published<HttpManager>.OfCurrentEngine is { PendingCount: > 0 };
+            Thread.Sleep(waiting ? (int)(H.FrameTime * 1000f) : 1);
         }
         return true;
     }
