@@ -159,8 +159,20 @@ public sealed class SettingsBoardTests : IDisposable
                 Thread.Sleep(5);
             }
             Assert.True(typed.Pending(), "the lobby did not connect to " + address);
+            // The connection counts as joining the lobby, whose board covers the menu in one of the next frames
+            // (or already did): wait for it, then leave it so the server settings are on top again.
+            bool LobbyOnTop() => CommonScreens.Menu.TopGroup?.Find<OnlineLobbyBoard>() is not null;
+            while (!LobbyOnTop() && DateTime.UtcNow < deadline)
+            {
+                H.Step();
+                Thread.Sleep(5);
+            }
+            Assert.True(LobbyOnTop(), "the lobby board did not open");
             OnlineScreens.RequireLobby().Disconnect();
-            WaittingTipWithCancel.Hide();
+            CommonScreens.Menu.Back(true);
+            H.Step();
+            hidden = CommonScreens.Menu.TopGroup?.Find<HideSettingBoard>();
+            Assert.NotNull(hidden);
             hidden!.Save();
             Assert.Equal("http://10.0.0.7:8080" + Interface.ApiPath, Prefs.GetString(HideSettingBoard.WebKey));
             Assert.Equal(address, Prefs.GetString(HideSettingBoard.TcpKey));
