@@ -165,7 +165,7 @@ public static class OvraCenter
     private static JObject SavedTokens() => JObject.OptParse(PlayerPrefsAES.GetString(PREF_TOKEN, "{}"), null) ?? new JObject();
 
     /// <summary>Asks the service for the account's token, proving the user id with the web service's session of it.</summary>
-    private static void Register(string uid)
+    private static void Register(string uid, Action<bool>? done = null)
     {
         var proof = new JObject
         {
@@ -178,6 +178,7 @@ public static class OvraCenter
                 if (token.Length == 0)
                 {
                     EngineLog.Error("[OvraCenter] The account could not be registered: " + (net ?? error ?? "no token"));
+                    done?.Invoke(false);
                     return;
                 }
                 var tokens = SavedTokens();
@@ -185,6 +186,7 @@ public static class OvraCenter
                 PlayerPrefsAES.SetString(PREF_TOKEN, tokens.ToString());
                 Prefs.Save();
                 if (CurUid == uid) _token = token;
+                done?.Invoke(CurUid == uid);
             });
     }
 
@@ -214,6 +216,11 @@ public static class OvraCenter
     {
         ArgumentNullException.ThrowIfNull(parameters);
         ArgumentNullException.ThrowIfNull(callback);
+        Send(action, parameters, callback, false);
+    }
+
+    private static void Send(string action, JObject parameters, OvraCallback callback, bool retried)
+    {
         if (action.StartsWith("Order.", StringComparison.Ordinal) && _token.Length > 0) parameters["token"] = _token;
         if (BASE_URL.Length == 0)
         {
@@ -233,8 +240,21 @@ public static class OvraCenter
             if (JToken.OptParse(www.Text, null) is not JObject body) Deliver(callback, action, null, FormatError, null);
             else if (body["E"] is JString e)
             {
-                // The account's token was replaced by a login on another device: this one asks for a new token.
-                if (e.AsString() == NotSignedIn && action.StartsWith("Order.", StringComparison.Ordinal) && CurUid.Length > 0) Register(CurUid);
+                // The account's token was replaced (a login on another device, or a newer ask of this one): this one
+                // asks for a new token and sends the order call once more with it.
+                if (e.AsString() == NotSignedIn && action.StartsWith("Order.", StringComparison.Ordinal) && CurUid.Length > 0)
+                {
+                    if (!retried)
+                    {
+                        Register(CurUid, bound =>
+                        {
+                            if (bound) Send(action, parameters, callback, true);
+                            else Deliver(callback, action, null, NotSignedIn, null);
+                        });
+                        return;
+                    }
+                    Register(CurUid);
+                }
                 Deliver(callback, action, null, e.AsString(), null);
             }
             else Deliver(callback, action, null, null, body["P"]);
