@@ -135,7 +135,8 @@ public class ServiceCrashTests
             using var response = await http.PostAsync(url, new FormUrlEncodedContent(fields));
             return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync() : null;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        // A kill can land while the connection is being made, which the client reports as a bare socket error.
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or System.Net.Sockets.SocketException)
         {
             return null;
         }
