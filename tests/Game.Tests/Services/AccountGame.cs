@@ -104,11 +104,8 @@ internal sealed class AccountGame : IDisposable
         H.LoadScene("Boot", _ => ClientObject.Create());
     }
 
-    /// <summary>
-    /// Steps frames, giving the loopback requests real time, until the condition holds (false after the scaled limit). With <paramref name="clock"/> every frame keeps
-    /// to the clock, for roads whose waits (a payment's notice, its result's retries) run in the game's own time.
-    /// </summary>
-    public bool Until(Func<bool> condition, int seconds = 60, bool clock = false)
+    /// <summary>Steps frames, giving the loopback requests real time, until the condition holds.</summary>
+    public bool Until(Func<bool> condition, int seconds = 60)
     {
         var end = DateTime.UtcNow + TestTime.Seconds(seconds);
         while (!condition())
@@ -119,7 +116,7 @@ internal sealed class AccountGame : IDisposable
             // While a web request is out, frames keep to the clock: the game gives a request a few seconds of frame
             // time (game-centre posts too), and a busy machine may take longer than a few hundred fast frames to answer.
             bool waiting = WebRequestManager.Instance.Count > 0 || Published<HttpManager>.OfCurrentEngine is { PendingCount: > 0 };
-            Thread.Sleep(waiting || clock ? (int)(H.FrameTime * 1000f) : 1);
+            Thread.Sleep(waiting ? (int)(H.FrameTime * 1000f) : 1);
         }
         return true;
     }

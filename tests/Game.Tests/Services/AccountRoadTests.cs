@@ -323,7 +323,7 @@ public sealed class AccountRoadTests : IDisposable
         var entry = Client.IAP.DiamondList[0];
         int diamonds = Client.Item.Diamond.Amount;
         Client.IAP.Buy(entry);
-        Assert.True(g.Until(() => Client.Item.Diamond.Amount != diamonds, clock: true), "the paid diamonds never arrived: " + g.Seen());
+        Assert.True(g.Until(() => Client.Item.Diamond.Amount != diamonds), "the paid diamonds never arrived: " + g.Seen());
         Assert.Equal(diamonds + entry.Amount, Client.Item.Diamond.Amount);
         // Collected again, the paid order gives nothing more.
         Client.IAP.InitIAP();
