@@ -279,6 +279,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         var host = c._host;
         if (host is null) return;
         foreach (var s in c._shapes) _byShape.Remove(s.ShapeId);
+        ForgetLocalBounds(c._shapes);
         if (c._ownsHost)
         {
             _world.Remove(host);
