@@ -134,13 +134,24 @@ public sealed class Transform : Component
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix();
                 _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
             }
             return _world;
         }
+    }
+
+    /// <summary>Scale, then rotation, then translation, built in place of two matrix products.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
+        return m;
     }
 
     public Matrix4x4 WorldToLocalMatrix
@@ -318,12 +329,22 @@ public sealed class Transform : Component
         return string.Join('/', names);
     }
 
+    /// <summary>This transform, then each child's subtree in order (depth first), read as the walk goes.</summary>
     public IEnumerable<Transform> SelfAndDescendants()
     {
+        // One walker with a stack of (transform, next child), in place of one nested walker per level.
         yield return this;
-        for (int i = 0; i < _children.Count; i++)
-            foreach (var d in _children[i].SelfAndDescendants())
-                yield return d;
+        var stack = new Stack<(Transform t, int next)>();
+        stack.Push((this, 0));
+        while (stack.Count > 0)
+        {
+            var (t, next) = stack.Pop();
+            if (next >= t._children.Count) continue;
+            stack.Push((t, next + 1));
+            var child = t._children[next];
+            yield return child;
+            stack.Push((child, 0));
+        }
     }
 
     public void DetachChildren()

@@ -134,7 +134,8 @@ public sealed class UISystem : IEngineSystem
     private static void RebuildFonts()
     {
         HashSet<UIFont>? fonts = null;
-        foreach (var t in TextRegistry())
+        // Read only, so the live set is walked as it is.
+        foreach (var t in TextLive.Set)
         {
             var f = t.Font;
             if (f.HasPendingCharacters) (fonts ??= new()).Add(f);
@@ -143,8 +144,6 @@ public sealed class UISystem : IEngineSystem
         foreach (var f in fonts)
             if (f.Rebuild()) Text.RebuildForFont(f);
     }
-
-    private static IEnumerable<Text> TextRegistry() => TextLive.All;
 
     // ---- drawing order ----
 
