@@ -246,10 +246,11 @@ public sealed class UISystem : IEngineSystem
         return RaycastCollected(screenPoint, includeBackFacing);
     }
 
-    private List<RaycastResult> RaycastCollected(Vector2 screenPoint, bool includeBackFacing)
+    private List<RaycastResult> RaycastCollected(Vector2 screenPoint, bool includeBackFacing, bool firstOnly = false)
     {
         EnsureCollected();
-        var hits = new List<RaycastResult>();
+        var hits = firstOnly ? _firstHit : new List<RaycastResult>();
+        hits.Clear();
         for (int b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
@@ -261,15 +262,21 @@ public sealed class UISystem : IEngineSystem
                 var it = batch.Items[i];
                 if (!Hits(it, screenPoint, back)) continue;
                 hits.Add(new RaycastResult(it.Graphic, it.Graphic.Depth, batch.Layer, batch.Order));
+                if (firstOnly) return hits;
             }
         }
         return hits;
     }
 
+    // The pointer's hit each frame: only the topmost is wanted, so one kept list holds it.
+    private readonly List<RaycastResult> _firstHit = new(1);
+
     internal RaycastResult RaycastFirst(Vector2 screenPoint)
     {
-        var all = RaycastCollected(screenPoint, false);
-        return all.Count > 0 ? all[0] : default;
+        var first = RaycastCollected(screenPoint, false, firstOnly: true);
+        var hit = first.Count > 0 ? first[0] : default;
+        first.Clear();
+        return hit;
     }
 
     /// <summary>The topmost graphic at a point that takes hits, or none.</summary>
