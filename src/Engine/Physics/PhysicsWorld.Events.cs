@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld
     private static List<Component>? LendHandlers<T>(SceneObject o) where T : class
     {
         if (o.IsDestroyed) return null;
-        var comps = o.Components;
+        var comps = o._components;
         List<Component>? list = null;
         for (int i = 0; i < comps.Count; i++)
         {

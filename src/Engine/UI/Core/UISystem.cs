@@ -122,12 +122,12 @@ public sealed class UISystem : IEngineSystem
     {
         var so = t.SceneObject;
         if (!so.ActiveInHierarchy) return;
-        var comps = so.Components;
+        var comps = so._components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ContentSizeFitter f && f.Enabled) f.Fit();
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup g && g.Enabled) g.SetLayout();
-        var kids = t.Children;
+        var kids = t._children;
         for (int i = 0; i < kids.Count; i++) Layout(kids[i]);
     }
 
@@ -197,7 +197,8 @@ public sealed class UISystem : IEngineSystem
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf) return;
-        var comps = so.Components;
+        // The lists themselves, not their read-only faces: this walk visits the whole UI every frame.
+        var comps = so._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -221,7 +222,7 @@ public sealed class UISystem : IEngineSystem
                 clip = clip is { } c ? Intersect(c, r) : r;
             }
         }
-        var kids = t.Children;
+        var kids = t._children;
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], batch, clip, alpha, blocks, ref seq, null);
     }
 
