@@ -41,6 +41,8 @@ public sealed class Animator : Component
         public readonly Dictionary<string, Transform?> Bindings = new(StringComparer.Ordinal);
         /// <summary>The same bindings by curve, so sampling does not hash bone paths every frame.</summary>
         public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
+        // Per clip, the bones of its curves in order: one look-up per clip and frame, not one per curve.
+        public readonly Dictionary<AnimationClip, Transform?[]> ClipBindings = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -266,6 +268,21 @@ public sealed class Animator : Component
         t = Bind(curve.Path);
         rt.CurveBindings[curve] = t;
         return t;
+    }
+
+    /// <summary>The bones of a clip's curves, in the curves' order (a curve whose bone was destroyed is bound again).</summary>
+    internal Transform?[] Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
+    {
+        var rt = Rt;
+        if (!rt.ClipBindings.TryGetValue(clip, out var bones) || bones.Length != curves.Count)
+        {
+            bones = new Transform?[curves.Count];
+            for (int i = 0; i < bones.Length; i++) bones[i] = Bind(curves[i]);
+            rt.ClipBindings[clip] = bones;
+        }
+        for (int i = 0; i < bones.Length; i++)
+            if (bones[i] is { IsDestroyed: true }) bones[i] = Bind(curves[i]);
+        return bones;
     }
 
     internal Transform? Bind(string path)
