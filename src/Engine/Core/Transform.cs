@@ -134,24 +134,13 @@ public sealed class Transform : Component
         {
             if (_worldDirty)
             {
-                var local = LocalMatrix();
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
             }
             return _world;
         }
-    }
-
-    /// <summary>Scale, then rotation, then translation, built in place of two matrix products.</summary>
-    private Matrix4x4 LocalMatrix()
-    {
-        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.M41 = _localPosition.X; m.M42 = _localPosition.Y; m.M43 = _localPosition.Z;
-        return m;
     }
 
     public Matrix4x4 WorldToLocalMatrix
