@@ -3,7 +3,7 @@ using GameClient;
 using GameUI;
 using WPlugin.Localization;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The account and settings screens over the menu scene, saved as pictures one after another in one run

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Plays every synthesised sound in turn through the music and effect groups; a debug window plays them by hand.</summary>
 public sealed class AudioGallery : IGalleryScene

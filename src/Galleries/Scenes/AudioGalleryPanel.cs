@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Steps through the gallery's clips, revs the engine through six gears, and lists everything in a window.</summary>
 public sealed class AudioGalleryPanel : DebugGuiBehaviour

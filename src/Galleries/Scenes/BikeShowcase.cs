@@ -4,7 +4,7 @@ using Engine.Physics;
 using Game;
 using GameClient.Content;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// One racing bike template on its own (--bike ID, 4001 by default), standing on a turntable floor: the high-detail

@@ -4,7 +4,7 @@ using Engine.Physics;
 using Game;
 using GameClient.Content;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The bike test scene: one bike on the oval test ground, ridden with the keys (arrows, Shift boosts, Space drifts)

@@ -2,7 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The common screens over a menu backdrop, for screenshots (--scene CommonScreensGallery --frames 300): the client

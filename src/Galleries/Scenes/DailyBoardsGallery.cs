@@ -2,7 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The daily boards over the menu scene, for screenshots (--scene DailyBoardsGallery --frames 200): the client

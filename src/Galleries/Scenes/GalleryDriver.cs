@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Rides the gallery's bikes along the road, chases the first one with the camera and reads the keys.</summary>
 public sealed class GalleryDriver : Component

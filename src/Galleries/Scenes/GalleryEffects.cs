@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>One image effect of each kind on the gallery camera, with values that make it plain to see.</summary>
 public static class GalleryEffects

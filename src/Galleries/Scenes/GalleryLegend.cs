@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>The gallery's key legend and frame rate, top-left.</summary>
 public sealed class GalleryLegend : ScreenDrawer

@@ -2,7 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The garage's boards over the menu scene, for screenshots (--scene GarageBoardsGallery --frames 200): the client

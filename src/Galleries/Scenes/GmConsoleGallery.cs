@@ -1,7 +1,7 @@
 using Engine;
 using GameClient;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>The testers' console opened over an empty scene, with the test window beside it.</summary>
 public sealed class GmConsoleGallery : IGalleryScene

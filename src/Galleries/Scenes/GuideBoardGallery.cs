@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>The tutorial overlay over a test menu screen: veil, spotlight on the start button, finger and a typing bubble.</summary>
 public sealed class GuideBoardGallery : IGalleryScene

@@ -1,11 +1,11 @@
 using Engine;
 using GameClient;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// A scene for checking a part of the engine or the game by eye (--scene NAME). Every class that implements this
-/// in the Desktop assembly is registered at start.
+/// in this assembly is registered at start.
 /// </summary>
 public interface IGalleryScene
 {

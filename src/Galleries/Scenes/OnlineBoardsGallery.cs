@@ -4,7 +4,7 @@ using GameClient;
 using GameUI;
 using RoomBasedClient;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The online screens over the menu scene, for screenshots (--scene OnlineBoardsGallery --frames 200), without

@@ -1,7 +1,7 @@
 using Engine;
 using Host;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>The desktop host's payment sheet for one order; its answer goes to the log.</summary>
 public sealed class PaySheetGallery : IGalleryScene

@@ -4,7 +4,7 @@ using Engine.Physics;
 using Game;
 using GameClient.Content;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The physics test ground: a generated oval track with walls and a jump, the game's racing bike (--bike ID, 4001 by

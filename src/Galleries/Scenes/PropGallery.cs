@@ -6,7 +6,7 @@ using GameClient;
 using GameClient.Content;
 using WPlugin.Update;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The race props by eye: a bike under its shield, a missile flying down the road with its trail, a prop box, coins,

@@ -3,7 +3,7 @@ using Game;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The race's pause dialog, result panel and rank dialog over a real race of level 1-1, for screenshots (--scene

@@ -3,7 +3,7 @@ using Engine;
 using GameClient.Content;
 using Game;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The 3D look: a lit track piece, bikes built from primitives riding it, dust and spark particles, a boost

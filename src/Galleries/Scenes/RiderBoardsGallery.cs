@@ -2,7 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The rider board and the reward dialog over the menu scene, for screenshots (--scene RiderBoardsGallery --frames 200):

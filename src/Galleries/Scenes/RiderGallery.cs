@@ -4,7 +4,7 @@ using GameClient.Content;
 using Game;
 using Engine.Physics;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>The race's rider templates on test bikes; the first one plays idle, steering, strikes and kicks to both sides with IK on the bars and pegs, then a ragdoll drop.</summary>
 public sealed class RiderGallery : IGalleryScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Plays the rider's moves in turn and shows a debug window to trigger them by hand.</summary>
 public sealed class RiderGalleryDirector : DebugGuiBehaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Counts the hit frames the strike clips report, for the gallery window.</summary>
 public sealed class RiderHitCounter : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The scene and effect scripts on a small plaza, seen through the free-look orbit camera (drag with the left

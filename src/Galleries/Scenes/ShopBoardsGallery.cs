@@ -3,7 +3,7 @@ using GameClient;
 using GameUI;
 using WPlugin.Data.Json;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The shop and gift-pack screens over the menu scene, for screenshots (--scene ShopBoardsGallery --frames 200):

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using WPlugin;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>A few lit boxes under a dark screen mask with a hole around the middle one, and a textured quad beside them.</summary>
 public sealed class SpotlightMaskGallery : IGalleryScene

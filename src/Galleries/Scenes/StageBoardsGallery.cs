@@ -2,7 +2,7 @@ using Engine;
 using GameClient;
 using GameUI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The stage road's boards over the menu scene, for screenshots (--scene StageBoardsGallery --frames 200): the

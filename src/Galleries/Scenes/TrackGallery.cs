@@ -5,7 +5,7 @@ using Game;
 using GameClient.Content;
 using WPlugin.Update;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// The race tracks: the camera flies along a track's race loop. Keys 1 to 5 choose the track, N the next race line,

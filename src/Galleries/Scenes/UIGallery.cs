@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>
 /// Every UI control on one screen, for screenshots (--scene UIGallery). With the extra word "--bench" it shows

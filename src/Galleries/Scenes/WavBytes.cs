@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Galleries;
 
 /// <summary>Writes a clip as a 16-bit WAV file in memory, so the gallery can check the streamed-music path.</summary>
 public static class WavBytes

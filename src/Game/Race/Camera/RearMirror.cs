@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Game;
 
 /// <summary>A rear-view mirror: a second camera drawing into a render texture that is shown at the top of the screen (key M).</summary>
 public sealed class RearMirror : ScreenDrawer

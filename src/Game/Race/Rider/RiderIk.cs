@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Desktop.Galleries;
+namespace Game;
 
 /// <summary>Keeps the gallery rider's hands on the test bike's handlebar and feet on the pegs, each limb with its own weight.</summary>
 public sealed class RiderIk : Component
