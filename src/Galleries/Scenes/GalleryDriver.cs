@@ -46,7 +46,7 @@ public sealed class GalleryDriver : Component
             _shot = -1;
             // The wave is shown 0.6 s after it started, however long the warm-up took.
             foreach (var e in Effects)
-                if (e.Material is { } m && m.Shader.Name == BuiltinShaders.ExplosionWave)
+                if (e.Material is { } m && m.Shader.Name == Game.MFExplosionPostFX.ShaderPath)
                     m.SetVector("_Wave0ParamSet1", m.GetVector("_Wave0ParamSet1") with { Z = GameTime.TimeSinceLevelLoad - 0.6f });
         }
         if (_shot >= Effects.Count)

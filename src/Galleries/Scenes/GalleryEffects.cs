@@ -19,7 +19,7 @@ public static class GalleryEffects
         var on = new HashSet<string>((enabled ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             StringComparer.OrdinalIgnoreCase);
         var list = new List<ShaderEffect>();
-        foreach (var name in BuiltinShaders.Effects)
+        foreach (var name in BuiltinShaders.Effects.Concat(KytImageEffectBase.GameShaders))
         {
             var e = ShaderEffect.Add(cam, name, QualityLevel.Low);
             var m = e.Material!;
@@ -62,19 +62,19 @@ public static class GalleryEffects
             case BuiltinShaders.Luminance:
                 m.SetFloat("_Saturation", 0f); m.SetFloat("_R", 0.22f); m.SetFloat("_G", 0.707f); m.SetFloat("_B", 0.071f);
                 break;
-            case BuiltinShaders.DirtLens:
+            case var n when n == DirtLens.ShaderPath:
                 m.SetFloat("_Intensity", 1f); m.SetFloat("_Intensity2", 1f); m.SetColor("_Color", new Color(1f, 0.85f, 0.6f, 0.8f));
                 break;
-            case BuiltinShaders.GlassBroken:
+            case var n when n == GlassBroken.ShaderPath:
                 m.SetFloat("_Power", 1f);
                 break;
-            case BuiltinShaders.ScreenExplore:
+            case var n when n == KytScreenExplore.ShaderPath:
                 m.SetFloat("power", 10f); m.SetVector("center", new Vector4(0.5f, 0.5f, 1f, 0.25f));
                 break;
-            case BuiltinShaders.ScreenExploreIn:
+            case var n when n == KytScreenExploreIn.ShaderPath:
                 m.SetVector("_RPQ", new Vector4(0.3f, 0.04f, 0.12f, 0)); m.SetVector("_Center", new Vector4(0.5f, 0.5f, 0, 0));
                 break;
-            case BuiltinShaders.ExplosionWave:
+            case var n when n == MFExplosionPostFX.ShaderPath:
                 m.SetVector("_UVOffsAndAspectScale", new Vector4(0.5f / 1280, 0.5f / 720, 1, 720f / 1280));
                 m.SetVector("_Wave0ParamSet0", new Vector4(0.5f, 0.45f, 0.6f, 8f));
                 m.SetVector("_Wave0ParamSet1", new Vector4(1f, 0.25f, 0f, 1f));
