@@ -26,11 +26,11 @@ public static class StartupFailure
         if (Current is { } earlier && ReferenceEquals(earlier.error, error)) return;
         Current = (step, error);
         EngineLog.Write(LogKind.Exception, $"The start-up failed while {step}: {error.GetType().Name}: {error.Message}", error.StackTrace, null);
-        // Shown by a component of its own: a failure while a scene is built comes before the menu layer wakes.
-        var display = new SceneObject("StartupFailure");
-        EngineObject.DontDestroyOnLoad(display);
-        display.AddComponent<StartupFailureDisplay>().Text = Describe(step, error);
+        Display(Describe(step, error));
     }
+
+    /// <summary>Puts the failure's text on screen; the start-up hands the loading board's display in.</summary>
+    public static Action<string> Display = static _ => { };
 
     /// <summary>Forgets the failure, for a new start (tests, a new engine).</summary>
     public static void Reset() => Current = null;

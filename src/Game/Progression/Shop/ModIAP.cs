@@ -185,13 +185,13 @@ public class ModIAP : ClientModule
         switch (item.Type)
         {
             case ItemType.Coin:
-                if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Coin, false);
+                if (Client.Config.SupportIAP) ProgressionScreens.Current.ShowShop(IAPType.Coin);
                 break;
             case ItemType.Diamond:
-                if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Diamond, false);
+                if (Client.Config.SupportIAP) ProgressionScreens.Current.ShowShop(IAPType.Diamond);
                 break;
             case ItemType.Stamina:
-                ShopBoard.Show(IAPType.Stamina, false);
+                ProgressionScreens.Current.ShowShop(IAPType.Stamina);
                 break;
         }
     }

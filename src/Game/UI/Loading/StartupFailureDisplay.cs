@@ -9,6 +9,14 @@ public sealed class StartupFailureDisplay : Component
     public string Text = "";
     private bool _warned;
 
+    /// <summary>Shown by an object of its own: a failure while a scene is built comes before the menu layer wakes.</summary>
+    public static void Show(string text)
+    {
+        var display = new SceneObject("StartupFailure");
+        EngineObject.DontDestroyOnLoad(display);
+        display.AddComponent<StartupFailureDisplay>().Text = text;
+    }
+
     protected override void Update()
     {
         if (LoadingBoard.Ins is { ShowsError: true }) return;

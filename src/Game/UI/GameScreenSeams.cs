@@ -1,0 +1,56 @@
+using System.Runtime.CompilerServices;
+using Game;
+using GameClient;
+
+namespace GameUI;
+
+/// <summary>
+/// The screens handed to the areas below the UI, set once when the game's code loads, before any of it runs: the
+/// race's HUD and menus, the progression's menu screens, the start-up failure's display, and the answers the
+/// sound asks of the client.
+/// </summary>
+internal static class GameScreenSeams
+{
+#pragma warning disable CA2255 // The game's one composition point: every caller of the areas below needs these set first.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install()
+    {
+        RaceGui.Current = new RaceGuiScreens();
+        ProgressionScreens.Current = new MenuProgressionScreens();
+        StartupFailure.Display = StartupFailureDisplay.Show;
+        MusicPlayer.FirstGuideFinished = static () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
+        SfxManager.ProfileSfxVolume = static () => Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting?.SfxVolume : null;
+    }
+
+    private sealed class RaceGuiScreens : IRaceGui
+    {
+        public void Install() => RaceHud.Install();
+
+        public void OpenLoading(string text, float progress) => LoadingBoard.Show(text, progress, true);
+
+        // A menu board opened meanwhile (a race started from the command line) covers the loading board: it comes back on top.
+        public void ShowLoading(string text, float progress)
+        {
+            if (LoadingBoard.Ins is null) LoadingBoard.Show(text, progress, true);
+            else LoadingBoard.Ins.SetLoadingBarValue(progress);
+        }
+
+        public void CoverMenus() => RaceHud.CoverMenus();
+
+        public void ShowPropGot(PropType type) => GamePlayBoard.Ins?.ShowPropGetFromGame(type);
+
+        public void AddCoins(int value) => GamePlayBoard.Ins?.UpdateCoin(value);
+    }
+
+    private sealed class MenuProgressionScreens : IProgressionScreens
+    {
+        public void ShowShop(IAPType tab) => ShopBoard.Show(tab, false);
+
+        public void ReloadTasks() => TaskBoard.Ins?.Reload();
+
+        public void ReloadSign() => SignBoard.Ins?.Init();
+
+        public void ReloadChallenges() => ChallengeBoard.Ins?.Reload();
+    }
+}
