@@ -184,21 +184,15 @@ public class GamePrepareBoard : UIStackBehaviour
     {
         var info = CurrentLevelInfo;
         if (info?.Data is not { } data) return false;
-        var user = Client.User.UserInfo;
-        if (data.NeedHero is { } needHero && needHero.ID != user.ChoosedHeroID)
+        if (MatchEntry.SetRefusal(data) is { } wrongSet)
         {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + needHero.Name + "</color>");
-            return false;
-        }
-        if (data.NeedBike is { } needBike && needBike.ID != user.ChoosedBikeID)
-        {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + needBike.Name + "</color>");
+            Refuse(wrongSet);
             return false;
         }
         if (info.MatchMode is not (MatchMode.Normal or MatchMode.Challenge)) return false;
-        if (!Client.Stamina.ChangeStamina(-data.NeedStamina))
+        if (MatchEntry.PayStamina(data) is { } tired)
         {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"));
+            Refuse(tired);
             return false;
         }
         ReduceStaminaEffect?.Show(data.NeedStamina);

@@ -130,20 +130,9 @@ public class LevelDialog : UIStackBehaviour
     {
         var info = CurrentLevelInfo;
         if (info?.Data is not { } data) return false;
-        var user = Client.User.UserInfo;
-        if (data.NeedHero is { } hero && hero.ID != user.ChoosedHeroID)
+        if ((MatchEntry.SetRefusal(data) ?? MatchEntry.PayStamina(data)) is { } refusal)
         {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + hero.Name + "</color>");
-            return false;
-        }
-        if (data.NeedBike is { } bike && bike.ID != user.ChoosedBikeID)
-        {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + bike.Name + "</color>");
-            return false;
-        }
-        if (!Client.Stamina.ChangeStamina(-data.NeedStamina))
-        {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"));
+            CommonTip.Show(refusal);
             return false;
         }
         Mask?.SetActive(true);
