@@ -27,18 +27,7 @@ public static class Program
         var commandLine = GameLaunch.CommandLine().Add(Heading, GallerySwitches);
         var launch = GameLaunch.Parse(commandLine, args, out int exitCode);
         if (launch is null) return exitCode;
-        if (!launch.Options.Headless && !RaylibBackend.DisplayAvailable(out var reason))
-        {
-            Console.Error.WriteLine($"Cannot open the gallery window: {reason}");
-            return 3;
-        }
-        GameEngine engine;
-        try { engine = new GameEngine(launch.Options); }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"Cannot start: {e.Message}");
-            return 3;
-        }
-        using (engine) return launch.Run(engine, GalleryScenes.RegisterAll);
+        using var engine = launch.CreateEngine("gallery");
+        return engine is null ? 3 : launch.Run(engine, GalleryScenes.RegisterAll);
     }
 }

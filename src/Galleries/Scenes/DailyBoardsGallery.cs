@@ -11,33 +11,21 @@ namespace Galleries;
 /// the challenge board with the first challenge spent, "story" the dialogue of level 1-1 with its lines typed out,
 /// "level" the level dialog of level 1-3 and "levelpage" the locked page of chapter 2.
 /// </summary>
-public sealed class DailyBoardsGallery : IGalleryScene
-{
-    public static readonly string[] Boards = ["tasks", "sign", "signrule", "challenges", "story", "level", "levelpage"];
-
-    public string Name => "DailyBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<DailyBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "tasks";
-    }
-}
+public sealed class DailyBoardsGallery() : MenuBoardsGallery<DailyBoardsDirector>("DailyBoardsGallery", ["tasks", "sign", "signrule", "challenges", "story", "level", "levelpage"]);
 
 /// <summary>Once the main board is up, sets the profile up for the asked board and opens it.</summary>
-public sealed class DailyBoardsDirector : Component
+public sealed class DailyBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "tasks";
-    private bool _shown, _typing;
-    private int _settled;
+    private bool _typing;
 
-    protected override void Update()
+    protected override void EachFrame()
     {
         // The story shows its next line as soon as one is typed, up to the last.
         if (_typing && StoryBoard.Ins is { canNxt: true, isPlay: false, isOver: false } story) story.OnBtnClick();
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
+    }
+
+    protected override void Show()
+    {
         switch (Board)
         {
             case "sign":

@@ -11,29 +11,14 @@ namespace Galleries;
 /// intro movie over the main menu (it stays on the menu when the movie ends), "props" the prop board with the
 /// missile equipped, "weapons" the weapon board on a bought baton and "dots" the main menu with a task reward waiting.
 /// </summary>
-public sealed class GarageBoardsGallery : IGalleryScene
-{
-    public string Name => "GarageBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<GarageBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "garage" or "upgrade" or "bikes" or "intro" or "props" or "weapons" or "dots") ?? "garage";
-    }
-}
+public sealed class GarageBoardsGallery() : MenuBoardsGallery<GarageBoardsDirector>("GarageBoardsGallery", ["garage", "upgrade", "bikes", "intro", "props", "weapons", "dots"]);
 
 /// <summary>Once the main board is up, opens the asked board (changes stay in memory).</summary>
-public sealed class GarageBoardsDirector : Component
+public sealed class GarageBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "garage";
-    private bool _shown;
-    private int _settled;
 
-    protected override void Update()
+    protected override void Show()
     {
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
         int chosen = Client.User.UserInfo.ChoosedBikeID;
         switch (Board)
         {

@@ -41,3 +41,42 @@ public static class GalleryScenes
         foreach (var g in All()) engine.Scenes.Register(g.Name, s => g.Build(engine, s));
     }
 }
+
+/// <summary>
+/// A gallery of menu boards: the client starts as in the game, and the director opens the board named by the first
+/// of the scene's words that is one of <paramref name="boards"/> (else <paramref name="fallback"/>, else the first).
+/// </summary>
+public abstract class MenuBoardsGallery<TDirector>(string name, string[] boards, string? fallback = null) : IGalleryScene
+    where TDirector : MenuBoardsDirector
+{
+    public string Name => name;
+
+    public IReadOnlyList<string> Boards => boards;
+
+    public void Build(GameEngine engine, Scene scene) =>
+        GalleryScenes.MenuDirector<TDirector>().Board = engine.Options.Extra.FirstOrDefault(boards.Contains) ?? fallback ?? boards[0];
+}
+
+/// <summary>Opens its board once the main board has been up for ten frames, when the menu has settled.</summary>
+public abstract class MenuBoardsDirector : Component
+{
+    public string Board = "";
+    private int _settled;
+
+    protected bool Shown { get; private set; }
+
+    protected override void Update()
+    {
+        EachFrame();
+        if (Shown || !GameUI.MainBoard.IsShow) return;
+        if (++_settled < 10) return;
+        Shown = true;
+        Show();
+    }
+
+    /// <summary>Runs every frame, before the board is shown and after.</summary>
+    protected virtual void EachFrame() { }
+
+    /// <summary>Opens <see cref="Board"/>.</summary>
+    protected abstract void Show();
+}

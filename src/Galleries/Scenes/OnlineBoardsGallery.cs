@@ -13,33 +13,20 @@ namespace Galleries;
 /// matching dialog part filled, "quick" the quick match's mode board, "create" the create-room dialog, "settings"
 /// the room settings dialog and "roomid" the room-id dialog.
 /// </summary>
-public sealed class OnlineBoardsGallery : IGalleryScene
-{
-    public static readonly string[] Boards = ["mode", "rooms", "room", "matching", "quick", "create", "settings", "roomid"];
-
-    public string Name => "OnlineBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<OnlineBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "mode";
-    }
-}
+public sealed class OnlineBoardsGallery() : MenuBoardsGallery<OnlineBoardsDirector>("OnlineBoardsGallery", ["mode", "rooms", "room", "matching", "quick", "create", "settings", "roomid"]);
 
 /// <summary>Once the main board is up, fills the lobby with made-up rooms as asked and opens the board.</summary>
-public sealed class OnlineBoardsDirector : Component
+public sealed class OnlineBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "mode";
-    private bool _shown;
-    private int _settled;
 
-    protected override void Update()
+    protected override void EachFrame()
     {
         // Without servers the reachability check would close the quick match's screens: it is held off.
-        if (_shown) Client.Online.StopOnline();
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
+        if (Shown) Client.Online.StopOnline();
+    }
+
+    protected override void Show()
+    {
         foreach (var guide in Client.Guide.GuideDic.Values.OfType<MenuGuideBase>()) guide.Active = false;
         RandomNetPrepareDialog.NextArrival = static () => 1000;
         ChooseOnlineMode.Show();

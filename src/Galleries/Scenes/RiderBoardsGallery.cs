@@ -10,29 +10,14 @@ namespace Galleries;
 /// "owned" the starting rider at the top level, "rewards" the reward dialog with coins, diamonds and a rider, and
 /// "grid" the dialog with six rewards (changes stay in memory).
 /// </summary>
-public sealed class RiderBoardsGallery : IGalleryScene
-{
-    public string Name => "RiderBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<RiderBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "riders" or "owned" or "rewards" or "grid") ?? "riders";
-    }
-}
+public sealed class RiderBoardsGallery() : MenuBoardsGallery<RiderBoardsDirector>("RiderBoardsGallery", ["riders", "owned", "rewards", "grid"]);
 
 /// <summary>Once the main board is up, opens the asked screen.</summary>
-public sealed class RiderBoardsDirector : Component
+public sealed class RiderBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "riders";
-    private bool _shown;
-    private int _settled;
 
-    protected override void Update()
+    protected override void Show()
     {
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
         int chosen = Client.User.UserInfo.ChoosedHeroID;
         switch (Board)
         {

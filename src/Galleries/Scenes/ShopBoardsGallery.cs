@@ -12,31 +12,14 @@ namespace Galleries;
 /// first-purchase gift ready to claim, "championships" the championship list, "detail" a championship's detail
 /// board and "rank" a ranking board with the player's own row; the championships and rankings are made up here.
 /// </summary>
-public sealed class ShopBoardsGallery : IGalleryScene
-{
-    public static readonly string[] Boards = ["shop", "packs", "rmb", "free", "first", "championships", "detail", "rank"];
-
-    public string Name => "ShopBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<ShopBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(Boards.Contains) ?? "shop";
-    }
-}
+public sealed class ShopBoardsGallery() : MenuBoardsGallery<ShopBoardsDirector>("ShopBoardsGallery", ["shop", "packs", "rmb", "free", "first", "championships", "detail", "rank"]);
 
 /// <summary>Once the main board is up, opens the asked screen.</summary>
-public sealed class ShopBoardsDirector : Component
+public sealed class ShopBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "shop";
-    private bool _shown;
-    private int _settled;
 
-    protected override void Update()
+    protected override void Show()
     {
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
         Client.Config.SupportIAP = true;
         Client.Config.ShowSpree = true;
         var spree = Client.Spree;

@@ -10,29 +10,14 @@ namespace Galleries;
 /// chapter list, "levels" (the default) the map of chapter 1, "prepare" the pre-race board of level 1-3 and "main"
 /// the main board as a player sees it after the tutorial race.
 /// </summary>
-public sealed class StageBoardsGallery : IGalleryScene
-{
-    public string Name => "StageBoardsGallery";
-
-    public void Build(GameEngine engine, Scene scene)
-    {
-        var director = GalleryScenes.MenuDirector<StageBoardsDirector>();
-        director.Board = engine.Options.Extra.FirstOrDefault(e => e is "chapters" or "levels" or "prepare" or "main") ?? "levels";
-    }
-}
+public sealed class StageBoardsGallery() : MenuBoardsGallery<StageBoardsDirector>("StageBoardsGallery", ["chapters", "levels", "prepare", "main"], "levels");
 
 /// <summary>Once the main board is up, gives chapter 1 its stars and opens the asked board.</summary>
-public sealed class StageBoardsDirector : Component
+public sealed class StageBoardsDirector : MenuBoardsDirector
 {
-    public string Board = "levels";
-    private bool _shown;
-    private int _settled;
 
-    protected override void Update()
+    protected override void Show()
     {
-        if (_shown || !MainBoard.IsShow) return;
-        if (++_settled < 10) return;
-        _shown = true;
         if (Board == "main") return;
         var sorted = Client.Match.GetChapterInfo(1)?.GetSortedMatches() ?? new List<MatchInfo>();
         int stars = 5;

@@ -102,6 +102,22 @@ public sealed class GameLaunch
         }
     }
 
+    /// <summary>The engine for the run, or null (the reason on the error stream) without a display for a window or when it cannot start.</summary>
+    public GameEngine? CreateEngine(string what)
+    {
+        if (!Options.Headless && !RaylibBackend.DisplayAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"Cannot open the {what} window: {reason}");
+            return null;
+        }
+        try { return new GameEngine(Options); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Cannot start: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>
     /// Installs what the switches ask for, registers the game's scenes (and <paramref name="moreScenes"/>), boots the
     /// first scene and runs the engine until it quits; returns the exit code.
