@@ -29,7 +29,7 @@ public sealed class RiderGallery : IGalleryScene
         road.Transform.Position = new Vector3(0, 0.005f, 0);
 
         if (!engine.Resources.HasTemplate(BikeDriver.FallbackTemplate)) RiderTemplates.Register(engine.Resources);
-        var (rider, ik) = Seat(engine, GameClient.Content.TestBike.Build(), RiderTemplates.Looks[0].Name + BikeDriver.PlayerSuffix);
+        var (rider, ik) = Seat(engine, GameClient.Content.PrimitiveBike.Build(), RiderTemplates.Looks[0].Name + BikeDriver.PlayerSuffix);
         rider.AddComponent<RiderHitCounter>();
         var model = rider.GetComponent<BikeDriverModel>()!;
         model.SpawnWeapon(new NormalPrefab { ResourcePath = WeaponTemplates.Batons[^1].path });
@@ -37,7 +37,7 @@ public sealed class RiderGallery : IGalleryScene
         var others = RiderTemplates.All.Where(t => !t.path.EndsWith(BikeDriver.AiSuffix)).Skip(1).Select(t => t.path).ToArray();
         for (int i = 0; i < others.Length; i++)
         {
-            var bike = GameClient.Content.TestBike.Build();
+            var bike = GameClient.Content.PrimitiveBike.Build();
             bike.Transform.Position = new Vector3(-2.6f, 0, -2.5f - 2.4f * i);
             Seat(engine, bike, others[i]).rider.GetComponent<Animator>()!.SetFloat("speed", 30f);
         }

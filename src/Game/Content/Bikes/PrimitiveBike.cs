@@ -4,7 +4,7 @@ using Engine;
 namespace GameClient.Content;
 
 /// <summary>A plain motorbike of primitives with the seat, handlebar and hand and foot targets a rider needs.</summary>
-public static class TestBike
+public static class PrimitiveBike
 {
     public static SceneObject Build(string name = "TestBike")
     {
