@@ -38,14 +38,9 @@ public sealed class BikeShowcase : IGalleryScene
         int id = int.TryParse(Arg("--bike"), out var n) && BikeLook.All.Any(l => l.Number == n - 4000) ? n : 4001;
         bool high = !string.Equals(Arg("--quality"), "low", StringComparison.OrdinalIgnoreCase);
 
-        RenderSettings.Reset();
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(42, -40, 0);
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 40;
-        cam.FarClipPlane = 200;
+        GalleryScenes.Sun(new Vector3(42, -40, 0));
+        var cam = GalleryScenes.MainCamera(40, 200);
+        var camObj = cam.SceneObject;
 
         // A round stage on the road layer, so the wheels stand on it.
         var stage = new SceneObject("Stage") { Layer = RaceTables.RoadLayer };

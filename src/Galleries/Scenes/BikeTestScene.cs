@@ -17,30 +17,19 @@ public sealed class BikeTestScene : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        RenderSettings.Reset();
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(50, -30, 0);
-        var sun = sunObj.AddComponent<Light>();
-        sun.Intensity = 1.05f;
-        var flare = sunObj.AddComponent<LensFlare>();
+        var sun = GalleryScenes.Sun(new Vector3(50, -30, 0));
+        var flare = sun.SceneObject.AddComponent<LensFlare>();
         flare.Directional = true;
         flare.Color = Color.Html("#FFC629");
 
         RaceTables.NameLayers();
         RaceTables.ApplyCollisionMatrix(PhysicsWorld.Get());
-        var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.FarClipPlane = 800;
+        var camObj = GalleryScenes.MainCamera(60, 800).SceneObject;
         RaceCameraRig.Add(camObj);
         camObj.AddComponent<MFExplosionTester>();
         camObj.AddComponent<OverdrawToggle>();
 
-        var track = OvalTrack.Build(600f, width: 14f, withJump: true);
-        TestGround.Draw(track.Road, Color.Html("#4A4F5A"));
-        TestGround.Draw(track.Walls, Color.Html("#B8C0CC"));
-        if (track.Jump is not null) TestGround.Draw(track.Jump, Color.Html("#FF7A1A"));
-        TestGround.Grass();
+        TestGround.Oval();
 
         new SceneObject("TestManager").AddComponent<TestManager>();
         ProjectorShadowRig.Create(sun);
@@ -56,6 +45,17 @@ public sealed class BikeTestScene : IGalleryScene
 /// <summary>The road, walls and grass of the test grounds, drawn from their colliders.</summary>
 public static class TestGround
 {
+    /// <summary>The 600 m oval with its jump, on grass.</summary>
+    public static OvalTrack Oval()
+    {
+        var track = OvalTrack.Build(600f, width: 14f, withJump: true);
+        Draw(track.Road, Color.Html("#4A4F5A"));
+        Draw(track.Walls, Color.Html("#B8C0CC"));
+        if (track.Jump is not null) Draw(track.Jump, Color.Html("#FF7A1A"));
+        Grass();
+        return track;
+    }
+
     public static void Draw(MeshCollider c, Color color)
     {
         var mesh = new Mesh(c.Name);

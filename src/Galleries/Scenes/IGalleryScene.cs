@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using GameClient;
 
@@ -34,6 +35,26 @@ public static class GalleryScenes
         StoryGuide_1_Game.HoldBack = true;
         if (Client.Ins is null) ClientObject.Create();
         return director;
+    }
+
+    /// <summary>A 3D gallery's opening: the render settings back to their defaults and the sun at those angles.</summary>
+    public static Light Sun(Vector3 angles, float intensity = 1.05f)
+    {
+        RenderSettings.Reset();
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = angles;
+        var light = sun.AddComponent<Light>();
+        light.Intensity = intensity;
+        return light;
+    }
+
+    /// <summary>The gallery's main camera.</summary>
+    public static Camera MainCamera(float fieldOfView, float farClipPlane)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.FieldOfView = fieldOfView;
+        cam.FarClipPlane = farClipPlane;
+        return cam;
     }
 
     public static void RegisterAll(GameEngine engine)

@@ -16,22 +16,11 @@ public sealed class PhysicsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        RenderSettings.Reset();
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(45, -30, 0);
-        sunObj.AddComponent<Light>().Intensity = 1.05f;
-        var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.FarClipPlane = 800;
+        GalleryScenes.Sun(new Vector3(45, -30, 0));
+        var cam = GalleryScenes.MainCamera(60, 800);
+        var camObj = cam.SceneObject;
 
-        var track = OvalTrack.Build(600f, width: 14f, withJump: true);
-        Draw(track.Road, Color.Html("#4A4F5A"));
-        Draw(track.Walls, Color.Html("#B8C0CC"));
-        if (track.Jump is not null) Draw(track.Jump, Color.Html("#FF7A1A"));
-        var ground = new MeshBuilder().WithColor(Color.Html("#7DBB4E"));
-        ground.AddQuad(new Vector3(-300, -0.05f, -300), new Vector3(-300, -0.05f, 500), new Vector3(500, -0.05f, 500), new Vector3(500, -0.05f, -300));
-        MeshRenderer.Create("Ground", ground.ToMesh("Ground"), Material.Lit(Color.White));
+        var track = TestGround.Oval();
 
         if (!engine.Resources.HasTemplate(BikeTemplates.Paths.First())) BikeTemplates.Register(engine.Resources);
         new SceneObject("SkidMarks").AddComponent<SkidMarks>();
@@ -71,13 +60,6 @@ public sealed class PhysicsGallery : IGalleryScene
         };
     }
 
-    private static void Draw(MeshCollider c, Color color)
-    {
-        var mesh = new Mesh(c.Name);
-        mesh.Set(c.Vertices.ToArray(), c.Indices.ToArray(), colors: Enumerable.Repeat(color, c.Vertices.Count).ToArray());
-        mesh.RecalculateNormals();
-        MeshRenderer.Create(c.Name + "Model", mesh, Material.Lit(Color.White), c.Transform);
-    }
 }
 
 /// <summary>Runs an action on its first frame.</summary>

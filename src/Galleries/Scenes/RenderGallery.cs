@@ -28,16 +28,11 @@ public sealed class RenderGallery : IGalleryScene
             QualitySettings.LowEffectResolution = Math.Clamp(scale, 0.25f, 1f);
 
         if (!engine.Resources.HasTemplate(BikeTemplates.Paths.First())) BikeTemplates.Register(engine.Resources);
-        RenderSettings.Reset();
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(40, -35, 0);
-        var sun = sunObj.AddComponent<Light>();
-        sun.Intensity = 1.05f;
+        var sun = GalleryScenes.Sun(new Vector3(40, -35, 0));
+        var sunObj = sun.SceneObject;
 
-        var camObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.FarClipPlane = 600;
+        var cam = GalleryScenes.MainCamera(60, 600);
+        var camObj = cam.SceneObject;
         camObj.AddComponent<CameraShake>();
 
         var path = TrackPiece.CentreLine();

@@ -16,10 +16,7 @@ public sealed class SceneScriptsGallery : IGalleryScene
 
     public void Build(GameEngine engine, Scene scene)
     {
-        RenderSettings.Reset();
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.EulerAngles = new Vector3(20, 150, 0);
-        sunObj.AddComponent<Light>().Intensity = 1.05f;
+        var sunObj = GalleryScenes.Sun(new Vector3(20, 150, 0)).SceneObject;
         var flare = sunObj.AddComponent<LensFlare>();
         flare.Directional = true;
         flare.Color = Color.Html("#FFC629");

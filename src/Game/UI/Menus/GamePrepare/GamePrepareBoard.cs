@@ -141,35 +141,9 @@ public class GamePrepareBoard : UIStackBehaviour
             show.ChangeCameraPos(ModelShow.CameraPos.PrepareBoard);
             if (hero is not null && bike is not null) show.ShowMainMenuModel(hero.Prefab, bike.Prefab);
         }
-        SetIcon(selectHeroIcon, hero?.Icon);
-        SetIcon(selectBikeIcon, bike?.Icon);
         emptyPropHint?.SetActive(user.EquipedPropList.Count == 0);
-        if (user.EquipedPropList.Count == 0)
-        {
-            selectPropIcon?.SceneObject.SetActive(false);
-            if (propCount is not null) propCount.Value = "0";
-        }
-        else
-        {
-            var prop = Client.Prop.GetPropInfo(user.EquipedPropList[0]);
-            selectPropIcon?.SceneObject.SetActive(true);
-            SetIcon(selectPropIcon, prop.Data?.Icon);
-            if (propCount is not null) propCount.Value = N(prop.Amount);
-        }
-        var weapon = Client.User.ChoosedWeaponInfo;
-        SetIcon(selectWeaponIcon, weapon.Data?.Icon);
-        if (weaponCount is not null)
-        {
-            bool consumable = weapon.WeaponData?.Consum ?? false;
-            weaponCount.Transform.Parent?.SceneObject.SetActive(consumable);
-            weaponCount.Value = consumable ? N(weapon.Amount) : "∞";
-        }
-    }
-
-    private static void SetIcon(Image? image, IconData? icon)
-    {
-        if (image is null || icon is null) return;
-        image.Sprite = AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName);
+        bool consumable = RacingSetView.Show(selectHeroIcon, selectBikeIcon, selectPropIcon, propCount, selectWeaponIcon, weaponCount);
+        weaponCount?.Transform.Parent?.SceneObject.SetActive(consumable);
     }
 
     public void OnBtnSelectHeroClick() => MenuBoards.HeroBoard(Client.User.UserInfo.ChoosedHeroID);

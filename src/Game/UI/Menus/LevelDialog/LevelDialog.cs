@@ -91,31 +91,7 @@ public class LevelDialog : UIStackBehaviour
     /// <summary>The icons and amounts of the chosen rider, bike, first prop and weapon.</summary>
     public void RefreshEquip()
     {
-        var user = Client.User.UserInfo;
-        SetIcon(ChoosedHero, Client.Hero[user.ChoosedHeroID]?.Icon);
-        SetIcon(ChoosedBike, Client.Bike[user.ChoosedBikeID]?.Icon);
-        if (user.EquipedPropList.Count == 0)
-        {
-            ChoosedProp?.SceneObject.SetActive(false);
-            if (PropCount is not null) PropCount.Value = "0";
-        }
-        else
-        {
-            var prop = Client.Prop.GetPropInfo(user.EquipedPropList[0]);
-            ChoosedProp?.SceneObject.SetActive(true);
-            SetIcon(ChoosedProp, prop.Data?.Icon);
-            if (PropCount is not null) PropCount.Value = prop.Amount.ToString(CultureInfo.InvariantCulture);
-        }
-        var weapon = Client.User.ChoosedWeaponInfo;
-        SetIcon(ChoosedWeapon, weapon.Data?.Icon);
-        if (WeaponCount is not null)
-            WeaponCount.Value = weapon.WeaponData?.Consum ?? false ? weapon.Amount.ToString(CultureInfo.InvariantCulture) : "∞";
-    }
-
-    private static void SetIcon(Image? image, IconData? icon)
-    {
-        if (image is null || icon is null) return;
-        image.Sprite = AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName);
+        RacingSetView.Show(ChoosedHero, ChoosedBike, ChoosedProp, PropCount, ChoosedWeapon, WeaponCount);
     }
 
     public void OnBtnHeroClick() => MenuBoards.HeroBoard(Client.User.UserInfo.ChoosedHeroID);
