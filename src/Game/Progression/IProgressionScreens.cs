@@ -17,6 +17,23 @@ public interface IProgressionScreens
 
     /// <summary>The challenges changed: an open challenge board shows them again.</summary>
     void ReloadChallenges();
+
+    /// <summary>A short message that fades by itself.</summary>
+    void Tip(string text);
+
+    /// <summary>A question with a confirm and, when <paramref name="cancel"/> is given, a cancel button.</summary>
+    void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel);
+
+    /// <summary>The waiting screen over the menus while an order or a load is on its way, with its text.</summary>
+    void ShowWaiting(string text);
+
+    void HideWaiting();
+
+    /// <summary>Offers a free gift pack.</summary>
+    void ShowFreePack(SpreeData pack);
+
+    /// <summary>Offers a paid gift pack (as a pop-up of the menus).</summary>
+    void ShowPaidPack(SpreeData pack);
 }
 
 public static class ProgressionScreens
@@ -29,5 +46,11 @@ public static class ProgressionScreens
         public void ReloadTasks() { }
         public void ReloadSign() { }
         public void ReloadChallenges() { }
+        public void Tip(string text) { }
+        public void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel) { }
+        public void ShowWaiting(string text) { }
+        public void HideWaiting() { }
+        public void ShowFreePack(SpreeData pack) { }
+        public void ShowPaidPack(SpreeData pack) { }
     }
 }

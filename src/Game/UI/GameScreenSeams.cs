@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine;
 using Game;
 using GameClient;
 
@@ -41,6 +42,20 @@ internal static class GameScreenSeams
         public void ShowPropGot(PropType type) => GamePlayBoard.Ins?.ShowPropGetFromGame(type);
 
         public void AddCoins(int value) => GamePlayBoard.Ins?.UpdateCoin(value);
+
+        public void Tip(string text) => CommonTip.Show(text);
+
+        public void ShowWaiting(string text) => WaittingTip.Show(text);
+
+        public void UpdateWaiting(string text) => WaittingTip.Update(text);
+
+        public void HideWaiting() => WaittingTip.Hide();
+
+        public void ExitToMenu()
+        {
+            if (GameUIInterface.Ins is { } ui) ui.ExitGame(null, null);
+            else if (Scenes.CanLoad(GameUIInterface.MenuScene)) Scenes.Load(GameUIInterface.MenuScene);
+        }
     }
 
     private sealed class MenuProgressionScreens : IProgressionScreens
@@ -52,5 +67,18 @@ internal static class GameScreenSeams
         public void ReloadSign() => SignBoard.Ins?.Init();
 
         public void ReloadChallenges() => ChallengeBoard.Ins?.Reload();
+
+        public void Tip(string text) => CommonTip.Show(text);
+
+        public void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel) =>
+            CommonDialog.Show(title, content, confirm, cancel, onConfirm, onCancel);
+
+        public void ShowWaiting(string text) => WaittingTip.Show(text);
+
+        public void HideWaiting() => WaittingTip.Hide();
+
+        public void ShowFreePack(SpreeData pack) => FreeSpreeDialog.Show(pack);
+
+        public void ShowPaidPack(SpreeData pack) => RMBSpreeDialog.Show(pack, true);
     }
 }

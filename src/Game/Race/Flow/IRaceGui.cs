@@ -25,6 +25,19 @@ public interface IRaceGui
 
     /// <summary>The local player's bike took coins.</summary>
     void AddCoins(int value);
+
+    /// <summary>A short message that fades by itself.</summary>
+    void Tip(string text);
+
+    /// <summary>The waiting screen over the race (an online start), with its text; shown again, its text changes.</summary>
+    void ShowWaiting(string text);
+
+    void UpdateWaiting(string text);
+
+    void HideWaiting();
+
+    /// <summary>Leaves the race for the menu scene.</summary>
+    void ExitToMenu();
 }
 
 public static class RaceGui
@@ -39,5 +52,10 @@ public static class RaceGui
         public void CoverMenus() { }
         public void ShowPropGot(PropType type) { }
         public void AddCoins(int value) { }
+        public void Tip(string text) { }
+        public void ShowWaiting(string text) { }
+        public void UpdateWaiting(string text) { }
+        public void HideWaiting() { }
+        public void ExitToMenu() { }
     }
 }

@@ -151,7 +151,7 @@ public class BtnEquipProp : Component, IPointerClickHandler
     public static Action<PropInfo> OpenSupply = static _ => { };
 
     /// <summary>Shows a toast; replaceable for tests.</summary>
-    public static Action<string> ShowToast = static text => CommonTip.Show(text);
+    public static Action<string> ShowToast = static text => RaceGui.Current.Tip(text);
 
     public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
 
