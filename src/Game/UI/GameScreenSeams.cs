@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.UI;
 using Game;
 using GameClient;
 
@@ -55,6 +56,35 @@ internal static class GameScreenSeams
         {
             if (GameUIInterface.Ins is { } ui) ui.ExitGame(null, null);
             else if (Scenes.CanLoad(GameUIInterface.MenuScene)) Scenes.Load(GameUIInterface.MenuScene);
+        }
+
+        public void ShowCountDown() => CountDownBoard.Show();
+
+        public void SetCountDownDark(float alpha)
+        {
+            if (CountDownBoard.Ins is { Dark: { } dark }) dark.Alpha = alpha;
+        }
+
+        public void EnsureMiniMapMarkers() => MiniMapMarkers.Ensure();
+
+        public void MarkOnMiniMap(SceneObject bike)
+        {
+            if (bike.GetComponent<MiniMapTag>() is null) bike.AddComponent<MiniMapTag>();
+        }
+
+        public void ClearHud() => ModHUD.Ins?.Clean(true);
+
+        public bool HudShown => GamePlayBoard.Inited;
+
+        public bool ResetButtonShown => GamePlayBoard.Ins?.BtnReset is { ActiveInHierarchy: true };
+
+        public Sprite? IconOf(ItemData? item) => GarageBoard.IconOf(item);
+
+        public bool CloseBoardOverRace()
+        {
+            if (ModMenu.Ins is not { } menu || menu.TopGroup is not { } top || top.Find<GamePlayBoard>() is not null) return false;
+            menu.Back(false);
+            return menu.TopGroup?.Find<GamePlayBoard>() is not null;
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.UI;
 using GameClient;
 
 namespace Game;
@@ -38,6 +40,36 @@ public interface IRaceGui
 
     /// <summary>Leaves the race for the menu scene.</summary>
     void ExitToMenu();
+
+    /// <summary>The countdown board opens with the fly-over.</summary>
+    void ShowCountDown();
+
+    /// <summary>How dark the countdown board's veil is (0 to 1).</summary>
+    void SetCountDownDark(float alpha);
+
+    /// <summary>The mini map's marker templates are there (before a marker of the track is made).</summary>
+    void EnsureMiniMapMarkers();
+
+    /// <summary>A bike of the race gets its mark on the mini map.</summary>
+    void MarkOnMiniMap(SceneObject bike);
+
+    /// <summary>The race is over: its markers go back to the HUD's pool.</summary>
+    void ClearHud();
+
+    /// <summary>Whether the HUD has been set up in this race (its first showing).</summary>
+    bool HudShown { get; }
+
+    /// <summary>Whether the HUD's RESET button is on screen.</summary>
+    bool ResetButtonShown { get; }
+
+    /// <summary>The sprite of a prop's record, or none.</summary>
+    Sprite? IconOf(ItemData? item);
+
+    /// <summary>
+    /// Closes the board laid over a running race (pause, props, supply) when it is on top; true when the race's own
+    /// screen is on top again afterwards.
+    /// </summary>
+    bool CloseBoardOverRace();
 }
 
 public static class RaceGui
@@ -57,5 +89,14 @@ public static class RaceGui
         public void UpdateWaiting(string text) { }
         public void HideWaiting() { }
         public void ExitToMenu() { }
+        public void ShowCountDown() { }
+        public void SetCountDownDark(float alpha) { }
+        public void EnsureMiniMapMarkers() { }
+        public void MarkOnMiniMap(SceneObject bike) { }
+        public void ClearHud() { }
+        public bool HudShown => false;
+        public bool ResetButtonShown => false;
+        public Sprite? IconOf(ItemData? item) => null;
+        public bool CloseBoardOverRace() => false;
     }
 }
