@@ -105,7 +105,7 @@ public sealed class GameLaunch
     /// <summary>The engine for the run, or null (the reason on the error stream) without a display for a window or when it cannot start.</summary>
     public GameEngine? CreateEngine(string what)
     {
-        if (!Options.Headless && !RaylibBackend.DisplayAvailable(out var reason))
+        if (!Options.Headless && !GameEngine.WindowAvailable(out var reason))
         {
             Console.Error.WriteLine($"Cannot open the {what} window: {reason}");
             return null;
