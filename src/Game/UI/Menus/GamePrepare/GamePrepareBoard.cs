@@ -18,7 +18,7 @@ public class GamePrepareTaskRow : Component
 /// The last screen before a stage or challenge race: the match, its goals and cost, the racing set on the
 /// showcase and as four buttons, and the start, which pays the stamina and hands the match to the race.
 /// </summary>
-public class GamePrepareBoard : UIStackBehaviour
+public class GamePrepareBoard : MatchSetScreen
 {
     public const string PrefabName = "UI/Board/GamePrepareBoard/GamePrepareBoard";
     public const string ScreenName = "GamePrepareBoard";
@@ -27,7 +27,6 @@ public class GamePrepareBoard : UIStackBehaviour
     /// <summary>The board of the group on screen, for the stack's messages and tests.</summary>
     public static GamePrepareBoard? Current => GroupIns?.Find<GamePrepareBoard>();
 
-    [NotCloned] public MatchInfo? CurrentLevelInfo;
     public Text? levelName, LevelName2, LevelMode, StationName, propCount, weaponCount, TargetDes, staminaCount;
     public Image? selectHeroIcon, selectBikeIcon, selectPropIcon, selectWeaponIcon;
     /// <summary>What the prop card shows while no prop is equipped.</summary>
@@ -51,18 +50,7 @@ public class GamePrepareBoard : UIStackBehaviour
         }
     }
 
-    public override void OnUISpawned()
-    {
-        base.OnUISpawned();
-        if (CurrentLevelInfo is not null) RefreshEquip();
-    }
-
-    public override void OnUILeaveStack()
-    {
-        base.OnUILeaveStack();
-        CurrentLevelInfo = null;
-        GroupIns = null;
-    }
+    protected override void Left() => GroupIns = null;
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -131,7 +119,7 @@ public class GamePrepareBoard : UIStackBehaviour
     }
 
     /// <summary>The chosen rider and bike on the showcase, and the icons and amounts of the racing set.</summary>
-    public void RefreshEquip()
+    public override void RefreshEquip()
     {
         var user = Client.User.UserInfo;
         var hero = Client.Hero[user.ChoosedHeroID];

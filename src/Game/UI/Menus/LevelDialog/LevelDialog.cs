@@ -11,12 +11,11 @@ namespace GameUI;
 /// A dialog form of the pre-race board: the match, its goals and the racing set; its OK pays the stamina and
 /// opens the match's story board, which starts the race. Accepts every match mode and counts no challenge play.
 /// </summary>
-public class LevelDialog : UIStackBehaviour
+public class LevelDialog : MatchSetScreen
 {
     public static readonly List<string> UINames = [UICommonItem.DIALOG_BLACKBG_NOCLICK, "UI/Dialog/LevelDialog", UICommonItem.TOP_BOARD_BACK];
     public const float StoryDelay = 0.5f;
 
-    [NotCloned] public MatchInfo? CurrentLevelInfo;
     public RawImage? Icon;
     public new Text? Name;
     public Text? Mode, Index, ModeDesc, NeedHero, NeedBike, PropCount, WeaponCount;
@@ -38,16 +37,8 @@ public class LevelDialog : UIStackBehaviour
         dialog.Init();
     }
 
-    public override void OnUISpawned()
+    protected override void Left()
     {
-        base.OnUISpawned();
-        if (CurrentLevelInfo is not null) RefreshEquip();
-    }
-
-    public override void OnUILeaveStack()
-    {
-        base.OnUILeaveStack();
-        CurrentLevelInfo = null;
         if (Current == this) Current = null;
     }
 
@@ -89,7 +80,7 @@ public class LevelDialog : UIStackBehaviour
     }
 
     /// <summary>The icons and amounts of the chosen rider, bike, first prop and weapon.</summary>
-    public void RefreshEquip()
+    public override void RefreshEquip()
     {
         RacingSetView.Show(ChoosedHero, ChoosedBike, ChoosedProp, PropCount, ChoosedWeapon, WeaponCount);
     }
