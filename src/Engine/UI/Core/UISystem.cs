@@ -131,15 +131,22 @@ public sealed class UISystem : IEngineSystem
         for (int i = 0; i < kids.Count; i++) Layout(kids[i]);
     }
 
+    [ThreadStatic] private static List<Text>? _liveTexts;
+
     private static void RebuildFonts()
     {
         HashSet<UIFont>? fonts = null;
-        // Read only, so the live set is walked as it is.
-        foreach (var t in TextLive.Set)
+        // A quick copy into a kept buffer, as before into a new array: the set is shared by every engine in the process.
+        var live = _liveTexts ??= new List<Text>();
+        live.Clear();
+        live.AddRange(TextLive.Set);
+        foreach (var t in live)
         {
             var f = t.Font;
             if (f.HasPendingCharacters) (fonts ??= new()).Add(f);
         }
+        // Emptied at once, so the buffer keeps no text of a scene that has gone.
+        live.Clear();
         if (fonts is null) return;
         foreach (var f in fonts)
             if (f.Rebuild()) Text.RebuildForFont(f);
