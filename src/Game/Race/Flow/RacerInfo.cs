@@ -319,9 +319,13 @@ public class RacerInfo : BikeBase
     public void DoReset(bool resetPos)
     {
         bikeBuff?.StopAll();
-        if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
-        else if (ActuallyPoint?.NextPoint is not { } next) return;
-        else PlaceOnRoad(resetPos, ActuallyPoint, next);
+        // A copy ridden elsewhere stays where it is: its place comes with the updates of the bike's own reset.
+        if (GetComponent<BikeNetwork>() is not { PlacedElsewhere: true })
+        {
+            if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
+            else if (ActuallyPoint?.NextPoint is not { } next) return;
+            else PlaceOnRoad(resetPos, ActuallyPoint, next);
+        }
 
         // Before the blink collects its renderers, so the fresh rider blinks with his bike.
         bikeDriver?.Rebuild();
