@@ -51,15 +51,22 @@ public sealed class OnlineRoomRoadTests : IDisposable
         _rig.Dispose();
     }
 
-    /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
+    /// <summary>The game time a wait may take at the least: a one-lap race with its countdown and result fits twice.</summary>
+    private const float WaitGameSeconds = 120f;
+
+    /// <summary>
+    /// Steps the game and pumps the other clients until the condition holds. It fails after 20 s of real time, but
+    /// not before <see cref="WaitGameSeconds"/> of game time went by: the race's timers run in game time, and a busy
+    /// machine steps its frames slower.
+    /// </summary>
     private void Until(Func<bool> condition, string what, int msPerFrame = 1)
     {
         var end = DateTime.UtcNow + TestTime.Seconds(20);
-        int frames = 0;
+        int frames = 0, minFrames = (int)(WaitGameSeconds / H.FrameTime);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + " after " + frames + " frames: " + Errors + " race: " + RaceState()
-                + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
+            Assert.True(DateTime.UtcNow < end || frames < minFrames, "timed out waiting for " + what + " after " + frames + " frames: " + Errors
+                + " race: " + RaceState() + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
             frames++;
             H.Step(1);
             _rig.Pump();
