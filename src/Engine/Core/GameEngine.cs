@@ -71,6 +71,31 @@ public sealed class GameEngine : IDisposable
     public Color ClearColor { get; set; } = Color.Html("#141B2D");
     public bool IsRunning { get; private set; }
     public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// While this holds, the game runs work spread over frames that waits for nothing (the staged start-up): the
+    /// window's loop runs those frames back to back, without the frame rate's wait, and draws one only when
+    /// <see cref="BusyDrawInterval"/> has passed since the last one drawn, so the work is not held to the picture's pace.
+    /// </summary>
+    public Func<bool>? BusyWhile { get; set; }
+
+    /// <summary>Seconds between drawn frames while <see cref="BusyWhile"/> holds.</summary>
+    public const double BusyDrawInterval = 1.0 / 30.0;
+
+    private bool Busy
+    {
+        get
+        {
+            if (BusyWhile is not { } busy) return false;
+            try
+            {
+                if (busy()) return true;
+            }
+            catch (Exception e) { EngineLog.Exception(e); }
+            BusyWhile = null;
+            return false;
+        }
+    }
     public int ObjectCount => World.ObjectCount;
     public int RoutineCount => World.Routines.Count;
 
@@ -102,6 +127,7 @@ public sealed class GameEngine : IDisposable
             throw;
         }
         IsRunning = true;
+        StartupClock.Mark("engine");
     }
 
     // ---- systems and drawers ----
@@ -135,7 +161,11 @@ public sealed class GameEngine : IDisposable
     // ---- running ----
 
     /// <summary>Loads the first scene at once (its objects are awoken before this returns).</summary>
-    public void Boot(string sceneName) => Scenes.LoadNow(sceneName);
+    public void Boot(string sceneName)
+    {
+        Scenes.LoadNow(sceneName);
+        StartupClock.Mark("first scene");
+    }
 
     /// <summary>Ends the run after the current frame; callable from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -144,7 +174,9 @@ public sealed class GameEngine : IDisposable
     public void CaptureNextFrame(string path) => _screenshotThisFrame = path;
 
     /// <summary>Runs one frame that lasted the given real seconds.</summary>
-    public void Frame(float unscaledDeltaTime)
+    public void Frame(float unscaledDeltaTime) => Frame(unscaledDeltaTime, draw: true);
+
+    private void Frame(float unscaledDeltaTime, bool draw)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
         var t = Time;
@@ -195,7 +227,11 @@ public sealed class GameEngine : IDisposable
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
-        if (shot is not null || !Options.ShotsOnly) Draw(shot);
+        if (shot is not null || (draw && !Options.ShotsOnly))
+        {
+            Draw(shot);
+            if (_framesRun == 1) StartupClock.Mark("first frame");
+        }
         World.Routines.Run(WaitPhase.EndOfFrame);
         World.RunPendingDestroys();
         if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
@@ -255,8 +291,10 @@ public sealed class GameEngine : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
+        double lastDrawn = double.NegativeInfinity;
         while (!_quitRequested)
         {
+            bool busy = !Options.Headless && Busy;
             float dt;
             if (Options.Headless) dt = Options.FixedFrameTime;
             else
@@ -266,8 +304,10 @@ public sealed class GameEngine : IDisposable
                 last = now;
                 if (_framesRun == 0) dt = 1f / 60f;
             }
-            Frame(dt);
-            if (!Options.Headless)
+            bool draw = !busy || clock.Elapsed.TotalSeconds - lastDrawn >= BusyDrawInterval;
+            if (draw) lastDrawn = clock.Elapsed.TotalSeconds;
+            Frame(dt, draw);
+            if (!Options.Headless && !busy)
             {
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
                 double frameEnd = last + 1.0 / fps;
