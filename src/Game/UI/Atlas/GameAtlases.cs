@@ -30,11 +30,12 @@ public static class GameAtlases
 
     /// <summary>
     /// Starts painting an atlas on a worker; its first load waits for that picture, so nothing sees it half painted,
-    /// and a later load (after the cache let it go) paints a fresh one. Without a window they are painted on first load.
+    /// and a later load (after the cache let it go) paints a fresh one. Headless runs that may be looked into (tests)
+    /// paint them on first load.
     /// </summary>
     internal static Func<object> PaintedAhead(Func<Atlas> build)
     {
-        if (GameEngine.Current is not { Options.Headless: false }) return build;
+        if (GameEngine.Current is not { Options: { Headless: false } or { SkipPresentation: true } }) return build;
         Task<Atlas>? painting = Task.Run(build);
         return () => Interlocked.Exchange(ref painting, null) is { } ahead ? ahead.GetAwaiter().GetResult() : build();
     }
