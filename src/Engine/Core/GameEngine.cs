@@ -118,6 +118,8 @@ public sealed class GameEngine : IDisposable
         // A folder that cannot be written may still hold the player's progress: it is read, never written.
         Prefs = new PreferenceStore(Path.Combine(Paths.Saving ? Paths.PersistentData : Paths.RequestedData, "prefs.json"), Paths.Saving);
         App.ResetCaches();
+        // Found while the window opens and the first scene is built.
+        UI.UIFont.PrepareDefault();
         try { Backend.Open(options); }
         catch
         {
