@@ -48,6 +48,7 @@ public sealed class GameEngine : IDisposable
     private bool _disposed;
     private int _framesRun;
     private string? _screenshotThisFrame;
+    private double _lastDrawSeconds;
 
     public static GameEngine? Current => _current;
 
@@ -75,7 +76,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>
     /// While this holds, the game runs work spread over frames that waits for nothing (the staged start-up): the
     /// window's loop runs those frames back to back, without the frame rate's wait, and draws one only when
-    /// <see cref="BusyDrawInterval"/> has passed since the last one drawn, so the work is not held to the picture's pace.
+    /// <see cref="BusyDrawInterval"/> has passed since the last one drawn, and twice the time that drawing took, so the
+    /// work is not held to the picture's pace and gets at least two thirds of the time where drawing is slow.
     /// </summary>
     public Func<bool>? BusyWhile { get; set; }
 
@@ -256,6 +258,7 @@ public sealed class GameEngine : IDisposable
             }
         }
         Backend.EndDraw(shot);
+        _lastDrawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
         RenderStats.Stop(RenderStats.Pass.Frame, drawStarted);
         RenderStats.EndFrame();
     }
@@ -293,7 +296,7 @@ public sealed class GameEngine : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        double lastDrawn = double.NegativeInfinity;
+        double lastDrawn = double.NegativeInfinity, drawCost = 0;
         while (!_quitRequested)
         {
             bool busy = !Options.Headless && Busy;
@@ -306,9 +309,11 @@ public sealed class GameEngine : IDisposable
                 last = now;
                 if (_framesRun == 0) dt = 1f / 60f;
             }
-            bool draw = !busy || clock.Elapsed.TotalSeconds - lastDrawn >= BusyDrawInterval;
-            if (draw) lastDrawn = clock.Elapsed.TotalSeconds;
+            double started = clock.Elapsed.TotalSeconds;
+            bool draw = !busy || started - lastDrawn >= Math.Max(BusyDrawInterval, 2 * drawCost);
+            if (draw) lastDrawn = started;
             Frame(dt, draw);
+            if (draw) drawCost = _lastDrawSeconds;
             if (!Options.Headless && !busy)
             {
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
