@@ -106,6 +106,13 @@ public class CountDownCamera : Singleton<CountDownCamera>
         float timer = 0f;
         int i = 0;
         if (!showMovie) yield break;
+        if (GameEngine.SkipsPresentation)
+        {
+            // Nobody watches the fly-over: its first segment ends on the next frame, once the bikes are placed.
+            yield return null;
+            OnShowMovieFinish();
+            if (!showMovie) yield break;
+        }
         while (true)
         {
             var marks = CountDownMoviePos.Ins?.MoviePos;

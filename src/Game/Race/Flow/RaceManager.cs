@@ -46,6 +46,7 @@ public class RaceManager : Singleton<RaceManager>
     public void StartCountDown()
     {
         GamePhase = GamePhase.CountDown;
+        StartupClock.Mark("countdown");
         OnCountDownStart();
     }
 

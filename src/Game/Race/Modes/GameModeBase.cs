@@ -143,6 +143,7 @@ public partial class GameModeBase : Component
     {
         RaceManager.Ins?.StartMatch();
         EngineLog.Info($"[Game] GO: match {Match?.Data?.ID}, {RaceManager.Ins?.PlayerList.Count} racers.");
+        StartupClock.Report("GO", last: true);
         Client.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
     }
 

@@ -95,6 +95,25 @@ public sealed class CountDownCameraTests : IDisposable
     }
 
     [Fact]
+    public void When_nobody_watches_the_fly_over_ends_on_the_next_frame_and_the_countdown_still_takes_three_seconds()
+    {
+        Scene(6);
+        _h.Engine.Options.SkipPresentation = true;
+        _cam.OnShowMovieFinish += _race.StartCountDown;
+        _cam.OnCountDownGo += _race.StartMatch;
+        _race.StartWaiting();
+        // Not within the start of the wait: the bikes are placed after it.
+        Assert.Equal(GamePhase.Waiting, _race.GamePhase);
+        _h.Step();
+        Assert.Equal(GamePhase.CountDown, _race.GamePhase);
+        _h.StepSeconds(2.9f);
+        Assert.Equal(GamePhase.CountDown, _race.GamePhase);
+        _h.StepSeconds(0.2f);
+        Assert.Equal(GamePhase.Gaming, _race.GamePhase);
+        Assert.Equal(["segment 0", "countdown", "go", "match"], _events);
+    }
+
+    [Fact]
     public void The_countdown_shows_three_two_one_and_hides_them_at_GO()
     {
         Scene(2);
