@@ -342,6 +342,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         }
     }
 
+    // Before the frame's fixed steps: the drawn (interpolated) poses give way to the stepped ones.
+    void IEngineSystem.OnFrameStart()
+    {
+        foreach (var b in _bodies) b.RestoreSteppedPose();
+    }
+
     void IEngineSystem.OnBeforeUpdate()
     {
         var time = _engine.Time;

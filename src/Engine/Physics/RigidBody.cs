@@ -513,6 +513,17 @@ public sealed class RigidBody : Component
         WritePose(Vector3.Lerp(_prevPos, _curPos, alpha), Quaternion.Slerp(_prevRot, _curRot, alpha));
     }
 
+    /// <summary>
+    /// Puts back the stepped pose over the drawn one, so fixed updates read where the body is, not where the last frame
+    /// drew it between two steps (which depends on the frame rate).
+    /// </summary>
+    internal void RestoreSteppedPose()
+    {
+        if (!_interpolate || !_hasPrev || _body is null) return;
+        if (Transform.Version != _writtenVersion) return;
+        WritePose(_curPos, _curRot);
+    }
+
     private void WritePose(Vector3 pos, Quaternion rot)
     {
         var t = Transform;

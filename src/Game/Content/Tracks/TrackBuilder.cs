@@ -56,7 +56,10 @@ public static class TrackBuilder
         var t = LayoutOf(def);
         var theme = def.Theme;
         RaceTables.NameLayers();
-        RaceTables.ApplyCollisionMatrix(PhysicsWorld.Get());
+        var physics = PhysicsWorld.Get();
+        RaceTables.ApplyCollisionMatrix(physics);
+        // The solver's repeatable order: a race with the same seed rides the same at any frame rate.
+        physics.Deterministic = true;
         Lighting(theme);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<CountDownCamera>();

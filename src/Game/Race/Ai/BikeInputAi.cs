@@ -55,7 +55,7 @@ public class BikeInputAi : BikeInputImplBase
     /// <summary>How long a blocked rider backs off before it rides on.</summary>
     public const float BackOffTime = 1f;
 
-    /// <summary>Every roll of the driver; tests put a scripted source here.</summary>
+    /// <summary>Every roll of the driver, drawn from the race's source; tests put a scripted source here.</summary>
     public Random Random = new();
 
     /// <summary>Whether the last physics step's rubber band found the rider behind or near the player.</summary>
@@ -95,6 +95,7 @@ public class BikeInputAi : BikeInputImplBase
         info ??= bikeControl?.info ?? racerInfo?.info;
         WaypointManager = loop;
         AiLevel = aiLevel;
+        Random = RaceRandom.Fork();
     }
 
     /// <summary>The AI node of the racer's actual race gate; the two loops match index by index.</summary>

@@ -37,7 +37,7 @@ public class BikeState : BikeBase
 
     public bool IsCurrentState(BikeFSM.State s) => Fsm.currentState() == s;
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (bikeControl is null) return;
         Fsm.processEvent(SpeedEvent(bikeControl.SpeedWithNeg), null);

@@ -28,9 +28,10 @@ public class BikeAttack : BikeBase
     public bool AutoAttack = true;
 
     /// <summary>A roll in 0..99 against the target's strike defence.</summary>
-    public static Func<int> Roll = static () => Random.Shared.Next(100);
+    public static Func<int> Roll = static () => RaceRandom.Shared.Next(100);
 
     [NotCloned] private bool _started;
+    [NotCloned] private int _steps;
     [NotCloned] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public bool BeLocked => _beLocked;
@@ -47,11 +48,12 @@ public class BikeAttack : BikeBase
         if (info?.IsPlayer == true && racerInfo is not null) racerInfo.OnFinish += _ => CombatReport.Write(BikeManager.Ins?.LiveBikes ?? []);
     }
 
-    protected override void Update()
+    // At the physics step, every other one, so strikes keep to the race and not to the frame rate.
+    protected override void FixedUpdate()
     {
         if (BikeManager.Ins is not { } manager) return;
         _attackTimer += GameTime.DeltaTime;
-        if (GameTime.FrameCount % 2 == 0 || !AutoAttack) return;
+        if (++_steps % 2 == 0 || !AutoAttack) return;
         if (!RoomClient.OfflineMode && bikeNetwork?.IsControledByMe != true) return;
         Target = manager.FindNearstEneny(this, AttackRange);
         if (Target is not null && IsPlayerBike(this)) bikeInput?.OnAttack(null);

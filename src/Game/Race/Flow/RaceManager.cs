@@ -30,6 +30,7 @@ public class RaceManager : Singleton<RaceManager>
 
     public void PrepareRace(int turn, int playerNum, string raceLine, string ObjLine, RaceMode mode)
     {
+        RaceRandom.Begin();
         RaceMode = mode;
         PlayerNum = playerNum;
         Turn = turn;
@@ -105,8 +106,23 @@ public class RaceManager : Singleton<RaceManager>
     public BikeBase? First => PlayerList.Count > 0 ? PlayerList[0] : null;
     public BikeBase? Last => PlayerList.Count > 0 ? PlayerList[^1] : null;
 
-    // After the racers have measured this frame, so every rank read in the next frame is current.
-    protected override void LateUpdate() => PlayerList.Sort(CompareDistance);
+    [NotCloned] private int _joined;
+
+    /// <summary>The next racer's place in the order of joining, which breaks ties of distance.</summary>
+    internal int Join() => _joined++;
+
+    // At each physics step, where the racers measure, so the ranks the riders read keep to the steps and not to the
+    // frames; and after the frame's updates, for what is drawn. The order is total, so both sorts agree.
+    protected override void FixedUpdate() => PlayerList.Sort(CompareRank);
+
+    protected override void LateUpdate() => PlayerList.Sort(CompareRank);
+
+    /// <summary>By distance, and racers level on distance in the order they joined.</summary>
+    internal static int CompareRank(RacerInfo a, RacerInfo b)
+    {
+        int d = CompareDistance(a, b);
+        return d != 0 ? d : a.JoinOrder.CompareTo(b.JoinOrder);
+    }
 
     // Larger distance first; a thousandth of a unit or less compares equal.
     internal static int CompareDistance(RacerInfo a, RacerInfo b) => (int)(b.Distance * 1000 - a.Distance * 1000);
