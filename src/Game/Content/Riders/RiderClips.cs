@@ -6,6 +6,9 @@ namespace GameClient.Content;
 /// <summary>The seated rider's clips (idle, steering, hand strikes and kicks to either side) and a controller for them.</summary>
 public static class RiderClips
 {
+    /// <summary>When a strike's and a kick's hit comes, in seconds from the start of the clip.</summary>
+    public const float StrikeHitTime = 0.5f, KickHitTime = 0.45f;
+
     private static readonly Dictionary<HumanBone, (float x, float y, float z)> Seated = new()
     {
         [HumanBone.Hips] = (0, 0, 0),
@@ -86,8 +89,8 @@ public static class RiderClips
         };
         var kickLeft = Clip("attack_kick_left", 0.9f, false, (0, null), (0.3f, chamber), (0.45f, kick), (0.9f, null));
         var kickRight = Clip("attack_kick_right", 0.9f, false, (0, null), (0.3f, Mirror(chamber)), (0.45f, Mirror(kick)), (0.9f, null));
-        foreach (var c in new[] { strikeLeft, strikeRight }) c.AddEvent(0.5f, "AttackReceiver");
-        foreach (var c in new[] { kickLeft, kickRight }) c.AddEvent(0.45f, "AttackReceiver");
+        foreach (var c in new[] { strikeLeft, strikeRight }) c.AddEvent(StrikeHitTime, "AttackReceiver");
+        foreach (var c in new[] { kickLeft, kickRight }) c.AddEvent(KickHitTime, "AttackReceiver");
 
         var ctl = new AnimatorController("RiderController")
             .AddParameter("speed", AnimatorParameterType.Float)
