@@ -32,7 +32,7 @@ public class BikeAttack : BikeBase
 
     [NotCloned] private bool _started;
     [NotCloned] private int _steps;
-    [NotCloned] private float _hitIn;
+    [NotCloned] private float _hitIn, _endIn;
     [NotCloned] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public bool BeLocked => _beLocked;
@@ -45,12 +45,18 @@ public class BikeAttack : BikeBase
         if (bikeInput is not null) bikeInput.OnAttack += OnAttack;
         OnBeLocked += (_, _) => _beLocked = true;
         OnBeLockedCancel += () => _beLocked = false;
+        // Every other step counted from GO, however many steps the wait for it took.
+        if (racerInfo is not null) racerInfo.OnStart += _ => _steps = 0;
         if (racerInfo is not null) racerInfo.OnReset += _ =>
         {
-            _hitIn = 0f;
+            _hitIn = _endIn = 0f;
             OnBeLockedCancel();
         };
-        if (bikeState is not null) bikeState.Fsm.OnAttackIn += _ => _hitIn = HitTime(info?.ChoosedWeapon?.WeaponData?.Type);
+        if (bikeState is not null) bikeState.Fsm.OnAttackIn += _ =>
+        {
+            _hitIn = HitTime(info?.ChoosedWeapon?.WeaponData?.Type);
+            _endIn = GameClient.Content.RiderClips.StrikeStateTime;
+        };
         if (info?.IsPlayer == true && racerInfo is not null) racerInfo.OnFinish += _ => CombatReport.Write(BikeManager.Ins?.LiveBikes ?? []);
     }
 
@@ -63,6 +69,12 @@ public class BikeAttack : BikeBase
         {
             _hitIn = 0f;
             if (bikeState?.IsCurrentState(BikeFSM.State.Attack) == true) DoAttack();
+        }
+        // The strike ends when its clip has blended back to riding, at the step, like its hit.
+        if (_endIn > 0f && (_endIn -= GameTime.DeltaTime) <= 1e-4f)
+        {
+            _endIn = 0f;
+            bikeState?.ProcessEvent(BikeFSM.Event.Attack_finish, null);
         }
         if (++_steps % 2 == 0 || !AutoAttack) return;
         if (!RoomClient.OfflineMode && bikeNetwork?.IsControledByMe != true) return;

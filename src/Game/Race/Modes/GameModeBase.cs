@@ -143,7 +143,6 @@ public partial class GameModeBase : Component
     {
         RaceManager.Ins?.StartMatch();
         EngineLog.Info($"[Game] GO: match {Match?.Data?.ID}, {RaceManager.Ins?.PlayerList.Count} racers.");
-        foreach (var b in BikeManager.Ins!.LiveBikes) EngineLog.Info($"DBG {b.info?.NickName} {b.Transform.Position.X:R} {b.Transform.Position.Y:R} {b.Transform.Position.Z:R} {b.bikeControl?.Rigidbody?.IsSleeping} ft={GameTime.FixedTime:R} t={GameTime.Time:R}");
         Client.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
     }
 
