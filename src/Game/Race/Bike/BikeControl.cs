@@ -398,7 +398,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     /// <summary>How fast the steering follows the input, per second (a tenth of the way each frame at 60 frames/s).</summary>
     public const float SteerRate = 6f;
 
-    // Only what is drawn and counted: the handlebar, the axles and the ride statistics.
+    // Only what is drawn and counted: the handlebar and the ride statistics.
     protected override void Update()
     {
         if (!_started || Rigidbody is null) return;
@@ -412,7 +412,6 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             var target = _steerOriginRotation * QuaternionX.Euler(0f, yaw, 0f);
             steer.LocalRotation = Quaternion.Slerp(steer.LocalRotation, target, MathX.Clamp01(10f * dt));
         }
-        UpdateAxles(dt);
         UpdateStatistics(dt);
     }
 
@@ -519,6 +518,8 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 
         foreach (var w in Wheels)
             if (w.collider is { } c) c.Mass = (LimitSpeed == 0 ? 0 : Speed / LimitSpeed) * s.WheelWeight + 1000f;
+        // The wheels' crash colliders hang under the axles: where the axles stand is part of the ride.
+        UpdateAxles(dt);
     }
 
     private void UpdateAxles(float dt)
