@@ -175,6 +175,35 @@ public class RigidBodyTests
         Assert.InRange(physics - x, 0.009f, 0.011f);
     }
 
+    private sealed class PoseAtFixedStep : Component
+    {
+        public readonly List<float> Gaps = new();
+        protected internal override void FixedUpdate()
+        {
+            if (GetComponent<RigidBody>() is { } b) Gaps.Add(MathF.Abs(Transform.Position.X - b.Position.X));
+        }
+    }
+
+    [Fact]
+    public void FixedUpdatesReadTheSteppedPoseNotTheDrawnOne()
+    {
+        RigidBody b = null!;
+        PoseAtFixedStep reader = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, Vector3.One);
+            b.UseGravity = false;
+            b.Interpolate = true;
+            b.Velocity = new Vector3(1, 0, 0);
+            reader = b.SceneObject.AddComponent<PoseAtFixedStep>();
+        });
+        s.Step(3);
+        // Frames of a step and a half draw the box between two steps; the next frame's steps start where it is.
+        for (int i = 0; i < 6; i++) s.Harness.Step(1, 0.03f);
+        Assert.NotEmpty(reader.Gaps);
+        Assert.All(reader.Gaps, gap => Assert.True(gap < 1e-5f, $"a fixed update read the pose {gap} m off the body"));
+    }
+
     [Fact]
     public void MovingTheTransformTeleportsTheBody()
     {

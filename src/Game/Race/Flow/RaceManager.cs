@@ -113,18 +113,7 @@ public class RaceManager : Singleton<RaceManager>
 
     // At each physics step, where the racers measure, so the ranks the riders read keep to the steps and not to the
     // frames; and after the frame's updates, for what is drawn. The order is total, so both sorts agree.
-    protected override void FixedUpdate()
-    {
-        PlayerList.Sort(CompareRank);
-        if (GamePhase == GamePhase.Gaming && Environment.GetEnvironmentVariable("W64DBG") is not null && BikeManager.Ins is { } bm)
-        {
-            _dbgStep++;
-            var sb = new System.Text.StringBuilder($"DBGSTEP {_dbgStep}");
-            foreach (var b in bm.LiveBikes) sb.Append($" | {b.info?.NickName} {b.Transform.Position.X:R} {b.Transform.Position.Z:R} {b.bikeState?.Fsm.currentState()} in={b.bikeInput?.Horizontal:R}/{b.bikeInput?.Vertical:R}");
-            EngineLog.Info(sb.ToString());
-        }
-    }
-    private int _dbgStep;
+    protected override void FixedUpdate() => PlayerList.Sort(CompareRank);
 
     protected override void LateUpdate() => PlayerList.Sort(CompareRank);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 using Game.Tests.Content.Tracks;
 using GameClient.Content;
 using Xunit;
@@ -13,9 +12,9 @@ namespace Game.Tests.Race.Flow;
 /// </summary>
 public sealed class FrameRateRaceTests
 {
-    // Three level-5 computer riders over one lap of CityNight, riding, drifting, boosting and striking at will;
+    // Four level-5 computer riders over one lap of CityNight, riding, drifting, boosting and striking as they will;
     // their names and race times in finish order.
-    private static List<(string name, float time)> Race(float frameTime, bool deterministic)
+    private static List<(string name, float time)> Race(float frameTime)
     {
         RaceRandom.NextSeed = 64;
         try
@@ -23,19 +22,18 @@ public sealed class FrameRateRaceTests
             using var scene = new TrackSceneRig("CityNight");
             var harness = scene.Harness;
             harness.FrameTime = frameTime;
-            PhysicsWorld.Get().Deterministic = deterministic;
             BikeTemplates.Register(harness.Engine.Resources);
             var race = RaceManager.Ins!;
-            race.PrepareRace(1, 3, "L1", "O1", RaceMode.Racing);
+            race.PrepareRace(1, 4, "L1", "O1", RaceMode.Racing);
             var loop = race.raceLine!.WaypointManager!;
             BikeManager.Create();
             var racers = new List<RacerInfo>();
             var g = loop.WaypointList[0];
             var dir = Vector3.Normalize(g.NextPoint!.Position - g.Position);
             var right = Vector3.Normalize(g.Right - g.Left);
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 4; i++)
             {
-                var at = g.Position + right * (i - 1) * 3f - dir * (i * 4f) + Vector3.UnitY * 0.3f;
+                var at = g.Position + right * ((i % 2) * 2 - 1) * 2.5f - dir * (i * 4f) + Vector3.UnitY * 0.3f;
                 var bike = BikeRig.Spawn(harness.Engine.Resources, 4001, at, QuaternionX.LookRotation(dir, Vector3.UnitY), false);
                 bike.SceneObject.Name = "rider" + i;
                 BikeManager.Ins!.SetBikeAsAi(bike, 5);
@@ -48,16 +46,19 @@ public sealed class FrameRateRaceTests
         finally { RaceRandom.NextSeed = null; }
     }
 
-    private static string Show(List<(string name, float time)> r) => string.Join(", ", r.Select(x => $"{x.name} {x.time:0.000}"));
+    private static string Show(List<(string name, float time)> r) => string.Join(", ", r.Select(x => $"{x.name} {x.time:0.000} s"));
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Diag(bool det)
+    [Fact]
+    public void A_race_at_10_frames_a_second_ends_in_the_same_order_and_times_as_at_60()
     {
-        var a = Race(1f / 60f, det);
-        var b = Race(1f / 60f, det);
-        var c = Race(0.1f, det);
-        Assert.Fail($"det={det}\n60a: {Show(a)}\n60b: {Show(b)}\n10: {Show(c)}");
+        var smooth = Race(1f / 60f);
+        var again = Race(1f / 60f);
+        var slow = Race(0.1f);
+        string seen = $"at 60 frames/s: {Show(smooth)}; again: {Show(again)}; at 10: {Show(slow)}";
+        // The same seed rides the same race.
+        Assert.True(smooth.SequenceEqual(again), seen);
+        Assert.Equal(smooth.Select(r => r.name), slow.Select(r => r.name));
+        for (int i = 0; i < smooth.Count; i++)
+            Assert.True(MathF.Abs(slow[i].time - smooth[i].time) <= 0.02f * smooth[i].time, seen);
     }
 }
