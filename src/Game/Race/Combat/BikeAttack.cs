@@ -32,7 +32,7 @@ public class BikeAttack : BikeBase
 
     [NotCloned] private bool _started;
     [NotCloned] private int _steps;
-    [NotCloned] private float _hitIn, _endIn;
+    [NotCloned] private float _hitIn;
     [NotCloned] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public bool BeLocked => _beLocked;
@@ -49,14 +49,10 @@ public class BikeAttack : BikeBase
         if (racerInfo is not null) racerInfo.OnStart += _ => _steps = 0;
         if (racerInfo is not null) racerInfo.OnReset += _ =>
         {
-            _hitIn = _endIn = 0f;
+            _hitIn = 0f;
             OnBeLockedCancel();
         };
-        if (bikeState is not null) bikeState.Fsm.OnAttackIn += _ =>
-        {
-            _hitIn = HitTime(info?.ChoosedWeapon?.WeaponData?.Type);
-            _endIn = GameClient.Content.RiderClips.StrikeStateTime;
-        };
+        if (bikeState is not null) bikeState.Fsm.OnAttackIn += _ => _hitIn = HitTime(info?.ChoosedWeapon?.WeaponData?.Type);
         if (info?.IsPlayer == true && racerInfo is not null) racerInfo.OnFinish += _ => CombatReport.Write(BikeManager.Ins?.LiveBikes ?? []);
     }
 
@@ -69,12 +65,6 @@ public class BikeAttack : BikeBase
         {
             _hitIn = 0f;
             if (bikeState?.IsCurrentState(BikeFSM.State.Attack) == true) DoAttack();
-        }
-        // The strike ends when its clip has blended back to riding, at the step, like its hit.
-        if (_endIn > 0f && (_endIn -= GameTime.DeltaTime) <= 1e-4f)
-        {
-            _endIn = 0f;
-            bikeState?.ProcessEvent(BikeFSM.Event.Attack_finish, null);
         }
         if (++_steps % 2 == 0 || !AutoAttack) return;
         if (!RoomClient.OfflineMode && bikeNetwork?.IsControledByMe != true) return;
