@@ -35,6 +35,7 @@ public class RaceManager : Singleton<RaceManager>
         PlayerNum = playerNum;
         Turn = turn;
         this.raceLine = RaceLineManager.Ins?.SpawnLine(raceLine);
+        CountDownMoviePos.Ins?.UseLine(raceLine);
         ObjLineManager.Ins?.SpawnLine(ObjLine);
     }
 
