@@ -9,8 +9,8 @@ namespace Game;
 /// <summary>
 /// Moves a racing bike: one rigid body on two wheel colliders, the front wheel driving and steering. Each physics
 /// step reads the input and picks torque, limit and grip, then applies them, steers by speed and handles the air;
-/// the frame step only poses what is drawn. Drift, boost on energy, free boost, the body's lean, drift yaw and wheelie, and wall and bike contacts
-/// live here too.
+/// the frame step only poses what is drawn. Drift, boost on energy, free boost, the body's lean, drift yaw and
+/// wheelie, and wall and bike contacts live here too.
 /// </summary>
 public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 {

@@ -113,18 +113,21 @@ public class RaceManager : Singleton<RaceManager>
     internal int Join() => _joined++;
 
     // At each physics step, where the racers measure, so the ranks the riders read keep to the steps and not to the
-    // frames; and after the frame's updates, for what is drawn. The order is total, so both sorts agree.
+    // frames; and after the frame's updates, for what is drawn. The order is total (whole thousandths of distance,
+    // then the order of joining), so a sort never depends on the order it starts from and both sorts agree.
     protected override void FixedUpdate() => PlayerList.Sort(CompareRank);
 
     protected override void LateUpdate() => PlayerList.Sort(CompareRank);
 
-    /// <summary>By distance, and racers level on distance in the order they joined.</summary>
+    /// <summary>By <see cref="CompareDistance"/>, racers level on it in the order they joined.</summary>
     internal static int CompareRank(RacerInfo a, RacerInfo b)
     {
         int d = CompareDistance(a, b);
         return d != 0 ? d : a.JoinOrder.CompareTo(b.JoinOrder);
     }
 
-    // Larger distance first; a thousandth of a unit or less compares equal.
-    internal static int CompareDistance(RacerInfo a, RacerInfo b) => (int)(b.Distance * 1000 - a.Distance * 1000);
+    private static long Thousandths(float distance) => (long)MathF.Floor(distance * 1000f);
+
+    // Larger distance first; racers within the same thousandth of a unit compare equal.
+    internal static int CompareDistance(RacerInfo a, RacerInfo b) => Thousandths(b.Distance).CompareTo(Thousandths(a.Distance));
 }
