@@ -363,10 +363,11 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 
     // Offline, a bike waiting for GO settles on its suspension for a fixed number of steps from its spawn and is then
     // held as it stands: however long the fly-over and countdown take at the frame rate, GO lets go the same bike.
+    // Once the race runs, a bike still waiting (a tutorial's rider) is let go too, so it can be pushed about.
     private void HoldOnGrid(RigidBody body)
     {
         if (_letGo) return;
-        if (ActiveControl || !RoomBasedClient.RoomClient.OfflineMode)
+        if (ActiveControl || !RoomBasedClient.RoomClient.OfflineMode || RaceManager.Ins is { GamePhase: GamePhase.Gaming or GamePhase.Over })
         {
             if (_held) body.IsKinematic = false;
             _held = false;
