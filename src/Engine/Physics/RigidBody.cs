@@ -510,7 +510,8 @@ public sealed class RigidBody : Component
     {
         if (!_interpolate || !_hasPrev || _body is null) return;
         if (Transform.Version != _writtenVersion) return;
-        WritePose(Vector3.Lerp(_prevPos, _curPos, alpha), Quaternion.Slerp(_prevRot, _curRot, alpha));
+        // A body that did not move draws exactly where it is: a blend of two equal poses can be a rounding off it.
+        WritePose(_prevPos == _curPos ? _curPos : Vector3.Lerp(_prevPos, _curPos, alpha), _prevRot == _curRot ? _curRot : Quaternion.Slerp(_prevRot, _curRot, alpha));
     }
 
     /// <summary>

@@ -205,6 +205,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void AnInterpolatedBodyThatDoesNotMoveIsDrawnExactlyWhereItIs()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.One, Vector3.One);
+            b.Transform.Rotation = QuaternionX.Euler(3f, 117f, -9f);
+            b.IsKinematic = true;
+            b.Interpolate = true;
+        });
+        s.Step(3);
+        var (pos, rot) = (b.Position, b.Rotation);
+        foreach (float dt in new[] { 0.007f, 0.013f, 0.005f })
+        {
+            s.Harness.Step(1, dt);
+            Assert.Equal((pos, rot), (b.Transform.Position, b.Transform.Rotation));
+        }
+    }
+
+    [Fact]
     public void MovingTheTransformTeleportsTheBody()
     {
         RigidBody b = null!;

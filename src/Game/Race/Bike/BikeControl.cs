@@ -250,7 +250,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     protected override void FixedUpdate()
     {
         if (!_started || Rigidbody is not { } body) return;
-        HoldOnGrid(body);
+        if (HoldOnGrid(body)) return;
         Control(GameTime.FixedDeltaTime, body);
         var s = bikeSetting;
         if (s.MainBody is { } main) main.LocalRotation = MainBodyRotation;
@@ -363,10 +363,11 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 
     // Offline, a bike waiting for GO settles on its suspension for a fixed number of steps from its spawn and is then
     // held as it stands: however long the fly-over and countdown take at the frame rate, GO lets go the same bike.
-    // Once the race runs, a bike still waiting (a tutorial's rider) is let go too, so it can be pushed about.
-    private void HoldOnGrid(RigidBody body)
+    // Once the race runs, a bike still waiting (a tutorial's rider) is let go too, so it can be pushed about. A held
+    // bike's ride stands still with it (no control, no energy, no air time), so GO finds it as it was held. True while held.
+    private bool HoldOnGrid(RigidBody body)
     {
-        if (_letGo) return;
+        if (_letGo) return false;
         if (ActiveControl || !RoomBasedClient.RoomClient.OfflineMode || RaceManager.Ins is { GamePhase: GamePhase.Gaming or GamePhase.Over })
         {
             if (_held) body.IsKinematic = false;
@@ -378,6 +379,9 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             body.IsKinematic = true;
             _held = true;
         }
+        // Kept awake, or a long wait would let it fall asleep and its first step after GO would differ.
+        if (_held) body.WakeUp();
+        return _held;
     }
 
     /// <summary>
