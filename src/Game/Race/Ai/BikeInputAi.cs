@@ -277,10 +277,18 @@ public class BikeInputAi : BikeInputImplBase
         return true;
     }
 
+    /// <summary>The wait a race scene shows before GO: one fly-over segment and the countdown.</summary>
+    public const float PreRaceTime = CountDownCamera.SegmentTime + 3f * CountDownCamera.StepTime;
+
+    // The scene's time; once the race runs, as the race keeps it: the wait before GO and the racer's race time, in
+    // physics steps. The frames the scene took to load and count down would otherwise move a prop's use with the
+    // frame rate.
+    private float SceneTime => racerInfo is { Running: true } racer ? PreRaceTime + racer.RunTime : GameTime.TimeSinceLevelLoad;
+
     /// <summary>Every 5 s of physics time after the first 10 s of the scene, one roll to use a prop; true when one was used.</summary>
     public bool Action()
     {
-        if (GameTime.TimeSinceLevelLoad < _startActionTime || bikeProp is not { } props) return false;
+        if (SceneTime < _startActionTime || bikeProp is not { } props) return false;
         _actionTimer += GameTime.DeltaTime;
         if (_actionTimer <= _actionIntervialTime) return false;
         _actionTimer = 0f;
