@@ -213,6 +213,8 @@ public sealed class GameEngine : IDisposable
             t.FixedAccumulator -= t.FixedDeltaTime;
             t.FixedTimeExact += t.FixedDeltaTime;
             t.InFixedTimeStep = true;
+            // What the last step made starts before its first fixed update, at the step and not at the frame.
+            if (steps > 0) World.RunPendingStarts();
             World.RunFixedUpdate();
             EachSystem(static (s, dt) => s.OnFixedStep(dt), t.FixedDeltaTime);
             World.Routines.Run(WaitPhase.FixedStep);

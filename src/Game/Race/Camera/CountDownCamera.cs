@@ -116,9 +116,10 @@ public class CountDownCamera : Singleton<CountDownCamera>
         while (true)
         {
             var marks = CountDownMoviePos.Ins?.MoviePos;
+            // What a long frame ran past the segment's end counts toward the next, so the wait keeps to the clock.
             while (timer >= SegmentTime)
             {
-                timer = 0f;
+                timer -= SegmentTime;
                 i += 2;
                 if (i >= (marks?.Count ?? 0) - 1) i = 0;
                 OnShowMovieFinish();
@@ -141,7 +142,7 @@ public class CountDownCamera : Singleton<CountDownCamera>
         {
             while (timer >= StepTime)
             {
-                timer = 0f;
+                timer -= StepTime;
                 count--;
                 if (count < 0)
                 {

@@ -65,6 +65,22 @@ public sealed class CountDownCameraTests : IDisposable
     }
 
     [Fact]
+    public void At_long_frames_GO_still_comes_three_seconds_into_the_countdown_give_or_take_a_frame()
+    {
+        Scene(6);
+        _cam.OnCountDownGo += _race.StartMatch;
+        _race.StartCountDown();
+        float seconds = 0f;
+        while (_race.GamePhase != GamePhase.Gaming && seconds < 10f)
+        {
+            _h.Step(1, 0.3f);
+            seconds += 0.3f;
+        }
+        // A second that drops what its last frame ran past would make each of the three last a frame longer.
+        Assert.InRange(seconds, 3f - 1e-3f, 3.3f + 1e-3f);
+    }
+
+    [Fact]
     public void Offline_the_countdown_starts_at_the_end_of_the_first_segment_and_GO_comes_three_seconds_later()
     {
         Scene(6);
