@@ -147,7 +147,7 @@ public class GiftPackModuleTests
         Assert.NotNull(WaittingTip.Ins);
         s.Step();
 
-        Assert.Equal([("Starter", "\uFFE56")], s.Asked.Select(a => (a.Name, a.Price)));
+        Assert.Equal([("Starter", "\u00A56")], s.Asked.Select(a => (a.Name, a.Price)));
         Assert.Equal([true], answers);
         Assert.Equal((60, 2), (Client.Item.Diamond.Amount, Client.Prop.GetPropInfo(6001).Amount));
         Assert.Equal(["201,6,0"], s.Sent(EventEnum.System_OrderPaied));

@@ -127,7 +127,7 @@ public sealed class ShopBoardTests : IDisposable
             Assert.Equal("\uFFE56", RMBSpreeDialog.Current!.Cost!.Value);
             RMBSpreeDialog.Current.OnBtnOkClick();
             _s.Step();
-            Assert.Equal([("Handful of diamonds", "\uFFE56"), ("Starter", "\uFFE56")], _s.Asked.Select(a => (a.Name, a.Price)));
+            Assert.Equal([("Handful of diamonds", "\u00A56"), ("Starter", "\u00A56")], _s.Asked.Select(a => (a.Name, a.Price)));
         }
         finally { Localization.Language = before; }
     }
