@@ -31,6 +31,7 @@ public static class Program
         new(Game.OnlineRun.PropsSwitch, null, "with --online-create: the room races with props on the track"),
         new(Game.OnlineRun.MissileSwitch, "S", "online, in a race with props: after S seconds of race time (1 to 600) the player's bike takes a missile and fires it, once a run"),
         new(Game.HeadlessPace.Switch, "X", "with --headless: keep game time at X times the wall clock (online runs: 1 without it)"),
+        new(Game.BikeInputAi.LinesSwitch, null, "in a race, each computer rider draws a red line to the point it steers for and a blue one 10 units ahead"),
         new(Game.InputScript.Switch, "SCRIPT", "in a race, hold keys counted in frames from GO: KEY@FROM-TO or KEY@AT, shot@AT saves keys-AT.png, comma-separated (A@60-120,Space@100,shot@130)"),
     ];
 
@@ -137,6 +138,7 @@ public static class Program
             if (autopilot) Game.Autopilot.Install(options.Headless && online is null && races is null);
             Game.RaceSwitches.Install(race.laps, race.opponents);
             if (options.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
+            if (options.Extra.Contains(Game.BikeInputAi.LinesSwitch)) Game.BikeInputAi.DrawDebugLines = true;
             if (options.Extra.Contains(Game.RaceRenderBench.Switch) && !options.Headless) Game.RaceRenderBench.Install();
             if (options.Extra.IndexOf("--quality") is int q && q >= 0 && q + 1 < options.Extra.Count)
                 Game.RaceQualitySwitch.Install(options.Extra[q + 1].Equals("low", StringComparison.OrdinalIgnoreCase) ? QualityLevel.Low : QualityLevel.High);
