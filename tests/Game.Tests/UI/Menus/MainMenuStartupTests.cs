@@ -130,4 +130,31 @@ public sealed class MainBoardFocusTests : IDisposable
         _game.H.Step(2);
         Assert.Equal(nameof(ModeType.Challenge), Marked());
     }
+
+    [Fact]
+    public void The_focus_frame_fits_round_the_focused_tab_and_leaves_its_title_uncovered()
+    {
+        var tags = MainBoard.Ins!.BtnTags;
+        Assert.True(_game.H.StepUntil(() => tags.Any(t => t.IsSelected), 60));
+        foreach (var step in new[] { (Engine.Key?)null, Engine.Key.DownArrow })
+        {
+            if (step is { } key) _game.H.Tap(key);
+            // The frame glides to the tab.
+            _game.H.Step(40);
+            var focused = Joystick.FocusManager.Ins!.CurrentFocusItem!;
+            var effect = Joystick.FocusManager.Ins.FocusEffect!;
+            var frame = effect.Renderer!.GetComponent<Engine.UI.RectTransform>()!;
+            var tab = focused.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
+            var box = frame.GetWorldCorners();
+            // The frame's corners lie just outside the tab's, on every side.
+            Assert.InRange(tab[0].X - box[0].X, 1f, 20f);
+            Assert.InRange(box[2].X - tab[2].X, 1f, 20f);
+            Assert.InRange(MathF.Abs(tab[2].Y - box[2].Y), 1f, 20f);
+            Assert.InRange(MathF.Abs(box[0].Y - tab[0].Y), 1f, 20f);
+            // Only thin edges are painted; the middle, where the title is, stays open.
+            Assert.Null(frame.SceneObject.GetComponent<Engine.UI.Image>());
+            Assert.All(frame.SceneObject.GetComponentsInChildren<Engine.UI.Image>(), i =>
+                Assert.True(MathF.Min(i.SceneObject.GetComponent<Engine.UI.RectTransform>()!.Rect.Width, i.SceneObject.GetComponent<Engine.UI.RectTransform>()!.Rect.Height) <= 4f));
+        }
+    }
 }
