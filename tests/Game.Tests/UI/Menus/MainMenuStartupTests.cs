@@ -158,3 +158,31 @@ public sealed class MainBoardFocusTests : IDisposable
         }
     }
 }
+
+/// <summary>The main board's top row on the started game.</summary>
+public sealed class MainBoardTopRowTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public MainBoardTopRowTests() => _game.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_click_on_the_first_gift_tile_reaches_its_gift_pack_button_which_opens_the_first_purchase_gift()
+    {
+        Client.Config.ShowFirstSpree = true;
+        Client.User.UserInfo.Spree.IsGetFirstSpree = false;
+        var row = MainBoard.Ins!.TopBtnList!;
+        row.SetTopBtns();
+        _game.H.Step(2);
+        Assert.True(row.BtnFirstSpree!.ActiveInHierarchy);
+        Assert.NotNull(row.BtnFirstSpree.GetComponent<BtnFirstSpree>());
+        var c = row.BtnFirstSpree.GetComponent<RectTransform>()!.GetWorldCorners();
+        _game.H.Click(new System.Numerics.Vector2((c[0].X + c[2].X) / 2, App.ScreenHeight - (c[0].Y + c[2].Y) / 2));
+        _game.H.Step(2);
+        var dialog = SceneObject.FindObjectOfType<FirstSpreeDialog>();
+        Assert.NotNull(dialog);
+        Assert.Same(Client.Spree.GetFirstSpreeData(), dialog!._data);
+    }
+}
