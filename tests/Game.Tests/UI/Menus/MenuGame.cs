@@ -20,6 +20,8 @@ public sealed class MenuGame : IDisposable
     public readonly string Profile = Path.Combine(Path.GetTempPath(), "tc-menu-" + Guid.NewGuid().ToString("N"));
     public readonly List<string> Errors = new(), Missing = new(), Warnings = new();
     private EngineHarness? _h;
+    // The process-wide room client before this game: the lobby keeps one it finds in place.
+    private readonly RoomBasedClient.RoomClient _roomClient = Lobby.RoomClient;
 
     public MenuGame()
     {
@@ -71,6 +73,12 @@ public sealed class MenuGame : IDisposable
         _h.Dispose();
         _h = null;
         Client.ForgetInstance();
+        // A lobby's room client is bound to the thread that made it and handles its connections' events on that
+        // thread's frames: a later game, maybe on another test thread, makes its own and sees no room of this one.
+        Lobby.RoomClient = _roomClient;
+        RoomBasedClient.ToRoomClient.Room = null;
+        RoomBasedClient.ToRoomClient.Connected = false;
+        RoomBasedClient.RoomView.SendHook = null;
     }
 
     public void Dispose()

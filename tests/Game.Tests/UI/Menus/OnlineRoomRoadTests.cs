@@ -186,7 +186,9 @@ public sealed class OnlineRoomRoadTests : IDisposable
         Until(() => Slot() >= 0 && board.Players[Slot()].HasPlayer && (second is null || second.Events.Contains("OnJoinedRoom")),
             "the second player on the board", secondGame ? 16 : 1);
         Until(() => lobby.Robots.Count > 0, "a robot");
-        var theirs = board.Players[Slot()];
+        int slot = Slot();
+        Assert.True(slot >= 0, "the second player lost its place once a robot came: " + RaceState());
+        var theirs = board.Players[slot];
         Assert.Equal((false, false, true), (theirs.MasterTag!.ActiveSelf, theirs.MimeTag!.ActiveSelf, theirs.KickBtn!.ActiveSelf));
         if (!secondGame) Assert.Equal("Second", theirs.Nickname!.Value);
 
