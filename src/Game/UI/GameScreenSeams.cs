@@ -86,6 +86,32 @@ internal static class GameScreenSeams
             menu.Back(false);
             return menu.TopGroup?.Find<GamePlayBoard>() is not null;
         }
+
+        public void OpenControls()
+        {
+            if (RaceHud.Installed) GamePlayBoard.Show(false);
+            else GameControlBoard.Show();
+        }
+
+        public void AttachHud(BikeBase bike, bool isPlayer)
+        {
+            if (RaceHud.Installed) DisplayHud.Attach(bike, isPlayer);
+        }
+
+        public void ShowPauseDialog()
+        {
+            if (RaceScreens.Installed) PauseDialog.Show(false);
+        }
+
+        public void OpenSupply(PropInfo prop)
+        {
+            if (RaceScreens.Installed) SupplyDialog.Show(prop.Data?.ID ?? 0);
+        }
+
+        public void ShowGameOver()
+        {
+            if (RaceScreens.Installed) GameOverBoard.Show();
+        }
     }
 
     private sealed class MenuProgressionScreens : IProgressionScreens

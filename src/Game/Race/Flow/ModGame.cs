@@ -26,9 +26,6 @@ public class ModGame : ClientModule
     /// <summary>A race asked for is loading: from <see cref="StartGame"/> until its race mode is prepared.</summary>
     public bool IsStarting { get; private set; }
 
-    /// <summary>Opens the result board once it exists; the race is over either way.</summary>
-    public static Action ShowGameOver = static () => { };
-
     /// <summary>
     /// Starts a race. <paramref name="player"/> is null for the player's own set; a prepared record (the tutorial)
     /// takes no weapon charge. A match whose scene is not a track of the game is refused with a logged error.
@@ -108,7 +105,7 @@ public class ModGame : ClientModule
             sound.BoostStartAudio.Mute();
             sound.BoostStopAudio.Mute();
         }
-        ShowGameOver();
+        RaceGui.Current.ShowGameOver();
     }
 
     /// <summary>Body motion or the remote on a TV box, else the player's setting.</summary>
