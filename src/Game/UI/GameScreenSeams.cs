@@ -112,6 +112,10 @@ internal static class GameScreenSeams
         {
             if (RaceScreens.Installed) GameOverBoard.Show();
         }
+
+        public IReadOnlyList<Sprite> CameraButtonIcons => [CameraIcons.Drift, CameraIcons.Fixed];
+
+        public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) => camera.AddComponent<MiniMapCamera>().Minimap = picture;
     }
 
     private sealed class MenuProgressionScreens : IProgressionScreens

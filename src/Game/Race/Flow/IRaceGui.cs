@@ -85,6 +85,12 @@ public interface IRaceGui
 
     /// <summary>The race is over: the result board opens.</summary>
     void ShowGameOver();
+
+    /// <summary>The camera button's icons: the drift view, then the fixed view.</summary>
+    IReadOnlyList<Sprite> CameraButtonIcons { get; }
+
+    /// <summary>The track's mini-map camera gets the HUD's follower, which turns the track picture with the player.</summary>
+    void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture);
 }
 
 public static class RaceGui
@@ -118,5 +124,7 @@ public static class RaceGui
         public void ShowPauseDialog() { }
         public void OpenSupply(PropInfo prop) { }
         public void ShowGameOver() { }
+        public IReadOnlyList<Sprite> CameraButtonIcons => [];
+        public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) { }
     }
 }

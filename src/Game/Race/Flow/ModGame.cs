@@ -3,7 +3,6 @@ using Engine;
 using Game;
 using GameClient.Content;
 using GameUI;
-using Joystick;
 using WPlugin.Localization;
 
 namespace GameClient;
@@ -111,7 +110,7 @@ public class ModGame : ClientModule
     /// <summary>Body motion or the remote on a TV box, else the player's setting.</summary>
     public static GameControlMode GetControlMode()
     {
-        if (FocusManager.TVMode) return Kinvar.BikeKinvarController.HasKinvarDevice() ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
+        if (RemoteControl.TVMode) return Kinvar.BikeKinvarController.HasKinvarDevice() ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
         return Client.User.UserInfo.Setting.ControlMode;
     }
 }
