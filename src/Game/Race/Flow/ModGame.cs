@@ -22,6 +22,20 @@ public class ModGame : ClientModule
     /// <summary>Whether a race scene is loaded: a race manager exists.</summary>
     public bool IsGaming => RaceManager.Ins is not null;
 
+    private Func<bool>? _running;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RaceRunning.Source = _running = () => IsGaming;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RaceRunning.Source == _running) RaceRunning.Source = RaceRunning.Never;
+        base.OnDestroy();
+    }
+
     /// <summary>A race asked for is loading: from <see cref="StartGame"/> until its race mode is prepared.</summary>
     public bool IsStarting { get; private set; }
 
