@@ -20,6 +20,7 @@ internal static class GameScreenSeams
     {
         RaceGui.Current = new RaceGuiScreens();
         ProgressionScreens.Current = new MenuProgressionScreens();
+        StoryGuideRegistry.Guides = StoryGuides.All;
         StartupFailure.Display = StartupFailureDisplay.Show;
         MusicPlayer.FirstGuideFinished = static () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
         SfxManager.ProfileSfxVolume = static () => Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting?.SfxVolume : null;
@@ -116,6 +117,8 @@ internal static class GameScreenSeams
         public IReadOnlyList<Sprite> CameraButtonIcons => [CameraIcons.Drift, CameraIcons.Fixed];
 
         public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) => camera.AddComponent<MiniMapCamera>().Minimap = picture;
+
+        public void AddLessonTrigger(SceneObject trigger) => trigger.AddComponent<StoryGuide_1_Game_Trigger>();
     }
 
     private sealed class MenuProgressionScreens : IProgressionScreens

@@ -91,6 +91,9 @@ public interface IRaceGui
 
     /// <summary>The track's mini-map camera gets the HUD's follower, which turns the track picture with the player.</summary>
     void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture);
+
+    /// <summary>A lesson's trigger on the tutorial track: the tutorial race goes on when the player's bike enters it.</summary>
+    void AddLessonTrigger(SceneObject trigger);
 }
 
 public static class RaceGui
@@ -126,5 +129,6 @@ public static class RaceGui
         public void ShowGameOver() { }
         public IReadOnlyList<Sprite> CameraButtonIcons => [];
         public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) { }
+        public void AddLessonTrigger(SceneObject trigger) { }
     }
 }
