@@ -21,6 +21,7 @@ internal static class GameScreenSeams
         RaceGui.Current = new RaceGuiScreens();
         ProgressionScreens.Current = new MenuProgressionScreens();
         StoryGuideRegistry.Guides = StoryGuides.All;
+        ServiceScreens.Current = new MenuServiceScreens();
         StartupFailure.Display = StartupFailureDisplay.Show;
         MusicPlayer.FirstGuideFinished = static () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
         SfxManager.ProfileSfxVolume = static () => Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting?.SfxVolume : null;
@@ -143,5 +144,37 @@ internal static class GameScreenSeams
         public void ShowFreePack(SpreeData pack) => FreeSpreeDialog.Show(pack);
 
         public void ShowPaidPack(SpreeData pack) => RMBSpreeDialog.Show(pack, true);
+    }
+
+    private sealed class MenuServiceScreens : IServiceScreens
+    {
+        public void Tip(string text) => CommonTip.Show(text);
+
+        public void ShowLoading() => LoadingBoard.Show("", 0f, false);
+
+        public void ShowLogin() => LoginBoard.Show();
+
+        public void ShowWaiting() => WaittingTip.Show();
+
+        public void HideWaiting() => WaittingTip.Hide();
+
+        public void ShowRewards(List<RewardItemInfo> rewards) => BuySuccessTip.Show(rewards);
+
+        public void EnterMainMenu()
+        {
+            // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
+            CommonScreens.Menu.Back(false);
+            if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
+            MainBoard.Show();
+        }
+
+        public void LoadEmptyScene(string sceneName) => GameUIInterface.Ins?.LoadScene(sceneName);
+
+        public void RebuildUi()
+        {
+            var ui = SceneObject.Find("UI");
+            if (ui is not null) SceneObject.DestroyImmediate(ui);
+            GameUIRoot.Ensure();
+        }
     }
 }
