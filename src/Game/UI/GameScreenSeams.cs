@@ -115,8 +115,6 @@ internal static class GameScreenSeams
             if (RaceScreens.Installed) GameOverBoard.Show();
         }
 
-        public IReadOnlyList<Sprite> CameraButtonIcons => [CameraIcons.Drift, CameraIcons.Fixed];
-
         public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) => camera.AddComponent<MiniMapCamera>().Minimap = picture;
 
         public void AddLessonTrigger(SceneObject trigger) => trigger.AddComponent<StoryGuide_1_Game_Trigger>();

@@ -71,7 +71,7 @@ public interface IRaceGui
     /// </summary>
     bool CloseBoardOverRace();
 
-    /// <summary>GO: the race's controls open (with the HUD board once the HUD is installed).</summary>
+    /// <summary>GO: the race's on-screen controls open (within the HUD board once the HUD is installed).</summary>
     void OpenControls();
 
     /// <summary>A racer's world marker over its bike, set again after each reset.</summary>
@@ -85,9 +85,6 @@ public interface IRaceGui
 
     /// <summary>The race is over: the result board opens.</summary>
     void ShowGameOver();
-
-    /// <summary>The camera button's icons: the drift view, then the fixed view.</summary>
-    IReadOnlyList<Sprite> CameraButtonIcons { get; }
 
     /// <summary>The track's mini-map camera gets the HUD's follower, which turns the track picture with the player.</summary>
     void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture);
@@ -122,12 +119,11 @@ public static class RaceGui
         public bool ResetButtonShown => false;
         public Sprite? IconOf(ItemData? item) => null;
         public bool CloseBoardOverRace() => false;
-        public void OpenControls() => GameControlBoard.Show();
+        public void OpenControls() { }
         public void AttachHud(BikeBase bike, bool isPlayer) { }
         public void ShowPauseDialog() { }
         public void OpenSupply(PropInfo prop) { }
         public void ShowGameOver() { }
-        public IReadOnlyList<Sprite> CameraButtonIcons => [];
         public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) { }
         public void AddLessonTrigger(SceneObject trigger) { }
     }

@@ -68,7 +68,7 @@ public static class GameControlTemplates
         var camera = cameraNode.Get<BtnCamera>();
         camera.Image = Part(cameraNode.AddChild("Icon").At(0.5f, 0.5f).Size(52, 52).Image(null)).Get<Image>();
         // A camera on a tripod for the fixed view, leaning with speed streaks for the drift view.
-        camera.Icon = [.. RaceGui.Current.CameraButtonIcons];
+        camera.Icon = [CameraIcons.Drift, CameraIcons.Fixed];
         var reset = Round<BtnReset>(node, "BtnReset", 0.5f, 0.5f, 0, 0, 150, Dark, "RESET", "GameControl_BtnReset_Label");
         // A bike that stays stuck is put back by itself a while after the button shows.
         reset.Get<BtnReset>()._time = AutoResetSeconds;
