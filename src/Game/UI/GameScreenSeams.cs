@@ -22,6 +22,7 @@ internal static class GameScreenSeams
         ProgressionScreens.Current = new MenuProgressionScreens();
         StoryGuideRegistry.Guides = StoryGuides.All;
         ServiceScreens.Current = new MenuServiceScreens();
+        ClientScreens.Current = new MenuClientScreens();
         StartupFailure.Display = StartupFailureDisplay.Show;
         MusicPlayer.FirstGuideFinished = static () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
         SfxManager.ProfileSfxVolume = static () => Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting?.SfxVolume : null;
@@ -174,5 +175,14 @@ internal static class GameScreenSeams
             if (ui is not null) SceneObject.DestroyImmediate(ui);
             GameUIRoot.Ensure();
         }
+    }
+
+    private sealed class MenuClientScreens : IClientScreens
+    {
+        public void ShowLoading(string text, float progress) => LoadingBoard.Show(text, progress, false);
+
+        public void UpdateLoading(string text, float progress) => LoadingBoard.Ins?.UpdateContent(text, progress, false);
+
+        public void Tip(string text) => CommonTip.Show(text);
     }
 }
