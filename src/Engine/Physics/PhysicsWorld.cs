@@ -342,6 +342,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         }
     }
 
+    // Before the frame's fixed steps: the drawn (interpolated) poses give way to the stepped ones. A frame without a
+    // step keeps the drawn poses, which the interpolation writes again anyway.
+    void IEngineSystem.OnFrameStart()
+    {
+        var time = _engine.Time;
+        if (time.FixedAccumulator + time.DeltaTime < time.FixedDeltaTime - 1e-7) return;
+        foreach (var b in _bodies) b.RestoreSteppedPose();
+    }
+
     void IEngineSystem.OnBeforeUpdate()
     {
         var time = _engine.Time;

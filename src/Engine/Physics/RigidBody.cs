@@ -510,7 +510,19 @@ public sealed class RigidBody : Component
     {
         if (!_interpolate || !_hasPrev || _body is null) return;
         if (Transform.Version != _writtenVersion) return;
-        WritePose(Vector3.Lerp(_prevPos, _curPos, alpha), Quaternion.Slerp(_prevRot, _curRot, alpha));
+        // A body that did not move draws exactly where it is: a blend of two equal poses can be a rounding off it.
+        WritePose(_prevPos == _curPos ? _curPos : Vector3.Lerp(_prevPos, _curPos, alpha), _prevRot == _curRot ? _curRot : Quaternion.Slerp(_prevRot, _curRot, alpha));
+    }
+
+    /// <summary>
+    /// Puts back the stepped pose over the drawn one, so fixed updates read where the body is, not where the last frame
+    /// drew it between two steps (which depends on the frame rate).
+    /// </summary>
+    internal void RestoreSteppedPose()
+    {
+        if (!_interpolate || !_hasPrev || _body is null) return;
+        if (Transform.Version != _writtenVersion) return;
+        WritePose(_curPos, _curRot);
     }
 
     private void WritePose(Vector3 pos, Quaternion rot)

@@ -185,10 +185,12 @@ internal sealed class GlRenderer : IDisposable
             var image = scene;
             started = RenderStats.Start();
             _output = new Output(target, px, py, pw, ph);
+            // The last effect draws straight into the camera's output, saving a full-screen copy; at a lower effect
+            // resolution it works at that resolution too, and one copy scales the result up.
+            bool scaled = ew != pw || eh != ph;
             for (int i = 0; i < effects.Count; i++)
             {
-                // The last effect draws straight into the camera's output, saving a full-screen copy.
-                bool last = i == effects.Count - 1 && !overlay;
+                bool last = i == effects.Count - 1 && !overlay && !scaled;
                 var next = last ? null : RenderTexture.GetTemporary(ew, eh, 0);
                 try { effects[i].OnRenderImage(image, next); }
                 catch (Exception ex) { EngineLog.Exception(ex, effects[i]); Blit(image, next, null); }
@@ -196,7 +198,7 @@ internal sealed class GlRenderer : IDisposable
                 RenderTexture.ReleaseTemporary(image);
                 image = next!;
             }
-            if (overlay || effects.Count == 0) Composite(image, target, px, py, pw, ph, overlay);
+            if (overlay || effects.Count == 0 || scaled) Composite(image, target, px, py, pw, ph, overlay);
             if (image is not null) RenderTexture.ReleaseTemporary(image);
             _output = null;
             RenderStats.Stop(RenderStats.Pass.Effects, started);

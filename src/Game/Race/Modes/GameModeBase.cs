@@ -143,6 +143,7 @@ public partial class GameModeBase : Component
     {
         RaceManager.Ins?.StartMatch();
         EngineLog.Info($"[Game] GO: match {Match?.Data?.ID}, {RaceManager.Ins?.PlayerList.Count} racers.");
+        StartupClock.Report("GO", last: true);
         Client.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
     }
 
@@ -176,7 +177,7 @@ public partial class GameModeBase : Component
         for (int i = 0; i < robots.Count; i++)
         {
             var robot = robots[i];
-            if (string.IsNullOrEmpty(robot.NickName)) robot.NickName = (_names ??= new NicknameLibrary()).Random;
+            if (string.IsNullOrEmpty(robot.NickName)) robot.NickName = (_names ??= new NicknameLibrary(RaceRandom.Shared)).Random;
             // The match's opponents carry no slot: they line up from the first slot, the player takes the last.
             if (robot.SpawnPos < 0 && RoomClient.OfflineMode) robot.SpawnPos = i;
             bikes.CreateBike(robot, false);

@@ -327,6 +327,8 @@ public sealed class BikeInputAiTests : IDisposable
         Drive(rider, 5, roll: 0);
         Drive(player, 5, roll: 0);
         int riderStrikes = 0, playerStrikes = 0;
+        // The targets are set here, not searched by the melee parts.
+        rider.bikeAttack!.AutoAttack = player.bikeAttack!.AutoAttack = false;
         rider.bikeInput!.OnAttack += _ => riderStrikes++;
         player.bikeInput!.OnAttack += _ => playerStrikes++;
         rider.bikeAttack!.Target = player;

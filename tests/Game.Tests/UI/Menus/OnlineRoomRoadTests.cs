@@ -51,17 +51,35 @@ public sealed class OnlineRoomRoadTests : IDisposable
         _rig.Dispose();
     }
 
-    /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
+    /// <summary>The game time a wait may take at the least: a one-lap race with its countdown and result fits twice.</summary>
+    private const float WaitGameSeconds = 120f;
+
+    /// <summary>
+    /// Steps the game and pumps the other clients until the condition holds. It fails after 20 s of real time, but
+    /// not before <see cref="WaitGameSeconds"/> of game time went by: the race's timers run in game time, and a busy
+    /// machine steps its frames slower.
+    /// </summary>
     private void Until(Func<bool> condition, string what, int msPerFrame = 1)
     {
         var end = DateTime.UtcNow + TestTime.Seconds(20);
+        int frames = 0, minFrames = (int)(WaitGameSeconds / H.FrameTime);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
+            Assert.True(DateTime.UtcNow < end || frames < minFrames, "timed out waiting for " + what + " after " + frames + " frames: " + Errors
+                + " race: " + RaceState() + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
+            frames++;
             H.Step(1);
             _rig.Pump();
             Thread.Sleep(msPerFrame);
         }
+    }
+
+    /// <summary>The race's phase, its game time and the states of the room's players, for a wait that timed out.</summary>
+    private static string RaceState()
+    {
+        var states = ToRoomClient.Room?.Players.Values.Select(p => p.Id + "=" + StateOf(p));
+        return (RaceManager.Ins?.GamePhase.ToString() ?? "no race") + " at " + GameTime.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)
+            + " s, tip '" + WaittingTip.Ins?.Tip?.Value + "', states " + string.Join(",", states ?? []);
     }
 
     private static void ClickIn(Component root, string path)
@@ -74,11 +92,13 @@ public sealed class OnlineRoomRoadTests : IDisposable
     /// <summary>The game up to the room list, pointed at the servers.</summary>
     private OnlineLobbyBoard OpenRoomList()
     {
-        // Online play starts with a race each time: the race's own starts go through here once.
+        // Online play starts with a race each time: the race's own starts go through here once. The stand-in's start
+        // joins the same list and may come first, so the game's own start is counted apart.
+        int ownStarts = 0;
         Lobby.StartRace = match =>
         {
             _starts.Add(match);
-            if (_starts.Count == 1) Client.Game.StartGame(match, null);
+            if (++ownStarts == 1) Client.Game.StartGame(match, null);
         };
         _game.Start();
         Interface.ReachableOverride = true;

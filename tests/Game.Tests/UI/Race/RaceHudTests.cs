@@ -137,6 +137,10 @@ public sealed class RaceHudTests : IDisposable
             Assert.NotNull(helmet);
             Assert.True(h.Target!.Position.Y > helmet!.Position.Y + 0.35f, $"label at {h.Target.Position.Y}, helmet at {helmet.Position.Y}");
         }
+        // From the label's first frame: no empty place box, and over its rider, not left in the middle of the screen.
+        Assert.All(huds, h => Assert.False(h.Label!.Rank!.SceneObject.ActiveSelf || h.Label.NameText!.SceneObject.ActiveSelf));
+        _rig.H.Step(1);
+        Assert.All(huds, h => Assert.True(!h.Label!.followTargetCom!.goHide!.ActiveSelf || h.Label.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition != System.Numerics.Vector2.Zero));
         _rig.H.Step(4);
         Assert.All(huds, h => Assert.False(h.Label!.Rank!.SceneObject.ActiveSelf || h.Label.NameText!.SceneObject.ActiveSelf));
         RunToGo();
