@@ -18,7 +18,13 @@ public interface IServiceScreens
     /// <summary>The waiting screen with its usual text while a call to the web service is on its way.</summary>
     void ShowWaiting();
 
+    /// <summary>The waiting screen with a text of its own.</summary>
+    void ShowWaiting(string text);
+
     void HideWaiting();
+
+    /// <summary>A question with a confirm and, when <paramref name="cancel"/> is given, a cancel button.</summary>
+    void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel);
 
     /// <summary>What a reward earned, on the success tip.</summary>
     void ShowRewards(List<RewardItemInfo> rewards);
@@ -43,6 +49,8 @@ public static class ServiceScreens
         public void ShowLoading() { }
         public void ShowLogin() { }
         public void ShowWaiting() { }
+        public void ShowWaiting(string text) { }
+        public void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel) { }
         public void HideWaiting() { }
         public void ShowRewards(List<RewardItemInfo> rewards) { }
         public void EnterMainMenu() { }

@@ -155,6 +155,11 @@ internal static class GameScreenSeams
 
         public void ShowWaiting() => WaittingTip.Show();
 
+        public void ShowWaiting(string text) => WaittingTip.Show(text);
+
+        public void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel) =>
+            CommonDialog.Show(title, content, confirm, cancel, onConfirm, onCancel);
+
         public void HideWaiting() => WaittingTip.Hide();
 
         public void ShowRewards(List<RewardItemInfo> rewards) => BuySuccessTip.Show(rewards);
