@@ -36,6 +36,14 @@ public sealed class LobbyServer : PacketServer
 
     private readonly List<Grant> _grants = new();
 
+    /// <summary>What the lobby keeps for a client connection: its room-list budget.</summary>
+    private sealed class LobbyClient(RoomSettings s)
+    {
+        public readonly SpacedBucket Lists = new(s.RoomListBurst, s.RoomListPerSecond, maxDebt: 1);
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpacedBucket> _listsByAddress = new(StringComparer.Ordinal);
+
     static LobbyServer() => HostPort.Register();
 
     public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port) { }
@@ -69,7 +77,7 @@ public sealed class LobbyServer : PacketServer
         switch (m.Key)
         {
             case LinkWire.Hello: Link(peer, m); break;
-            case nameof(FetchRoomsRequest): FetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
+            case nameof(FetchRoomsRequest): SpacedFetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
                 _ = ReplyCreate(peer, m.Read<CreateRoomInLobbyRequest>());
                 break;
@@ -131,6 +139,42 @@ public sealed class LobbyServer : PacketServer
         if (peer.State is not RemoteRoomServer server) return;
         Unregister(server, "its link closed");
         server.OnClosed();
+    }
+
+    /// <summary>
+    /// A room list within the connection's and the address's budgets is answered at once; one past them is answered
+    /// when its turn comes, and one past what may wait is refused unanswered, so a flood costs the lobby no lists.
+    /// </summary>
+    private void SpacedFetchRooms(Peer peer, FetchRoomsRequest request)
+    {
+        if (peer.State is null) peer.State = new LobbyClient(Settings);
+        if (peer.State is not LobbyClient client) return;
+        if (_listsByAddress.Count > 4096)
+            foreach (var (key, b) in _listsByAddress)
+                if (b.IsFull) _listsByAddress.TryRemove(key, out _);
+        var byAddress = _listsByAddress.GetOrAdd(peer.Address, _ => new SpacedBucket(Settings.RoomListBurstPerAddress, Settings.RoomListPerSecondPerAddress, maxDebt: Settings.RoomListPerSecondPerAddress));
+        var own = client.Lists.Reserve();
+        var shared = own is null ? null : byAddress.Reserve();
+        if (own is null || shared is null)
+        {
+            if (own is not null) client.Lists.GiveBack();
+            Refuse(peer, "room lists too often", "refused room lists from " + peer.Address + ": more than " + Settings.RoomListPerSecond + " a second for a connection or "
+                + Settings.RoomListPerSecondPerAddress + " for its address");
+            return;
+        }
+        var wait = own.Value > shared.Value ? own.Value : shared.Value;
+        if (wait <= TimeSpan.Zero)
+        {
+            FetchRooms(peer, request);
+            return;
+        }
+        Refuse(peer, "room lists spaced out", "spaced out room lists of " + peer.Address + " by " + (int)wait.TotalMilliseconds + " ms: asked too often");
+        Task.Delay(wait).ContinueWith(_ =>
+        {
+            if (peer.IsClosed) return;
+            try { FetchRooms(peer, request); }
+            catch (Exception e) { Log("room list for " + peer.Address + " failed: " + e.Message); }
+        }, TaskScheduler.Default);
     }
 
     /// <summary>
