@@ -52,6 +52,13 @@ try
         throw new TimeoutException("the room servers did not register with the lobby");
 
     var rooms = new List<BenchRoom>();
+    // Entering thousands of clients takes longer than the servers' idle time-out: those already in keep pinging.
+    using var keepAlive = new Timer(_ =>
+    {
+        BenchClient[] entered;
+        lock (clients) entered = clients.ToArray();
+        foreach (var c in entered) c.SendPing();
+    }, null, 2000, 2000);
     for (int r = 0; r < roomCount; r++)
     {
         int members = clientCount / roomCount + (r < clientCount % roomCount ? 1 : 0);
@@ -61,8 +68,9 @@ try
         // servers bound connections per address.
         for (int i = 0; i < members; i++) room.Members.Add(BenchClient.Enter(lobbyPort, room.Name, create: i == 0, members + 1, from: SourceAddress(r)));
         rooms.Add(room);
-        clients.AddRange(room.Members);
+        lock (clients) clients.AddRange(room.Members);
     }
+    keepAlive.Change(Timeout.Infinite, Timeout.Infinite);
     // Every member hears of every later one before the race starts.
     foreach (var room in rooms)
         if (!SpinWait.SpinUntil(() => room.Members.All(m => m.KnownPlayers == room.Members.Count), TimeSpan.FromSeconds(10)))
@@ -302,7 +310,7 @@ sealed class BenchClient
                 var f = lobby.Ask(new JoinRoomInLobbyRequest { Name = room, Password = "" });
                 int result = f.ReadInt();
                 if (result == (int)JoinRoomResult.Success) { address = f.ReadObject<HostPort>()!; break; }
-                Expect(result == (int)JoinRoomResult.RoomNotExist && wait.Elapsed.TotalSeconds < 3, "join in lobby");
+                Expect(result == (int)JoinRoomResult.RoomNotExist && wait.Elapsed.TotalSeconds < 3, "join in lobby (" + (JoinRoomResult)result + ")");
                 Thread.Sleep(20);
             }
         }
