@@ -367,6 +367,13 @@ sealed class BenchClient
 
     private void OnBody(byte[] body)
     {
+        // Nine in ten packets are relayed view updates: their key is matched on its bytes, not read as a string.
+        if (body.Length > 4 && body[0] == (byte)InternalTypeId.String && body[1] == 2 && body[2] == (byte)'V' && body[3] == (byte)'F')
+        {
+            OnViewUpdate(new MemoryStream(body, 4, body.Length - 4, writable: false));
+            if (Stats is not null) Interlocked.Increment(ref Stats.Received);
+            return;
+        }
         var m = Incoming.Parse(body);
         switch (m.Key)
         {
@@ -379,17 +386,7 @@ sealed class BenchClient
             case "Po":
                 return;
             case "VF":
-                // Only the time stamp is read: the sender, the one-view map's header, the view id and the list's header
-                // come before it. The clients' own reading must not be what the figures measure.
-                long now = Stopwatch.GetTimestamp();
-                var f = m.Fields;
-                ProtocolParser.ReadInt32(f);
-                f.ReadByte();
-                ProtocolParser.ReadInt32(f);
-                SerializableTypeRegister.Deserialize(f);
-                f.ReadByte();
-                ProtocolParser.ReadInt32(f);
-                Stats?.Latency((now - (long)SerializableTypeRegister.Deserialize(f)!) * 1000.0 / Stopwatch.Frequency);
+                OnViewUpdate(m.Fields);
                 break;
             case nameof(SetPlayerProp):
                 var set = m.Read<SetPlayerProp>();
@@ -412,6 +409,22 @@ sealed class BenchClient
                 break;
         }
         if (Stats is not null) Interlocked.Increment(ref Stats.Received);
+    }
+
+    /// <summary>
+    /// Only the time stamp is read: the sender, the one-view map's header, the view id and the list's header come
+    /// before it. The clients' own reading must not be what the figures measure.
+    /// </summary>
+    private void OnViewUpdate(MemoryStream f)
+    {
+        long now = Stopwatch.GetTimestamp();
+        ProtocolParser.ReadInt32(f);
+        f.ReadByte();
+        ProtocolParser.ReadInt32(f);
+        SerializableTypeRegister.Deserialize(f);
+        f.ReadByte();
+        ProtocolParser.ReadInt32(f);
+        Stats?.Latency((now - (long)SerializableTypeRegister.Deserialize(f)!) * 1000.0 / Stopwatch.Frequency);
     }
 
     public void SendView(double now)
