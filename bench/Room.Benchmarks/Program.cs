@@ -12,10 +12,10 @@ using static TestSupport.Loopback;
 // that send what racing members send: view updates at the game's rate (every 0.025 s), a player property every 0.5 s
 // and, from the master, a room property every second. At the end every client's copy of the room is compared with the
 // server's and with what was last sent.
-// Usage: dotnet run -c Release --project bench/Room.Benchmarks [--seconds S (120)] [--clients N (400)] [--rooms R (50)]
-//        [--room-servers K (3)]; the older form [seconds] [clients] [rooms] still works.
+// Usage: dotnet run -c Release --project bench/Room.Benchmarks [--seconds S (120)] [--warmup S (5)] [--clients N (400)]
+//        [--rooms R (50)] [--room-servers K (3)]; the older form [seconds] [clients] [rooms] still works.
 var culture = CultureInfo.InvariantCulture;
-double seconds = 120;
+double seconds = 120, warmup = 5;
 int clientCount = 400, roomCount = 50, serverCount = 3;
 for (int a = 0; a < args.Length; a++)
 {
@@ -23,6 +23,7 @@ for (int a = 0; a < args.Length; a++)
     switch (args[a])
     {
         case "--seconds": seconds = double.Parse(Next(), culture); break;
+        case "--warmup": warmup = double.Parse(Next(), culture); break;
         case "--clients": clientCount = int.Parse(Next(), culture); break;
         case "--rooms": roomCount = int.Parse(Next(), culture); break;
         case "--room-servers": serverCount = int.Parse(Next(), culture); break;
@@ -78,17 +79,19 @@ try
     var byServer = rooms.GroupBy(r => r.Members[0].ServerPort).ToDictionary(g => g.Key, g => g.Count());
     Console.WriteLine($"{clients.Count} clients in {roomCount} rooms on {serverCount} room servers ({string.Join(", ", byServer.Values.OrderDescending())} rooms), {seconds.ToString(culture)} s");
 
-    var stats = new Stats();
-    foreach (var c in clients) c.Stats = stats;
-    var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
-    double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-    var clock = Stopwatch.StartNew();
-    using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+    using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(warmup + seconds));
     // A sending thread per core, each running a share of the rooms and writing its packets itself.
     int senderCount = Math.Clamp(Environment.ProcessorCount, 1, rooms.Count);
     var senders = Enumerable.Range(0, senderCount).Select(t => new Thread(() =>
         BenchRoom.RunAll(rooms.Where((_, ri) => ri % senderCount == t).ToList(), ViewInterval, PropInterval, RoomPropInterval, stop.Token)) { IsBackground = true }).ToList();
     senders.ForEach(t => t.Start());
+    // The figures count from the end of the warm-up: compiled code and the thread pools have settled by then.
+    Thread.Sleep(TimeSpan.FromSeconds(warmup));
+    var stats = new Stats();
+    foreach (var c in clients) c.Stats = stats;
+    var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
+    double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+    var clock = Stopwatch.StartNew();
     senders.ForEach(t => t.Join());
     double wall = clock.Elapsed.TotalSeconds;
     var cpu = processes.Select((p, i) => p.CpuSeconds() - cpuStart[i]).ToArray();
@@ -443,7 +446,7 @@ sealed class BenchClient
     private void Send(byte[] body)
     {
         SendNow(body);
-        Interlocked.Increment(ref Stats!.Sent);
+        if (Stats is { } stats) Interlocked.Increment(ref stats.Sent);
     }
 
     /// <summary>
