@@ -92,7 +92,9 @@ try
     var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
     double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
     var clock = Stopwatch.StartNew();
+    var loadAtStart = LoadAverage();
     senders.ForEach(t => t.Join());
+    var loadAtEnd = LoadAverage();
     double wall = clock.Elapsed.TotalSeconds;
     var cpu = processes.Select((p, i) => p.CpuSeconds() - cpuStart[i]).ToArray();
     double ownCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - ownCpuStart;
@@ -125,6 +127,7 @@ try
     for (int i = 0; i < processes.Count; i++)
         Console.WriteLine($"{processes[i].Name,-15} CPU {cpu[i] / wall * 100,6:N1} % of one core   memory {memory[i].rss,6:N1} MB resident, {memory[i].peak:N1} MB peak");
     Console.WriteLine($"{"load generator",-15} CPU {ownCpu / wall * 100,6:N1} % of one core ({senderCount} sending threads, receiving on the thread pool)");
+    Console.WriteLine($"machine load average      {loadAtStart} at the start, {loadAtEnd} at the end ({Environment.ProcessorCount} cores)");
     Console.WriteLine($"dropped connections       {clients.Count(c => c.Closed),12}");
     Console.WriteLine($"property notices out of order {misordered,8}");
     Console.WriteLine($"final state mismatches    {mismatches,12}");
@@ -136,6 +139,9 @@ finally
     foreach (var p in processes) p.Kill();
 }
 return exitCode;
+
+// The one-minute load average of the machine, which the tail latencies follow.
+static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
 
 // Room r's address: 127.0.x.y, never 127.0.0.1, so each room is an address of its own.
 static string SourceAddress(int room) => "127.0." + (1 + room / 250) + "." + (1 + room % 250);
