@@ -4,7 +4,7 @@
 source "$(dirname "$0")/../release-game.sh" "$@"
 run() {
   THROTTLE_DATA_DIR="$data" xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$dll" --scene RenderGallery --frames "$frames" --bench --bikes 8 "$@" | grep '^FPS' || echo "no result for: $*"
+    dotnet "$galleries" --scene RenderGallery --frames "$frames" --bench --bikes 8 "$@" | grep '^FPS' || echo "no result for: $*"
 }
 echo "low,  radial blur + colour matrix, no MSAA:  $(run --quality low --no-msaa --effects RadialBlur,ColorMatrix)"
 echo "high, radial blur + colour matrix, 4x MSAA:  $(run --quality high --effects RadialBlur,ColorMatrix)"

@@ -5,11 +5,11 @@
 source "$(dirname "$0")/../release-game.sh" "$@"
 for track in CityNight Training Canyon Coast Snow; do
   # Headless, built twice in one process: the first build pays for loading and compiling the code, the second is warm.
-  THROTTLE_DATA_DIR="$data" dotnet "$dll" --headless --scene TrackGallery --track "$track" --frames 5 --bench --rebuild \
+  THROTTLE_DATA_DIR="$data" dotnet "$galleries" --headless --scene TrackGallery --track "$track" --frames 5 --bench --rebuild \
     | grep '^track' | sed 's/^/headless: /'
   # Low quality draws without MSAA; the window's 4x MSAA is chosen when it opens, so it is switched off there.
   for msaa in --no-msaa ""; do
     echo "xvfb low ${msaa:-(4x MSAA)}: $(THROTTLE_DATA_DIR="$data" xvfb-run -a -s "-screen 0 1280x720x24" \
-      dotnet "$dll" --scene TrackGallery --track "$track" --frames "$frames" --bench --quality low $msaa | grep '^FPS' || echo "no result for $track")"
+      dotnet "$galleries" --scene TrackGallery --track "$track" --frames "$frames" --bench --quality low $msaa | grep '^FPS' || echo "no result for $track")"
   done
 done

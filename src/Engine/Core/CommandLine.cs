@@ -26,7 +26,7 @@ public sealed class CommandLine
         new("--frames", "N", "quit after N frames"),
         new("--screenshot", "FILE.png", "save the last frame as PNG (with --frames, in a window)"),
         new("--window", "WxH", "window size, e.g. --window 1600x900"),
-        new("--scene", "NAME", "start in a named scene (galleries, tests); words without -- after it are for that scene"),
+        new("--scene", "NAME", "start in a named scene (a track or a game scene here, a gallery in the galleries executable); words without -- after it are for that scene"),
         new("--no-msaa", null, "open the window without anti-aliasing"),
         new("--shots-only", null, "in a window, draw only the frames a screenshot keeps (scripted runs for pictures)"),
         new("--help", null, "print this text and quit (also -h)"),

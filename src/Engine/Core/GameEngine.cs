@@ -140,6 +140,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>Ends the run after the current frame; callable from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>Whether a window can open here; the reason when it cannot (no display).</summary>
+    public static bool WindowAvailable(out string reason) => RaylibBackend.DisplayAvailable(out reason);
+
     /// <summary>Saves the next drawn frame as PNG.</summary>
     public void CaptureNextFrame(string path) => _screenshotThisFrame = path;
 

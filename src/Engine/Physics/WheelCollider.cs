@@ -35,13 +35,11 @@ public sealed class WheelCollider : Component
     public FrictionCurve SidewaysFriction = FrictionCurve.DefaultSideways;
     public float MotorTorque;
     public float BrakeTorque;
-    /// <summary>Gearing between the motor and the wheel: the wheel is turned by MotorTorque × DriveRatio.</summary>
-    public float DriveRatio = DefaultDriveRatio;
+    /// <summary>Gearing between the motor and the wheel: the wheel is turned by MotorTorque × DriveRatio (none by default).</summary>
+    public float DriveRatio = 1f;
     /// <summary>Holds a driven wheel on the ground at the forward curve's extremum slip.</summary>
     public bool TractionControl = true;
 
-    /// <summary>The racing bikes' gearing: their motor torques of a few hundred move a 3.5 t bike at about 0.6 g.</summary>
-    public const float DefaultDriveRatio = 60f;
     /// <summary>Degrees about the object's up axis, positive to the right.</summary>
     public float SteerAngle;
 

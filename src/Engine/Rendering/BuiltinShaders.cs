@@ -27,17 +27,12 @@ public static class BuiltinShaders
     public const string ScreenColorMulti = "Effects/ScreenColorMulti";
     public const string ScreenColorNegative = "Effects/ScreenColorNegative";
     public const string Luminance = "Effects/Luminance";
-    public const string DirtLens = "Effects/DirtLens";
-    public const string GlassBroken = "Effects/GlassBroken";
-    public const string ScreenExplore = "Effects/ScreenExplore";
-    public const string ScreenExploreIn = "Effects/ScreenExploreIn";
-    public const string ExplosionWave = "Effects/ExplosionWave";
 
-    /// <summary>Every full-screen effect shader (for galleries and tests).</summary>
+    /// <summary>Every full-screen effect shader of the engine (for galleries and tests); the game registers its own.</summary>
     public static readonly string[] Effects =
     {
         RadialBlur, RadialBlurAdvanced, ColorMatrix, ColorBias, ScreenColorAdd, ScreenColorMulti, ScreenColorNegative,
-        Luminance, DirtLens, GlassBroken, ScreenExplore, ScreenExploreIn, ExplosionWave,
+        Luminance,
     };
 
     private static bool _registered;
@@ -224,6 +219,12 @@ public static class BuiltinShaders
         }
         """;
 
+    /// <summary>
+    /// A full-screen effect shader on the engine's screen vertex program, for effects outside the engine to register:
+    /// <paramref name="body"/> sets finalColor from texture0 at uv.
+    /// </summary>
+    public static Shader ScreenEffect(string name, string uniforms, string body) => new(name, ScreenVertex, Screen(uniforms, body));
+
     private static string Screen(string uniforms, string body) => $$"""
         #version 330
         in vec2 fragTexCoord;
@@ -322,67 +323,6 @@ public static class BuiltinShaders
             vec4 c = texture(texture0, uv);
             float l = dot(c.rgb, vec3(_R, _G, _B));
             finalColor = vec4(mix(vec3(l), c.rgb, _Saturation), c.a);
-            """)));
-        Shader.Register(new Shader(DirtLens, ScreenVertex, Screen("uniform sampler2D _Lens; uniform float _Intensity; uniform float _Intensity2; uniform vec4 _Color;", """
-            vec4 c = texture(texture0, uv);
-            vec3 dirt = texture(_Lens, uv).rgb * _Color.rgb * _Color.a;
-            finalColor = vec4(c.rgb + dirt * _Intensity * _Intensity2, c.a);
-            """)));
-        // The glass picture holds the shard's shift in red and green (0.5 = none) and the cracks in blue.
-        Shader.Register(new Shader(GlassBroken, ScreenVertex, Screen("uniform sampler2D _GlassTex; uniform float _Power;", """
-            vec4 g = texture(_GlassTex, uv);
-            vec2 edge = min(uv, 1.0 - uv);
-            // Shards at the frame's border do not shift in from outside the picture.
-            vec2 shift = (g.rg - 0.5) * 0.06 * _Power * smoothstep(0.0, 0.06, min(edge.x, edge.y));
-            vec4 c = texture(texture0, uv + shift);
-            vec3 tint = c.rgb * (1.0 - 0.15 * _Power * length(g.rg - 0.5) * 4.0);
-            finalColor = vec4(mix(tint, vec3(0.95, 0.97, 1.0), g.b * clamp(_Power, 0.0, 1.0) * 0.85), c.a);
-            """)));
-        Shader.Register(new Shader(ScreenExplore, ScreenVertex, Screen("uniform float power; uniform vec4 center;", """
-            // center: x, y, amplitude, ring radius; a ring of pushed pixels spreading from the centre.
-            vec2 d = uv - center.xy;
-            float dist = length(d);
-            float ring = exp(-pow((dist - center.w) * power, 2.0));
-            vec2 off = dist > 1e-4 ? d / dist * ring * center.z * 0.1 : vec2(0.0);
-            finalColor = texture(texture0, uv - off);
-            """)));
-        Shader.Register(new Shader(ScreenExploreIn, ScreenVertex, Screen("uniform vec4 _RPQ; uniform vec4 _Center;", """
-            // R: ring radius, P: push strength, Q: ring width.
-            vec2 d = uv - _Center.xy;
-            float dist = length(d);
-            float w = max(_RPQ.z, 0.001);
-            float ring = clamp(1.0 - abs(dist - _RPQ.x) / w, 0.0, 1.0);
-            vec2 off = dist > 1e-4 ? d / dist * ring * _RPQ.y : vec2(0.0);
-            finalColor = texture(texture0, uv + off);
-            """)));
-        Shader.Register(new Shader(ExplosionWave, ScreenVertex, Screen("""
-            uniform vec4 _UVOffsAndAspectScale;
-            uniform vec4 _Wave0ParamSet0; uniform vec4 _Wave0ParamSet1;
-            uniform vec4 _Wave1ParamSet0; uniform vec4 _Wave1ParamSet1;
-            uniform vec4 _Wave2ParamSet0; uniform vec4 _Wave2ParamSet1;
-            uniform vec4 _Wave3ParamSet0; uniform vec4 _Wave3ParamSet1;
-            uniform vec4 _WaveColor;
-            uniform vec4 _LevelTime;
-            vec3 wave(vec2 uv, vec4 p0, vec4 p1) {
-                // p0: centre, amplitude, frequency; p1: distance fall-off, speed, start time, on
-                float t = _LevelTime.x - p1.z;
-                if (p1.w < 0.5 || t < 0.0) return vec3(0.0);
-                vec2 d = uv - p0.xy;
-                d.y *= _UVOffsAndAspectScale.w;
-                float dist = length(d);
-                float front = t * p1.y;
-                float band = exp(-pow((dist - front) * 5.0, 2.0));
-                float att = exp(-p1.x * dist) / (1.0 + t * 2.0);
-                float s = sin((dist - front) * p0.w * 6.2831853) * p0.z * band * att;
-                vec2 dir = dist > 1e-4 ? d / dist : vec2(0.0);
-                dir.y /= _UVOffsAndAspectScale.w;
-                return vec3(dir * s * 0.1, band * att);
-            }
-            """, """
-            vec3 w = wave(uv, _Wave0ParamSet0, _Wave0ParamSet1) + wave(uv, _Wave1ParamSet0, _Wave1ParamSet1)
-                   + wave(uv, _Wave2ParamSet0, _Wave2ParamSet1) + wave(uv, _Wave3ParamSet0, _Wave3ParamSet1);
-            vec4 c = texture(texture0, uv + w.xy + _UVOffsAndAspectScale.xy * 0.0);
-            finalColor = vec4(c.rgb + _WaveColor.rgb * clamp(w.z, 0.0, 1.0) * 0.4, c.a);
             """)));
     }
 }

@@ -6,7 +6,6 @@ using GameClient;
 using GameUI;
 using Protocol;
 using WPlugin.Localization;
-using BroadcastType = RoomBasedClient.BroadcastType;
 using RoomBasedClient;
 
 namespace Game;

@@ -3,10 +3,10 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>Runs the render gallery in a real window (a separate process) and checks its pictures.</summary>
+/// <summary>Runs the render gallery in a real window (a separate process) and checks its pictures of every effect, the engine's and the game's.</summary>
 public class ImageEffectWindowTests
 {
-    private static string GameDll
+    private static string GalleriesDll
     {
         get
         {
@@ -14,7 +14,7 @@ public class ImageEffectWindowTests
             {
                 if (!File.Exists(Path.Combine(d.FullName, "ThrottleClash.slnx"))) continue;
                 var cfg = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-                return Path.Combine(d.FullName, "src", "Desktop", "bin", cfg, "net10.0", "ThrottleClash.dll");
+                return Path.Combine(d.FullName, "src", "Galleries", "bin", cfg, "net10.0", "ThrottleClash.Galleries.dll");
             }
             throw new DirectoryNotFoundException("The repository root was not found above the test folder.");
         }
@@ -44,7 +44,7 @@ public class ImageEffectWindowTests
         try
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { GameDll, "--scene", "RenderGallery", "--effect-shots", dir, "--frames", "400" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { GalleriesDll, "--scene", "RenderGallery", "--effect-shots", dir, "--frames", "400" }) psi.ArgumentList.Add(a);
             psi.Environment["THROTTLE_DATA_DIR"] = Path.Combine(dir, "data");
             using var p = Process.Start(psi)!;
             var output = p.StandardOutput.ReadToEndAsync();
@@ -58,9 +58,12 @@ public class ImageEffectWindowTests
             Assert.InRange(plainMean, 0.25f, 0.9f);
             // The gradient sky sits at the top, the road at the bottom; the game's right side is not the left mirrored.
             Assert.True(plain.GetPixel(640, 20).B > plain.GetPixel(640, 20).R, "the sky is not blue");
-            foreach (var name in BuiltinShaders.Effects)
+            var shots = Directory.GetFiles(dir, "*.png").Select(Path.GetFileNameWithoutExtension).Where(n => n != "none").ToList();
+            foreach (var name in BuiltinShaders.Effects) Assert.Contains(name[(name.IndexOf('/') + 1)..], shots);
+            // The game's own effects come on top of the engine's.
+            Assert.True(shots.Count > BuiltinShaders.Effects.Length, string.Join(", ", shots));
+            foreach (var shortName in shots)
             {
-                var shortName = name[(name.IndexOf('/') + 1)..];
                 var shot = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, shortName + ".png")));
                 var (mean, diff) = Compare(shot, plain);
                 // A wave or a lens overlay changes only part of the frame, so the bar is low; an untouched frame gives 0.

@@ -45,6 +45,21 @@ public partial class CommandLineRunTests
         Assert.Equal(inUsage.Order(), inReadme.Order());
     }
 
+    [Fact]
+    public void The_gallery_switches_are_in_the_galleries_usage_and_not_in_the_game_one()
+    {
+        var (code, game) = DesktopRunTests.RunGame(NoDisplay, "--help");
+        Assert.True(code == 0, game);
+        var (galleryCode, galleries) = DesktopRunTests.RunGalleries(NoDisplay, "--help");
+        Assert.True(galleryCode == 0, galleries);
+        var inGame = Switches().Matches(game).Select(m => m.Value).ToHashSet();
+        var galleryOnly = Switches().Matches(galleries).Select(m => m.Value).Where(s => !inGame.Contains(s)).ToHashSet();
+        Assert.Equal(["--bike", "--bikes", "--effect-scale", "--effect-shots", "--effects", "--line", "--mirror", "--rebuild", "--track"], galleryOnly.Order());
+        Assert.DoesNotContain("Gallery", game);
+        // The galleries start as the game does: every switch of the game is theirs too.
+        Assert.DoesNotContain(inGame, s => !galleries.Contains(s));
+    }
+
     [GeneratedRegex(@"(?<![\w-])--[a-z][a-z-]*")]
     private static partial Regex Switches();
 

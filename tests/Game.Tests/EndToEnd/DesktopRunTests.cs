@@ -11,10 +11,17 @@ public class DesktopRunTests
 {
     internal static (int code, string output) RunGame(IDictionary<string, string?> env, params string[] args) => RunGame(120, env, args);
 
-    internal static (int code, string output) RunGame(int limitSeconds, IDictionary<string, string?> env, params string[] args)
+    /// <summary>Runs the game; with "--scene" the galleries, the executable the named scenes are in.</summary>
+    internal static (int code, string output) RunGame(int limitSeconds, IDictionary<string, string?> env, params string[] args) =>
+        Run(args.Contains("--scene") ? Repo.GalleriesDll : Repo.GameDll, limitSeconds, env, args);
+
+    internal static (int code, string output) RunGalleries(IDictionary<string, string?> env, params string[] args) =>
+        Run(Repo.GalleriesDll, 120, env, args);
+
+    private static (int code, string output) Run(string dll, int limitSeconds, IDictionary<string, string?> env, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Repo.GameDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var data = Path.Combine(Path.GetTempPath(), "tc-run-" + Guid.NewGuid().ToString("N"));
         psi.Environment["THROTTLE_DATA_DIR"] = data;

@@ -1,9 +1,9 @@
-using Desktop.Galleries;
+using Galleries;
 using Xunit;
 
 namespace Game.Tests.EndToEnd;
 
-/// <summary>Every gallery the desktop executable registers opens and runs headless.</summary>
+/// <summary>Every gallery the galleries executable registers opens and runs headless.</summary>
 [Collection(nameof(GalleryRunTests))]
 public class GalleryRunTests
 {

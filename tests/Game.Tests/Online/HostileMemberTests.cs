@@ -4,7 +4,6 @@ using Engine.Testing;
 using Protocol;
 using RoomBasedClient;
 using Xunit;
-using BroadcastType = RoomBasedClient.BroadcastType;
 
 namespace Game.Tests.Online;
 

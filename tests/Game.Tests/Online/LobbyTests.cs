@@ -2,7 +2,6 @@ using Engine;
 using Game.Tests.Profile;
 using GameClient;
 using Protocol;
-using BroadcastType = RoomBasedClient.BroadcastType;
 using RoomBasedClient;
 using WPlugin.Localization;
 using Xunit;

@@ -3,7 +3,6 @@ using Protocol;
 using RoomBasedClient;
 using Server.Rooms;
 using Xunit;
-using BroadcastType = RoomBasedClient.BroadcastType;
 
 namespace Game.Tests.Online;
 

@@ -14,12 +14,14 @@ public static class Repo
     }
 
     /// <summary>The built game, started with "dotnet".</summary>
-    public static string GameDll
+    public static string GameDll => Built("Desktop", "ThrottleClash.dll");
+
+    /// <summary>The built galleries, started with "dotnet": the game's start with the gallery scenes beside its own.</summary>
+    public static string GalleriesDll => Built("Galleries", "ThrottleClash.Galleries.dll");
+
+    private static string Built(string project, string file)
     {
-        get
-        {
-            var cfg = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-            return Path.Combine(Root, "src", "Desktop", "bin", cfg, "net10.0", "ThrottleClash.dll");
-        }
+        var cfg = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        return Path.Combine(Root, "src", project, "bin", cfg, "net10.0", file);
     }
 }

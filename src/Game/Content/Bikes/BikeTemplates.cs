@@ -12,6 +12,9 @@ namespace GameClient.Content;
 /// </summary>
 public static class BikeTemplates
 {
+    /// <summary>The racing bikes' gearing: their motor torques of a few hundred move a 3.5 t bike at about 0.6 g.</summary>
+    public const float DriveRatio = 60f;
+
     public const string Folder = "Bike/";
     /// <summary>Height of the wheel mounts above the bike's origin; at rest the origin rides on the road.</summary>
     public const float MountHeight = 0.42f;
@@ -78,6 +81,7 @@ public static class BikeTemplates
     private static void Tune(BikeLook look, BikeSetting s, BikeControl control)
     {
         int rank = look.Number - 1;
+        s.DriveRatio = DriveRatio;
         s.StiffMin = FrictionCurve.TunedStiffness;
         s.MaxTurn = 1.5f + 0.05f * rank;
         s.DriftRotationFactor = -0.7f - 0.02f * rank;

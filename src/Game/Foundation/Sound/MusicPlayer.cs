@@ -11,8 +11,8 @@ public sealed class MusicPlayer : Component
     public List<string> MenuMusic = new(SoundBank.MenuMusic);
     public List<string> GameMusic = new(SoundBank.RaceMusic);
 
-    /// <summary>Whether the first main tutorial guide is finished; the guide module answers in the game.</summary>
-    public static Func<bool> FirstGuideFinished = () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
+    /// <summary>Whether the first main tutorial guide is finished; the start-up hands the guide module's answer in.</summary>
+    public static Func<bool> FirstGuideFinished = static () => false;
 
     private GameEngine? _engine;
     private readonly Random _random = new();

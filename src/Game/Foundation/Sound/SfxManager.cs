@@ -136,11 +136,10 @@ public sealed class SfxManager : Singleton<SfxManager>
         _pauseCoro = StartRoutine(PauseFade(pause));
     }
 
-    private static float StoredSfxVolume()
-    {
-        var profile = Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting : null;
-        return profile?.SfxVolume ?? SfxVolume;
-    }
+    /// <summary>The player's effects volume in the saved settings, or null before they are read; the start-up hands it in.</summary>
+    public static Func<float?> ProfileSfxVolume = static () => null;
+
+    private static float StoredSfxVolume() => ProfileSfxVolume() ?? SfxVolume;
 
     private IEnumerator PauseFade(bool pause)
     {

@@ -226,7 +226,7 @@ public class RoomClient
     }
 
     private void SendViewRpc(RoomView view, BroadcastType type, string method, object?[] args) =>
-        ToRoomClient.Send(new ViewRpc { BroadcastType = (Protocol.BroadcastType)type, ViewId = view.ViewId, MethodName = method, Args = args });
+        ToRoomClient.Send(new ViewRpc { BroadcastType = type, ViewId = view.ViewId, MethodName = method, Args = args });
 
     /// <summary>An object owned by the local member; offline it is made here and handed <paramref name="customData"/>.</summary>
     public SceneObject Instantiate(string path, Vector3 position, Quaternion rotation, object[] customData) =>

@@ -40,10 +40,10 @@ public class RoomPlayer
     }
 
     public void Rpc(BroadcastType broadcastType, string methodName, params object?[]? args) =>
-        Broadcast(new PlayerRpc { BroadcastType = (Protocol.BroadcastType)broadcastType, PlayerId = Id, MethodName = methodName, Args = args });
+        Broadcast(new PlayerRpc { BroadcastType = broadcastType, PlayerId = Id, MethodName = methodName, Args = args });
 
     public void ViewRpc(BroadcastType broadcastType, int viewId, string methodName, params object?[]? args) =>
-        Broadcast(new ViewRpc { BroadcastType = (Protocol.BroadcastType)broadcastType, ViewId = viewId, MethodName = methodName, Args = args });
+        Broadcast(new ViewRpc { BroadcastType = broadcastType, ViewId = viewId, MethodName = methodName, Args = args });
 
     /// <summary>Calls a handler of the room client's <see cref="RoomClient.RegRpcs"/> by name on the members the broadcast type names.</summary>
     public void CallRegRpc(BroadcastType broadcastType, string methodName, params object?[]? args) =>

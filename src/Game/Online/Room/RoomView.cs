@@ -1,3 +1,4 @@
+using BroadcastType = Protocol.BroadcastType;
 using System.Reflection;
 using Engine;
 
@@ -96,7 +97,7 @@ public class RoomView : Component
         if (type == BroadcastType.All) Run(me, method, args);
         // A view of a room goes through that room's session; the game's client also publishes its sending.
         if (Room?.MinePlayer?.Session is { } session)
-            session.Send(new Protocol.ViewRpc { BroadcastType = (Protocol.BroadcastType)type, ViewId = Id, MethodName = method, Args = args });
+            session.Send(new Protocol.ViewRpc { BroadcastType = type, ViewId = Id, MethodName = method, Args = args });
         else SendHook?.Invoke(this, type, method, args);
     }
 

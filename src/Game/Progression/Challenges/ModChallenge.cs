@@ -78,7 +78,7 @@ public class ModChallenge : ClientModule
         foreach (var (id, data) in matchList) list[id] = new ChallengeInfo(data) { LastTime = Client.System.TimeOnServer };
         User.ChallengeInfoList = list;
         SaveData();
-        GameUI.ChallengeBoard.Ins?.Reload();
+        ProgressionScreens.Current.ReloadChallenges();
     }
 
     /// <summary>The player's state of a challenge, made (with a log line) when missing; null for an id the table lacks.</summary>

@@ -16,7 +16,7 @@ public class ModChampionship : ClientModule
 
     /// <summary>Shows the retry question of a failed upload (title, content, confirm, cancel, actions).</summary>
     internal Action<string, string, string, string, Action, Action> ShowDialog =
-        (title, content, confirm, cancel, onConfirm, onCancel) => CommonDialog.Show(title, content, confirm, cancel, onConfirm, onCancel);
+        (title, content, confirm, cancel, onConfirm, onCancel) => ProgressionScreens.Current.Dialog(title, content, confirm, cancel, onConfirm, onCancel);
 
     private static UserInfo User => Client.User.UserInfo;
 

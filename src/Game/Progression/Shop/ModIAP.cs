@@ -139,11 +139,11 @@ public class ModIAP : ClientModule
                 ShowFailed();
                 return;
             }
-            WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
+            ProgressionScreens.Current.ShowWaiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
             PlaySound(SfxType.SFX_Buy);
             data.Product.Consumable(result =>
             {
-                WaittingTip.Hide();
+                ProgressionScreens.Current.HideWaiting();
                 // An empty answer: paid, and the goods come by the pending road.
                 if (result is null || (result.Count > 0 && !UpdateResults(result))) ShowFailed();
             }, false);
@@ -154,14 +154,14 @@ public class ModIAP : ClientModule
         var price = (int)data.Price;
         if (currency is null || !Client.Item.GetItem(currency.ID).ChangeAmount(-price))
         {
-            CommonTip.Show((currency?.Name ?? "") + LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_3"));
+            ProgressionScreens.Current.Tip((currency?.Name ?? "") + LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_3"));
             PlaySound(SfxType.SFX_Cant);
             if (currency is not null) ShowShopBoardForSupply(currency.ID);
             return;
         }
         Client.Item.GainItem(data.Item, data.Amount, true);
         Client.EventMgr.SendEvent(EventEnum.Item_Buy, data.Item.ID, data.Amount);
-        CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"));
+        ProgressionScreens.Current.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"));
         PlaySound(SfxType.SFX_Buy);
     }
 
@@ -173,7 +173,7 @@ public class ModIAP : ClientModule
         Client.EventMgr.SendEvent(EventEnum.Item_Buy, data.Item?.ID ?? 0, data.Amount);
         double diamonds = data.Type == IAPType.Diamond ? data.Amount : 0;
         Client.EventMgr.SendEvent(EventEnum.System_OrderPaied, data.PayCode.ToString(CultureInfo.InvariantCulture), data.PriceValue, diamonds);
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        ProgressionScreens.Current.Dialog(null, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_1"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null, null, null);
         Client.Spree.OnRealMoneyPaid(data.Price);
     }
 
@@ -185,13 +185,13 @@ public class ModIAP : ClientModule
         switch (item.Type)
         {
             case ItemType.Coin:
-                if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Coin, false);
+                if (Client.Config.SupportIAP) ProgressionScreens.Current.ShowShop(IAPType.Coin);
                 break;
             case ItemType.Diamond:
-                if (Client.Config.SupportIAP) ShopBoard.Show(IAPType.Diamond, false);
+                if (Client.Config.SupportIAP) ProgressionScreens.Current.ShowShop(IAPType.Diamond);
                 break;
             case ItemType.Stamina:
-                ShopBoard.Show(IAPType.Stamina, false);
+                ProgressionScreens.Current.ShowShop(IAPType.Stamina);
                 break;
         }
     }
@@ -227,10 +227,10 @@ public class ModIAP : ClientModule
 
     /// <summary>Tells the player a payment arrived whose goods follow later.</summary>
     internal static void ShowPaymentReceived() =>
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_4"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        ProgressionScreens.Current.Dialog(null, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_4"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null, null, null);
 
     private static void ShowFailed() =>
-        CommonDialog.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_2"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null);
+        ProgressionScreens.Current.Dialog(null, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY_2"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnConfirm_Text"), null, null, null);
 
     internal static void PlaySound(SfxType type) => SfxManager.Ins?.PlayOneShot(type);
 }

@@ -37,7 +37,7 @@ public class ModSign : ClientModule
         Client.User.UserInfo.Sign = JsonMapper.ToObject<SignInfo>(text) ?? new SignInfo();
         // A second restore (another account) must not leave a second listener behind.
         if (_overDayListener is not null) Client.EventMgr.RemoveListener(EventEnum.System_OverDay, _overDayListener);
-        _overDayListener = (_, _) => SignBoard.Ins?.Init();
+        _overDayListener = (_, _) => ProgressionScreens.Current.ReloadSign();
         Client.EventMgr.AddListener(EventEnum.System_OverDay, _overDayListener);
     }
 

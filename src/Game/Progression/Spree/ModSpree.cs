@@ -182,7 +182,7 @@ public class ModSpree : ClientModule
             return;
         }
         isShowing = true;
-        FreeSpreeDialog.Show(pack);
+        ProgressionScreens.Current.ShowFreePack(pack);
     }
 
     private void ShowRMB()
@@ -195,7 +195,7 @@ public class ModSpree : ClientModule
             return;
         }
         isShowing = true;
-        RMBSpreeDialog.Show(pack, true);
+        ProgressionScreens.Current.ShowPaidPack(pack);
     }
 
     /// <summary>Called by the pack dialogs of a show point when they close.</summary>
@@ -237,13 +237,13 @@ public class ModSpree : ClientModule
             onDone?.Invoke(false);
             return;
         }
-        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
+        ProgressionScreens.Current.ShowWaiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_BUY"));
         ModIAP.PlaySound(SfxType.SFX_Buy);
         new PayOrderInfo(pack).RequestOrder((ok, req) =>
         {
             if (!ok || req is null)
             {
-                WaittingTip.Hide();
+                ProgressionScreens.Current.HideWaiting();
                 onDone?.Invoke(false);
                 return;
             }
@@ -251,13 +251,13 @@ public class ModSpree : ClientModule
             {
                 if (answer is null)
                 {
-                    WaittingTip.Hide();
+                    ProgressionScreens.Current.HideWaiting();
                     onDone?.Invoke(false);
                     return;
                 }
                 CollectPaid(consumed =>
                 {
-                    WaittingTip.Hide();
+                    ProgressionScreens.Current.HideWaiting();
                     if (consumed is null || !consumed.Contains(req.CpOrderID)) OnPaymentPending(req.CpOrderID);
                     onDone?.Invoke(true);
                 });
@@ -301,10 +301,10 @@ public class ModSpree : ClientModule
     /// <summary>Recovers paid, undelivered gift-pack orders; errors are shown, as a retry dialog, only with <paramref name="showError"/>.</summary>
     public void QueryOrder(bool showError, Action<bool>? consumOrdersCallback)
     {
-        WaittingTip.Show(LocalizedUtil.ToLocalized("GAMEUI_GAMEUIINTERFACE_LOADSCENE"));
+        ProgressionScreens.Current.ShowWaiting(LocalizedUtil.ToLocalized("GAMEUI_GAMEUIINTERFACE_LOADSCENE"));
         QueryPaid(pairs =>
         {
-            WaittingTip.Hide();
+            ProgressionScreens.Current.HideWaiting();
             bool hasSpree = false;
             if (pairs.failed) ReportError(showError, consumOrdersCallback, pairs.reason);
             else if (pairs.list.Count == 0) ReportError(showError, consumOrdersCallback, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_QUERYORDER_2"));
@@ -312,10 +312,10 @@ public class ModSpree : ClientModule
             {
                 hasSpree = true;
                 EngineLog.Info("[Kyt] 有未完成的订单");
-                WaittingTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"));
+                ProgressionScreens.Current.ShowWaiting(LocalizedUtil.ToLocalized("GAMECLIENT_MODGAME"));
                 Consume(pairs.list, _ =>
                 {
-                    WaittingTip.Hide();
+                    ProgressionScreens.Current.HideWaiting();
                     EngineLog.Info("[Kyt] 向服务器消费订单号");
                     if (showError) consumOrdersCallback?.Invoke(true);
                 });
@@ -327,7 +327,7 @@ public class ModSpree : ClientModule
     private void ReportError(bool showError, Action<bool>? callback, string reason)
     {
         if (!showError) return;
-        CommonDialog.Show(null, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_QUERYORDER"),
+        ProgressionScreens.Current.Dialog(null, LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_QUERYORDER"),
             LocalizedUtil.ToLocalized("GAMECLIENT_MODIAP_QUERYORDER_1"), LocalizedUtil.ToLocalized("CommonDialog_BG_BtnCancel_Text"),
             () => QueryOrder(showError, callback), null);
         EngineLog.Info("[Kyt] 向服务器查询订单号 失败 " + reason);

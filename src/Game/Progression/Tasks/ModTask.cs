@@ -192,7 +192,7 @@ public class ModTask : ClientModule
             user.DailyTasks.AddNotRepeat(data.ID);
             info.Enable();
         }
-        TaskBoard.Ins?.Reload();
+        ProgressionScreens.Current.ReloadTasks();
         SaveData();
     }
 

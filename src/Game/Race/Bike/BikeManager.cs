@@ -43,7 +43,7 @@ public class BikeManager : Singleton<BikeManager>
             Client.User.UserInfo.Setting.OnControlModeChange -= _onControlModeChange;
         if (Ins == this) GMMenu.HandBikeToComputer = null;
         // The race's markers live in the HUD pool; they go with the race.
-        GameUI.ModHUD.Ins?.Clean(true);
+        RaceGui.Current.ClearHud();
         // A match's racers outlive the race in the player's saved state: they must not hold its bikes.
         foreach (var info in _bound)
             if (info.Bike is { } bike && ReferenceEquals(bike.info, info)) info.Bike = null;
@@ -125,7 +125,7 @@ public class BikeManager : Singleton<BikeManager>
         _bound.Add(info);
         info.ResetStatValue();
         info.SetAllAbilitiesActive(true);
-        if (bike.GetComponent<MiniMapTag>() is null) bike.SceneObject.AddComponent<MiniMapTag>();
+        RaceGui.Current.MarkOnMiniMap(bike.SceneObject);
         bool tutorial = GameModeBase.Ins?.Match?.MatchMode == MatchMode.Guide || (Client.Ins is not null && Client.Game.MatchInfo?.MatchMode == MatchMode.Guide);
         if (!tutorial && RaceManager.Ins?.RaceMode != RaceMode.Timing) SetHud(bike, info.IsPlayer);
     }

@@ -1,3 +1,4 @@
+using BroadcastType = Protocol.BroadcastType;
 using System.Numerics;
 using Engine;
 using GameClient;

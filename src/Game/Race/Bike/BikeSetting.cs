@@ -27,6 +27,8 @@ public class BikeSetting
     public float BackwardPower = -5000f;
     public float brakePower = 50000f;
     public float StiffMin = 1f;
+    /// <summary>The wheel collider's gearing between the motor torque and the wheel; the bike templates set the racing bikes'.</summary>
+    public float DriveRatio = 1f;
     public float DriftRotationFactor = -0.7f;
     public float DriftReduceSpeed = 0.8f;
     public float LimitBackwardSpeed = 15f;

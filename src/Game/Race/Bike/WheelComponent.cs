@@ -42,6 +42,7 @@ public class WheelComponent
         c.TargetPosition = setting.TargetPosition;
         c.Radius = setting.WheelRadius;
         c.Mass = setting.WheelWeight;
+        c.DriveRatio = setting.DriveRatio;
         var f = c.ForwardFriction;
         f.ExtremumSlip = 0.4f;
         f.AsymptoteSlip = 0.8f;

@@ -36,7 +36,7 @@ public class CountDownCamera : Singleton<CountDownCamera>
     {
         race.OnWaitingStart += () =>
         {
-            CountDownBoard.Show();
+            RaceGui.Current.ShowCountDown();
             showMovie = true;
             StartRoutine(FlyOver());
         };
@@ -154,8 +154,5 @@ public class CountDownCamera : Singleton<CountDownCamera>
         }
     }
 
-    private static void SetDark(float alpha)
-    {
-        if (CountDownBoard.Ins is { Dark: { } dark }) dark.Alpha = alpha;
-    }
+    private static void SetDark(float alpha) => RaceGui.Current.SetCountDownDark(alpha);
 }

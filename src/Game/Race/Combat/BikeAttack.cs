@@ -1,3 +1,4 @@
+using BroadcastType = Protocol.BroadcastType;
 using Engine;
 using GameClient;
 using RoomBasedClient;

@@ -43,7 +43,7 @@ public class ModGame : ClientModule
         }
         MatchInfo = info;
         IsStarting = true;
-        RaceHud.Install();
+        RaceGui.Current.Install();
         StartRoutine(LoadScene(sceneName, () =>
         {
             IsStarting = false;
@@ -54,26 +54,20 @@ public class ModGame : ClientModule
     private static IEnumerator LoadScene(string sceneName, Action then)
     {
         var text = LocalizedUtil.ToLocalized(LoadingKey);
-        LoadingBoard.Show(text, 0.1f, true);
+        RaceGui.Current.OpenLoading(text, 0.1f);
         var load = Scenes.LoadAsync(sceneName);
         yield return null;
-        ShowLoading(text, 0.2f);
+        RaceGui.Current.ShowLoading(text, 0.2f);
         while (!load.IsDone)
         {
             yield return null;
-            ShowLoading(text, load.Progress + 0.2f);
+            RaceGui.Current.ShowLoading(text, load.Progress + 0.2f);
         }
-        ShowLoading(text, 1f);
-        RaceHud.CoverMenus();
+        RaceGui.Current.ShowLoading(text, 1f);
+        RaceGui.Current.CoverMenus();
         then();
     }
 
-    // A menu board opened meanwhile (a race started from the command line) covers the loading board: it comes back on top.
-    private static void ShowLoading(string text, float p)
-    {
-        if (LoadingBoard.Ins is null) LoadingBoard.Show(text, p, true);
-        else LoadingBoard.Ins.SetLoadingBarValue(p);
-    }
 
     private static void OnSceneLoaded(MatchInfo info, PlayerInfo? player)
     {

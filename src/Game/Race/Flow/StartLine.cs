@@ -31,7 +31,7 @@ public class StartLine : Singleton<StartLine>
         try
         {
             // The first race of a run gets here before any bike has made the marker templates.
-            MiniMapMarkers.Ensure();
+            RaceGui.Current.EnsureMiniMapMarkers();
             var tag = UResources.Load<SceneObject>(MiniMapTag) ?? throw new InvalidOperationException("no template \"" + MiniMapTag + "\"");
             var marker = Instantiate(tag);
             var parent = SceneObject.Find("MiniMapCamera")?.Transform.Parent;

@@ -45,7 +45,7 @@ public class BikeInputKeyboard : BikeInputImplBase
         if (Down(Key.RightControl, PadGameProp) && UIGameControlBase.Current?.BtnGameProp is { IsActiveInHierarchy: true } picked) picked.OnClick();
         if (RaceKeys.GetKeyDown(Key.P)) BtnPause.Click();
         if (RaceKeys.GetKeyDown(Key.Escape)) CloseBoardOverRace();
-        if (RaceKeys.GetKeyDown(ResetKey) && GamePlayBoard.Ins?.BtnReset is { ActiveInHierarchy: true }) BtnReset.ResetPlayer();
+        if (RaceKeys.GetKeyDown(ResetKey) && RaceGui.Current.ResetButtonShown) BtnReset.ResetPlayer();
         if (DebugKeysAllowed()) DebugKeys();
     }
 
@@ -56,10 +56,8 @@ public class BikeInputKeyboard : BikeInputImplBase
     /// </summary>
     public static void CloseBoardOverRace()
     {
-        if (Joystick.FocusManager.TVMode || RaceManager.Ins is not { GamePhase: GamePhase.Gaming } || ModMenu.Ins is not { } menu) return;
-        if (menu.TopGroup is not { } top || top.Find<GamePlayBoard>() is not null) return;
-        menu.Back(false);
-        if (menu.TopGroup?.Find<GamePlayBoard>() is not null && GameModeBase.Ins is { State: GameState.Pause } mode) mode.Resume();
+        if (Joystick.FocusManager.TVMode || RaceManager.Ins is not { GamePhase: GamePhase.Gaming }) return;
+        if (RaceGui.Current.CloseBoardOverRace() && GameModeBase.Ins is { State: GameState.Pause } mode) mode.Resume();
     }
 
     private static bool Down(Key key, Key pad) => RaceKeys.GetKeyDown(key) || RaceKeys.GetKeyDown(pad);

@@ -302,7 +302,7 @@ public partial class GameModeBase : Component
     {
         if (_waitStartRoutine is not null) StopRoutine(_waitStartRoutine);
         _waitStartRoutine = null;
-        WaittingTip.Hide();
+        RaceGui.Current.HideWaiting();
         RaceManager.Ins?.StartCountDown();
         Lobby.Ins?.SetState(Lobby.PlayerState.Gaming);
     }
@@ -319,17 +319,17 @@ public partial class GameModeBase : Component
     private IEnumerator WaitForAllLoaded(Action then)
     {
         float left = AllLoadedLimit;
-        WaittingTip.Show(LocalizedUtil.ToLocalized(AllLoadedKey) + Seconds(left));
+        RaceGui.Current.ShowWaiting(LocalizedUtil.ToLocalized(AllLoadedKey) + Seconds(left));
         while (left > 0)
         {
             yield return null;
             left -= GameTime.DeltaTime;
-            WaittingTip.Update(LocalizedUtil.ToLocalized(AllLoadedKey) + Seconds(Math.Max(0, left)));
+            RaceGui.Current.UpdateWaiting(LocalizedUtil.ToLocalized(AllLoadedKey) + Seconds(Math.Max(0, left)));
             if (!AllPlayers((int)Lobby.PlayerState.Room)) continue;
             EngineLog.Info("<color=aqua>All Loaded </color>");
             break;
         }
-        WaittingTip.Hide();
+        RaceGui.Current.HideWaiting();
         then();
     }
 
@@ -337,17 +337,17 @@ public partial class GameModeBase : Component
     {
         waitForMasterCallStart = true;
         float left = StartLimit;
-        WaittingTip.Show(LocalizedUtil.ToLocalized(StartKey) + Seconds(left));
+        RaceGui.Current.ShowWaiting(LocalizedUtil.ToLocalized(StartKey) + Seconds(left));
         while (left > 0)
         {
             yield return null;
             left -= GameTime.DeltaTime;
-            WaittingTip.Update(LocalizedUtil.ToLocalized(StartKey) + Seconds(Math.Max(0, left)));
+            RaceGui.Current.UpdateWaiting(LocalizedUtil.ToLocalized(StartKey) + Seconds(Math.Max(0, left)));
             if (!AllPlayers((int)Lobby.PlayerState.Loaded)) continue;
             EngineLog.Info("<color=aqua>All Ready </color>");
             break;
         }
-        WaittingTip.Update(LocalizedUtil.ToLocalized(AllReadyKey));
+        RaceGui.Current.UpdateWaiting(LocalizedUtil.ToLocalized(AllReadyKey));
         if (ToRoomClient.MimePlayer is { IsMaster: true })
         {
             Lobby.Ins?.StartOnlineModeCountdown();
@@ -367,12 +367,11 @@ public partial class GameModeBase : Component
     /// <summary>The room never started the race: the player is told and goes back to the menu.</summary>
     protected virtual void LeaveWithoutStart()
     {
-        WaittingTip.Hide();
+        RaceGui.Current.HideWaiting();
         var text = LocalizedUtil.ToLocalized(MasterAbsentKey);
         EngineLog.Warning("[GameMode] the room master did not start the race; leaving it.");
-        CommonTip.Show(text);
-        if (GameUIInterface.Ins is { } ui) ui.ExitGame(null, null);
-        else if (Scenes.CanLoad(GameUIInterface.MenuScene)) Scenes.Load(GameUIInterface.MenuScene);
+        RaceGui.Current.Tip(text);
+        RaceGui.Current.ExitToMenu();
     }
 
     // ---- pause ----

@@ -62,15 +62,15 @@ public partial class GameModeBase
     private IEnumerator WaitForTracking(float limit)
     {
         float left = limit;
-        if (limit > 0f) WaittingTip.Show(LocalizedUtil.ToLocalized(StartKey) + Seconds(left));
+        if (limit > 0f) RaceGui.Current.ShowWaiting(LocalizedUtil.ToLocalized(StartKey) + Seconds(left));
         while (!firstTracked && (limit <= 0f || left > 0f))
         {
             yield return null;
             if (limit <= 0f) continue;
             left -= GameTime.DeltaTime;
-            WaittingTip.Update(LocalizedUtil.ToLocalized(StartKey) + Seconds(Math.Max(0f, left)));
+            RaceGui.Current.UpdateWaiting(LocalizedUtil.ToLocalized(StartKey) + Seconds(Math.Max(0f, left)));
         }
-        if (limit > 0f) WaittingTip.Hide();
+        if (limit > 0f) RaceGui.Current.HideWaiting();
         RaceManager.Ins?.StartCountDown();
     }
 }

@@ -75,7 +75,7 @@ public class BikeProp : BikeBase
         PropSlots.Add(prop);
         GainCount++;
         if (!IsLocalPlayer) return;
-        GamePlayBoard.Ins?.ShowPropGetFromGame(type);
+        RaceGui.Current.ShowPropGot(type);
         if (Client.Ins is not null) Client.EventMgr.SendEvent(EventEnum.Game_GainProp, type, 1);
         AddStat(prop.Type, 1);
     }
@@ -93,7 +93,7 @@ public class BikeProp : BikeBase
             {
                 if (Client.Ins is not null) Client.EventMgr.SendEvent(EventEnum.Game_UseProp, prop.Type, 1);
                 AddStat(prop.Type, -1);
-                GamePlayBoard.Ins?.ShowPropGetFromGame(PropType.None);
+                RaceGui.Current.ShowPropGot(PropType.None);
             }
             PropSlots.RemoveAt(index);
             SendUseMessage(this, prop.Type);

@@ -117,7 +117,7 @@ public sealed class DesktopPayCenter : IEngineSystem
                 int confirmed = 0;
                 foreach (var id in parameters["orderIds"].OptArray())
                     if (book.Orders[id.OptString()] is JObject entry && entry["source"].OptString() == "centre" && !entry["done"].OptBool()
-                        && Host.DesktopPayment.IsPaid(id.OptString()))
+                        && PayOrderBook.IsPaid(id.OptString()))
                     {
                         entry["done"] = true;
                         confirmed++;

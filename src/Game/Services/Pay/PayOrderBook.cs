@@ -12,6 +12,9 @@ public sealed class PayOrderBook
 {
     public const string FileName = "pay-orders.json";
 
+    /// <summary>The host asked whether an order is paid; the desktop host's receipts unless a test sets another.</summary>
+    public static IPaymentHost PaymentHost { get; set; } = new DesktopPaymentHost();
+
     private static string FilePath => Path.Combine(App.PersistentDataPath, FileName);
 
     public JObject Orders { get; }
@@ -38,7 +41,9 @@ public sealed class PayOrderBook
         {
             var entry = Orders[orderId].OptObject();
             if (entry["source"].OptString() != source || entry["done"].OptBool()) continue;
-            if (Host.DesktopPayment.IsPaid(orderId)) yield return (orderId, entry);
+            if (IsPaid(orderId)) yield return (orderId, entry);
         }
     }
+
+    public static bool IsPaid(string orderId) => PaymentHost.IsPaid(orderId);
 }

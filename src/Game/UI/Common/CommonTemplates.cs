@@ -57,6 +57,19 @@ public static class CommonTemplates
         return t;
     }
 
+    /// <summary>A board's entrance: it fades in while it slides 40 px in from the left, in 0.2 s.</summary>
+    public static (TweenCanvasGroupAlpha fade, TweenPosition slide) EnterFromLeft(UINode n)
+    {
+        var fade = Fade(n, 0, 1, 0.2f);
+        var slide = n.Get<TweenPosition>();
+        var at = n.Rect.AnchoredPosition;
+        slide.from = new Vector3(at.X - 40, at.Y, 0);
+        slide.to = new Vector3(at.X, at.Y, 0);
+        slide.duration = 0.2f;
+        slide.easeType = EaseType.easeOutCubic;
+        return (fade, slide);
+    }
+
     private static SceneObject BuildBlackBG()
     {
         var root = UIStyle.Screen("DialogBlackBG").Image(UIStyle.Veil);

@@ -12,7 +12,14 @@ public class DirtLens : KytImageEffectBase
     public Color Color = Color.White;
     public Transform? Light;
 
-    protected override string ShaderName => BuiltinShaders.DirtLens;
+    /// <summary>The effect's shader, registered with the engine on first use.</summary>
+    public static readonly string ShaderPath = Registered("Effects/DirtLens", "uniform sampler2D _Lens; uniform float _Intensity; uniform float _Intensity2; uniform vec4 _Color;", """
+            vec4 c = texture(texture0, uv);
+            vec3 dirt = texture(_Lens, uv).rgb * _Color.rgb * _Color.a;
+            finalColor = vec4(c.rgb + dirt * _Intensity * _Intensity2, c.a);
+            """);
+
+    protected override string ShaderName => ShaderPath;
 
     /// <summary>How much the camera faces the light (0 to 1); at 0.1 or less the pass is skipped.</summary>
     public bool UpdateFacing()

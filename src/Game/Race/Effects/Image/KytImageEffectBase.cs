@@ -16,8 +16,19 @@ public abstract class KytImageEffectBase : ImageEffect
 
     protected KytImageEffectBase() => MinimumQuality = QualityLevel.Low;
 
-    /// <summary>The built-in shader the effect takes when none was set.</summary>
+    /// <summary>The shader the effect takes when none was set.</summary>
     protected abstract string ShaderName { get; }
+
+    /// <summary>The game's own full-screen shaders (registered by reading this), beside the engine's <see cref="BuiltinShaders.Effects"/>.</summary>
+    public static IReadOnlyList<string> GameShaders =>
+        [DirtLens.ShaderPath, GlassBroken.ShaderPath, KytScreenExplore.ShaderPath, KytScreenExploreIn.ShaderPath, MFExplosionPostFX.ShaderPath];
+
+    /// <summary>Registers a full-screen shader of the game's own with the engine; returns its name.</summary>
+    protected static string Registered(string name, string uniforms, string body)
+    {
+        Shader.Register(BuiltinShaders.ScreenEffect(name, uniforms, body));
+        return name;
+    }
 
     /// <summary>The effect's material, made from <see cref="shader"/> on first use.</summary>
     public Material? material

@@ -23,7 +23,17 @@ public class KytScreenExplore : KytImageEffectBase
     [NotCloned] private Mesh? _grid;
     [NotCloned] private (int w, int h) _gridSize;
 
-    protected override string ShaderName => BuiltinShaders.ScreenExplore;
+    /// <summary>The effect's shader, registered with the engine on first use.</summary>
+    public static readonly string ShaderPath = Registered("Effects/ScreenExplore", "uniform float power; uniform vec4 center;", """
+            // center: x, y, amplitude, ring radius; a ring of pushed pixels spreading from the centre.
+            vec2 d = uv - center.xy;
+            float dist = length(d);
+            float ring = exp(-pow((dist - center.w) * power, 2.0));
+            vec2 off = dist > 1e-4 ? d / dist * ring * center.z * 0.1 : vec2(0.0);
+            finalColor = texture(texture0, uv - off);
+            """);
+
+    protected override string ShaderName => ShaderPath;
 
     protected override void Awake()
     {

@@ -13,7 +13,18 @@ public class KytScreenExploreIn : KytImageEffectBase
     public Vector2 center = new(0.5f, 0.5f);
     public float R, P, Q;
 
-    protected override string ShaderName => BuiltinShaders.ScreenExploreIn;
+    /// <summary>The effect's shader, registered with the engine on first use.</summary>
+    public static readonly string ShaderPath = Registered("Effects/ScreenExploreIn", "uniform vec4 _RPQ; uniform vec4 _Center;", """
+            // R: ring radius, P: push strength, Q: ring width.
+            vec2 d = uv - _Center.xy;
+            float dist = length(d);
+            float w = max(_RPQ.z, 0.001);
+            float ring = clamp(1.0 - abs(dist - _RPQ.x) / w, 0.0, 1.0);
+            vec2 off = dist > 1e-4 ? d / dist * ring * _RPQ.y : vec2(0.0);
+            finalColor = texture(texture0, uv + off);
+            """);
+
+    protected override string ShaderName => ShaderPath;
 
     protected override void Awake()
     {

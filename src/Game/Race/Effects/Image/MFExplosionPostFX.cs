@@ -20,7 +20,38 @@ public class MFExplosionPostFX : KytImageEffectBase
     [NotCloned] public List<S_WaveEmitter> m_ActiveWaves = new();
     [NotCloned] public Stack<int> m_FreeWaveEmitterSlots = new();
 
-    protected override string ShaderName => BuiltinShaders.ExplosionWave;
+    /// <summary>The effect's shader, registered with the engine on first use.</summary>
+    public static readonly string ShaderPath = Registered("Effects/ExplosionWave", """
+            uniform vec4 _UVOffsAndAspectScale;
+            uniform vec4 _Wave0ParamSet0; uniform vec4 _Wave0ParamSet1;
+            uniform vec4 _Wave1ParamSet0; uniform vec4 _Wave1ParamSet1;
+            uniform vec4 _Wave2ParamSet0; uniform vec4 _Wave2ParamSet1;
+            uniform vec4 _Wave3ParamSet0; uniform vec4 _Wave3ParamSet1;
+            uniform vec4 _WaveColor;
+            uniform vec4 _LevelTime;
+            vec3 wave(vec2 uv, vec4 p0, vec4 p1) {
+                // p0: centre, amplitude, frequency; p1: distance fall-off, speed, start time, on
+                float t = _LevelTime.x - p1.z;
+                if (p1.w < 0.5 || t < 0.0) return vec3(0.0);
+                vec2 d = uv - p0.xy;
+                d.y *= _UVOffsAndAspectScale.w;
+                float dist = length(d);
+                float front = t * p1.y;
+                float band = exp(-pow((dist - front) * 5.0, 2.0));
+                float att = exp(-p1.x * dist) / (1.0 + t * 2.0);
+                float s = sin((dist - front) * p0.w * 6.2831853) * p0.z * band * att;
+                vec2 dir = dist > 1e-4 ? d / dist : vec2(0.0);
+                dir.y /= _UVOffsAndAspectScale.w;
+                return vec3(dir * s * 0.1, band * att);
+            }
+            """, """
+            vec3 w = wave(uv, _Wave0ParamSet0, _Wave0ParamSet1) + wave(uv, _Wave1ParamSet0, _Wave1ParamSet1)
+                   + wave(uv, _Wave2ParamSet0, _Wave2ParamSet1) + wave(uv, _Wave3ParamSet0, _Wave3ParamSet1);
+            vec4 c = texture(texture0, uv + w.xy + _UVOffsAndAspectScale.xy * 0.0);
+            finalColor = vec4(c.rgb + _WaveColor.rgb * clamp(w.z, 0.0, 1.0) * 0.4, c.a);
+            """);
+
+    protected override string ShaderName => ShaderPath;
 
     protected override void Awake()
     {

@@ -93,12 +93,12 @@ public class BtnGameProp : Component, IPointerClickHandler
 
     /// <summary>The sprite of a prop type's record icon; none without a client or record.</summary>
     public static Func<PropType, Sprite?> IconOf = static type =>
-        Client.Ins is not null ? GarageBoard.IconOf(Client.Prop.GetPropInfo((int)type).PropData) : null;
+        Client.Ins is not null ? RaceGui.Current.IconOf(Client.Prop.GetPropInfo((int)type).PropData) : null;
 
     // A fresh race shows no picked prop until one is picked up; a pick-up that shows the button keeps its prop.
     protected override void OnEnable()
     {
-        if (!GamePlayBoard.Inited && PropType == PropType.None) SetProp(-1);
+        if (!RaceGui.Current.HudShown && PropType == PropType.None) SetProp(-1);
     }
 
     /// <summary>Uses the bike's picked-up prop in slot 0.</summary>
@@ -151,7 +151,7 @@ public class BtnEquipProp : Component, IPointerClickHandler
     public static Action<PropInfo> OpenSupply = static _ => { };
 
     /// <summary>Shows a toast; replaceable for tests.</summary>
-    public static Action<string> ShowToast = static text => CommonTip.Show(text);
+    public static Action<string> ShowToast = static text => RaceGui.Current.Tip(text);
 
     public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
 
@@ -215,12 +215,12 @@ public class BtnEquipProp : Component, IPointerClickHandler
         if (Icon is not null)
         {
             Icon.SceneObject.SetActive(true);
-            if (prop.PropData is { } data && GarageBoard.IconOf(data) is { } sprite) Icon.Sprite = sprite;
+            if (prop.PropData is { } data && RaceGui.Current.IconOf(data) is { } sprite) Icon.Sprite = sprite;
         }
         SetAmount(prop.Amount);
         cdTime = prop.PropData?.CDTime ?? 0f;
         // Only the race's first showing clears the cooldown.
-        if (!GamePlayBoard.Inited)
+        if (!RaceGui.Current.HudShown)
         {
             isCD = false;
             timer = 0f;

@@ -14,7 +14,7 @@ public class PropSceneCoin : PropSceneBase
     {
         if (!base.Gain(bike)) return false;
         if (!bike.CompareTag(Tags.Ins.Player)) return true;
-        GamePlayBoard.Ins?.UpdateCoin(Value);
+        RaceGui.Current.AddCoins(Value);
         if (Client.Ins is not null) Client.EventMgr.SendEvent(EventEnum.Game_GainProp, PropType.Coin, Value);
         if (bike.info is { } racer)
         {

@@ -18,7 +18,7 @@ public class GamePrepareTaskRow : Component
 /// The last screen before a stage or challenge race: the match, its goals and cost, the racing set on the
 /// showcase and as four buttons, and the start, which pays the stamina and hands the match to the race.
 /// </summary>
-public class GamePrepareBoard : UIStackBehaviour
+public class GamePrepareBoard : MatchSetScreen
 {
     public const string PrefabName = "UI/Board/GamePrepareBoard/GamePrepareBoard";
     public const string ScreenName = "GamePrepareBoard";
@@ -27,7 +27,6 @@ public class GamePrepareBoard : UIStackBehaviour
     /// <summary>The board of the group on screen, for the stack's messages and tests.</summary>
     public static GamePrepareBoard? Current => GroupIns?.Find<GamePrepareBoard>();
 
-    [NotCloned] public MatchInfo? CurrentLevelInfo;
     public Text? levelName, LevelName2, LevelMode, StationName, propCount, weaponCount, TargetDes, staminaCount;
     public Image? selectHeroIcon, selectBikeIcon, selectPropIcon, selectWeaponIcon;
     /// <summary>What the prop card shows while no prop is equipped.</summary>
@@ -51,18 +50,7 @@ public class GamePrepareBoard : UIStackBehaviour
         }
     }
 
-    public override void OnUISpawned()
-    {
-        base.OnUISpawned();
-        if (CurrentLevelInfo is not null) RefreshEquip();
-    }
-
-    public override void OnUILeaveStack()
-    {
-        base.OnUILeaveStack();
-        CurrentLevelInfo = null;
-        GroupIns = null;
-    }
+    protected override void Left() => GroupIns = null;
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -131,7 +119,7 @@ public class GamePrepareBoard : UIStackBehaviour
     }
 
     /// <summary>The chosen rider and bike on the showcase, and the icons and amounts of the racing set.</summary>
-    public void RefreshEquip()
+    public override void RefreshEquip()
     {
         var user = Client.User.UserInfo;
         var hero = Client.Hero[user.ChoosedHeroID];
@@ -141,35 +129,9 @@ public class GamePrepareBoard : UIStackBehaviour
             show.ChangeCameraPos(ModelShow.CameraPos.PrepareBoard);
             if (hero is not null && bike is not null) show.ShowMainMenuModel(hero.Prefab, bike.Prefab);
         }
-        SetIcon(selectHeroIcon, hero?.Icon);
-        SetIcon(selectBikeIcon, bike?.Icon);
         emptyPropHint?.SetActive(user.EquipedPropList.Count == 0);
-        if (user.EquipedPropList.Count == 0)
-        {
-            selectPropIcon?.SceneObject.SetActive(false);
-            if (propCount is not null) propCount.Value = "0";
-        }
-        else
-        {
-            var prop = Client.Prop.GetPropInfo(user.EquipedPropList[0]);
-            selectPropIcon?.SceneObject.SetActive(true);
-            SetIcon(selectPropIcon, prop.Data?.Icon);
-            if (propCount is not null) propCount.Value = N(prop.Amount);
-        }
-        var weapon = Client.User.ChoosedWeaponInfo;
-        SetIcon(selectWeaponIcon, weapon.Data?.Icon);
-        if (weaponCount is not null)
-        {
-            bool consumable = weapon.WeaponData?.Consum ?? false;
-            weaponCount.Transform.Parent?.SceneObject.SetActive(consumable);
-            weaponCount.Value = consumable ? N(weapon.Amount) : "∞";
-        }
-    }
-
-    private static void SetIcon(Image? image, IconData? icon)
-    {
-        if (image is null || icon is null) return;
-        image.Sprite = AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName);
+        bool consumable = RacingSetView.Show(selectHeroIcon, selectBikeIcon, selectPropIcon, propCount, selectWeaponIcon, weaponCount);
+        weaponCount?.Transform.Parent?.SceneObject.SetActive(consumable);
     }
 
     public void OnBtnSelectHeroClick() => MenuBoards.HeroBoard(Client.User.UserInfo.ChoosedHeroID);
@@ -184,21 +146,15 @@ public class GamePrepareBoard : UIStackBehaviour
     {
         var info = CurrentLevelInfo;
         if (info?.Data is not { } data) return false;
-        var user = Client.User.UserInfo;
-        if (data.NeedHero is { } needHero && needHero.ID != user.ChoosedHeroID)
+        if (MatchEntry.SetRefusal(data) is { } wrongSet)
         {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + needHero.Name + "</color>");
-            return false;
-        }
-        if (data.NeedBike is { } needBike && needBike.ID != user.ChoosedBikeID)
-        {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + needBike.Name + "</color>");
+            Refuse(wrongSet);
             return false;
         }
         if (info.MatchMode is not (MatchMode.Normal or MatchMode.Challenge)) return false;
-        if (!Client.Stamina.ChangeStamina(-data.NeedStamina))
+        if (MatchEntry.PayStamina(data) is { } tired)
         {
-            Refuse(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"));
+            Refuse(tired);
             return false;
         }
         ReduceStaminaEffect?.Show(data.NeedStamina);

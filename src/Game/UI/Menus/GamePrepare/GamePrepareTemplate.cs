@@ -151,15 +151,6 @@ public static class GamePrepareTemplate
         foreach (var g in start.Object.GetComponentsInChildren<Graphic>()) if (g.SceneObject != start.Object) g.RaycastTarget = false;
 
         var reduce = bottom.AddChild("ReduceStamina").At(1, 1).Pivot(1, 0).Pos(-60, 0).Size(140, 48);
-        var widget = reduce.Get<ReduceStamina>();
-        widget.Count = Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true);
-        widget.Alpha = CommonTemplates.Fade(reduce, 1, 0, 0.8f, 0.3f);
-        var rise = reduce.Get<TweenPosition>();
-        rise.from = new Vector3(-60, 0, 0);
-        rise.to = new Vector3(-60, 60, 0);
-        rise.duration = 1.1f;
-        rise.easeType = EaseType.easeOutCubic;
-        widget.Move = rise;
-        board.ReduceStaminaEffect = widget;
+        board.ReduceStaminaEffect = ReduceStamina.Build(reduce, Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true), new Vector2(-60, 0), 60);
     }
 }

@@ -46,13 +46,7 @@ public static class GarageTemplate
         BuildSwipe(root, board);
         var card = BuildCard(root, board);
         BuildButtons(root, board);
-        var fade = CommonTemplates.Fade(card, 0, 1, 0.2f);
-        var slide = card.Get<TweenPosition>();
-        var at = card.Rect.AnchoredPosition;
-        slide.from = new Vector3(at.X - 40, at.Y, 0);
-        slide.to = new Vector3(at.X, at.Y, 0);
-        slide.duration = 0.2f;
-        slide.easeType = EaseType.easeOutCubic;
+        var (fade, slide) = CommonTemplates.EnterFromLeft(card);
         board.Ts = [fade, slide];
         return root.Object;
     }

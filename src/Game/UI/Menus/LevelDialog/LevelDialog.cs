@@ -11,12 +11,11 @@ namespace GameUI;
 /// A dialog form of the pre-race board: the match, its goals and the racing set; its OK pays the stamina and
 /// opens the match's story board, which starts the race. Accepts every match mode and counts no challenge play.
 /// </summary>
-public class LevelDialog : UIStackBehaviour
+public class LevelDialog : MatchSetScreen
 {
     public static readonly List<string> UINames = [UICommonItem.DIALOG_BLACKBG_NOCLICK, "UI/Dialog/LevelDialog", UICommonItem.TOP_BOARD_BACK];
     public const float StoryDelay = 0.5f;
 
-    [NotCloned] public MatchInfo? CurrentLevelInfo;
     public RawImage? Icon;
     public new Text? Name;
     public Text? Mode, Index, ModeDesc, NeedHero, NeedBike, PropCount, WeaponCount;
@@ -38,16 +37,8 @@ public class LevelDialog : UIStackBehaviour
         dialog.Init();
     }
 
-    public override void OnUISpawned()
+    protected override void Left()
     {
-        base.OnUISpawned();
-        if (CurrentLevelInfo is not null) RefreshEquip();
-    }
-
-    public override void OnUILeaveStack()
-    {
-        base.OnUILeaveStack();
-        CurrentLevelInfo = null;
         if (Current == this) Current = null;
     }
 
@@ -89,33 +80,9 @@ public class LevelDialog : UIStackBehaviour
     }
 
     /// <summary>The icons and amounts of the chosen rider, bike, first prop and weapon.</summary>
-    public void RefreshEquip()
+    public override void RefreshEquip()
     {
-        var user = Client.User.UserInfo;
-        SetIcon(ChoosedHero, Client.Hero[user.ChoosedHeroID]?.Icon);
-        SetIcon(ChoosedBike, Client.Bike[user.ChoosedBikeID]?.Icon);
-        if (user.EquipedPropList.Count == 0)
-        {
-            ChoosedProp?.SceneObject.SetActive(false);
-            if (PropCount is not null) PropCount.Value = "0";
-        }
-        else
-        {
-            var prop = Client.Prop.GetPropInfo(user.EquipedPropList[0]);
-            ChoosedProp?.SceneObject.SetActive(true);
-            SetIcon(ChoosedProp, prop.Data?.Icon);
-            if (PropCount is not null) PropCount.Value = prop.Amount.ToString(CultureInfo.InvariantCulture);
-        }
-        var weapon = Client.User.ChoosedWeaponInfo;
-        SetIcon(ChoosedWeapon, weapon.Data?.Icon);
-        if (WeaponCount is not null)
-            WeaponCount.Value = weapon.WeaponData?.Consum ?? false ? weapon.Amount.ToString(CultureInfo.InvariantCulture) : "∞";
-    }
-
-    private static void SetIcon(Image? image, IconData? icon)
-    {
-        if (image is null || icon is null) return;
-        image.Sprite = AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName);
+        RacingSetView.Show(ChoosedHero, ChoosedBike, ChoosedProp, PropCount, ChoosedWeapon, WeaponCount);
     }
 
     public void OnBtnHeroClick() => MenuBoards.HeroBoard(Client.User.UserInfo.ChoosedHeroID);
@@ -130,20 +97,9 @@ public class LevelDialog : UIStackBehaviour
     {
         var info = CurrentLevelInfo;
         if (info?.Data is not { } data) return false;
-        var user = Client.User.UserInfo;
-        if (data.NeedHero is { } hero && hero.ID != user.ChoosedHeroID)
+        if ((MatchEntry.SetRefusal(data) ?? MatchEntry.PayStamina(data)) is { } refusal)
         {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO") + hero.Name + "</color>");
-            return false;
-        }
-        if (data.NeedBike is { } bike && bike.ID != user.ChoosedBikeID)
-        {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_GAMEPREPAREBOARD_UPDATEMOTORINFO_1") + bike.Name + "</color>");
-            return false;
-        }
-        if (!Client.Stamina.ChangeStamina(-data.NeedStamina))
-        {
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMEUI_CHAMPIONSHIPDETAILBOARD_ONENTERPREPARE_3"));
+            CommonTip.Show(refusal);
             return false;
         }
         Mask?.SetActive(true);

@@ -85,16 +85,7 @@ public static class LevelDialogTemplate
         ok.Get<BtnAudio>().SfxType = SfxType.sfx_menu_start_race;
 
         var reduce = bg.AddChild("ReduceStamina").At(1, 0).Pivot(1, 0).Pos(-90, 120).Size(140, 48);
-        var widget = reduce.Get<ReduceStamina>();
-        widget.Count = Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true);
-        widget.Alpha = CommonTemplates.Fade(reduce, 1, 0, 0.8f, 0.3f);
-        var rise = reduce.Get<TweenPosition>();
-        rise.from = new Vector3(-90, 120, 0);
-        rise.to = new Vector3(-90, 170, 0);
-        rise.duration = 1.1f;
-        rise.easeType = EaseType.easeOutCubic;
-        widget.Move = rise;
-        dialog.ReduceStaminaEffect = widget;
+        dialog.ReduceStaminaEffect = ReduceStamina.Build(reduce, Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true), new Vector2(-90, 120), 50);
 
         var mask = root.AddChild("Mask").Stretch().Image(Color.Clear);
         dialog.Mask = mask.Object;

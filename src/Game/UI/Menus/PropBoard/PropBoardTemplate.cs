@@ -62,13 +62,7 @@ public static class PropBoardTemplate
         icon = frame.AddChild("Icon").Stretch(14, 14, 14, 14).Image(null).Get<Image>();
         name = Label(card.AddChild("Name").At(0, 1).Pivot(0, 1).Pos(194, -30).Size(342, 56), UIStyle.TitleSize - 6, TextAnchor.MiddleLeft, UIStyle.Text, true);
         count = Label(card.AddChild("SelectCount").At(0, 1).Pivot(0, 1).Pos(194, -96).Size(342, 36), UIStyle.BodySize, TextAnchor.MiddleLeft, UIStyle.Gold, true);
-        var fade = CommonTemplates.Fade(card, 0, 1, 0.2f);
-        var slide = card.Get<TweenPosition>();
-        var at = card.Rect.AnchoredPosition;
-        slide.from = new Vector3(at.X - 40, at.Y, 0);
-        slide.to = new Vector3(at.X, at.Y, 0);
-        slide.duration = 0.2f;
-        slide.easeType = EaseType.easeOutCubic;
+        var (fade, slide) = CommonTemplates.EnterFromLeft(card);
         CommonTemplates.PlayOnSpawn(root, fade, slide);
         return card;
     }

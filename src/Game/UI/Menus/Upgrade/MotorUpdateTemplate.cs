@@ -53,13 +53,7 @@ public static class MotorUpdateTemplate
         NoRaycastBelow(max);
         board.MaxButton = max.Object;
 
-        var fade = CommonTemplates.Fade(panel, 0, 1, 0.2f);
-        var slide = panel.Get<TweenPosition>();
-        var at = panel.Rect.AnchoredPosition;
-        slide.from = new Vector3(at.X - 40, at.Y, 0);
-        slide.to = new Vector3(at.X, at.Y, 0);
-        slide.duration = 0.2f;
-        slide.easeType = EaseType.easeOutCubic;
+        var (fade, slide) = CommonTemplates.EnterFromLeft(panel);
         board.Ts = [fade, slide];
         return root.Object;
     }

@@ -207,16 +207,7 @@ public static class GameOverTemplates
             ("BtnNext", Green, "GameOverBoard_BtnNext_Text", next, nameof(BtnNext.Click)));
         var again = buttons["BtnRaceAgain"];
         var reduce = again.AddChild("ReduceStamina").At(0.5f, 1).Pivot(0.5f, 0).Pos(0, 0).Size(140, 48);
-        var widget = reduce.Get<ReduceStamina>();
-        widget.Count = Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true);
-        widget.Alpha = CommonTemplates.Fade(reduce, 1, 0, 0.8f, 0.3f);
-        var rise = reduce.Get<TweenPosition>();
-        rise.from = Vector3.Zero;
-        rise.to = new Vector3(0, 60, 0);
-        rise.duration = 1.1f;
-        rise.easeType = EaseType.easeOutCubic;
-        widget.Move = rise;
-        panel.ReduceStaminaEffect = widget;
+        panel.ReduceStaminaEffect = ReduceStamina.Build(reduce, Label(reduce.AddChild("Count").Stretch(), UIStyle.HeadingSize + 4, TextAnchor.MiddleCenter, UIStyle.Accent, true), new Vector2(0, 0), 60);
         var mask = root.AddChild("Mask").Stretch().Image(Color.Clear);
         panel.Mask = mask.Object;
         mask.Active(false);
