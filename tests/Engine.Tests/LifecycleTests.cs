@@ -18,8 +18,32 @@ public sealed class Recorder : Component
     protected internal override void OnDestroy() => Log.Add(Id + ".OnDestroy");
 }
 
+public sealed class Spawner : Component
+{
+    public bool Armed, Spawned;
+    protected internal override void FixedUpdate()
+    {
+        if (!Armed || Spawned) return;
+        Spawned = true;
+        new SceneObject("Made").AddComponent<Recorder>().Id = "M";
+    }
+}
+
 public class LifecycleTests : IDisposable
 {
+    [Fact]
+    public void An_object_made_in_a_fixed_step_starts_before_the_next_step_of_the_same_frame()
+    {
+        Spawner spawner = null!;
+        _h.LoadScene("S", _ => spawner = new SceneObject("Spawner").AddComponent<Spawner>());
+        _h.Step(1, 0.02f);
+        spawner.Armed = true;
+        Recorder.Log.Clear();
+        // Three steps in one long frame: the object made in the first starts before the second.
+        _h.Step(1, 0.06f);
+        Assert.Equal(new[] { "M.Start", "M.FixedUpdate", "M.FixedUpdate", "M.Update", "M.LateUpdate" }, Recorder.Log.Where(e => !e.EndsWith("Awake") && !e.EndsWith("OnEnable")));
+    }
+
     private readonly EngineHarness _h = new();
 
     public LifecycleTests() => Recorder.Log.Clear();

@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be created.");
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
+        RenderStats.FinishGpu = GpuSync.Finish;
     }
 
     public void PollInput(InputState input)
@@ -144,6 +145,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
     {
         if (!_open) return;
         _open = false;
+        RenderStats.FinishGpu = null;
         Raylib.CloseWindow();
     }
 

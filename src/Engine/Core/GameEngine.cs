@@ -48,6 +48,7 @@ public sealed class GameEngine : IDisposable
     private bool _disposed;
     private int _framesRun;
     private string? _screenshotThisFrame;
+    private double _lastDrawSeconds;
 
     public static GameEngine? Current => _current;
 
@@ -71,6 +72,32 @@ public sealed class GameEngine : IDisposable
     public Color ClearColor { get; set; } = Color.Html("#141B2D");
     public bool IsRunning { get; private set; }
     public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// While this holds, the game runs work spread over frames that waits for nothing (the staged start-up): the
+    /// window's loop runs those frames back to back, without the frame rate's wait, and draws one only when
+    /// <see cref="BusyDrawInterval"/> has passed since the last one drawn, and twice the time that drawing took, so the
+    /// work is not held to the picture's pace and gets at least two thirds of the time where drawing is slow.
+    /// </summary>
+    public Func<bool>? BusyWhile { get; set; }
+
+    /// <summary>Seconds between drawn frames while <see cref="BusyWhile"/> holds.</summary>
+    public const double BusyDrawInterval = 1.0 / 30.0;
+
+    private bool Busy
+    {
+        get
+        {
+            if (BusyWhile is not { } busy) return false;
+            try
+            {
+                if (busy()) return true;
+            }
+            catch (Exception e) { EngineLog.Exception(e); }
+            BusyWhile = null;
+            return false;
+        }
+    }
     public int ObjectCount => World.ObjectCount;
     public int RoutineCount => World.Routines.Count;
 
@@ -93,6 +120,8 @@ public sealed class GameEngine : IDisposable
         // A folder that cannot be written may still hold the player's progress: it is read, never written.
         Prefs = new PreferenceStore(Path.Combine(Paths.Saving ? Paths.PersistentData : Paths.RequestedData, "prefs.json"), Paths.Saving);
         App.ResetCaches();
+        // Found while the window opens and the first scene is built.
+        UI.UIFont.PrepareDefault();
         try { Backend.Open(options); }
         catch
         {
@@ -102,6 +131,7 @@ public sealed class GameEngine : IDisposable
             throw;
         }
         IsRunning = true;
+        StartupClock.Mark("engine");
     }
 
     // ---- systems and drawers ----
@@ -135,7 +165,11 @@ public sealed class GameEngine : IDisposable
     // ---- running ----
 
     /// <summary>Loads the first scene at once (its objects are awoken before this returns).</summary>
-    public void Boot(string sceneName) => Scenes.LoadNow(sceneName);
+    public void Boot(string sceneName)
+    {
+        Scenes.LoadNow(sceneName);
+        StartupClock.Mark("first scene");
+    }
 
     /// <summary>Ends the run after the current frame; callable from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -147,7 +181,9 @@ public sealed class GameEngine : IDisposable
     public void CaptureNextFrame(string path) => _screenshotThisFrame = path;
 
     /// <summary>Runs one frame that lasted the given real seconds.</summary>
-    public void Frame(float unscaledDeltaTime)
+    public void Frame(float unscaledDeltaTime) => Frame(unscaledDeltaTime, draw: true);
+
+    private void Frame(float unscaledDeltaTime, bool draw)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
         var t = Time;
@@ -177,6 +213,8 @@ public sealed class GameEngine : IDisposable
             t.FixedAccumulator -= t.FixedDeltaTime;
             t.FixedTimeExact += t.FixedDeltaTime;
             t.InFixedTimeStep = true;
+            // What the last step made starts before its first fixed update, at the step and not at the frame.
+            if (steps > 0) World.RunPendingStarts();
             World.RunFixedUpdate();
             EachSystem(static (s, dt) => s.OnFixedStep(dt), t.FixedDeltaTime);
             World.Routines.Run(WaitPhase.FixedStep);
@@ -198,7 +236,11 @@ public sealed class GameEngine : IDisposable
         string? shot = _screenshotThisFrame;
         _screenshotThisFrame = null;
         if (shot is null && Options.ScreenshotPath is not null && Options.Frames == _framesRun) shot = Options.ScreenshotPath;
-        if (shot is not null || !Options.ShotsOnly) Draw(shot);
+        if (shot is not null || (draw && !Options.ShotsOnly))
+        {
+            Draw(shot);
+            if (_framesRun == 1) StartupClock.Mark("first frame");
+        }
         World.Routines.Run(WaitPhase.EndOfFrame);
         World.RunPendingDestroys();
         if (Options.Frames is { } limit && _framesRun >= limit) _quitRequested = true;
@@ -221,6 +263,7 @@ public sealed class GameEngine : IDisposable
             }
         }
         Backend.EndDraw(shot);
+        _lastDrawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
         RenderStats.Stop(RenderStats.Pass.Frame, drawStarted);
         RenderStats.EndFrame();
     }
@@ -258,8 +301,10 @@ public sealed class GameEngine : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
+        double lastDrawn = double.NegativeInfinity, drawCost = 0;
         while (!_quitRequested)
         {
+            bool busy = !Options.Headless && Busy;
             float dt;
             if (Options.Headless) dt = Options.FixedFrameTime;
             else
@@ -269,8 +314,12 @@ public sealed class GameEngine : IDisposable
                 last = now;
                 if (_framesRun == 0) dt = 1f / 60f;
             }
-            Frame(dt);
-            if (!Options.Headless)
+            double started = clock.Elapsed.TotalSeconds;
+            bool draw = !busy || started - lastDrawn >= Math.Max(BusyDrawInterval, 2 * drawCost);
+            if (draw) lastDrawn = started;
+            Frame(dt, draw);
+            if (draw) drawCost = _lastDrawSeconds;
+            if (!Options.Headless && !busy)
             {
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
                 double frameEnd = last + 1.0 / fps;

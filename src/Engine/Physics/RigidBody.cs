@@ -346,8 +346,11 @@ public sealed class RigidBody : Component
     {
         var com = Scaled(_centerOfMass);
         foreach (var c in _colliders)
+        {
             foreach (var o in c._offsets)
                 o.Shape.Translation = (o.Translation - com).J();
+            PhysicsWorld.Get().ForgetLocalBounds(c._shapes);
+        }
     }
 
     internal void UpdateMassIfNeeded()
@@ -510,7 +513,19 @@ public sealed class RigidBody : Component
     {
         if (!_interpolate || !_hasPrev || _body is null) return;
         if (Transform.Version != _writtenVersion) return;
-        WritePose(Vector3.Lerp(_prevPos, _curPos, alpha), Quaternion.Slerp(_prevRot, _curRot, alpha));
+        // A body that did not move draws exactly where it is: a blend of two equal poses can be a rounding off it.
+        WritePose(_prevPos == _curPos ? _curPos : Vector3.Lerp(_prevPos, _curPos, alpha), _prevRot == _curRot ? _curRot : Quaternion.Slerp(_prevRot, _curRot, alpha));
+    }
+
+    /// <summary>
+    /// Puts back the stepped pose over the drawn one, so fixed updates read where the body is, not where the last frame
+    /// drew it between two steps (which depends on the frame rate).
+    /// </summary>
+    internal void RestoreSteppedPose()
+    {
+        if (!_interpolate || !_hasPrev || _body is null) return;
+        if (Transform.Version != _writtenVersion) return;
+        WritePose(_curPos, _curRot);
     }
 
     private void WritePose(Vector3 pos, Quaternion rot)

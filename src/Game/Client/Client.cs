@@ -253,6 +253,9 @@ public class Client : Component
     {
         // A second call while one start-up runs would share, and close, its database handle.
         if (Inited || _initRunning is { IsRunning: true }) return;
+        // The phases wait for nothing but the next frame: the window need not hold them to the frame rate.
+        _initRunning = null;
+        if (GameEngine.Current is { } engine) engine.BusyWhile = () => this && !Inited && _initRunning is not { IsRunning: false };
         _initRunning = StartRoutine(InitRoutine(onDone));
     }
 
@@ -324,6 +327,7 @@ public class Client : Component
         Inited = true;
         EventMgr.SendEvent(EventEnum.System_ClientInited);
         Log("[Client] Init End !");
+        StartupClock.Mark("client data");
         UResources.ReqScene("Garage");
         if (Scenes.CanLoad("Garage")) Scenes.Load("Garage");
         else EngineLog.Error("The menu scene \"Garage\" is not registered.");

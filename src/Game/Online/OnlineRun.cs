@@ -397,6 +397,8 @@ public static class OnlineRun
                     {
                         if (!explained) _unexplained++;
                     }
+                    // A nearer jump onto the place of an announced reset is counted with the resets, not as a pull.
+                    else if (explained) _resets++;
                     else
                     {
                         float excess = step - bike.currentVelocity.Length() * dt;

@@ -175,6 +175,55 @@ public class RigidBodyTests
         Assert.InRange(physics - x, 0.009f, 0.011f);
     }
 
+    private sealed class PoseAtFixedStep : Component
+    {
+        public readonly List<float> Gaps = new();
+        protected internal override void FixedUpdate()
+        {
+            if (GetComponent<RigidBody>() is { } b) Gaps.Add(MathF.Abs(Transform.Position.X - b.Position.X));
+        }
+    }
+
+    [Fact]
+    public void FixedUpdatesReadTheSteppedPoseNotTheDrawnOne()
+    {
+        RigidBody b = null!;
+        PoseAtFixedStep reader = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.Zero, Vector3.One);
+            b.UseGravity = false;
+            b.Interpolate = true;
+            b.Velocity = new Vector3(1, 0, 0);
+            reader = b.SceneObject.AddComponent<PoseAtFixedStep>();
+        });
+        s.Step(3);
+        // Frames of a step and a half draw the box between two steps; the next frame's steps start where it is.
+        for (int i = 0; i < 6; i++) s.Harness.Step(1, 0.03f);
+        Assert.NotEmpty(reader.Gaps);
+        Assert.All(reader.Gaps, gap => Assert.True(gap < 1e-5f, $"a fixed update read the pose {gap} m off the body"));
+    }
+
+    [Fact]
+    public void AnInterpolatedBodyThatDoesNotMoveIsDrawnExactlyWhereItIs()
+    {
+        RigidBody b = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            b = PhysicsScene.Box(Vector3.One, Vector3.One);
+            b.Transform.Rotation = QuaternionX.Euler(3f, 117f, -9f);
+            b.IsKinematic = true;
+            b.Interpolate = true;
+        });
+        s.Step(3);
+        var (pos, rot) = (b.Position, b.Rotation);
+        foreach (float dt in new[] { 0.007f, 0.013f, 0.005f })
+        {
+            s.Harness.Step(1, dt);
+            Assert.Equal((pos, rot), (b.Transform.Position, b.Transform.Rotation));
+        }
+    }
+
     [Fact]
     public void MovingTheTransformTeleportsTheBody()
     {

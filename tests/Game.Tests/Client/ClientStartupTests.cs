@@ -39,8 +39,13 @@ public class ClientStartupTests
             if (e == EventEnum.System_ClientInited) initedFrames.Add(GameTime.FrameCount);
         });
 
+        // The phases tell the window's loop they wait for nothing, until the client is inited.
+        var busySeen = new List<bool>();
+        rig.Client.ProgressShown += _ => busySeen.Add(GameEngine.Current!.BusyWhile?.Invoke() == true);
         var (done, error) = rig.RunStartInit();
         rig.H.Step();
+        Assert.All(busySeen, Assert.True);
+        Assert.False(GameEngine.Current!.BusyWhile?.Invoke() == true);
 
         Assert.True(done);
         Assert.Null(error);

@@ -32,6 +32,27 @@ public partial class AutopilotRunTests
         Assert.Contains("[Game] GO: match 103, 2 racers.", output);
     }
 
-    [GeneratedRegex(@"^race over: match=(?<match>\d+) mode=(?<mode>\w+) rank=\d+/\d+ time=\d+\.\d{3} frames=\d+$", RegexOptions.Multiline)]
+    [Fact]
+    public void A_race_at_a_frame_time_of_a_tenth_of_a_second_ends_as_it_does_at_a_sixtieth()
+    {
+        // Eight bikes over a lap with props, strikes and knock-outs.
+        (string rank, float time, string combat) Race(params string[] more)
+        {
+            var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null },
+                ["--headless", "--match", "102", "--autopilot", "--laps", "1", "--opponents", "7", .. more]);
+            Assert.True(code == 0, output);
+            var report = Assert.Single(ReportLine().Matches(output));
+            var combat = Regex.Match(output, "^combat: .*$", RegexOptions.Multiline);
+            Assert.True(combat.Success, output);
+            return (report.Groups["rank"].Value, float.Parse(report.Groups["time"].Value, System.Globalization.CultureInfo.InvariantCulture), combat.Value);
+        }
+        var smooth = Race();
+        var slow = Race("--frame-time", "0.1");
+        Assert.Equal(smooth.rank, slow.rank);
+        Assert.True(MathF.Abs(slow.time - smooth.time) <= 0.02f * smooth.time, $"{smooth.time} s at 1/60 s, {slow.time} s at 0.1 s");
+        Assert.Equal(smooth.combat, slow.combat);
+    }
+
+    [GeneratedRegex(@"^race over: match=(?<match>\d+) mode=(?<mode>\w+) rank=(?<rank>\d+/\d+) time=(?<time>\d+\.\d{3}) frames=\d+$", RegexOptions.Multiline)]
     private static partial Regex ReportLine();
 }

@@ -180,26 +180,35 @@ public sealed class HostileBoundsTests
     [Fact]
     public void Creation_grants_are_bounded_per_connection_and_address_and_expire_for_everyone_else()
     {
-        using var s = new RoomServers(t =>
+        // The bounds are counted with grants that outlive the asking, however long a busy machine takes over it.
+        using (var s = new RoomServers(t =>
         {
             t.MaxRoomsPerServer = 20;
-            t.TokenLifetime = TimeSpan.FromSeconds(4);
-        });
-        int port = s.Hosting.Lobby.Port;
-        using var hog = RawPeer.To(port, "127.0.0.9");
-        var results = Enumerable.Range(0, 30).Select(i => hog.AskResult(new CreateRoomInLobbyRequest { Name = "H" + i, MaxPlayerCount = 2 })).ToList();
-        Assert.Equal(2, results.Count(r => r == (int)CreateRoomResult.Success));
-        Assert.All(results.Skip(2), r => Assert.Equal((int)CreateRoomResult.Fail, r));
-        // More connections from the same address add up to the address's bound, no further.
-        var more = Enumerable.Range(0, 10).Select(i => RawPeer.To(port, "127.0.0.9")).ToList();
-        int granted = more.Sum(c => Enumerable.Range(0, 2).Count(j => c.AskResult(new CreateRoomInLobbyRequest { Name = "M" + c.GetHashCode() + j, MaxPlayerCount = 2 }) == (int)CreateRoomResult.Success));
-        Assert.Equal(8 - 2, granted);
-        Assert.True(s.Logged("creations per connection or"));
+            t.TokenLifetime = TimeSpan.FromMinutes(2);
+        }))
+        {
+            int port = s.Hosting.Lobby.Port;
+            using var hog = RawPeer.To(port, "127.0.0.9");
+            var results = Enumerable.Range(0, 30).Select(i => hog.AskResult(new CreateRoomInLobbyRequest { Name = "H" + i, MaxPlayerCount = 2 })).ToList();
+            Assert.Equal(2, results.Count(r => r == (int)CreateRoomResult.Success));
+            Assert.All(results.Skip(2), r => Assert.Equal((int)CreateRoomResult.Fail, r));
+            // More connections from the same address add up to the address's bound, no further.
+            var more = Enumerable.Range(0, 10).Select(i => RawPeer.To(port, "127.0.0.9")).ToList();
+            int granted = more.Sum(c => Enumerable.Range(0, 2).Count(j => c.AskResult(new CreateRoomInLobbyRequest { Name = "M" + c.GetHashCode() + j, MaxPlayerCount = 2 }) == (int)CreateRoomResult.Success));
+            Assert.Equal(8 - 2, granted);
+            Assert.True(s.Logged("creations per connection or"));
+            // Another address creates at once.
+            Assert.Equal(CreateRoomResult.Success, s.Grant("Honest").Result);
+            more.ForEach(c => c.Dispose());
+        }
 
-        // Another address creates at once; the hog's grants run out in seconds and it may ask again.
-        Assert.Equal(CreateRoomResult.Success, s.Grant("Honest").Result);
-        Assert.True(SpinWait.SpinUntil(() => hog.AskResult(new CreateRoomInLobbyRequest { Name = "Again", MaxPlayerCount = 2 }) == (int)CreateRoomResult.Success, TimeSpan.FromSeconds(10)));
-        more.ForEach(c => c.Dispose());
+        // With grants of a few seconds the hog at its bound is refused, and once they ran out it may ask again.
+        using var brief = new RoomServers(t => t.TokenLifetime = TimeSpan.FromSeconds(4));
+        using var again = RawPeer.To(brief.Hosting.Lobby.Port, "127.0.0.9");
+        var asked = Enumerable.Range(0, 3).Select(i => again.AskResult(new CreateRoomInLobbyRequest { Name = "B" + i, MaxPlayerCount = 2 })).ToList();
+        Assert.Equal([(int)CreateRoomResult.Success, (int)CreateRoomResult.Success, (int)CreateRoomResult.Fail], asked);
+        Assert.True(SpinWait.SpinUntil(() => again.AskResult(new CreateRoomInLobbyRequest { Name = "Again", MaxPlayerCount = 2 }) == (int)CreateRoomResult.Success,
+            TestTime.Seconds(10)));
     }
 
     [Fact]

@@ -185,10 +185,12 @@ internal sealed class GlRenderer : IDisposable
             var image = scene;
             started = RenderStats.Start();
             _output = new Output(target, px, py, pw, ph);
+            // The last effect draws straight into the camera's output, saving a full-screen copy; at a lower effect
+            // resolution it works at that resolution too, and one copy scales the result up.
+            bool scaled = ew != pw || eh != ph;
             for (int i = 0; i < effects.Count; i++)
             {
-                // The last effect draws straight into the camera's output, saving a full-screen copy.
-                bool last = i == effects.Count - 1 && !overlay;
+                bool last = i == effects.Count - 1 && !overlay && !scaled;
                 var next = last ? null : RenderTexture.GetTemporary(ew, eh, 0);
                 try { effects[i].OnRenderImage(image, next); }
                 catch (Exception ex) { EngineLog.Exception(ex, effects[i]); Blit(image, next, null); }
@@ -196,7 +198,7 @@ internal sealed class GlRenderer : IDisposable
                 RenderTexture.ReleaseTemporary(image);
                 image = next!;
             }
-            if (overlay || effects.Count == 0) Composite(image, target, px, py, pw, ph, overlay);
+            if (overlay || effects.Count == 0 || scaled) Composite(image, target, px, py, pw, ph, overlay);
             if (image is not null) RenderTexture.ReleaseTemporary(image);
             _output = null;
             RenderStats.Stop(RenderStats.Pass.Effects, started);
@@ -311,6 +313,23 @@ internal sealed class GlRenderer : IDisposable
         DrawProjectors(sys);
         foreach (var (r, _) in _transparent) DrawGuarded(r);
         DrawFlares(sys, cam);
+        DrawDebugLines(cam);
+    }
+
+    // Raylib's own lines, hidden by nearer geometry, only in the main camera's picture.
+    private void DrawDebugLines(Camera cam)
+    {
+        var lines = DebugLines.ThisFrame;
+        if (lines.Count == 0 || !cam.CompareTag(Camera.MainCameraTag)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(RBlend.Alpha);
+        foreach (var l in lines) Raylib.DrawLine3D(l.From, l.To, RaylibBackend.ToRl(l.Color));
+        Rlgl.DrawRenderBatchActive();
+        _stateShader = null;
     }
 
     private readonly QuadBatch _flareBatch = new();

@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// </summary>
 public static class DefaultAtlas
 {
-    private static SpriteAtlas? _atlas;
+    // Atlases painted on workers read the digits too: built once, whichever thread asks first.
+    private static readonly Lazy<SpriteAtlas> _atlas = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static SpriteAtlas Atlas => _atlas ??= Build();
+    public static SpriteAtlas Atlas => _atlas.Value;
 
     public static Sprite? Get(string name) => Atlas.GetSprite(name);
 

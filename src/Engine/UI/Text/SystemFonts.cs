@@ -18,17 +18,27 @@ public static class SystemFonts
         "/Library/Fonts/Arial.ttf",
     };
 
-    /// <summary>Font files in order of preference: CJK faces with Latin letters, then Latin faces.</summary>
-    public static List<string> Candidates()
+    private static Task<List<string>>? _search;
+
+    /// <summary>Starts <see cref="Candidates"/>'s search on a worker, so the first text need not wait for fontconfig.</summary>
+    public static void BeginSearch()
     {
+        var search = new Task<List<string>>(Search);
+        if (Interlocked.CompareExchange(ref _search, search, null) is null) search.Start();
+    }
+
+    /// <summary>Font files in order of preference: CJK faces with Latin letters, then Latin faces.</summary>
+    public static List<string> Candidates() =>
+        Interlocked.Exchange(ref _search, null) is { } started ? started.GetAwaiter().GetResult() : Search();
+
+    // The fontconfig lookups run side by side; the list keeps their order.
+    private static List<string> Search()
+    {
+        var lookups = CjkFamilies.Select(family => Task.Run(() => FcMatch(family, requireFamily: family)))
+            .Append(Task.Run(() => FcMatch("sans-serif", requireFamily: null))).ToArray();
         var list = new List<string>();
-        foreach (var family in CjkFamilies)
-        {
-            var f = FcMatch(family, requireFamily: family);
-            if (f is not null) list.Add(f);
-        }
-        var sans = FcMatch("sans-serif", requireFamily: null);
-        if (sans is not null) list.Add(sans);
+        foreach (var lookup in lookups)
+            if (lookup.GetAwaiter().GetResult() is { } f) list.Add(f);
         foreach (var f in KnownFiles) if (File.Exists(f)) list.Add(f);
         return list.Distinct().ToList();
     }

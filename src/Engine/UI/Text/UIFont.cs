@@ -62,6 +62,12 @@ public sealed class UIFont : EngineObject
         return font;
     }
 
+    /// <summary>Starts looking for <see cref="Default"/>'s files on a worker while it is not found yet.</summary>
+    public static void PrepareDefault()
+    {
+        if (_default is null && !_defaultTried) SystemFonts.BeginSearch();
+    }
+
     /// <summary>
     /// The game's font: a system face with CJK and Latin characters found through fontconfig, else a Latin face;
     /// when no file can be read an error is logged and a metrics-only stand-in keeps layout working.

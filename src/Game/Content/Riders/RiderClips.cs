@@ -6,6 +6,12 @@ namespace GameClient.Content;
 /// <summary>The seated rider's clips (idle, steering, hand strikes and kicks to either side) and a controller for them.</summary>
 public static class RiderClips
 {
+    /// <summary>When a strike's and a kick's hit comes, in seconds from the start of the clip.</summary>
+    public const float StrikeHitTime = 0.5f, KickHitTime = 0.45f;
+    private const float StrikeLength = 0.9f, StrikeExit = 0.95f, StrikeBlend = 0.15f;
+    /// <summary>How long a strike or kick lasts, until its blend back to riding has ended.</summary>
+    public const float StrikeStateTime = StrikeLength * StrikeExit + StrikeBlend;
+
     private static readonly Dictionary<HumanBone, (float x, float y, float z)> Seated = new()
     {
         [HumanBone.Hips] = (0, 0, 0),
@@ -74,8 +80,8 @@ public static class RiderClips
         {
             [HumanBone.LeftUpperArm] = (-70, -50, -80), [HumanBone.LeftLowerArm] = (-5, 0, 0), [HumanBone.Chest] = (14, 15, 0),
         };
-        var strikeLeft = Clip("attack_hand_left", 0.9f, false, (0, null), (0.3f, windUp), (0.5f, swing), (0.9f, null));
-        var strikeRight = Clip("attack_hand_right", 0.9f, false, (0, null), (0.3f, Mirror(windUp)), (0.5f, Mirror(swing)), (0.9f, null));
+        var strikeLeft = Clip("attack_hand_left", StrikeLength, false, (0, null), (0.3f, windUp), (0.5f, swing), (0.9f, null));
+        var strikeRight = Clip("attack_hand_right", StrikeLength, false, (0, null), (0.3f, Mirror(windUp)), (0.5f, Mirror(swing)), (0.9f, null));
         var chamber = new Dictionary<HumanBone, (float x, float y, float z)>
         {
             [HumanBone.LeftUpperLeg] = (-40, 0, -60), [HumanBone.LeftLowerLeg] = (80, 0, 0), [HumanBone.Spine] = (18, 0, -8),
@@ -84,10 +90,10 @@ public static class RiderClips
         {
             [HumanBone.LeftUpperLeg] = (-20, 0, -80), [HumanBone.LeftLowerLeg] = (10, 0, 0), [HumanBone.Spine] = (18, 0, -12),
         };
-        var kickLeft = Clip("attack_kick_left", 0.9f, false, (0, null), (0.3f, chamber), (0.45f, kick), (0.9f, null));
-        var kickRight = Clip("attack_kick_right", 0.9f, false, (0, null), (0.3f, Mirror(chamber)), (0.45f, Mirror(kick)), (0.9f, null));
-        foreach (var c in new[] { strikeLeft, strikeRight }) c.AddEvent(0.5f, "AttackReceiver");
-        foreach (var c in new[] { kickLeft, kickRight }) c.AddEvent(0.45f, "AttackReceiver");
+        var kickLeft = Clip("attack_kick_left", StrikeLength, false, (0, null), (0.3f, chamber), (0.45f, kick), (0.9f, null));
+        var kickRight = Clip("attack_kick_right", StrikeLength, false, (0, null), (0.3f, Mirror(chamber)), (0.45f, Mirror(kick)), (0.9f, null));
+        foreach (var c in new[] { strikeLeft, strikeRight }) c.AddEvent(StrikeHitTime, "AttackReceiver");
+        foreach (var c in new[] { kickLeft, kickRight }) c.AddEvent(KickHitTime, "AttackReceiver");
 
         var ctl = new AnimatorController("RiderController")
             .AddParameter("speed", AnimatorParameterType.Float)
@@ -105,7 +111,7 @@ public static class RiderClips
         kl.AddTransition(kr).When(AnimatorConditionMode.If, "kick_right").Over(0.05f);
         foreach (var s in new[] { hl, hr, kl, kr })
         {
-            s.AddTransition(ride).AtExitTime(0.95f).Over(0.15f);
+            s.AddTransition(ride).AtExitTime(StrikeExit).Over(StrikeBlend);
             s.AddBehaviour<AttackStateLeave>();
         }
         return ctl;

@@ -56,7 +56,10 @@ public static class TrackBuilder
         var t = LayoutOf(def);
         var theme = def.Theme;
         RaceTables.NameLayers();
-        RaceTables.ApplyCollisionMatrix(PhysicsWorld.Get());
+        var physics = PhysicsWorld.Get();
+        RaceTables.ApplyCollisionMatrix(physics);
+        // The solver's repeatable order: a race with the same seed rides the same at any frame rate.
+        physics.Deterministic = true;
         Lighting(theme);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<CountDownCamera>();
@@ -86,7 +89,7 @@ public static class TrackBuilder
         new SceneObject("ObjLineManager").AddComponent<ObjLineManager>();
         int start = t.IndexAtFraction(def.RaceLines[0].Start);
         TrackStartLine.Build(t, start, theme);
-        CountDownMarks(t, start, camera.Transform);
+        CountDownMarks(def, t, camera.Transform);
         TrackMiniMap.Build(def.SceneName, t);
         if (def.Tutorial) TutorialObjects(t, start);
         return (root, cam);
@@ -110,8 +113,11 @@ public static class TrackBuilder
         RenderSettings.Sun = light;
     }
 
-    /// <summary>The fly-over marks in pairs (start, end): down the start straight, over the first bend, and round to the grid.</summary>
-    private static void CountDownMarks(TrackLayout t, int start, Transform camera)
+    /// <summary>
+    /// The fly-over marks in pairs (start, end) of each race line, the way it is ridden: down the start straight, over
+    /// the first bend, and round to the grid. The first line's are in use until a race takes its own.
+    /// </summary>
+    private static void CountDownMarks(TrackDefinition def, TrackLayout t, Transform camera)
     {
         var holder = new SceneObject("CountDownMoviePos");
         var movie = holder.AddComponent<CountDownMoviePos>();
@@ -121,16 +127,24 @@ public static class TrackBuilder
             new(60f, 160f, 22f, -1f),
             new(-60f, -14f, 4f, 0.6f),
         ];
-        int k = 0;
-        foreach (var m in FlyOverPath.Marks(t, start, segments))
+        foreach (var (name, reverse, startFraction) in def.RaceLines)
         {
-            var mark = new SceneObject("MoviePos " + k++);
-            mark.Transform.SetParent(holder.Transform, false);
-            mark.Transform.Position = m.Position;
-            mark.Transform.Rotation = QuaternionX.LookRotation(m.Look - m.Position);
-            movie.MoviePos.Add(mark.Transform);
+            var line = new SceneObject(name);
+            line.Transform.SetParent(holder.Transform, false);
+            var marks = new List<Transform?>();
+            int k = 0;
+            foreach (var m in FlyOverPath.Marks(t, t.IndexAtFraction(startFraction), segments, reverse))
+            {
+                var mark = new SceneObject("MoviePos " + k++);
+                mark.Transform.SetParent(line.Transform, false);
+                mark.Transform.Position = m.Position;
+                mark.Transform.Rotation = QuaternionX.LookRotation(m.Look - m.Position);
+                marks.Add(mark.Transform);
+            }
+            movie.LineMarks[name] = marks;
         }
-        var first = holder.Transform.GetChild(0);
+        movie.MoviePos = movie.LineMarks[def.RaceLines[0].Name];
+        var first = movie.MoviePos[0]!;
         camera.SetPositionAndRotation(first.Position, first.Rotation);
     }
 

@@ -14,7 +14,8 @@ public class AbilityStartWithBoost : AbilityBase
     private void OnRaceStart(BikeBase bike)
     {
         if (!this || bike.bikeControl is not { } control) return;
-        if (control.Rigidbody is { } body) body.Velocity = control.Transform.Forward * Value;
+        // Along the body as stepped, not as last drawn between two steps.
+        if (control.Rigidbody is { } body) body.Velocity = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, body.Rotation) * Value;
         control.Boosting = true;
         control.BosstingWithoutEnergy = true;
         control.bikeInput?.OnBosstWithoutEnergyTiming();

@@ -55,7 +55,7 @@ public class BikeInputAi : BikeInputImplBase
     /// <summary>How long a blocked rider backs off before it rides on.</summary>
     public const float BackOffTime = 1f;
 
-    /// <summary>Every roll of the driver; tests put a scripted source here.</summary>
+    /// <summary>Every roll of the driver, drawn from the race's source; tests put a scripted source here.</summary>
     public Random Random = new();
 
     /// <summary>Whether the last physics step's rubber band found the rider behind or near the player.</summary>
@@ -95,6 +95,7 @@ public class BikeInputAi : BikeInputImplBase
         info ??= bikeControl?.info ?? racerInfo?.info;
         WaypointManager = loop;
         AiLevel = aiLevel;
+        Random = RaceRandom.Fork();
     }
 
     /// <summary>The AI node of the racer's actual race gate; the two loops match index by index.</summary>
@@ -132,6 +133,18 @@ public class BikeInputAi : BikeInputImplBase
     protected override void Start()
     {
         if (bikeControl is { } control) TakeOrigin(control);
+    }
+
+    /// <summary>The "--ai-lines" switch: each driver draws a red line to its target and a blue one 10 units ahead.</summary>
+    public const string LinesSwitch = "--ai-lines";
+    public static bool DrawDebugLines;
+
+    protected override void Update()
+    {
+        if (!DrawDebugLines) return;
+        var pos = Transform.Position;
+        Engine.DebugLines.Draw(pos, Target, new Color(1f, 0f, 0f));
+        Engine.DebugLines.Draw(pos, pos + Transform.Forward * 10f, new Color(0f, 0f, 1f));
     }
 
     // Online the driver rides only the copy controlled here: a robot on the master, the local player's own bike (the
@@ -276,10 +289,18 @@ public class BikeInputAi : BikeInputImplBase
         return true;
     }
 
+    /// <summary>The wait a race scene shows before GO: one fly-over segment and the countdown.</summary>
+    public const float PreRaceTime = CountDownCamera.SegmentTime + 3f * CountDownCamera.StepTime;
+
+    // The scene's time; once the race runs, as the race keeps it: the wait before GO and the racer's race time, in
+    // physics steps. The frames the scene took to load and count down would otherwise move a prop's use with the
+    // frame rate.
+    private float SceneTime => racerInfo is { Running: true } racer ? PreRaceTime + racer.RunTime : GameTime.TimeSinceLevelLoad;
+
     /// <summary>Every 5 s of physics time after the first 10 s of the scene, one roll to use a prop; true when one was used.</summary>
     public bool Action()
     {
-        if (GameTime.TimeSinceLevelLoad < _startActionTime || bikeProp is not { } props) return false;
+        if (SceneTime < _startActionTime || bikeProp is not { } props) return false;
         _actionTimer += GameTime.DeltaTime;
         if (_actionTimer <= _actionIntervialTime) return false;
         _actionTimer = 0f;

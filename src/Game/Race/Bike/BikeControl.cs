@@ -7,10 +7,10 @@ using KytUtility;
 namespace Game;
 
 /// <summary>
-/// Moves a racing bike: one rigid body on two wheel colliders, the front wheel driving and steering. The frame step
-/// reads the input and picks torque, limit and grip; the physics step applies them, steers by speed and handles
-/// the air. Drift, boost on energy, free boost, the body's lean, drift yaw and wheelie, and wall and bike contacts
-/// live here too.
+/// Moves a racing bike: one rigid body on two wheel colliders, the front wheel driving and steering. Each physics
+/// step reads the input and picks torque, limit and grip, then applies them, steers by speed and handles the air;
+/// the frame step only poses what is drawn. Drift, boost on energy, free boost, the body's lean, drift yaw and
+/// wheelie, and wall and bike contacts live here too.
 /// </summary>
 public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
 {
@@ -53,6 +53,8 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     [NotCloned] private float _moveForwardTime, _onAirTime;
     [NotCloned] private bool _started;
     [NotCloned] private float _driveGain, _driveFrom = float.NaN;
+    [NotCloned] private int _gridSteps;
+    [NotCloned] private bool _held, _letGo;
 
     /// <summary>
     /// Steps of drive the reverse limit looks ahead: the step about to run and the run-on of the wheel after the cut.
@@ -248,6 +250,8 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     protected override void FixedUpdate()
     {
         if (!_started || Rigidbody is not { } body) return;
+        if (HoldOnGrid(body)) return;
+        Control(GameTime.FixedDeltaTime, body);
         var s = bikeSetting;
         if (s.MainBody is { } main) main.LocalRotation = MainBodyRotation;
         body.Drag = 0f;
@@ -351,6 +355,35 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         }
     }
 
+    /// <summary>Physics steps a bike on the start grid settles before it is held still until it is first let go.</summary>
+    public const int GridSettleSteps = 50;
+
+    /// <summary>Whether the bike stands held on the start grid.</summary>
+    public bool HeldOnGrid => _held;
+
+    // Offline, a bike waiting for GO settles on its suspension for a fixed number of steps from its spawn and is then
+    // held as it stands: however long the fly-over and countdown take at the frame rate, GO lets go the same bike.
+    // Once the race runs, a bike still waiting (a tutorial's rider) is let go too, so it can be pushed about. A held
+    // bike's ride stands still with it (no control, no energy, no air time), so GO finds it as it was held. True while held.
+    private bool HoldOnGrid(RigidBody body)
+    {
+        if (_letGo) return false;
+        if (ActiveControl || !RoomBasedClient.RoomClient.OfflineMode || RaceManager.Ins is { GamePhase: GamePhase.Gaming or GamePhase.Over })
+        {
+            if (_held) body.IsKinematic = false;
+            _held = false;
+            _letGo = true;
+        }
+        else if (!_held && ++_gridSteps >= GridSettleSteps)
+        {
+            body.IsKinematic = true;
+            _held = true;
+        }
+        // Kept awake, or a long wait would let it fall asleep and its first step after GO would differ.
+        if (_held) body.WakeUp();
+        return _held;
+    }
+
     /// <summary>
     /// The steer angle of a wheel: full lock up to <paramref name="maxSteer"/> km/h, then falling in proportion to
     /// the speed, never below maxSteer / (maxSteer / 3) degrees (maxSteer / 10 while drifting). 0 for a wheel that does not steer.
@@ -370,9 +403,10 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
     /// <summary>How fast the steering follows the input, per second (a tenth of the way each frame at 60 frames/s).</summary>
     public const float SteerRate = 6f;
 
+    // Only what is drawn and counted: the handlebar and the ride statistics.
     protected override void Update()
     {
-        if (!_started || Rigidbody is not { } body) return;
+        if (!_started || Rigidbody is null) return;
         var s = bikeSetting;
         float dt = GameTime.DeltaTime;
         var front = Wheels.Length > 0 ? Wheels[0] : null;
@@ -383,7 +417,18 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             var target = _steerOriginRotation * QuaternionX.Euler(0f, yaw, 0f);
             steer.LocalRotation = Quaternion.Slerp(steer.LocalRotation, target, MathX.Clamp01(10f * dt));
         }
+        UpdateStatistics(dt);
+    }
 
+    // ---- control, at the physics step so the ride does not depend on the frame rate ----
+
+    /// <summary>
+    /// Reads the input and picks torque, limit and grip, the energy, the lean and the upright correction, once per
+    /// physics step before the step applies them.
+    /// </summary>
+    private void Control(float dt, RigidBody body)
+    {
+        var s = bikeSetting;
         if (Grounded)
         {
             _onAirTime = 0f;
@@ -476,18 +521,19 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             }
         }
 
-        UpdateWheels(dt, body);
-        UpdateStatistics(dt);
+        foreach (var w in Wheels)
+            if (w.collider is { } c) c.Mass = (LimitSpeed == 0 ? 0 : Speed / LimitSpeed) * s.WheelWeight + 1000f;
+        // The wheels' crash colliders hang under the axles: where the axles stand is part of the ride.
+        UpdateAxles(dt);
     }
 
-    private void UpdateWheels(float dt, RigidBody body)
+    private void UpdateAxles(float dt)
     {
         var s = bikeSetting;
         bool lowQuality = !IsLocalPlayer && Client.Ins is not null && Client.User.UserInfo.Setting?.GameQuality == GameQuality.Low;
         foreach (var w in Wheels)
         {
             if (w.collider is not { } c) continue;
-            c.Mass = (LimitSpeed == 0 ? 0 : Speed / LimitSpeed) * s.WheelWeight + 1000f;
             if (lowQuality || w.AxleRenderer is not { } axle) continue;
             float rest;
             if (c.GetGroundHit(out var hit))

@@ -49,13 +49,20 @@ public class BikeNetwork : RoomView
     public const float SnapDistance = 30f;
 
     /// <summary>
-    /// How many of this copy's snaps a reset of its bike explains: one its controlling copy announced, or one seen here
-    /// (a drop or a revive on this machine) that the next update corrects.
+    /// How many of this copy's snaps a reset of its bike explains: one its controlling copy announced, whose next update
+    /// the copy is put onto at once however near it is, or one that put the copy on the road here while it rode on its
+    /// own, which the next update corrects.
     /// </summary>
     public int ExplainedSnaps { get; private set; }
 
     // A reset announced by the controlling copy or seen here; the first update after it carries the bike's place.
     private bool _resetAnnounced, _jumpAnnounced;
+
+    /// <summary>
+    /// Whether a reset here leaves this copy where it is: it is pulled toward the updates of a bike ridden elsewhere,
+    /// whose own reset (announced, then carried by its next update) puts it on the road.
+    /// </summary>
+    public bool PlacedElsewhere => !RoomClient.OfflineMode && MoveByNetwork && !IsControledByMe;
 
     private BikeInput? Input => GetComponent<BikeInput>();
 
@@ -107,7 +114,7 @@ public class BikeNetwork : RoomView
             racer.OnReset += _ =>
             {
                 if (IsControledByMe) Mirror(ResetRpc);
-                else _resetAnnounced = true;
+                else if (!MoveByNetwork) _resetAnnounced = true;
             };
         }
     }
@@ -180,12 +187,14 @@ public class BikeNetwork : RoomView
         float d = Vector3.Distance(position, target);
         bool announced = _jumpAnnounced;
         _jumpAnnounced = false;
-        if (d > SnapDistance)
+        // A reset jumps: the copy goes straight to the place its bike was put, however near, and is not pulled there.
+        bool snap = d > SnapDistance || announced;
+        if (snap)
         {
             Snaps++;
             if (announced) ExplainedSnaps++;
         }
-        position = d > SnapDistance ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
+        position = snap ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
         if (GetComponent<BikeControl>()?.Rigidbody is { } body) body.Velocity = currentVelocity;

@@ -1,9 +1,11 @@
+using Engine;
 using GameClient;
 
 namespace Game;
 
 /// <summary>
-/// Owns the bike's state machine, feeds it Ride, Back or Stand from the signed speed every frame, and keeps the
+/// Owns the bike's state machine, feeds it Ride, Back or Stand from the signed speed every physics step, ends a
+/// strike when its clip has played, and keeps the
 /// ordered list of parts that <see cref="BikeBase.InitInfo"/> initialises.
 /// </summary>
 public class BikeState : BikeBase
@@ -37,8 +39,16 @@ public class BikeState : BikeBase
 
     public bool IsCurrentState(BikeFSM.State s) => Fsm.currentState() == s;
 
-    protected override void Update()
+    [NotCloned] private float _strikeLeft;
+
+    protected override void FixedUpdate()
     {
+        // A strike ends when its clip has blended back to riding, counted at the step as its hit is.
+        if (_strikeLeft > 0f && (_strikeLeft -= GameTime.DeltaTime) <= 1e-4f)
+        {
+            _strikeLeft = 0f;
+            Fsm.processEvent(BikeFSM.Event.Attack_finish, null);
+        }
         if (bikeControl is null) return;
         Fsm.processEvent(SpeedEvent(bikeControl.SpeedWithNeg), null);
     }
@@ -49,8 +59,8 @@ public class BikeState : BikeBase
 
     private void OnCrashIn(object? _) { if (bikeControl is not null) bikeControl.Crashed = true; }
     private void OnCrashOut(object? _) { if (bikeControl is not null) bikeControl.Crashed = false; }
-    private void OnAttackIn(object? _) { }
-    private void OnAttackOut(object? _) { }
+    private void OnAttackIn(object? _) => _strikeLeft = GameClient.Content.RiderClips.StrikeStateTime;
+    private void OnAttackOut(object? _) => _strikeLeft = 0f;
     private void OnBackIn(object? _) { }
     private void OnBackOut(object? _) { }
     private void OnRideIn(object? _) { }

@@ -26,16 +26,12 @@ public class BikeBuff : BikeBase
 
     private bool Alive => bikeHealth?.IsAlive ?? true;
 
-    protected override void Update()
-    {
-        if (!Alive) return;
-        foreach (var buff in Buffs) buff.Update();
-    }
-
+    // Buffs time and act at the physics step, so what they do to the ride keeps to the race and not to the frames.
     protected override void FixedUpdate()
     {
         if (!Alive) return;
         foreach (var buff in Buffs) buff.FixedUpdate();
+        foreach (var buff in Buffs) buff.Update();
     }
 
     public void StopAll()

@@ -106,12 +106,20 @@ public class CountDownCamera : Singleton<CountDownCamera>
         float timer = 0f;
         int i = 0;
         if (!showMovie) yield break;
+        if (GameEngine.SkipsPresentation)
+        {
+            // Nobody watches the fly-over: its first segment ends on the next frame, once the bikes are placed.
+            yield return null;
+            OnShowMovieFinish();
+            if (!showMovie) yield break;
+        }
         while (true)
         {
             var marks = CountDownMoviePos.Ins?.MoviePos;
+            // What a long frame ran past the segment's end counts toward the next, so the wait keeps to the clock.
             while (timer >= SegmentTime)
             {
-                timer = 0f;
+                timer -= SegmentTime;
                 i += 2;
                 if (i >= (marks?.Count ?? 0) - 1) i = 0;
                 OnShowMovieFinish();
@@ -134,7 +142,7 @@ public class CountDownCamera : Singleton<CountDownCamera>
         {
             while (timer >= StepTime)
             {
-                timer = 0f;
+                timer -= StepTime;
                 count--;
                 if (count < 0)
                 {

@@ -24,38 +24,41 @@ public static class FlyOverPath
     /// <summary>A camera mark: its position and the point it looks at.</summary>
     public readonly record struct Mark(Vector3 Position, Vector3 Look);
 
-    public static List<Mark> Marks(TrackLayout t, int start, IReadOnlyList<Segment> segments)
+    /// <summary>The marks of a race line starting at sample <paramref name="start"/>; a reverse line's segments run against the samples.</summary>
+    public static List<Mark> Marks(TrackLayout t, int start, IReadOnlyList<Segment> segments, bool reverse = false)
     {
         var marks = new List<Mark>();
         foreach (var s in segments)
         {
-            var (a, b) = Solve(t, start, s);
+            var (a, b) = Solve(t, start, s, reverse);
             marks.Add(a);
             marks.Add(b);
         }
         return marks;
     }
 
-    private static (Mark, Mark) Solve(TrackLayout t, int start, Segment s)
+    private static (Mark, Mark) Solve(TrackLayout t, int start, Segment s, bool reverse)
     {
         float length = s.To - s.From;
         foreach (float side in new[] { s.Side, 0f })
             for (float shrink = 0f; shrink <= 0.75f; shrink += 0.125f)
                 foreach (int ahead in new[] { 10, 7, 5, 3, 14, 20 })
                 {
-                    var a = MarkAt(t, start, s.From, s.Height, side, ahead);
-                    var b = MarkAt(t, start, s.To - shrink * length, s.Height, side, ahead);
+                    var a = MarkAt(t, start, s.From, s.Height, side, ahead, reverse);
+                    var b = MarkAt(t, start, s.To - shrink * length, s.Height, side, ahead, reverse);
                     if (SegmentClear(t, a, b)) return (a, b);
                 }
         // Nothing clear: stay over the centre line, looking just ahead, over the first quarter of the segment.
-        return (MarkAt(t, start, s.From, s.Height, 0f, 3), MarkAt(t, start, s.From + 0.25f * length, s.Height, 0f, 3));
+        return (MarkAt(t, start, s.From, s.Height, 0f, 3, reverse), MarkAt(t, start, s.From + 0.25f * length, s.Height, 0f, 3, reverse));
     }
 
-    private static Mark MarkAt(TrackLayout t, int start, float d, float height, float side, int ahead)
+    // d metres along the line's way from its start; the side keeps to the same hand of the rider either way.
+    private static Mark MarkAt(TrackLayout t, int start, float d, float height, float side, int ahead, bool reverse)
     {
-        int i = t.IndexAt(t.Distance[start] + d);
-        var at = t.Centre[i] + t.Side[i] * side * t.HalfWidth[i] * 0.6f + Vector3.UnitY * height;
-        return new Mark(at, t.Centre[t.Wrap(i + ahead)] + Vector3.UnitY * 1.5f);
+        int way = reverse ? -1 : 1;
+        int i = t.IndexAt(t.Distance[start] + way * d);
+        var at = t.Centre[i] + t.Side[i] * (way * side) * t.HalfWidth[i] * 0.6f + Vector3.UnitY * height;
+        return new Mark(at, t.Centre[t.Wrap(i + way * ahead)] + Vector3.UnitY * 1.5f);
     }
 
     /// <summary>Whether the camera's way from a to b and its sight lines on the way stay over open ground.</summary>

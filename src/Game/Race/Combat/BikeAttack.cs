@@ -29,9 +29,11 @@ public class BikeAttack : BikeBase
     public bool AutoAttack = true;
 
     /// <summary>A roll in 0..99 against the target's strike defence.</summary>
-    public static Func<int> Roll = static () => Random.Shared.Next(100);
+    public static Func<int> Roll = static () => RaceRandom.Shared.Next(100);
 
     [NotCloned] private bool _started;
+    [NotCloned] private int _steps;
+    [NotCloned] private float _hitIn;
     [NotCloned] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public bool BeLocked => _beLocked;
@@ -44,19 +46,38 @@ public class BikeAttack : BikeBase
         if (bikeInput is not null) bikeInput.OnAttack += OnAttack;
         OnBeLocked += (_, _) => _beLocked = true;
         OnBeLockedCancel += () => _beLocked = false;
-        if (racerInfo is not null) racerInfo.OnReset += _ => OnBeLockedCancel();
+        // Every other step counted from GO, however many steps the wait for it took.
+        if (racerInfo is not null) racerInfo.OnStart += _ => _steps = 0;
+        if (racerInfo is not null) racerInfo.OnReset += _ =>
+        {
+            _hitIn = 0f;
+            OnBeLockedCancel();
+        };
+        if (bikeState is not null) bikeState.Fsm.OnAttackIn += _ => _hitIn = HitTime(info?.ChoosedWeapon?.WeaponData?.Type);
         if (info?.IsPlayer == true && racerInfo is not null) racerInfo.OnFinish += _ => CombatReport.Write(BikeManager.Ins?.LiveBikes ?? []);
     }
 
-    protected override void Update()
+    // At the physics step, every other one, so strikes keep to the race and not to the frame rate.
+    protected override void FixedUpdate()
     {
         if (BikeManager.Ins is not { } manager) return;
         _attackTimer += GameTime.DeltaTime;
-        if (GameTime.FrameCount % 2 == 0 || !AutoAttack) return;
+        if (_hitIn > 0f && (_hitIn -= GameTime.DeltaTime) <= 1e-4f)
+        {
+            _hitIn = 0f;
+            if (bikeState?.IsCurrentState(BikeFSM.State.Attack) == true) DoAttack();
+        }
+        if (++_steps % 2 == 0 || !AutoAttack) return;
         if (!RoomClient.OfflineMode && bikeNetwork?.IsControledByMe != true) return;
         Target = manager.FindNearstEneny(this, AttackRange);
         if (Target is not null && IsPlayerBike(this)) bikeInput?.OnAttack(null);
     }
+
+    /// <summary>
+    /// The strike clip's hit time of a weapon. The hit comes at the physics step that far into the strike, not at the
+    /// drawn frame that reaches the clip's hit event, so who is knocked off does not depend on the frame rate.
+    /// </summary>
+    public static float HitTime(WeaponType? weapon) => weapon == WeaponType.Foot ? GameClient.Content.RiderClips.KickHitTime : GameClient.Content.RiderClips.StrikeHitTime;
 
     private static bool IsPlayerBike(BikeBase bike) => bike.SceneObject.CompareTag(Tags.Ins.Player);
 

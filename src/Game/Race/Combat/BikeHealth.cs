@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using GameClient;
 using KytUtility;
@@ -24,7 +23,9 @@ public class BikeHealth : BikeBase
     public Action<float> OnCure = static _ => { };
 
     [NotCloned] private bool _started;
-    [NotCloned] private Routine? _revive, _layerRestore;
+    // Real seconds left of the revival (or the hiding) and of the return to the solid layer; the action is null when none waits.
+    [NotCloned] private float _reviveLeft, _restoreLeft;
+    [NotCloned] private Action? _afterDown, _afterRestore;
 
     public float AttackDef { get => _attackDef; set => _attackDef = Math.Clamp(value, 0f, 100f); }
     public float PropDef { get => _propDef; set => _propDef = Math.Clamp(value, 0f, 100f); }
@@ -74,21 +75,19 @@ public class BikeHealth : BikeBase
         if (bikeControl is not null) bikeControl.Boosting = false;
         bikeBuff?.StopAll();
         // A restore still pending from the last revival would make this crash solid again.
-        Stop(ref _layerRestore);
-        Stop(ref _revive);
+        _afterRestore = null;
         SetLayer(Layers.Ins.Blink);
-        _revive = type == BikeDeathType.Eliminated
-            ? StartRoutine(After(EliminatedHideTime, Hide))
-            : StartRoutine(After(ReviveTime, Revive));
+        bool eliminated = type == BikeDeathType.Eliminated;
+        _reviveLeft = eliminated ? EliminatedHideTime : ReviveTime;
+        _afterDown = eliminated ? Hide : Revive;
     }
 
     private void OnCrashOut(object? _)
     {
         Life = FullLife;
         bikeBuff?.buffInvincible.Start(InvincibleTime);
-        Stop(ref _layerRestore);
-        _layerRestore = StartRoutine(After(LayerRestoreTime, () =>
-            SetLayer(SceneObject.CompareTag(Tags.Ins.Player) ? Layers.Ins.Player : Layers.Ins.Enemy)));
+        _restoreLeft = LayerRestoreTime;
+        _afterRestore = () => SetLayer(SceneObject.CompareTag(Tags.Ins.Player) ? Layers.Ins.Player : Layers.Ins.Enemy);
     }
 
     private void Hide()
@@ -104,16 +103,27 @@ public class BikeHealth : BikeBase
         if (bikeDriver?.Driver is { } rider && rider) LayerUtility.SetLayerRecursion(rider.SceneObject, mask);
     }
 
-    private void Stop(ref Routine? routine)
+    // The waits run in real seconds, so a pause does not hold them back. Each physics step stands for its share of
+    // real time; only while time stands still do the frames count. So a race that is not paused times them by its
+    // steps, the same at any frame rate.
+    protected override void FixedUpdate() => Advance(GameTime.FixedDeltaTime / GameTime.TimeScale);
+
+    protected override void Update()
     {
-        if (routine is not null) StopRoutine(routine);
-        routine = null;
+        if (GameTime.TimeScale == 0f) Advance(GameTime.UnscaledDeltaTime);
     }
 
-    // Real seconds: a pause does not hold these back.
-    private static IEnumerator After(float seconds, Action action)
+    private void Advance(float seconds)
     {
-        yield return new WaitRealSeconds(seconds);
-        action();
+        if (_afterDown is { } down && (_reviveLeft -= seconds) <= 1e-4f)
+        {
+            _afterDown = null;
+            down();
+        }
+        if (_afterRestore is { } restore && (_restoreLeft -= seconds) <= 1e-4f)
+        {
+            _afterRestore = null;
+            restore();
+        }
     }
 }

@@ -71,6 +71,7 @@ public class ModGame : ClientModule
 
     private static void OnSceneLoaded(MatchInfo info, PlayerInfo? player)
     {
+        StartupClock.Mark("race scene");
         if (player is null)
         {
             Client.User.ResetChoosedPlayerInfo();

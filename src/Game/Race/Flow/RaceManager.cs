@@ -30,10 +30,12 @@ public class RaceManager : Singleton<RaceManager>
 
     public void PrepareRace(int turn, int playerNum, string raceLine, string ObjLine, RaceMode mode)
     {
+        RaceRandom.Begin();
         RaceMode = mode;
         PlayerNum = playerNum;
         Turn = turn;
         this.raceLine = RaceLineManager.Ins?.SpawnLine(raceLine);
+        CountDownMoviePos.Ins?.UseLine(raceLine);
         ObjLineManager.Ins?.SpawnLine(ObjLine);
     }
 
@@ -46,6 +48,7 @@ public class RaceManager : Singleton<RaceManager>
     public void StartCountDown()
     {
         GamePhase = GamePhase.CountDown;
+        StartupClock.Mark("countdown");
         OnCountDownStart();
     }
 
@@ -105,9 +108,27 @@ public class RaceManager : Singleton<RaceManager>
     public BikeBase? First => PlayerList.Count > 0 ? PlayerList[0] : null;
     public BikeBase? Last => PlayerList.Count > 0 ? PlayerList[^1] : null;
 
-    // After the racers have measured this frame, so every rank read in the next frame is current.
-    protected override void LateUpdate() => PlayerList.Sort(CompareDistance);
+    [NotCloned] private int _joined;
 
-    // Larger distance first; a thousandth of a unit or less compares equal.
-    internal static int CompareDistance(RacerInfo a, RacerInfo b) => (int)(b.Distance * 1000 - a.Distance * 1000);
+    /// <summary>The next racer's place in the order of joining, which breaks ties of distance.</summary>
+    internal int Join() => _joined++;
+
+    // At each physics step, where the racers measure, so the ranks the riders read keep to the steps and not to the
+    // frames; and after the frame's updates, for what is drawn. The order is total (whole thousandths of distance,
+    // then the order of joining), so a sort never depends on the order it starts from and both sorts agree.
+    protected override void FixedUpdate() => PlayerList.Sort(CompareRank);
+
+    protected override void LateUpdate() => PlayerList.Sort(CompareRank);
+
+    /// <summary>By <see cref="CompareDistance"/>, racers level on it in the order they joined.</summary>
+    internal static int CompareRank(RacerInfo a, RacerInfo b)
+    {
+        int d = CompareDistance(a, b);
+        return d != 0 ? d : a.JoinOrder.CompareTo(b.JoinOrder);
+    }
+
+    private static long Thousandths(float distance) => (long)MathF.Floor(distance * 1000f);
+
+    // Larger distance first; racers within the same thousandth of a unit compare equal.
+    internal static int CompareDistance(RacerInfo a, RacerInfo b) => Thousandths(b.Distance).CompareTo(Thousandths(a.Distance));
 }

@@ -17,6 +17,8 @@ public static class RaceRenderBench
 
     public static void Install()
     {
+        // Every tenth frame the passes wait for the drawing, so each pass's time holds its own.
+        RenderStats.ExactEvery = 10;
         Scenes.SceneLoaded -= OnSceneLoaded;
         Scenes.SceneLoaded += OnSceneLoaded;
     }

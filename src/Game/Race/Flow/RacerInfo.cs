@@ -20,6 +20,8 @@ public class RacerInfo : BikeBase
     public List<WaypointNode> ReservePassPoint = new();
     public float Distance { get; set; } = -1f;
     public float RunTime { get; set; }
+    /// <summary>When this racer joined the race, among the others; ties of distance keep this order.</summary>
+    public int JoinOrder { get; private set; }
     public int Turn { get; set; }
     public bool WrongDirection { get; set; }
     public bool Stuck { get; set; }
@@ -108,7 +110,11 @@ public class RacerInfo : BikeBase
     protected override void Awake()
     {
         base.Awake();
-        Race?.PlayerList.Add(this);
+        if (Race is { } race)
+        {
+            JoinOrder = race.Join();
+            race.PlayerList.Add(this);
+        }
     }
 
     public void DoStart(WaypointManager wm)
@@ -135,7 +141,8 @@ public class RacerInfo : BikeBase
         OnStart(this);
     }
 
-    protected override void Update()
+    // At the physics step: the gates, the race time and the stuck checks follow where the bike is, not the frames.
+    protected override void FixedUpdate()
     {
         if (Race is not { } race || race.GamePhase is GamePhase.Waiting or GamePhase.CountDown) return;
         if (WaypointMnager is null || NowPoint is null || ActuallyPoint is null) return;
@@ -173,6 +180,8 @@ public class RacerInfo : BikeBase
             CheckStuck();
             CheckWrongDirection();
         }
+        // Once the race is over the others still ride to the line: one held against a wall is still put back.
+        else if (Running && IsAlive && ControlActive && race.GamePhase == GamePhase.Over && !IsFinish) CheckStuck();
     }
 
     private void ForwardRecord()
@@ -319,9 +328,13 @@ public class RacerInfo : BikeBase
     public void DoReset(bool resetPos)
     {
         bikeBuff?.StopAll();
-        if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
-        else if (ActuallyPoint?.NextPoint is not { } next) return;
-        else PlaceOnRoad(resetPos, ActuallyPoint, next);
+        // A copy ridden elsewhere stays where it is: its place comes with the updates of the bike's own reset.
+        if (GetComponent<BikeNetwork>() is not { PlacedElsewhere: true })
+        {
+            if (ResetOnTrack is not null && resetPos) ResetOnTrack(this);
+            else if (ActuallyPoint?.NextPoint is not { } next) return;
+            else PlaceOnRoad(resetPos, ActuallyPoint, next);
+        }
 
         // Before the blink collects its renderers, so the fresh rider blinks with his bike.
         bikeDriver?.Rebuild();
@@ -349,8 +362,8 @@ public class RacerInfo : BikeBase
         {
             var forward = gate.Transform.Forward;
             at = gate.Position + (forward.LengthSquared() > 0 ? Vector3.Normalize(forward) : Vector3.Zero);
-            at.X += Random.Shared.Next(-5, 5);
-            at.Z += Random.Shared.Next(-5, 5);
+            at.X += RaceRandom.Shared.Next(-5, 5);
+            at.Z += RaceRandom.Shared.Next(-5, 5);
         }
         else at = Transform.LocalPosition;
         var road = WaypointMath.AttachRoadPoint(at + Vector3.UnitY * 2f) + Vector3.UnitY * 0.1f;

@@ -125,6 +125,8 @@ public partial class GameModeBase : Component
     private void Continue(MatchInfo matchInfo, PlayerInfo? player)
     {
         PrepareBike(matchInfo, player);
+        // The scene and the bikes are built: what loading them left is let go before the countdown and the race.
+        LoadingMemory.Release();
         var race = RaceManager.Ins!;
         var countDown = CountDownCamera.Ins;
         if (!RoomClient.OfflineMode)
@@ -143,6 +145,7 @@ public partial class GameModeBase : Component
     {
         RaceManager.Ins?.StartMatch();
         EngineLog.Info($"[Game] GO: match {Match?.Data?.ID}, {RaceManager.Ins?.PlayerList.Count} racers.");
+        StartupClock.Report("GO", last: true);
         Client.EventMgr.SendEvent(EventEnum.Game_CountDownFinish);
     }
 
@@ -176,7 +179,7 @@ public partial class GameModeBase : Component
         for (int i = 0; i < robots.Count; i++)
         {
             var robot = robots[i];
-            if (string.IsNullOrEmpty(robot.NickName)) robot.NickName = (_names ??= new NicknameLibrary()).Random;
+            if (string.IsNullOrEmpty(robot.NickName)) robot.NickName = (_names ??= new NicknameLibrary(RaceRandom.Shared)).Random;
             // The match's opponents carry no slot: they line up from the first slot, the player takes the last.
             if (robot.SpawnPos < 0 && RoomClient.OfflineMode) robot.SpawnPos = i;
             bikes.CreateBike(robot, false);

@@ -29,7 +29,8 @@ public class GameModeElimination : GameModeBase<GameModeElimination>
         TimeTurn = -1f;
     }
 
-    protected override void Update()
+    // At the physics step, where the racers' times run.
+    protected override void FixedUpdate()
     {
         if (RaceManager.Ins is not { GamePhase: GamePhase.Gaming } race || race.PlayerList.Count == 0) return;
         float dt = GameTime.DeltaTime;

@@ -53,7 +53,8 @@ public class GameModeTiming : GameModeBase<GameModeTiming>
         Checkers = list.OfType<TimeCheckPoint>().ToList();
     }
 
-    protected override void Update()
+    // At the physics step, where the racers' times run.
+    protected override void FixedUpdate()
     {
         if (RaceManager.Ins is not { GamePhase: GamePhase.Gaming }) return;
         float dt = GameTime.DeltaTime;

@@ -9,7 +9,7 @@ public class Missile : PropObjectMoveBase
     public const float Power = 100f;
 
     /// <summary>The defence roll, 0 to 99; replaceable for tests.</summary>
-    public static Func<int> Roll = static () => Random.Shared.Next(0, 100);
+    public static Func<int> Roll = static () => RaceRandom.Shared.Next(0, 100);
 
     public Missile()
     {

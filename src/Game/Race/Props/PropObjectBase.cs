@@ -48,7 +48,8 @@ public class PropObjectBase : Component, ITriggerHandler
         OnStart();
     }
 
-    protected override void Update()
+    // A prop flies and times out at the physics step, as the bikes it chases move.
+    protected override void FixedUpdate()
     {
         if (!_isAffect) return;
         _timer += GameTime.DeltaTime;

@@ -59,8 +59,6 @@ public class BikeDriver : BikeBase
         var rider = DriverPrefab.Spawn();
         Driver = rider.Transform;
         DriverAnimator = rider.GetComponent<Animator>();
-        if (DriverAnimator is not null)
-            foreach (var leave in DriverAnimator.GetBehaviours<AttackStateLeave>()) leave.OnFinish += OnStrikeStateLeft;
         DriverRigidbody = rider.GetComponent<RigidBody>();
         if (DriverRigidbody is not null)
         {
@@ -85,8 +83,6 @@ public class BikeDriver : BikeBase
     }
 
     // Each strike state the animator leaves ends the bike's attack.
-    private void OnStrikeStateLeft() => bikeState?.ProcessEvent(BikeFSM.Event.Attack_finish, null);
-
     /// <summary>The seat at an index; a bike without seats gets one on its body.</summary>
     private Transform Seat(int index)
     {

@@ -34,9 +34,6 @@ public class BikeDriverModel : Component
         return weapon;
     }
 
-    /// <summary>The hit frame of a strike clip.</summary>
-    public void AttackReceiver()
-    {
-        if (Info?.Bike is { } bike && bike && bike.bikeAttack is { } attack) attack.DoAttack();
-    }
+    /// <summary>The hit frame of a strike clip, as drawn; the hit itself comes at the physics step (see <see cref="BikeAttack.HitTime"/>).</summary>
+    public void AttackReceiver() { }
 }

@@ -21,10 +21,23 @@ public static class GameAtlases
 
     public static void Register(ResourceLibrary resources)
     {
-        resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_UI_Name, BuildUI);
-        resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_Icon_Name, BuildIcon);
+        // The loading board and the main board need these two at once: they are painted while the start-up goes on.
+        resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_UI_Name, PaintedAhead(BuildUI));
+        resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_Icon_Name, PaintedAhead(BuildIcon));
         resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_Flag_Name, BuildFlag);
         resources.RegisterGenerated("Atlas/" + UIDataDef.Atlas_Spree_Name, BuildSpree);
+    }
+
+    /// <summary>
+    /// Starts painting an atlas on a worker; its first load waits for that picture, so nothing sees it half painted,
+    /// and a later load (after the cache let it go) paints a fresh one. Headless runs that may be looked into (tests)
+    /// paint them on first load.
+    /// </summary>
+    internal static Func<object> PaintedAhead(Func<Atlas> build)
+    {
+        if (GameEngine.Current is not { Options: { Headless: false } or { SkipPresentation: true } }) return build;
+        Task<Atlas>? painting = Task.Run(build);
+        return () => Interlocked.Exchange(ref painting, null) is { } ahead ? ahead.GetAwaiter().GetResult() : build();
     }
 
     /// <summary>Packs the pictures and reads the result as an atlas asset.</summary>

@@ -29,17 +29,30 @@ public sealed class FlyOverClearanceTests
         using var rig = new TrackSceneRig(scene);
         var solids = Solids();
         Assert.Contains(solids, s => s.Name.StartsWith("SceneryModel", StringComparison.Ordinal));
-        var marks = SceneObject.Find("CountDownMoviePos")!.GetComponent<CountDownMoviePos>()!.MoviePos;
-        Assert.True(marks.Count >= 2 && marks.Count % 2 == 0, $"{marks.Count} marks");
+        var movie = SceneObject.Find("CountDownMoviePos")!.GetComponent<CountDownMoviePos>()!;
         var camera = SceneObject.Find("Main Camera")!.Transform;
-        Assert.Equal(marks[0]!.Position, camera.Position);
-
+        Assert.Equal(movie.MoviePos[0]!.Position, camera.Position);
         var faults = new List<string>();
+        foreach (var (line, _, _) in TrackScenes.Find(scene)!.RaceLines)
+        {
+            // The race of each line takes its own marks, and the camera waits on the first.
+            movie.UseLine(line);
+            var marks = movie.MoviePos;
+            Assert.Same(movie.LineMarks[line], marks);
+            Assert.True(marks.Count >= 2 && marks.Count % 2 == 0, $"{line}: {marks.Count} marks");
+            Assert.Equal(marks[0]!.Position, camera.Position);
+            Faults(solids, line, marks, faults);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(20)));
+    }
+
+    private static void Faults(List<Solid> solids, string line, List<Transform?> marks, List<string> faults)
+    {
         for (int k = 0; k + 1 < marks.Count; k += 2)
         {
             var (from, to) = (marks[k]!, marks[k + 1]!);
             if (FirstHit(solids, from.Position, to.Position, _ => true) is { } through)
-                faults.Add($"move {k / 2} passes through {through}");
+                faults.Add($"{line} move {k / 2} passes through {through}");
             for (int s = 0; s <= 20; s++)
             {
                 float u = s / 20f;
@@ -49,11 +62,10 @@ public sealed class FlyOverClearanceTests
                 {
                     var dir = Vector3.Transform(Vector3.UnitZ, rotation * QuaternionX.Euler(pitch, yaw, 0));
                     if (FirstHit(solids, at, at + dir * ViewDistance, n => !Ground.Any(g => n.StartsWith(g, StringComparison.Ordinal))) is { } seen)
-                        faults.Add($"move {k / 2} at {u:0.00}, ray ({yaw}, {pitch}): {seen} within {ViewDistance} m");
+                        faults.Add($"{line} move {k / 2} at {u:0.00}, ray ({yaw}, {pitch}): {seen} within {ViewDistance} m");
                 }
             }
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(20)));
     }
 
     /// <summary>Every shown mesh of the track and the start gantry, in world space.</summary>

@@ -176,7 +176,9 @@ public class TrackSceneTableTests
         var start = SceneObject.Find("StartLine")!;
         foreach (var sign in new[] { "Go", "Finish", "Lap", "Nums/1", "Nums/3" }) Assert.True(start.Transform.Find(sign) is not null, sign);
         var movie = SceneObject.Find("CountDownMoviePos")!;
-        Assert.True(movie.Transform.ChildCount >= 2 && movie.Transform.ChildCount % 2 == 0);
+        Assert.Equal(TrackScenes.Find(scene)!.RaceLines.Length, movie.Transform.ChildCount);
+        foreach (var line in movie.Transform.Children)
+            Assert.True(line.ChildCount >= 2 && line.ChildCount % 2 == 0, line.Name);
         var marks = UResources.Load<SceneObject>(TrackStartLine.CountDownMarksPath)!;
         Assert.Equal(3, marks.Transform.Find("NumPos")!.ChildCount);
         Assert.Equal(6, marks.Transform.Find("CameraPos")!.ChildCount);

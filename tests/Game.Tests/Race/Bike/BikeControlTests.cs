@@ -15,6 +15,33 @@ public class BikeControlTests
         return (w, bike);
     }
 
+    // A bike waits for GO for so many physics steps, then rides on full throttle for two seconds; where it is then.
+    private static (Vector3 at, Quaternion facing) RideAfterWaiting(int waitSteps)
+    {
+        RoomBasedClient.RoomClient.OfflineMode = true;
+        using var w = new BikeWorld();
+        var bike = w.Spawn(4001, new Vector3(0, 0.3f, -2900f), active: false);
+        w.Step(BikeControl.GridSettleSteps - 1);
+        Assert.False(bike.HeldOnGrid);
+        w.Step();
+        Assert.True(bike.HeldOnGrid && bike.Rigidbody!.IsKinematic);
+        var held = bike.Transform.Position;
+        w.Step(waitSteps);
+        Assert.Equal(held, bike.Transform.Position);
+        bike.ActiveControl = true;
+        bike.bikeInput!.Vertical = 1f;
+        w.StepSeconds(2f);
+        Assert.False(bike.HeldOnGrid || bike.Rigidbody!.IsKinematic);
+        Assert.True(bike.Speed > 30f, $"{bike.Speed} km/h two seconds after GO");
+        return (bike.Transform.Position, bike.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_bike_waiting_for_GO_settles_then_is_held_so_GO_lets_go_the_same_bike_however_long_the_wait()
+    {
+        Assert.Equal(RideAfterWaiting(10), RideAfterWaiting(173));
+    }
+
     [Fact]
     public void Bike4001ReachesNearlyItsLimitWithin8SecondsHoldsItAndBoostsToItsBoostLimit()
     {

@@ -238,6 +238,30 @@ public sealed class BikeNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_following_its_updates_is_not_put_back_here_and_jumps_straight_onto_its_bikes_announced_reset()
+    {
+        _racer.ResetOnTrack = r => r.Transform.Position = new Vector3(99, 0, 99);
+        Update(new Vector3(5, 0, 0));
+        _view.Step(Step);
+        var before = _view.Transform.Position;
+        // A drop or a revive on this machine leaves the copy where its bike's updates have it.
+        _h.Step();
+        _racer.DoReset(true);
+        Assert.Equal(before, _view.Transform.Position);
+        Update(new Vector3(5, 0, 10));
+        _view.Step(Step);
+        Assert.InRange(_view.Transform.Position.Z, before.Z + 0.1f, 9f);
+        Assert.Equal(0, _view.ExplainedSnaps);
+
+        // The owner's reset, even to a place nearer than a snap, is a jump and not a pull.
+        _view.Receive(_owner, BikeNetwork.ResetRpc);
+        Update(new Vector3(5, 0, 20));
+        _view.Step(Step);
+        Assert.Equal(20 + 9 * Step, _view.Transform.Position.Z, 4);
+        Assert.Equal(1, _view.ExplainedSnaps);
+    }
+
+    [Fact]
     public void The_games_types_travel_in_the_tagged_form_and_a_bike_as_its_view_id()
     {
         _ = Lobby.RoomClient;

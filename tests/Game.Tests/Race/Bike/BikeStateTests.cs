@@ -168,6 +168,8 @@ public class BikeStateTests
         bike.OnGround += landings.Add;
         bike.bikeInput!.Vertical = 1f;
         Assert.NotNull(w.SecondsUntil(() => bike.racerInfo.Drops == 1, 10f));
+        // The drop comes in a physics step; the state machine hears the stopped bike at the next one.
+        w.Step();
         Assert.Equal(BikeFSM.State.Stand, bike.bikeState!.Fsm.currentState());
         bike.bikeInput.Vertical = 0f;
         w.StepSeconds(1f);

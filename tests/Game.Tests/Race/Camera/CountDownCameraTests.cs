@@ -65,6 +65,22 @@ public sealed class CountDownCameraTests : IDisposable
     }
 
     [Fact]
+    public void At_long_frames_GO_still_comes_three_seconds_into_the_countdown_give_or_take_a_frame()
+    {
+        Scene(6);
+        _cam.OnCountDownGo += _race.StartMatch;
+        _race.StartCountDown();
+        float seconds = 0f;
+        while (_race.GamePhase != GamePhase.Gaming && seconds < 10f)
+        {
+            _h.Step(1, 0.3f);
+            seconds += 0.3f;
+        }
+        // A second that drops what its last frame ran past would make each of the three last a frame longer.
+        Assert.InRange(seconds, 3f - 1e-3f, 3.3f + 1e-3f);
+    }
+
+    [Fact]
     public void Offline_the_countdown_starts_at_the_end_of_the_first_segment_and_GO_comes_three_seconds_later()
     {
         Scene(6);
@@ -92,6 +108,25 @@ public sealed class CountDownCameraTests : IDisposable
         // Only the first segment's end counted: the fly-over stopped with the countdown.
         _h.StepSeconds(5f);
         Assert.Single(_events, e => e.StartsWith("segment", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_nobody_watches_the_fly_over_ends_on_the_next_frame_and_the_countdown_still_takes_three_seconds()
+    {
+        Scene(6);
+        _h.Engine.Options.SkipPresentation = true;
+        _cam.OnShowMovieFinish += _race.StartCountDown;
+        _cam.OnCountDownGo += _race.StartMatch;
+        _race.StartWaiting();
+        // Not within the start of the wait: the bikes are placed after it.
+        Assert.Equal(GamePhase.Waiting, _race.GamePhase);
+        _h.Step();
+        Assert.Equal(GamePhase.CountDown, _race.GamePhase);
+        _h.StepSeconds(2.9f);
+        Assert.Equal(GamePhase.CountDown, _race.GamePhase);
+        _h.StepSeconds(0.2f);
+        Assert.Equal(GamePhase.Gaming, _race.GamePhase);
+        Assert.Equal(["segment 0", "countdown", "go", "match"], _events);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.Content.Tracks;
 using GameClient.Content;
@@ -16,12 +17,32 @@ public sealed class FlyOverPathTests
     {
         using var rig = new TrackSceneRig(scene);
         var layout = rig.Layout;
-        var marks = CountDownMoviePos.Ins!.MoviePos;
-        Assert.Equal(6, marks.Count);
-        for (int k = 0; k < marks.Count; k += 2)
+        foreach (var (line, marks) in CountDownMoviePos.Ins!.LineMarks)
         {
-            var (a, b) = (marks[k]!, marks[k + 1]!);
-            Assert.True(FlyOverPath.SegmentClear(layout, Mark(a), Mark(b)), $"{scene}: segment {k / 2} cuts into the scenery");
+            Assert.Equal(6, marks.Count);
+            for (int k = 0; k < marks.Count; k += 2)
+            {
+                var (a, b) = (marks[k]!, marks[k + 1]!);
+                Assert.True(FlyOverPath.SegmentClear(layout, Mark(a), Mark(b)), $"{scene} {line}: segment {k / 2} cuts into the scenery");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Each_race_line_s_fly_over_ends_behind_its_grid_looking_the_way_it_is_ridden(string scene)
+    {
+        using var rig = new TrackSceneRig(scene);
+        var race = RaceManager.Ins!;
+        foreach (var (line, _, _) in TrackScenes.Find(scene)!.RaceLines)
+        {
+            race.PrepareRace(1, 2, line, "O1", RaceMode.Racing);
+            var loop = race.raceLine!.WaypointManager!;
+            var start = loop.WaypointList[0];
+            var ahead = Vector3.Normalize(start.NextPoint!.Position - start.Position);
+            var last = CountDownMoviePos.Ins!.MoviePos[^1]!;
+            Assert.True(Vector3.Dot(last.Forward with { Y = 0 }, ahead) > 0.5f, $"{scene} {line}: the last move looks {last.Forward}, the race rides {ahead}");
+            Assert.True(Vector3.Dot(start.Position - last.Position, ahead) > 0f, $"{scene} {line}: the last move ends past the start");
         }
     }
 

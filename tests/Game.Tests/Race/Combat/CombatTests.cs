@@ -28,7 +28,7 @@ public sealed class CombatTests : IDisposable
     public void Dispose()
     {
         EngineLog.Logged -= OnLog;
-        BikeAttack.Roll = static () => Random.Shared.Next(100);
+        BikeAttack.Roll = static () => RaceRandom.Shared.Next(100);
         RoomClient.OfflineMode = true;
         ToRoomClient.Room = null;
         _w.Dispose();

@@ -6,54 +6,59 @@ using Xunit;
 
 namespace Game.Tests.Race.Flow;
 
-/// <summary>A race ridden at 10 frames/s rides as the same race at 60: physics runs fixed steps and the control follows time, not frames.</summary>
+/// <summary>
+/// A race ridden at 10 frames/s is the same race as at 60: the ride, the riders' rolls and the race clock run at the
+/// physics step from the race's seed, so the frame time only changes what is drawn.
+/// </summary>
 public sealed class FrameRateRaceTests
 {
-    private sealed class NoRoll : Random
+    // Four level-5 computer riders over one lap of CityNight, riding, drifting, boosting and striking as they will;
+    // their names and race times in finish order.
+    private static List<(string name, float time)> Race(float frameTime)
     {
-        public override int Next(int minValue, int maxValue) => minValue;
+        RaceRandom.NextSeed = 64;
+        try
+        {
+            using var scene = new TrackSceneRig("CityNight");
+            var harness = scene.Harness;
+            harness.FrameTime = frameTime;
+            BikeTemplates.Register(harness.Engine.Resources);
+            var race = RaceManager.Ins!;
+            race.PrepareRace(1, 4, "L1", "O1", RaceMode.Racing);
+            var loop = race.raceLine!.WaypointManager!;
+            BikeManager.Create();
+            var racers = new List<RacerInfo>();
+            var g = loop.WaypointList[0];
+            var dir = Vector3.Normalize(g.NextPoint!.Position - g.Position);
+            var right = Vector3.Normalize(g.Right - g.Left);
+            for (int i = 0; i < 4; i++)
+            {
+                var at = g.Position + right * ((i % 2) * 2 - 1) * 2.5f - dir * (i * 4f) + Vector3.UnitY * 0.3f;
+                var bike = BikeRig.Spawn(harness.Engine.Resources, 4001, at, QuaternionX.LookRotation(dir, Vector3.UnitY), false);
+                bike.SceneObject.Name = "rider" + i;
+                BikeManager.Ins!.SetBikeAsAi(bike, 5);
+                racers.Add(bike.racerInfo!);
+            }
+            race.StartMatch();
+            Assert.True(harness.StepUntil(() => racers.All(r => r.IsFinish), (int)(300f / frameTime)), $"at a frame time of {frameTime} s the lap took over 300 s");
+            return race.FinishList.Select(r => (r.SceneObject.Name, r.RunTime)).ToList();
+        }
+        finally { RaceRandom.NextSeed = null; }
     }
 
-    // Three level-5 computer riders (no aim scatter, no drifts, no strike targets, no props, no player to band them
-    // to) over one lap of CityNight; their race times in finish order.
-    private static List<float> Race(float frameTime)
-    {
-        using var scene = new TrackSceneRig("CityNight");
-        var harness = scene.Harness;
-        harness.FrameTime = frameTime;
-        BikeTemplates.Register(harness.Engine.Resources);
-        var race = RaceManager.Ins!;
-        race.PrepareRace(1, 3, "L1", "O1", RaceMode.Racing);
-        var loop = race.raceLine!.WaypointManager!;
-        BikeManager.Create();
-        var racers = new List<RacerInfo>();
-        var g = loop.WaypointList[0];
-        var dir = Vector3.Normalize(g.NextPoint!.Position - g.Position);
-        var right = Vector3.Normalize(g.Right - g.Left);
-        for (int i = 0; i < 3; i++)
-        {
-            var at = g.Position + right * (i - 1) * 3f - dir * (i * 4f) + Vector3.UnitY * 0.3f;
-            var bike = BikeRig.Spawn(harness.Engine.Resources, 4001, at, QuaternionX.LookRotation(dir, Vector3.UnitY), false);
-            BikeManager.Ins!.SetBikeAsAi(bike, 5);
-            var ai = bike.SceneObject.GetComponent<BikeInputAi>()!;
-            ai.Random = new NoRoll();
-            ai.Drift = ai.UsePropRate = 0;
-            bike.bikeAttack?.AutoAttack = false;
-            racers.Add(bike.racerInfo!);
-        }
-        race.StartMatch();
-        Assert.True(harness.StepUntil(() => racers.All(r => r.IsFinish), (int)(300f / frameTime)), $"at a frame time of {frameTime} s the lap took over 300 s");
-        return race.FinishList.Select(r => r.RunTime).ToList();
-    }
+    private static string Show(List<(string name, float time)> r) => string.Join(", ", r.Select(x => $"{x.name} {x.time:0.000} s"));
 
     [Fact]
-    public void A_lap_at_10_frames_a_second_takes_about_the_time_it_takes_at_60()
+    public void A_race_at_10_frames_a_second_ends_in_the_same_order_and_times_as_at_60()
     {
         var smooth = Race(1f / 60f);
+        var again = Race(1f / 60f);
         var slow = Race(0.1f);
-        // One lap is not repeatable to the hundredth even at one frame rate (a wall touched or not), so the mean is
-        // compared: a control that followed frames instead of time took two to three times as long at 10 frames/s.
-        Assert.True(MathF.Abs(slow.Average() - smooth.Average()) <= 0.2f * smooth.Average(),
-            $"at 60 frames/s {string.Join(", ", smooth.Select(t => t.ToString("0.0")))} s; at 10: {string.Join(", ", slow.Select(t => t.ToString("0.0")))} s");
+        string seen = $"at 60 frames/s: {Show(smooth)}; again: {Show(again)}; at 10: {Show(slow)}";
+        // The same seed rides the same race.
+        Assert.True(smooth.SequenceEqual(again), seen);
+        Assert.Equal(smooth.Select(r => r.name), slow.Select(r => r.name));
+        for (int i = 0; i < smooth.Count; i++)
+            Assert.True(MathF.Abs(slow[i].time - smooth[i].time) <= 0.02f * smooth[i].time, seen);
     }
 }

@@ -81,6 +81,13 @@ public sealed class RaceManagerTests : IDisposable
         var r = Racers(RaceMode.Racing, 10f, 10.0005f, 10.002f);
         Assert.Equal(0, RaceManager.CompareDistance(r[0], r[1]));
         Assert.True(RaceManager.CompareDistance(r[0], r[2]) > 0);
+        // Ranked, racers level on distance keep the order they joined, whatever order the list is in.
+        foreach (var start in new[] { new[] { r[0], r[1], r[2] }, [r[1], r[2], r[0]], [r[2], r[1], r[0]] })
+        {
+            var list = start.ToList();
+            list.Sort(RaceManager.CompareRank);
+            Assert.Equal([r[2], r[0], r[1]], list);
+        }
     }
 
     [Fact]

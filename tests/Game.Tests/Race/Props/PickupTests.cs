@@ -17,7 +17,7 @@ public sealed class PickupTests : IDisposable
 
     public void Dispose()
     {
-        PropBox.Pick = static () => Random.Shared.Next(0, PropBox.RandomList.Length);
+        PropBox.Pick = static () => RaceRandom.Shared.Next(0, PropBox.RandomList.Length);
         _w.Dispose();
     }
 

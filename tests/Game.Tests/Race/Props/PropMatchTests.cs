@@ -16,8 +16,8 @@ public sealed class PropMatchTests : IDisposable
 
     public void Dispose()
     {
-        PropBox.Pick = static () => Random.Shared.Next(0, PropBox.RandomList.Length);
-        Missile.Roll = static () => Random.Shared.Next(0, 100);
+        PropBox.Pick = static () => RaceRandom.Shared.Next(0, PropBox.RandomList.Length);
+        Missile.Roll = static () => RaceRandom.Shared.Next(0, 100);
         _m.Dispose();
     }
 

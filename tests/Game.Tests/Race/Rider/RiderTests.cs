@@ -71,7 +71,7 @@ public sealed class RiderTests : IDisposable
         _w.Step();
         Assert.Equal("attack_hand_left", driver.DriverAnimator!.GetCurrentAnimatorStateInfo(0).Name);
 
-        // The strike state ends by itself and its leave behaviour ends the bike's attack.
+        // The strike ends by itself when its clip has played, and so does the bike's attack.
         _w.StepSeconds(1.2f);
         Assert.False(state.IsCurrentState(BikeFSM.State.Attack));
         Assert.False(left.Visible);

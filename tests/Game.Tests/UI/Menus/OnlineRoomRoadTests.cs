@@ -51,17 +51,35 @@ public sealed class OnlineRoomRoadTests : IDisposable
         _rig.Dispose();
     }
 
-    /// <summary>Steps the game and pumps the other clients until the condition holds; fails after 20 s of real time.</summary>
+    /// <summary>The game time a wait may take at the least: a one-lap race with its countdown and result fits twice.</summary>
+    private const float WaitGameSeconds = 120f;
+
+    /// <summary>
+    /// Steps the game and pumps the other clients until the condition holds. It fails after 20 s of real time, but
+    /// not before <see cref="WaitGameSeconds"/> of game time went by: the race's timers run in game time, and a busy
+    /// machine steps its frames slower.
+    /// </summary>
     private void Until(Func<bool> condition, string what, int msPerFrame = 1)
     {
         var end = DateTime.UtcNow + TestTime.Seconds(20);
+        int frames = 0, minFrames = (int)(WaitGameSeconds / H.FrameTime);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what + ": " + Errors + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
+            Assert.True(DateTime.UtcNow < end || frames < minFrames, "timed out waiting for " + what + " after " + frames + " frames: " + Errors
+                + " race: " + RaceState() + " server: " + string.Join(" / ", _rig.ServerLog.TakeLast(6)));
+            frames++;
             H.Step(1);
             _rig.Pump();
             Thread.Sleep(msPerFrame);
         }
+    }
+
+    /// <summary>The race's phase, its game time and the states of the room's players, for a wait that timed out.</summary>
+    private static string RaceState()
+    {
+        var states = ToRoomClient.Room?.Players.Values.Select(p => p.Id + "=" + StateOf(p));
+        return (RaceManager.Ins?.GamePhase.ToString() ?? "no race") + " at " + GameTime.Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)
+            + " s, tip '" + WaittingTip.Ins?.Tip?.Value + "', states " + string.Join(",", states ?? []);
     }
 
     private static void ClickIn(Component root, string path)
@@ -74,11 +92,13 @@ public sealed class OnlineRoomRoadTests : IDisposable
     /// <summary>The game up to the room list, pointed at the servers.</summary>
     private OnlineLobbyBoard OpenRoomList()
     {
-        // Online play starts with a race each time: the race's own starts go through here once.
+        // Online play starts with a race each time: the race's own starts go through here once. The stand-in's start
+        // joins the same list and may come first, so the game's own start is counted apart.
+        int ownStarts = 0;
         Lobby.StartRace = match =>
         {
             _starts.Add(match);
-            if (_starts.Count == 1) Client.Game.StartGame(match, null);
+            if (++ownStarts == 1) Client.Game.StartGame(match, null);
         };
         _game.Start();
         Interface.ReachableOverride = true;
@@ -233,6 +253,29 @@ public sealed class OnlineRoomRoadTests : IDisposable
     }
 
     private static string Toasted(string key, string reason = "") => LocalizedUtil.ToLocalized(key) + (reason.Length > 0 ? LocalizedUtil.ToLocalized(reason) : "");
+
+    [Fact]
+    public void The_list_shows_a_rooms_short_id_and_the_room_id_dialog_joins_the_room_by_it()
+    {
+        var list = OpenRoomList();
+        var name = Guid.NewGuid().ToString();
+        var host = _rig.NewMember("Host");
+        host.Create(name, 4, "");
+        var hostInfo = Racer("Host");
+        hostInfo.SpawnPos = 0;
+        host.Mine.SetProp(new() { [Lobby.PlayerInfoKey] = hostInfo });
+        Until(() => list.Scroller!.ActiveCellViews.Count == 1, "the room in the list");
+        var cell = (LobbyRoomListItem)list.Scroller!.ActiveCellViews[0];
+        Assert.Equal(name[..8], cell.RoomId!.Value);
+
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnInputRoomId");
+        H.Step(2);
+        var byId = SceneObject.FindObjectOfType<InputRoomIdDialog>()!;
+        byId.RoomIdInput!.Value = " " + name[..8].ToUpperInvariant() + " ";
+        ClickIn(byId, "BG/BtnJoin");
+        Until(() => OnlineRoomBoard.Ins is not null && host.Room!.PlayerCount == 2, "the room board");
+        Assert.Equal(name, Lobby.Ins!.Rooms.ToRoomClient.Room!.Name);
+    }
 
     [Fact]
     public void A_room_with_a_password_is_joined_from_the_list_only_with_its_password_and_a_member_may_not_run_it()

@@ -8,7 +8,7 @@ public class PropBox : PropSceneBase
     public static readonly PropType[] RandomList = [PropType.Energy, PropType.Missile, PropType.Shield];
 
     /// <summary>Picks the index into <see cref="RandomList"/>; replaceable for tests.</summary>
-    public static Func<int> Pick = static () => Random.Shared.Next(0, RandomList.Length);
+    public static Func<int> Pick = static () => RaceRandom.Shared.Next(0, RandomList.Length);
 
     public PropBox() => ReviveTime = 4f;
 

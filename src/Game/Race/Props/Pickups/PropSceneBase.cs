@@ -59,9 +59,10 @@ public class PropSceneBase : Component, ITriggerHandler
         if (AudioSource is not null && UResources.Load<AudioClip>(type.ToString()) is { } clip) AudioSource.PlayOneShot(clip);
     }
 
+    // Counted in physics steps, like the bikes that pick it up, so it comes back at the same moment at any frame rate.
     private IEnumerator ReviveLater()
     {
-        yield return new WaitSeconds(ReviveTime);
+        for (float left = ReviveTime; left > 1e-4f; left -= GameTime.FixedDeltaTime) yield return new WaitFixedStep();
         if (_collider is not null) _collider.Enabled = true;
         SetChildren(true);
     }

@@ -38,6 +38,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
         Client.Spree.OnArriveShowPoint(ShowPoint.EnterGame, null);
         EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[MainBoard] shown at frame {GameTime.FrameCount}, {GameTime.RealtimeSinceStartup:0.000} s after the engine started"));
+        StartupClock.Report("main board", last: false);
     }
 
     public override void OnUISpawned()

@@ -45,7 +45,8 @@ public class DisplayHud : Component
     {
         if (UResources.Load<SceneObject>(HUDText.TemplatePath) is not { } template || Target is null) return;
         Label = HUDText.Spawn(template, Target, NickName);
-        Label?.SetNameActive(false);
+        // Shown as the race stands from its first frame, not a frame later with an empty place box.
+        Refresh();
     }
 
     public void SetIsSelf(bool isSelf) => Label?.SetRankArrow(isSelf);
@@ -58,8 +59,13 @@ public class DisplayHud : Component
             return;
         }
         if (GameTime.FrameCount % 2 != 0) return;
-        var race = RaceManager.Ins;
-        bool racing = race is { GamePhase: GamePhase.Gaming or GamePhase.Over };
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (Label is null) return;
+        bool racing = RaceManager.Ins is { GamePhase: GamePhase.Gaming or GamePhase.Over };
         Label.SetRankActive(racing);
         Label.SetNameActive(false);
         if (racing && Bike?.racerInfo is { } racer) Label.SetRank(racer.Rank);

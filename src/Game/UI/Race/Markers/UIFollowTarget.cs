@@ -19,11 +19,9 @@ public class UIFollowTarget : Component
     protected override void LateUpdate()
     {
         if (target is null || target.SceneObject.IsDestroyed) return;
-        if (gameCamera is null || gameCamera.IsDestroyed)
-        {
-            gameCamera = Camera.Main;
-            return;
-        }
+        // A label's first frame is placed too: left where it was made, it would show in the middle of the screen.
+        if (gameCamera is null || gameCamera.IsDestroyed) gameCamera = Camera.Main;
+        if (gameCamera is null) return;
         Follow(gameCamera.WorldToViewportPoint(target.Position), gameCamera.FarClipPlane);
     }
 
