@@ -47,9 +47,11 @@ public sealed class AnimationClip : Motion
     internal override void Sample(float normalizedTime, PoseBuffer pose, float weight, Animator animator)
     {
         float t = ClipTime(normalizedTime);
-        foreach (var c in _curves)
+        var bones = animator.Bind(this, _curves);
+        for (int i = 0; i < _curves.Count; i++)
         {
-            var bone = animator.Bind(c);
+            var c = _curves[i];
+            var bone = bones[i];
             if (bone is null) continue;
             if (c.HasRotation) pose.AddRotation(bone, c.SampleRotation(t), weight);
             if (c.HasPosition) pose.AddPosition(bone, c.SamplePosition(t), weight);

@@ -41,6 +41,8 @@ public sealed class Animator : Component
         public readonly Dictionary<string, Transform?> Bindings = new(StringComparer.Ordinal);
         /// <summary>The same bindings by curve, so sampling does not hash bone paths every frame.</summary>
         public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
+        // Per clip, the bones of its curves in order: one look-up per clip and frame, not one per curve.
+        public readonly Dictionary<AnimationClip, Transform?[]> ClipBindings = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -268,6 +270,21 @@ public sealed class Animator : Component
         return t;
     }
 
+    /// <summary>The bones of a clip's curves, in the curves' order (a curve whose bone was destroyed is bound again).</summary>
+    internal Transform?[] Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
+    {
+        var rt = Rt;
+        if (!rt.ClipBindings.TryGetValue(clip, out var bones) || bones.Length != curves.Count)
+        {
+            bones = new Transform?[curves.Count];
+            for (int i = 0; i < bones.Length; i++) bones[i] = Bind(curves[i]);
+            rt.ClipBindings[clip] = bones;
+        }
+        for (int i = 0; i < bones.Length; i++)
+            if (bones[i] is { IsDestroyed: true }) bones[i] = Bind(curves[i]);
+        return bones;
+    }
+
     internal Transform? Bind(string path)
     {
         var rt = Rt;
@@ -332,25 +349,25 @@ public sealed class Animator : Component
         float p = run.PrevNormalized, c = run.Normalized;
         if (c <= p) return;
         float len = clip.Length;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             float at = e.Time / len;
-            foreach (var _ in Crossings(p, c, at, clip.Loop))
+            for (int k = Crossings(p, c, at, clip.Loop); k > 0; k--)
                 SendMessage(e.FunctionName, e.Parameter, requireReceiver: true);
         }
     }
 
-    /// <summary>Each passage of a normalised mark in (previous, current]: once, or once per loop for looping motions.</summary>
-    private static IEnumerable<int> Crossings(float previous, float current, float mark, bool everyLoop)
+    /// <summary>How often a normalised mark is passed in (previous, current]: once, or once per loop for looping motions (at most 8).</summary>
+    private static int Crossings(float previous, float current, float mark, bool everyLoop)
     {
-        if (!everyLoop)
-        {
-            if (previous < mark && mark <= current) yield return 0;
-            yield break;
-        }
+        if (!everyLoop) return previous < mark && mark <= current ? 1 : 0;
         int first = (int)MathF.Ceiling(previous - mark);
         if (first + mark <= previous) first++;
-        for (int k = Math.Max(first, 0), n = 0; k + mark <= current && n < 8; k++, n++) yield return k;
+        int n = 0;
+        for (int k = Math.Max(first, 0); k + mark <= current && n < 8; k++) n++;
+        return n;
     }
 
     private void TryTransitions(Runtime rt)
@@ -370,7 +387,7 @@ public sealed class Animator : Component
         if (t.HasExitTime)
         {
             bool loops = t.ExitTime < 1f && (cur.State.Motion?.IsLooping ?? false);
-            if (!Crossings(cur.PrevNormalized, cur.Normalized, t.ExitTime, loops).Any()) return false;
+            if (Crossings(cur.PrevNormalized, cur.Normalized, t.ExitTime, loops) == 0) return false;
         }
         else if (t.Conditions.Count == 0) return false;
         foreach (var c in t.Conditions)

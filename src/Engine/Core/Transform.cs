@@ -318,12 +318,22 @@ public sealed class Transform : Component
         return string.Join('/', names);
     }
 
+    /// <summary>This transform, then each child's subtree in order (depth first), read as the walk goes.</summary>
     public IEnumerable<Transform> SelfAndDescendants()
     {
+        // One walker with a stack of (transform, next child), in place of one nested walker per level.
         yield return this;
-        for (int i = 0; i < _children.Count; i++)
-            foreach (var d in _children[i].SelfAndDescendants())
-                yield return d;
+        var stack = new Stack<(Transform t, int next)>();
+        stack.Push((this, 0));
+        while (stack.Count > 0)
+        {
+            var (t, next) = stack.Pop();
+            if (next >= t._children.Count) continue;
+            stack.Push((t, next + 1));
+            var child = t._children[next];
+            yield return child;
+            stack.Push((child, 0));
+        }
     }
 
     public void DetachChildren()

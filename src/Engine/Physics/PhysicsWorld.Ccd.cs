@@ -10,12 +10,16 @@ namespace Engine.Physics;
 /// <summary>
 /// Continuous collision sweeps a fast body's shapes against everything its swept bounds overlap: for a bike on a
 /// road, mostly the road's own triangles right under it, which it glides over. A sweep against a fixed triangle
-/// that the shape cannot reach within the step finds nothing, so it is skipped.
+/// that the shape cannot reach within the step finds nothing, so it is skipped; so is the overlap test of a shape
+/// and a triangle that are plainly apart.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>The gap, in metres, a shape must keep from a triangle all through the step for their sweep to be skipped.</summary>
     internal const float SweepClearance = 0.05f;
+
+    /// <summary>The gap, in metres, a shape must keep from a triangle now for their overlap test to be skipped.</summary>
+    internal const float OverlapClearance = 0.005f;
 
     // The library tells whether it is sweeping only through a member of its own; without it nothing is skipped.
     private static readonly Func<JWorld, bool>? SweepingNow = typeof(JWorld)
@@ -26,13 +30,35 @@ public sealed partial class PhysicsWorld
 
     private float _stepDt;
 
-    /// <summary>True when the library is sweeping and this pair's sweep cannot hit within the step.</summary>
+    /// <summary>
+    /// True when this pair cannot touch: while the library sweeps, within the step; otherwise, at the bodies' poses
+    /// now (the narrow phase would find them apart too, at the cost of a full overlap test).
+    /// </summary>
     private bool SweepCannotHit(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
     {
-        if (SweepingNow is null || !SweepingNow(_world)) return false;
-        if (a is TriangleShape ta && b is RigidBodyShape sb and not TriangleShape) return StaysClear(sb, ta, _stepDt);
-        if (b is TriangleShape tb && a is RigidBodyShape sa and not TriangleShape) return StaysClear(sa, tb, _stepDt);
+        float dt = SweepingNow is not null && SweepingNow(_world) ? _stepDt : 0f;
+        if (a is TriangleShape ta) return b is RigidBodyShape sb and not TriangleShape && StaysClearCached(sb, ta, dt);
+        if (b is TriangleShape tb) return a is RigidBodyShape sa && StaysClearCached(sa, tb, dt);
         return false;
+    }
+
+    /// <summary>A shape's box in its body's frame (about the centre of mass) and the farthest reach of its points.</summary>
+    internal readonly record struct LocalBounds(Vector3 Min, Vector3 Max, float Reach);
+
+    private readonly Dictionary<RigidBodyShape, LocalBounds> _localBounds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The shapes of a body moved within it (a new centre of mass): their boxes are taken again.</summary>
+    internal void ForgetLocalBounds(IEnumerable<RigidBodyShape> shapes)
+    {
+        foreach (var s in shapes) _localBounds.Remove(s);
+    }
+
+    private LocalBounds BoundsOf(RigidBodyShape shape)
+    {
+        if (_localBounds.TryGetValue(shape, out var b)) return b;
+        b = Measure(shape);
+        if (_byShape.ContainsKey(shape.ShapeId)) _localBounds[shape] = b;
+        return b;
     }
 
     /// <summary>
@@ -41,36 +67,48 @@ public sealed partial class PhysicsWorld
     /// gap between the two is wider than the body closes in the step. Every point of the shape moves along an axis by
     /// at most the body's own speed along it plus the spin times the point's distance from the centre of mass.
     /// </summary>
-    internal static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt)
+    internal static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt) =>
+        Movable(shape, triangle) && StaysClear(shape, triangle, dt, Measure(shape));
+
+    private static bool Movable(RigidBodyShape shape, TriangleShape triangle) =>
+        shape.RigidBody is { MotionType: MotionType.Dynamic } && triangle.RigidBody is { MotionType: MotionType.Static };
+
+    private bool StaysClearCached(RigidBodyShape shape, TriangleShape triangle, float dt) =>
+        Movable(shape, triangle) && StaysClear(shape, triangle, dt, BoundsOf(shape));
+
+    private static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt, LocalBounds bounds)
     {
-        var body = shape.RigidBody;
-        var fixedBody = triangle.RigidBody;
-        if (body is null || fixedBody is null || fixedBody.MotionType != MotionType.Static || body.MotionType != MotionType.Dynamic) return false;
+        var body = shape.RigidBody!;
         triangle.GetWorldVertices(out var ja, out var jb, out var jc);
         Vector3 a = ja.N(), b = jb.N(), c = jc.N();
         ref var d = ref body.Data;
         var com = d.Position.N();
         var v = d.Velocity.N();
-        var rot = body.Orientation.N();
-        var inv = Quaternion.Conjugate(rot);
-        float swing = dt * d.AngularVelocity.N().Length() * Reach(shape);
+        var rot = d.Orientation.N();
+        float swing = dt > 0 ? dt * d.AngularVelocity.N().Length() * bounds.Reach : 0f;
+
+        // The body's own axes first: the shape's extent along them is known.
+        var m = Matrix4x4.CreateFromQuaternion(rot);
+        if (Apart(new Vector3(m.M21, m.M22, m.M23), bounds.Min.Y, bounds.Max.Y)
+            || Apart(new Vector3(m.M11, m.M12, m.M13), bounds.Min.X, bounds.Max.X)
+            || Apart(new Vector3(m.M31, m.M32, m.M33), bounds.Min.Z, bounds.Max.Z)) return true;
 
         var n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
-        if (len > 1e-9f && Apart(n / len, Vector3.Transform(n / len, inv))) return true;
-        return Apart(Vector3.Transform(Vector3.UnitY, rot), Vector3.UnitY)
-            || Apart(Vector3.Transform(Vector3.UnitX, rot), Vector3.UnitX)
-            || Apart(Vector3.Transform(Vector3.UnitZ, rot), Vector3.UnitZ);
+        if (len <= 1e-9f) return false;
+        n /= len;
+        var local = Vector3.Transform(n, Quaternion.Conjugate(rot));
+        var up = local.J();
+        var down = (-local).J();
+        shape.SupportMap(in up, out var hi);
+        shape.SupportMap(in down, out var lo);
+        return Apart(n, Vector3.Dot(local, lo.N()), Vector3.Dot(local, hi.N()));
 
-        // u: a unit axis in world space, local: the same axis in the body's space.
-        bool Apart(Vector3 u, Vector3 local)
+        // u: a unit axis in world space; lo, hi: the shape's extent along it from the centre of mass.
+        bool Apart(Vector3 u, float lo, float hi)
         {
-            var up = local.J();
-            var down = (-local).J();
-            shape.SupportMap(in up, out var hi);
-            shape.SupportMap(in down, out var lo);
             float at = Vector3.Dot(u, com);
-            float sMax = at + Vector3.Dot(local, hi.N()), sMin = at + Vector3.Dot(local, lo.N());
+            float sMax = at + hi, sMin = at + lo;
             float da = Vector3.Dot(u, a), db = Vector3.Dot(u, b), dc = Vector3.Dot(u, c);
             float tMin = MathF.Min(da, MathF.Min(db, dc)), tMax = MathF.Max(da, MathF.Max(db, dc));
             float speed = Vector3.Dot(u, v);
@@ -78,23 +116,26 @@ public sealed partial class PhysicsWorld
             if (tMin > sMax) { gap = tMin - sMax; approach = MathF.Max(0f, speed); }
             else if (sMin > tMax) { gap = sMin - tMax; approach = MathF.Max(0f, -speed); }
             else return false;
-            return gap - dt * approach - swing > SweepClearance;
+            return gap - dt * approach - swing > (dt > 0 ? SweepClearance : OverlapClearance);
         }
     }
 
-    /// <summary>A bound on how far the shape's points lie from its body's centre of mass.</summary>
-    private static float Reach(RigidBodyShape shape)
+    /// <summary>The shape's box along its body's axes, and a bound on how far its points lie from the centre of mass.</summary>
+    private static LocalBounds Measure(RigidBodyShape shape)
     {
-        Vector3 r = default;
+        Vector3 min = default, max = default;
         for (int i = 0; i < 3; i++)
         {
             var axis = i == 0 ? JVector.UnitX : i == 1 ? JVector.UnitY : JVector.UnitZ;
             shape.SupportMap(in axis, out var hi);
             var back = -axis;
             shape.SupportMap(in back, out var lo);
-            float m = MathF.Max(MathF.Abs(JVector.Dot(hi, axis)), MathF.Abs(JVector.Dot(lo, axis)));
-            if (i == 0) r.X = m; else if (i == 1) r.Y = m; else r.Z = m;
+            float h = JVector.Dot(hi, axis), l = JVector.Dot(lo, axis);
+            if (i == 0) { min.X = l; max.X = h; }
+            else if (i == 1) { min.Y = l; max.Y = h; }
+            else { min.Z = l; max.Z = h; }
         }
-        return r.Length();
+        var reach = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)).Length();
+        return new LocalBounds(min, max, reach);
     }
 }

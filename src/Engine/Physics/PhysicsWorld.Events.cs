@@ -59,10 +59,8 @@ public sealed partial class PhysicsWorld
         foreach (var (p, kind) in _collisionEvents)
         {
             if (p.ColliderA.IsDestroyed || p.ColliderB.IsDestroyed) continue;
-            var forA = MakeCollision(p, true);
-            var forB = MakeCollision(p, false);
-            DeliverCollision(p.ColliderA, forA, kind);
-            DeliverCollision(p.ColliderB, forB, kind);
+            DeliverCollision(p, true, kind);
+            DeliverCollision(p, false, kind);
         }
     }
 
@@ -110,51 +108,113 @@ public sealed partial class PhysicsWorld
         var va = (p.A.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         var vb = (p.B.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         col.RelativeVelocity = forA ? va - vb : vb - va;
+        col._contacts.Capacity = p.Points.Count;
         foreach (var (point, n, ca, cb) in p.Points)
             col._contacts.Add(forA ? new ContactPoint(point, -n, ca, cb) : new ContactPoint(point, n, cb, ca));
         return col;
     }
 
-    private static void DeliverCollision(Collider self, Collision c, int kind) =>
-        Deliver<ICollisionHandler>(self, h =>
-        {
-            switch (kind)
-            {
-                case Enter: h.OnCollisionEnter(c); break;
-                case Stay: h.OnCollisionStay(c); break;
-                default: h.OnCollisionExit(c); break;
-            }
-        });
-
-    private static void DeliverTrigger(Collider self, Collider other, int kind) =>
-        Deliver<ITriggerHandler>(self, h =>
-        {
-            switch (kind)
-            {
-                case Enter: h.OnTriggerEnter(other); break;
-                case Stay: h.OnTriggerStay(other); break;
-                default: h.OnTriggerExit(other); break;
-            }
-        });
-
-    /// <summary>Calls the enabled handlers on the collider's object and, when it is elsewhere, on its body's object.</summary>
-    private static void Deliver<T>(Collider self, Action<T> call) where T : class
+    /// <summary>
+    /// Calls the enabled handlers on the collider's object and, when it is elsewhere, on its body's object. The
+    /// collision is made for the first handler only: a pair nobody listens to costs none.
+    /// </summary>
+    private static void DeliverCollision(ContactPair p, bool forA, int kind)
     {
+        var self = forA ? p.ColliderA : p.ColliderB;
+        Collision? c = null;
         var first = self.SceneObject;
-        SendTo(first, call);
+        DeliverCollisionTo(first, p, forA, kind, ref c);
         var body = self._attached;
-        if (body is not null && !body.IsDestroyed && body.SceneObject != first) SendTo(body.SceneObject, call);
+        if (body is not null && !body.IsDestroyed && body.SceneObject != first) DeliverCollisionTo(body.SceneObject, p, forA, kind, ref c);
     }
 
-    private static void SendTo<T>(SceneObject o, Action<T> call) where T : class
+    private static void DeliverCollisionTo(SceneObject o, ContactPair p, bool forA, int kind, ref Collision? c)
     {
-        if (o.IsDestroyed) return;
-        foreach (var h in o.GetComponents<T>())
+        var handlers = LendHandlers<ICollisionHandler>(o);
+        if (handlers is null) return;
+        try
         {
-            if (h is Component { Enabled: false }) continue;
-            try { call(h); }
-            catch (Exception e) { EngineLog.Exception(e, h as Component); }
+            foreach (var comp in handlers)
+            {
+                if (!comp.Enabled) continue;
+                var h = (ICollisionHandler)comp;
+                try
+                {
+                    c ??= MakeCollision(p, forA);
+                    switch (kind)
+                    {
+                        case Enter: h.OnCollisionEnter(c); break;
+                        case Stay: h.OnCollisionStay(c); break;
+                        default: h.OnCollisionExit(c); break;
+                    }
+                }
+                catch (Exception e) { EngineLog.Exception(e, comp); }
+            }
         }
+        finally { TakeBack(handlers); }
+    }
+
+    /// <summary>Calls the enabled handlers on the collider's object and, when it is elsewhere, on its body's object.</summary>
+    private static void DeliverTrigger(Collider self, Collider other, int kind)
+    {
+        var first = self.SceneObject;
+        DeliverTriggerTo(first, other, kind);
+        var body = self._attached;
+        if (body is not null && !body.IsDestroyed && body.SceneObject != first) DeliverTriggerTo(body.SceneObject, other, kind);
+    }
+
+    private static void DeliverTriggerTo(SceneObject o, Collider other, int kind)
+    {
+        var handlers = LendHandlers<ITriggerHandler>(o);
+        if (handlers is null) return;
+        try
+        {
+            foreach (var comp in handlers)
+            {
+                if (!comp.Enabled) continue;
+                var h = (ITriggerHandler)comp;
+                try
+                {
+                    switch (kind)
+                    {
+                        case Enter: h.OnTriggerEnter(other); break;
+                        case Stay: h.OnTriggerStay(other); break;
+                        default: h.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e) { EngineLog.Exception(e, comp); }
+            }
+        }
+        finally { TakeBack(handlers); }
+    }
+
+    // Handler lists are lent and taken back: a handler may cause another delivery while its own runs.
+    [ThreadStatic] private static Stack<List<Component>>? _handlerLists;
+
+    /// <summary>The object's live handlers of a kind as they stand now, or null when it has none.</summary>
+    private static List<Component>? LendHandlers<T>(SceneObject o) where T : class
+    {
+        if (o.IsDestroyed) return null;
+        var comps = o._components;
+        List<Component>? list = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not T || c.IsDestroyed) continue;
+            if (list is null)
+            {
+                var pool = _handlerLists ??= new Stack<List<Component>>();
+                list = pool.Count > 0 ? pool.Pop() : new List<Component>();
+            }
+            list.Add(c);
+        }
+        return list;
+    }
+
+    private static void TakeBack(List<Component> list)
+    {
+        list.Clear();
+        _handlerLists!.Push(list);
     }
 
     /// <summary>True when every moving body of the two is asleep (and there is one).</summary>

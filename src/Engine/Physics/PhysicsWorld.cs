@@ -258,6 +258,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         {
             c.BuildShapes(c._shapes, c._offsets, Vector3.Zero, Quaternion.Identity, scale, false);
             host = _world.CreateRigidBody();
+            // A host of its own carries its collider, so the filters find it without a look-up.
+            host.Tag = c;
             host.MotionType = MotionType.Static;
             host.Position = t.Position.J();
             host.Orientation = t.Rotation.J();
@@ -279,8 +281,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         var host = c._host;
         if (host is null) return;
         foreach (var s in c._shapes) _byShape.Remove(s.ShapeId);
+        ForgetLocalBounds(c._shapes);
         if (c._ownsHost)
         {
+            host.Tag = null;
             _world.Remove(host);
             _staticColliders.Remove(c);
         }
@@ -300,8 +304,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         c._ownsHost = false;
     }
 
-    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape s ? ColliderOf(s) : null;
+
+    private Collider? ColliderOf(RigidBodyShape s) =>
+        s.RigidBody?.Tag is Collider own ? own : _byShape.TryGetValue(s.ShapeId, out var c) ? c : null;
 
     internal Collider? ColliderOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
 
@@ -378,8 +384,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var ca = ColliderOf(a.ShapeId);
-        var cb = ColliderOf(b.ShapeId);
+        var ca = ColliderOf(a);
+        var cb = ColliderOf(b);
         if (ca is null || cb is null) return true;
         if (ca.IsTrigger || cb.IsTrigger)
         {

@@ -346,8 +346,11 @@ public sealed class RigidBody : Component
     {
         var com = Scaled(_centerOfMass);
         foreach (var c in _colliders)
+        {
             foreach (var o in c._offsets)
                 o.Shape.Translation = (o.Translation - com).J();
+            PhysicsWorld.Get().ForgetLocalBounds(c._shapes);
+        }
     }
 
     internal void UpdateMassIfNeeded()

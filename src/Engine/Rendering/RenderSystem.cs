@@ -110,6 +110,12 @@ public sealed class RenderSystem : IEngineSystem
 
     public void OnDraw()
     {
+        try { Draw(); }
+        finally { DebugLines.EndFrame(); }
+    }
+
+    private void Draw()
+    {
         if (!_engine.Backend.HasWindow) return;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         _camerasSorted = false;

@@ -25,6 +25,7 @@ public sealed class GameLaunch
         new(Game.RaceSwitches.OpponentsSwitch, "N", "every race of the run against N computer riders (0 to 7) in place of its match's opponents; not the tutorial race"),
         new(Game.RaceQualitySwitch.Switch, "low|high", "every race of the run at that quality level"),
         new(Game.CountDownShots.Switch, null, "in a race, save the fly-over and the countdown's 2 as countdown-flyover.png and countdown-2.png in the working folder"),
+        new(Game.BikeInputAi.LinesSwitch, null, "in a race, each computer rider draws a red line to the point it steers for and a blue one 10 units ahead"),
         new(Game.RaceRenderBench.Switch, null, "in a race in a window: the frame rate, draw calls, triangles and pass times from GO, written at the finish"),
         new(Game.OnlineRun.LobbySwitch, "HOST:PORT", "with --online-create or --online-join: the lobby server to log in to (the PvpURL setting without it)"),
         new(Game.OnlineRun.CreateSwitch, "ROOM", "without the menus, log in to the lobby and create room ROOM of --online-size racers; once --online-players players are in, robots fill the free places and the race starts"),
@@ -172,6 +173,7 @@ public sealed class GameLaunch
         if (_autopilot) Game.Autopilot.Install(o.Headless && _online is null && _races is null);
         Game.RaceSwitches.Install(_race.laps, _race.opponents);
         if (o.Extra.Contains(Game.CountDownShots.Switch)) Game.CountDownShots.Install();
+        if (o.Extra.Contains(Game.BikeInputAi.LinesSwitch)) Game.BikeInputAi.DrawDebugLines = true;
         if (o.Extra.Contains(Game.RaceRenderBench.Switch) && !o.Headless) Game.RaceRenderBench.Install();
         if (_quality is { } quality) Game.RaceQualitySwitch.Install(quality);
         if (_tutorialShots is not null) TutorialPlayer.Install(_tutorialShots);

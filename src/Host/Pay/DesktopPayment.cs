@@ -87,14 +87,15 @@ public static class DesktopPayment
         }
     }
 
-    // Dollars when the order has a dollar price, else yuan.
+    // Yuan, as the game's shop and gift packs show it; dollars only for an order without a yuan price. The sheet's
+    // font has the narrow yuan sign, not the shop's full-width one.
     private static string PriceOf(JsonObject o)
     {
         static double? Number(JsonNode? n) => n is JsonValue v && v.TryGetValue(out double d) ? d : null;
-        var us = Number(o["usPrice"]);
-        if (us is > 0) return "$" + us.Value.ToString(CultureInfo.InvariantCulture);
         var cn = Number(o["cnPrice"]);
-        return cn is null ? "" : "\u00A5" + cn.Value.ToString(CultureInfo.InvariantCulture);
+        if (cn is > 0) return "\u00A5" + cn.Value.ToString(CultureInfo.InvariantCulture);
+        var us = Number(o["usPrice"]);
+        return us is null ? "" : "$" + us.Value.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string Path => System.IO.Path.Combine(App.PersistentDataPath, ReceiptsFile);

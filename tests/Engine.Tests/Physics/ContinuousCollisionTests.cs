@@ -67,4 +67,31 @@ public class ContinuousCollisionTests
         Assert.InRange(lowest, 0.2f, 3f);
         Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
     }
+
+    [Fact]
+    public void ABoxLandsOnAMeshFloorAgainAfterItsCentreOfMassMovesWithinIt()
+    {
+        // The overlap test with the floor is skipped from the shape's box about the centre of mass; after the
+        // centre moves, a box taken before it would lift the shape above its real place and let it fall through.
+        RigidBody box = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor(size: 20f, cells: 4);
+            box = PhysicsScene.Box(new Vector3(1.2f, 0.31f, 1.3f), new Vector3(0.6f), mass: 2f);
+        });
+        s.Step(25);
+        Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
+
+        box.CenterOfMass = new Vector3(0, 0.25f, 0);
+        box.Transform.Position = new Vector3(1.2f, 1.5f, 1.3f);
+        box.Velocity = Vector3.Zero;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 75; i++)
+        {
+            s.Step();
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+        }
+        Assert.InRange(lowest, 0.2f, 1.5f);
+        Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
+    }
 }

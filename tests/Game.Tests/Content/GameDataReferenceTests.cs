@@ -14,6 +14,7 @@ public class GameDataReferenceTests
         var t = new[] { "Item", "Icon", "Scene", "Task", "Chapter", "Match", "Hero", "Bike", "Weapon", "Prop", "Spree", "Misc" }
             .ToDictionary(n => n, n => ShippedContent.Records(db, n));
         var items = t["Item"].ToDictionary(r => L(r["ID"]), r => L(r["ItemType"]));
+        var itemIcons = t["Item"].ToDictionary(r => L(r["ID"]), r => L(r["Icon"]));
         var icons = t["Icon"].Select(r => L(r["ID"])).ToHashSet();
         var scenes = t["Scene"].Select(r => L(r["ID"])).ToHashSet();
         var tasks = t["Task"].ToDictionary(r => L(r["ID"]), r => L(r["TaskMode"]));
@@ -59,6 +60,10 @@ public class GameDataReferenceTests
         {
             var where = $"Task {r["ID"]}";
             Icon(where, r["Icon"]);
+            // Icon 104 draws a missile: any other prop's task shows that prop's own icon.
+            if ((string)r["TaskType"]! == "UseProp" && (string)r["TaskParam"]! != "6001"
+                && itemIcons.GetValueOrDefault(long.Parse((string)r["TaskParam"]!)) != L(r["Icon"]))
+                errors.Add($"{where}: icon {r["Icon"]} is not the icon of prop {r["TaskParam"]}");
             if (r["RequireTask"] is { } req && (!tasks.TryGetValue(L(req), out var mode) || mode != L(r["TaskMode"]))) errors.Add($"{where}: requires {req} of another mode");
             for (var i = 1; i <= 4; i++)
                 if (r[$"Reward{i}_ID"] is { } id)

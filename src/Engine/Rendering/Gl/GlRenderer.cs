@@ -313,6 +313,23 @@ internal sealed class GlRenderer : IDisposable
         DrawProjectors(sys);
         foreach (var (r, _) in _transparent) DrawGuarded(r);
         DrawFlares(sys, cam);
+        DrawDebugLines(cam);
+    }
+
+    // Raylib's own lines, hidden by nearer geometry, only in the main camera's picture.
+    private void DrawDebugLines(Camera cam)
+    {
+        var lines = DebugLines.ThisFrame;
+        if (lines.Count == 0 || !cam.CompareTag(Camera.MainCameraTag)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(RBlend.Alpha);
+        foreach (var l in lines) Raylib.DrawLine3D(l.From, l.To, RaylibBackend.ToRl(l.Color));
+        Rlgl.DrawRenderBatchActive();
+        _stateShader = null;
     }
 
     private readonly QuadBatch _flareBatch = new();

@@ -122,29 +122,35 @@ public sealed class UISystem : IEngineSystem
     {
         var so = t.SceneObject;
         if (!so.ActiveInHierarchy) return;
-        var comps = so.Components;
+        var comps = so._components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ContentSizeFitter f && f.Enabled) f.Fit();
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup g && g.Enabled) g.SetLayout();
-        var kids = t.Children;
+        var kids = t._children;
         for (int i = 0; i < kids.Count; i++) Layout(kids[i]);
     }
+
+    [ThreadStatic] private static List<Text>? _liveTexts;
 
     private static void RebuildFonts()
     {
         HashSet<UIFont>? fonts = null;
-        foreach (var t in TextRegistry())
+        // A quick copy into a kept buffer, as before into a new array: the set is shared by every engine in the process.
+        var live = _liveTexts ??= new List<Text>();
+        live.Clear();
+        live.AddRange(TextLive.Set);
+        foreach (var t in live)
         {
             var f = t.Font;
             if (f.HasPendingCharacters) (fonts ??= new()).Add(f);
         }
+        // Emptied at once, so the buffer keeps no text of a scene that has gone.
+        live.Clear();
         if (fonts is null) return;
         foreach (var f in fonts)
             if (f.Rebuild()) Text.RebuildForFont(f);
     }
-
-    private static IEnumerable<Text> TextRegistry() => TextLive.All;
 
     // ---- drawing order ----
 
@@ -198,7 +204,8 @@ public sealed class UISystem : IEngineSystem
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf) return;
-        var comps = so.Components;
+        // The lists themselves, not their read-only faces: this walk visits the whole UI every frame.
+        var comps = so._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -222,7 +229,7 @@ public sealed class UISystem : IEngineSystem
                 clip = clip is { } c ? Intersect(c, r) : r;
             }
         }
-        var kids = t.Children;
+        var kids = t._children;
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], batch, clip, alpha, blocks, ref seq, null);
     }
 
@@ -247,10 +254,11 @@ public sealed class UISystem : IEngineSystem
         return RaycastCollected(screenPoint, includeBackFacing);
     }
 
-    private List<RaycastResult> RaycastCollected(Vector2 screenPoint, bool includeBackFacing)
+    private List<RaycastResult> RaycastCollected(Vector2 screenPoint, bool includeBackFacing, bool firstOnly = false)
     {
         EnsureCollected();
-        var hits = new List<RaycastResult>();
+        var hits = firstOnly ? _firstHit : new List<RaycastResult>();
+        hits.Clear();
         for (int b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
@@ -262,15 +270,21 @@ public sealed class UISystem : IEngineSystem
                 var it = batch.Items[i];
                 if (!Hits(it, screenPoint, back)) continue;
                 hits.Add(new RaycastResult(it.Graphic, it.Graphic.Depth, batch.Layer, batch.Order));
+                if (firstOnly) return hits;
             }
         }
         return hits;
     }
 
+    // The pointer's hit each frame: only the topmost is wanted, so one kept list holds it.
+    private readonly List<RaycastResult> _firstHit = new(1);
+
     internal RaycastResult RaycastFirst(Vector2 screenPoint)
     {
-        var all = RaycastCollected(screenPoint, false);
-        return all.Count > 0 ? all[0] : default;
+        var first = RaycastCollected(screenPoint, false, firstOnly: true);
+        var hit = first.Count > 0 ? first[0] : default;
+        first.Clear();
+        return hit;
     }
 
     /// <summary>The topmost graphic at a point that takes hits, or none.</summary>

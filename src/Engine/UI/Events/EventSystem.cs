@@ -92,17 +92,23 @@ public sealed class EventSystem : Component
         if (scroll != 0 && target is not null)
         {
             p.ScrollDelta = new Vector2(0, scroll);
-            UIEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(p));
+            Scroll(p, target);
         }
         else p.ScrollDelta = Vector2.Zero;
 
         var sel = SelectedObject;
-        if (sel is not null)
-        {
-            var data = new BaseEventData(this);
-            UIEvents.Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
-            if (SendNavigationEvents && !data.Used) Navigate(input, sel);
-        }
+        if (sel is not null) UpdateSelected(input, sel);
+    }
+
+    // The event calls sit in methods of their own, so a frame without the event makes no closure.
+    private static void Scroll(PointerEventData p, SceneObject target) =>
+        UIEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(p));
+
+    private void UpdateSelected(InputState input, SceneObject sel)
+    {
+        var data = new BaseEventData(this);
+        UIEvents.Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
+        if (SendNavigationEvents && !data.Used) Navigate(input, sel);
     }
 
     private void Navigate(InputState input, SceneObject sel)
@@ -125,25 +131,31 @@ public sealed class EventSystem : Component
 
     private static void HandleEnterExit(PointerEventData p, SceneObject? target)
     {
-        var chain = new List<SceneObject>();
+        var chain = p.HoverScratch;
+        chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent) chain.Add(t.SceneObject);
         // Exits go to objects the pointer left, deepest first; enters to new ones, deepest first.
         for (int i = 0; i < p.Hovered.Count; i++)
         {
             var o = p.Hovered[i];
             if (chain.Contains(o)) continue;
-            UIEvents.Execute<IPointerExitHandler>(o, h => h.OnPointerExit(p));
+            Exit(p, o);
         }
         for (int i = 0; i < chain.Count; i++)
         {
             var o = chain[i];
             if (p.Hovered.Contains(o)) continue;
-            UIEvents.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(p));
+            Enter(p, o);
         }
         p.Hovered.Clear();
         p.Hovered.AddRange(chain);
+        chain.Clear();
         p.PointerEnter = target;
     }
+
+    private static void Exit(PointerEventData p, SceneObject o) => UIEvents.Execute<IPointerExitHandler>(o, h => h.OnPointerExit(p));
+
+    private static void Enter(PointerEventData p, SceneObject o) => UIEvents.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(p));
 
     private void Press(PointerEventData p, SceneObject? target, Vector2 pos)
     {

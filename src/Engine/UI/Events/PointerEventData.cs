@@ -39,6 +39,8 @@ public sealed class PointerEventData : BaseEventData
     public RaycastResult PointerPressRaycast { get; set; }
     /// <summary>Objects the pointer is inside, deepest first.</summary>
     public List<SceneObject> Hovered { get; } = new();
+    // The chain under the pointer this frame, kept to be refilled each frame.
+    internal List<SceneObject> HoverScratch { get; } = new();
     /// <summary>False once a handler has told the system not to treat the press as a possible drag.</summary>
     public bool UseDragThreshold { get; set; } = true;
 }

@@ -28,7 +28,7 @@ public static class GarageScene
         (ModelShow.CameraPos.MainMenu, new(0.45f, 1.7f, 6.6f), new(0.45f, 0.78f, 0)),
         (ModelShow.CameraPos.HeroBoard, new(1.55f, 1.25f, 4.6f), new(1.85f, 0.92f, -0.35f)),
         (ModelShow.CameraPos.BikeBoard, new(1.44f, 1.45f, 4.32f), new(0.3f, 0.55f, 0)),
-        (ModelShow.CameraPos.PrepareBoard, new(0.85f, 1.55f, 5.75f), new(0.25f, 0.65f, 0)),
+        (ModelShow.CameraPos.PrepareBoard, new(1.23f, 1.82f, 7.48f), new(0.45f, 0.65f, 0)),
         (ModelShow.CameraPos.MotorUpdateBoard, new(-1.1f, 1.1f, 3.4f), new(0.6f, 0.55f, 0)),
         (ModelShow.CameraPos.OnlinePrepareBoard, new(-1.4f, 1.5f, 4.8f), new(-0.5f, 0.7f, 0)),
         (ModelShow.CameraPos.ChampionPrepareBoard, new(1.6f, 1.5f, 4.8f), new(0.5f, 0.7f, 0)),

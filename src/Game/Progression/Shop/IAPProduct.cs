@@ -104,14 +104,15 @@ public class IAPProduct
         Client.Native.Restore(PayOrder.ToJson(), answer => callback(answer is null ? null : Goods));
     }
 
-    /// <summary>The price the shop shows: the store's own text when the host sent one, else dollars (yuan in Simplified Chinese).</summary>
+    /// <summary>
+    /// The price the shop shows: the store's own text when the host sent one, else yuan in every language, as the
+    /// tables, the gift packs and the pay sheet price it, so the player reads one currency.
+    /// </summary>
     public string LocalPrice
     {
         get
         {
-            var fallback = Localization.Language == LanguageEnum.zh_CN
-                ? "\uFFE5" + CNPrice.ToString(CultureInfo.InvariantCulture)
-                : "$" + USPrice.ToString(CultureInfo.InvariantCulture);
+            var fallback = "\uFFE5" + CNPrice.ToString(CultureInfo.InvariantCulture);
             var prices = Client.Config.NativeConfig["IAPPrice"];
             if (!prices.IsObject || string.IsNullOrEmpty(StoreID)) return fallback;
             var entry = prices[StoreID];

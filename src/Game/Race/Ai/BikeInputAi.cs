@@ -135,6 +135,18 @@ public class BikeInputAi : BikeInputImplBase
         if (bikeControl is { } control) TakeOrigin(control);
     }
 
+    /// <summary>The "--ai-lines" switch: each driver draws a red line to its target and a blue one 10 units ahead.</summary>
+    public const string LinesSwitch = "--ai-lines";
+    public static bool DrawDebugLines;
+
+    protected override void Update()
+    {
+        if (!DrawDebugLines) return;
+        var pos = Transform.Position;
+        Engine.DebugLines.Draw(pos, Target, new Color(1f, 0f, 0f));
+        Engine.DebugLines.Draw(pos, pos + Transform.Forward * 10f, new Color(0f, 0f, 1f));
+    }
+
     // Online the driver rides only the copy controlled here: a robot on the master, the local player's own bike (the
     // autopilot); the other copies follow their controller's updates.
     private bool ControlledHere() =>

@@ -228,8 +228,11 @@ public class BikeManager : Singleton<BikeManager>
     {
         BikeBase? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var racer in LiveBikes)
+        // By index: asked by every bike every frame, and a foreach over the list's interface boxes its enumerator.
+        var bikes = LiveBikes;
+        for (int i = 0; i < bikes.Count; i++)
         {
+            var racer = bikes[i];
             if (racer.SceneObject == asker.SceneObject || (racer.bikeControl is { } c && ReferenceEquals(c, asker.bikeControl))) continue;
             if (!IsAlive(racer)) continue;
             var to = racer.Transform.Position - from;

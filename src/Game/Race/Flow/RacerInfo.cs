@@ -180,6 +180,8 @@ public class RacerInfo : BikeBase
             CheckStuck();
             CheckWrongDirection();
         }
+        // Once the race is over the others still ride to the line: one held against a wall is still put back.
+        else if (Running && IsAlive && ControlActive && race.GamePhase == GamePhase.Over && !IsFinish) CheckStuck();
     }
 
     private void ForwardRecord()

@@ -125,6 +125,8 @@ public partial class GameModeBase : Component
     private void Continue(MatchInfo matchInfo, PlayerInfo? player)
     {
         PrepareBike(matchInfo, player);
+        // The scene and the bikes are built: what loading them left is let go before the countdown and the race.
+        LoadingMemory.Release();
         var race = RaceManager.Ins!;
         var countDown = CountDownCamera.Ins;
         if (!RoomClient.OfflineMode)

@@ -3,9 +3,15 @@ using Engine;
 
 namespace Joystick;
 
-/// <summary>The highlight that follows the focused item, gliding unless told to jump.</summary>
+/// <summary>
+/// The highlight that follows the focused item, gliding unless told to jump: a frame round the item's rectangle,
+/// so the item's own text stays readable.
+/// </summary>
 public class FocusEffect : Component
 {
+    /// <summary>Space between the item's edge and the frame, in the highlight's units.</summary>
+    public const float Margin = 6f;
+
     public FocusItemBase? item;
     public SceneObject? Renderer;
 
@@ -25,6 +31,7 @@ public class FocusEffect : Component
             return;
         }
         Renderer?.SetActive(true);
+        FitFrame(item.GetFocusEffectSize());
         var target = item.GetFocusEffectPos();
         if (item.useLerpEffect)
         {
@@ -36,5 +43,13 @@ public class FocusEffect : Component
             Transform.Position = target;
             item.useLerpEffect = true;
         }
+    }
+
+    private void FitFrame(Vector2 world)
+    {
+        if (world.X <= 0f || world.Y <= 0f || Renderer?.GetComponent<Engine.UI.RectTransform>() is not { } frame) return;
+        var scale = frame.Transform.LossyScale;
+        if (scale.X <= 0f || scale.Y <= 0f) return;
+        frame.SizeDelta = new Vector2(world.X / scale.X + 2f * Margin, world.Y / scale.Y + 2f * Margin);
     }
 }

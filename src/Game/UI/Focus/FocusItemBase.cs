@@ -111,6 +111,16 @@ public class FocusItemBase : Component
     }
 
     public virtual Vector3 GetFocusEffectPos() => GetScreenPos();
+
+    /// <summary>The world size the highlight frames: the item's rectangle, or zero to keep the highlight's own size.</summary>
+    public virtual Vector2 GetFocusEffectSize() => WorldSize(GetComponent<Engine.UI.RectTransform>());
+
+    protected static Vector2 WorldSize(Engine.UI.RectTransform? rt)
+    {
+        if (rt is null || rt.IsDestroyed) return Vector2.Zero;
+        var c = rt.GetWorldCorners();
+        return new Vector2(MathF.Abs(c[2].X - c[0].X), MathF.Abs(c[2].Y - c[0].Y));
+    }
     public virtual void OnFocused(FocusItemBase? lastFocus) { }
     public virtual Vector3 GetScreenPos() => Transform.Position;
 }

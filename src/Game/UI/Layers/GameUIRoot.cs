@@ -73,9 +73,22 @@ public static class GameUIRoot
         frame.Transform.SetParent(effectObj.Transform, false);
         var frt = frame.AddComponent<RectTransform>();
         frt.SizeDelta = new Vector2(150, 64);
-        var img = frame.AddComponent<Image>();
-        img.Color = Color.Html("#FF7A1A").WithAlpha(0.35f);
-        img.RaycastTarget = false;
+        // Four edges and an open middle: the focused item's title shows through.
+        const float edge = 4f;
+        foreach (var (name, min, max, size) in new[]
+                 {
+                     ("Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, edge)), ("Bottom", Vector2.Zero, new Vector2(1, 0), new Vector2(0, edge)),
+                     ("Left", Vector2.Zero, new Vector2(0, 1), new Vector2(edge, 0)), ("Right", new Vector2(1, 0), Vector2.One, new Vector2(edge, 0)),
+                 })
+        {
+            var side = new SceneObject(name);
+            side.Transform.SetParent(frame.Transform, false);
+            var srt = side.AddComponent<RectTransform>();
+            (srt.AnchorMin, srt.AnchorMax, srt.Pivot, srt.SizeDelta) = (min, max, new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f), size);
+            var img = side.AddComponent<Image>();
+            img.Color = Color.Html("#FF7A1A");
+            img.RaycastTarget = false;
+        }
         effect.Renderer = frame;
         manager.FocusEffect = effect;
     }

@@ -278,6 +278,7 @@ public static class GamePlayTemplates
         tip.RecoverTimeTip = recover.Object;
 
         foreach (var o in new[] { prop, task, locked, over, recover, kill }) o.Active(false);
+        GoSign.Build(root);
         NoRaycast(root);
         return root.Object;
     }

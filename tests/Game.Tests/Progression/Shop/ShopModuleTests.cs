@@ -137,7 +137,7 @@ public class ShopModuleTests
         Assert.NotNull(WaittingTip.Ins);
         s.Step();
 
-        Assert.Equal([("Handful of diamonds", "$0.99")], s.Asked.Select(a => (a.Name, a.Price)));
+        Assert.Equal([("Handful of diamonds", "\u00A56")], s.Asked.Select(a => (a.Name, a.Price)));
         Assert.Equal(60, Client.Item.Diamond.Amount);
         Assert.Equal(["1000,60"], s.Sent(EventEnum.Item_Buy));
         Assert.Equal(["101,6,60"], s.Sent(EventEnum.System_OrderPaied));

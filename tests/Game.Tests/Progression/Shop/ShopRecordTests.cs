@@ -25,10 +25,11 @@ public class ShopRecordTests
     }
 
     [Theory]
-    [InlineData(LanguageEnum.en_US, null, "$0.99")]
+    [InlineData(LanguageEnum.en_US, null, "\uFFE56")]
     [InlineData(LanguageEnum.zh_CN, null, "\uFFE56")]
+    [InlineData(LanguageEnum.fr_FR, null, "\uFFE56")]
     [InlineData(LanguageEnum.en_US, "{\"store.diamonds\":\"1,09 €\"}", "1,09 €")]
-    [InlineData(LanguageEnum.en_US, "{\"other\":\"1,09 €\"}", "$0.99")]
+    [InlineData(LanguageEnum.en_US, "{\"other\":\"1,09 €\"}", "\uFFE56")]
     [InlineData(LanguageEnum.zh_CN, "{\"store.diamonds\":5}", "\uFFE56")]
     public void The_shown_price_is_the_store_text_when_the_host_sent_one(LanguageEnum language, string? prices, string shown)
     {

@@ -126,6 +126,41 @@ public sealed class BikeInputAiTests : IDisposable
         Assert.Equal((low, low), (s.LimitNormalSpeed, s.LimitBoostSpeed));
     }
 
+    /// <summary>The debug lines queued in the frame, read after every update.</summary>
+    private sealed class LineProbe : Component
+    {
+        public List<DebugLines.Line> Seen = new();
+        protected override void LateUpdate() => Seen = DebugLines.ThisFrame.ToList();
+    }
+
+    [Fact]
+    public void With_the_switch_each_enabled_driver_draws_a_red_line_to_its_target_and_a_blue_one_10_units_ahead()
+    {
+        var first = Bike(3, player: false);
+        var one = Drive(first, 5);
+        var two = Drive(Bike(6, player: false), 5);
+        var probe = new SceneObject("probe").AddComponent<LineProbe>();
+        Harness.Step(2);
+        Assert.Empty(probe.Seen);
+        try
+        {
+            BikeInputAi.DrawDebugLines = true;
+            two.Enabled = false;
+            first.racerInfo!.ActuallyPoint = _loop.WaypointList[3];
+            one.Control();
+            Harness.Step(2);
+            var t = one.Transform;
+            Assert.Equal([new DebugLines.Line(t.Position, one.Target, new Color(1f, 0f, 0f)), new DebugLines.Line(t.Position, t.Position + t.Forward * 10f, new Color(0f, 0f, 1f))],
+                probe.Seen);
+            two.Enabled = true;
+            Harness.Step();
+            Assert.Equal(4, probe.Seen.Count);
+        }
+        finally { BikeInputAi.DrawDebugLines = false; }
+        // Drawn once: the frame's drawing drops them.
+        Assert.Empty(DebugLines.ThisFrame);
+    }
+
     [Fact]
     public void A_level_5_rider_aims_at_the_gate_nodes_and_a_level_1_rider_scatters_up_to_6_units()
     {

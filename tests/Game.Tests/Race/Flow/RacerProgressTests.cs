@@ -175,6 +175,27 @@ public sealed class RacerProgressTests
     }
 
     [Fact]
+    public void A_racer_still_riding_after_the_race_is_over_is_noticed_stuck_but_a_finished_one_is_not()
+    {
+        using var rig = new RaceTrackRig(laps: 1);
+        var done = rig.Add("A", at: 5f);
+        var late = rig.Add("B", at: 2f);
+        int doneStuck = 0, lateStuck = 0;
+        done.OnStuck += _ => doneStuck++;
+        late.OnStuck += _ => lateStuck++;
+        rig.Go();
+        float len = rig.Loop.WayLength;
+        while (!done.IsFinish && done.At < 2 * len) rig.Ride((done, 3f), (late, 3f));
+        Assert.True(done.IsFinish && !late.IsFinish);
+        rig.Race.FinishGame();
+
+        done.Speed = late.Speed = 0f;
+        rig.Scene.Harness.StepSeconds(4.2f);
+        Assert.Equal((false, 0), (done.Stuck, doneStuck));
+        Assert.Equal((true, 1), (late.Stuck, lateStuck));
+    }
+
+    [Fact]
     public void A_knocked_off_racer_is_never_stuck()
     {
         using var rig = new RaceTrackRig();

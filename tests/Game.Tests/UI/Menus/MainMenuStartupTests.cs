@@ -130,4 +130,59 @@ public sealed class MainBoardFocusTests : IDisposable
         _game.H.Step(2);
         Assert.Equal(nameof(ModeType.Challenge), Marked());
     }
+
+    [Fact]
+    public void The_focus_frame_fits_round_the_focused_tab_and_leaves_its_title_uncovered()
+    {
+        var tags = MainBoard.Ins!.BtnTags;
+        Assert.True(_game.H.StepUntil(() => tags.Any(t => t.IsSelected), 60));
+        foreach (var step in new[] { (Engine.Key?)null, Engine.Key.DownArrow })
+        {
+            if (step is { } key) _game.H.Tap(key);
+            // The frame glides to the tab.
+            _game.H.Step(40);
+            var focused = Joystick.FocusManager.Ins!.CurrentFocusItem!;
+            var effect = Joystick.FocusManager.Ins.FocusEffect!;
+            var frame = effect.Renderer!.GetComponent<Engine.UI.RectTransform>()!;
+            var tab = focused.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
+            var box = frame.GetWorldCorners();
+            // The frame's corners lie just outside the tab's, on every side.
+            Assert.InRange(tab[0].X - box[0].X, 1f, 20f);
+            Assert.InRange(box[2].X - tab[2].X, 1f, 20f);
+            Assert.InRange(MathF.Abs(tab[2].Y - box[2].Y), 1f, 20f);
+            Assert.InRange(MathF.Abs(box[0].Y - tab[0].Y), 1f, 20f);
+            // Only thin edges are painted; the middle, where the title is, stays open.
+            Assert.Null(frame.SceneObject.GetComponent<Engine.UI.Image>());
+            Assert.All(frame.SceneObject.GetComponentsInChildren<Engine.UI.Image>(), i =>
+                Assert.True(MathF.Min(i.SceneObject.GetComponent<Engine.UI.RectTransform>()!.Rect.Width, i.SceneObject.GetComponent<Engine.UI.RectTransform>()!.Rect.Height) <= 4f));
+        }
+    }
+}
+
+/// <summary>The main board's top row on the started game.</summary>
+public sealed class MainBoardTopRowTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public MainBoardTopRowTests() => _game.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_click_on_the_first_gift_tile_reaches_its_gift_pack_button_which_opens_the_first_purchase_gift()
+    {
+        Client.Config.ShowFirstSpree = true;
+        Client.User.UserInfo.Spree.IsGetFirstSpree = false;
+        var row = MainBoard.Ins!.TopBtnList!;
+        row.SetTopBtns();
+        _game.H.Step(2);
+        Assert.True(row.BtnFirstSpree!.ActiveInHierarchy);
+        Assert.NotNull(row.BtnFirstSpree.GetComponent<BtnFirstSpree>());
+        var c = row.BtnFirstSpree.GetComponent<RectTransform>()!.GetWorldCorners();
+        _game.H.Click(new System.Numerics.Vector2((c[0].X + c[2].X) / 2, App.ScreenHeight - (c[0].Y + c[2].Y) / 2));
+        _game.H.Step(2);
+        var dialog = SceneObject.FindObjectOfType<FirstSpreeDialog>();
+        Assert.NotNull(dialog);
+        Assert.Same(Client.Spree.GetFirstSpreeData(), dialog!._data);
+    }
 }

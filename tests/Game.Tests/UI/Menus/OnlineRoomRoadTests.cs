@@ -255,6 +255,29 @@ public sealed class OnlineRoomRoadTests : IDisposable
     private static string Toasted(string key, string reason = "") => LocalizedUtil.ToLocalized(key) + (reason.Length > 0 ? LocalizedUtil.ToLocalized(reason) : "");
 
     [Fact]
+    public void The_list_shows_a_rooms_short_id_and_the_room_id_dialog_joins_the_room_by_it()
+    {
+        var list = OpenRoomList();
+        var name = Guid.NewGuid().ToString();
+        var host = _rig.NewMember("Host");
+        host.Create(name, 4, "");
+        var hostInfo = Racer("Host");
+        hostInfo.SpawnPos = 0;
+        host.Mine.SetProp(new() { [Lobby.PlayerInfoKey] = hostInfo });
+        Until(() => list.Scroller!.ActiveCellViews.Count == 1, "the room in the list");
+        var cell = (LobbyRoomListItem)list.Scroller!.ActiveCellViews[0];
+        Assert.Equal(name[..8], cell.RoomId!.Value);
+
+        MenuGame.Click(Group + "OnlineLobbyBoard(Clone)/Buttons/BtnInputRoomId");
+        H.Step(2);
+        var byId = SceneObject.FindObjectOfType<InputRoomIdDialog>()!;
+        byId.RoomIdInput!.Value = " " + name[..8].ToUpperInvariant() + " ";
+        ClickIn(byId, "BG/BtnJoin");
+        Until(() => OnlineRoomBoard.Ins is not null && host.Room!.PlayerCount == 2, "the room board");
+        Assert.Equal(name, Lobby.Ins!.Rooms.ToRoomClient.Room!.Name);
+    }
+
+    [Fact]
     public void A_room_with_a_password_is_joined_from_the_list_only_with_its_password_and_a_member_may_not_run_it()
     {
         var list = OpenRoomList();

@@ -2,6 +2,7 @@ using Game.Tests.Progression;
 using GameClient;
 using GameUI;
 using WPlugin.Data.Json;
+using WPlugin.Localization;
 using Xunit;
 
 namespace Game.Tests.Menus;
@@ -99,5 +100,35 @@ public sealed class ShopBoardTests : IDisposable
         Assert.Equal("\uFFE530", cell.Cost!.Value);
         cell.OnBtnBuyClick();
         Assert.Equal((3, false), (RMBSpreeDialog.Current!._data!.ID, RMBSpreeDialog.Current.isPopups));
+    }
+
+    [Theory]
+    [InlineData(LanguageEnum.en_US)]
+    [InlineData(LanguageEnum.zh_CN)]
+    [InlineData(LanguageEnum.fr_FR)]
+    public void Diamonds_gift_packs_and_the_pay_sheet_show_one_currency_in_every_language(LanguageEnum language)
+    {
+        var before = Localization.Language;
+        Localization.Language = language;
+        try
+        {
+            Client.IAP.InitIAP();
+            _s.Step();
+            var board = Open(IAPType.Diamond);
+            var diamonds = Cell(board, 11);
+            board.BtnTags.Single(t => t.Type == IAPType.Spree).OnClick();
+            int at = board.SpreeDataList.ToList().FindIndex(p => p.ID == 2);
+            var pack = (SpreeListItem)board.GetCellView(board.SpreeScroller!, at, at);
+            Assert.Equal(("\uFFE56", "\uFFE56"), (diamonds.Cost!.Value, pack.Cost!.Value));
+
+            diamonds.OnBtnBuyClick();
+            _s.Step();
+            pack.OnBtnBuyClick();
+            Assert.Equal("\uFFE56", RMBSpreeDialog.Current!.Cost!.Value);
+            RMBSpreeDialog.Current.OnBtnOkClick();
+            _s.Step();
+            Assert.Equal([("Handful of diamonds", "\u00A56"), ("Starter", "\u00A56")], _s.Asked.Select(a => (a.Name, a.Price)));
+        }
+        finally { Localization.Language = before; }
     }
 }

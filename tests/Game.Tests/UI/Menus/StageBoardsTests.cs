@@ -263,3 +263,43 @@ public sealed class StageBoardsTests : IDisposable
         Assert.Equal(0.7f, map.Scroll!.HorizontalNormalizedPosition, 3);
     }
 }
+
+/// <summary>The pre-race board's stage camera: the rider and the bike stand in the space between the board's panels.</summary>
+public sealed class PrepareStageFramingTests : IDisposable
+{
+    private readonly MenuGame _game = new();
+
+    public PrepareStageFramingTests() => _game.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_rider_and_the_bike_stand_whole_between_the_info_panel_and_the_set_cards()
+    {
+        GamePrepareBoard.Show(GameClient.Client.Match.GetMatchInfo(103)!, false);
+        var show = ModelShow.Ins!;
+        Assert.True(_game.H.StepUntil(() => GamePrepareBoard.Current is not null && show.CurrentPos == ModelShow.CameraPos.PrepareBoard && !show.IsMoving, 300));
+        _game.H.Step(2);
+        var board = GamePrepareBoard.Current!;
+        var cam = show.Camera!;
+        float Edge(string path, int corner) => board.Transform.Find(path)!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners()[corner].X;
+        // UI world units are screen pixels from the left.
+        float left = Edge("Info", 2), right = Edge("Select", 0);
+        Assert.True(left < right, $"{left} {right}");
+        foreach (var model in new[] { show.Hero!.SceneObject, show.Bike! })
+        {
+            var renderers = model.GetComponentsInChildren<Engine.Renderer>().Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(renderers);
+            foreach (var r in renderers)
+            {
+                var b = r.Bounds;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new System.Numerics.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    float x = cam.WorldToScreenPoint(corner).X;
+                    Assert.True(x > left && x < right, $"{model.Name}/{r.SceneObject.Name} reaches {x:F0}, outside {left:F0}..{right:F0}");
+                }
+            }
+        }
+    }
+}

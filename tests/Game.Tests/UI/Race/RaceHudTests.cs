@@ -74,6 +74,24 @@ public sealed class RaceHudTests : IDisposable
     }
 
     [Fact]
+    public void GO_shows_large_mid_screen_once_after_the_start_and_not_again_when_the_board_comes_back()
+    {
+        Start(101);
+        Assert.True(_rig.H.StepUntil(() => RaceManager.Ins!.GamePhase == GamePhase.Gaming, 600), "GO");
+        _rig.H.Step();
+        var sign = GameTip.Ins!.GetComponentInChildren<GoSign>()!;
+        Assert.True(sign.Showing);
+        Assert.Equal((GoSign.Word, true), (sign.Text!.Value, sign.Text.Enabled));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sign.SceneObject.GetComponent<RectTransform>()!.AnchorMin);
+        _rig.H.StepSeconds(GoSign.ShowTime + 0.1f);
+        Assert.False(sign.Showing || sign.Text.Enabled);
+        ModMenu.Ins!.Cover(Array.Empty<string>(), false);
+        ModMenu.Ins.Back(false);
+        _rig.H.Step(3);
+        Assert.False(sign.Showing || sign.Text.Enabled);
+    }
+
+    [Fact]
     public void A_board_shown_again_in_the_same_race_keeps_its_bars_and_subscribes_nothing_twice()
     {
         Start(101);

@@ -119,6 +119,13 @@ public abstract class TaskChecker
     /// </summary>
     public T? GetStat<T>(string key)
     {
+        // Read every frame while riding: a stored int or float of the asked type comes back unboxed.
+        if (TaskStat is TaskStatBase store && (typeof(T) == typeof(int) || typeof(T) == typeof(float)))
+        {
+            var token = store.Root[key];
+            if (typeof(T) == typeof(int) && token is JInt i) return (T)(object)i.value;
+            if (typeof(T) == typeof(float) && token is JFloat f) return (T)(object)f.value;
+        }
         var value = GetStat(key);
         if (value is null) return default;
         if (value is T same) return same;

@@ -20,4 +20,6 @@ public class FocusItemSlider : FocusItemButton
     }
 
     public override Vector3 GetFocusEffectPos() => Handle is not null && !Handle.IsDestroyed ? Handle.Transform.Position : base.GetFocusEffectPos();
+
+    public override Vector2 GetFocusEffectSize() => Handle is not null && !Handle.IsDestroyed ? WorldSize(Handle) : base.GetFocusEffectSize();
 }

@@ -84,10 +84,10 @@ public static class MainBoardTemplate
         var list = row.Get<MainBoardTopBtnList>();
         list.RectTrans = row.Rect;
         board.TopBtnList = list;
-        SceneObject Tile(string name, string key, Sprite? icon, string handler, out UINode tile)
+        SceneObject Tile(string name, string key, Sprite? icon, string? handler, out UINode tile)
         {
-            tile = row.AddChild(name).At(0, 1).Pivot(0, 1).Size(106, 96).Image(UIStyle.UISprite("Frame_TopItem"))
-                .Button(list, handler).Add<BtnAudio>();
+            tile = row.AddChild(name).At(0, 1).Pivot(0, 1).Size(106, 96).Image(UIStyle.UISprite("Frame_TopItem"));
+            if (handler is not null) tile.Button(list, handler).Add<BtnAudio>();
             tile.Child("Icon", i => i.At(0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(54, 54).Image(icon));
             Caption(tile, "Text", key, UIStyle.CaptionSize, TextAnchor.MiddleCenter, UIStyle.Text).Stretch(4, 4, 4, 64);
             return tile.Object;
@@ -97,9 +97,9 @@ public static class MainBoardTemplate
         list.BtnSign = btnSign.Object;
         list.SignHit = Dot<RedPoint>(board, sign).Mark;
         board.RedPoints.RemoveAt(board.RedPoints.Count - 1);
-        list.FirstSpree = Tile("FirstSpree", "MainBoard_TopBtnList_FirstSpree_Text", UIStyle.IconSprite("Icon_Treasure_Closed"),
-            nameof(MainBoardTopBtnList.OnBtnFirstSpreeClick), out var first);
-        list.BtnFirstSpree = first.AddChild("BtnFirstSpree").Stretch().Object;
+        // The gift-pack button over the whole tile takes its clicks.
+        list.FirstSpree = Tile("FirstSpree", "MainBoard_TopBtnList_FirstSpree_Text", UIStyle.IconSprite("Icon_Treasure_Closed"), null, out var first);
+        list.BtnFirstSpree = first.AddChild("BtnFirstSpree").Stretch().Image(Color.Clear).Add<BtnFirstSpree>().Add<BtnAudio>().Object;
         list.FirstHit = Dot<RedPoint>(board, first).Mark;
         board.RedPoints.RemoveAt(board.RedPoints.Count - 1);
         list.Rank = Tile("Rank", "MainBoard_TopBtnList_Rank_Text", UIStyle.IconSprite("Icon_Task_Trophy"), nameof(MainBoardTopBtnList.OnBtnRankClick), out _);

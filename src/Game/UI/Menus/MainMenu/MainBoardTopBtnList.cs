@@ -58,10 +58,6 @@ public class MainBoardTopBtnList : Component
     public void OnBtnServiceClick() => MenuBoards.ServiceDialog();
     public void OnBtnRedeemCodeClick() => MenuBoards.RedeemCodeDialog();
     public void OnBtnPhoneClick() => MenuBoards.InvitePhoneDialog();
-    public void OnBtnFirstSpreeClick()
-    {
-        if (Client.Spree.GetFirstSpreeData() is { } pack) FirstSpreeDialog.Show(pack);
-    }
     public void OnBtnMoreGameClick() => Client.Native.MoreGame();
 
     /// <summary>The rankings: nothing without a network; the boards are fetched, then the first one opens.</summary>

@@ -124,7 +124,7 @@ public static class OnlineTemplate
             var (_, x, w) = Columns.First(c => c.Key == column);
             return Label(n.AddChild(name).At(0, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(w, 40), size, TextAnchor.MiddleLeft, color, bold);
         }
-        item.RoomId = Column("RoomId", "Room", UIStyle.CaptionSize - 3, UIStyle.Text, true);
+        item.RoomId = Column("RoomId", "Room", UIStyle.BodySize, UIStyle.Text, true);
         item.RoomMasterName = Column("RoomMasterName", "Master", UIStyle.BodySize, UIStyle.Text, false);
         item.GameMode = Column("GameMode", "Mode", UIStyle.BodySize - 2, UIStyle.Accent, true);
         item.MapName = Column("MapName", "Map", UIStyle.BodySize - 4, UIStyle.TextSecondary, false);

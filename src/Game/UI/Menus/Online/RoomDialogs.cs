@@ -76,6 +76,8 @@ public class InputRoomIdDialog : Component
             return;
         }
         var lobby = OnlineScreens.BeginRoomAction("INPUTROOMIDDIALOG_ONJOINROOMCLICK_1");
+        // The list shows short ids: one typed from it stands for its listed room.
+        id = LobbyRoomListItem.ResolveTypedId(id, lobby.Rooms.ToLobbyClient.FetchedRooms);
         lobby.Rooms.JoinRoom(id, PasswordInput?.Value ?? "", OnlineScreens.Nickname, OnlineScreens.JoinProperties());
     }
 
