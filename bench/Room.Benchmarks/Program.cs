@@ -12,10 +12,10 @@ using static TestSupport.Loopback;
 // that send what racing members send: view updates at the game's rate (every 0.025 s), a player property every 0.5 s
 // and, from the master, a room property every second. At the end every client's copy of the room is compared with the
 // server's and with what was last sent.
-// Usage: dotnet run -c Release --project bench/Room.Benchmarks [--seconds S (120)] [--clients N (400)] [--rooms R (50)]
-//        [--room-servers K (3)]; the older form [seconds] [clients] [rooms] still works.
+// Usage: dotnet run -c Release --project bench/Room.Benchmarks [--seconds S (120)] [--warmup S (5)] [--clients N (400)]
+//        [--rooms R (50)] [--room-servers K (3)]; the older form [seconds] [clients] [rooms] still works.
 var culture = CultureInfo.InvariantCulture;
-double seconds = 120;
+double seconds = 120, warmup = 5;
 int clientCount = 400, roomCount = 50, serverCount = 3;
 for (int a = 0; a < args.Length; a++)
 {
@@ -23,6 +23,7 @@ for (int a = 0; a < args.Length; a++)
     switch (args[a])
     {
         case "--seconds": seconds = double.Parse(Next(), culture); break;
+        case "--warmup": warmup = double.Parse(Next(), culture); break;
         case "--clients": clientCount = int.Parse(Next(), culture); break;
         case "--rooms": roomCount = int.Parse(Next(), culture); break;
         case "--room-servers": serverCount = int.Parse(Next(), culture); break;
@@ -52,6 +53,13 @@ try
         throw new TimeoutException("the room servers did not register with the lobby");
 
     var rooms = new List<BenchRoom>();
+    // Entering thousands of clients takes longer than the servers' idle time-out: those already in keep pinging.
+    using var keepAlive = new Timer(_ =>
+    {
+        BenchClient[] entered;
+        lock (clients) entered = clients.ToArray();
+        foreach (var c in entered) c.SendPing();
+    }, null, 2000, 2000);
     for (int r = 0; r < roomCount; r++)
     {
         int members = clientCount / roomCount + (r < clientCount % roomCount ? 1 : 0);
@@ -61,8 +69,9 @@ try
         // servers bound connections per address.
         for (int i = 0; i < members; i++) room.Members.Add(BenchClient.Enter(lobbyPort, room.Name, create: i == 0, members + 1, from: SourceAddress(r)));
         rooms.Add(room);
-        clients.AddRange(room.Members);
+        lock (clients) clients.AddRange(room.Members);
     }
+    keepAlive.Change(Timeout.Infinite, Timeout.Infinite);
     // Every member hears of every later one before the race starts.
     foreach (var room in rooms)
         if (!SpinWait.SpinUntil(() => room.Members.All(m => m.KnownPlayers == room.Members.Count), TimeSpan.FromSeconds(10)))
@@ -70,18 +79,22 @@ try
     var byServer = rooms.GroupBy(r => r.Members[0].ServerPort).ToDictionary(g => g.Key, g => g.Count());
     Console.WriteLine($"{clients.Count} clients in {roomCount} rooms on {serverCount} room servers ({string.Join(", ", byServer.Values.OrderDescending())} rooms), {seconds.ToString(culture)} s");
 
-    var stats = new Stats();
-    foreach (var c in clients) c.Stats = stats;
-    var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
-    double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-    var clock = Stopwatch.StartNew();
-    using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+    using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(warmup + seconds));
     // A sending thread per core, each running a share of the rooms and writing its packets itself.
     int senderCount = Math.Clamp(Environment.ProcessorCount, 1, rooms.Count);
     var senders = Enumerable.Range(0, senderCount).Select(t => new Thread(() =>
         BenchRoom.RunAll(rooms.Where((_, ri) => ri % senderCount == t).ToList(), ViewInterval, PropInterval, RoomPropInterval, stop.Token)) { IsBackground = true }).ToList();
     senders.ForEach(t => t.Start());
+    // The figures count from the end of the warm-up: compiled code and the thread pools have settled by then.
+    Thread.Sleep(TimeSpan.FromSeconds(warmup));
+    var stats = new Stats();
+    foreach (var c in clients) c.Stats = stats;
+    var cpuStart = processes.Select(p => p.CpuSeconds()).ToArray();
+    double ownCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+    var clock = Stopwatch.StartNew();
+    var loadAtStart = LoadAverage();
     senders.ForEach(t => t.Join());
+    var loadAtEnd = LoadAverage();
     double wall = clock.Elapsed.TotalSeconds;
     var cpu = processes.Select((p, i) => p.CpuSeconds() - cpuStart[i]).ToArray();
     double ownCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - ownCpuStart;
@@ -114,6 +127,7 @@ try
     for (int i = 0; i < processes.Count; i++)
         Console.WriteLine($"{processes[i].Name,-15} CPU {cpu[i] / wall * 100,6:N1} % of one core   memory {memory[i].rss,6:N1} MB resident, {memory[i].peak:N1} MB peak");
     Console.WriteLine($"{"load generator",-15} CPU {ownCpu / wall * 100,6:N1} % of one core ({senderCount} sending threads, receiving on the thread pool)");
+    Console.WriteLine($"machine load average      {loadAtStart} at the start, {loadAtEnd} at the end ({Environment.ProcessorCount} cores)");
     Console.WriteLine($"dropped connections       {clients.Count(c => c.Closed),12}");
     Console.WriteLine($"property notices out of order {misordered,8}");
     Console.WriteLine($"final state mismatches    {mismatches,12}");
@@ -125,6 +139,9 @@ finally
     foreach (var p in processes) p.Kill();
 }
 return exitCode;
+
+// The one-minute load average of the machine, which the tail latencies follow.
+static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
 
 // Room r's address: 127.0.x.y, never 127.0.0.1, so each room is an address of its own.
 static string SourceAddress(int room) => "127.0." + (1 + room / 250) + "." + (1 + room % 250);
@@ -302,7 +319,7 @@ sealed class BenchClient
                 var f = lobby.Ask(new JoinRoomInLobbyRequest { Name = room, Password = "" });
                 int result = f.ReadInt();
                 if (result == (int)JoinRoomResult.Success) { address = f.ReadObject<HostPort>()!; break; }
-                Expect(result == (int)JoinRoomResult.RoomNotExist && wait.Elapsed.TotalSeconds < 3, "join in lobby");
+                Expect(result == (int)JoinRoomResult.RoomNotExist && wait.Elapsed.TotalSeconds < 3, "join in lobby (" + (JoinRoomResult)result + ")");
                 Thread.Sleep(20);
             }
         }
@@ -359,6 +376,13 @@ sealed class BenchClient
 
     private void OnBody(byte[] body)
     {
+        // Nine in ten packets are relayed view updates: their key is matched on its bytes, not read as a string.
+        if (body.Length > 4 && body[0] == (byte)InternalTypeId.String && body[1] == 2 && body[2] == (byte)'V' && body[3] == (byte)'F')
+        {
+            OnViewUpdate(new MemoryStream(body, 4, body.Length - 4, writable: false));
+            if (Stats is not null) Interlocked.Increment(ref Stats.Received);
+            return;
+        }
         var m = Incoming.Parse(body);
         switch (m.Key)
         {
@@ -371,17 +395,7 @@ sealed class BenchClient
             case "Po":
                 return;
             case "VF":
-                // Only the time stamp is read: the sender, the one-view map's header, the view id and the list's header
-                // come before it. The clients' own reading must not be what the figures measure.
-                long now = Stopwatch.GetTimestamp();
-                var f = m.Fields;
-                ProtocolParser.ReadInt32(f);
-                f.ReadByte();
-                ProtocolParser.ReadInt32(f);
-                SerializableTypeRegister.Deserialize(f);
-                f.ReadByte();
-                ProtocolParser.ReadInt32(f);
-                Stats?.Latency((now - (long)SerializableTypeRegister.Deserialize(f)!) * 1000.0 / Stopwatch.Frequency);
+                OnViewUpdate(m.Fields);
                 break;
             case nameof(SetPlayerProp):
                 var set = m.Read<SetPlayerProp>();
@@ -406,6 +420,22 @@ sealed class BenchClient
         if (Stats is not null) Interlocked.Increment(ref Stats.Received);
     }
 
+    /// <summary>
+    /// Only the time stamp is read: the sender, the one-view map's header, the view id and the list's header come
+    /// before it. The clients' own reading must not be what the figures measure.
+    /// </summary>
+    private void OnViewUpdate(MemoryStream f)
+    {
+        long now = Stopwatch.GetTimestamp();
+        ProtocolParser.ReadInt32(f);
+        f.ReadByte();
+        ProtocolParser.ReadInt32(f);
+        SerializableTypeRegister.Deserialize(f);
+        f.ReadByte();
+        ProtocolParser.ReadInt32(f);
+        Stats?.Latency((now - (long)SerializableTypeRegister.Deserialize(f)!) * 1000.0 / Stopwatch.Frequency);
+    }
+
     public void SendView(double now)
     {
         var values = new List<object?> { Stopwatch.GetTimestamp() };
@@ -422,7 +452,7 @@ sealed class BenchClient
     private void Send(byte[] body)
     {
         SendNow(body);
-        Interlocked.Increment(ref Stats!.Sent);
+        if (Stats is { } stats) Interlocked.Increment(ref stats.Sent);
     }
 
     /// <summary>

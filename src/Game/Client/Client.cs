@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
-using GameUI;
 using WPlugin.Data.Json;
 using WPlugin.Data.SQLite;
 using WPlugin.Localization;
@@ -292,19 +291,19 @@ public class Client : Component
 
     private void ShowProgress(float p)
     {
-        LoadingBoard.Show(ProgressText(p), p, false);
+        ClientScreens.Current.ShowLoading(ProgressText(p), p);
         ProgressShown?.Invoke(p);
     }
 
     private void UpdateProgress(float p)
     {
-        LoadingBoard.Ins?.UpdateContent(ProgressText(p), p, false);
+        ClientScreens.Current.UpdateLoading(ProgressText(p), p);
         ProgressShown?.Invoke(p);
     }
 
     private IEnumerator InitRoutine(Action<Exception?>? onDone)
     {
-        LoadingBoard.Show("", 0f, false);
+        ClientScreens.Current.ShowLoading("", 0f);
         Log("[Client] Init Start !");
         exception = null;
 

@@ -1,5 +1,4 @@
 using Engine;
-using GameUI;
 using WPlugin.Data.Json;
 using WPlugin.Data.SQLite;
 using WPlugin.Localization;
@@ -81,7 +80,7 @@ public abstract class ClientModule : Component
     private void OnSaveFailed(bool showTip)
     {
         // One toast per run of failures, not one per retry.
-        if (showTip && !_lastSaveFailed) CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
+        if (showTip && !_lastSaveFailed) ClientScreens.Current.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_CLIENTMODULE_SAVEDATANOW"));
         _lastSaveFailed = true;
         _isDirty = true;
         _retryAt = GameEngine.Current is null ? 0 : GameTime.RealtimeSinceStartup + SaveRetryDelay;

@@ -6,6 +6,9 @@ namespace GameClient;
 /// <summary>Saves and restores the player's settings record under the module name "Setting".</summary>
 public class ModSetting : ClientModule
 {
+    /// <summary>The preference set once the player chose a quality on the settings board.</summary>
+    public const string QualityChosenKey = "QualityChosen";
+
     public override string ToJson(UserInfo user) => JsonMapper.ToJson(user.Setting);
 
     /// <summary>Restores the saved settings; the mapper runs the setters in the text's key order, so their events fire.</summary>
@@ -24,7 +27,7 @@ public class ModSetting : ClientModule
         Client.User.UserInfo.Setting = setting;
         SfxManager.SetVolumes(setting.MusicVolume, setting.SfxVolume);
         // A quality the player chose on the settings board drives the renderer from the start.
-        if (Prefs.GetInt(GameUI.UserInfoBoard.QualityChosenKey, 0) == 1)
+        if (Prefs.GetInt(QualityChosenKey, 0) == 1)
             QualitySettings.Level = setting.GameQuality == GameQuality.Low ? QualityLevel.Low : QualityLevel.High;
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using GameUI;
 using WPlugin.Data.Json;
 using WPlugin.Localization;
 using WPlugin.Security;
@@ -83,13 +82,13 @@ public class ModLogin : ClientModule
 
     public void Login(bool isLogout, Action? onNext)
     {
-        LoadingBoard.Show("", 0f, false);
+        ServiceScreens.Current.ShowLoading();
         this.onNext = onNext;
         this.isLogout = isLogout;
         var config = Client.Config;
         if (config.SingleMode) DoLogin(Client.Native.GetDeviceID());
         else if (config.SupportLogin) ThirdLogin();
-        else if (string.IsNullOrEmpty(Account) || string.IsNullOrEmpty(Password) || isLogout) LoginBoard.Show();
+        else if (string.IsNullOrEmpty(Account) || string.IsNullOrEmpty(Password) || isLogout) ServiceScreens.Current.ShowLogin();
         else TryLogin(Account, Password, false);
     }
 
@@ -157,7 +156,7 @@ public class ModLogin : ClientModule
                 DoLogin(ok.uid);
                 return;
             }
-            if (!isShow) LoginBoard.Show();
+            if (!isShow) ServiceScreens.Current.ShowLogin();
             Toast("GAMECLIENT_MODLOGIN_INITLOGIN_1");
         });
     }
@@ -251,11 +250,9 @@ public class ModLogin : ClientModule
     {
         var scenes = GameEngine.Require().Scenes;
         if (!Scenes.CanLoad(DataDef.Empty_Scene)) scenes.Register(DataDef.Empty_Scene, _ => { });
-        GameUIInterface.Ins?.LoadScene(DataDef.Empty_Scene);
+        ServiceScreens.Current.LoadEmptyScene(DataDef.Empty_Scene);
         Client.Ins!.Reset();
-        var ui = SceneObject.Find("UI");
-        if (ui is not null) DestroyImmediate(ui);
-        GameUIRoot.Ensure();
+        ServiceScreens.Current.RebuildUi();
     }
 
     public void Feedback()
@@ -269,7 +266,7 @@ public class ModLogin : ClientModule
     /// </summary>
     private void Send(string tag, string action, JArray parameters, Action<(string uid, string token)?> onDone)
     {
-        WaittingTip.Show();
+        ServiceScreens.Current.ShowWaiting();
         WebManager.Ins.AddItem(new WebItem
         {
             M = "Login",
@@ -277,7 +274,7 @@ public class ModLogin : ClientModule
             P = parameters,
             Callback = item =>
             {
-                WaittingTip.Hide();
+                ServiceScreens.Current.HideWaiting();
                 Client.Log("<color=yellow>[" + tag + "]</color>" + item.Success + " " + item.ResultType + " content:" + Redacted(item.content));
                 onDone(Read(item));
             },
@@ -304,5 +301,5 @@ public class ModLogin : ClientModule
         return reply.ToString();
     }
 
-    private static void Toast(string key) => CommonTip.Show(LocalizedUtil.ToLocalized(key));
+    private static void Toast(string key) => ServiceScreens.Current.Tip(LocalizedUtil.ToLocalized(key));
 }

@@ -1,5 +1,4 @@
 using Engine;
-using GameUI;
 using WPlugin.Data.Json;
 using WPlugin.Localization;
 
@@ -18,7 +17,7 @@ public class ModNetwork : ClientModule
                 DoEnterGame();
                 return;
             }
-            CommonTip.Show(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
+            ServiceScreens.Current.Tip(LocalizedUtil.ToLocalized("GAMECLIENT_MODNETWORK_DOLOGINSERVER"));
             Client.Login.Login(true, null);
         });
     }
@@ -30,10 +29,7 @@ public class ModNetwork : ClientModule
             // A failed start-up stays on the loading board, which shows the failure in place of its spinner: the main
             // board reads the tables that did not load.
             if (e is not null) return;
-            // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
-            CommonScreens.Menu.Back(false);
-            if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
-            MainBoard.Show();
+            ServiceScreens.Current.EnterMainMenu();
             Client.Analytics.SetAccount(Client.Login.UserID, Client.User.UserInfo.Setting.Nickname);
             Client.IAP.InitIAP();
         });

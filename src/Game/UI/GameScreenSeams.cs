@@ -20,6 +20,9 @@ internal static class GameScreenSeams
     {
         RaceGui.Current = new RaceGuiScreens();
         ProgressionScreens.Current = new MenuProgressionScreens();
+        StoryGuideRegistry.Guides = StoryGuides.All;
+        ServiceScreens.Current = new MenuServiceScreens();
+        ClientScreens.Current = new MenuClientScreens();
         StartupFailure.Display = StartupFailureDisplay.Show;
         MusicPlayer.FirstGuideFinished = static () => Client.Ins is not null && Client.IsInited && Client.Guide.CheckMainGuideFinished(1);
         SfxManager.ProfileSfxVolume = static () => Client.Ins is not null && Client.IsInited ? Client.User?.UserInfo?.Setting?.SfxVolume : null;
@@ -86,6 +89,36 @@ internal static class GameScreenSeams
             menu.Back(false);
             return menu.TopGroup?.Find<GamePlayBoard>() is not null;
         }
+
+        public void OpenControls()
+        {
+            if (RaceHud.Installed) GamePlayBoard.Show(false);
+            else GameControlBoard.Show();
+        }
+
+        public void AttachHud(BikeBase bike, bool isPlayer)
+        {
+            if (RaceHud.Installed) DisplayHud.Attach(bike, isPlayer);
+        }
+
+        public void ShowPauseDialog()
+        {
+            if (RaceScreens.Installed) PauseDialog.Show(false);
+        }
+
+        public void OpenSupply(PropInfo prop)
+        {
+            if (RaceScreens.Installed) SupplyDialog.Show(prop.Data?.ID ?? 0);
+        }
+
+        public void ShowGameOver()
+        {
+            if (RaceScreens.Installed) GameOverBoard.Show();
+        }
+
+        public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) => camera.AddComponent<MiniMapCamera>().Minimap = picture;
+
+        public void AddLessonTrigger(SceneObject trigger) => trigger.AddComponent<StoryGuide_1_Game_Trigger>();
     }
 
     private sealed class MenuProgressionScreens : IProgressionScreens
@@ -110,5 +143,51 @@ internal static class GameScreenSeams
         public void ShowFreePack(SpreeData pack) => FreeSpreeDialog.Show(pack);
 
         public void ShowPaidPack(SpreeData pack) => RMBSpreeDialog.Show(pack, true);
+    }
+
+    private sealed class MenuServiceScreens : IServiceScreens
+    {
+        public void Tip(string text) => CommonTip.Show(text);
+
+        public void ShowLoading() => LoadingBoard.Show("", 0f, false);
+
+        public void ShowLogin() => LoginBoard.Show();
+
+        public void ShowWaiting() => WaittingTip.Show();
+
+        public void ShowWaiting(string text) => WaittingTip.Show(text);
+
+        public void Dialog(string? title, string? content, string? confirm, string? cancel, Action? onConfirm, Action? onCancel) =>
+            CommonDialog.Show(title, content, confirm, cancel, onConfirm, onCancel);
+
+        public void HideWaiting() => WaittingTip.Hide();
+
+        public void ShowRewards(List<RewardItemInfo> rewards) => BuySuccessTip.Show(rewards);
+
+        public void EnterMainMenu()
+        {
+            // The loading board, or the login board, leaves the stack for the pool; the main menu takes its place.
+            CommonScreens.Menu.Back(false);
+            if (LoginBoard.Ins is { IsDestroyed: false } && CommonScreens.Menu.TopGroup?.Find<LoginBoard>() is not null) CommonScreens.Menu.Back(false);
+            MainBoard.Show();
+        }
+
+        public void LoadEmptyScene(string sceneName) => GameUIInterface.Ins?.LoadScene(sceneName);
+
+        public void RebuildUi()
+        {
+            var ui = SceneObject.Find("UI");
+            if (ui is not null) SceneObject.DestroyImmediate(ui);
+            GameUIRoot.Ensure();
+        }
+    }
+
+    private sealed class MenuClientScreens : IClientScreens
+    {
+        public void ShowLoading(string text, float progress) => LoadingBoard.Show(text, progress, false);
+
+        public void UpdateLoading(string text, float progress) => LoadingBoard.Ins?.UpdateContent(text, progress, false);
+
+        public void Tip(string text) => CommonTip.Show(text);
     }
 }

@@ -22,8 +22,8 @@ public interface IRoomServerHandle
     RoomListing? Find(string name);
     List<RoomListing> Listings();
 
-    /// <summary>A single-use create token, or null when the server cannot take the room.</summary>
-    string? ExpectCreate(string name, int maxPlayerCount, string password);
+    /// <summary>A single-use create token, or null when the server cannot take the room (or a linked one did not answer in time).</summary>
+    Task<string?> ExpectCreateAsync(string name, int maxPlayerCount, string password);
 }
 
 /// <summary>
@@ -100,9 +100,10 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     public HostPort Address { get; }
     public Peer Peer => _peer;
 
-    public int Load { get { lock (_lock) return _load; } }
+    /// <summary>The last reported load and the asks still waiting for their answer.</summary>
+    public int Load { get { lock (_lock) return _load + _asked.Count; } }
 
-    public bool HasSpace { get { lock (_lock) return !_peer.IsClosed && _load < _maxRooms; } }
+    public bool HasSpace { get { lock (_lock) return !_peer.IsClosed && _load + _asked.Count < _maxRooms; } }
 
     public bool HasRoom(string name)
     {
@@ -117,32 +118,53 @@ public sealed class RemoteRoomServer : IRoomServerHandle
 
     public List<RoomListing> Listings() { lock (_lock) return _rooms.Values.ToList(); }
 
-    public string? ExpectCreate(string name, int maxPlayerCount, string password)
+    /// <summary>
+    /// Asks the room server over its link and waits for its answer without holding a thread, up to the answer time-out.
+    /// An ask in flight counts in the load, so creations meanwhile go to the other servers first.
+    /// </summary>
+    public async Task<string?> ExpectCreateAsync(string name, int maxPlayerCount, string password)
     {
         var asked = new TaskCompletionSource<(string token, int load)>(TaskCreationOptions.RunContinuationsAsynchronously);
         string id;
         lock (_lock)
         {
+            if (_peer.IsClosed) return null;
             id = (++_requestId).ToString(System.Globalization.CultureInfo.InvariantCulture);
             _asked[id] = asked;
         }
-        _peer.Send(RoomWire.Body(LinkWire.Expect, s =>
+        try
         {
-            ProtocolParser.WriteString(s, id);
-            ProtocolParser.WriteString(s, name);
-            ProtocolParser.WriteInt32(s, maxPlayerCount);
-            ProtocolParser.WriteString(s, password);
-        }));
-        bool answered = asked.Task.Wait(_answerTimeout);
-        lock (_lock)
-        {
-            _asked.Remove(id);
-            if (!answered || asked.Task.Result.token.Length == 0) return null;
-            // The new load stands until the next report, so creations in between spread over the servers.
-            _load = asked.Task.Result.load;
-            _granted[name] = Environment.TickCount64 + (long)_tokenLifetime.TotalMilliseconds;
-            return asked.Task.Result.token;
+            _peer.Send(RoomWire.Body(LinkWire.Expect, s =>
+            {
+                ProtocolParser.WriteString(s, id);
+                ProtocolParser.WriteString(s, name);
+                ProtocolParser.WriteInt32(s, maxPlayerCount);
+                ProtocolParser.WriteString(s, password);
+            }));
+            (string token, int load) answer;
+            try { answer = await asked.Task.WaitAsync(_answerTimeout); }
+            catch (TimeoutException) { return null; }
+            lock (_lock)
+            {
+                if (answer.token.Length == 0) return null;
+                // The new load stands until the next report, so creations in between spread over the servers.
+                _load = answer.load;
+                _granted[name] = Environment.TickCount64 + (long)_tokenLifetime.TotalMilliseconds;
+                return answer.token;
+            }
         }
+        finally
+        {
+            lock (_lock) _asked.Remove(id);
+        }
+    }
+
+    /// <summary>The link closed: what waits for an answer gets none at once.</summary>
+    public void OnClosed()
+    {
+        TaskCompletionSource<(string, int)>[] waiting;
+        lock (_lock) waiting = _asked.Values.ToArray();
+        foreach (var w in waiting) w.TrySetResult(("", 0));
     }
 
     /// <summary>A report of the room server's rooms.</summary>

@@ -22,10 +22,27 @@ public sealed class LobbyServer : PacketServer
     private readonly List<IRoomServerHandle> _roomServers = new();
     private readonly object _createLock = new();
 
-    /// <summary>A creation granted and not yet made: it counts against its connection and address until made or expired.</summary>
-    private sealed record Grant(Peer Peer, IRoomServerHandle Server, string Name, long ExpiresAt);
+    /// <summary>
+    /// A creation granted and not yet made: it counts against its connection and address until made or expired. While
+    /// a room server is still being asked for its token, <see cref="Server"/> is null and the name is held.
+    /// </summary>
+    private sealed class Grant(Peer peer, string name)
+    {
+        public readonly Peer Peer = peer;
+        public readonly string Name = name;
+        public IRoomServerHandle? Server;
+        public long ExpiresAt;
+    }
 
     private readonly List<Grant> _grants = new();
+
+    /// <summary>What the lobby keeps for a client connection: its room-list budget.</summary>
+    private sealed class LobbyClient(RoomSettings s)
+    {
+        public readonly SpacedBucket Lists = new(s.RoomListBurst, s.RoomListPerSecond, maxDebt: 1);
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpacedBucket> _listsByAddress = new(StringComparer.Ordinal);
 
     static LobbyServer() => HostPort.Register();
 
@@ -60,10 +77,9 @@ public sealed class LobbyServer : PacketServer
         switch (m.Key)
         {
             case LinkWire.Hello: Link(peer, m); break;
-            case nameof(FetchRoomsRequest): FetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
+            case nameof(FetchRoomsRequest): SpacedFetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
-                var create = m.Read<CreateRoomInLobbyRequest>();
-                peer.Send(RoomWire.Reply(create.Id, Create(peer, create)));
+                _ = ReplyCreate(peer, m.Read<CreateRoomInLobbyRequest>());
                 break;
             case nameof(JoinRoomInLobbyRequest):
                 var join = m.Read<JoinRoomInLobbyRequest>();
@@ -120,7 +136,45 @@ public sealed class LobbyServer : PacketServer
 
     protected override void OnClosed(Peer peer)
     {
-        if (peer.State is RemoteRoomServer server) Unregister(server, "its link closed");
+        if (peer.State is not RemoteRoomServer server) return;
+        Unregister(server, "its link closed");
+        server.OnClosed();
+    }
+
+    /// <summary>
+    /// A room list within the connection's and the address's budgets is answered at once; one past them is answered
+    /// when its turn comes, and one past what may wait is refused unanswered, so a flood costs the lobby no lists.
+    /// </summary>
+    private void SpacedFetchRooms(Peer peer, FetchRoomsRequest request)
+    {
+        if (peer.State is null) peer.State = new LobbyClient(Settings);
+        if (peer.State is not LobbyClient client) return;
+        if (_listsByAddress.Count > 4096)
+            foreach (var (key, b) in _listsByAddress)
+                if (b.IsFull) _listsByAddress.TryRemove(key, out _);
+        var byAddress = _listsByAddress.GetOrAdd(peer.Address, _ => new SpacedBucket(Settings.RoomListBurstPerAddress, Settings.RoomListPerSecondPerAddress, maxDebt: Settings.RoomListPerSecondPerAddress));
+        var own = client.Lists.Reserve();
+        var shared = own is null ? null : byAddress.Reserve();
+        if (own is null || shared is null)
+        {
+            if (own is not null) client.Lists.GiveBack();
+            Refuse(peer, "room lists too often", "refused room lists from " + peer.Address + ": more than " + Settings.RoomListPerSecond + " a second for a connection or "
+                + Settings.RoomListPerSecondPerAddress + " for its address");
+            return;
+        }
+        var wait = own.Value > shared.Value ? own.Value : shared.Value;
+        if (wait <= TimeSpan.Zero)
+        {
+            FetchRooms(peer, request);
+            return;
+        }
+        Refuse(peer, "room lists spaced out", "spaced out room lists of " + peer.Address + " by " + (int)wait.TotalMilliseconds + " ms: asked too often");
+        Task.Delay(wait).ContinueWith(_ =>
+        {
+            if (peer.IsClosed) return;
+            try { FetchRooms(peer, request); }
+            catch (Exception e) { Log("room list for " + peer.Address + " failed: " + e.Message); }
+        }, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -152,7 +206,20 @@ public sealed class LobbyServer : PacketServer
         peer.Send(RoomWire.Reply(request.Id, nameof(FetchRoomsReply), s => RoomWire.WriteList(s, listed, (w, r) => w.Write(r))));
     }
 
-    private CreateRoomInLobbyReply Create(Peer peer, CreateRoomInLobbyRequest request)
+    /// <summary>A create is answered when its room server has answered; nothing waits on a thread meanwhile.</summary>
+    private async Task ReplyCreate(Peer peer, CreateRoomInLobbyRequest request)
+    {
+        CreateRoomInLobbyReply reply;
+        try { reply = await Create(peer, request); }
+        catch (Exception e)
+        {
+            Log("create of room " + Short(request.Name) + " failed: " + e.Message);
+            reply = new CreateRoomInLobbyReply { Name = request.Name ?? "", Token = "", Result = CreateRoomResult.Fail };
+        }
+        peer.Send(RoomWire.Reply(request.Id, reply));
+    }
+
+    private async Task<CreateRoomInLobbyReply> Create(Peer peer, CreateRoomInLobbyRequest request)
     {
         var name = request.Name ?? "";
         var password = request.Password ?? "";
@@ -164,10 +231,13 @@ public sealed class LobbyServer : PacketServer
             reply.Result = CreateRoomResult.Fail;
             return reply;
         }
+        var servers = Servers();
+        Grant grant;
         lock (_createLock)
         {
             long now = Environment.TickCount64;
-            _grants.RemoveAll(g => g.ExpiresAt < now || g.Server.Find(g.Name) is not null);
+            _grants.RemoveAll(g => g.Server is not null && (g.ExpiresAt < now || g.Server.Find(g.Name) is not null));
+            // A grant still asking its room server counts as well, so the bounds hold while the answers are awaited.
             if (_grants.Count(g => g.Peer == peer) >= Settings.MaxGrantsPerConnection || _grants.Count(g => g.Peer.Address == peer.Address) >= Settings.MaxGrantsPerAddress)
             {
                 Refuse(peer, "too many grants", "refused create of room " + Short(name) + " from " + peer.Address + ": " + Settings.MaxGrantsPerConnection
@@ -175,26 +245,41 @@ public sealed class LobbyServer : PacketServer
                 reply.Result = CreateRoomResult.Fail;
                 return reply;
             }
-            var servers = Servers();
-            if (servers.Any(s => s.HasRoom(name)))
+            if (_grants.Any(g => g.Server is null && g.Name == name) || servers.Any(s => s.HasRoom(name)))
             {
                 reply.Result = CreateRoomResult.RoomAlreadyExist;
                 return reply;
             }
-            // The least loaded first; a linked server that does not answer or is full passes the room on.
-            foreach (var chosen in servers.Where(s => s.HasSpace).OrderBy(s => s.Load))
+            grant = new Grant(peer, name);
+            _grants.Add(grant);
+        }
+        // The least loaded first; a linked server that does not answer or is full passes the room on.
+        var tried = new HashSet<IRoomServerHandle>();
+        while (Servers().Where(s => !tried.Contains(s) && s.HasSpace).MinBy(s => s.Load) is { } chosen)
+        {
+            tried.Add(chosen);
+            string? token;
+            try { token = await chosen.ExpectCreateAsync(name, request.MaxPlayerCount, password); }
+            catch (Exception)
             {
-                if (chosen.ExpectCreate(name, request.MaxPlayerCount, password) is not { } token) continue;
-                _grants.Add(new Grant(peer, chosen, name, now + (long)Settings.TokenLifetime.TotalMilliseconds));
-                reply.Token = token;
-                reply.RoomServerHostPort = chosen.Address;
-                reply.Result = CreateRoomResult.Success;
-                return reply;
+                lock (_createLock) _grants.Remove(grant);
+                throw;
             }
-            Refuse(peer, "no room server with space", "refused create of room " + Short(name) + ": no room server with space");
-            reply.Result = CreateRoomResult.NoAvailableRoomServer;
+            if (token is null) continue;
+            lock (_createLock)
+            {
+                grant.Server = chosen;
+                grant.ExpiresAt = Environment.TickCount64 + (long)Settings.TokenLifetime.TotalMilliseconds;
+            }
+            reply.Token = token;
+            reply.RoomServerHostPort = chosen.Address;
+            reply.Result = CreateRoomResult.Success;
             return reply;
         }
+        lock (_createLock) _grants.Remove(grant);
+        Refuse(peer, "no room server with space", "refused create of room " + Short(name) + ": no room server with space");
+        reply.Result = CreateRoomResult.NoAvailableRoomServer;
+        return reply;
     }
 
     private JoinRoomInLobbyReply Join(JoinRoomInLobbyRequest request)

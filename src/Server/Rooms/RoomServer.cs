@@ -88,6 +88,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         return token;
     }
 
+    public Task<string?> ExpectCreateAsync(string name, int maxPlayerCount, string password) => Task.FromResult(ExpectCreate(name, maxPlayerCount, password));
+
     private void DropExpired()
     {
         long now = Environment.TickCount64;

@@ -50,6 +50,15 @@ public sealed class RoomSettings
     /// <summary>A room list reply stops adding rooms past this size.</summary>
     public int MaxReplyBytes = 512 * 1024;
 
+    /// <summary>
+    /// Room-list requests: a connection may ask <see cref="RoomListBurst"/> at once and then <see cref="RoomListPerSecond"/>
+    /// (the game asks once a second while its list is open); an address, the sum of a household's or a café's players.
+    /// One request per connection, and a second's worth per address, past the budget waits for its turn; further
+    /// ones are refused unanswered.
+    /// </summary>
+    public double RoomListBurst = 5, RoomListPerSecond = 2;
+    public double RoomListBurstPerAddress = 40, RoomListPerSecondPerAddress = 20;
+
     /// <summary>Object slots one member names per race ("_Instantiate"), and room object ids the master names per race.</summary>
     public int MaxInstantiatesPerRace = 4;
     public int MaxSceneViewsPerRace = 32;

@@ -131,6 +131,52 @@ public sealed class HostileBoundsTests
         Assert.NotEmpty(lobby.Ask<FetchRoomsReply>(new FetchRoomsRequest { Offset = rooms.Count, Limit = 100 }).Rooms);
     }
 
+    /// <summary>Room-list replies that <paramref name="peer"/> gets before the lobby answers a ping sent now.</summary>
+    private static int ListsBeforePong(RawPeer peer)
+    {
+        peer.SendBody(RoomWire.Body(new Ping()));
+        int lists = 0;
+        while (peer.Received.TryTake(out var m, TestTime.Seconds(10)))
+        {
+            if (m.Key == "Po") return lists;
+            if (m.Key == "RpcReply") lists++;
+        }
+        throw new TimeoutException("no Pong came");
+    }
+
+    [Fact]
+    public void Room_lists_asked_too_often_are_spaced_out_then_refused_per_connection_and_address_and_others_get_theirs()
+    {
+        using var s = new RoomServers();
+        s.Room(2);
+        int port = s.Hosting.Lobby.Port;
+        var settings = new RoomSettings();
+        byte[] Ask() => RoomWire.Body(new FetchRoomsRequest { Id = Guid.NewGuid().ToString("N"), Limit = 100 });
+
+        // One connection floods: its burst is answered, one more waits its turn, the rest get nothing.
+        using var flood = RawPeer.To(port, "127.0.0.20");
+        for (int i = 0; i < 200; i++) flood.SendBody(Ask());
+        int now = ListsBeforePong(flood);
+        Assert.InRange(now, (int)settings.RoomListBurst, 40);
+        Assert.NotNull(flood.Next("RpcReply"));
+        Assert.True(s.Logged("spaced out room lists of 127.0.0.20"));
+        Assert.True(s.Logged("refused room lists from 127.0.0.20"));
+
+        // Many connections of one address share the address's budget.
+        var crowd = Enumerable.Range(0, 30).Select(_ => RawPeer.To(port, "127.0.0.21")).ToList();
+        foreach (var c in crowd)
+            for (int i = 0; i < 4; i++) c.SendBody(Ask());
+        int crowdLists = crowd.Sum(ListsBeforePong);
+        Assert.InRange(crowdLists, (int)settings.RoomListBurstPerAddress / 2, 30 * 4 - 20);
+        Assert.True(s.Logged("refused room lists from 127.0.0.21"));
+
+        // Meanwhile a player of another address gets the whole list at once.
+        var honest = s.Lobby();
+        var rooms = honest.Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }).Rooms;
+        Assert.Equal("R", Assert.Single(rooms.Cast<Record>()).Self["Name"]);
+        crowd.ForEach(c => c.Dispose());
+    }
+
     [Fact]
     public void Creation_grants_are_bounded_per_connection_and_address_and_expire_for_everyone_else()
     {

@@ -19,7 +19,7 @@ public sealed class HostilePeerTests : IDisposable
     /// What a hostile member (player 3000, not the master) sends: noise, truncated and bit-flipped commands, commands out
     /// of order, and well-formed lies about the others (players 1000 and 2000) and the room.
     /// </summary>
-    private static List<byte[]> Storm(int count, int seed)
+    internal static List<byte[]> Storm(int count, int seed)
     {
         var lies = new List<byte[]>
         {

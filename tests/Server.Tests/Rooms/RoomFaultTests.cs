@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using ClientEngine;
+using CommandModel;
 using Protocol;
 using Server.Rooms;
 using Xunit;
@@ -225,5 +226,50 @@ public sealed class RoomFaultTests : IDisposable
         Assert.Equal(real.RoomServers[0].Port, Grant(lobby, "R").RoomServerHostPort!.Port);
         Assert.Equal("mute", lobby.Servers()[0].ServerName);
         mutePeer.Close();
+    }
+
+    [Fact]
+    public void A_create_waiting_for_a_mute_room_server_holds_up_no_other_create_and_ends_when_the_link_closes()
+    {
+        // The mute server's answer is awaited far longer than this test runs: only the link's close ends the wait.
+        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TestTime.Seconds(120))));
+        lobby.Start();
+        var mute = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        mute.Connect(IPAddress.Loopback, lobby.Port);
+        var asked = new ConcurrentQueue<string>();
+        var mutePeer = new Peer(mute, (_, body) => asked.Enqueue(Incoming.Parse(body).Key), _ => { });
+        mutePeer.Start();
+        mutePeer.Send(RoomWire.Body(LinkWire.Hello, s =>
+        {
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, _key);
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 9);
+            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "mute");
+        }));
+        mutePeer.Send(LinkWire.RoomsBody(0, 10, []));
+        Until(() => lobby.Servers().Length == 1 && lobby.Servers()[0].HasSpace, "the mute server to register");
+
+        // The first create goes to the mute server, the only one, and waits for its answer.
+        var waiting = Probe(lobby.Port);
+        ICommand? first = null;
+        using var answered = new ManualResetEventSlim();
+        waiting.RpcAsync(new CreateRoomInLobbyRequest { Name = "A", MaxPlayerCount = 4, Password = "" }, r => { first = r; answered.Set(); }, 0);
+        Until(() => asked.Contains(LinkWire.Expect), "the lobby to ask the mute server");
+
+        // Meanwhile the lobby answers the others: a list, a second create of the same name, and a create that the
+        // real server takes, as the ask in flight counts in the mute server's load.
+        Assert.Empty(Probe(lobby.Port).Ask<FetchRoomsReply>(new FetchRoomsRequest { Offset = 0, Limit = 10 }).Rooms);
+        Assert.Equal(CreateRoomResult.RoomAlreadyExist, Grant(lobby, "A").Result);
+        var real = Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", lobby.Port));
+        Until(() => lobby.Servers().Length == 2 && lobby.Servers()[1].HasSpace, "the real server to register and report");
+        Assert.Equal(real.RoomServers[0].Port, Grant(lobby, "B").RoomServerHostPort!.Port);
+        Assert.False(answered.IsSet, "the first create still waits for the mute server");
+
+        // The mute server's link closes: the waiting create is passed on to the real server at once.
+        mutePeer.Close();
+        Assert.True(answered.Wait(TestTime.Seconds(10)), "the waiting create answered after the link closed");
+        var reply = Assert.IsType<CreateRoomInLobbyReply>(first);
+        Assert.Equal(CreateRoomResult.Success, reply.Result);
+        Assert.Equal(real.RoomServers[0].Port, reply.RoomServerHostPort!.Port);
     }
 }

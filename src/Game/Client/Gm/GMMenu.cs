@@ -86,7 +86,7 @@ public sealed class GMMenu : Component
     public void WinFunc()
     {
         DebugGuiLayout.Label(Client.IsInited ? "未打开GM功能\n请定义CLIENT_GM！" : "Client\n未初始化");
-        if (Client.IsInited && Client.Game is { IsGaming: true } && DebugGuiLayout.Button("AI", 30))
+        if (Client.IsInited && RaceRunning.Now && DebugGuiLayout.Button("AI", 30))
         {
             if (HandBikeToComputer is null) EngineLog.Warning("[GM] No race is running that can hand the bike to the computer.");
             else HandBikeToComputer(5);

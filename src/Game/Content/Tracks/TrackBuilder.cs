@@ -171,7 +171,7 @@ public static class TrackBuilder
             box.Size = new Vector3(2f * t.HalfWidth[i] + 8f, 6f, 2f);
             box.Center = new Vector3(0, 3f, 0);
             box.IsTrigger = true;
-            trigger.AddComponent<StoryGuide_1_Game_Trigger>();
+            Game.RaceGui.Current.AddLessonTrigger(trigger);
             if (k == 4)
             {
                 int a = t.IndexAt(t.Distance[i] - 25f);

@@ -70,6 +70,6 @@ public static class TrackMiniMap
         var sprite = picture.AddComponent<SpriteRenderer>();
         sprite.Texture = WPlugin.Update.UResources.Load<Sprite>(sceneName)?.Texture;
         sprite.Size = new Vector2(size, size);
-        camObj.AddComponent<Game.MiniMapCamera>().Minimap = sprite;
+        Game.RaceGui.Current.AddMiniMapCamera(camObj, sprite);
     }
 }

@@ -39,7 +39,7 @@ public class ModTask : ClientModule
         }
     }
 
-    private static bool IsGaming => Client.Game?.IsGaming == true;
+    private static bool IsGaming => RaceRunning.Now;
 
     protected override void Awake()
     {

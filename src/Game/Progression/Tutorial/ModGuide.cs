@@ -11,12 +11,12 @@ public class ModGuide : ClientModule
     public static readonly int[] MainGuides = { 1, 12, 13, 14 };
     public static readonly int[] FreeGuides = { 17, 18, 19, 20, 21, 22, 23, 24, 25 };
 
-    public Dictionary<int, StoryGuideBase> GuideDic = new();
+    public Dictionary<int, IStoryGuide> GuideDic = new();
     public List<int> MainGuideList = new();
     public List<int> FreeGuideList = new();
 
     /// <summary>Makes the guide objects; the game's registry unless a test gives its own.</summary>
-    internal Func<IEnumerable<StoryGuideBase>> CreateGuides = () => StoryGuideRegistry.Guides.Select(make => make());
+    internal Func<IEnumerable<IStoryGuide>> CreateGuides = () => StoryGuideRegistry.Guides.Select(make => make());
 
     public bool IsMainGuideFinished => MainGuideList.Count == 0;
     public bool IsGuideFinished => MainGuideList.Count == 0 && FreeGuideList.Count == 0;

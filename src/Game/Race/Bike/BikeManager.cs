@@ -130,13 +130,11 @@ public class BikeManager : Singleton<BikeManager>
         if (!tutorial && RaceManager.Ins?.RaceMode != RaceMode.Timing) SetHud(bike, info.IsPlayer);
     }
 
-    /// <summary>The world marker of a bike; the markers come with the race HUD, so this is where they hook in.</summary>
-    public static Action<BikeBase, bool> SetHudHook = static (_, _) => { };
-
+    /// <summary>The world marker of a bike; the markers come with the race HUD.</summary>
     public void SetHud(BikeBase bike, bool isPlayer)
     {
-        SetHudHook(bike, isPlayer);
-        if (bike.racerInfo is { } racer) racer.OnReset += b => SetHudHook(b, isPlayer);
+        RaceGui.Current.AttachHud(bike, isPlayer);
+        if (bike.racerInfo is { } racer) racer.OnReset += b => RaceGui.Current.AttachHud(b, isPlayer);
     }
 
     // ---- player, enemy, AI ----

@@ -70,6 +70,27 @@ public interface IRaceGui
     /// screen is on top again afterwards.
     /// </summary>
     bool CloseBoardOverRace();
+
+    /// <summary>GO: the race's on-screen controls open (within the HUD board once the HUD is installed).</summary>
+    void OpenControls();
+
+    /// <summary>A racer's world marker over its bike, set again after each reset.</summary>
+    void AttachHud(BikeBase bike, bool isPlayer);
+
+    /// <summary>The race is paused by the player or the window: the pause dialog opens.</summary>
+    void ShowPauseDialog();
+
+    /// <summary>The player ran out of the prop and may buy in a race: the supply dialog opens.</summary>
+    void OpenSupply(PropInfo prop);
+
+    /// <summary>The race is over: the result board opens.</summary>
+    void ShowGameOver();
+
+    /// <summary>The track's mini-map camera gets the HUD's follower, which turns the track picture with the player.</summary>
+    void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture);
+
+    /// <summary>A lesson's trigger on the tutorial track: the tutorial race goes on when the player's bike enters it.</summary>
+    void AddLessonTrigger(SceneObject trigger);
 }
 
 public static class RaceGui
@@ -98,5 +119,12 @@ public static class RaceGui
         public bool ResetButtonShown => false;
         public Sprite? IconOf(ItemData? item) => null;
         public bool CloseBoardOverRace() => false;
+        public void OpenControls() { }
+        public void AttachHud(BikeBase bike, bool isPlayer) { }
+        public void ShowPauseDialog() { }
+        public void OpenSupply(PropInfo prop) { }
+        public void ShowGameOver() { }
+        public void AddMiniMapCamera(SceneObject camera, SpriteRenderer picture) { }
+        public void AddLessonTrigger(SceneObject trigger) { }
     }
 }

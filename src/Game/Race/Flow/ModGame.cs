@@ -3,7 +3,6 @@ using Engine;
 using Game;
 using GameClient.Content;
 using GameUI;
-using Joystick;
 using WPlugin.Localization;
 
 namespace GameClient;
@@ -23,11 +22,22 @@ public class ModGame : ClientModule
     /// <summary>Whether a race scene is loaded: a race manager exists.</summary>
     public bool IsGaming => RaceManager.Ins is not null;
 
+    private Func<bool>? _running;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RaceRunning.Source = _running = () => IsGaming;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RaceRunning.Source == _running) RaceRunning.Source = RaceRunning.Never;
+        base.OnDestroy();
+    }
+
     /// <summary>A race asked for is loading: from <see cref="StartGame"/> until its race mode is prepared.</summary>
     public bool IsStarting { get; private set; }
-
-    /// <summary>Opens the result board once it exists; the race is over either way.</summary>
-    public static Action ShowGameOver = static () => { };
 
     /// <summary>
     /// Starts a race. <paramref name="player"/> is null for the player's own set; a prepared record (the tutorial)
@@ -109,13 +119,13 @@ public class ModGame : ClientModule
             sound.BoostStartAudio.Mute();
             sound.BoostStopAudio.Mute();
         }
-        ShowGameOver();
+        RaceGui.Current.ShowGameOver();
     }
 
     /// <summary>Body motion or the remote on a TV box, else the player's setting.</summary>
     public static GameControlMode GetControlMode()
     {
-        if (FocusManager.TVMode) return Kinvar.BikeKinvarController.HasKinvarDevice() ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
+        if (RemoteControl.TVMode) return Kinvar.BikeKinvarController.HasKinvarDevice() ? GameControlMode.Somatosensory : GameControlMode.RemoteControl;
         return Client.User.UserInfo.Setting.ControlMode;
     }
 }

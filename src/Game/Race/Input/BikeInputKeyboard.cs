@@ -56,7 +56,7 @@ public class BikeInputKeyboard : BikeInputImplBase
     /// </summary>
     public static void CloseBoardOverRace()
     {
-        if (Joystick.FocusManager.TVMode || RaceManager.Ins is not { GamePhase: GamePhase.Gaming }) return;
+        if (RemoteControl.TVMode || RaceManager.Ins is not { GamePhase: GamePhase.Gaming }) return;
         if (RaceGui.Current.CloseBoardOverRace() && GameModeBase.Ins is { State: GameState.Pause } mode) mode.Resume();
     }
 

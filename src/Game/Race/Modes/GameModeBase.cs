@@ -159,7 +159,7 @@ public partial class GameModeBase : Component
         race.OnMatchStart += () =>
         {
             bikes.SetAllBikeActive(true);
-            GameControlBoard.Opener();
+            RaceGui.Current.OpenControls();
         };
     }
 
@@ -393,15 +393,12 @@ public partial class GameModeBase : Component
         State = GameState.Gaming;
     }
 
-    /// <summary>Opens the pause dialog once it exists; the race is paused either way.</summary>
-    public static Action ShowPauseDialog = static () => { };
-
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !IsAllowPause || State != GameState.Gaming) return;
         if (Client.Ins is not null && Client.Game.MatchInfo?.MatchMode == MatchMode.Guide) return;
         Pause();
-        ShowPauseDialog();
+        RaceGui.Current.ShowPauseDialog();
     }
 
     protected override void OnDisable() => CloseLevelTasks();

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using GameClient;
 using GameUI;
-using Joystick;
 using Kinvar;
 using RoomBasedClient;
 using WPlugin.Localization;
@@ -18,7 +17,7 @@ public partial class GameModeBase
     public const float BodyTrackingDelay = 0.75f;
 
     /// <summary>TV mode with a usable depth camera.</summary>
-    public static bool UsesBodyTracking => FocusManager.TVMode && BikeKinvarController.HasKinvarDevice();
+    public static bool UsesBodyTracking => RemoteControl.TVMode && BikeKinvarController.HasKinvarDevice();
 
     private IEnumerator StartBodyTracking(RaceManager race)
     {
@@ -35,7 +34,7 @@ public partial class GameModeBase
 
     public void OnBodyTracked()
     {
-        HelpOnClick.PreserveHelpClick = false;
+        RemoteControl.HoldHelpClicks = false;
         var phase = RaceManager.Ins?.GamePhase;
         if (phase == GamePhase.Waiting)
         {
@@ -53,7 +52,7 @@ public partial class GameModeBase
     public void OnBodyUntracked()
     {
         if (!RoomClient.OfflineMode) return;
-        HelpOnClick.PreserveHelpClick = true;
+        RemoteControl.HoldHelpClicks = true;
         IsPauseWhenLostTrack = GameTime.TimeScale == 0f;
         if (RaceManager.Ins?.GamePhase is GamePhase.CountDown or GamePhase.Gaming) Pause();
     }

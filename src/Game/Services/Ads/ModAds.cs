@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using GameUI;
 using WPlugin.Data.Json;
 using WPlugin.Data.SQLite;
 using WPlugin.Localization;
@@ -92,7 +91,7 @@ public class ModAds : ClientModule
     {
         if (!IsVideoReady("") || (!isDouble && RemainTime > 0))
         {
-            CommonTip.Show(LocalizedUtil.ToLocalized(NoVideoKey));
+            ServiceScreens.Current.Tip(LocalizedUtil.ToLocalized(NoVideoKey));
             return;
         }
         IsTryDouble = isDouble;
@@ -113,7 +112,7 @@ public class ModAds : ClientModule
         }
         if (CurrentReward is not { } reward) return;
         if (reward.Data is not null) Client.Item.GainItem(reward.Data, reward.Amount, true);
-        BuySuccessTip.Show([new RewardItemInfo(reward.Data, reward.Amount)]);
+        ServiceScreens.Current.ShowRewards([new RewardItemInfo(reward.Data, reward.Amount)]);
         Info.LastRewardTime = Now;
         Info.Schedule++;
     }

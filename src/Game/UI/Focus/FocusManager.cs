@@ -19,13 +19,14 @@ public class FocusManager : Singleton<FocusManager>
     private bool _needUpdate;
     private bool _hooked;
 
-    public static bool TVMode => Ins is { IsDestroyed: false } m && m.Enabled && m._decided;
+    public static bool TVMode => RemoteControl.TVMode;
 
     private bool _decided;
 
     protected override void Start()
     {
         bool tv = ForceTVMode || (GameClient.Client.Ins is not null && GameClient.Client.Config is { } c && c.TVMode);
+        RemoteControl.TvModeSource = static () => Ins is { IsDestroyed: false } m && m.Enabled && m._decided;
         _decided = true;
         Enabled = tv;
         if (FocusEffect is not null && FocusEffect.Renderer is not null) FocusEffect.Renderer.SetActive(false);

@@ -9,9 +9,11 @@ public static class RaceHud
     {
         // The labels are made with the bikes, before the board opens.
         GamePlayTemplates.Ensure();
-        GameControlBoard.Opener = static () => GamePlayBoard.Show(false);
-        BikeManager.SetHudHook = DisplayHud.Attach;
+        Installed = true;
     }
+
+    /// <summary>From the first race on, GO opens the HUD board and every racer gets its world marker.</summary>
+    public static bool Installed { get; private set; }
 
     /// <summary>
     /// Once the race scene is loaded, the menu layer shows nothing of the menus or the loading board over the race: an

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using GameClient;
 using Joystick;
 
 namespace GameUI;
@@ -7,8 +8,9 @@ namespace GameUI;
 /// <summary>A tutorial click target: a pointer click, or the remote's confirm key in TV mode, runs its action.</summary>
 public class HelpOnClick : Component, IPointerClickHandler
 {
-    public static bool CanPreseveHelpClick;
-    public static bool PreserveHelpClick;
+    public static bool CanPreseveHelpClick { get => RemoteControl.CanHoldHelpClicks; set => RemoteControl.CanHoldHelpClicks = value; }
+
+    public static bool PreserveHelpClick { get => RemoteControl.HoldHelpClicks; set => RemoteControl.HoldHelpClicks = value; }
 
     [NotCloned] public Action? ActClick;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.ClientCore;
+using Game.Tests.Support;
 using GameClient;
 using GameClient.Content;
 using WPlugin.Update;
@@ -215,22 +216,14 @@ public sealed class RaceEntryTests : IDisposable
     public void A_guide_match_sends_no_end_event_counts_as_won_and_shows_the_result_at_once_at_full_music()
     {
         var data = new MatchData { ID = -1, GameMode = GameMode.Racing, Turn = 1, RaceLine = "guide", ObjLine = "guide", Scene = Client.Scene[2] };
-        var shown = 0;
-        ModGame.ShowGameOver = () => shown++;
-        try
-        {
-            var mode = Start(new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Guide));
-            RunToGo();
-            FinishPlayer(mode);
-            _rig.H.Step(2);
-            Assert.Equal(0, Count(EventEnum.Game_End));
-            Assert.Equal(["Guide"], Sent(EventEnum.Game_Win));
-            Assert.Equal(1, shown);
-        }
-        finally
-        {
-            ModGame.ShowGameOver = static () => { };
-        }
+        using var gui = new RaceGuiCalls();
+        var mode = Start(new MatchInfo(data, new List<PlayerInfo>(), MatchMode.Guide));
+        RunToGo();
+        FinishPlayer(mode);
+        _rig.H.Step(2);
+        Assert.Equal(0, Count(EventEnum.Game_End));
+        Assert.Equal(["Guide"], Sent(EventEnum.Game_Win));
+        Assert.Equal(1, gui.Count(nameof(IRaceGui.ShowGameOver)));
     }
 
     [Theory]

@@ -176,7 +176,7 @@ public class GuideBoardTests : IDisposable
     {
         var module = GameClient.Client.Guide;
         module.InitInfo("""["[]","[21]"]""");
-        var guide = module.GuideDic[21];
+        var guide = (StoryGuideBase)module.GuideDic[21];
         var finishes = new List<int>();
         GameClient.Client.EventMgr.AddListener(EventEnum.Guide_Finish, (_, a) => finishes.Add((int)a[0]));
         bool ran = false;

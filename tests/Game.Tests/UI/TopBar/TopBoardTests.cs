@@ -21,6 +21,9 @@ public sealed class TopBoardTests : IDisposable
             o.AddComponent<MainBoard>();
             return o;
         });
+        // The countdowns read the client's clock: held still, a second of the wall clock passing mid-test changes no text.
+        var now = DateTime.Now;
+        Client.System.LocalNow = () => now;
         Client.User.UserInfo.Stamina = new StaminaInfo(30, 300, 0);
     }
 

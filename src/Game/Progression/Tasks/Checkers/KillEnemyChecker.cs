@@ -14,7 +14,7 @@ public class KillEnemyChecker : AmountChecker
 
     public KillEnemyChecker()
     {
-        if (Client.Ins is not null && Client.Game?.IsGaming == true) _raceNo = _raceCount++;
+        if (Client.Ins is not null && RaceRunning.Now) _raceNo = _raceCount++;
     }
 
     protected override EventEnum CountedEvent => EventEnum.Game_KillEnemy;

@@ -15,7 +15,7 @@ public class BtnPause : Component, IPointerClickHandler
     {
         if (!UIGameControlBase.InRace) return;
         GameModeBase.Ins!.Pause();
-        GameModeBase.ShowPauseDialog();
+        RaceGui.Current.ShowPauseDialog();
     }
 }
 
@@ -147,9 +147,6 @@ public class BtnEquipProp : Component, IPointerClickHandler
 
     public const string NoBuyInRaceKey = "BTNEQUIPPROP_ONCLICK";
 
-    /// <summary>The player ran out of the prop and may buy in a race: the supply dialog takes it from here once it is built.</summary>
-    public static Action<PropInfo> OpenSupply = static _ => { };
-
     /// <summary>Shows a toast; replaceable for tests.</summary>
     public static Action<string> ShowToast = static text => RaceGui.Current.Tip(text);
 
@@ -187,7 +184,7 @@ public class BtnEquipProp : Component, IPointerClickHandler
                 else
                 {
                     GameModeBase.Ins!.Pause();
-                    OpenSupply(prop);
+                    RaceGui.Current.OpenSupply(prop);
                 }
             });
             return;

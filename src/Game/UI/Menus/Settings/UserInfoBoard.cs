@@ -154,7 +154,7 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
     }
 
     /// <summary>The plain preference that marks a quality the player chose here; a later start applies it to the renderer.</summary>
-    public const string QualityChosenKey = "QualityChosen";
+    public const string QualityChosenKey = ModSetting.QualityChosenKey;
 
     /// <summary>The player's quality, applied to the renderer at once.</summary>
     public static void SetQuality(GameQuality quality)

@@ -14,12 +14,12 @@ public static class RaceScreens
         Install();
     }
 
-    /// <summary>The race opens the pause dialog, the result and the supply dialog through these.</summary>
+    /// <summary>From here on the race's seam opens the pause dialog, the result and the supply dialog.</summary>
+    public static bool Installed { get; private set; }
+
     public static void Install()
     {
-        GameModeBase.ShowPauseDialog = static () => PauseDialog.Show(false);
-        ModGame.ShowGameOver = GameOverBoard.Show;
-        BtnEquipProp.OpenSupply = static prop => SupplyDialog.Show(prop.Data?.ID ?? 0);
+        Installed = true;
         GameTaskBoard.OpenCountDown = CountDownBoard.Show;
         UIGameOverInfoChallenge.KnockOuts = static () => GameTip.Ins?.KillEnermyTip?.Num ?? 0;
     }

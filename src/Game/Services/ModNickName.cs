@@ -1,5 +1,4 @@
 using Engine;
-using GameUI;
 using WPlugin;
 using WPlugin.Data.Json;
 using WPlugin.Data.SQLite;
@@ -61,7 +60,7 @@ public class ModNickName : ClientModule
     /// <summary>The paid rename, after the player confirms the cost.</summary>
     public void ChangeNickName(string name, Action<ChangeNickBackType> onDone)
     {
-        CommonDialog.Show(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME"),
+        ServiceScreens.Current.Dialog(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME"),
             L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_1") + Cost.ToString(System.Globalization.CultureInfo.InvariantCulture) + L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_2"),
             L("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_2"), L("GAMECLIENT_MODCHAMPIONSHIP_UPLOADRESULT_3"),
             () => Confirmed(name, onDone), null);
@@ -73,15 +72,15 @@ public class ModNickName : ClientModule
         var items = Client.Item;
         if (items.Diamond.Amount < cost)
         {
-            CommonTip.Show(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
+            ServiceScreens.Current.Tip(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_3"));
             Client.IAP.ShowShopBoardForSupply(items.DiamondData?.ID ?? 0);
             return;
         }
-        WaittingTip.Show(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));
+        ServiceScreens.Current.ShowWaiting(L("GAMECLIENT_MODNICKNAME_CHANGENICKNAME_4"));
         var setting = Client.User.UserInfo.Setting;
         ChangeNickname(setting.UserId, name, result =>
         {
-            WaittingTip.Hide();
+            ServiceScreens.Current.HideWaiting();
             if (result == ChangeNickBackType.Success)
             {
                 setting.Nickname = name;

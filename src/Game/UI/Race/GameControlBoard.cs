@@ -8,8 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The race's control panel: one layout per control mode (buttons, tilt, remote, body motion), the one of the
-/// current mode active. It opens on GO through <see cref="Opener"/>; the race HUD board takes the layouts over
-/// when it is built, by setting its own opener.
+/// current mode active. It opens on GO through the race's seam; once the race HUD is installed, the HUD board opens
+/// in its place and takes the layouts over.
 /// </summary>
 public class GameControlBoard : UIStackBehaviour
 {
@@ -22,9 +22,6 @@ public class GameControlBoard : UIStackBehaviour
 
     /// <summary>The layout in use.</summary>
     public UIGameControlBase? GameControl => UIGameControlBase.Current;
-
-    /// <summary>Opens the control panel on GO; replaceable.</summary>
-    public static Action Opener = Show;
 
     public static void Show()
     {

@@ -8,12 +8,14 @@ namespace GameClient;
 /// Base of every tutorial guide. The tutorial module enables a guide, the guide listens for the event that starts it,
 /// runs its steps on the step queue and finishes through <see cref="Disable"/>. Its id comes from its class name.
 /// </summary>
-public class StoryGuideBase
+public class StoryGuideBase : IStoryGuide
 {
     /// <summary>Real seconds a step waits for its target to appear before the guide gives up.</summary>
     public const float TargetWaitSeconds = 5f;
 
     public bool Active;
+
+    bool IStoryGuide.Active => Active;
 
     public virtual void Enable() => Active = true;
 
