@@ -395,7 +395,12 @@ public static class OnlineRun
                     _announcedSeen[id] = announced;
                     if (step > BikeNetwork.SnapDistance)
                     {
-                        if (!explained) _unexplained++;
+                        if (!explained)
+                        {
+                            _unexplained++;
+                            RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
+                                $"remote jump: view {id} moved {step:0.0} m in frame {_frames} at {bike.Bike?.racerInfo?.RunTime ?? 0f:0.00} s of its race, with no reset explaining it"));
+                        }
                     }
                     // A nearer jump onto the place of an announced reset is counted with the resets, not as a pull.
                     else if (explained) _resets++;

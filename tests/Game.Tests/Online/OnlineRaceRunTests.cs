@@ -80,7 +80,8 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             Assert.Equal(remote, int.Parse(m.Groups["bikes"].Value, CultureInfo.InvariantCulture));
             // A copy is put straight onto its bike only when the bike itself jumped: a reset or a revive on the road. One
             // more is a game process the busy machine held back for a second; a copy that keeps jumping makes many.
-            Assert.True(int.Parse(m.Groups["unexplained"].Value, CultureInfo.InvariantCulture) <= 1, m.Value);
+            Assert.True(int.Parse(m.Groups["unexplained"].Value, CultureInfo.InvariantCulture) <= 1,
+                m.Value + "\n" + string.Join("\n", game.LinesStarting("remote jump: ")));
             Assert.True(Value("excess") <= Value("limit"), m.Value);
         }
     }
