@@ -119,7 +119,8 @@ public sealed class RoomFaultTests : IDisposable
             Assert.Equal(CloseCause.ReceiveException, p.ClosedBy);
         }
         Until(() => lobby.Servers().Length == 1, "the lobby to let the dead room server go");
-        Assert.True(Logged("gone: its link closed"));
+        // The lobby logs why once the server is off its list, so the line may come a moment later.
+        Until(() => Logged("gone: its link closed"), "the lobby to log that the room server's link closed");
         Assert.Equal(["R2"], Probe(lobby.Port).Ask<FetchRoomsReply>(new FetchRoomsRequest { Limit = 100 }).Rooms.Select(r => ((Record)r!).Self["Name"]));
 
         // New rooms go to the living server, and its race goes on.
