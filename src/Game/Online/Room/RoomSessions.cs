@@ -16,6 +16,9 @@ public abstract class RoomSession : RpcClient, ICommandReceiver
     public float DisconnectTimeout = 15f;
     public float heartbeatInterval = 2f;
     protected float _heartbeatTimer;
+    // Wall-clock mark of the last pong or connect: a headless game's frames can outrun the clock, so a time-out needs
+    // the silence to last in real time as well as in game time.
+    private long _quietSinceMs = Environment.TickCount64;
     protected volatile bool _pingResponsed = true;
     protected readonly Protocol.Ping _ping = new();
     protected long _pingSendTime;
@@ -35,6 +38,7 @@ public abstract class RoomSession : RpcClient, ICommandReceiver
     protected void ResetHeartbeat()
     {
         _heartbeatTimer = 0;
+        Interlocked.Exchange(ref _quietSinceMs, Environment.TickCount64);
         _pingResponsed = true;
     }
 
@@ -43,7 +47,7 @@ public abstract class RoomSession : RpcClient, ICommandReceiver
         if (!Connected) return;
         _heartbeatTimer += deltaTime;
         if (_pingResponsed && _heartbeatTimer > heartbeatInterval) SendPing();
-        if (_heartbeatTimer > DisconnectTimeout)
+        if (_heartbeatTimer > DisconnectTimeout && Environment.TickCount64 - Interlocked.Read(ref _quietSinceMs) > DisconnectTimeout * 1000f)
         {
             Log.Info("TimeOut Close");
             Close(CloseCause.ClosedByClientTimeout);
@@ -63,6 +67,7 @@ public abstract class RoomSession : RpcClient, ICommandReceiver
         _pingResponsed = true;
         Ping = unchecked((int)(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - _pingSendTime));
         _heartbeatTimer = 0;
+        Interlocked.Exchange(ref _quietSinceMs, Environment.TickCount64);
         Callback?.OnPingUpdate(Ping);
     }
 

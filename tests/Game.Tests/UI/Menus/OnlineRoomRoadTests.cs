@@ -187,7 +187,8 @@ public sealed class OnlineRoomRoadTests : IDisposable
             "the second player on the board", secondGame ? 16 : 1);
         Until(() => lobby.Robots.Count > 0, "a robot");
         int slot = Slot();
-        Assert.True(slot >= 0, "the second player lost its place once a robot came: " + RaceState());
+        Assert.True(slot >= 0, "the second player lost its place once a robot came: " + RaceState() + " server: "
+            + string.Join(" / ", _rig.ServerLog.TakeLast(6)) + (secondGame ? "\nsecond game:\n" + SecondOutput() : ""));
         var theirs = board.Players[slot];
         Assert.Equal((false, false, true), (theirs.MasterTag!.ActiveSelf, theirs.MimeTag!.ActiveSelf, theirs.KickBtn!.ActiveSelf));
         if (!secondGame) Assert.Equal("Second", theirs.Nickname!.Value);
