@@ -103,6 +103,9 @@ public sealed class Animator : Component
 
     private bool IsKept(Transform? bone) => bone is not null && Kept.Contains(bone);
 
+    /// <summary>Whether this frame's IK pass places a limb: false for one left out while nothing is drawn (see <see cref="CullUnseen"/>).</summary>
+    public bool PlacesLimb(IKGoal goal) => !_culling || IsKept(Skeleton?.Limb(goal).end);
+
     /// <summary>Playback speed of every state (0 freezes the pose, IK still runs).</summary>
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
 

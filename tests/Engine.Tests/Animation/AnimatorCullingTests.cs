@@ -9,11 +9,13 @@ namespace Engine.Tests.Animation;
 public sealed class HandAndFoot : Component
 {
     public int Steps;
+    public bool PlacesHand, PlacesFoot;
     private void Step() => Steps++;
 
     private void OnAnimatorIK(int layer)
     {
         var a = GetComponent<Animator>()!;
+        (PlacesHand, PlacesFoot) = (a.PlacesLimb(IKGoal.RightHand), a.PlacesLimb(IKGoal.LeftFoot));
         float t = GameTime.Time;
         foreach (var (goal, at) in new[] { (IKGoal.RightHand, new Vector3(0.3f, 1.2f + 0.1f * MathF.Sin(t), 0.4f)), (IKGoal.LeftFoot, new Vector3(-0.15f, 0.4f, 0.3f + 0.1f * MathF.Cos(t))) })
         {
@@ -105,6 +107,10 @@ public sealed class AnimatorCullingTests : IDisposable
         Assert.Equal((b.Name, b.NormalizedTime), (a.Name, a.NormalizedTime));
         Assert.True(_full.GetComponent<HandAndFoot>()!.Steps > 0);
         Assert.Equal(_full.GetComponent<HandAndFoot>()!.Steps, _culled.GetComponent<HandAndFoot>()!.Steps);
+        // The IK receivers are told which limbs this pass places.
+        var culled = _culled.GetComponent<HandAndFoot>()!;
+        Assert.Equal((true, false), (culled.PlacesHand, culled.PlacesFoot));
+        Assert.True(_full.GetComponent<HandAndFoot>()!.PlacesFoot);
     }
 
     [Fact]
@@ -117,5 +123,6 @@ public sealed class AnimatorCullingTests : IDisposable
         foreach (var bone in Enum.GetValues<HumanBone>())
             if (_full.Get(bone) is { } f) Assert.Equal(f.Position, _culled.Get(bone)!.Position);
         Assert.Equal(_fullPoint.Position, _culledPoint.Position);
+        Assert.True(_culled.GetComponent<HandAndFoot>()!.PlacesFoot);
     }
 }
