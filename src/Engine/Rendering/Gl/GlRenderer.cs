@@ -160,10 +160,14 @@ internal sealed class GlRenderer : IDisposable
         RenderTexture? scene = null;
         float scale = Math.Clamp(QualitySettings.EffectResolution, 0.25f, 1f);
         int ew = Math.Max(1, (int)MathF.Round(pw * scale)), eh = Math.Max(1, (int)MathF.Round(ph * scale));
-        if (offscreen)
+        // Cameras that draw to the screen draw their scene multisampled and resolve it once: effects and the UI
+        // after them work on single-sample pictures. Overlays keep their alpha on a plain picture.
+        // (The effect's source is made first: making a render texture binds framebuffers of its own.)
+        if (offscreen) scene = RenderTexture.GetTemporary(ew, eh, 24);
+        bool msaa = target is null && !overlay && UsesMsaa(offscreen ? ew : px + pw, offscreen ? eh : py + ph);
+        if (scene is not null)
         {
-            scene = RenderTexture.GetTemporary(ew, eh, 24);
-            Raylib.BeginTextureMode(scene.Gpu);
+            if (!msaa) Raylib.BeginTextureMode(scene.Gpu);
             SetViewport(0, 0, ew, eh);
             Clear(cam, overlay ? Color.Clear : ClearColour(cam), overlay ? null : cam.ClearFlags);
         }
@@ -177,6 +181,11 @@ internal sealed class GlRenderer : IDisposable
         long started = RenderStats.Start();
         DrawScene(sys, cam);
         RestoreDefaults();
+        if (msaa)
+        {
+            if (scene is not null) _msaa!.ResolveTo(scene.Gpu.Id, 0, 0, ew, eh);
+            else _msaa!.ResolveTo(0, px, py, pw, ph);
+        }
         RenderStats.Stop(RenderStats.Pass.Scene, started);
 
         if (scene is not null)
@@ -208,6 +217,19 @@ internal sealed class GlRenderer : IDisposable
             Raylib.EndTextureMode();
         }
     }
+
+    private MsaaTarget? _msaa;
+
+    // Binds the multisampled picture when the window asked for anti-aliasing and one can be made.
+    private bool UsesMsaa(int w, int h)
+    {
+        if (!_engine.Options.Msaa) return false;
+        _msaa ??= new MsaaTarget(MsaaSamples);
+        return _msaa.Begin(w, h);
+    }
+
+    /// <summary>Samples a pixel of the multisampled scene.</summary>
+    public const int MsaaSamples = 4;
 
     private static Color ClearColour(Camera cam) =>
         cam.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : cam.BackgroundColor;
@@ -594,6 +616,8 @@ internal sealed class GlRenderer : IDisposable
         _allMeshes.Clear();
         foreach (var s in _shaders.Values) s.Dispose();
         _shaders.Clear();
+        _msaa?.Dispose();
+        _msaa = null;
         if (Current == this) Current = null;
     }
 }
