@@ -160,14 +160,15 @@ internal sealed class GlRenderer : IDisposable
         RenderTexture? scene = null;
         float scale = Math.Clamp(QualitySettings.EffectResolution, 0.25f, 1f);
         int ew = Math.Max(1, (int)MathF.Round(pw * scale)), eh = Math.Max(1, (int)MathF.Round(ph * scale));
-        // Cameras that draw to the screen draw their scene multisampled and resolve it once: effects and the UI
-        // after them work on single-sample pictures. Overlays keep their alpha on a plain picture.
-        // (The effect's source is made first: making a render texture binds framebuffers of its own.)
-        if (offscreen) scene = RenderTexture.GetTemporary(ew, eh, 24);
-        bool msaa = target is null && !overlay && UsesMsaa(offscreen ? ew : px + pw, offscreen ? eh : py + ph);
-        if (scene is not null)
+        // A camera drawing straight to the window draws its scene multisampled and resolves it once, so the UI
+        // after it works on a single-sample picture. A camera with effects draws its scene plain at the effect
+        // resolution: multisampling that picture costs about a third more processor time on software GL, and the
+        // effects blur and scale it anyway.
+        bool msaa = !offscreen && target is null && UsesMsaa(px + pw, py + ph);
+        if (offscreen)
         {
-            if (!msaa) Raylib.BeginTextureMode(scene.Gpu);
+            scene = RenderTexture.GetTemporary(ew, eh, 24);
+            Raylib.BeginTextureMode(scene.Gpu);
             SetViewport(0, 0, ew, eh);
             Clear(cam, overlay ? Color.Clear : ClearColour(cam), overlay ? null : cam.ClearFlags);
         }
@@ -181,11 +182,7 @@ internal sealed class GlRenderer : IDisposable
         long started = RenderStats.Start();
         DrawScene(sys, cam);
         RestoreDefaults();
-        if (msaa)
-        {
-            if (scene is not null) _msaa!.ResolveTo(scene.Gpu.Id, 0, 0, ew, eh);
-            else _msaa!.ResolveTo(0, px, py, pw, ph);
-        }
+        if (msaa) _msaa!.ResolveTo(0, px, py, pw, ph);
         RenderStats.Stop(RenderStats.Pass.Scene, started);
 
         if (scene is not null)

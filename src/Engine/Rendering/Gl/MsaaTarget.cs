@@ -4,9 +4,9 @@ using static Engine.GlFunctions;
 namespace Engine;
 
 /// <summary>
-/// A multisampled off-screen picture for the 3D scene alone: cameras draw into it and resolve it once into the
-/// window or an effect's source, so effects and the UI are drawn on plain single-sample pictures. It only grows,
-/// so cameras of different sizes in one frame share it; each uses the lower-left part of its own size.
+/// A multisampled off-screen picture for the 3D scene alone: a camera draws into it and resolves it once into the
+/// window, so the UI is drawn on a plain single-sample picture. It only grows, so cameras with different viewports
+/// share it; each draws and resolves its own rectangle.
 /// </summary>
 internal sealed class MsaaTarget : IDisposable
 {
