@@ -32,8 +32,9 @@ for b in "${!builds[@]}"; do
   echo "build $b: ${builds[$b]}"
   for q in low high; do
     for m in "--no-msaa" "msaa"; do
+      label="no MSAA"; [[ $m == msaa ]] && label="4x MSAA"
       # shellcheck disable=SC2086
-      echo "  $q ${m/--no-msaa/no MSAA}: median $(median ${results[$b|$q|$m]}) FPS (runs:${results[$b|$q|$m]})"
+      echo "  $q $label: median $(median ${results[$b|$q|$m]}) FPS (runs:${results[$b|$q|$m]})"
     done
   done
 done
