@@ -182,7 +182,8 @@ public sealed class RigidBody : Component
         {
             _velocity = value;
             if (_body is null) return;
-            _body.Velocity = value.J();
+            // Straight into the body's data (see KeepAwake).
+            _body.Data.Velocity = value.J();
             if (value != Vector3.Zero) _body.SetActivationState(true);
         }
     }
@@ -195,7 +196,7 @@ public sealed class RigidBody : Component
         {
             _angularVelocity = value;
             if (_body is null) return;
-            _body.AngularVelocity = value.J();
+            _body.Data.AngularVelocity = value.J();
             if (value != Vector3.Zero) _body.SetActivationState(true);
         }
     }

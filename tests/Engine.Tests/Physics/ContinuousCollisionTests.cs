@@ -97,17 +97,28 @@ public class ContinuousCollisionTests
         return (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
     }
 
-    [Fact]
-    public void AFastBoxWithContinuousCollisionLandsOnAMeshFloorInsteadOfPassingThrough()
+    // The velocity given before the body is in the world, or to a body at rest in it (the setter leaves the
+    // broad phase's bounds to the step).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFastBoxWithContinuousCollisionLandsOnAMeshFloorInsteadOfPassingThrough(bool thrownWhileInTheWorld)
     {
         RigidBody box = null!;
         using var s = new PhysicsScene(() =>
         {
             PhysicsScene.Floor(size: 20f, cells: 4);
             box = PhysicsScene.Box(new Vector3(0.4f, 3f, 0.3f), new Vector3(0.6f), mass: 2f);
-            box.Velocity = new Vector3(0, -60f, 0);
+            if (!thrownWhileInTheWorld) box.Velocity = new Vector3(0, -60f, 0);
             box.ContinuousCollision = true;
         });
+        if (thrownWhileInTheWorld)
+        {
+            box.UseGravity = false;
+            s.Step(3);
+            box.UseGravity = true;
+            box.Velocity = new Vector3(0, -60f, 0);
+        }
         float lowest = float.MaxValue;
         for (int i = 0; i < 50; i++)
         {
