@@ -369,11 +369,15 @@ public static class OnlineRun
         private float _maxStep, _maxExcess;
         private int _frames, _resets, _unexplained;
         private readonly int _snapsAtStart = BikeNetwork.Snaps, _callsAtStart = RoomView.CallsSent;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private double _frameAt;
 
         public void Measure(GameRoom room)
         {
             float dt = GameTime.DeltaTime;
             _frames++;
+            double now = _clock.Elapsed.TotalMilliseconds, frameWall = now - _frameAt;
+            _frameAt = now;
             foreach (var view in room.Views.Values)
             {
                 if (view is not BikeNetwork bike || bike.IsControledByMe || bike.SceneObject is not { IsDestroyed: false } go) continue;
@@ -382,6 +386,11 @@ public static class OnlineRun
                 if (!_last.TryGetValue(id, out var before))
                 {
                     if (bike.Bike?.racerInfo is { } racer) racer.OnReset += _ => _reset.Add(id);
+                    // A copy already a snap away from its bike when it is first seen is named, for the jump that follows.
+                    float gap = Vector3.Distance(p, bike.Target());
+                    if (gap > BikeNetwork.SnapDistance)
+                        RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
+                            $"remote start: view {id} is {gap:0.0} m from its target in frame {_frames} (frame {frameWall:0} ms of the clock, update gap {bike.LastUpdateGap:0.00} s, pulled {bike.MoveByNetwork})"));
                 }
                 else if (_reset.Remove(id) || bike.Bike?.bikeHealth is { IsAlive: false }) _resets++;
                 else
@@ -399,7 +408,7 @@ public static class OnlineRun
                         {
                             _unexplained++;
                             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                                $"remote jump: view {id} moved {step:0.0} m in frame {_frames} at {bike.Bike?.racerInfo?.RunTime ?? 0f:0.00} s of its race, with no reset explaining it"));
+                                $"remote jump: view {id} moved {step:0.0} m in frame {_frames} at {bike.Bike?.racerInfo?.RunTime ?? 0f:0.00} s of its race, with no reset explaining it (frame {frameWall:0} ms of the clock, update gap {bike.LastUpdateGap:0.00} s, pulled {bike.MoveByNetwork}, from {before.X:0.0},{before.Y:0.0},{before.Z:0.0} to {p.X:0.0},{p.Y:0.0},{p.Z:0.0})"));
                         }
                     }
                     // A nearer jump onto the place of an announced reset is counted with the resets, not as a pull.
