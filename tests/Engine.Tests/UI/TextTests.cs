@@ -85,6 +85,26 @@ public class TextTests : IDisposable
     }
 
     [CjkFontFact]
+    public void A_large_size_of_a_face_rasterises_only_the_characters_its_texts_use_and_is_kept_per_size()
+    {
+        var font = UIFont.Default;
+        var big = font.AtSize(160);
+        Assert.Same(big, font.AtSize(160));
+        Assert.Same(font, font.AtSize(font.BaseSize));
+        Assert.Equal((160, 0), (big.BaseSize, big.GlyphCount));
+        var t = _f.Add("Big").At(0, 0).Size(800, 400).Get<Text>();
+        t.Font = big;
+        t.FontSize = 260;
+        t.Value = "GO";
+        _f.H.Step();
+        Assert.Equal(2, big.GlyphCount);
+        Assert.True(big.TryGetGlyph('G', out var g));
+        Assert.True(font.TryGetGlyph('G', out var small));
+        Assert.InRange(g.Advance / small.Advance, 3.5f, 4.5f);
+        Assert.Equal(12, t.GetMesh().IndexCount);
+    }
+
+    [CjkFontFact]
     public void Characters_of_new_texts_join_the_font_atlas_in_one_rebuild_with_a_notice()
     {
         var font = UIFont.Default;

@@ -17,6 +17,7 @@ public sealed class UIFont : EngineObject
     private readonly HashSet<int> _pending = new();
     private readonly HashSet<int> _missing = new();
     private Dictionary<int, Glyph> _glyphs = new();
+    private Dictionary<int, UIFont>? _sized;
     private bool _reportedMissing;
 
     /// <summary>Raised after a font's glyph atlas was rebuilt with new characters.</summary>
@@ -109,6 +110,20 @@ public sealed class UIFont : EngineObject
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// This face rasterised at another base size, for large display texts that would blur scaled up from the base
+    /// size. It holds only the characters its texts ask for; one is kept per size.
+    /// </summary>
+    public UIFont AtSize(int baseSize)
+    {
+        if (_data is null || baseSize == BaseSize) return this;
+        baseSize = Math.Clamp(baseSize, 8, 256);
+        _sized ??= new();
+        if (!_sized.TryGetValue(baseSize, out var font))
+            _sized[baseSize] = font = new UIFont(_data, $"{Name} {baseSize}", SourcePath, baseSize);
+        return font;
     }
 
     /// <summary>Adds the characters of texts the game will show (its dictionaries), to be rasterised in the next rebuild.</summary>

@@ -10,6 +10,8 @@ namespace Game;
 public class CountDownBoard : SingleUIStackBehaviour<CountDownBoard>
 {
     public const string LayoutPath = "UI/Board/CountDownBoard";
+    /// <summary>The base size the big numbers and "GO" are rasterised at, so they stay sharp at their 260 px.</summary>
+    public const int DisplayFontSize = 160;
 
     public CanvasGroup? Dark;
     /// <summary>The countdown's number, large in the middle of the screen while a number mark of the countdown shows.</summary>
@@ -39,6 +41,7 @@ public class CountDownBoard : SingleUIStackBehaviour<CountDownBoard>
         number.Add<Outline>(o => { o.EffectColor = new Color(0.02f, 0.03f, 0.08f, 0.9f); o.EffectDistance = new Vector2(4, -4); });
         board.Number = number.Get<Text>();
         board.Number.FontStyle = FontStyle.Bold;
+        board.Number.Font = UIFont.Default.AtSize(DisplayFontSize);
         board.Number.RaycastTarget = false;
         number.Active(false);
         return root.Object;

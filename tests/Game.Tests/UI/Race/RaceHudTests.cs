@@ -82,6 +82,8 @@ public sealed class RaceHudTests : IDisposable
         var sign = GameTip.Ins!.GetComponentInChildren<GoSign>()!;
         Assert.True(sign.Showing);
         Assert.Equal((GoSign.Word, true), (sign.Text!.Value, sign.Text.Enabled));
+        // Rasterised near the size it is drawn at, so its edges stay sharp.
+        Assert.True(sign.Text.Font.BaseSize * 2 >= sign.Text.FontSize, $"GO from a {sign.Text.Font.BaseSize} px font at {sign.Text.FontSize} px");
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sign.SceneObject.GetComponent<RectTransform>()!.AnchorMin);
         _rig.H.StepSeconds(GoSign.ShowTime + 0.1f);
         Assert.False(sign.Showing || sign.Text.Enabled);

@@ -32,6 +32,7 @@ public class GoSign : Component
         var sign = node.Get<GoSign>();
         sign.Text = node.Get<Text>();
         sign.Text.FontStyle = FontStyle.Bold;
+        sign.Text.Font = UIFont.Default.AtSize(CountDownBoard.DisplayFontSize);
         sign.Text.RaycastTarget = false;
         sign.Text.Enabled = false;
         return sign;
