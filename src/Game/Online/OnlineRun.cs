@@ -447,7 +447,7 @@ public sealed class HeadlessPace : Component
     public const string Switch = "--pace";
     private static double _pace;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _gameTime;
+    private PaceClock? _paceClock;
 
     /// <summary>The pace after "--pace"; null without the switch, an error for a bad value.</summary>
     public static double? Parse(IReadOnlyList<string> words)
@@ -469,10 +469,46 @@ public sealed class HeadlessPace : Component
 
     protected override void LateUpdate()
     {
-        _gameTime += GameTime.UnscaledDeltaTime;
-        double ahead = _gameTime / _pace - _clock.Elapsed.TotalSeconds;
-        // A run that fell behind (a long load) is not made to catch up in a burst.
-        if (ahead < -0.25) _gameTime = _clock.Elapsed.TotalSeconds * _pace;
-        else if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        _paceClock ??= new PaceClock(_pace);
+        bool countingDown = RaceManager.Ins is { GamePhase: GamePhase.CountDown };
+        double wait = _paceClock.Frame(GameTime.UnscaledDeltaTime, _clock.Elapsed.TotalSeconds, countingDown);
+        if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+}
+
+/// <summary>
+/// The sums behind "--pace": game time is held at the pace times the clock. A run that fell behind by more than a
+/// moment (a long load, a busy machine) is not made to catch up in a burst, which in a race would throw its bikes
+/// ahead of their copies elsewhere. Through a race's countdown it is, up to <see cref="MostOwed"/>: the room's games
+/// start counting together and must reach GO together, as windowed games counting on the clock do, and the bikes
+/// stand on the grid meanwhile.
+/// </summary>
+public sealed class PaceClock(double pace)
+{
+    /// <summary>How far behind a run may fall before the rest is let go: a moment, or through a countdown three seconds.</summary>
+    public const double Moment = 0.25, MostOwed = 3.0;
+
+    private double _gameTime, _lost;
+
+    /// <summary>Clock seconds the run is behind its pace now.</summary>
+    public double Owed { get; private set; }
+
+    /// <summary>After a frame of <paramref name="gameDelta"/> game seconds ending at <paramref name="clock"/>: how long to wait, in clock seconds.</summary>
+    public double Frame(double gameDelta, double clock, bool countingDown)
+    {
+        _gameTime += gameDelta;
+        double ahead = _gameTime / pace - (clock - _lost);
+        if (countingDown && ahead < -MostOwed)
+        {
+            _lost += -ahead - MostOwed;
+            ahead = -MostOwed;
+        }
+        else if (!countingDown && ahead < -Moment)
+        {
+            _lost += -ahead;
+            ahead = 0;
+        }
+        Owed = Math.Max(0, -ahead);
+        return Math.Max(0, ahead);
     }
 }

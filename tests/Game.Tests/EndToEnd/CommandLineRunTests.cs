@@ -109,7 +109,18 @@ public partial class CommandLineRunTests
                 Assert.Fail("the game did not start: " + await stdout + await stderr);
             }
             Assert.Equal(0, kill(p.Id, signal));
-            using (var limit = new CancellationTokenSource(TestTime.Seconds(60))) await p.WaitForExitAsync(limit.Token);
+            using (var limit = new CancellationTokenSource(TestTime.Seconds(60)))
+            {
+                try { await p.WaitForExitAsync(limit.Token); }
+                catch (OperationCanceledException)
+                {
+                    // Still running: what it printed and logged says where it stood.
+                    p.Kill(true);
+                    var logFile = Path.Combine(data, "Logs", "game.log");
+                    string logged = File.Exists(logFile) ? string.Join("\n", File.ReadLines(logFile).TakeLast(40)) : "(no log)";
+                    Assert.Fail($"the game did not quit after {name}:\n{await stdout}{await stderr}\nlog:\n{logged}");
+                }
+            }
             var output = await stdout + await stderr;
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output}");
             var log = File.ReadAllText(Path.Combine(data, "Logs", "game.log"));
