@@ -13,7 +13,7 @@ namespace Race.Benchmarks;
 /// every level on a track and race line, until every rider has ridden every lap. Prints the real-time factor, the
 /// peak memory and each rider's laps, resets and longest time below the stuck speed; exits 1 when a rider did not
 /// complete its laps or was stuck for more than 5 s. With "props" the race is a laps race with props on the
-/// track's prop line (pick-up boxes), as the props match modes ride.
+/// track's prop line (pick-up boxes), as the props match modes ride. RACE_BENCH_SEED=N seeds the race's chance.
 /// Usage: Race.Benchmarks TRACK LINE [LAPS] [BIKES] [racing|props]
 /// </summary>
 public static class Program
@@ -42,6 +42,9 @@ public static class Program
             return 2;
         }
 
+        // RACE_BENCH_SEED replays one race's chance (rolls, strikes, pick-ups) instead of the headless run's fixed one.
+        if (Environment.GetEnvironmentVariable("RACE_BENCH_SEED") is { } seedText)
+            RaceRandom.NextSeed = int.Parse(seedText, CultureInfo.InvariantCulture);
         var options = new EngineOptions { Headless = true, LogToFile = false, SkipPresentation = true };
         using var engine = new GameEngine(options);
         ApplicationLoad.Run();

@@ -20,6 +20,10 @@ public sealed class RaceWatch(int laps)
         public int Laps;
         public int LapsTimed;
         public float BestLap = float.MaxValue;
+        /// <summary>The best lap less the time the rider lay knocked off in it, which the pace check compares.</summary>
+        public float BestRiding = float.MaxValue;
+        public int KnockOffs;
+        public float DownSince = -1f, Down, DownAtLap;
         public int Resets, Stucks, Drops;
         public float LongestStill;
         public float StillFor;
@@ -58,7 +62,22 @@ public sealed class RaceWatch(int laps)
             {
                 rider.Resets++;
                 rider.StillFor = 0f;
+                Trace("reset", rider, racer);
             };
+            // A knocked-off rider lies still until the game revives it: that wait is the rivals' doing, not its pace.
+            if (racer.bikeHealth is { } health)
+            {
+                health.OnDeath += () =>
+                {
+                    rider.KnockOffs++;
+                    rider.DownSince = RaceTime;
+                };
+                health.OnRevive += () =>
+                {
+                    if (rider.DownSince >= 0f) rider.Down += RaceTime - rider.DownSince;
+                    rider.DownSince = -1f;
+                };
+            }
             racer.OnStuck += b => { rider.Stucks++; Trace("stuck", rider, b); };
             racer.OnDrop += b => { rider.Drops++; Trace("drop", rider, b); };
             Riders.Add(rider);
@@ -94,6 +113,9 @@ public sealed class RaceWatch(int laps)
             {
                 rider.LapsTimed = racer.Result.Count;
                 rider.BestLap = racer.Result.Min(r => r.RunTime);
+                rider.BestRiding = MathF.Min(rider.BestRiding, racer.Result[^1].RunTime - (rider.Down - rider.DownAtLap));
+                rider.DownAtLap = rider.Down;
+                if (Tracing) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {RaceTime:0.0} s {rider.Name} lap {rider.LapsTimed} in {racer.Result[^1].RunTime:0.0} s"));
             }
             rider.Laps = racer.Turn;
             if (racer.IsFinish) continue;
@@ -107,7 +129,7 @@ public sealed class RaceWatch(int laps)
                     var w = control.Wheels;
                     var v = control.Rigidbody!.Velocity;
                     Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"      {rider.Name} slow {rider.StillFor:0.0}: front motor {w[0].collider?.MotorTorque:0} drive {w[0].drive}/{w[1].drive} v ({v.X:0.0} {v.Y:0.0} {v.Z:0.0}) wheels {w[0].collider?.IsGrounded}/{w[1].collider?.IsGrounded} motor {w[1].collider?.MotorTorque:0} brake {w[1].collider?.BrakeTorque:0} steerIn {racer.bikeInput?.Horizontal:0.00} thr {racer.bikeInput?.Vertical:0} limit {control.LimitSpeed:0} drift {control.Drifting} boost {control.Boosting} crashed {control.Crashed} fwd ({racer.Transform.Forward.X:0.00} {racer.Transform.Forward.Y:0.00} {racer.Transform.Forward.Z:0.00}) pos ({racer.Transform.Position.X:0.0} {racer.Transform.Position.Y:0.0} {racer.Transform.Position.Z:0.0})"));
+                        $"      {RaceTime:0.0} s gate {racer.ActuallyPoint?.Index} {rider.Name} slow {rider.StillFor:0.0}: speed {control.Speed:0} state {racer.bikeState?.Fsm.currentState()} front motor {w[0].collider?.MotorTorque:0} drive {w[0].drive}/{w[1].drive} v ({v.X:0.0} {v.Y:0.0} {v.Z:0.0}) wheels {w[0].collider?.IsGrounded}/{w[1].collider?.IsGrounded} motor {w[1].collider?.MotorTorque:0} brake {w[1].collider?.BrakeTorque:0} steerIn {racer.bikeInput?.Horizontal:0.00} thr {racer.bikeInput?.Vertical:0} limit {control.LimitSpeed:0} drift {control.Drifting} boost {control.Boosting} crashed {control.Crashed} fwd ({racer.Transform.Forward.X:0.00} {racer.Transform.Forward.Y:0.00} {racer.Transform.Forward.Z:0.00}) pos ({racer.Transform.Position.X:0.0} {racer.Transform.Position.Y:0.0} {racer.Transform.Position.Z:0.0})"));
                 }
                 rider.LongestStill = MathF.Max(rider.LongestStill, rider.StillFor);
             }
@@ -134,15 +156,17 @@ public sealed class RaceWatch(int laps)
             $"  collector: {allocated:0} MB allocated from GO ({allocated * 1024.0 / Math.Max(1, _frames):0.0} KB a frame), collections {GC.CollectionCount(0) - _collectionsAtGo[0]}/{GC.CollectionCount(1) - _collectionsAtGo[1]}/{GC.CollectionCount(2) - _collectionsAtGo[2]} (gen 0/1/2), paused {paused:0} ms, managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):0} MB of {heap.TotalCommittedBytes / (1024.0 * 1024.0):0} MB committed"));
         bool ok = Riders.Count == bikes && !TimedOut;
         float? playerBest = Riders.FirstOrDefault(r => r.IsPlayer)?.BestLap;
+        float? playerRiding = Riders.FirstOrDefault(r => r.IsPlayer)?.BestRiding;
         foreach (var r in Riders)
         {
-            // A level-5 rider keeps within a quarter of the autopilot's best lap.
-            bool pace = r.IsPlayer || r.Level != 5 || playerBest is not { } best || best == float.MaxValue || r.BestLap <= best * 1.25f;
+            // A level-5 rider keeps within a quarter of the autopilot's best lap, both less the time lying knocked off.
+            bool pace = r.IsPlayer || r.Level != 5 || playerRiding is not { } best || best == float.MaxValue || r.BestRiding <= best * 1.25f;
             bool riderOk = r.Laps >= laps && r.LongestStill <= StuckLimit && pace;
             ok &= riderOk;
             string vsPlayer = playerBest is { } p && p < float.MaxValue && r.BestLap < float.MaxValue ? string.Create(c, $" ({(r.BestLap / p - 1f) * 100f:+0;-0;+0}% of the player's)") : "";
+            string riding = playerRiding is { } q && q < float.MaxValue && r.BestRiding < float.MaxValue ? string.Create(c, $", riding {r.BestRiding:0.0} s ({(r.BestRiding / q - 1f) * 100f:+0;-0;+0}%)") : "";
             Console.Out.WriteLine(string.Create(c,
-                $"  {(r.IsPlayer ? "player (autopilot)" : r.Name + " level " + r.Level),-20} laps {r.Laps}/{laps}, best lap {(r.BestLap < float.MaxValue ? r.BestLap.ToString("0.0", c) + " s" : "-")}{vsPlayer}, resets {r.Resets} ({r.Stucks} stuck, {r.Drops} dropped), longest stuck {r.LongestStill:0.0} s{(riderOk ? "" : "  <-- FAIL")}"));
+                $"  {(r.IsPlayer ? "player (autopilot)" : r.Name + " level " + r.Level),-20} laps {r.Laps}/{laps}, best lap {(r.BestLap < float.MaxValue ? r.BestLap.ToString("0.0", c) + " s" : "-")}{vsPlayer}{riding}, resets {r.Resets} ({r.KnockOffs} knocked off, {r.Stucks} stuck, {r.Drops} dropped), longest stuck {r.LongestStill:0.0} s{(riderOk ? "" : "  <-- FAIL")}"));
         }
         if (TimedOut) Console.Out.WriteLine(string.Create(c, $"  gave up after {Limit:0} s of race"));
         return ok ? 0 : 1;

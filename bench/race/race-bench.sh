@@ -3,8 +3,11 @@
 # laps on every track and race line, headless, in Release: laps races, then laps races with props (pick-up boxes
 # on the track's prop line). Prints the real-time factor (race time against wall time from GO), the peak memory and
 # the collector's work of each race, then each rider's laps, best lap, resets and longest time stuck.
-# Not a test; exits 1 when a rider missed a lap, was stuck for more than 5 s or a level-5 rider fell behind.
-# Usage: bench/race/race-bench.sh [laps] [bikes] [racing|props|both]
+# Not a test; exits 1 when a rider missed a lap, was stuck for more than 5 s or a level-5 rider's best lap was over a
+# quarter behind the autopilot's. That pace check leaves out the time a rider lay knocked off by a rival's strike or
+# missile (the game holds it down until its revival); drops, stalls and the ride back up to speed still count.
+# A headless run rides fixed chance; RACE_BENCH_SEED=N rides every race with the seed N instead, to try other races.
+# Usage: [RACE_BENCH_SEED=N] bench/race/race-bench.sh [laps] [bikes] [racing|props|both]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 laps="${1:-3}"

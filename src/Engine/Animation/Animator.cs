@@ -43,6 +43,8 @@ public sealed class Animator : Component
         public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
         // Per clip, the bones of its curves in order: one look-up per clip and frame, not one per curve.
         public readonly Dictionary<AnimationClip, Transform?[]> ClipBindings = new(ReferenceEqualityComparer.Instance);
+        // The same with only the kept bones, for frames nobody sees (see CullUnseen).
+        public readonly Dictionary<AnimationClip, Transform?[]> KeptBindings = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -61,6 +63,48 @@ public sealed class Animator : Component
             _rt = null;
         }
     }
+
+    /// <summary>
+    /// When nothing is drawn (the presentation is skipped), pose only the bones above the points given to
+    /// <see cref="KeepExact"/> and run only their limbs' IK; time, events, transitions and behaviours run as always.
+    /// The kept bones get the very pose a full evaluation gives them, since no other bone is among their parents.
+    /// </summary>
+    public bool CullUnseen { get; set; }
+
+    // Bones above the kept points, this object's own transform included.
+    [NotCloned] private HashSet<Transform>? _kept;
+    [NotCloned] private List<Transform>? _keptPoints;
+    [NotCloned] private bool _culling;
+
+    /// <summary>A transform below the bones that game logic reads (a weapon socket, a hit point): its bones keep their exact pose unseen.</summary>
+    public void KeepExact(Transform point)
+    {
+        ArgumentNullException.ThrowIfNull(point);
+        (_keptPoints ??= new()).Add(point);
+        _kept = null;
+        _rt?.KeptBindings.Clear();
+    }
+
+    private HashSet<Transform> Kept
+    {
+        get
+        {
+            if (_kept is not null) return _kept;
+            var set = new HashSet<Transform>(ReferenceEqualityComparer.Instance);
+            foreach (var p in _keptPoints ?? [])
+                for (var t = p; t is not null && !t.IsDestroyed; t = t.Parent)
+                {
+                    set.Add(t);
+                    if (t == Transform) break;
+                }
+            return _kept = set;
+        }
+    }
+
+    private bool IsKept(Transform? bone) => bone is not null && Kept.Contains(bone);
+
+    /// <summary>Whether this frame's IK pass places a limb: false for one left out while nothing is drawn (see <see cref="CullUnseen"/>).</summary>
+    public bool PlacesLimb(IKGoal goal) => !_culling || IsKept(Skeleton?.Limb(goal).end);
 
     /// <summary>Playback speed of every state (0 freezes the pose, IK still runs).</summary>
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
@@ -274,15 +318,22 @@ public sealed class Animator : Component
     internal Transform?[] Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
     {
         var rt = Rt;
-        if (!rt.ClipBindings.TryGetValue(clip, out var bones) || bones.Length != curves.Count)
+        var map = _culling ? rt.KeptBindings : rt.ClipBindings;
+        if (!map.TryGetValue(clip, out var bones) || bones.Length != curves.Count)
         {
             bones = new Transform?[curves.Count];
-            for (int i = 0; i < bones.Length; i++) bones[i] = Bind(curves[i]);
-            rt.ClipBindings[clip] = bones;
+            for (int i = 0; i < bones.Length; i++) bones[i] = BindCurve(curves[i]);
+            map[clip] = bones;
         }
         for (int i = 0; i < bones.Length; i++)
-            if (bones[i] is { IsDestroyed: true }) bones[i] = Bind(curves[i]);
+            if (bones[i] is { IsDestroyed: true }) bones[i] = BindCurve(curves[i]);
         return bones;
+    }
+
+    private Transform? BindCurve(BoneCurve curve)
+    {
+        var t = Bind(curve);
+        return !_culling || IsKept(t) ? t : null;
     }
 
     internal Transform? Bind(string path)
@@ -316,15 +367,20 @@ public sealed class Animator : Component
         UpdateBehaviours(rt.Current);
         if (rt.Next is { } nx) UpdateBehaviours(nx);
 
-        foreach (var (bone, local) in rt.BeforeIK)
-            if (!bone.IsDestroyed) bone.LocalRotation = local;
-        rt.BeforeIK.Clear();
-        rt.Pose.Clear();
-        float w = rt.Next is null ? 0f : MathX.Clamp01(rt.Elapsed / MathF.Max(1e-5f, rt.Duration));
-        rt.Current.State.Motion?.Sample(rt.Current.Normalized, rt.Pose, 1f - w, this);
-        if (rt.Next is not null) rt.Next.State.Motion?.Sample(rt.Next.Normalized, rt.Pose, w, this);
-        rt.Pose.Apply();
-        RunIKPass(rt);
+        _culling = CullUnseen && GameEngine.SkipsPresentation;
+        try
+        {
+            foreach (var (bone, local) in rt.BeforeIK)
+                if (!bone.IsDestroyed) bone.LocalRotation = local;
+            rt.BeforeIK.Clear();
+            rt.Pose.Clear();
+            float w = rt.Next is null ? 0f : MathX.Clamp01(rt.Elapsed / MathF.Max(1e-5f, rt.Duration));
+            rt.Current.State.Motion?.Sample(rt.Current.Normalized, rt.Pose, 1f - w, this);
+            if (rt.Next is not null) rt.Next.State.Motion?.Sample(rt.Next.Normalized, rt.Pose, w, this);
+            rt.Pose.Apply();
+            RunIKPass(rt);
+        }
+        finally { _culling = false; }
     }
 
     private void EnsureStarted(Runtime rt)
@@ -524,6 +580,8 @@ public sealed class Animator : Component
             if (g.PositionWeight <= 0f && g.RotationWeight <= 0f) continue;
             var (upper, lower, end) = sk.Limb((IKGoal)i);
             if (upper is null || lower is null || end is null) continue;
+            // A limb above no kept point is not read by anyone while unseen.
+            if (_culling && !IsKept(end)) continue;
             rt.BeforeIK.Add((upper, upper.LocalRotation));
             rt.BeforeIK.Add((lower, lower.LocalRotation));
             rt.BeforeIK.Add((end, end.LocalRotation));

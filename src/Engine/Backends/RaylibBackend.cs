@@ -61,7 +61,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
         if (!DisplayAvailable(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // No multisampled window: the renderer draws the 3D scene multisampled off screen when options.Msaa asks.
         if (options.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);

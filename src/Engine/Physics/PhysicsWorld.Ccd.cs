@@ -63,8 +63,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Whether a shape on a moving body stays apart from a fixed triangle, at least <see cref="SweepClearance"/>,
-    /// while its body moves on at its velocities for dt: along the triangle's normal or one of the body's axes, the
-    /// gap between the two is wider than the body closes in the step. Every point of the shape moves along an axis by
+    /// while its body moves on at its velocities for dt: along one of the body's axes, the triangle's normal or an axis
+    /// across one of its edges, the gap between the two is wider than the body closes in the step. Every point of the shape moves along an axis by
     /// at most the body's own speed along it plus the spin times the point's distance from the centre of mass.
     /// </summary>
     internal static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt) =>
@@ -97,12 +97,21 @@ public sealed partial class PhysicsWorld
         float len = n.Length();
         if (len <= 1e-9f) return false;
         n /= len;
-        var local = Vector3.Transform(n, Quaternion.Conjugate(rot));
-        var up = local.J();
-        var down = (-local).J();
-        shape.SupportMap(in up, out var hi);
-        shape.SupportMap(in down, out var lo);
-        return Apart(n, Vector3.Dot(local, lo.N()), Vector3.Dot(local, hi.N()));
+        var toBody = Quaternion.Conjugate(rot);
+        if (ApartAlong(n)) return true;
+        // A triangle beside the shape rather than under it: the axes across its edges, in its plane.
+        return ApartAlong(EdgeAxis(b - a, n)) || ApartAlong(EdgeAxis(c - b, n)) || ApartAlong(EdgeAxis(a - c, n));
+
+        bool ApartAlong(Vector3 u)
+        {
+            if (u == Vector3.Zero) return false;
+            var local = Vector3.Transform(u, toBody);
+            var plus = local.J();
+            var minus = (-local).J();
+            shape.SupportMap(in plus, out var hi);
+            shape.SupportMap(in minus, out var lo);
+            return Apart(u, Vector3.Dot(local, lo.N()), Vector3.Dot(local, hi.N()));
+        }
 
         // u: a unit axis in world space; lo, hi: the shape's extent along it from the centre of mass.
         bool Apart(Vector3 u, float lo, float hi)
@@ -118,6 +127,14 @@ public sealed partial class PhysicsWorld
             else return false;
             return gap - dt * approach - swing > (dt > 0 ? SweepClearance : OverlapClearance);
         }
+    }
+
+    /// <summary>The unit axis in the triangle's plane across one of its edges, or zero for a degenerate edge.</summary>
+    private static Vector3 EdgeAxis(Vector3 edge, Vector3 normal)
+    {
+        var u = Vector3.Cross(edge, normal);
+        float len = u.Length();
+        return len > 1e-9f ? u / len : Vector3.Zero;
     }
 
     /// <summary>The shape's box along its body's axes, and a bound on how far its points lie from the centre of mass.</summary>

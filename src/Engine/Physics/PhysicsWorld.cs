@@ -51,6 +51,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             for (int i = 0; i < _wheels.Count; i++) _wheels[i].PushSubStep(share);
         };
         QueryFilters = new QueryFilter(this);
+        _world.DynamicTree.Filter = TreePairFilter;
+    }
+
+    /// <summary>
+    /// Which overlapping proxies the tree keeps as a pair to test each step: not two of one body (the library's own
+    /// rule) and not two fixed ones. Two static colliders (a road's mesh and the verge beside it, a pick-up standing
+    /// on the road) never move each other, and neither do they raise collision or trigger events, as a collider
+    /// without a moving body does not; yet each such pair cost a full shape test every step.
+    /// </summary>
+    private static bool TreePairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
+            return false;
+        return JWorld.DefaultDynamicTreeFilter(a, b);
     }
 
     /// <summary>The physics of the running engine, created on first use.</summary>

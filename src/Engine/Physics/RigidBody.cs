@@ -182,7 +182,8 @@ public sealed class RigidBody : Component
         {
             _velocity = value;
             if (_body is null) return;
-            _body.Velocity = value.J();
+            // Straight into the body's data (see KeepAwake).
+            _body.Data.Velocity = value.J();
             if (value != Vector3.Zero) _body.SetActivationState(true);
         }
     }
@@ -195,7 +196,7 @@ public sealed class RigidBody : Component
         {
             _angularVelocity = value;
             if (_body is null) return;
-            _body.AngularVelocity = value.J();
+            _body.Data.AngularVelocity = value.J();
             if (value != Vector3.Zero) _body.SetActivationState(true);
         }
     }
@@ -406,6 +407,45 @@ public sealed class RigidBody : Component
         if ((linear && !MathHelper.CloseToZero(d.Velocity)) || (angular && !MathHelper.CloseToZero(d.AngularVelocity))) b.SetActivationState(true);
     }
 
+    // The library's own inertia refresh after a pose change, reached through its name; without it every move
+    // goes through the pose setters.
+    private static readonly Action<JBody>? RefreshWorldInertia = typeof(JBody)
+        .GetMethod("UpdateWorldInertia", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)
+        is { } m && m.ReturnType == typeof(void)
+        ? (Action<JBody>)Delegate.CreateDelegate(typeof(Action<JBody>), m)
+        : null;
+
+    /// <summary>
+    /// Moves a dynamic body to a pose (centre of mass, rotation) as the pose setters do (inertia, contacts, the
+    /// shapes' boxes), but leaves the broad phase's tree to the step while every shape's new box still lies in the
+    /// bounds the tree keeps for it: its pairs cannot have changed. A body set apart by more than those bounds takes
+    /// the setters' full refresh.
+    /// </summary>
+    internal static void Teleport(JBody b, Vector3 com, Quaternion rot, float dt)
+    {
+        b.Data.Orientation = rot.J();
+        if (RefreshWorldInertia is not null && b.World is { } world)
+        {
+            b.Data.Position = com.J();
+            RefreshWorldInertia(b);
+            b.ClearContactCache();
+            var nodes = world.DynamicTree.Nodes;
+            bool inside = true;
+            foreach (var shape in b.Shapes)
+            {
+                shape.UpdateWorldBoundingBox(dt);
+                int at = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+                if (at < 0 || at >= nodes.Length || !Contains(nodes[at].ExpandedBox.AsJBoundingBox(), shape.WorldBoundingBox)) { inside = false; break; }
+            }
+            if (inside) return;
+        }
+        b.Position = com.J();
+    }
+
+    private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z &&
+        inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
+
     internal void PreStep(float dt)
     {
         var b = _body!;
@@ -434,9 +474,7 @@ public sealed class RigidBody : Component
             }
             else
             {
-                // Each setter refreshes inertia, contacts and bounds from the whole pose: once is enough.
-                b.Data.Orientation = targetRot.J();
-                b.Position = (targetPos + Vector3.Transform(Scaled(_centerOfMass), targetRot)).J();
+                Teleport(b, targetPos + Vector3.Transform(Scaled(_centerOfMass), targetRot), targetRot, dt);
             }
             b.SetActivationState(true);
             _movePosition = null;

@@ -49,13 +49,15 @@ public sealed class GalleryDriver : Component
                 if (e.Material is { } m && m.Shader.Name == Game.MFExplosionPostFX.ShaderPath)
                     m.SetVector("_Wave0ParamSet1", m.GetVector("_Wave0ParamSet1") with { Z = GameTime.TimeSinceLevelLoad - 0.6f });
         }
-        if (_shot >= Effects.Count)
+        if (_shot > Effects.Count)
         {
             engine.RequestQuit();
             return;
         }
         for (int i = 0; i < Effects.Count; i++) Effects[i].Enabled = i == _shot;
-        var name = _shot < 0 ? "none" : GalleryEffects.ShortName(Effects[_shot]);
+        // The last shot is the plain picture again, drawn without multisampling.
+        if (_shot == Effects.Count) engine.Options.Msaa = false;
+        var name = _shot < 0 ? "none" : _shot == Effects.Count ? "none-no-msaa" : GalleryEffects.ShortName(Effects[_shot]);
         engine.CaptureNextFrame(System.IO.Path.Combine(ShotFolder!, name + ".png"));
         _shot++;
     }

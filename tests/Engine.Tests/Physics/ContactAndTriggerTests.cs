@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Testing;
+using Jitter2.Collision.Shapes;
+using MotionType = Jitter2.Dynamics.MotionType;
 using Xunit;
 
 namespace Engine.Tests.PhysicsTests;
@@ -169,5 +171,49 @@ public class ContactAndTriggerTests
             top = MathF.Max(top, ball.Transform.Position.Y - 0.5f);
         }
         Assert.InRange(top, minHeight, maxHeight);
+    }
+
+    [Fact]
+    public void FixedCollidersArePairedOnlyWithMovingBodies()
+    {
+        SceneObject gate = null!;
+        EventLog floorLog = null!, wallLog = null!, gateLog = null!, ballLog = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            floorLog = PhysicsScene.Floor(size: 8f, cells: 8).SceneObject.AddComponent<EventLog>();
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(2, 0, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 6);
+            wallLog = wall.AddComponent<EventLog>();
+            // A trigger without a body, slid over the floor and through the wall by its transform.
+            gate = new SceneObject("Gate");
+            var c = gate.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1, 2, 1);
+            c.IsTrigger = true;
+            gateLog = gate.AddComponent<EventLog>();
+            var ball = PhysicsScene.Ball(new Vector3(-2, 1, 0), name: "Ball");
+            ballLog = ball.SceneObject.AddComponent<EventLog>();
+        });
+        for (int i = 0; i < 40; i++)
+        {
+            gate.Transform.Position = new Vector3(-3 + i * 0.15f, 0, 0);
+            s.Step();
+        }
+
+        Assert.Equal(1, ballLog.Count("enter:Floor"));
+        Assert.Equal(1, floorLog.Count("enter:Ball"));
+        Assert.Equal(1, ballLog.Count("tenter:Gate"));
+        Assert.Equal(0, floorLog.Count("t") + wallLog.Count(""));
+        Assert.All(gateLog.Events, e => Assert.EndsWith(":Ball", e));
+        // Nor does the broad phase keep a pair of two fixed shapes to test every step.
+        int fixedPairs = 0, pairs = 0;
+        s.World.Jitter.DynamicTree.EnumerateOverlaps((a, b) =>
+        {
+            pairs++;
+            if (a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
+                fixedPairs++;
+        });
+        Assert.True(pairs > 0);
+        Assert.Equal(0, fixedPairs);
     }
 }

@@ -39,6 +39,56 @@ public class ContinuousCollisionTests
         Assert.Equal(skipped, PhysicsWorld.StaysClear(shape, under, Step));
     }
 
+    // A box resting 2 cm over the floor is within the clearance of the floor's plane, so only an axis across the
+    // floor, the box's own or one across a triangle's edge, can show it apart from the triangles beside it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void ATriangleBesideAShapeOnTheFloorIsSkippedAndTheOneUnderItIsNot(float yawDegrees)
+    {
+        RigidBody box = null!;
+        MeshCollider floor = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            floor = PhysicsScene.Floor(size: 20f, cells: 4);
+            box = PhysicsScene.Box(new Vector3(1.0f, 0.32f, 2.5f), new Vector3(0.6f), mass: 2f);
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+            box.UseGravity = false;
+        });
+        s.Step();
+        box.Velocity = new Vector3(3f, 0, 0);
+        var shape = box.GetComponent<BoxCollider>()!._shapes[0];
+        var centre = box.Position;
+        int beside = 0;
+        foreach (var t in floor._shapes.OfType<TriangleShape>())
+        {
+            // Footprint half-diagonal 0.43 m, the step's 6 cm of travel and the clearance: 0.6 m keeps it plainly apart.
+            float apart = FlatDistance(t, centre);
+            if (Covers(t, centre)) Assert.False(PhysicsWorld.StaysClear(shape, t, Step));
+            else if (apart > 0.6f && apart < 3f)
+            {
+                beside++;
+                Assert.True(PhysicsWorld.StaysClear(shape, t, Step), $"a triangle {apart:F2} m beside the box at yaw {yawDegrees}");
+            }
+        }
+        Assert.True(beside > 0);
+    }
+
+    private static float FlatDistance(TriangleShape t, Vector3 p)
+    {
+        t.GetWorldVertices(out var ja, out var jb, out var jc);
+        var q = new Vector2(p.X, p.Z);
+        Vector2 a = new(ja.X, ja.Z), b = new(jb.X, jb.Z), c = new(jc.X, jc.Z);
+        static float ToSegment(Vector2 q, Vector2 u, Vector2 v)
+        {
+            var e = v - u;
+            float k = Math.Clamp(Vector2.Dot(q - u, e) / e.LengthSquared(), 0f, 1f);
+            return Vector2.Distance(q, u + e * k);
+        }
+        return MathF.Min(ToSegment(q, a, b), MathF.Min(ToSegment(q, b, c), ToSegment(q, c, a)));
+    }
+
     private static bool Covers(TriangleShape t, Vector3 p)
     {
         t.GetWorldVertices(out var a, out var b, out var c);
@@ -47,17 +97,28 @@ public class ContinuousCollisionTests
         return (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
     }
 
-    [Fact]
-    public void AFastBoxWithContinuousCollisionLandsOnAMeshFloorInsteadOfPassingThrough()
+    // The velocity given before the body is in the world, or to a body at rest in it (the setter leaves the
+    // broad phase's bounds to the step).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFastBoxWithContinuousCollisionLandsOnAMeshFloorInsteadOfPassingThrough(bool thrownWhileInTheWorld)
     {
         RigidBody box = null!;
         using var s = new PhysicsScene(() =>
         {
             PhysicsScene.Floor(size: 20f, cells: 4);
             box = PhysicsScene.Box(new Vector3(0.4f, 3f, 0.3f), new Vector3(0.6f), mass: 2f);
-            box.Velocity = new Vector3(0, -60f, 0);
+            if (!thrownWhileInTheWorld) box.Velocity = new Vector3(0, -60f, 0);
             box.ContinuousCollision = true;
         });
+        if (thrownWhileInTheWorld)
+        {
+            box.UseGravity = false;
+            s.Step(3);
+            box.UseGravity = true;
+            box.Velocity = new Vector3(0, -60f, 0);
+        }
         float lowest = float.MaxValue;
         for (int i = 0; i < 50; i++)
         {

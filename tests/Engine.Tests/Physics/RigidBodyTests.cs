@@ -141,6 +141,38 @@ public class RigidBodyTests
         Assert.Equal(Vector3.Zero, b.Velocity);
     }
 
+    // A move within the bounds the broad phase keeps round a body leaves its tree to the step; any other must
+    // refresh it at once, or the step that follows would miss what the body was moved into. A body at rest has
+    // no room round it at all. The unit box starts a gap short of a wall and ends inside it.
+    [Theory]
+    [InlineData(0.02f, 45f, 45f, 0.01f)]    // nudged 2 cm
+    [InlineData(3f, 45f, 45f, 2.95f)]       // jumps 3 m
+    [InlineData(0f, 30f, 33f, 0.003f)]      // turned 3 degrees: the corner comes 9 mm nearer
+    [InlineData(0f, 0f, 45f, 0.05f)]        // turned 45 degrees
+    public void ADynamicBodyMovedByHandMeetsWhatItWasMovedIntoInTheNextStep(float shift, float fromYaw, float toYaw, float gap)
+    {
+        static float Reach(float yawDegrees) => 0.5f * (MathF.Cos(yawDegrees * MathF.PI / 180f) + MathF.Sin(yawDegrees * MathF.PI / 180f));
+        static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        RigidBody b = null!;
+        EventLog log = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 0, 2);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.2f);
+            b = PhysicsScene.Box(new Vector3(0, 0, 1.9f - Reach(fromYaw) - gap), new Vector3(1, 1, 1), name: "Box");
+            b.Transform.Rotation = Yaw(fromYaw);
+            b.UseGravity = false;
+            log = b.SceneObject.AddComponent<EventLog>();
+        });
+        s.Step(2);
+        Assert.Equal(0, log.Count("enter:Wall"));
+        b.MovePosition(b.Transform.Position + new Vector3(0, 0, shift));
+        b.MoveRotation(Yaw(toYaw));
+        s.Step();
+        Assert.Equal(1, log.Count("enter:Wall"));
+    }
+
     [Fact]
     public void TimeScaleZeroStopsTheSimulation()
     {

@@ -36,6 +36,24 @@ public class ImageEffectWindowTests
         return ((float)(sum / n), (float)(diff / n));
     }
 
+    // Every pixel: the share that differs by more than a few levels, and the mean difference.
+    private static (float changed, float mean) PixelsChanged(Texture2D a, Texture2D b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int changed = 0;
+        double diff = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                float d = (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3;
+                diff += d;
+                if (d > 6f / 255f) changed++;
+            }
+        return (changed / (float)(a.Width * a.Height), (float)(diff / (a.Width * a.Height)));
+    }
+
     [DisplayFact]
     public void Every_image_effect_changes_the_picture_and_none_turns_it_black()
     {
@@ -58,7 +76,14 @@ public class ImageEffectWindowTests
             Assert.InRange(plainMean, 0.25f, 0.9f);
             // The gradient sky sits at the top, the road at the bottom; the game's right side is not the left mirrored.
             Assert.True(plain.GetPixel(640, 20).B > plain.GetPixel(640, 20).R, "the sky is not blue");
-            var shots = Directory.GetFiles(dir, "*.png").Select(Path.GetFileNameWithoutExtension).Where(n => n != "none").ToList();
+            // The plain picture drawn without multisampling differs only along the edges of shapes: the
+            // multisampled scene was resolved in place, upright and whole, and did smooth something.
+            var single = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none-no-msaa.png")));
+            var (changed, meanDiff) = PixelsChanged(plain, single);
+            Assert.True(changed is > 0.002f and < 0.15f, $"share of pixels multisampling changed: {changed:F4}");
+            Assert.True(meanDiff < 0.01f, $"mean difference with and without multisampling: {meanDiff:F4}");
+            var shots = Directory.GetFiles(dir, "*.png").Select(Path.GetFileNameWithoutExtension)
+                .Where(n => n is not "none" and not "none-no-msaa").ToList();
             foreach (var name in BuiltinShaders.Effects) Assert.Contains(name[(name.IndexOf('/') + 1)..], shots);
             // The game's own effects come on top of the engine's.
             Assert.True(shots.Count > BuiltinShaders.Effects.Length, string.Join(", ", shots));

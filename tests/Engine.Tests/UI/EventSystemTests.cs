@@ -26,6 +26,30 @@ public class EventSystemTests : IDisposable
         Assert.Equal(new[] { "A.enter", "A.down", "A.up", "A.click", "A.exit", "B.enter", "B.exit" }, EventLog.Log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_nothing_drawn_a_pointer_at_rest_still_hovers_clicks_and_leaves_a_box_that_goes(bool unseen)
+    {
+        _f.H.Engine.Options.SkipPresentation = unseen;
+        var a = _f.Box("A", 200, 200).Add<EventLog>();
+        _f.MoveTo(200, 200);
+        _f.H.Step(3);
+        _f.Press();
+        _f.H.Step(2);
+        _f.Release();
+        _f.H.Step(2);
+        a.Active(false);
+        _f.H.Step();
+        // A box that comes under the resting pointer is found once the pointer acts.
+        _f.Box("B", 200, 200).Add<EventLog>();
+        _f.H.Step();
+        _f.Press();
+        _f.Release();
+        Assert.Equal(new[] { "A.enter", "A.down", "A.up", "A.click", "B.enter", "B.down", "B.up", "B.click" }, EventLog.Log);
+        Assert.Equal("B", EventSystem.Current!.RaycastAll(new Vector2(200, 200)).Single().SceneObject!.Name);
+    }
+
     [Fact]
     public void Releasing_over_another_object_sends_up_to_the_pressed_one_and_no_click()
     {

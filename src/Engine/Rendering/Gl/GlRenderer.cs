@@ -160,6 +160,11 @@ internal sealed class GlRenderer : IDisposable
         RenderTexture? scene = null;
         float scale = Math.Clamp(QualitySettings.EffectResolution, 0.25f, 1f);
         int ew = Math.Max(1, (int)MathF.Round(pw * scale)), eh = Math.Max(1, (int)MathF.Round(ph * scale));
+        // A camera drawing straight to the window draws its scene multisampled and resolves it once, so the UI
+        // after it works on a single-sample picture. A camera with effects draws its scene plain at the effect
+        // resolution: multisampling that picture costs about a third more processor time on software GL, and the
+        // effects blur and scale it anyway.
+        bool msaa = !offscreen && target is null && UsesMsaa(px + pw, py + ph);
         if (offscreen)
         {
             scene = RenderTexture.GetTemporary(ew, eh, 24);
@@ -177,6 +182,7 @@ internal sealed class GlRenderer : IDisposable
         long started = RenderStats.Start();
         DrawScene(sys, cam);
         RestoreDefaults();
+        if (msaa) _msaa!.ResolveTo(0, px, py, pw, ph);
         RenderStats.Stop(RenderStats.Pass.Scene, started);
 
         if (scene is not null)
@@ -208,6 +214,19 @@ internal sealed class GlRenderer : IDisposable
             Raylib.EndTextureMode();
         }
     }
+
+    private MsaaTarget? _msaa;
+
+    // Binds the multisampled picture when the window asked for anti-aliasing and one can be made.
+    private bool UsesMsaa(int w, int h)
+    {
+        if (!_engine.Options.Msaa) return false;
+        _msaa ??= new MsaaTarget(MsaaSamples);
+        return _msaa.Begin(w, h);
+    }
+
+    /// <summary>Samples a pixel of the multisampled scene.</summary>
+    public const int MsaaSamples = 4;
 
     private static Color ClearColour(Camera cam) =>
         cam.ClearFlags == CameraClearFlags.Skybox ? RenderSettings.SkyHorizonColor : cam.BackgroundColor;
@@ -594,6 +613,8 @@ internal sealed class GlRenderer : IDisposable
         _allMeshes.Clear();
         foreach (var s in _shaders.Values) s.Dispose();
         _shaders.Clear();
+        _msaa?.Dispose();
+        _msaa = null;
         if (Current == this) Current = null;
     }
 }

@@ -73,14 +73,15 @@ public sealed class UISystem : IEngineSystem
 
     public void OnBeforeUpdate()
     {
-        UpdateLayout();
+        // With nothing drawn, layout waits for whoever needs it: a hit test or the drawing order brings it up to date.
+        if (!GameEngine.SkipsPresentation) UpdateLayout();
         var es = EventSystem.Current;
         if (es is not null && es.IsActiveAndEnabled) es.Process(_engine, this);
     }
 
     public void OnAfterLateUpdate()
     {
-        // This pass only places what is drawn next; the pass before the update still serves events and game code.
+        // This pass only places what is drawn next; the pass before the update serves events and game code.
         if (!GameEngine.SkipsPresentation) UpdateLayout();
     }
 

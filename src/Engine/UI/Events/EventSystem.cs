@@ -68,6 +68,8 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>One frame of input processing (called by the UI system before the updates).</summary>
+    [NotCloned] private bool _pointerTested;
+
     internal void Process(GameEngine engine, UISystem ui)
     {
         var input = engine.Input;
@@ -76,12 +78,19 @@ public sealed class EventSystem : Component
         p.Delta = pos - p.Position;
         p.Position = pos;
         p.Button = PointerButton.Left;
-        var hit = ui.RaycastFirst(pos);
-        p.PointerCurrentRaycast = hit;
-        var target = hit.SceneObject;
-
         bool pressed = input.GetKeyDown(Key.Mouse0);
         bool released = input.GetKeyUp(Key.Mouse0);
+        // With nothing drawn, a pointer that rests with no button, wheel or drag stays on what it was over (while
+        // that is still there): the hit test and the layout it needs are left for when the pointer acts.
+        var last = p.PointerCurrentRaycast.Graphic;
+        bool resting = GameEngine.SkipsPresentation && _pointerTested && p.Delta == Vector2.Zero && !pressed && !released &&
+                       input.MouseScroll == 0 && p.PointerPress is null && p.PointerDrag is null && (last is null || (last && last.IsActiveAndEnabled));
+        if (!resting)
+        {
+            p.PointerCurrentRaycast = ui.RaycastFirst(pos);
+            _pointerTested = true;
+        }
+        var target = p.PointerCurrentRaycast.SceneObject;
         // A press starts where the finger lands, even without a hover frame before it.
         HandleEnterExit(p, target);
         if (pressed) Press(p, target, pos);

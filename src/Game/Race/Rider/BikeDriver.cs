@@ -70,6 +70,14 @@ public class BikeDriver : BikeBase
         PlayeRagdoll?.Enable(false);
         BikeDriverModel = rider.GetComponent<BikeDriverModel>() ?? rider.AddComponent<BikeDriverModel>();
         BikeDriverModel.Init(playerInfo);
+        if (DriverAnimator is not null)
+        {
+            // Strikes measure from the weapon points and the place label hangs on the head point: those bones keep
+            // their pose when nothing is drawn, the legs do not.
+            DriverAnimator.CullUnseen = true;
+            foreach (var point in new[] { BikeDriverModel.WeaponPoint_L, BikeDriverModel.WeaponPoint_R, BikeDriverModel.HeadPoint })
+                if (point is not null) DriverAnimator.KeepExact(point);
+        }
 
         var seat = Seat(BikeDriverModel.DriverPosIndex);
         rider.Transform.SetParent(seat, false);

@@ -51,7 +51,7 @@ public sealed class BikeDriverIk : Component
 
     private void Reach(IKGoal goal, Transform? target)
     {
-        if (target is null) return;
+        if (target is null || !Animator!.PlacesLimb(goal)) return;
         Animator!.SetIKPosition(goal, target.Position);
         Animator.SetIKRotation(goal, target.Rotation);
     }

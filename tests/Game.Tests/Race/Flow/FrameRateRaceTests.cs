@@ -14,7 +14,11 @@ public sealed class FrameRateRaceTests
 {
     // Four level-5 computer riders over one lap of CityNight, riding, drifting, boosting and striking as they will;
     // their names and race times in finish order.
-    private static List<(string name, float time)> Race(float frameTime)
+    private static List<(string name, float time)> Race(float frameTime) => Ride(frameTime, unseen: false).finish;
+
+    // The same race, drawn or with nothing drawn; with each racer's strikes and knock-outs and a digest of where its
+    // weapon and head points were at every frame.
+    private static (List<(string name, float time)> finish, List<string> combat) Ride(float frameTime, bool unseen)
     {
         RaceRandom.NextSeed = 64;
         try
@@ -22,6 +26,7 @@ public sealed class FrameRateRaceTests
             using var scene = new TrackSceneRig("CityNight");
             var harness = scene.Harness;
             harness.FrameTime = frameTime;
+            harness.Engine.Options.SkipPresentation = unseen;
             BikeTemplates.Register(harness.Engine.Resources);
             var race = RaceManager.Ins!;
             race.PrepareRace(1, 4, "L1", "O1", RaceMode.Racing);
@@ -40,8 +45,20 @@ public sealed class FrameRateRaceTests
                 racers.Add(bike.racerInfo!);
             }
             race.StartMatch();
-            Assert.True(harness.StepUntil(() => racers.All(r => r.IsFinish), (int)(300f / frameTime)), $"at a frame time of {frameTime} s the lap took over 300 s");
-            return race.FinishList.Select(r => (r.SceneObject.Name, r.RunTime)).ToList();
+            // Every frame, the places game logic reads off the riders' bones: the weapon points and the head point.
+            var points = new HashCode();
+            var models = racers.Select(r => r.bikeDriver!.BikeDriverModel!).ToList();
+            bool Done()
+            {
+                foreach (var m in models)
+                    foreach (var t in new[] { m.WeaponPoint_L!, m.WeaponPoint_R!, m.HeadPoint! })
+                        points.Add(t.Position);
+                return racers.All(r => r.IsFinish);
+            }
+            Assert.True(harness.StepUntil(Done, (int)(300f / frameTime)), $"at a frame time of {frameTime} s the lap took over 300 s");
+            var combat = racers.Select(r => $"{r.SceneObject.Name}: {r.info!.GetStat<int>(BikeAttack.StrikeStat)}/{r.info!.GetStat<int>(BikeAttack.KnockOutStat)}").ToList();
+            combat.Add($"points {points.ToHashCode()}");
+            return (race.FinishList.Select(r => (r.SceneObject.Name, r.RunTime)).ToList(), combat);
         }
         finally { RaceRandom.NextSeed = null; }
     }
@@ -60,5 +77,16 @@ public sealed class FrameRateRaceTests
         Assert.Equal(smooth.Select(r => r.name), slow.Select(r => r.name));
         for (int i = 0; i < smooth.Count; i++)
             Assert.True(MathF.Abs(slow[i].time - smooth[i].time) <= 0.02f * smooth[i].time, seen);
+    }
+
+    [Fact]
+    public void A_race_with_nothing_drawn_rides_exactly_as_a_drawn_one()
+    {
+        var drawn = Ride(1f / 60f, unseen: false);
+        var unseen = Ride(1f / 60f, unseen: true);
+        string seen = $"drawn: {Show(drawn.finish)} | {string.Join("; ", drawn.combat)}; unseen: {Show(unseen.finish)} | {string.Join("; ", unseen.combat)}";
+        Assert.True(drawn.finish.SequenceEqual(unseen.finish), seen);
+        // Strikes are measured from the weapon points, so those must match to the bit at every frame.
+        Assert.Equal(drawn.combat, unseen.combat);
     }
 }

@@ -110,6 +110,32 @@ public sealed class RiderTests : IDisposable
     }
 
     [Fact]
+    public void With_nothing_drawn_the_riders_legs_wait_and_take_the_pegs_once_drawn()
+    {
+        var bike = Ride(null, true);
+        var peg = bike.bikeSetting.RightFootIK!;
+        var sk = bike.bikeDriver!.Driver!.SceneObject.GetComponent<HumanoidSkeleton>()!;
+        var foot = sk.Get(HumanBone.RightFoot)!;
+        var engine = GameEngine.Require();
+        try
+        {
+            engine.Options.SkipPresentation = true;
+            // The first frame unseen undoes the last drawn IK; from then on the legs hang from the hips (which still
+            // move) as they were.
+            _w.Step();
+            var hips = sk.Get(HumanBone.Hips)!;
+            var before = hips.InverseTransformPoint(foot.Position);
+            peg.LocalPosition += new Vector3(0, 0.08f, 0.05f);
+            _w.Step(10);
+            Assert.True(Vector3.Distance(before, hips.InverseTransformPoint(foot.Position)) < 1e-5f);
+            engine.Options.SkipPresentation = false;
+            _w.Step();
+            Assert.True(Vector3.Distance(foot.Position, peg.Position) < 0.01f, $"drawn again, the foot is {Vector3.Distance(foot.Position, peg.Position)} m from its peg");
+        }
+        finally { engine.Options.SkipPresentation = false; }
+    }
+
+    [Fact]
     public void A_racer_reset_seats_a_fresh_rider_in_place_of_the_thrown_one()
     {
         var bike = Ride("Hero/Hero_3004", false);

@@ -18,7 +18,8 @@ public class UIFollowTarget : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || target.SceneObject.IsDestroyed) return;
+        // A label nobody sees is placed on the first frame that is drawn.
+        if (GameEngine.SkipsPresentation || target is null || target.SceneObject.IsDestroyed) return;
         // A label's first frame is placed too: left where it was made, it would show in the middle of the screen.
         if (gameCamera is null || gameCamera.IsDestroyed) gameCamera = Camera.Main;
         if (gameCamera is null) return;

@@ -29,6 +29,8 @@ public class MiniMapTag : Component
             Enabled = false;
             return;
         }
+        // Only the map camera sees the marker: with nothing drawn it is placed on the next drawn frame.
+        if (GameEngine.SkipsPresentation) return;
         var p = Transform.Position;
         Marker.Position = new Vector3(p.X, Height, p.Z);
         Marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathX.Deg2Rad * Transform.EulerAngles.Y);
