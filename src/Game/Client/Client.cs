@@ -364,6 +364,7 @@ public class Client : Component
         yield return null;
 
         int n = modulesList.Count;
+        // A frame for each module lets the bar move; a run nobody watches (headless autopilot) reads them all in one.
         for (int i = 1; i <= n; i++)
         {
             try { modulesList[i - 1].InitData(db.dbAccess); }
@@ -374,7 +375,7 @@ public class Client : Component
                 break;
             }
             UpdateProgress(0.1f + 0.4f * i / n);
-            yield return null;
+            if (!GameEngine.SkipsPresentation) yield return null;
         }
         db.Close();
         if (exception is not null) Log("[Client] Data not inited !");
@@ -399,7 +400,7 @@ public class Client : Component
                 break;
             }
             UpdateProgress(0.5f + 0.3f * i / n);
-            yield return null;
+            if (!GameEngine.SkipsPresentation) yield return null;
         }
         if (exception is not null) Log("[Client] Info not inited !");
         else Log("[Client] Info inited !");

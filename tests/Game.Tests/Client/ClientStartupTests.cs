@@ -27,10 +27,15 @@ public class ClientStartupTests
         public override void InitInfo(string text) => Restores++;
     }
 
-    [Fact]
-    public void A_start_up_shows_the_exact_progress_and_ends_inited_in_the_garage()
+    // A run nobody watches reads the modules in one frame; a watched one gives each module a frame of the bar.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_up_shows_the_exact_progress_and_ends_inited_in_the_garage(bool unwatched)
     {
         using var rig = new ClientRig();
+        rig.H.Engine.Options.SkipPresentation = unwatched;
+        int startFrame = GameTime.FrameCount;
         var shown = new List<float>();
         rig.Client.ProgressShown = shown.Add;
         var initedFrames = new List<int>();
@@ -64,6 +69,9 @@ public class ClientStartupTests
 
         Assert.Equal(2, initedFrames.Count);
         Assert.Equal(initedFrames[0] + 1, initedFrames[1]);
+        int frames = initedFrames[0] - startFrame;
+        if (unwatched) Assert.InRange(frames, 1, 10);
+        else Assert.True(frames >= 2 * n, $"inited after {frames} frames");
         Assert.True(rig.Logged("[Client] Init End !"));
     }
 

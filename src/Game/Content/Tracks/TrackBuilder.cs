@@ -82,7 +82,9 @@ public static class TrackBuilder
         TrackSurfaces.Land(root.Transform, t, theme, min.Y - 0.6f);
         TrackSurfaces.Cliffs(root.Transform, t, theme);
         // The same scenery on every run: the seed comes from the scene's name, not from the process's string hashing.
-        TrackScenery.Build(root.Transform, t, theme, def.SceneName.Aggregate(17, (h, c) => h * 31 + c) & 0xFFFF);
+        // It has no colliders and only feeds the picture, so a run nobody watches goes without it.
+        if (!GameEngine.SkipsPresentation)
+            TrackScenery.Build(root.Transform, t, theme, def.SceneName.Aggregate(17, (h, c) => h * 31 + c) & 0xFFFF);
 
         new SceneObject("RaceManager").AddComponent<RaceManager>();
         new SceneObject("RaceLineManager").AddComponent<RaceLineManager>();

@@ -13,9 +13,11 @@ public sealed class TrackSceneRig : IDisposable
     public TrackDefinition Definition { get; }
     public TrackLayout Layout => TrackBuilder.LayoutOf(Definition);
 
-    public TrackSceneRig(string scene)
+    /// <param name="unwatched">built as a headless autopilot run builds it, for nobody to see</param>
+    public TrackSceneRig(string scene, bool unwatched = false)
     {
         Definition = TrackScenes.Find(scene) ?? throw new ArgumentException($"No track scene '{scene}'.", nameof(scene));
+        Harness.Engine.Options.SkipPresentation = unwatched;
         TrackScenes.Register(Harness.Engine);
         Harness.Engine.Boot(scene);
     }

@@ -155,6 +155,30 @@ public class TrackSceneTableTests
         Assert.Equal([LineManagerBase<RaceLine, RaceLineManager>.MissingLineError + scene + "/raceline/Nowhere"], rig.Errors);
     }
 
+    // What a collider is and where: the race meets only these.
+    private static List<string> Colliders() => SceneObject.FindObjectsOfType<Collider>(includeInactive: true)
+        .Select(c => FormattableString.Invariant($"{c.GetType().Name} {c.SceneObject.Name} layer {c.SceneObject.Layer} trigger {c.IsTrigger} at {c.Transform.Position}"))
+        .Order(StringComparer.Ordinal).ToList();
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_scene_built_for_nobody_to_see_leaves_out_the_scenery_and_keeps_every_collider(string scene)
+    {
+        List<string> watched, unwatched;
+        using (var rig = new TrackSceneRig(scene))
+        {
+            Assert.NotNull(SceneObject.Find("Track/Scenery"));
+            watched = Colliders();
+        }
+        using (var rig = new TrackSceneRig(scene, unwatched: true))
+        {
+            Assert.Null(SceneObject.Find("Track/Scenery"));
+            unwatched = Colliders();
+        }
+        Assert.NotEmpty(watched);
+        Assert.Equal(watched, unwatched);
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_scene_carries_what_the_race_finds_by_name(string scene)
