@@ -268,7 +268,8 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name = "Mesh")
     {
         var m = new Mesh(name);
-        m.Set(_v.ToArray(), _subs[0].ToArray(), _n.ToArray(), _uv.ToArray(), _c.ToArray());
+        if (GameEngine.SkipsPresentation) m.Set(_v.ToArray(), _subs[0].ToArray());
+        else m.Set(_v.ToArray(), _subs[0].ToArray(), _n.ToArray(), _uv.ToArray(), _c.ToArray());
         for (int s = 1; s < _subs.Count; s++) m.SetTriangles(_subs[s].ToArray(), s);
         return m;
     }
