@@ -19,6 +19,8 @@ public class UnseenMeshTests : IDisposable
             .Place(new Vector3(1, 2, 3), QuaternionX.Euler(10, 20, 30), Vector3.One)
             .AddSphere(Vector3.Zero, 1.5f, 9, 6);
         b.AddMesh(MeshBuilder.Box(new Vector3(1, 2, 3), Color.Green));
+        b.AddExtrusion(new[] { new Vector2(-1, 0), new Vector2(0, 0.3f), new Vector2(1, 0) },
+            new[] { Vector3.Zero, new Vector3(0, 0, 5), new Vector3(3, 0.5f, 9) }, segmentColors: new[] { Color.Blue });
         var m = b.ToMesh("Built");
         m.SetTriangles(new[] { 0, 1, 2 }, 1);
         return m;
