@@ -25,9 +25,24 @@ public static class StartupJitProfile
             return null;
         }
         var name = FileName(typeof(StartupJitProfile).Assembly.ManifestModule.ModuleVersionId);
+        DropStale(folder, name, DateTime.UtcNow - StaleAfter);
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(name);
         return Path.Combine(folder, name);
+    }
+
+    /// <summary>How long another build's file is kept unused before a start removes it.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromDays(30);
+
+    /// <summary>Removes other builds' files last written before <paramref name="before"/>; what cannot be removed stays.</summary>
+    public static void DropStale(string folder, string keep, DateTime before)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "start-*.jitprofile"))
+                if (Path.GetFileName(file) != keep && File.GetLastWriteTimeUtc(file) < before) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>XDG_CACHE_HOME when set to an absolute path, else ~/.cache; then the game's folder. Null without either.</summary>

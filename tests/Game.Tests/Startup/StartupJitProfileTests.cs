@@ -24,4 +24,34 @@ public sealed class StartupJitProfileTests
         Assert.NotEqual(a, b);
         Assert.Equal(a, Path.GetFileName(a));
     }
+
+    [Fact]
+    public void Only_other_builds_unused_files_are_dropped()
+    {
+        var folder = Directory.CreateTempSubdirectory("jitprofile").FullName;
+        try
+        {
+            var now = DateTime.UtcNow;
+            string Make(string name, DateTime written)
+            {
+                var path = Path.Combine(folder, name);
+                File.WriteAllText(path, "x");
+                File.SetLastWriteTimeUtc(path, written);
+                return path;
+            }
+            var mine = Make(StartupJitProfile.FileName(Guid.NewGuid()), now.AddDays(-90));
+            var oldOther = Make(StartupJitProfile.FileName(Guid.NewGuid()), now.AddDays(-90));
+            var recentOther = Make(StartupJitProfile.FileName(Guid.NewGuid()), now.AddDays(-1));
+            var unrelated = Make("notes.txt", now.AddDays(-90));
+            StartupJitProfile.DropStale(folder, Path.GetFileName(mine), now - StartupJitProfile.StaleAfter);
+            Assert.True(File.Exists(mine));
+            Assert.False(File.Exists(oldOther));
+            Assert.True(File.Exists(recentOther));
+            Assert.True(File.Exists(unrelated));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
