@@ -369,11 +369,15 @@ public static class OnlineRun
         private float _maxStep, _maxExcess;
         private int _frames, _resets, _unexplained;
         private readonly int _snapsAtStart = BikeNetwork.Snaps, _callsAtStart = RoomView.CallsSent;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private double _frameAt;
 
         public void Measure(GameRoom room)
         {
             float dt = GameTime.DeltaTime;
             _frames++;
+            double now = _clock.Elapsed.TotalMilliseconds, frameWall = now - _frameAt;
+            _frameAt = now;
             foreach (var view in room.Views.Values)
             {
                 if (view is not BikeNetwork bike || bike.IsControledByMe || bike.SceneObject is not { IsDestroyed: false } go) continue;
@@ -382,6 +386,11 @@ public static class OnlineRun
                 if (!_last.TryGetValue(id, out var before))
                 {
                     if (bike.Bike?.racerInfo is { } racer) racer.OnReset += _ => _reset.Add(id);
+                    // A copy already a snap away from its bike when it is first seen is named, for the jump that follows.
+                    float gap = Vector3.Distance(p, bike.Target());
+                    if (gap > BikeNetwork.SnapDistance)
+                        RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
+                            $"remote start: view {id} is {gap:0.0} m from its target in frame {_frames} (frame {frameWall:0} ms of the clock, update gap {bike.LastUpdateGap:0.00} s, pulled {bike.MoveByNetwork})"));
                 }
                 else if (_reset.Remove(id) || bike.Bike?.bikeHealth is { IsAlive: false }) _resets++;
                 else
@@ -399,7 +408,7 @@ public static class OnlineRun
                         {
                             _unexplained++;
                             RaceReport.Print(string.Create(CultureInfo.InvariantCulture,
-                                $"remote jump: view {id} moved {step:0.0} m in frame {_frames} at {bike.Bike?.racerInfo?.RunTime ?? 0f:0.00} s of its race, with no reset explaining it"));
+                                $"remote jump: view {id} moved {step:0.0} m in frame {_frames} at {bike.Bike?.racerInfo?.RunTime ?? 0f:0.00} s of its race, with no reset explaining it (frame {frameWall:0} ms of the clock, update gap {bike.LastUpdateGap:0.00} s, pulled {bike.MoveByNetwork}, from {before.X:0.0},{before.Y:0.0},{before.Z:0.0} to {p.X:0.0},{p.Y:0.0},{p.Z:0.0})"));
                         }
                     }
                     // A nearer jump onto the place of an announced reset is counted with the resets, not as a pull.
@@ -438,7 +447,7 @@ public sealed class HeadlessPace : Component
     public const string Switch = "--pace";
     private static double _pace;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _gameTime;
+    private PaceClock? _paceClock;
 
     /// <summary>The pace after "--pace"; null without the switch, an error for a bad value.</summary>
     public static double? Parse(IReadOnlyList<string> words)
@@ -460,10 +469,46 @@ public sealed class HeadlessPace : Component
 
     protected override void LateUpdate()
     {
-        _gameTime += GameTime.UnscaledDeltaTime;
-        double ahead = _gameTime / _pace - _clock.Elapsed.TotalSeconds;
-        // A run that fell behind (a long load) is not made to catch up in a burst.
-        if (ahead < -0.25) _gameTime = _clock.Elapsed.TotalSeconds * _pace;
-        else if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        _paceClock ??= new PaceClock(_pace);
+        bool countingDown = RaceManager.Ins is { GamePhase: GamePhase.CountDown };
+        double wait = _paceClock.Frame(GameTime.UnscaledDeltaTime, _clock.Elapsed.TotalSeconds, countingDown);
+        if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+}
+
+/// <summary>
+/// The sums behind "--pace": game time is held at the pace times the clock. A run that fell behind by more than a
+/// moment (a long load, a busy machine) is not made to catch up in a burst, which in a race would throw its bikes
+/// ahead of their copies elsewhere. Through a race's countdown it is, up to <see cref="MostOwed"/>: the room's games
+/// start counting together and must reach GO together, as windowed games counting on the clock do, and the bikes
+/// stand on the grid meanwhile.
+/// </summary>
+public sealed class PaceClock(double pace)
+{
+    /// <summary>How far behind a run may fall before the rest is let go: a moment, or through a countdown three seconds.</summary>
+    public const double Moment = 0.25, MostOwed = 3.0;
+
+    private double _gameTime, _lost;
+
+    /// <summary>Clock seconds the run is behind its pace now.</summary>
+    public double Owed { get; private set; }
+
+    /// <summary>After a frame of <paramref name="gameDelta"/> game seconds ending at <paramref name="clock"/>: how long to wait, in clock seconds.</summary>
+    public double Frame(double gameDelta, double clock, bool countingDown)
+    {
+        _gameTime += gameDelta;
+        double ahead = _gameTime / pace - (clock - _lost);
+        if (countingDown && ahead < -MostOwed)
+        {
+            _lost += -ahead - MostOwed;
+            ahead = -MostOwed;
+        }
+        else if (!countingDown && ahead < -Moment)
+        {
+            _lost += -ahead;
+            ahead = 0;
+        }
+        Owed = Math.Max(0, -ahead);
+        return Math.Max(0, ahead);
     }
 }

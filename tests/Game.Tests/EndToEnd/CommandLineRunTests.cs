@@ -84,13 +84,28 @@ public partial class CommandLineRunTests
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
+    // Whether this process ignores the signal, from the ignored-signal mask the kernel shows.
+    private static bool SignalIgnored(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     public async Task A_termination_signal_quits_through_the_quit_path_so_the_preferences_are_saved(int signal, string name)
     {
         var data = Path.Combine(Path.GetTempPath(), "tc-signal-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A suite started in the background by a shell ignores SIGINT, and a child keeps that, as a background job
+        // should: the game here gets the default back, as a terminal's foreground job has it.
+        bool interruptIgnored = signal == 2 && SignalIgnored(2);
+        var psi = new ProcessStartInfo(interruptIgnored ? "env" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (interruptIgnored)
+        {
+            psi.ArgumentList.Add("--default-signal=INT");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Repo.GameDll);
         psi.ArgumentList.Add("--headless");
         psi.Environment["THROTTLE_DATA_DIR"] = data;
@@ -109,7 +124,18 @@ public partial class CommandLineRunTests
                 Assert.Fail("the game did not start: " + await stdout + await stderr);
             }
             Assert.Equal(0, kill(p.Id, signal));
-            using (var limit = new CancellationTokenSource(TestTime.Seconds(60))) await p.WaitForExitAsync(limit.Token);
+            using (var limit = new CancellationTokenSource(TestTime.Seconds(60)))
+            {
+                try { await p.WaitForExitAsync(limit.Token); }
+                catch (OperationCanceledException)
+                {
+                    // Still running: what it printed and logged says where it stood.
+                    p.Kill(true);
+                    var logFile = Path.Combine(data, "Logs", "game.log");
+                    string logged = File.Exists(logFile) ? string.Join("\n", File.ReadLines(logFile).TakeLast(40)) : "(no log)";
+                    Assert.Fail($"the game did not quit after {name}:\n{await stdout}{await stderr}\nlog:\n{logged}");
+                }
+            }
             var output = await stdout + await stderr;
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output}");
             var log = File.ReadAllText(Path.Combine(data, "Logs", "game.log"));

@@ -81,7 +81,8 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             // A copy is put straight onto its bike only when the bike itself jumped: a reset or a revive on the road. One
             // more is a game process the busy machine held back for a second; a copy that keeps jumping makes many.
             Assert.True(int.Parse(m.Groups["unexplained"].Value, CultureInfo.InvariantCulture) <= 1,
-                m.Value + "\n" + string.Join("\n", game.LinesStarting("remote jump: ")));
+                m.Value + "\n" + string.Join("\n", game.Lines.Where(l => l.StartsWith("remote jump: ", StringComparison.Ordinal)
+                    || l.StartsWith("remote start: ", StringComparison.Ordinal) || l.StartsWith("[Game] GO", StringComparison.Ordinal))));
             Assert.True(Value("excess") <= Value("limit"), m.Value);
         }
     }
@@ -182,7 +183,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             if (Environment.GetEnvironmentVariable("TC_ONLINE_OUTPUT") is { Length: > 0 } folder)
             {
                 Directory.CreateDirectory(folder);
-                foreach (var game in TwoRaces.Concat(Losses).Concat(Latency)) File.WriteAllText(Path.Combine(folder, game.Name + ".out"), game.Output);
+                foreach (var game in TwoRaces.Concat(Losses).Concat(Latency)) File.WriteAllText(Path.Combine(folder, game.Name + ".out"), game.StampedOutput);
                 File.WriteAllLines(Path.Combine(folder, "servers.log"), ServerLog);
             }
             foreach (var game in TwoRaces.Concat(Losses).Concat(Latency)) game.Dispose();

@@ -40,6 +40,9 @@ public class BikeNetwork : RoomView
     // Game seconds since the last update.
     private float _sinceUpdate;
 
+    /// <summary>The game seconds this copy rode between its last two updates, for the motion checks.</summary>
+    public float LastUpdateGap { get; private set; }
+
     public BikeBase? Bike => GetComponent<BikeControl>() ?? GetComponent<BikeBase>();
 
     /// <summary>How many times a remote copy was put straight onto its target in this process, for the motion checks.</summary>
@@ -164,6 +167,7 @@ public class BikeNetwork : RoomView
         correctPlayerPos = pos;
         correctPlayerRot = rot;
         currentVelocity = velocity;
+        LastUpdateGap = _sinceUpdate;
         _sinceUpdate = 0f;
         MoveByNetwork = true;
         _jumpAnnounced |= _resetAnnounced;

@@ -10,6 +10,10 @@ public sealed class GameProcess : IDisposable
 {
     public readonly string Name;
     public readonly ConcurrentQueue<string> Lines = new();
+
+    // Every line with the test clock's seconds at its arrival, one clock for all processes, so logs can be lined up.
+    private readonly ConcurrentQueue<string> _stamped = new();
+    private static readonly Stopwatch Clock = Stopwatch.StartNew();
     private readonly Process _process;
     private readonly string _data;
 
@@ -23,12 +27,21 @@ public sealed class GameProcess : IDisposable
         psi.Environment["THROTTLE_DATA_DIR"] = _data;
         psi.Environment["DISPLAY"] = null;
         _process = new Process { StartInfo = psi };
-        _process.OutputDataReceived += (_, e) => { if (e.Data is { } l) Lines.Enqueue(l); };
-        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) Lines.Enqueue("stderr: " + l); };
+        _process.OutputDataReceived += (_, e) => { if (e.Data is { } l) Keep(l); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } l) Keep("stderr: " + l); };
         _process.Start();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    private void Keep(string line)
+    {
+        _stamped.Enqueue(Clock.Elapsed.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+        Lines.Enqueue(line);
+    }
+
+    /// <summary>The output with each line's arrival on the test clock, in seconds.</summary>
+    public string StampedOutput => string.Join("\n", _stamped);
 
     public int Id => _process.Id;
     public bool HasExited => _process.HasExited;
