@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupJitProfile.Begin();
         var launch = GameLaunch.Parse(GameLaunch.CommandLine(), args, out int exitCode);
         if (launch is null) return exitCode;
         using var engine = launch.CreateEngine("game");

@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>
 /// Geometry built in code: vertices with normals, texture coordinates and colours, and one triangle list per
 /// sub-mesh (each drawn with its own material). Triangles wind clockwise seen from their front.
+/// While the engine draws nothing (<see cref="GameEngine.SkipsPresentation"/>) normals, texture coordinates and
+/// colours are not kept: only drawing reads them. Vertices, triangles and bounds are always kept exactly.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
@@ -34,19 +36,19 @@ public sealed class Mesh : EngineObject
     public Vector3[] Normals
     {
         get => (Vector3[])_normals.Clone();
-        set { _normals = CheckLength(value, nameof(Normals)); Changed(); }
+        set { _normals = Drawable(CheckLength(value, nameof(Normals))); Changed(); }
     }
 
     public Vector2[] Uv
     {
         get => (Vector2[])_uv.Clone();
-        set { _uv = CheckLength(value, nameof(Uv)); Changed(); }
+        set { _uv = Drawable(CheckLength(value, nameof(Uv))); Changed(); }
     }
 
     public Color[] Colors
     {
         get => (Color[])_colors.Clone();
-        set { _colors = CheckLength(value, nameof(Colors)); Changed(); }
+        set { _colors = Drawable(CheckLength(value, nameof(Colors))); Changed(); }
     }
 
     /// <summary>All triangles of all sub-meshes; setting it leaves one sub-mesh.</summary>
@@ -110,9 +112,9 @@ public sealed class Mesh : EngineObject
             var t = uv is null ? Array.Empty<Vector2>() : CheckLength(uv, nameof(Uv));
             var c = colors is null ? Array.Empty<Color>() : CheckLength(colors, nameof(Colors));
             var tris = CheckTriangles(triangles);
-            _normals = n;
-            _uv = t;
-            _colors = c;
+            _normals = Drawable(n);
+            _uv = Drawable(t);
+            _colors = Drawable(c);
             _subMeshes.Clear();
             _subMeshes.Add(tris);
         }
@@ -129,9 +131,9 @@ public sealed class Mesh : EngineObject
     internal void SetUnchecked(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color[] colors, int[] triangles, Bounds bounds)
     {
         _vertices = vertices;
-        _normals = normals;
-        _uv = uv;
-        _colors = colors;
+        _normals = Drawable(normals);
+        _uv = Drawable(uv);
+        _colors = Drawable(colors);
         _subMeshes.Clear();
         _subMeshes.Add(triangles);
         _bounds = bounds;
@@ -165,6 +167,7 @@ public sealed class Mesh : EngineObject
     /// <summary>Smooth normals: each vertex takes the area-weighted mean of the faces that use it.</summary>
     public void RecalculateNormals()
     {
+        if (GameEngine.SkipsPresentation) { _normals = Array.Empty<Vector3>(); Changed(); return; }
         var n = new Vector3[_vertices.Length];
         foreach (var tris in _subMeshes)
             for (int i = 0; i + 2 < tris.Length; i += 3)
@@ -184,6 +187,9 @@ public sealed class Mesh : EngineObject
     public void MarkChanged() => Changed();
 
     private void Changed() => Version++;
+
+    // Arrays only drawing reads: dropped while nothing is drawn.
+    private static T[] Drawable<T>(T[] values) => GameEngine.SkipsPresentation ? Array.Empty<T>() : values;
 
     private int CheckSub(int i) =>
         i >= 0 && i < _subMeshes.Count ? i : throw new ArgumentOutOfRangeException(nameof(i), i, $"The mesh '{Name}' has {_subMeshes.Count} sub-meshes.");

@@ -14,6 +14,8 @@ public sealed class MeshBuilder
     private readonly List<Color> _c = new();
     private readonly List<List<int>> _subs = new() { new List<int>() };
     private int _sub;
+    // Normals, texture coordinates and colours are gathered only when something may draw the mesh.
+    private readonly bool _drawn = !GameEngine.SkipsPresentation;
 
     /// <summary>Row-vector matrix applied to every point added.</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
@@ -59,9 +61,12 @@ public sealed class MeshBuilder
         n = Vector3.Normalize(n);
         int i = _v.Count;
         _v.Add(a); _v.Add(b); _v.Add(c);
-        _n.Add(n); _n.Add(n); _n.Add(n);
-        _uv.Add(uva); _uv.Add(uvb); _uv.Add(uvc);
-        _c.Add(Color); _c.Add(Color); _c.Add(Color);
+        if (_drawn)
+        {
+            _n.Add(n); _n.Add(n); _n.Add(n);
+            _uv.Add(uva); _uv.Add(uvb); _uv.Add(uvc);
+            _c.Add(Color); _c.Add(Color); _c.Add(Color);
+        }
         var t = _subs[_sub];
         t.Add(i); t.Add(i + 1); t.Add(i + 2);
         return this;
@@ -221,7 +226,8 @@ public sealed class MeshBuilder
                 AddQuadFacing(a, b, c, e, outward);
                 float v0 = f0.dist * vPerMetre, v1 = f1.dist * vPerMetre;
                 float u0 = s / (float)(profile.Count - 1), u1 = (s + 1) / (float)(profile.Count - 1);
-                for (int k = before; k < _v.Count; k++) _uv[k] = PlanarUv(_v[k], a, b, e, u0, u1, v0, v1);
+                if (_drawn)
+                    for (int k = before; k < _v.Count; k++) _uv[k] = PlanarUv(_v[k], a, b, e, u0, u1, v0, v1);
             }
         }
         Color = saved;
@@ -251,6 +257,7 @@ public sealed class MeshBuilder
         for (int i = 0; i < v.Length; i++)
         {
             _v.Add(Vector3.Transform(v[i], Placement));
+            if (!_drawn) continue;
             _n.Add(n.Length == v.Length ? SafeNormal(Vector3.TransformNormal(n[i], Placement)) : Vector3.UnitY);
             _uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
             _c.Add(col.Length == v.Length ? col[i] * Color : Color);
@@ -268,7 +275,8 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name = "Mesh")
     {
         var m = new Mesh(name);
-        m.Set(_v.ToArray(), _subs[0].ToArray(), _n.ToArray(), _uv.ToArray(), _c.ToArray());
+        if (!_drawn || GameEngine.SkipsPresentation) m.Set(_v.ToArray(), _subs[0].ToArray());
+        else m.Set(_v.ToArray(), _subs[0].ToArray(), _n.ToArray(), _uv.ToArray(), _c.ToArray());
         for (int s = 1; s < _subs.Count; s++) m.SetTriangles(_subs[s].ToArray(), s);
         return m;
     }

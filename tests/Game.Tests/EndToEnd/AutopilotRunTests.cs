@@ -53,6 +53,23 @@ public partial class AutopilotRunTests
         Assert.Equal(smooth.combat, slow.combat);
     }
 
+    [Fact]
+    public void A_race_at_low_quality_rides_exactly_as_at_high()
+    {
+        // Eight bikes over a lap: what low quality leaves out is only drawn, so every time and strike must match.
+        (string report, string combat) Race(string quality)
+        {
+            var (code, output) = DesktopRunTests.RunGame(new Dictionary<string, string?> { ["DISPLAY"] = null },
+                "--headless", "--match", "101", "--autopilot", "--laps", "1", "--opponents", "7", "--quality", quality);
+            Assert.True(code == 0, output);
+            var report = Assert.Single(ReportLine().Matches(output));
+            var combat = Regex.Match(output, "^combat: .*$", RegexOptions.Multiline);
+            Assert.True(combat.Success, output);
+            return (report.Value, combat.Value);
+        }
+        Assert.Equal(Race("high"), Race("low"));
+    }
+
     [GeneratedRegex(@"^race over: match=(?<match>\d+) mode=(?<mode>\w+) rank=(?<rank>\d+/\d+) time=(?<time>\d+\.\d{3}) frames=\d+$", RegexOptions.Multiline)]
     private static partial Regex ReportLine();
 }

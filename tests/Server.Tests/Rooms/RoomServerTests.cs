@@ -239,10 +239,12 @@ public sealed class RoomServerTests : IDisposable
         c.Next<BeenKick>();
         Assert.True(c.Kicked);
         b.Close(ClientEngine.CloseCause.ClosedByClientLogic);
+        // The room leaves the list just before its line is logged: wait for both.
+        const string closed = "room R closed: its last player left";
         var end = DateTime.UtcNow + TestTime.Seconds(10);
-        while (_s.RoomServer.Find("R") is not null && DateTime.UtcNow < end) Thread.Sleep(5);
+        while ((_s.RoomServer.Find("R") is not null || !_s.Logged(closed)) && DateTime.UtcNow < end) Thread.Sleep(5);
         Assert.Null(_s.RoomServer.Find("R"));
-        Assert.True(_s.Logged("room R closed: its last player left"));
+        Assert.True(_s.Logged(closed));
     }
 
     [Fact]

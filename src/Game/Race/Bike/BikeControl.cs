@@ -533,15 +533,16 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         bool lowQuality = !IsLocalPlayer && Client.Ins is not null && Client.User.UserInfo.Setting?.GameQuality == GameQuality.Low;
         foreach (var w in Wheels)
         {
-            if (w.collider is not { } c) continue;
-            if (lowQuality || w.AxleRenderer is not { } axle) continue;
+            // The axles move at every quality: the crash colliders under them are part of the ride. Low quality
+            // only leaves the other bikes' skid marks out.
+            if (w.collider is not { } c || w.AxleRenderer is not { } axle) continue;
             float rest;
             if (c.GetGroundHit(out var hit))
             {
                 float along = Vector3.Dot(axle.Position - hit.Point, Transform.Up);
                 rest = axle.LocalPosition.Y - (along - s.WheelRadius);
                 rest = Math.Clamp(rest, w.startPos.Y - s.WheelDistance / 2f, w.startPos.Y + s.WheelDistance / 2f);
-                if (w.skidmark is { } mark) mark.Enabled = SkidMarks.Shared is not null;
+                if (w.skidmark is { } mark) mark.Enabled = !lowQuality && SkidMarks.Shared is not null;
             }
             else
             {

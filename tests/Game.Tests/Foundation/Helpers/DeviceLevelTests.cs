@@ -51,4 +51,35 @@ public class DeviceLevelTests
         var line = output.Split('\n').First(l => l.StartsWith("Set Device Performance Score: "));
         Assert.NotEqual("0", line["Set Device Performance Score: ".Length..].Trim());
     }
+
+    [Fact]
+    public void A_heap_limit_on_the_collector_does_not_lower_the_score()
+    {
+        string Score(string? limit)
+        {
+            var (code, output) = DesktopRunTests.RunGame(
+                new Dictionary<string, string?> { ["DISPLAY"] = null, ["DOTNET_GCHeapHardLimit"] = limit }, "--headless", "--frames", "2");
+            Assert.True(code == 0, output);
+            return output.Split('\n').First(l => l.StartsWith("Set Device Performance Score: ")).Trim();
+        }
+        // 128 MB for the heap is far below the machine's memory.
+        Assert.Equal(Score(null), Score("0x8000000"));
+    }
+
+    [Theory]
+    [InlineData("MemTotal:       16318748 kB\nMemFree:  1000 kB\n", 16318748L * 1024)]
+    [InlineData("MemFree:  1000 kB\nMemTotal: 2048 kB\n", 2048L * 1024)]
+    [InlineData("MemFree:  1000 kB\n", 0L)]
+    [InlineData("MemTotal: lots kB\n", 0L)]
+    [InlineData("MemTotal: -5 kB\n", 0L)]
+    [InlineData("MemTotal: 99999999999999999999 kB\n", 0L)]
+    [InlineData("MemTotal:\n", 0L)]
+    public void The_machine_memory_is_read_from_the_systems_table(string table, long bytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tc-meminfo-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(path, table);
+        try { Assert.Equal(bytes, DeviceLevel.MemTotal(path)); }
+        finally { File.Delete(path); }
+        Assert.Equal(0L, DeviceLevel.MemTotal(path));
+    }
 }
