@@ -29,10 +29,11 @@ public class BikeNetwork : RoomView
     public bool MoveByNetwork;
 
     /// <summary>
-    /// Between updates the target is carried on along the bike's velocity for at most this long (a few update
-    /// intervals): longer, and a sender that stalls would be run on far past where it stopped.
+    /// Between updates the target is carried on along the bike's velocity for at most this long (half the silence):
+    /// a batch that comes after a gap in delivery lands near where the copy has ridden on to, and a sender that
+    /// stalls is not run on far past where it stopped.
     /// </summary>
-    public const float MaxLead = 0.25f;
+    public const float MaxLead = 0.5f;
 
     /// <summary>Without an update for this long, a copy is left to ride on its own.</summary>
     public const float Silence = 1f;
@@ -48,8 +49,26 @@ public class BikeNetwork : RoomView
     /// <summary>How many times a remote copy was put straight onto its target in this process, for the motion checks.</summary>
     public static int Snaps;
 
-    /// <summary>A gap to the received position larger than this is closed at once instead of pulled.</summary>
+    /// <summary>
+    /// The bike itself jumped when an update is further than this from the last one (and from where that one was
+    /// carried on to), and a first update this far from the copy puts it there: such a gap is closed at once.
+    /// </summary>
     public const float SnapDistance = 30f;
+
+    /// <summary>
+    /// The fastest a copy is pulled toward its target beyond its own speed, in metres per second: a copy that fell
+    /// far behind (this game was held back, or updates came in a batch) rides up to its bike instead of jumping.
+    /// </summary>
+    public const float CatchUpSpeed = 200f;
+
+    /// <summary>The fastest bike an update may carry, in metres per second (well beyond any boost).</summary>
+    public const float MaxUpdateSpeed = 300f;
+
+    // Whether the copy has had an update yet, and whether the last one was a jump of the bike itself.
+    private bool _hadUpdate, _bikeJumped;
+
+    // Whether the copy has been put on its updates yet.
+    private bool _placed;
 
     /// <summary>
     /// How many of this copy's snaps a reset of its bike explains: one its controlling copy announced, whose next update
@@ -159,11 +178,19 @@ public class BikeNetwork : RoomView
     {
         if (values is not [float h, float v, Vector3 pos, Quaternion rot, Vector3 velocity])
             throw new ArgumentException("A bike update is (float, float, Vector3, Quaternion, Vector3)");
+        if (!float.IsFinite(h) || !float.IsFinite(v) || !Finite(pos) || !Finite(velocity) || !Finite(new Vector3(rot.X, rot.Y, rot.Z)) || !float.IsFinite(rot.W)
+            || velocity.Length() > MaxUpdateSpeed)
+            throw new ArgumentException("A bike update needs finite values and a speed of at most " + MaxUpdateSpeed + " m/s");
         if (Input is { } input)
         {
             input.Horizontal = h;
             input.Vertical = v;
         }
+        // Updates come one send interval apart, so one far from the last, and from where the last was carried on
+        // to (a gap in the stream), is the bike put somewhere else.
+        _bikeJumped |= _hadUpdate && Vector3.Distance(pos, correctPlayerPos) > SnapDistance
+            && Vector3.Distance(pos, Target()) > SnapDistance;
+        _hadUpdate = true;
         correctPlayerPos = pos;
         correctPlayerRot = rot;
         currentVelocity = velocity;
@@ -189,21 +216,31 @@ public class BikeNetwork : RoomView
         var target = Target();
         var position = Transform.Position;
         float d = Vector3.Distance(position, target);
-        bool announced = _jumpAnnounced;
+        bool announced = _jumpAnnounced, first = !_placed;
         _jumpAnnounced = false;
+        _placed = true;
         // A reset jumps: the copy goes straight to the place its bike was put, however near, and is not pulled there.
-        bool snap = d > SnapDistance || announced;
+        // So does a copy onto a bike that jumped, or onto its first update from far off; any other gap is pulled.
+        bool snap = announced || _bikeJumped || (first && d > SnapDistance);
+        _bikeJumped = false;
         if (snap)
         {
             Snaps++;
             if (announced) ExplainedSnaps++;
+            position = target;
         }
-        position = snap ? target : Vector3.Lerp(position, target, Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f));
+        else if (d > 0f)
+        {
+            float pull = Math.Min(d * Math.Clamp(stepTime * (d > 15f ? 8f : 4f), 0f, 1f), CatchUpSpeed * stepTime);
+            position += (target - position) * (pull / d);
+        }
         Transform.Position = position;
         Transform.Rotation = correctPlayerRot;
         if (GetComponent<BikeControl>()?.Rigidbody is { } body) body.Velocity = currentVelocity;
         if (_sinceUpdate >= Silence) MoveByNetwork = false;
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Where the bike of the last update has got to: its pose carried on along its velocity, for at most <see cref="MaxLead"/>.</summary>
     public Vector3 Target() => correctPlayerPos + currentVelocity * Math.Min(_sinceUpdate, MaxLead);

@@ -96,6 +96,56 @@ public sealed class BikeNetworkTests : IDisposable
     }
 
     [Fact]
+    public void After_a_gap_in_delivery_and_a_batch_the_copy_rides_up_to_its_bike_instead_of_jumping()
+    {
+        // The bike rides at 60 m/s and sends every two steps; this game's body carries the copy at the update's speed.
+        const float speed = 60f;
+        var velocity = new Vector3(0, 0, speed);
+        int sent = 0;
+        void Send(int upTo)
+        {
+            for (; sent < upTo; sent++) _view.RecieveUpdate([0f, 1f, new Vector3(5, 0, sent * 2 * Step * speed), Quaternion.Identity, velocity]);
+        }
+        var moves = new List<float>();
+        void Ride(int steps, Func<int, int> sentBy)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                Send(sentBy(i));
+                var before = _view.Transform.Position;
+                _view.Step(Step);
+                _view.Transform.Position += _view.currentVelocity * Step;
+                moves.Add(Vector3.Distance(before, _view.Transform.Position) - speed * Step);
+            }
+        }
+        _view.Transform.Position = new Vector3(5, 0, 0);
+        Ride(50, i => i / 2 + 1);
+        // 0.6 s of the bike's riding come late, while this game is held back for all but two steps; then all at once.
+        int atGap = sent;
+        Ride(2, _ => atGap);
+        Ride(50, i => atGap + 15 + i / 2);
+        float limit = BikeNetwork.SnapDistance * Step * 8f;
+        Assert.True(moves.Max() <= limit, "a step went " + moves.Max() + " m beyond the bike's speed, limit " + limit);
+        Assert.InRange(_view.Transform.Position.Z - _view.Target().Z, -1f, 1f);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 0f, 0f)]
+    [InlineData(0f, float.PositiveInfinity, 0f, 0f)]
+    [InlineData(0f, 0f, float.NegativeInfinity, 0f)]
+    [InlineData(0f, 0f, 0f, BikeNetwork.MaxUpdateSpeed + 1f)]
+    public void An_update_with_a_value_that_is_not_finite_or_a_speed_past_any_bike_changes_nothing(float axis, float z, float turn, float speed)
+    {
+        Update(new Vector3(5, 0, 10));
+        _view.Step(Step);
+        var (place, input) = (_view.Transform.Position, _input.Horizontal);
+        Assert.Throws<ArgumentException>(() => _view.RecieveUpdate([axis, 1f, new Vector3(5, 0, z), new Quaternion(0, turn, 0, 1), new Vector3(0, 0, speed)]));
+        _view.Step(Step);
+        Assert.Equal((new Vector3(5, 0, 10), input), (_view.correctPlayerPos, _input.Horizontal));
+        Assert.InRange(_view.Transform.Position.Z, place.Z, 10f + 9f * BikeNetwork.MaxLead);
+    }
+
+    [Fact]
     public void The_controlling_copy_sends_five_values_and_never_follows_updates()
     {
         _room.MinePlayer = _owner;
