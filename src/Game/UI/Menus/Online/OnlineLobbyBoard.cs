@@ -19,6 +19,7 @@ public class OnlineLobbyBoard : SingleUIStackBehaviour<OnlineLobbyBoard>, IListD
     public SceneObject? NoRoomTag;
     public float UpdateTime = 1f;
     [NotCloned] public float _updateTimer;
+    [NotCloned] private long _askedAtMs = long.MinValue / 2;
 
     public static void Show()
     {
@@ -56,7 +57,11 @@ public class OnlineLobbyBoard : SingleUIStackBehaviour<OnlineLobbyBoard>, IListD
     {
         _updateTimer += unscaledDeltaTime;
         if (_updateTimer <= UpdateTime) return;
+        // A headless game's frames can outrun the clock: the lobby counts the asks in real time.
+        long now = Environment.TickCount64;
+        if (now - _askedAtMs < UpdateTime * 1000f) return;
         _updateTimer = 0;
+        _askedAtMs = now;
         if (Lobby.Ins?.Rooms.ToLobbyClient is { Connected: true } lobby) lobby.FetchRooms(0, 100);
     }
 
