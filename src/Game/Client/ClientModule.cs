@@ -15,12 +15,20 @@ public abstract class ClientModule : Component
 {
     /// <summary>Seconds of real time before a failed web save is tried again.</summary>
     public const float SaveRetryDelay = 5f;
+    /// <summary>
+    /// Seconds of real time a web save may stay unanswered before the module sends a newer one beside it (a pack
+    /// held offline is not answered until the network is back; the transport itself gives up after 5 s).
+    /// </summary>
+    public const float SaveAnswerWait = 10f;
 
     private string? _moduleName;
     private bool _isDirty;
     // A failed save waits until this real time before it is tried again, so an offline game does not retry every frame.
     private float _retryAt;
     private bool _lastSaveFailed;
+    // The real time the unanswered web save left, or -1. A newer save waits for its answer: two saves of one module
+    // on their way at once can reach the service in the wrong order, and the older text would win.
+    private float _savingSince = -1f;
 
     /// <summary>The class name without "GameClient.Mod": the save key and the name in the login reply.</summary>
     public string ModuleName => _moduleName ??= (GetType().FullName ?? GetType().Name).Replace("GameClient.Mod", "", StringComparison.Ordinal);
@@ -47,6 +55,13 @@ public abstract class ClientModule : Component
     /// <summary>Saves at once and clears the changed mark; a failure marks the module again for a later retry.</summary>
     public void SaveDataNow()
     {
+        if (!Client.Config.SingleMode && _savingSince >= 0f && GameEngine.Current is not null
+            && GameTime.RealtimeSinceStartup < _savingSince + SaveAnswerWait)
+        {
+            // Sent once the earlier save is answered, with the text of that moment.
+            _isDirty = true;
+            return;
+        }
         _isDirty = false;
         var text = ToJson(Client.User.UserInfo) ?? "";
         if (Client.Config.SingleMode)
@@ -68,11 +83,13 @@ public abstract class ClientModule : Component
             return;
         }
         Client.Log("<color=purple> [Save] </color>" + ModuleName + " : " + text);
+        _savingSince = GameEngine.Current is null ? -1f : GameTime.RealtimeSinceStartup;
         Interface.SystemSaveData(Client.Login.UserID, ModuleName, text, OnWebSaved);
     }
 
     private void OnWebSaved(bool ok)
     {
+        _savingSince = -1f;
         if (ok) { _lastSaveFailed = false; return; }
         OnSaveFailed(showTip: true);
     }

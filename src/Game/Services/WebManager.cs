@@ -59,6 +59,8 @@ public sealed partial class WebManager : IEngineSystem
     /// <summary>Calls of packs that could not leave, waiting for the next pack.</summary>
     public int HeldCount => _held.Count;
 
+    internal IReadOnlyList<WebItem> Held => _held;
+
     public void AddItem(WebItem item)
     {
         ArgumentNullException.ThrowIfNull(item);

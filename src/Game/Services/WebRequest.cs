@@ -10,6 +10,7 @@ public sealed class WebRequest
         Transfer = transfer;
         Items = items;
         StartTime = startTime;
+        StartedAtMs = WebRequestManager.RealMs();
         Callback = callback;
     }
 
@@ -17,6 +18,8 @@ public sealed class WebRequest
     public IReadOnlyList<WebItem> Items { get; }
     /// <summary>Unscaled time when the request started.</summary>
     public float StartTime { get; }
+    /// <summary>The real clock (milliseconds) when the request started.</summary>
+    internal long StartedAtMs { get; }
     internal Action<WebRequest> Callback { get; }
     /// <summary>The reply text (plain, decrypted when the pack was encrypted).</summary>
     public string content = "";

@@ -6,7 +6,7 @@ namespace GameClient;
 
 /// <summary>
 /// The web requests in flight: polled once per frame on the main thread; a request still running more than
-/// <see cref="Timeout"/> seconds of unscaled time after its start is abandoned as timed out.
+/// <see cref="Timeout"/> seconds of unscaled time and of real time after its start is abandoned as timed out.
 /// </summary>
 public sealed class WebRequestManager : IEngineSystem
 {
@@ -22,6 +22,9 @@ public sealed class WebRequestManager : IEngineSystem
 
     /// <summary>Seconds of unscaled time a request may run.</summary>
     public float Timeout = 5f;
+
+    /// <summary>The real clock in milliseconds; a test's own clock stands in for it.</summary>
+    internal static Func<long> RealMs = () => Environment.TickCount64;
 
     /// <summary>Turns the plain reply text into the reply (decryption); set by the transport.</summary>
     internal Func<string, string>? DecodeReply;
@@ -70,7 +73,9 @@ public sealed class WebRequestManager : IEngineSystem
                 request.Release(abort: false);
                 Run(request);
             }
-            else if (now > request.StartTime + Timeout)
+            // A headless game's frames can outrun the clock: the service gets its seconds in real time too, or a
+            // request it is still handling would be given up and sent again while the first may yet land.
+            else if (now > request.StartTime + Timeout && RealMs() - request.StartedAtMs > Timeout * 1000f)
             {
                 _requestList.RemoveAt(i);
                 request.errMsg = LocalizedUtil.ToLocalized("WEBREQUESTMANAGER_2");

@@ -124,6 +124,39 @@ public class ModuleSavingTests
         Assert.Equal(0, ShownToasts()); // the first toast has faded and no second one came
     }
 
+    [Fact]
+    public void A_change_while_a_web_save_is_unanswered_waits_for_its_answer_so_saves_of_a_module_never_cross()
+    {
+        using var rig = BikeRig(withNative: true);
+        GameClient.Client.Config.SingleMode = false;
+        // A network but no service address yet: the pack is held and nobody answers it.
+        Interface.ReachableOverride = true;
+        Interface.FullApiUrl = "";
+        try
+        {
+            Bike.SaveData();
+            rig.H.Step(3);
+            Assert.Equal((1, 1), (Bike.Saves, WebManager.Ins.HeldCount));
+
+            Bike.Text = "{\"Lv\":2}";
+            Bike.SaveData();
+            rig.H.Step(30);
+            Assert.Equal(1, Bike.Saves);
+            Assert.True(Bike.IsDirty);
+
+            // A save unanswered that long no longer holds the module: the newer text goes after it, in order.
+            rig.H.StepSeconds(ClientModule.SaveAnswerWait + 0.5f);
+            rig.H.Step(2);
+            Assert.Equal(2, Bike.Saves);
+            Assert.False(Bike.IsDirty);
+            Assert.Equal(["{\"Lv\":1}", "{\"Lv\":2}"], HeldSaves());
+        }
+        finally { Interface.FullApiUrl = null; }
+    }
+
+    private static List<string> HeldSaves() =>
+        WebManager.Ins.Held.Where(i => i.A == "SaveData").Select(i => i.P[2].ToString()).ToList();
+
     // The save's own toasts: a failed web login of the host's login shows one of its own.
     private static int ShownToasts() =>
         ModTip.Ins is null ? 0 : ModTip.Ins.SceneObject.GetComponentsInChildren<CommonTip>(false)

@@ -115,6 +115,8 @@ public class WebTransportTests
             // Accepts and never answers.
             _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
             Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
+            // The real clock moves with the frames here, as in a window.
+            WebRequestManager.RealMs = () => (long)(Engine.GameTime.UnscaledTime * 1000);
             var a = rig.Queue("System", "GetServerInfo");
             var b = rig.Queue("Activity", "GetTime");
             rig.H.Step(1, 0.01f);
@@ -128,6 +130,39 @@ public class WebTransportTests
         }
         finally
         {
+            WebRequestManager.RealMs = () => Environment.TickCount64;
+            listener.Stop();
+            foreach (var s in held) s.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_headless_game_whose_frames_outrun_the_clock_gives_the_service_its_five_seconds_of_real_time()
+    {
+        using var rig = new WebServiceRig(withService: false);
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var held = new List<Socket>();
+        long realMs = 0;
+        try
+        {
+            _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
+            Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
+            WebRequestManager.RealMs = () => realMs;
+            var a = rig.Queue("System", "GetServerInfo");
+            rig.H.Step(1, 0.01f);
+            // Ten seconds of frames in one second of the clock: the service is still within its time.
+            realMs += 1000;
+            rig.H.Step(10, 1f);
+            Assert.Equal(1, WebManager.Ins.InFlightCount);
+            realMs += 4500;
+            rig.H.Step(2, 0.01f);
+            Assert.Equal(0, WebManager.Ins.InFlightCount);
+            Assert.Equal((false, WebResultType.TimeOut), (a.Success, a.ResultType));
+        }
+        finally
+        {
+            WebRequestManager.RealMs = () => Environment.TickCount64;
             listener.Stop();
             foreach (var s in held) s.Dispose();
         }
