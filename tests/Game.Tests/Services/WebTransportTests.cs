@@ -107,16 +107,9 @@ public class WebTransportTests
     public void A_request_without_an_answer_times_out_after_five_seconds_as_its_own_kind()
     {
         using var rig = new WebServiceRig(withService: false);
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var held = new List<Socket>();
-        try
+        // The real clock moves with the frames here, as in a window.
+        WithSilentService(() => (long)(Engine.GameTime.UnscaledTime * 1000), () =>
         {
-            // Accepts and never answers.
-            _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
-            Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
-            // The real clock moves with the frames here, as in a window.
-            WebRequestManager.RealMs = () => (long)(Engine.GameTime.UnscaledTime * 1000);
             var a = rig.Queue("System", "GetServerInfo");
             var b = rig.Queue("Activity", "GetTime");
             rig.H.Step(1, 0.01f);
@@ -127,28 +120,16 @@ public class WebTransportTests
             Assert.Equal(0, WebManager.Ins.InFlightCount);
             Assert.All(new[] { a, b }, i => Assert.Equal((false, WebResultType.TimeOut), (i.Success, i.ResultType)));
             Assert.NotEqual("Time Out", LocalizedUtil.ToLocalized("WEBREQUESTMANAGER_2"));
-        }
-        finally
-        {
-            WebRequestManager.RealMs = () => Environment.TickCount64;
-            listener.Stop();
-            foreach (var s in held) s.Dispose();
-        }
+        });
     }
 
     [Fact]
     public void A_headless_game_whose_frames_outrun_the_clock_gives_the_service_its_five_seconds_of_real_time()
     {
         using var rig = new WebServiceRig(withService: false);
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var held = new List<Socket>();
         long realMs = 0;
-        try
+        WithSilentService(() => realMs, () =>
         {
-            _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
-            Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
-            WebRequestManager.RealMs = () => realMs;
             var a = rig.Queue("System", "GetServerInfo");
             rig.H.Step(1, 0.01f);
             // Ten seconds of frames in one second of the clock: the service is still within its time.
@@ -159,6 +140,21 @@ public class WebTransportTests
             rig.H.Step(2, 0.01f);
             Assert.Equal(0, WebManager.Ins.InFlightCount);
             Assert.Equal((false, WebResultType.TimeOut), (a.Success, a.ResultType));
+        });
+    }
+
+    /// <summary>Runs <paramref name="body"/> against a service that accepts and never answers, on the given real clock.</summary>
+    private static void WithSilentService(Func<long> realMs, Action body)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var held = new List<Socket>();
+        try
+        {
+            _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
+            Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
+            WebRequestManager.RealMs = realMs;
+            body();
         }
         finally
         {
