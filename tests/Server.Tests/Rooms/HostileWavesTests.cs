@@ -101,10 +101,23 @@ public sealed class HostileWavesTests : IDisposable
     }
 
     /// <summary>The room still works: a property change of the first member reaches all the others.</summary>
-    private static void StillRelays(RoomProbe[] members, int value)
+    private void StillRelays(RoomProbe[] members, int value)
     {
         members[0].Send(new SetPlayerProp { PlayerId = 1000, ChangedPart = new() { ["state"] = value } });
-        foreach (var m in members.Skip(1)) Assert.Equal(value, m.Next<SetPlayerProp>(x => x.PlayerId == 1000).ChangedPart["state"]);
+        foreach (var m in members.Skip(1))
+        {
+            try
+            {
+                Assert.Equal(value, m.Next<SetPlayerProp>(x => x.PlayerId == 1000).ChangedPart["state"]);
+            }
+            catch (TimeoutException e)
+            {
+                // Says whether the member was dropped or only slow, with the servers' last words.
+                var states = string.Join(", ", members.Select((p, i) => $"member {i}: closed by {p.ClosedBy?.ToString() ?? "nobody"}, kicked {p.Kicked}"));
+                var log = _own is null ? "" : string.Join("\n", _own.Log.TakeLast(25));
+                throw new TimeoutException($"{e.Message} at relay {value}; {states}\n{log}", e);
+            }
+        }
     }
 
     private static byte[] PlayerCall(int player, string method, params object?[] args) =>
