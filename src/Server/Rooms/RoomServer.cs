@@ -431,6 +431,15 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             Refuse(sender.Peer, "PlayerRpc not own", "refused PlayerRpc from player " + sender.Id + " on player " + targetId + ": not its own");
             return;
         }
+        // A call with a name no method has would only be relayed to everybody else: refused.
+        long nameAt = m.Fields.Position;
+        var name = ProtocolParser.ReadString(m.Fields) ?? "";
+        m.Fields.Position = nameAt;
+        if (name.Length > Settings.MaxMethodNameLength)
+        {
+            Refuse(sender.Peer, m.Key + " name", "refused " + m.Key + " from player " + sender.Id + ": a method name over " + Settings.MaxMethodNameLength + " characters");
+            return;
+        }
         if (m.Key == nameof(PlayerRpc) && !PlayerCallAllowed(sender, m)) return;
         if (m.Key == nameof(ViewRpc) && !ViewCallAllowed(sender, targetId, m)) return;
         var room = sender.Room;

@@ -77,6 +77,8 @@ public sealed class RoomSettings
     /// <summary>Keys one player's, or one room's, property table holds at most.</summary>
     public int MaxPropertyKeys = 256;
     public int MaxNameLength = 64;
+    /// <summary>The longest method name a relayed call may carry: the game's are short identifiers.</summary>
+    public int MaxMethodNameLength = 128;
     public int MaxPasswordLength = 32;
 
     /// <summary>

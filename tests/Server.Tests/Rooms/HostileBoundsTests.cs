@@ -43,10 +43,10 @@ public sealed class HostileBoundsTests
         s.Write(value);
     }
 
-    /// <summary>A view call whose whole body is <paramref name="length"/> bytes, padded in its method name.</summary>
+    /// <summary>A view call whose whole body is <paramref name="length"/> bytes, padded in its argument.</summary>
     private static byte[] ViewRpcOfLength(int length)
     {
-        byte[] Make(int pad) => RoomWire.Body(new ViewRpc { BroadcastType = BroadcastType.Others, ViewId = 3001, MethodName = new string('m', pad), Args = null });
+        byte[] Make(int pad) => RoomWire.Body(new ViewRpc { BroadcastType = BroadcastType.Others, ViewId = 3001, MethodName = "Pad", Args = [new string('a', pad)] });
         int pad = length - Make(0).Length;
         while (Make(pad).Length > length) pad--;
         var body = Make(pad);

@@ -91,6 +91,7 @@ public sealed class RoomServerTests : IDisposable
         b.Send(new SetRoomSelfProp { ChangedPart = new() { ["IsOpen"] = false } });
         b.Send(new SetRoomOtherProp { ChangedPart = new() { ["robots"] = 3 } });
         b.Send(new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = 1000, MethodName = "_CallRegRpc", Args = ["x", Array.Empty<object>()] });
+        b.Send(new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = 2000, MethodName = new string('m', 50_000), Args = null });
         // Its own change goes through; nothing refused came before it.
         b.Send(new SetPlayerProp { PlayerId = 2000, ChangedPart = new() { ["state"] = 2 } });
         var seen = c.Next<SetPlayerProp>();
@@ -105,6 +106,7 @@ public sealed class RoomServerTests : IDisposable
                      "refused SetRoomSelfProp from player 2000: only the master changes the room",
                      "refused SetRoomOtherProp from player 2000: only the master changes the room",
                      "refused PlayerRpc from player 2000 on player 1000: not its own",
+                     "refused PlayerRpc from player 2000: a method name over 128 characters",
                  })
             Assert.True(_s.Logged(refusal), refusal);
         // A second refusal of a kind on the same connection is counted, not logged.
