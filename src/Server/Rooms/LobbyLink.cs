@@ -85,11 +85,13 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     private readonly Dictionary<string, long> _granted = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TaskCompletionSource<(string token, int load)>> _asked = new(StringComparer.Ordinal);
     private readonly TimeSpan _tokenLifetime, _answerTimeout;
+    private readonly Action<string> _log;
     private int _load, _maxRooms, _requestId;
 
-    public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime, TimeSpan answerTimeout)
+    public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime, TimeSpan answerTimeout, Action<string>? log = null)
     {
         _answerTimeout = answerTimeout;
+        _log = log ?? (_ => { });
         _peer = peer;
         ServerName = name;
         Address = address;
@@ -143,7 +145,11 @@ public sealed class RemoteRoomServer : IRoomServerHandle
             }));
             (string token, int load) answer;
             try { answer = await asked.Task.WaitAsync(_answerTimeout); }
-            catch (TimeoutException) { return null; }
+            catch (TimeoutException)
+            {
+                _log("room server " + ServerName + " gave no token for room " + PacketServer.Short(name) + " within " + _answerTimeout.TotalSeconds + " s (ask " + id + "): passed on");
+                return null;
+            }
             lock (_lock)
             {
                 if (answer.token.Length == 0) return null;
@@ -185,6 +191,7 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     {
         TaskCompletionSource<(string, int)>? asked;
         lock (_lock) asked = _asked.GetValueOrDefault(id);
+        if (asked is null) _log("room server " + ServerName + " answered ask " + PacketServer.Short(id) + " after its wait had ended");
         asked?.TrySetResult((token, load));
     }
 

@@ -110,7 +110,7 @@ public sealed class LobbyServer : PacketServer
             peer.Close();
             return;
         }
-        var server = new RemoteRoomServer(peer, name, new HostPort { Host = host, Port = port }, Settings.TokenLifetime, Settings.LinkAnswerTimeout);
+        var server = new RemoteRoomServer(peer, name, new HostPort { Host = host, Port = port }, Settings.TokenLifetime, Settings.LinkAnswerTimeout, Log);
         peer.State = server;
         Register(server);
     }

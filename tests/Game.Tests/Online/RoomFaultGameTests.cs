@@ -35,6 +35,8 @@ public sealed class RoomFaultGameTests : IDisposable
         {
             s.LinkKey = _key;
             s.MaxRoomsPerServer = 5;
+            // The creations that make the rig's own server look full last the whole test, however slow the machine.
+            s.TokenLifetime = TestTime.Seconds(120);
             // The storm shows the game client's own refusals, so the room server relays what it would refuse.
             s.CheckSenders = false;
         });
@@ -52,7 +54,9 @@ public sealed class RoomFaultGameTests : IDisposable
     public void A_room_server_killed_mid_race_gives_every_client_its_close_cause()
     {
         using var child = ServerChild.LinkedTo(_rig.LobbyPort, _key, "K");
-        _rig.Until(() => _rig.Hosting.Lobby.Servers().Length == 2, "the room server process to register");
+        _rig.Watch("room server process K", child.Lines);
+        // Registered is not enough: until its first report the lobby knows of no space there and refuses a create.
+        _rig.Until(() => _rig.Hosting.Lobby.Servers() is { Length: 2 } all && all.All(s => s.HasSpace), "the room server process to register and report");
         // Everything goes to the process: the rig's own server is made to look full.
         var own = _rig.Hosting.RoomServers[0];
         while (own.HasSpace) own.ExpectCreate("hold" + own.Load, 2, "");

@@ -13,10 +13,11 @@ internal sealed class RoomRig : IDisposable
     public readonly ConcurrentQueue<string> ServerLog = new();
     public readonly RoomHosting Hosting;
     private readonly List<Member> _members = new();
+    private readonly List<(string Name, ConcurrentQueue<string> Lines)> _outputs = new();
 
     public RoomRig(Action<RoomSettings>? tune = null)
     {
-        var settings = new RoomSettings { Log = ServerLog.Enqueue };
+        var settings = new RoomSettings { Log = line => ServerLog.Enqueue(Stamp() + " " + line) };
         tune?.Invoke(settings);
         Hosting = RoomHosting.Start(settings, 0);
     }
@@ -30,16 +31,40 @@ internal sealed class RoomRig : IDisposable
         return m;
     }
 
+    private static string Stamp() => DateTime.UtcNow.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Another process's output, shown when a wait fails.</summary>
+    public void Watch(string name, ConcurrentQueue<string> lines) => _outputs.Add((name, lines));
+
     /// <summary>Pumps every client (0.02 s frames) until the condition holds; fails after 10 s of real time.</summary>
     public void Until(Func<bool> condition, string what)
     {
         var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "timed out waiting for " + what);
+            if (DateTime.UtcNow >= end) Assert.Fail("timed out waiting for " + what + " at " + Stamp() + Report());
             Pump();
             Thread.Sleep(2);
         }
+    }
+
+    /// <summary>What each member heard and logged, the servers' last lines and the watched processes' output.</summary>
+    public string Report()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var m in _members)
+        {
+            text.Append("\n").Append(m.Name).Append(" events: ").Append(string.Join(", ", m.Events));
+            foreach (var line in m.Log.Stamped.TakeLast(10)) text.Append("\n  ").Append(m.Name).Append(' ').Append(line);
+        }
+        text.Append("\nservers:");
+        foreach (var line in ServerLog.TakeLast(25)) text.Append("\n  ").Append(line);
+        foreach (var (name, lines) in _outputs)
+        {
+            text.Append('\n').Append(name).Append(':');
+            foreach (var line in lines.TakeLast(25)) text.Append("\n  ").Append(line);
+        }
+        return text.ToString();
     }
 
     /// <summary>A few frames of nothing, for things that must not happen.</summary>
@@ -156,15 +181,19 @@ internal sealed class RoomRig : IDisposable
         public void Create(string room, int max = 4, string password = "")
         {
             Connect();
+            Log.Stamped.Enqueue(Stamp() + " asks for room " + room);
             Client.CreateRoom(room, max, password, new() { ["Map"] = 3 }, new() { ["Lap"] = 2 }, Name, new() { ["state"] = 1 });
-            Rig.Until(() => Events.Contains("OnCreatedRoom"), Name + " in room " + room);
+            Rig.Until(() => Events.Any(e => e == "OnCreatedRoom" || e.StartsWith("OnCreateRoomFailed", StringComparison.Ordinal)), Name + " in room " + room);
+            Assert.True(Events.Contains("OnCreatedRoom"), Name + "'s create of room " + room + " was refused" + Rig.Report());
         }
 
         public void Join(string room, string password = "")
         {
             if (!Client.ToLobbyClient.Connected) Connect();
+            Log.Stamped.Enqueue(Stamp() + " asks to join room " + room);
             Client.JoinRoom(room, password, Name, new() { ["state"] = 1 });
-            Rig.Until(() => Events.Contains("OnJoinedRoom"), Name + " in room " + room);
+            Rig.Until(() => Events.Any(e => e == "OnJoinedRoom" || e.StartsWith("OnJoinRoomFailed", StringComparison.Ordinal)), Name + " in room " + room);
+            Assert.True(Events.Contains("OnJoinedRoom"), Name + "'s join of room " + room + " was refused" + Rig.Report());
         }
 
         /// <summary>Events since the last look, which are then forgotten.</summary>
@@ -202,10 +231,19 @@ internal sealed class RoomRig : IDisposable
     internal sealed class CapturedLog : INetLog
     {
         public readonly ConcurrentQueue<string> Lines = new();
+        private static string Stamp() => DateTime.UtcNow.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
         public void Debug(object? message) { }
-        public void Info(object? message) => Lines.Enqueue("info " + message);
-        public void Warn(object? message) => Lines.Enqueue("warn " + message);
-        public void Error(object? message, Exception? exception = null) => Lines.Enqueue("error " + message + (exception is null ? "" : " " + exception.Message));
+        /// <summary>The same lines with the time each came, for failure messages.</summary>
+        public readonly ConcurrentQueue<string> Stamped = new();
+        public void Info(object? message) => Add("info " + message);
+        public void Warn(object? message) => Add("warn " + message);
+        public void Error(object? message, Exception? exception = null) => Add("error " + message + (exception is null ? "" : " " + exception.Message));
+
+        private void Add(string line)
+        {
+            Lines.Enqueue(line);
+            Stamped.Enqueue(Stamp() + " " + line);
+        }
         public bool Has(string part) => Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
     }
 }

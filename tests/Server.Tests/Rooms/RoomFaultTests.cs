@@ -97,7 +97,8 @@ public sealed class RoomFaultTests : IDisposable
         var lobby = StartLobby();
         var a = Own(ServerChild.LinkedTo(lobby.Port, _key, "A"));
         var b = Own(ServerChild.LinkedTo(lobby.Port, _key, "B"));
-        Until(() => lobby.Servers().Length == 2, "both room servers to register");
+        // Until a server's first report the lobby knows of no space there: both report before the rooms are placed.
+        Until(() => lobby.Servers() is { Length: 2 } all && all.All(s => s.HasSpace), "both room servers to register and report");
 
         // One room on each: the lobby balances on the loads the servers answer with.
         var r1 = Enter(Grant(lobby, "R1"), 3);
@@ -137,7 +138,7 @@ public sealed class RoomFaultTests : IDisposable
         first.Start();
         int port = first.Port;
         var servers = Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", port));
-        Until(() => first.Servers().Length == 1, "the room server to link");
+        Until(() => first.Servers() is [{ HasSpace: true }], "the room server to link and report");
         var room = Enter(Grant(first, "R"), 2);
         var watcher = Probe(port);
 
