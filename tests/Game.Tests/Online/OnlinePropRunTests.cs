@@ -29,7 +29,7 @@ public sealed partial class OnlinePropRunTests
         var games = new[] { creator, joiner };
         foreach (var game in games)
         {
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), game.Name + " did not finish\n" + game.Output);
+            Assert.True(game.WaitForExit(TestTime.Seconds(180)), game.Name + " did not finish\n" + game.Output);
             Assert.True(game.ExitCode == 0, game.Name + " ended with " + game.ExitCode + "\n" + game.Output);
         }
         // What one game fires (the scripted missile and whatever the autopilot picks up), the other sees fired by the same racer.

@@ -140,7 +140,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
             double pace = Pace)
         {
             Start(into, hosting, room, players, size, races, lateJoiners, pace);
-            foreach (var game in into) game.WaitForExit(TimeSpan.FromMinutes(3));
+            foreach (var game in into) game.WaitForExit(TestTime.Seconds(180));
         }
 
         private static readonly Regex Go = new(@"^\[Game\] GO: ");
@@ -162,7 +162,7 @@ public sealed partial class OnlineRaceRunTests(OnlineRaceRunTests.Races races) :
                 master.Kill();
                 Killed.Add(master);
             }
-            foreach (var game in Losses) game.WaitForExit(TimeSpan.FromMinutes(3));
+            foreach (var game in Losses) game.WaitForExit(TestTime.Seconds(180));
         }
 
         /// <summary>The "finish order:" lines of a game, in race order.</summary>

@@ -62,6 +62,8 @@ public sealed class RoomFaultGameTests : IDisposable
         while (own.HasSpace) own.ExpectCreate("hold" + own.Load, 2, "");
         var a = _rig.NewMember("A");
         a.Create("R");
+        // The process reports its new room at once, but the lobby finds it for a join only when that report came.
+        _rig.Until(() => _rig.Hosting.Lobby.Servers().Any(s => s.Find("R") is not null), "the lobby to list room R");
         var b = _rig.NewMember("B");
         b.Join("R");
         Assert.Equal("K1", _rig.Hosting.Lobby.Servers().Single(s => s.HasRoom("R")).ServerName);

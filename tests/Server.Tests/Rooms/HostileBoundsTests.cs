@@ -241,7 +241,7 @@ public sealed class HostileBoundsTests
         Assert.Equal(JoinRoomResult.Success, s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "S", Password = "other" }).Result);
         Assert.False(s.Logged("slowed a join of room S"));
         // The right password still gets in, once the queue has room for it and its turn came.
-        Assert.True(SpinWait.SpinUntil(() => guessers[0].Join("R", "4711") == (int)JoinRoomResult.Success, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => guessers[0].Join("R", "4711") == (int)JoinRoomResult.Success, TestTime.Seconds(10)));
         Assert.True(s.Logged("slowed a join of room R from 127.0.0.1 by "));
         guessers.ForEach(g => g.Dispose());
     }
@@ -257,7 +257,7 @@ public sealed class HostileBoundsTests
         int port = s.RoomServer.Port;
         // Thirty connections of one address, each holding the start of a 1 MB packet.
         var holders = Enumerable.Range(0, 30).Select(_ => RawPeer.To(port, "127.0.0.7", read: false)).ToList();
-        Assert.True(SpinWait.SpinUntil(() => s.Logged("refused connections from 127.0.0.7: the address holds 20 connections"), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => s.Logged("refused connections from 127.0.0.7: the address holds 20 connections"), TestTime.Seconds(10)));
         Assert.Equal(20, s.RoomServer.PeerCount);
         var chunk = new byte[200_000];
         foreach (var h in holders)
@@ -265,14 +265,14 @@ public sealed class HostileBoundsTests
             try { h.SendRaw([.. BitConverter.GetBytes(PacketFraming.MaxRelayedBodyLength), .. chunk]); }
             catch (System.Net.Sockets.SocketException) { }
         }
-        Assert.True(SpinWait.SpinUntil(() => s.Logged("unfinished packets of 127.0.0.7 over"), TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => s.Logged("unfinished packets of 127.0.0.7 over"), TestTime.Seconds(10)));
         Assert.InRange(s.RoomServer.BufferedBy("127.0.0.7"), 0, 2 << 20);
         Assert.InRange(s.RoomServer.PeerCount, 0, 20);
 
         // Hundreds of idle connections from other addresses: no thread of their own.
         int threadsBefore = Process.GetCurrentProcess().Threads.Count;
         var idle = Enumerable.Range(0, 400).Select(i => RawPeer.To(port, "127.0.1." + (1 + i % 40), read: false)).ToList();
-        Assert.True(SpinWait.SpinUntil(() => s.RoomServer.PeerCount >= 400, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => s.RoomServer.PeerCount >= 400, TestTime.Seconds(20)));
         Assert.InRange(Process.GetCurrentProcess().Threads.Count - threadsBefore, -1000, 100);
 
         // A normal room still works beside them.
@@ -303,7 +303,7 @@ public sealed class HostileBoundsTests
         Assert.InRange(Assert.IsType<RoomRecord>(join.Room).Props.Count, 10, 16);
         // Once everyone has left, the room and every table it held are gone from the server.
         foreach (var left in new[] { a, b, newcomer }) left.Close(CloseCause.ClosedByClientLogic);
-        Assert.True(SpinWait.SpinUntil(() => s.RoomServer.Find("R") is null && s.RoomServer.PeerCount == 0, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => s.RoomServer.Find("R") is null && s.RoomServer.PeerCount == 0, TestTime.Seconds(10)));
         Assert.Equal(0, s.RoomServer.Load);
     }
 

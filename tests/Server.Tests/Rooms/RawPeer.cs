@@ -60,8 +60,8 @@ internal sealed class RawPeer : IDisposable
     /// <summary>True once the server ended the connection.</summary>
     public bool WaitClosed(int seconds = 10)
     {
-        if (_reader is not null) return SpinWait.SpinUntil(() => Received.IsAddingCompleted, TimeSpan.FromSeconds(seconds));
-        Socket.ReceiveTimeout = seconds * 1000;
+        if (_reader is not null) return SpinWait.SpinUntil(() => Received.IsAddingCompleted, TestTime.Seconds(seconds));
+        Socket.ReceiveTimeout = TestTime.Ms(seconds);
         var sink = new byte[65536];
         try
         {

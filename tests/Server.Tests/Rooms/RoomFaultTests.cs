@@ -194,7 +194,7 @@ public sealed class RoomFaultTests : IDisposable
     public void A_lobby_link_needs_the_key_and_a_room_server_that_does_not_answer_passes_the_room_on()
     {
         // Long enough for the real server to answer on a loaded machine; the mute one costs this once.
-        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TimeSpan.FromSeconds(2))));
+        var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TestTime.Seconds(2))));
         lobby.Start();
         // A stranger with a wrong key is cut off and never becomes a room server.
         var stranger = Probe(lobby.Port);
@@ -227,6 +227,7 @@ public sealed class RoomFaultTests : IDisposable
         Until(() => lobby.Servers().Length == 2 && lobby.Servers().All(s => s.HasSpace), "the real server to register and report");
         Assert.Equal(real.RoomServers[0].Port, Grant(lobby, "R").RoomServerHostPort!.Port);
         Assert.Equal("mute", lobby.Servers()[0].ServerName);
+        Assert.True(Logged("room server mute gave no token for room R within "));
         mutePeer.Close();
     }
 

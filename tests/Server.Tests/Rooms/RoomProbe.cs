@@ -108,7 +108,7 @@ internal sealed class RoomProbe : RpcClient, IRoomServerSession
     {
         Send(new Ping());
         var seen = new List<ICommand>();
-        var end = DateTime.UtcNow.AddSeconds(10);
+        var end = DateTime.UtcNow + TestTime.Seconds(10);
         while (Commands.TryTake(out var c, end - DateTime.UtcNow > TimeSpan.Zero ? end - DateTime.UtcNow : TimeSpan.Zero))
         {
             if (c is Pong) return seen;

@@ -32,7 +32,7 @@ public sealed class ServerSwitchTests
     public void A_misspelt_switch_exits_with_2_and_the_usage()
     {
         var (process, lines, _) = Run("--room-server 3 --no-web");
-        Assert.True(process.WaitForExit(60_000));
+        Assert.True(process.WaitForExit(TestSupport.TestTime.Ms(60)));
         process.WaitForExit();
         Assert.Equal(2, process.ExitCode);
         Assert.Contains("stderr Unknown switch '--room-server'.", lines);
@@ -45,14 +45,14 @@ public sealed class ServerSwitchTests
         var (process, lines, data) = Run($"--no-web --lobby-port {TestSupport.Loopback.FreePort()} --room-servers 0");
         try
         {
-            Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TimeSpan.FromSeconds(60)),
+            Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
                 string.Join(" | ", lines));
             Assert.False(Directory.Exists(data) && Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Any());
         }
         finally
         {
             try { process.Kill(); } catch (InvalidOperationException) { }
-            process.WaitForExit(10_000);
+            process.WaitForExit(TestSupport.TestTime.Ms(10));
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
