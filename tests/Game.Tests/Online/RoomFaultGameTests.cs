@@ -68,7 +68,8 @@ public sealed class RoomFaultGameTests : IDisposable
         b.Join("R");
         Assert.Equal("K1", _rig.Hosting.Lobby.Servers().Single(s => s.HasRoom("R")).ServerName);
         a.Client.Instantiate(Probe, Vector3.One, Quaternion.Identity, []);
-        _rig.Until(() => b.Room!.Views.ContainsKey(1001), "B holding A's bike");
+        // A hears of B on its own connection: both are waited for, so no late event comes after the look below.
+        _rig.Until(() => b.Room!.Views.ContainsKey(1001) && a.Room!.PlayerCount == 2, "B holding A's bike and A seeing B");
         a.Take();
         b.Take();
 
@@ -137,6 +138,10 @@ public sealed class RoomFaultGameTests : IDisposable
                 _ => Flip(lie, random),
             });
         }
+        // The server answers a ping once it has handled every packet before it on that connection, so after the pong
+        // the whole storm is ahead of B's honest change in A's queue (B's connection is read in no set order with this one).
+        Send(RoomWire.Body(new Ping()));
+        Assert.True(PongCame(hostile), "no pong after the storm" + _rig.Report());
         // An honest change after the storm, so the test knows when the storm has been read.
         b.Mine.SetProp(new() { ["state"] = 5 });
         // Game frames of 20 ms at the pace of the clock: a failing notice holds back none of the jobs behind it, so the
@@ -145,7 +150,7 @@ public sealed class RoomFaultGameTests : IDisposable
         int frames = 0;
         while (a.Room?.Players.GetValueOrDefault(2000)?.CustomProperties.GetValueOrDefault("state") is not 5)
         {
-            Assert.True(DateTime.UtcNow < end && a.Room is not null, "B's honest change after the storm");
+            if (DateTime.UtcNow >= end || a.Room is null) Assert.Fail("B's honest change after the storm" + _rig.Report());
             a.Client.Update(0.02f);
             b.Client.Update(0.02f);
             frames++;
@@ -169,6 +174,31 @@ public sealed class RoomFaultGameTests : IDisposable
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Template \"UI/Anything\" may not be made in a room", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("Stream ended too early", StringComparison.Ordinal)));
         Assert.Equal(1, a.Log.Lines.Count(l => l.Contains("VU from player 3000 on view 1001: only the view's controller sends it: refused", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Reads the hostile member's connection until the server's pong; false when it closed or none came in time.</summary>
+    private static bool PongCame(Socket socket)
+    {
+        var pong = RoomWire.Body(new Pong());
+        bool seen = false;
+        var framing = new TcpPacketHandler(packet =>
+        {
+            var body = new byte[packet.Length - packet.Position];
+            packet.ReadExactly(body);
+            seen |= body.AsSpan().SequenceEqual(pong);
+        }, _ => { });
+        var buffer = new byte[65536];
+        var end = DateTime.UtcNow + TestTime.Seconds(20);
+        socket.ReceiveTimeout = 200;
+        while (!seen && DateTime.UtcNow < end)
+        {
+            int n;
+            try { n = socket.Receive(buffer); }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut) { continue; }
+            if (n == 0) return false;
+            framing.OnData(buffer, 0, n);
+        }
+        return seen;
     }
 
     private static byte[] Rpc(string method, params object?[] args) =>

@@ -225,7 +225,9 @@ public sealed class RoomFlowTests : IDisposable
     [Fact]
     public void A_client_that_stops_answering_is_dropped_by_the_server_and_its_room_hears_of_it()
     {
-        using var rig = new RoomRig(s => s.IdleTimeout = TimeSpan.FromMilliseconds(300));
+        // Long enough for a busy machine to get an honest client's first packet through, short enough to wait out.
+        var idle = TestTime.Seconds(2);
+        using var rig = new RoomRig(s => s.IdleTimeout = idle);
         var a = rig.NewMember("A");
         var b = rig.NewMember("B");
         foreach (var m in new[] { a, b })
@@ -237,7 +239,7 @@ public sealed class RoomFlowTests : IDisposable
         // Pings keep a pumped client in; a silent one is gone after the time-out.
         b.Pumped = false;
         rig.Until(() => a.Events.Contains("OnPlayerLeave(B)"), "B dropped");
-        Assert.True(rig.Logged("nothing received for 0.3 s"));
+        Assert.True(rig.Logged("nothing received for " + idle.TotalSeconds + " s"));
         Assert.True(a.Client.ToRoomClient.InRoom);
         Assert.True(a.Pongs > 0);
     }
