@@ -80,8 +80,9 @@ public sealed class RoomFlowTests : IDisposable
         a.Room!.SetOtherProp(new() { ["robots"] = new List<object?> { 1, 2 }, ["Lap"] = null });
         a.Room.SetLobbyProp(new() { ["RobotsCount"] = 2 });
         a.Room.MaxPlayerCount = 4;
+        // B and C each hear on their own connection, in no set order: both are waited for.
         _rig.Until(() => c.Room!.OtherCustomProperties.ContainsKey("robots") && c.Room.LobbyCustomProperties.ContainsKey("RobotsCount")
-                         && c.Room.MaxPlayerCount == 4, "room changes at C");
+                         && c.Room.MaxPlayerCount == 4 && b.Room!.OtherCustomProperties.ContainsKey("robots"), "room changes at B and C");
         Assert.False(c.Room!.OtherCustomProperties.ContainsKey("Lap"));
         Assert.Equal(new List<object?> { 1, 2 }, b.Room!.OtherCustomProperties["robots"]);
 
