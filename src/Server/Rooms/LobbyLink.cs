@@ -86,7 +86,7 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     private readonly Dictionary<string, TaskCompletionSource<(string token, int load)>> _asked = new(StringComparer.Ordinal);
     private readonly TimeSpan _tokenLifetime, _answerTimeout;
     private readonly Action<string> _log;
-    private int _load, _maxRooms, _requestId;
+    private int _load, _maxRooms, _requestId, _lateLogged;
 
     public RemoteRoomServer(Peer peer, string name, HostPort address, TimeSpan tokenLifetime, TimeSpan answerTimeout, Action<string>? log = null)
     {
@@ -191,7 +191,9 @@ public sealed class RemoteRoomServer : IRoomServerHandle
     {
         TaskCompletionSource<(string, int)>? asked;
         lock (_lock) asked = _asked.GetValueOrDefault(id);
-        if (asked is null) _log("room server " + ServerName + " answered ask " + PacketServer.Short(id) + " after its wait had ended");
+        // Once a link: a server that sends answers nobody asked for cannot fill the log.
+        if (asked is null && Interlocked.Exchange(ref _lateLogged, 1) == 0)
+            _log("room server " + ServerName + " answered ask " + PacketServer.Short(id) + " after its wait had ended (further late answers on this link are not logged)");
         asked?.TrySetResult((token, load));
     }
 

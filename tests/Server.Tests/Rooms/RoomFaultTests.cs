@@ -228,6 +228,21 @@ public sealed class RoomFaultTests : IDisposable
         Assert.Equal(real.RoomServers[0].Port, Grant(lobby, "R").RoomServerHostPort!.Port);
         Assert.Equal("mute", lobby.Servers()[0].ServerName);
         Assert.True(Logged("room server mute gave no token for room R within "));
+
+        // Its answers after the wait change nothing, and only the first is logged.
+        for (int i = 0; i < 3; i++)
+            mutePeer.Send(RoomWire.Body(LinkWire.Token, s =>
+            {
+                Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "1");
+                Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "late-token");
+                Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 0);
+            }));
+        // A report behind them on the link: once the lobby has it, it has read the answers.
+        mutePeer.Send(LinkWire.RoomsBody(3, 10, []));
+        Until(() => lobby.Servers()[0].Load == 3, "the report behind the late answers");
+        Assert.Single(_log, l => l.Contains("room server mute answered ask 1 after its wait had ended", StringComparison.Ordinal));
+        Assert.False(lobby.Servers()[0].HasRoom("R"));
+        Assert.True(lobby.Servers()[1].HasRoom("R"));
         mutePeer.Close();
     }
 
