@@ -58,6 +58,22 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         return JsonNode.Parse(response.Content.ReadAsStringAsync().GetAwaiter().GetResult())![0]!.AsObject();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, a frame every few milliseconds for up to 20 s of real time: the service
+    /// answers in real time, and a headless game runs hundreds of frames before a busy machine gets an answer back.
+    /// </summary>
+    private bool Answered(Func<bool> condition)
+    {
+        var end = DateTime.UtcNow + TestTime.Seconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= end) return condition();
+            H.Step();
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
     [Fact]
     public void A_championship_race_uploads_its_time_and_the_ranking_board_shows_the_players_place()
     {
@@ -87,7 +103,7 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         Assert.Equal([1, 2], list.Data.Select(c => c.ChampionshipData!.Id));
         MenuGame.Click(Group + "ChampionshipBoard(Clone)/Content/ScrollView/Container/championshipItem0/Btn");
         var detail = ChampionshipDetailBoard.Ins!;
-        Assert.True(H.StepUntil(() => WaittingTip.Ins is null, 600), "the own rank never came");
+        Assert.True(Answered(() => WaittingTip.Ins is null), "the own rank never came");
         Assert.Equal("0", detail.SelfRank!.Value);
         Assert.False(detail.isFinish);
 
@@ -99,16 +115,16 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         var bikes = BikeManager.Ins!;
         bikes.SetBikeAsAi(bikes.CurrentBike, Autopilot.Level);
         Assert.True(H.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Over }, 60 * 60 * 8), "the race never finished: " + Errors);
-        Assert.True(H.StepUntil(() => GameOverBoard.Ins is not null && WaittingTip.Ins is null && Client.Championship.GetChampionshipInfo(1)!.BestTime > 0, 900),
+        Assert.True(Answered(() => GameOverBoard.Ins is not null && WaittingTip.Ins is null && Client.Championship.GetChampionshipInfo(1)!.BestTime > 0),
             "no result: " + Errors);
         float best = Client.Championship.GetChampionshipInfo(1)!.BestTime;
         Assert.True(best > 0);
-        Assert.True(H.StepUntil(() => store.OwnRow(1, player, null) is not null, 300), "the time never reached the service: " + Errors);
+        Assert.True(Answered(() => store.OwnRow(1, player, null) is not null), "the time never reached the service: " + Errors);
 
         // Back on the detail board, then the full ranking: the player's place among the seeded riders.
         var group = ChampionshipDetailBoard.GroupIns;
         GameOverButtons.Next();
-        Assert.True(H.StepUntil(() => Scenes.ActiveScene.Name == GarageScene.Name && CommonScreens.Menu.TopGroup == group && WaittingTip.Ins is null, 900),
+        Assert.True(Answered(() => Scenes.ActiveScene.Name == GarageScene.Name && CommonScreens.Menu.TopGroup == group && WaittingTip.Ins is null),
             "the result never returned to the detail board: " + Errors);
         int place = store.OwnRow(1, player, null)!.Ranking;
         Assert.Equal(26, place);
@@ -124,7 +140,7 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         Assert.Equal(1, lost);
         Assert.Null(WaittingTip.Ins);
         MenuGame.Click(Detail + "Info/BtnRank");
-        Assert.True(H.StepUntil(() => RankBoard.Ins is not null, 300), "the ranking board never opened: " + Errors);
+        Assert.True(Answered(() => RankBoard.Ins is not null), "the ranking board never opened: " + Errors);
         var board = RankBoard.Ins!;
         Assert.Equal((26, "Champion"), (board.selfRankInfo!.Rank, board.SelfRankItem!.NickName!.Value));
         Assert.Contains(board.data, r => r.PlayerID == player && r.Rank == 26);
@@ -132,7 +148,7 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
 
         // The by-country tab: the player alone in France.
         board.OnBtnLocalRankClick();
-        Assert.True(H.StepUntil(() => WaittingTip.Ins is null && board.data.Count > 0, 300), "the French ranking never came");
+        Assert.True(Answered(() => WaittingTip.Ins is null && board.data.Count > 0), "the French ranking never came");
         Assert.Equal((1, 1), (board.data.Count, board.selfRankInfo!.Rank));
     }
 }
