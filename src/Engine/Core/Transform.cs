@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -83,6 +84,8 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
+        // Optimised at first use, as the world matrix.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_parent is null)
@@ -130,6 +133,9 @@ public sealed class Transform : Component
     /// <summary>Row-vector matrix: world point = local point × matrix.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
+        // Compiled optimised at first use: the precompiled form calls each matrix operation out of line, and a race
+        // start (loading, the countdown) runs on it until the runtime recompiles it, at several times the cost.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_worldDirty)
