@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Sounds made in code, so the game has real audio without downloaded files: engine tones, noise bursts,
-/// sweeps, interface clicks and short music loops. Everything is mono at 44.1 kHz and deterministic.
+/// sweeps, interface clicks and short music loops. Everything is mono at 44.1 kHz and deterministic. While nothing
+/// is presented (<see cref="GameEngine.SkipsPresentation"/>) a clip is silence of the same length: nobody hears it,
+/// and its sources still start, loop and finish as before.
 /// </summary>
 public static class ClipSynth
 {
@@ -33,6 +35,7 @@ public static class ClipSynth
         int cycles = Math.Max(1, (int)Math.Round(seconds * pulseHz));
         int n = (int)Math.Round(cycles / pulseHz * Rate);
         double exactLength = cycles / pulseHz;
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -51,6 +54,7 @@ public static class ClipSynth
         if (seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds), "The length must be positive.");
         var rng = new Random(seed);
         int n = (int)(seconds * Rate);
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         float a = Math.Clamp(brightness, 0.01f, 1f);
         float y = 0;
@@ -70,6 +74,7 @@ public static class ClipSynth
     {
         if (fromHz <= 0 || toHz <= 0 || seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds), "Frequencies and length must be positive.");
         int n = (int)(seconds * Rate);
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         double phase = 0;
         for (int i = 0; i < n; i++)
@@ -87,6 +92,7 @@ public static class ClipSynth
     {
         int n = Math.Max(16, (int)(seconds * Rate));
         var rng = new Random(7);
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -102,6 +108,7 @@ public static class ClipSynth
     public static AudioClip Tone(string name, float hz, float seconds, SynthWaveform wave = SynthWaveform.Sine, float volume = 0.6f)
     {
         int n = (int)(seconds * Rate);
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         for (int i = 0; i < n; i++) s[i] = Wave(wave, hz * i / (double)Rate) * Envelope(i, n, 0.005f, 0.03f);
         return Finish(name, s, volume);
@@ -119,6 +126,7 @@ public static class ClipSynth
         int beats = bars * 4;
         int beatLen = (int)Math.Round(60.0 / bpm * Rate);
         int n = beats * beatLen;
+        if (Unheard) return Silence(name, n);
         var s = new float[n];
         var rng = new Random(3);
         for (int b = 0; b < beats; b++)
@@ -166,6 +174,11 @@ public static class ClipSynth
         float r = i > n - rel ? (n - i) / (float)rel : 1f;
         return a * r;
     }
+
+    private static bool Unheard => GameEngine.SkipsPresentation;
+
+    /// <summary>A silent mono clip of that many frames.</summary>
+    public static AudioClip Silence(string name, int frames) => new(name, new float[frames], 1, Rate);
 
     /// <summary>Scales to the wanted peak.</summary>
     private static AudioClip Finish(string name, float[] s, float peak)
