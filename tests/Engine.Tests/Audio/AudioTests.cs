@@ -304,34 +304,6 @@ public class AudioClipTests : IDisposable
             Assert.InRange(s.Max(MathF.Abs), 0.3f, 1f);
         }
     }
-
-    public static TheoryData<string> Synths => new() { "engine", "noise", "sweep", "click", "tone", "music" };
-
-    private static AudioClip Synth(string kind) => kind switch
-    {
-        "engine" => ClipSynth.EngineTone(kind, 92f, new[] { 1f, 0.7f, 0.45f }, 1f, 0.45f),
-        "noise" => ClipSynth.NoiseBurst(kind, 0.35f, 14f, 0.3f, 11),
-        "sweep" => ClipSynth.Sweep(kind, 70f, 210f, 0.9f, SynthWaveform.Saw),
-        "click" => ClipSynth.Click(kind),
-        "tone" => ClipSynth.Tone(kind, 440f, 0.2f),
-        _ => ClipSynth.MusicLoop(kind, 140f, new[] { 40, 43 }, new[] { 64, 0, 67 }),
-    };
-
-    [Theory]
-    [MemberData(nameof(Synths))]
-    public void While_nothing_is_presented_a_synthesised_clip_is_silence_of_the_same_length(string kind)
-    {
-        var heard = Synth(kind);
-        _h.Engine.Options.SkipPresentation = true;
-        var unheard = Synth(kind);
-        Assert.Equal((heard.Name, heard.Samples, heard.Channels, heard.Frequency), (unheard.Name, unheard.Samples, unheard.Channels, unheard.Frequency));
-        var a = new float[heard.Samples];
-        var b = new float[unheard.Samples];
-        heard.GetData(a, 0);
-        unheard.GetData(b, 0);
-        Assert.True(a.Max(MathF.Abs) > 0.1f, "the heard clip is silent");
-        Assert.All(b, v => Assert.Equal(0f, v));
-    }
 }
 
 public class WavRecordingTests

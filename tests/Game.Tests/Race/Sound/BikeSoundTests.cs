@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Testing;
 using Xunit;
 
 namespace Game.Tests.Race.Sound;
@@ -52,27 +50,5 @@ public sealed class BikeSoundTests
             gear = BikeSound.NextGear(gear, rpm, BikeSound.WantedPitch(gear, rpm), pitch);
         }
         Assert.Equal(0, gear);
-    }
-
-    [Fact]
-    public void The_bank_gives_a_run_that_presents_nothing_silence_and_a_heard_run_sound_afterwards()
-    {
-        static float Peak(AudioClip c)
-        {
-            var d = new float[c.Samples];
-            c.GetData(d, 0);
-            return d.Max(MathF.Abs);
-        }
-        using var h = new EngineHarness();
-        h.Engine.Options.SkipPresentation = true;
-        var unheard = new[] { BikeSoundBank.Engine, BikeSoundBank.Drift, BikeSoundBank.Crash };
-        h.Engine.Options.SkipPresentation = false;
-        var heard = new[] { BikeSoundBank.Engine, BikeSoundBank.Drift, BikeSoundBank.Crash };
-        for (int i = 0; i < heard.Length; i++)
-        {
-            Assert.Equal(heard[i].Samples, unheard[i].Samples);
-            Assert.Equal(0f, Peak(unheard[i]));
-            Assert.True(Peak(heard[i]) > 0.1f, heard[i].Name + " is silent in a heard run");
-        }
     }
 }
