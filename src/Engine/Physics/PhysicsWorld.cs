@@ -363,6 +363,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         foreach (var j in _joints) j.Prepare();
         _triggerNow.Clear();
         _world.Step(dt, false);
+        FitPairSet();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
         DispatchCollisions();
         DispatchTriggers();
