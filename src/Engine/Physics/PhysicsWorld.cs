@@ -316,6 +316,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             host.Tag = null;
             _world.Remove(host);
             _staticColliders.Remove(c);
+            if (c is MeshCollider) ForgetCorners();
         }
         else if (host.World is not null && !_disposed)
         {
@@ -354,6 +355,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         {
             var t = c.Transform;
             if (t.Version == c._hostVersion) continue;
+            if (c is MeshCollider) _fixedPoseStamp++;
             c._host!.Position = t.Position.J();
             c._host.Orientation = t.Rotation.J();
             c._hostVersion = t.Version;
