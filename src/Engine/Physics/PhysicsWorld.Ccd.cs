@@ -45,19 +45,33 @@ public sealed partial class PhysicsWorld
     /// <summary>A shape's box in its body's frame (about the centre of mass) and the farthest reach of its points.</summary>
     internal readonly record struct LocalBounds(Vector3 Min, Vector3 Max, float Reach);
 
-    private readonly Dictionary<RigidBodyShape, LocalBounds> _localBounds = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A shape's measured bounds, kept in the slot of its shape id.</summary>
+    private struct KeptBounds
+    {
+        public RigidBodyShape? Shape;
+        public LocalBounds Bounds;
+    }
+
+    private readonly KeptBounds[] _localBounds = new KeptBounds[256];
+
+    private ref KeptBounds BoundsSlot(RigidBodyShape shape) => ref _localBounds[(int)(shape.ShapeId & (ulong)(_localBounds.Length - 1))];
 
     /// <summary>The shapes of a body moved within it (a new centre of mass): their boxes are taken again.</summary>
-    internal void ForgetLocalBounds(IEnumerable<RigidBodyShape> shapes)
+    internal void ForgetLocalBounds(List<RigidBodyShape> shapes)
     {
-        foreach (var s in shapes) _localBounds.Remove(s);
+        foreach (var s in shapes)
+        {
+            ref var kept = ref BoundsSlot(s);
+            if (ReferenceEquals(kept.Shape, s)) kept = default;
+        }
     }
 
     private LocalBounds BoundsOf(RigidBodyShape shape)
     {
-        if (_localBounds.TryGetValue(shape, out var b)) return b;
-        b = Measure(shape);
-        if (_byShape.ContainsKey(shape.ShapeId)) _localBounds[shape] = b;
+        ref var kept = ref BoundsSlot(shape);
+        if (ReferenceEquals(kept.Shape, shape)) return kept.Bounds;
+        var b = Measure(shape);
+        if (_byShape.ContainsKey(shape.ShapeId)) kept = new KeptBounds { Shape = shape, Bounds = b };
         return b;
     }
 
