@@ -12,8 +12,11 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>The fewest slots the pair set is fitted to.</summary>
-    internal const int MinPairSlots = 1024;
+    /// <summary>
+    /// The fewest slots the pair set is fitted to: room for 1,024 pairs before the library grows it, twice what
+    /// eight bikes in a pack keep, so a race does not swing it between sizes (each growth is a 128 KB array).
+    /// </summary>
+    internal const int MinPairSlots = 2048;
 
     // The set and its resize are the library's own members; without them the set keeps the library's size.
     private static readonly FieldInfo? PairSetField =

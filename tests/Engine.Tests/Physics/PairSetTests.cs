@@ -38,9 +38,9 @@ public class PairSetTests
     }
 
     [Theory]
-    [InlineData(0, 1024)]
-    [InlineData(256, 1024)]
-    [InlineData(257, 2048)]
+    [InlineData(0, 2048)]
+    [InlineData(512, 2048)]
+    [InlineData(513, 4096)]
     [InlineData(1000, 4096)]
     [InlineData(5000, 32768)]
     public void APairSetIsFittedToFourSlotsAPair(int pairs, int slots) => Assert.Equal(slots, PhysicsWorld.PairSlotsFor(pairs));
