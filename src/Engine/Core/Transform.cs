@@ -134,13 +134,31 @@ public sealed class Transform : Component
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix(_localPosition, _localRotation, _localScale);
                 _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
             }
             return _world;
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, built in place: the rotation's rows scaled and the position as the last
+    /// row are what the two products of the plain matrices give, without the products.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        if (scale != Vector3.One)
+        {
+            m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+            m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+            m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        }
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     public Matrix4x4 WorldToLocalMatrix
