@@ -72,7 +72,7 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = LocalToWorldMatrix;
+            ref readonly var m = ref WorldMatrix();
             return new Vector3(m.M41, m.M42, m.M43);
         }
         set
@@ -128,18 +128,18 @@ public sealed class Transform : Component
     }
 
     /// <summary>Row-vector matrix: world point = local point × matrix.</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix();
+
+    // The world matrix by reference: parents are brought up to date without copying theirs out.
+    private ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        if (_worldDirty)
         {
-            if (_worldDirty)
-            {
-                var local = LocalMatrix(_localPosition, _localRotation, _localScale);
-                _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
-                _worldDirty = false;
-            }
-            return _world;
+            var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+            _world = _parent is null ? local : local * _parent.WorldMatrix();
+            _worldDirty = false;
         }
+        return ref _world;
     }
 
     /// <summary>
