@@ -97,7 +97,7 @@ public sealed class ChampionshipRoadTests : IAsyncLifetime
         setting.Region = RegionEnum.FR;
 
         MenuGame.Click("UI/Modules/Menu/MainBoard(Clone)/SelectedMode/Championship");
-        Assert.True(H.StepUntil(() => ChampionshipBoard.Ins is not null, 600), "the championship board never opened: " + Errors);
+        Assert.True(Answered(() => ChampionshipBoard.Ins is not null), "the championship board never opened: " + Errors);
         H.Step(2);
         var list = ChampionshipBoard.Ins!;
         Assert.Equal([1, 2], list.Data.Select(c => c.ChampionshipData!.Id));
