@@ -20,6 +20,7 @@ internal sealed class GlRenderer : IDisposable
     private readonly List<GpuMesh> _allMeshes = new();
     private readonly List<Renderer> _visible = new();
     private readonly List<Renderer> _opaque = new();
+    private readonly List<(Renderer r, int shader, float d)> _opaqueOrder = new();
     private readonly List<(Renderer r, float d)> _transparent = new();
     private readonly RenderContext _ctx;
     private readonly Mesh _skyQuad;
@@ -133,6 +134,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(RBlend.Alpha);
     }
 
@@ -303,16 +305,24 @@ internal sealed class GlRenderer : IDisposable
         cam.CollectVisible(_visible);
         sys.DrawnThisFrame += _visible.Count;
         _opaque.Clear();
+        _opaqueOrder.Clear();
         _transparent.Clear();
         var eye = _ctx.CameraPosition;
         foreach (var r in _visible)
         {
             r.IsVisible = true;
-            if (r.IsTransparent) _transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, eye)));
-            else _opaque.Add(r);
+            float d = Vector3.DistanceSquared(r.Bounds.Center, eye);
+            if (r.IsTransparent) _transparent.Add((r, d));
+            else _opaqueOrder.Add((r, ShaderKey(r), d));
         }
-        // Opaque: grouped by shader to save state changes; transparent: far to near, then by sorting order.
-        _opaque.Sort((a, b) => ShaderKey(a).CompareTo(ShaderKey(b)));
+        // Opaque: grouped by shader to save state changes, near to far inside a group so the depth test turns
+        // hidden pixels away before they are shaded; transparent: far to near, then by sorting order.
+        _opaqueOrder.Sort((a, b) =>
+        {
+            int c = a.shader.CompareTo(b.shader);
+            return c != 0 ? c : a.d.CompareTo(b.d);
+        });
+        foreach (var (r, _, _) in _opaqueOrder) _opaque.Add(r);
         _transparent.Sort((a, b) =>
         {
             int c = a.r.SortingOrder.CompareTo(b.r.SortingOrder);
@@ -345,6 +355,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(RBlend.Alpha);
         foreach (var l in lines) Raylib.DrawLine3D(l.From, l.To, RaylibBackend.ToRl(l.Color));
         Rlgl.DrawRenderBatchActive();
@@ -453,6 +464,13 @@ internal sealed class GlRenderer : IDisposable
             Rlgl.SetCullFace(0);
         }
         else Rlgl.DisableBackfaceCulling();
+        // Opaque shaders write their colour as it is: blending would read every covered pixel back for nothing.
+        if (s.Blend == BlendMode.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(s.Blend switch
         {
             BlendMode.Additive => RBlend.Additive,
