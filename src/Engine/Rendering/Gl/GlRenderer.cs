@@ -482,7 +482,7 @@ internal sealed class GlRenderer : IDisposable
     public void DrawMesh(RenderContext ctx, Mesh mesh, int subMesh, Material mat, Matrix4x4 world)
     {
         if (mesh.IsDestroyed || (uint)subMesh >= (uint)mesh.SubMeshCount) return;
-        if (ctx.Camera.ShaderToDraw(mat) is not { } shader) return;
+        if (ctx.Camera.ShaderToDraw(mat)?.ForQuality is not { } shader) return;
         var gm = MeshFor(mesh);
         if (gm.Chunks[subMesh].Count == 0) return;
         var gs = ShaderFor(shader);
