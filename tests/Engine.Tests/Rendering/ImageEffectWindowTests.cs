@@ -76,6 +76,9 @@ public class ImageEffectWindowTests
             Assert.InRange(plainMean, 0.25f, 0.9f);
             // The gradient sky sits at the top, the road at the bottom; the game's right side is not the left mirrored.
             Assert.True(plain.GetPixel(640, 20).B > plain.GetPixel(640, 20).R, "the sky is not blue");
+            // The see-through card in an opaque material blends with what lies behind it (solid magenta has no green).
+            var card = plain.GetPixel(166, 98);
+            Assert.True(card.R > 0.5f && card.B > 0.5f && card.G is > 0.2f and < 0.6f, $"the see-through card shows {card}");
             // The plain picture drawn without multisampling differs only along the edges of shapes: the
             // multisampled scene was resolved in place, upright and whole, and did smooth something.
             var single = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none-no-msaa.png")));

@@ -126,7 +126,7 @@ internal sealed class GlRenderer : IDisposable
         }
     }
 
-    private static void RestoreDefaults()
+    private void RestoreDefaults()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -135,6 +135,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
+        _blending = true;
         Rlgl.SetBlendMode(RBlend.Alpha);
     }
 
@@ -277,6 +278,7 @@ internal sealed class GlRenderer : IDisposable
         gs.Set("_SkyGround", RenderSettings.SkyGroundColor);
         SetSun(gs);
         ApplyState(_skyMaterial.Shader);
+        Blending(false);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         DrawChunks(MeshFor(_skyQuad), 0, gs, RaylibTextures.Get(_white), Matrix4x4.Identity);
@@ -355,7 +357,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        Rlgl.EnableColorBlend();
+        Blending(true);
         Rlgl.SetBlendMode(RBlend.Alpha);
         foreach (var l in lines) Raylib.DrawLine3D(l.From, l.To, RaylibBackend.ToRl(l.Color));
         Rlgl.DrawRenderBatchActive();
@@ -464,13 +466,8 @@ internal sealed class GlRenderer : IDisposable
             Rlgl.SetCullFace(0);
         }
         else Rlgl.DisableBackfaceCulling();
-        // Opaque shaders write their colour as it is: blending would read every covered pixel back for nothing.
-        if (s.Blend == BlendMode.Opaque)
-        {
-            Rlgl.DisableColorBlend();
-            return;
-        }
-        Rlgl.EnableColorBlend();
+        // Opaque shaders blend only what is drawn with a see-through colour (see DrawMesh).
+        if (s.Blend != BlendMode.Opaque) Blending(true);
         Rlgl.SetBlendMode(s.Blend switch
         {
             BlendMode.Additive => RBlend.Additive,
@@ -487,8 +484,60 @@ internal sealed class GlRenderer : IDisposable
         if (gm.Chunks[subMesh].Count == 0) return;
         var gs = ShaderFor(shader);
         ApplyState(shader);
+        var tex = mat.EffectiveTexture("_MainTex");
+        if (shader.Blend == BlendMode.Opaque) Blending(!WritesOpaque(gm, mesh, mat, tex));
         ApplySceneValues(gs, mat, ctx, shader.Lit);
-        DrawChunks(gm, subMesh, gs, TextureOf(mat.EffectiveTexture("_MainTex"), "_MainTex"), world);
+        DrawChunks(gm, subMesh, gs, TextureOf(tex, "_MainTex"), world);
+    }
+
+    private bool _blending = true;
+
+    // Blending reads every covered pixel back: it is switched off where the colour written is opaque anyway.
+    private void Blending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+    }
+
+    private sealed class TextureAlpha
+    {
+        public int Version = -1;
+        public bool Opaque;
+    }
+
+    private readonly ConditionalWeakTable<Texture2D, TextureAlpha> _textureAlpha = new();
+
+    /// <summary>
+    /// Whether an opaque shader's colour has alpha 1 everywhere: the material's colour, the mesh's vertex colours and
+    /// the texture's pixels all opaque. An opaque material may still carry a see-through colour, which blends as before.
+    /// </summary>
+    private bool WritesOpaque(GpuMesh gm, Mesh mesh, Material mat, object? tex)
+    {
+        if (!mat.Vectors.TryGetValue("_Color", out var colour) || colour.W < 1f || !gm.ColoursOpaque(mesh)) return false;
+        switch (tex)
+        {
+            case null: return true;
+            case Texture2D t when !t.IsDestroyed:
+                var a = _textureAlpha.GetOrCreateValue(t);
+                if (a.Version != t.Version)
+                {
+                    a.Version = t.Version;
+                    a.Opaque = AllOpaque(t);
+                }
+                return a.Opaque;
+            default: return false;
+        }
+    }
+
+    private static bool AllOpaque(Texture2D t)
+    {
+        var p = t.Pixels;
+        if (p.Length != t.Width * t.Height * 4) return false;
+        for (int i = 3; i < p.Length; i += 4)
+            if (p[i] != 255) return false;
+        return true;
     }
 
     private static unsafe void DrawChunks(GpuMesh gm, int subMesh, GpuShader gs, RTexture main, Matrix4x4 world)
