@@ -7,13 +7,18 @@ public enum TextureWrap { Clamp, Repeat }
 
 /// <summary>
 /// A picture in main memory (RGBA, 8 bits a channel, rows top to bottom). Drawing code uploads it to the GPU
-/// on first use and again after <see cref="Apply"/>; the upload is freed before the window closes.
+/// on first use and again after <see cref="Apply"/>; the upload is freed before the window closes. A picture holds no
+/// pixel memory until a pixel other than clear is written or <see cref="Pixels"/> is asked for: until then it reads clear.
 /// </summary>
 public sealed class Texture2D : EngineObject
 {
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    private byte[]? _pixels;
+    /// <summary>The pixels, RGBA rows top to bottom (made, all clear, on first use).</summary>
+    public byte[] Pixels => _pixels ??= new byte[Width * Height * 4];
+    /// <summary>False while no pixel was written and <see cref="Pixels"/> was never asked for: every pixel is clear.</summary>
+    public bool HasPixels => _pixels is not null;
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
     /// <summary>Bumped by <see cref="Apply"/> so uploads know they are stale.</summary>
@@ -22,9 +27,9 @@ public sealed class Texture2D : EngineObject
     public Texture2D(int width, int height, string name = "Texture")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        if ((long)width * height * 4 > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(width), "The texture is too large.");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
         Name = name;
     }
 
@@ -68,9 +73,11 @@ public sealed class Texture2D : EngineObject
     public void Fill(Color c)
     {
         var (r, g, b, a) = c.ToBytes();
-        for (int i = 0; i < Pixels.Length; i += 4)
+        if (_pixels is null && (r | g | b | a) == 0) return;
+        var pixels = Pixels;
+        for (int i = 0; i < pixels.Length; i += 4)
         {
-            Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
+            pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a;
         }
     }
 
@@ -78,16 +85,19 @@ public sealed class Texture2D : EngineObject
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
+        if (_pixels is not { } p) return Color.FromBytes(0, 0, 0, 0);
         int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
-        int i = (y * Width + x) * 4;
         var (r, g, b, a) = c.ToBytes();
-        Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
+        if (_pixels is null && (r | g | b | a) == 0) return;
+        var p = Pixels;
+        int i = (y * Width + x) * 4;
+        p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a;
     }
 
     /// <summary>Marks the pixels changed so the next draw uploads them again.</summary>

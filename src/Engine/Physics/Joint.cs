@@ -16,6 +16,8 @@ public abstract class Joint : Component
     private Vector3 _axis = Vector3.UnitX;
 
     [NotCloned] private JBody? _made1, _made2;
+    // The object's body, looked up again only once it is destroyed (or while there is none).
+    [NotCloned] private RigidBody? _own;
     [NotCloned] private readonly List<Constraint> _parts = new();
 
     public RigidBody? ConnectedBody
@@ -55,7 +57,8 @@ public abstract class Joint : Component
     /// <summary>Called by the physics world before each step.</summary>
     internal void Prepare()
     {
-        var own = SceneObject.GetComponent<RigidBody>()?._body;
+        if (_own is null || _own.IsDestroyed) _own = SceneObject.GetComponent<RigidBody>();
+        var own = _own?._body;
         var world = PhysicsWorld.Get().Jitter;
         var other = _connected is null ? world.NullBody : _connected._body;
         if (own is null || other is null)

@@ -45,19 +45,33 @@ public sealed partial class PhysicsWorld
     /// <summary>A shape's box in its body's frame (about the centre of mass) and the farthest reach of its points.</summary>
     internal readonly record struct LocalBounds(Vector3 Min, Vector3 Max, float Reach);
 
-    private readonly Dictionary<RigidBodyShape, LocalBounds> _localBounds = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A shape's measured bounds, kept in the slot of its shape id.</summary>
+    private struct KeptBounds
+    {
+        public RigidBodyShape? Shape;
+        public LocalBounds Bounds;
+    }
+
+    private readonly KeptBounds[] _localBounds = new KeptBounds[256];
+
+    private ref KeptBounds BoundsSlot(RigidBodyShape shape) => ref _localBounds[(int)(shape.ShapeId & (ulong)(_localBounds.Length - 1))];
 
     /// <summary>The shapes of a body moved within it (a new centre of mass): their boxes are taken again.</summary>
-    internal void ForgetLocalBounds(IEnumerable<RigidBodyShape> shapes)
+    internal void ForgetLocalBounds(List<RigidBodyShape> shapes)
     {
-        foreach (var s in shapes) _localBounds.Remove(s);
+        foreach (var s in shapes)
+        {
+            ref var kept = ref BoundsSlot(s);
+            if (ReferenceEquals(kept.Shape, s)) kept = default;
+        }
     }
 
     private LocalBounds BoundsOf(RigidBodyShape shape)
     {
-        if (_localBounds.TryGetValue(shape, out var b)) return b;
-        b = Measure(shape);
-        if (_byShape.ContainsKey(shape.ShapeId)) _localBounds[shape] = b;
+        ref var kept = ref BoundsSlot(shape);
+        if (ReferenceEquals(kept.Shape, shape)) return kept.Bounds;
+        var b = Measure(shape);
+        if (_byShape.ContainsKey(shape.ShapeId)) kept = new KeptBounds { Shape = shape, Bounds = b };
         return b;
     }
 
@@ -67,20 +81,58 @@ public sealed partial class PhysicsWorld
     /// across one of its edges, the gap between the two is wider than the body closes in the step. Every point of the shape moves along an axis by
     /// at most the body's own speed along it plus the spin times the point's distance from the centre of mass.
     /// </summary>
-    internal static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt) =>
-        Movable(shape, triangle) && StaysClear(shape, triangle, dt, Measure(shape));
+    internal static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt)
+    {
+        if (!Movable(shape, triangle)) return false;
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        return StaysClear(shape, a.N(), b.N(), c.N(), dt, Measure(shape));
+    }
 
     private static bool Movable(RigidBodyShape shape, TriangleShape triangle) =>
         shape.RigidBody is { MotionType: MotionType.Dynamic } && triangle.RigidBody is { MotionType: MotionType.Static };
 
-    private bool StaysClearCached(RigidBodyShape shape, TriangleShape triangle, float dt) =>
-        Movable(shape, triangle) && StaysClear(shape, triangle, dt, BoundsOf(shape));
+    private bool StaysClearCached(RigidBodyShape shape, TriangleShape triangle, float dt)
+    {
+        if (!Movable(shape, triangle)) return false;
+        ref var corners = ref CornersOf(triangle);
+        return StaysClear(shape, corners.A, corners.B, corners.C, dt, BoundsOf(shape));
+    }
 
-    private static bool StaysClear(RigidBodyShape shape, TriangleShape triangle, float dt, LocalBounds bounds)
+    /// <summary>A fixed triangle's corners in world space, as last read from it.</summary>
+    private struct Corners
+    {
+        public TriangleShape? Triangle;
+        public int Stamp;
+        public Vector3 A, B, C;
+    }
+
+    // Corners of the triangles tested lately, a slot for each shape id modulo the table's size. A fixed triangle's
+    // corners change only when its collider's host is moved (which bumps the stamp), and each bike is tested
+    // against the same few triangles under it step after step.
+    private readonly Corners[] _corners = new Corners[1024];
+    private int _fixedPoseStamp;
+
+    private ref Corners CornersOf(TriangleShape triangle)
+    {
+        ref var e = ref _corners[(int)(triangle.ShapeId & (ulong)(_corners.Length - 1))];
+        if (!ReferenceEquals(e.Triangle, triangle) || e.Stamp != _fixedPoseStamp)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            e = new Corners { Triangle = triangle, Stamp = _fixedPoseStamp, A = a.N(), B = b.N(), C = c.N() };
+        }
+        return ref e;
+    }
+
+    /// <summary>A fixed mesh was removed: no corner of it is kept (nor the mesh with it).</summary>
+    private void ForgetCorners()
+    {
+        _fixedPoseStamp++;
+        Array.Clear(_corners);
+    }
+
+    private static bool StaysClear(RigidBodyShape shape, Vector3 a, Vector3 b, Vector3 c, float dt, LocalBounds bounds)
     {
         var body = shape.RigidBody!;
-        triangle.GetWorldVertices(out var ja, out var jb, out var jc);
-        Vector3 a = ja.N(), b = jb.N(), c = jc.N();
         ref var d = ref body.Data;
         var com = d.Position.N();
         var v = d.Velocity.N();

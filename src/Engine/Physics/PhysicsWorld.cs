@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly bool[] _ignoreLayers = new bool[32 * 32];
+    // Bit i of entry l: layer l collides with layer i.
+    private readonly int[] _collisionMasks = Enumerable.Repeat(LayerTable.All, 32).ToArray();
     private int _substeps = 2;
 
     /// <summary>Runs after game code's fixed updates within each fixed step.</summary>
@@ -62,9 +64,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     /// </summary>
     private static bool TreePairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
-            return false;
-        return JWorld.DefaultDynamicTreeFilter(a, b);
+        // Called for every kept pair at every step: one type test a proxy.
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb) return false;
+        if (ba is null || bb is null) return true;
+        return ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static;
     }
 
     /// <summary>The physics of the running engine, created on first use.</summary>
@@ -125,6 +131,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         LayerTable.MaskOf(b);
         _ignoreLayers[a * 32 + b] = ignore;
         _ignoreLayers[b * 32 + a] = ignore;
+        if (ignore)
+        {
+            _collisionMasks[a] &= ~(1 << b);
+            _collisionMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            _collisionMasks[a] |= 1 << b;
+            _collisionMasks[b] |= 1 << a;
+        }
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
@@ -139,9 +155,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     /// <summary>The mask of layers that collide with the given one.</summary>
     public int CollisionMaskOf(int layer)
     {
-        int m = 0;
-        for (int i = 0; i < 32; i++) if (!GetIgnoreLayerCollision(layer, i)) m |= 1 << i;
-        return m;
+        LayerTable.MaskOf(layer);
+        return _collisionMasks[layer];
     }
 
     public int BodyCount => _bodies.Count;
@@ -301,6 +316,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             host.Tag = null;
             _world.Remove(host);
             _staticColliders.Remove(c);
+            if (c is MeshCollider) ForgetCorners();
         }
         else if (host.World is not null && !_disposed)
         {
@@ -339,6 +355,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         {
             var t = c.Transform;
             if (t.Version == c._hostVersion) continue;
+            if (c is MeshCollider) _fixedPoseStamp++;
             c._host!.Position = t.Position.J();
             c._host.Orientation = t.Rotation.J();
             c._hostVersion = t.Version;
@@ -348,6 +365,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         foreach (var j in _joints) j.Prepare();
         _triggerNow.Clear();
         _world.Step(dt, false);
+        FitPairSet();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
         DispatchCollisions();
         DispatchTriggers();

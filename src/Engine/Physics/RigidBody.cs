@@ -28,6 +28,9 @@ public sealed class RigidBody : Component
 
     [NotCloned] internal JBody? _body;
     [NotCloned] internal int _writtenVersion = -1;
+    // The body's pose when it and its transform last agreed (taken from it or written to it).
+    [NotCloned] private JVector _syncedPosition;
+    [NotCloned] private JQuaternion _syncedOrientation;
     [NotCloned] internal bool _massDirty = true;
     [NotCloned] private Vector3 _linearImpulse, _angularImpulse, _deltaV, _deltaW;
     [NotCloned] private Vector3? _movePosition;
@@ -340,6 +343,7 @@ public sealed class RigidBody : Component
         _body!.Data.Orientation = rot.J();
         _body.Position = (t.Position + Vector3.Transform(Scaled(_centerOfMass), rot)).J();
         _writtenVersion = t.Version;
+        MarkSynced(_body);
         _hasPrev = false;
     }
 
@@ -527,6 +531,11 @@ public sealed class RigidBody : Component
             b.AngularVelocity = _kinematicW.J();
             _restoreKinematicVelocity = false;
         }
+        // A body the step left where its transform already has it (asleep, or kinematic and carried by its
+        // transform) writes nothing: writing would only round its pose through its parents and mark everything
+        // under it moved.
+        if (!_interpolate && Transform.Version == _writtenVersion && b.Data.Position == _syncedPosition && b.Data.Orientation == _syncedOrientation)
+            return;
         var (pos, rot) = BodyToTransform();
         if (_interpolate)
         {
@@ -545,6 +554,13 @@ public sealed class RigidBody : Component
             _curRot = rot;
         }
         WritePose(pos, rot);
+        MarkSynced(b);
+    }
+
+    private void MarkSynced(JBody b)
+    {
+        _syncedPosition = b.Data.Position;
+        _syncedOrientation = b.Data.Orientation;
     }
 
     internal void ApplyInterpolation(float alpha)

@@ -104,9 +104,10 @@ public sealed class WheelCollider : Component
 
     /// <summary>
     /// This wheel's part of the body's weight, from where the centre of mass sits between the body's wheels. The
-    /// wheels come from the world's list (every enabled wheel is on it), so the step allocates nothing.
+    /// wheels come from the world's list (every enabled wheel is on it), so the step allocates nothing; mount is this
+    /// wheel's own, as the step has just taken it.
     /// </summary>
-    private float WeightShare(RigidBody body, List<WheelCollider> all)
+    private float WeightShare(RigidBody body, Vector3 mount, List<WheelCollider> all)
     {
         int n = 0;
         WheelCollider? other = null;
@@ -122,7 +123,7 @@ public sealed class WheelCollider : Component
         com = Flat(com);
         if (n == 2)
         {
-            var a = Flat(LocalMount(body).pos);
+            var a = Flat(mount);
             var b = Flat(other!.LocalMount(body).pos);
             var ab = b - a;
             float len2 = ab.LengthSquared();
@@ -134,7 +135,7 @@ public sealed class WheelCollider : Component
         foreach (var w in all)
         {
             if (w._body != body || !w.IsActiveAndEnabled) continue;
-            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w.LocalMount(body).pos), com));
+            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w == this ? mount : w.LocalMount(body).pos), com));
             sum += inv;
             if (w == this) mine = inv;
         }
@@ -184,7 +185,7 @@ public sealed class WheelCollider : Component
         float r = MathF.Max(Radius, 0.01f);
         float travel = MathF.Max(SuspensionDistance, 0f);
         float inertia = MathF.Max(0.5f * MathF.Max(Mass, 0.01f) * r * r, 1e-4f);
-        _sprungMass = body.Mass * WeightShare(body, world.Wheels);
+        _sprungMass = body.Mass * WeightShare(body, mountPos, world.Wheels);
 
         world.QueryFilters.Set(world.CollisionMaskOf(SceneObject.Layer), QueryTriggers.Ignore, body._body);
         // The ray starts a radius above the mount, so a wheel whose mount has been pressed into the ground (a bike

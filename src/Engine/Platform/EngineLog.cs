@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Engine;
 
@@ -197,9 +196,39 @@ public static partial class EngineLog
         try { return o.Name; } catch { return o.GetType().Name; }
     }
 
-    [GeneratedRegex(@"</?(color|size|b|i)(=[^>]*)?>", RegexOptions.IgnoreCase)]
-    private static partial Regex RichTag();
+    /// <summary>Removes colour, size, bold and italic tags ("&lt;color=#fff&gt;", "&lt;/b&gt;"); a line without them is given back as it is.</summary>
+    public static string StripRichText(string text)
+    {
+        int lt = text.IndexOf('<');
+        if (lt < 0) return text;
+        var plain = new StringBuilder(text.Length);
+        int kept = 0;
+        while (lt >= 0)
+        {
+            int length = RichTagLength(text, lt);
+            if (length == 0) { lt = text.IndexOf('<', lt + 1); continue; }
+            plain.Append(text, kept, lt - kept);
+            kept = lt + length;
+            lt = text.IndexOf('<', kept);
+        }
+        return plain.Append(text, kept, text.Length - kept).ToString();
+    }
 
-    /// <summary>Removes colour, size, bold and italic tags.</summary>
-    public static string StripRichText(string text) => RichTag().Replace(text, "");
+    // The length of the tag starting at the '<' at `at`, or 0 when none starts there.
+    private static int RichTagLength(string text, int at)
+    {
+        int i = at + 1;
+        if (i < text.Length && text[i] == '/') i++;
+        int nameStart = i;
+        while (i < text.Length && char.IsAsciiLetter(text[i])) i++;
+        var name = text.AsSpan(nameStart, i - nameStart);
+        if (!(name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("size", StringComparison.OrdinalIgnoreCase)
+              || name.Equals("b", StringComparison.OrdinalIgnoreCase) || name.Equals("i", StringComparison.OrdinalIgnoreCase))) return 0;
+        if (i < text.Length && text[i] == '=')
+        {
+            int close = text.IndexOf('>', i + 1);
+            return close < 0 ? 0 : close + 1 - at;
+        }
+        return i < text.Length && text[i] == '>' ? i + 1 - at : 0;
+    }
 }

@@ -54,6 +54,28 @@ public class ContactAndTriggerTests
     }
 
     [Fact]
+    public void ALayersCollisionMaskFollowsEveryIgnoreAndUndo()
+    {
+        using var s = new PhysicsScene(() => { });
+        var w = s.World;
+        Assert.Equal(LayerTable.All, w.CollisionMaskOf(5));
+        // Both ways, a layer with itself, undone, set twice, and the top bit.
+        (int a, int b, bool ignore)[] changes = [(8, 9, true), (9, 8, true), (5, 5, true), (8, 31, true), (3, 8, true), (8, 9, false), (8, 9, false), (31, 0, true)];
+        foreach (var (a, b, ignore) in changes)
+        {
+            w.IgnoreLayerCollision(a, b, ignore);
+            for (int l = 0; l < 32; l++)
+            {
+                int expected = 0;
+                for (int i = 0; i < 32; i++) if (!w.GetIgnoreLayerCollision(l, i)) expected |= 1 << i;
+                Assert.Equal(expected, w.CollisionMaskOf(l));
+            }
+        }
+        Assert.Equal(LayerTable.All & ~(1 << 31) & ~(1 << 3), w.CollisionMaskOf(8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.CollisionMaskOf(32));
+    }
+
+    [Fact]
     public void TriggersReportEnterStayAndExitToBothSides()
     {
         RigidBody ball = null!;

@@ -130,6 +130,31 @@ public class ContinuousCollisionTests
     }
 
     [Fact]
+    public void ASlopeMovedIntoAFloatingBoxPushesIt()
+    {
+        // The box floats 15 cm off a 20-degree slope: their boxes overlap, so their pairs are tested and found
+        // apart every step. Then the slope is raised 40 cm into the box: the test must see the slope where it is now.
+        RigidBody box = null!;
+        MeshCollider slope = null!;
+        var normal = new Vector3(-MathF.Sin(20f * MathF.PI / 180f), MathF.Cos(20f * MathF.PI / 180f), 0);
+        using var s = new PhysicsScene(() =>
+        {
+            slope = PhysicsScene.Floor(size: 20f, cells: 4);
+            slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * MathF.PI / 180f);
+            var onSlope = new Vector3(1.2f, 1.2f * MathF.Tan(20f * MathF.PI / 180f), 1.3f);
+            box = PhysicsScene.Box(onSlope + normal * (0.3f * (normal.Y - normal.X) + 0.15f), new Vector3(0.6f), mass: 2f);
+            box.UseGravity = false;
+        });
+        var start = box.Transform.Position;
+        s.Step(10);
+        Assert.True(Vector3.Distance(start, box.Transform.Position) < 1e-4f, "the box moved before the slope did");
+        slope.Transform.Position = new Vector3(0, 0.4f, 0);
+        s.Step(20);
+        float pushed = Vector3.Dot(box.Transform.Position - start, normal);
+        Assert.True(pushed > 0.1f, $"the box was pushed {pushed:F3} m off the raised slope");
+    }
+
+    [Fact]
     public void ABoxLandsOnAMeshFloorAgainAfterItsCentreOfMassMovesWithinIt()
     {
         // The overlap test with the floor is skipped from the shape's box about the centre of mass; after the

@@ -284,6 +284,54 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void ABodyTheStepLeavesInPlaceLeavesItsTransformUntouched()
+    {
+        // A kinematic bone under a turned, scaled parent, posed by hand each frame as an animation poses it, and a box
+        // that falls asleep on the floor: after a step each transform holds exactly the pose it had, and nothing under
+        // it is marked moved. A box pushed awake moves its transform again.
+        RigidBody bone = null!, box = null!;
+        Transform tip = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor();
+            box = PhysicsScene.Box(new Vector3(0, 0.5f, 0), Vector3.One);
+            var parent = new SceneObject("parent").Transform;
+            parent.Position = new Vector3(3.1f, 1.7f, -2.3f);
+            parent.Rotation = QuaternionX.Euler(17, 41, -23);
+            parent.LocalScale = new Vector3(1.3f, 0.9f, 1.1f);
+            var o = new SceneObject("bone");
+            o.Transform.SetParent(parent, false);
+            o.AddComponent<CapsuleCollider>().Enabled = false;
+            bone = o.AddComponent<RigidBody>();
+            bone.IsKinematic = true;
+            tip = new SceneObject("tip").Transform;
+            tip.SetParent(o.Transform, false);
+            tip.LocalPosition = new Vector3(0, 0.3f, 0);
+        });
+        s.StepSeconds(3f);
+        Assert.True(box.IsSleeping);
+        for (int i = 0; i < 5; i++)
+        {
+            var pos = new Vector3(0.1f * i + 0.013f, 0.37f, -0.21f);
+            var rot = Quaternion.Normalize(QuaternionX.Euler(11 * i + 3, 7 * i, 29));
+            bone.Transform.SetLocalPositionAndRotation(pos, rot);
+            rot = bone.Transform.LocalRotation;
+            _ = tip.Position;
+            int boneVersion = bone.Transform.Version, tipVersion = tip.Version, boxVersion = box.Transform.Version;
+            var boxPose = (box.Transform.Position, box.Transform.Rotation);
+            s.Step();
+            Assert.Equal(pos, bone.Transform.LocalPosition);
+            Assert.Equal(rot, bone.Transform.LocalRotation);
+            Assert.Equal((boneVersion, tipVersion, boxVersion), (bone.Transform.Version, tip.Version, box.Transform.Version));
+            Assert.Equal(boxPose, (box.Transform.Position, box.Transform.Rotation));
+        }
+        var before = box.Transform.Position;
+        box.AddForce(Vector3.UnitX * 5f, ForceMode.VelocityChange);
+        s.Step(3);
+        Assert.True(box.Transform.Position.X > before.X + 0.1f);
+    }
+
+    [Fact]
     public void DeterministicRunsRepeatExactly()
     {
         Vector3[] Run()

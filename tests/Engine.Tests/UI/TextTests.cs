@@ -141,6 +141,70 @@ public class TextTests : IDisposable
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0xFF, 0xFF }));
     }
 
+    private static string Metrics(UIFont font, string chars) => string.Join(";", chars.Select(c =>
+        font.TryGetGlyph(c, out var g) ? $"{c}:{g.Advance}/{g.OffsetX}/{g.OffsetY}/{g.AtlasRect}" : $"{c}:none"));
+
+    [CjkFontFact]
+    public void A_mapped_font_file_reads_as_the_whole_file_read_and_the_file_is_left_as_it_was()
+    {
+        var path = SystemFonts.Candidates()[0];
+        var before = File.ReadAllBytes(path);
+        const string chars = "赛车A0…é";
+        var mapped = UIFont.FromFile(path);
+        var read = UIFont.FromBytes(File.ReadAllBytes(path), "read", path);
+        foreach (var f in new[] { mapped, read }) { f.AddCodePoints(chars); f.Rebuild(); }
+
+        Assert.Equal(Metrics(read, chars), Metrics(mapped, chars));
+        Assert.Equal(read.Atlas!.Pixels, mapped.Atlas!.Pixels);
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_font_file_too_short_or_with_a_broken_collection_header_is_refused_and_left_unchanged()
+    {
+        var dir = Directory.CreateTempSubdirectory("fontfiles").FullName;
+        try
+        {
+            var broken = new byte[] { (byte)'t', (byte)'t', (byte)'c', (byte)'f', 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0xFF, 0xFF };
+            foreach (var (name, bytes) in new[] { ("empty.ttf", Array.Empty<byte>()), ("short.ttf", new byte[8]), ("broken.ttc", broken) })
+            {
+                var file = Path.Combine(dir, name);
+                File.WriteAllBytes(file, bytes);
+                Assert.Throws<InvalidDataException>(() => UIFont.FromFile(file));
+                Assert.Equal(bytes, File.ReadAllBytes(file));
+            }
+            Assert.Null(UIFont.FirstUsable(Directory.GetFiles(dir)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [CjkFontFact]
+    public void Unseen_a_font_keeps_its_glyph_places_without_pixels_and_paints_them_once_drawn()
+    {
+        var path = SystemFonts.Candidates()[0];
+        const string chars = "赛车AZ09";
+        var seen = UIFont.FromFile(path);
+        seen.AddCodePoints(chars);
+        seen.Rebuild();
+
+        _f.H.Engine.Options.SkipPresentation = true;
+        var unseen = UIFont.FromFile(path);
+        unseen.AddCodePoints(chars);
+        unseen.Rebuild();
+        Assert.False(unseen.HasPendingCharacters);
+        Assert.False(unseen.Atlas!.HasPixels);
+        Assert.Equal(Metrics(seen, chars), Metrics(unseen, chars));
+
+        _f.H.Engine.Options.SkipPresentation = false;
+        Assert.True(unseen.HasPendingCharacters);
+        int version = unseen.Version;
+        Assert.True(unseen.Rebuild());
+        Assert.True(unseen.Version > version);
+        Assert.Equal(seen.Atlas!.Pixels, unseen.Atlas!.Pixels);
+        Assert.Equal(Metrics(seen, chars), Metrics(unseen, chars));
+        Assert.False(unseen.HasPendingCharacters);
+    }
+
     private const string CjkOnlyFace = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
     private const string LatinFace = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 

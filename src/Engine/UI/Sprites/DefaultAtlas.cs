@@ -8,14 +8,16 @@ namespace Engine.UI;
 /// </summary>
 public static class DefaultAtlas
 {
-    // Atlases painted on workers read the digits too: built once, whichever thread asks first.
-    private static readonly Lazy<SpriteAtlas> _atlas = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    // Atlases painted on workers read the digits too: built once, whichever thread asks first. A run that draws
+    // nothing gets one with the same sprites and no pixels.
+    private static readonly Lazy<SpriteAtlas> _atlas = new(() => Build(paint: true), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SpriteAtlas> _unseen = new(() => Build(paint: false), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static SpriteAtlas Atlas => _atlas.Value;
+    public static SpriteAtlas Atlas => (GameEngine.SkipsPresentation ? _unseen : _atlas).Value;
 
     public static Sprite? Get(string name) => Atlas.GetSprite(name);
 
-    private static SpriteAtlas Build()
+    private static SpriteAtlas Build(bool paint)
     {
         var b = new SpriteAtlasBuilder();
         b.Add("White", Texture2D.Filled(4, 4, Color.White));
@@ -42,7 +44,7 @@ public static class DefaultAtlas
             new Vector2(38, 2), new Vector2(12, 36), new Vector2(30, 36), new Vector2(24, 62), new Vector2(52, 26), new Vector2(34, 26),
         })));
         for (int d = 0; d <= 9; d++) b.Add("Digit" + d, Digit(d));
-        return b.Build("UI");
+        return b.Build("UI", paint: paint);
     }
 
     private static Texture2D Shape(int w, int h, Color c, Func<Vector2, bool> inside)

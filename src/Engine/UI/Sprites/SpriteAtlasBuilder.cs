@@ -15,7 +15,9 @@ public sealed class SpriteAtlasBuilder
         return this;
     }
 
-    public SpriteAtlas Build(string atlasName, int width = 1024)
+    /// <summary>Packs the pictures; without <paramref name="paint"/> (nothing is drawn) the atlas keeps only its size and
+    /// the sprites' places, and its texture reads clear.</summary>
+    public SpriteAtlas Build(string atlasName, int width = 1024, bool paint = true)
     {
         var order = _items.OrderByDescending(i => i.pic.Height).ToList();
         int x = Gap, y = Gap, rowH = 0;
@@ -34,9 +36,12 @@ public sealed class SpriteAtlasBuilder
         var sprites = new List<Sprite>();
         foreach (var (name, pic, border, px, py) in places)
         {
-            for (int row = 0; row < pic.Height; row++)
-                Array.Copy(pic.Pixels, row * pic.Width * 4, tex.Pixels, ((py + row) * width + px) * 4, pic.Width * 4);
-            Extrude(tex, px, py, pic.Width, pic.Height);
+            if (paint && pic.HasPixels)
+            {
+                for (int row = 0; row < pic.Height; row++)
+                    Array.Copy(pic.Pixels, row * pic.Width * 4, tex.Pixels, ((py + row) * width + px) * 4, pic.Width * 4);
+                Extrude(tex, px, py, pic.Width, pic.Height);
+            }
             sprites.Add(new Sprite(tex, new Rect(px, py, pic.Width, pic.Height), name, border));
         }
         tex.Apply();

@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A TrueType font rasterised on the CPU into one glyph atlas for the characters asked for so far. Characters met
-/// later are added in one rebuild per frame, after which <see cref="TextureRebuilt"/> is raised.
+/// later are added in one rebuild per frame, after which <see cref="TextureRebuilt"/> is raised. While nothing is drawn
+/// the atlas keeps its size and the glyphs' places but no pixels; the first rebuild in a drawn run paints it.
 /// </summary>
 public sealed class UIFont : EngineObject
 {
@@ -12,13 +13,14 @@ public sealed class UIFont : EngineObject
     private const string BaseCharacters = "、。，．：；？！「」『』（）《》〈〉【】…—～·￥％＋－＝／“”‘’";
     private static UIFont? _default;
     private static bool _defaultTried;
-    private readonly byte[]? _data;
+    private readonly FontBytes? _data;
     private readonly HashSet<int> _codePoints = new();
     private readonly HashSet<int> _pending = new();
     private readonly HashSet<int> _missing = new();
     private Dictionary<int, Glyph> _glyphs = new();
     private Dictionary<int, UIFont>? _sized;
     private bool _reportedMissing;
+    private bool _unpainted;
 
     /// <summary>Raised after a font's glyph atlas was rebuilt with new characters.</summary>
     public static event Action<UIFont>? TextureRebuilt;
@@ -30,12 +32,12 @@ public sealed class UIFont : EngineObject
     public Texture2D? Atlas { get; private set; }
     /// <summary>Bumped by every rebuild, so texts know their glyph quads are stale.</summary>
     public int Version { get; private set; }
-    public bool HasPendingCharacters => _pending.Count > 0;
+    public bool HasPendingCharacters => _pending.Count > 0 || (_unpainted && !GameEngine.SkipsPresentation);
     /// <summary>False for the metrics-only stand-in used when no font file could be read.</summary>
     public bool IsLoaded => _data is not null;
     public int GlyphCount => _glyphs.Count;
 
-    private UIFont(byte[]? data, string name, string source, int baseSize)
+    private UIFont(FontBytes? data, string name, string source, int baseSize)
     {
         _data = data;
         Name = name;
@@ -43,17 +45,18 @@ public sealed class UIFont : EngineObject
         BaseSize = baseSize;
     }
 
-    /// <summary>Reads a .ttf, .otf or .ttc file (the first face of a collection).</summary>
-    public static UIFont FromFile(string path, int baseSize = 40)
-    {
-        var bytes = File.ReadAllBytes(path);
-        return FromBytes(bytes, Path.GetFileNameWithoutExtension(path), path, baseSize);
-    }
+    /// <summary>Reads a .ttf, .otf or .ttc file (the first face of a collection), mapped rather than read whole.</summary>
+    public static UIFont FromFile(string path, int baseSize = 40) =>
+        FromData(FontBytes.Map(path), Path.GetFileNameWithoutExtension(path), path, baseSize);
 
     public static UIFont FromBytes(byte[] bytes, string name, string source = "", int baseSize = 40)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var face = TrueTypeCollection.FirstFace(bytes);
+        return FromData(new FontBytes(TrueTypeCollection.FirstFace(bytes)), name, source, baseSize);
+    }
+
+    private static UIFont FromData(FontBytes face, string name, string source, int baseSize)
+    {
         var font = new UIFont(face, name, source, baseSize);
         font.AddCodePoints(BaseCharacters);
         for (int c = 32; c < 127; c++) font._pending.Add(c);
@@ -168,11 +171,13 @@ public sealed class UIFont : EngineObject
     /// <summary>Rasterises pending characters into a new atlas; returns true when it changed.</summary>
     public bool Rebuild()
     {
-        if (_pending.Count == 0 || _data is null) { _pending.Clear(); return false; }
+        bool paint = !GameEngine.SkipsPresentation;
+        if ((_pending.Count == 0 && !(_unpainted && paint)) || _data is null) { _pending.Clear(); return false; }
         foreach (var c in _pending) _codePoints.Add(c);
         _pending.Clear();
         var points = _codePoints.OrderBy(c => c).ToArray();
-        var (glyphs, atlas) = Rasterise(_data, points, BaseSize, Padding);
+        var (glyphs, atlas) = Rasterise(_data, points, BaseSize, Padding, paint);
+        _unpainted = !paint;
         foreach (var c in points)
             if (!glyphs.ContainsKey(c) && _missing.Add(c) && !_reportedMissing)
             {
@@ -187,11 +192,12 @@ public sealed class UIFont : EngineObject
         return true;
     }
 
-    private static unsafe (Dictionary<int, Glyph>, Texture2D?) Rasterise(byte[] data, int[] points, int size, int padding)
+    private static unsafe (Dictionary<int, Glyph>, Texture2D?) Rasterise(FontBytes data, int[] points, int size, int padding, bool paint)
     {
         var result = new Dictionary<int, Glyph>(points.Length);
         GlyphInfo* infos;
-        fixed (byte* d = data)
+        byte* d = data.Pin(out var pin);
+        using (pin)
         fixed (int* cps = points)
             infos = Raylib.LoadFontData(d, data.Length, size, cps, points.Length, FontType.Default);
         if (infos is null) throw new InvalidDataException("The font data could not be read.");
@@ -201,14 +207,17 @@ public sealed class UIFont : EngineObject
         {
             atlas = Raylib.GenImageFontAtlas(infos, &recs, points.Length, size, padding, 0);
             if (atlas.Width == 0 || recs is null) return (result, null);
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
             var tex = new Texture2D(atlas.Width, atlas.Height, "Font atlas");
-            var src = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-            var dst = tex.Pixels;
-            for (int i = 0, j = 0; i < src.Length; i += 2, j += 4)
+            if (paint)
             {
-                dst[j] = 255; dst[j + 1] = 255; dst[j + 2] = 255;
-                dst[j + 3] = src[i + 1];
+                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+                var src = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+                var dst = tex.Pixels;
+                for (int i = 0, j = 0; i < src.Length; i += 2, j += 4)
+                {
+                    dst[j] = 255; dst[j + 1] = 255; dst[j + 2] = 255;
+                    dst[j + 3] = src[i + 1];
+                }
             }
             for (int i = 0; i < points.Length; i++)
             {

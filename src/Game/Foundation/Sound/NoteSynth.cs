@@ -11,22 +11,26 @@ internal static class NoteSynth
     public static AudioClip Sequence(string name, SynthWaveform wave, float brightness, float volume, params Note[] notes)
     {
         float total = notes.Sum(n => n.Seconds) + notes.Max(n => n.Ring);
-        var s = new float[(int)(total * ClipSynth.Rate) + 1];
-        int at = 0;
-        foreach (var n in notes)
+        notes = (Note[])notes.Clone();
+        return ClipSynth.Finish(name, (int)(total * ClipSynth.Rate) + 1, volume, s =>
         {
-            if (n.Midi > 0) AddNote(s, at, ClipSynth.Midi(n.Midi), n.Seconds + n.Ring, wave, brightness);
-            at += (int)(n.Seconds * ClipSynth.Rate);
-        }
-        return Finish(name, s, volume);
+            int at = 0;
+            foreach (var n in notes)
+            {
+                if (n.Midi > 0) AddNote(s, at, ClipSynth.Midi(n.Midi), n.Seconds + n.Ring, wave, brightness);
+                at += (int)(n.Seconds * ClipSynth.Rate);
+            }
+        });
     }
 
     /// <summary>Several notes struck together.</summary>
     public static AudioClip Chord(string name, float seconds, SynthWaveform wave, float volume, params int[] midi)
     {
-        var s = new float[(int)(seconds * ClipSynth.Rate)];
-        foreach (var m in midi) AddNote(s, 0, ClipSynth.Midi(m), seconds, wave, 0.4f);
-        return Finish(name, s, volume);
+        midi = (int[])midi.Clone();
+        return ClipSynth.Finish(name, (int)(seconds * ClipSynth.Rate), volume, s =>
+        {
+            foreach (var m in midi) AddNote(s, 0, ClipSynth.Midi(m), seconds, wave, 0.4f);
+        });
     }
 
     private static void AddNote(float[] s, int start, float hz, float seconds, SynthWaveform wave, float brightness)
@@ -45,14 +49,5 @@ internal static class NoteSynth
             if (i > n - 64) env *= (n - i) / 64f;
             s[start + i] += v * env;
         }
-    }
-
-    private static AudioClip Finish(string name, float[] s, float peak)
-    {
-        float max = 0;
-        foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
-        if (max > 0)
-            for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
-        return new AudioClip(name, s, 1, ClipSynth.Rate);
     }
 }

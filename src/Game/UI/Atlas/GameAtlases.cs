@@ -40,10 +40,10 @@ public static class GameAtlases
         return () => Interlocked.Exchange(ref painting, null) is { } ahead ? ahead.GetAwaiter().GetResult() : build();
     }
 
-    /// <summary>Packs the pictures and reads the result as an atlas asset.</summary>
+    /// <summary>Packs the pictures and reads the result as an atlas asset (with nothing drawn, only the sprites' places).</summary>
     public static Atlas Pack(string name, SpriteAtlasBuilder b, int width = 1024)
     {
-        var packed = b.Build(name, width);
+        var packed = b.Build(name, width, paint: !GameEngine.SkipsPresentation);
         var names = packed.Names.ToArray();
         var atlas = new Atlas { Name = name, SpriteNames = names, Sprites = names.Select(n => packed.GetSprite(n)).ToArray() };
         atlas.OnAfterDeserialize();
