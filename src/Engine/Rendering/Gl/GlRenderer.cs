@@ -533,6 +533,8 @@ internal sealed class GlRenderer : IDisposable
 
     private static bool AllOpaque(Texture2D t)
     {
+        // A picture never painted reads clear, and asking for its pixels would make them.
+        if (!t.HasPixels) return false;
         var p = t.Pixels;
         if (p.Length != t.Width * t.Height * 4) return false;
         for (int i = 3; i < p.Length; i += 4)
