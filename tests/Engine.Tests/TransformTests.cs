@@ -76,6 +76,34 @@ public class TransformTests : IDisposable
         Same(leaf);
     }
 
+    // Parent and child placements: position, Euler degrees, scale (uneven, mirrored, flat, unit).
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f)]
+    [InlineData(3.5f, -2f, 7.25f, 10f, 20f, 30f, 1f, 1f, 1f)]
+    [InlineData(-1f, 4f, 0.5f, 350f, 5f, 270f, 2f, 0.5f, 3f)]
+    [InlineData(0.1f, 0f, -9f, 0f, 180f, 0f, -1f, 1f, 1f)]
+    [InlineData(12f, 1e-3f, -4f, 90f, 45f, 0f, 1f, 0f, 2f)]
+    public void World_matrix_is_scale_then_rotation_then_translation_then_the_parent(
+        float x, float y, float z, float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        var p = new SceneObject("P").Transform;
+        p.LocalPosition = new Vector3(y, z, x);
+        p.LocalEulerAngles = new Vector3(ez, ex, ey);
+        p.LocalScale = new Vector3(sz, sx, sy);
+        var c = new SceneObject("C").Transform;
+        c.SetParent(p, worldPositionStays: false);
+        c.LocalPosition = new Vector3(x, y, z);
+        c.LocalEulerAngles = new Vector3(ex, ey, ez);
+        c.LocalScale = new Vector3(sx, sy, sz);
+
+        static Matrix4x4 Plain(Transform t) => Matrix4x4.CreateScale(t.LocalScale) *
+            Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        // The same values to the bit (a zero's sign aside), not merely near.
+        Assert.Equal(Plain(p), p.LocalToWorldMatrix);
+        Assert.Equal(Plain(c) * Plain(p), c.LocalToWorldMatrix);
+        Assert.Equal(Vector3.Transform(new Vector3(1, 2, 3), Plain(c) * Plain(p)), c.TransformPoint(new Vector3(1, 2, 3)));
+    }
+
     [Fact]
     public void Parenting_keeps_world_placement_or_local_values_as_asked()
     {

@@ -47,14 +47,15 @@ public sealed class AnimationClip : Motion
     internal override void Sample(float normalizedTime, PoseBuffer pose, float weight, Animator animator)
     {
         float t = ClipTime(normalizedTime);
-        var bones = animator.Bind(this, _curves);
+        var bound = animator.Bind(this, _curves);
+        var bones = bound.Bones;
         for (int i = 0; i < _curves.Count; i++)
         {
             var c = _curves[i];
             var bone = bones[i];
             if (bone is null) continue;
-            if (c.HasRotation) pose.AddRotation(bone, c.SampleRotation(t), weight);
-            if (c.HasPosition) pose.AddPosition(bone, c.SamplePosition(t), weight);
+            if (c.HasRotation) pose.AddRotation(bound.Slots[i], bone, c.SampleRotation(t), weight);
+            if (c.HasPosition) pose.AddPosition(bound.Slots[i], bone, c.SamplePosition(t), weight);
         }
     }
 

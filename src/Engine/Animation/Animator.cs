@@ -42,9 +42,11 @@ public sealed class Animator : Component
         /// <summary>The same bindings by curve, so sampling does not hash bone paths every frame.</summary>
         public readonly Dictionary<BoneCurve, Transform?> CurveBindings = new(ReferenceEqualityComparer.Instance);
         // Per clip, the bones of its curves in order: one look-up per clip and frame, not one per curve.
-        public readonly Dictionary<AnimationClip, Transform?[]> ClipBindings = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<AnimationClip, ClipBones> ClipBindings = new(ReferenceEqualityComparer.Instance);
         // The same with only the kept bones, for frames nobody sees (see CullUnseen).
-        public readonly Dictionary<AnimationClip, Transform?[]> KeptBindings = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<AnimationClip, ClipBones> KeptBindings = new(ReferenceEqualityComparer.Instance);
+        /// <summary>Each bone's place in the pose buffer, given once per bone.</summary>
+        public readonly Dictionary<Transform, int> Slots = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
         public readonly PoseBuffer Pose = new();
         public readonly Goal[] Goals = { new(), new(), new(), new() };
@@ -314,20 +316,37 @@ public sealed class Animator : Component
         return t;
     }
 
+    /// <summary>A clip's curves' bones and their pose buffer slots, in the curves' order.</summary>
+    internal sealed class ClipBones(int count)
+    {
+        public readonly Transform?[] Bones = new Transform?[count];
+        public readonly int[] Slots = new int[count];
+    }
+
     /// <summary>The bones of a clip's curves, in the curves' order (a curve whose bone was destroyed is bound again).</summary>
-    internal Transform?[] Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
+    internal ClipBones Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
     {
         var rt = Rt;
         var map = _culling ? rt.KeptBindings : rt.ClipBindings;
-        if (!map.TryGetValue(clip, out var bones) || bones.Length != curves.Count)
+        if (!map.TryGetValue(clip, out var bound) || bound.Bones.Length != curves.Count)
         {
-            bones = new Transform?[curves.Count];
-            for (int i = 0; i < bones.Length; i++) bones[i] = BindCurve(curves[i]);
-            map[clip] = bones;
+            bound = new ClipBones(curves.Count);
+            for (int i = 0; i < curves.Count; i++) BindCurve(rt, bound, i, curves[i]);
+            map[clip] = bound;
         }
+        var bones = bound.Bones;
         for (int i = 0; i < bones.Length; i++)
-            if (bones[i] is { IsDestroyed: true }) bones[i] = BindCurve(curves[i]);
-        return bones;
+            if (bones[i] is { IsDestroyed: true }) BindCurve(rt, bound, i, curves[i]);
+        return bound;
+    }
+
+    private void BindCurve(Runtime rt, ClipBones bound, int index, BoneCurve curve)
+    {
+        var t = BindCurve(curve);
+        bound.Bones[index] = t;
+        if (t is null) return;
+        if (!rt.Slots.TryGetValue(t, out int slot)) rt.Slots[t] = slot = rt.Slots.Count;
+        bound.Slots[index] = slot;
     }
 
     private Transform? BindCurve(BoneCurve curve)

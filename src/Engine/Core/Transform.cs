@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -72,7 +73,7 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = LocalToWorldMatrix;
+            ref readonly var m = ref WorldMatrix();
             return new Vector3(m.M41, m.M42, m.M43);
         }
         set
@@ -83,6 +84,8 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
+        // Optimised at first use, as the world matrix.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_parent is null)
@@ -128,19 +131,41 @@ public sealed class Transform : Component
     }
 
     /// <summary>Row-vector matrix: world point = local point × matrix.</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix();
+
+    // The world matrix by reference: parents are brought up to date without copying theirs out. Compiled optimised at
+    // first use: the precompiled form calls each matrix operation out of line, and a race start (loading, the
+    // countdown) runs on it until the runtime recompiles it, at several times the cost.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private ref readonly Matrix4x4 WorldMatrix()
     {
-        get
+        if (_worldDirty)
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent is null ? local : local * _parent.LocalToWorldMatrix;
-                _worldDirty = false;
-            }
-            return _world;
+            var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+            _world = _parent is null ? local : local * _parent.WorldMatrix();
+            _worldDirty = false;
         }
+        return ref _world;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, built in place: the rotation's rows scaled and the position as the last
+    /// row are what the two products of the plain matrices give, without the products.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        if (scale != Vector3.One)
+        {
+            m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+            m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+            m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        }
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     public Matrix4x4 WorldToLocalMatrix

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -51,6 +52,8 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A triangle in clockwise order seen from its front.</summary>
+    // Optimised at first use: precompiled, each vector operation is a call, and a track's load adds tens of thousands.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector2 uva = default, Vector2 uvb = default, Vector2 uvc = default)
     {
         a = Vector3.Transform(a, Placement);

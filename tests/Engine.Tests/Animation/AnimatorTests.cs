@@ -130,6 +130,31 @@ public class AnimatorTests : IDisposable
         Assert.InRange(QuaternionX.Angle(Quaternion.Identity, arm.LocalRotation), 4.5f, 5.5f);
     }
 
+    [Fact]
+    public void A_bone_made_anew_is_posed_from_the_next_frame_and_the_old_one_is_left_alone()
+    {
+        var (a, _, _) = Rider();
+        // A second clip on a second bone: the rebuilt arm must not take the leg's place in the pose.
+        var legClip = new AnimationClip("leg", 1f, true);
+        legClip.Bone("Leg").Rotation(0, 0, 30, 0);
+        var leg = new SceneObject("Leg").Transform;
+        leg.SetParent(a.Transform, false);
+        var ride = a.Controller!.FindState("ride")!;
+        ride.Motion = new BlendTree1D("ride+leg", "speed").Add(0f, ride.Motion!).Add(1f, legClip);
+        a.SetFloat("speed", 0.5f);
+        _h.StepSeconds(0.5f);
+        var oldArm = a.Transform.Find("Arm")!;
+        var before = oldArm.LocalRotation;
+        EngineObject.DestroyImmediate(oldArm.SceneObject);
+        var newArm = new SceneObject("Arm").Transform;
+        newArm.SetParent(a.Transform, false);
+        _h.Step();
+        Assert.Equal(before, oldArm.LocalRotation);
+        Assert.InRange(QuaternionX.Angle(Quaternion.Identity, newArm.LocalRotation), 2f, 4f);
+        // Half weight each frame: the leg has come most of the way to its 30 degrees.
+        Assert.InRange(QuaternionX.Angle(Quaternion.Identity, leg.LocalRotation), 29f, 30.5f);
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 1)]

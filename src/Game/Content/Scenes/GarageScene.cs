@@ -6,7 +6,8 @@ namespace GameClient.Content;
 
 /// <summary>
 /// The menu scene: a showcase stage behind the boards (a lit round floor before a dark backdrop with racing-orange
-/// light strips), the showcase camera with one pose per board, the bike and rider spots and the orbit camera.
+/// light strips), the showcase camera with one pose per board, the bike and rider spots and the orbit camera. A run
+/// that presents nothing (a headless autopilot race) builds it without the stage.
 /// </summary>
 public static class GarageScene
 {
@@ -54,7 +55,8 @@ public static class GarageScene
         sun.Transform.EulerAngles = new Vector3(42, -35, 0);
         RenderSettings.Sun = light;
 
-        BuildStage();
+        // The stage is only looked at: a run that presents nothing goes without it.
+        if (!GameEngine.SkipsPresentation) BuildStage();
 
         var showcase = new SceneObject("ModelShow");
         var show = showcase.AddComponent<ModelShow>();

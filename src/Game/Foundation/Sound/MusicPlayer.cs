@@ -3,7 +3,10 @@ using WPlugin.Update;
 
 namespace GameClient;
 
-/// <summary>Picks a random track for each loaded scene: menu music in "Garage" once the first tutorial is done, race music elsewhere.</summary>
+/// <summary>
+/// Picks a random track for each loaded scene: menu music in "Garage" once the first tutorial is done, race music
+/// elsewhere. A run that presents nothing (a headless autopilot race) plays none, so no track is synthesised.
+/// </summary>
 public sealed class MusicPlayer : Component
 {
     public const string MenuSceneName = "Garage";
@@ -30,6 +33,7 @@ public sealed class MusicPlayer : Component
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (GameEngine.SkipsPresentation) return;
         List<string>? list = scene.Name == MenuSceneName ? (FirstGuideFinished() ? MenuMusic : null) : GameMusic;
         if (list is null || list.Count == 0) return;
         var name = list[_random.Next(list.Count)];

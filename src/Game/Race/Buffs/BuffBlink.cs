@@ -42,7 +42,8 @@ public class BuffBlink : BuffBaseWithEffect
         if (_timer < _interval) return;
         _timer -= _interval;
         _enable = !_enable;
-        SetRenderers(_enable);
+        // Only drawing reads the flicker; unseen, each switch would only search the drawn renderers' list.
+        if (!GameEngine.SkipsPresentation) SetRenderers(_enable);
     }
 
     public override void OnBuffStop()

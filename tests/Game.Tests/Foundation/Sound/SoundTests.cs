@@ -155,6 +155,22 @@ public sealed class SoundTests : IDisposable
         Assert.Contains(Sfx.MusicSource!.Clip!.Name, SoundBank.MenuMusic);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_that_presents_nothing_loads_and_plays_no_music(bool unseen)
+    {
+        int made = 0;
+        foreach (var name in SoundBank.MenuMusic.Concat(SoundBank.RaceMusic))
+            _h.Engine.Resources.RegisterGenerated(name, () => { made++; return ClipSynth.Tone(name, 440, 0.1f); });
+        MusicPlayer.FirstGuideFinished = () => true;
+        _h.Engine.Options.SkipPresentation = unseen;
+        Load("Garage");
+        Load("Race");
+        Assert.Equal(unseen ? 0 : 2, made);
+        Assert.Equal(!unseen, Sfx.MusicSource!.IsPlaying);
+    }
+
     [Fact]
     public void Scene_without_a_listener_leaves_no_usable_source_until_the_next_load()
     {

@@ -145,6 +145,26 @@ public sealed class BuffTests : IDisposable
     }
 
     [Fact]
+    public void Unseen_the_blink_leaves_the_renderers_on_and_still_moves_the_bike_to_the_blink_layer_and_back()
+    {
+        _w.Scene.Harness.Engine.Options.SkipPresentation = true;
+        var layers = Layers.Ins;
+        var renderers = _bike.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).ToList();
+        Buffs.buffBlink.ReStart(1f);
+        Assert.Equal(layers.Blink, 1 << _bike.SceneObject.Layer);
+        for (int i = 0; i < 30; i++)
+        {
+            _w.Step();
+            Assert.All(renderers, r => Assert.True(r.Enabled));
+        }
+        Assert.Equal(layers.Blink, 1 << _bike.SceneObject.Layer);
+        _w.StepSeconds(0.5f);
+        Assert.False(Buffs.buffBlink.isAffect);
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+        Assert.Equal(layers.Enemy, 1 << _bike.SceneObject.Layer);
+    }
+
+    [Fact]
     public void Stacked_entries_add_their_values_and_leave_one_by_one()
     {
         var stack = new BuffBaseOverlayWithEffect { bike = _bike };
