@@ -9,16 +9,25 @@ public enum TextureWrap { Clamp, Repeat }
 /// A picture in main memory (RGBA, 8 bits a channel, rows top to bottom). Drawing code uploads it to the GPU
 /// on first use and again after <see cref="Apply"/>; the upload is freed before the window closes. A picture holds no
 /// pixel memory until a pixel other than clear is written or <see cref="Pixels"/> is asked for: until then it reads clear.
+/// One made by <see cref="PaintedOnUse"/> is painted the first time its pixels are read or written.
 /// </summary>
 public sealed class Texture2D : EngineObject
 {
     public int Width { get; }
     public int Height { get; }
     private byte[]? _pixels;
-    /// <summary>The pixels, RGBA rows top to bottom (made, all clear, on first use).</summary>
-    public byte[] Pixels => _pixels ??= new byte[Width * Height * 4];
-    /// <summary>False while no pixel was written and <see cref="Pixels"/> was never asked for: every pixel is clear.</summary>
-    public bool HasPixels => _pixels is not null;
+    private Action<Texture2D>? _paint;
+    /// <summary>The pixels, RGBA rows top to bottom (made, all clear or painted, on first use).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            Paint();
+            return _pixels ??= new byte[Width * Height * 4];
+        }
+    }
+    /// <summary>False while no pixel was written, none is waiting to be painted and <see cref="Pixels"/> was never asked for: every pixel is clear.</summary>
+    public bool HasPixels => _pixels is not null || _paint is not null;
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
     /// <summary>Bumped by <see cref="Apply"/> so uploads know they are stale.</summary>
@@ -31,6 +40,20 @@ public sealed class Texture2D : EngineObject
         Width = width;
         Height = height;
         Name = name;
+    }
+
+    /// <summary>A picture that <paramref name="paint"/> paints when its pixels are first read or written; until then it holds none.</summary>
+    public static Texture2D PaintedOnUse(int width, int height, Action<Texture2D> paint, string name = "Texture")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, name) { _paint = paint };
+    }
+
+    private void Paint()
+    {
+        if (_paint is not { } paint) return;
+        _paint = null;
+        paint(this);
     }
 
     public static Texture2D Filled(int width, int height, Color color, string name = "Texture")
@@ -72,6 +95,8 @@ public sealed class Texture2D : EngineObject
 
     public void Fill(Color c)
     {
+        // Every pixel is covered: a painting still waiting is not needed.
+        _paint = null;
         var (r, g, b, a) = c.ToBytes();
         if (_pixels is null && (r | g | b | a) == 0) return;
         var pixels = Pixels;
@@ -85,6 +110,7 @@ public sealed class Texture2D : EngineObject
     {
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
+        Paint();
         if (_pixels is not { } p) return Color.FromBytes(0, 0, 0, 0);
         int i = (y * Width + x) * 4;
         return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
@@ -93,6 +119,7 @@ public sealed class Texture2D : EngineObject
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
+        Paint();
         var (r, g, b, a) = c.ToBytes();
         if (_pixels is null && (r | g | b | a) == 0) return;
         var p = Pixels;

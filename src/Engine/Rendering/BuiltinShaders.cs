@@ -8,6 +8,7 @@ namespace Engine;
 public static class BuiltinShaders
 {
     public const string Lit = "Standard/Lit";
+    public const string LitPerVertex = "Hidden/LitPerVertex";
     public const string Unlit = "Standard/Unlit";
     public const string Transparent = "Standard/Transparent";
     public const string Additive = "Standard/Additive";
@@ -108,6 +109,58 @@ public static class BuiltinShaders
             vec3 light = _Ambient * hemi + _SunColor * ndl;
             vec3 c = albedo.rgb * light + _EmissionColor.rgb;
             c = mix(c, _FogColor.rgb, fogAmount());
+            finalColor = vec4(c, albedo.a);
+        }
+        """;
+
+    // The low quality's lit program: sun and sky light worked out at the vertices, so flat faces light as the
+    // per-pixel program does. Fog stays by each pixel's distance: a large ground quad has all its corners far away.
+    private const string LitPerVertexVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 _MainTex_ST;
+        uniform vec3 _SunDir;
+        uniform vec3 _SunColor;
+        uniform vec3 _Ambient;
+        uniform vec3 _CameraPos;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragFromCamera;
+        void main() {
+            fragUv = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float ndl = max(dot(n, -_SunDir), 0.0);
+            fragLight = _Ambient * (0.55 + 0.45 * n.y) + _SunColor * ndl;
+            fragFromCamera = (matModel * vec4(vertexPosition, 1.0)).xyz - _CameraPos;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitPerVertexFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragFromCamera;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _EmissionColor;
+        uniform vec4 _FogColor;
+        uniform vec3 _FogParams; // start, end, on
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = texture(texture0, fragUv) * fragColor * _Color;
+            vec3 c = albedo.rgb * fragLight + _EmissionColor.rgb;
+            float fog = _FogParams.z * clamp((length(fragFromCamera) - _FogParams.x) / max(_FogParams.y - _FogParams.x, 0.001), 0.0, 1.0);
+            c = mix(c, _FogColor.rgb, fog);
             finalColor = vec4(c, albedo.a);
         }
         """;
@@ -263,7 +316,9 @@ public static class BuiltinShaders
 
     private static void RegisterAll()
     {
-        Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true, Tags = Tag("Opaque"), Lod = 200, Fallback = Unlit });
+        var perVertex = new Shader(LitPerVertex, LitPerVertexVertex, LitPerVertexFragment) { Lit = true, Tags = Tag("Opaque"), Lod = 200, Fallback = Unlit };
+        Shader.Register(perVertex);
+        Shader.Register(new Shader(Lit, SceneVertex, LitFragment) { Lit = true, Tags = Tag("Opaque"), Lod = 200, Fallback = Unlit, LowQuality = perVertex });
         Shader.Register(new Shader(Unlit, SceneVertex, UnlitFragment) { Tags = Tag("Opaque") });
         Shader.Register(new Shader(Transparent, SceneVertex, UnlitFragment) { Blend = BlendMode.Alpha, ZWrite = false, Cull = false, RenderQueue = 3000, Tags = Tag("Transparent") });
         Shader.Register(new Shader(Additive, SceneVertex, AdditiveFragment) { Blend = BlendMode.Additive, ZWrite = false, Cull = false, RenderQueue = 3000, Tags = Tag("Transparent") });

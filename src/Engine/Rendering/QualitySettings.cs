@@ -29,6 +29,12 @@ public static class QualitySettings
     /// <summary>Soft blob shadows under objects that carry them.</summary>
     public static bool Shadows => _level == QualityLevel.High;
 
+    /// <summary>Sun and sky light worked out for every pixel; the low level works them out at the vertices.</summary>
+    public static bool PerPixelLighting => _level == QualityLevel.High || LowPerPixelLighting;
+
+    /// <summary>Whether the low level lights every pixel too.</summary>
+    public static bool LowPerPixelLighting { get; set; }
+
     /// <summary>Full-screen effects whose minimum level is above the current one are skipped.</summary>
     public static bool Allows(QualityLevel minimum) => _level >= minimum;
 

@@ -29,6 +29,12 @@ public sealed class Shader : EngineObject
     /// </summary>
     public IReadOnlyList<Shader> Variants { get; init; } = Array.Empty<Shader>();
 
+    /// <summary>A cheaper program with the same values and render state, drawn in this one's place at the low quality level.</summary>
+    public Shader? LowQuality { get; init; }
+
+    /// <summary>This shader, or its <see cref="LowQuality"/> program where the quality level asks for cheap lighting.</summary>
+    public Shader ForQuality => LowQuality is { } low && !QualitySettings.PerPixelLighting ? low : this;
+
     /// <summary>Detail level of the shader; above <see cref="GlobalMaximumLod"/> the fallback draws instead.</summary>
     public int Lod { get; init; } = 100;
 

@@ -49,15 +49,26 @@ public sealed class GalleryDriver : Component
                 if (e.Material is { } m && m.Shader.Name == Game.MFExplosionPostFX.ShaderPath)
                     m.SetVector("_Wave0ParamSet1", m.GetVector("_Wave0ParamSet1") with { Z = GameTime.TimeSinceLevelLoad - 0.6f });
         }
-        if (_shot > Effects.Count)
+        if (_shot > Effects.Count + 2)
         {
             engine.RequestQuit();
             return;
         }
         for (int i = 0; i < Effects.Count; i++) Effects[i].Enabled = i == _shot;
-        // The last shot is the plain picture again, drawn without multisampling.
+        // Then the plain picture again, drawn without multisampling, and at the low level lit per pixel and per vertex.
         if (_shot == Effects.Count) engine.Options.Msaa = false;
-        var name = _shot < 0 ? "none" : _shot == Effects.Count ? "none-no-msaa" : GalleryEffects.ShortName(Effects[_shot]);
+        if (_shot > Effects.Count)
+        {
+            QualitySettings.Level = QualityLevel.Low;
+            QualitySettings.LowPerPixelLighting = _shot == Effects.Count + 1;
+        }
+        var name = _shot < 0 ? "none" : (_shot - Effects.Count) switch
+        {
+            0 => "none-no-msaa",
+            1 => "none-low-per-pixel",
+            2 => "none-low-per-vertex",
+            _ => GalleryEffects.ShortName(Effects[_shot]),
+        };
         engine.CaptureNextFrame(System.IO.Path.Combine(ShotFolder!, name + ".png"));
         _shot++;
     }

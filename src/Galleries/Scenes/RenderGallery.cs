@@ -56,7 +56,14 @@ public sealed class RenderGallery : IGalleryScene
         driver.ShotFolder = Arg("--effect-shots");
         if (driver.Bench) GameTime.TargetFrameRate = 1000;
         driver.Place(0);
-        if (driver.ShotFolder is not null) return;
+        if (driver.ShotFolder is not null)
+        {
+            // A see-through magenta card in an opaque material, fixed in the top left of the view: it must still blend.
+            var card = MeshRenderer.Create("SeeThroughCard", MeshBuilder.Box(new Vector3(0.8f, 0.8f, 0.01f), new Color(1, 0, 1, 0.5f)),
+                Material.Unlit(Color.White), camObj.Transform);
+            card.Transform.LocalPosition = new Vector3(-3.8f, 2.1f, 5f);
+            return;
+        }
         if (extra.Contains("--mirror")) RearMirror.Create(driver.Bikes[0].Transform);
         var legend = new SceneObject("Legend").AddComponent<GalleryLegend>();
         legend.Driver = driver;

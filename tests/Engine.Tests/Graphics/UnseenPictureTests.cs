@@ -40,6 +40,46 @@ public class UnseenPictureTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(65536, 65536));
     }
 
+    [Fact]
+    public void A_picture_painted_on_use_is_painted_once_at_its_first_read_or_write()
+    {
+        int paints = 0;
+        Texture2D Make() => Texture2D.PaintedOnUse(8, 8, t => { paints++; t.Fill(Color.Blue); t.SetPixel(1, 1, Color.Red); });
+
+        // Each way in paints first, once; a write lands on top of the painting.
+        foreach (var use in new Action<Texture2D>[] { t => _ = t.GetPixel(0, 0), t => _ = t.Pixels, t => t.SetPixel(2, 2, Color.Green) })
+        {
+            paints = 0;
+            var t = Make();
+            Assert.Equal(0, paints);
+            Assert.True(t.HasPixels);
+            use(t);
+            use(t);
+            Assert.Equal(1, paints);
+            Assert.Equal(Color.FromBytes(255, 0, 0, 255), t.GetPixel(1, 1));
+            Assert.Equal(Color.FromBytes(0, 0, 255, 255), t.GetPixel(5, 5));
+            Assert.Equal(1, paints);
+        }
+        var green = Make();
+        green.SetPixel(1, 1, Color.Green);
+        Assert.Equal(Color.FromBytes(0, 255, 0, 255), green.GetPixel(1, 1));
+
+        // A fill covers every pixel: the painting waiting is dropped, not run over it later.
+        paints = 0;
+        var filled = Make();
+        filled.Fill(Color.Clear);
+        Assert.False(filled.HasPixels);
+        Assert.Equal(0f, filled.GetPixel(1, 1).A);
+        Assert.Equal(0, paints);
+
+        // An atlas built from it copies the painted pixels.
+        paints = 0;
+        var atlas = new SpriteAtlasBuilder().Add("P", Make()).Build("A", 32);
+        var at = atlas.GetSprite("P")!.Region;
+        Assert.Equal(Color.FromBytes(255, 0, 0, 255), atlas.Texture.GetPixel((int)at.X + 1, (int)at.Y + 1));
+        Assert.Equal(1, paints);
+    }
+
     private static SpriteAtlasBuilder Pictures()
     {
         var disc = new Texture2D(20, 20);

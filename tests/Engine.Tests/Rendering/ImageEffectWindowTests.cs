@@ -76,14 +76,24 @@ public class ImageEffectWindowTests
             Assert.InRange(plainMean, 0.25f, 0.9f);
             // The gradient sky sits at the top, the road at the bottom; the game's right side is not the left mirrored.
             Assert.True(plain.GetPixel(640, 20).B > plain.GetPixel(640, 20).R, "the sky is not blue");
+            // The see-through card in an opaque material blends with what lies behind it (solid magenta has no green).
+            var card = plain.GetPixel(166, 98);
+            Assert.True(card.R > 0.5f && card.B > 0.5f && card.G is > 0.2f and < 0.6f, $"the see-through card shows {card}");
             // The plain picture drawn without multisampling differs only along the edges of shapes: the
             // multisampled scene was resolved in place, upright and whole, and did smooth something.
             var single = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none-no-msaa.png")));
             var (changed, meanDiff) = PixelsChanged(plain, single);
             Assert.True(changed is > 0.002f and < 0.15f, $"share of pixels multisampling changed: {changed:F4}");
             Assert.True(meanDiff < 0.01f, $"mean difference with and without multisampling: {meanDiff:F4}");
+            // The low level's per-vertex lighting looks as per-pixel lighting does: flat faces light alike, and fog
+            // still follows each pixel's distance (per-vertex fog paled the whole ground quad, whose corners are far).
+            var perPixel = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none-low-per-pixel.png")));
+            var perVertex = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "none-low-per-vertex.png")));
+            var (lowChanged, lowDiff) = PixelsChanged(perPixel, perVertex);
+            Assert.True(lowChanged < 0.02f && lowDiff < 0.003f, $"per-vertex lighting changed {lowChanged:F4} of the pixels, mean {lowDiff:F4}");
+            Assert.True(PixelsChanged(plain, perPixel).changed > 0.001f, "the low level's shot looks as the high level's does");
             var shots = Directory.GetFiles(dir, "*.png").Select(Path.GetFileNameWithoutExtension)
-                .Where(n => n is not "none" and not "none-no-msaa").ToList();
+                .Where(n => !n!.StartsWith("none", StringComparison.Ordinal)).ToList();
             foreach (var name in BuiltinShaders.Effects) Assert.Contains(name[(name.IndexOf('/') + 1)..], shots);
             // The game's own effects come on top of the engine's.
             Assert.True(shots.Count > BuiltinShaders.Effects.Length, string.Join(", ", shots));

@@ -21,6 +21,7 @@ public class RenderFeatureTests : IDisposable
     {
         QualitySettings.Level = QualityLevel.High;
         QualitySettings.MaximumLodLevel = 0;
+        QualitySettings.LowPerPixelLighting = false;
         Shader.GlobalMaximumLod = int.MaxValue;
         _h.Dispose();
     }
@@ -31,6 +32,28 @@ public class RenderFeatureTests : IDisposable
             Tags = type is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["RenderType"] = type },
             Lod = lod, Fallback = fallback, Variants = variants,
         };
+
+    [Theory]
+    [InlineData(BuiltinShaders.Lit, "High", false, BuiltinShaders.Lit)]
+    [InlineData(BuiltinShaders.Lit, "Low", false, BuiltinShaders.LitPerVertex)]
+    [InlineData(BuiltinShaders.Lit, "Low", true, BuiltinShaders.Lit)]
+    [InlineData(BuiltinShaders.Unlit, "Low", false, BuiltinShaders.Unlit)]
+    [InlineData(BuiltinShaders.Transparent, "Low", false, BuiltinShaders.Transparent)]
+    public void The_low_level_draws_lit_materials_with_the_per_vertex_program(string shader, string level, bool lowPerPixel, string drawn)
+    {
+        QualitySettings.Level = Enum.Parse<QualityLevel>(level);
+        QualitySettings.LowPerPixelLighting = lowPerPixel;
+        var own = Shader.Find(shader)!;
+        var used = _cam.ShaderToDraw(new Material(own))!.ForQuality;
+        Assert.Equal(drawn, used.Name);
+        // The cheaper program keeps the render state, the values it is given and the detail limit's fallback.
+        Assert.Equal((own.Blend, own.ZWrite, own.ZTest, own.Cull, own.RenderQueue, own.Lit, own.Lod, own.Fallback, own.GetTag("RenderType")),
+            (used.Blend, used.ZWrite, used.ZTest, used.Cull, used.RenderQueue, used.Lit, used.Lod, used.Fallback, used.GetTag("RenderType")));
+        // A replacement shader is drawn as it is.
+        var rep = Tagged("Rep", null);
+        _cam.SetReplacementShader(rep, "");
+        Assert.Same(rep, _cam.ShaderToDraw(new Material(own))!.ForQuality);
+    }
 
     private static MeshRenderer Box(string name, Vector3 at, int layer = 0, float size = 1f)
     {

@@ -20,6 +20,7 @@ internal sealed class GlRenderer : IDisposable
     private readonly List<GpuMesh> _allMeshes = new();
     private readonly List<Renderer> _visible = new();
     private readonly List<Renderer> _opaque = new();
+    private readonly List<(Renderer r, int shader, float d)> _opaqueOrder = new();
     private readonly List<(Renderer r, float d)> _transparent = new();
     private readonly RenderContext _ctx;
     private readonly Mesh _skyQuad;
@@ -125,7 +126,7 @@ internal sealed class GlRenderer : IDisposable
         }
     }
 
-    private static void RestoreDefaults()
+    private void RestoreDefaults()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -133,6 +134,8 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        _blending = true;
         Rlgl.SetBlendMode(RBlend.Alpha);
     }
 
@@ -275,6 +278,7 @@ internal sealed class GlRenderer : IDisposable
         gs.Set("_SkyGround", RenderSettings.SkyGroundColor);
         SetSun(gs);
         ApplyState(_skyMaterial.Shader);
+        Blending(false);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         DrawChunks(MeshFor(_skyQuad), 0, gs, RaylibTextures.Get(_white), Matrix4x4.Identity);
@@ -303,16 +307,24 @@ internal sealed class GlRenderer : IDisposable
         cam.CollectVisible(_visible);
         sys.DrawnThisFrame += _visible.Count;
         _opaque.Clear();
+        _opaqueOrder.Clear();
         _transparent.Clear();
         var eye = _ctx.CameraPosition;
         foreach (var r in _visible)
         {
             r.IsVisible = true;
-            if (r.IsTransparent) _transparent.Add((r, Vector3.DistanceSquared(r.Bounds.Center, eye)));
-            else _opaque.Add(r);
+            float d = Vector3.DistanceSquared(r.Bounds.Center, eye);
+            if (r.IsTransparent) _transparent.Add((r, d));
+            else _opaqueOrder.Add((r, ShaderKey(r), d));
         }
-        // Opaque: grouped by shader to save state changes; transparent: far to near, then by sorting order.
-        _opaque.Sort((a, b) => ShaderKey(a).CompareTo(ShaderKey(b)));
+        // Opaque: grouped by shader to save state changes, near to far inside a group so the depth test turns
+        // hidden pixels away before they are shaded; transparent: far to near, then by sorting order.
+        _opaqueOrder.Sort((a, b) =>
+        {
+            int c = a.shader.CompareTo(b.shader);
+            return c != 0 ? c : a.d.CompareTo(b.d);
+        });
+        foreach (var (r, _, _) in _opaqueOrder) _opaque.Add(r);
         _transparent.Sort((a, b) =>
         {
             int c = a.r.SortingOrder.CompareTo(b.r.SortingOrder);
@@ -345,6 +357,7 @@ internal sealed class GlRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
+        Blending(true);
         Rlgl.SetBlendMode(RBlend.Alpha);
         foreach (var l in lines) Raylib.DrawLine3D(l.From, l.To, RaylibBackend.ToRl(l.Color));
         Rlgl.DrawRenderBatchActive();
@@ -453,6 +466,8 @@ internal sealed class GlRenderer : IDisposable
             Rlgl.SetCullFace(0);
         }
         else Rlgl.DisableBackfaceCulling();
+        // Opaque shaders blend only what is drawn with a see-through colour (see DrawMesh).
+        if (s.Blend != BlendMode.Opaque) Blending(true);
         Rlgl.SetBlendMode(s.Blend switch
         {
             BlendMode.Additive => RBlend.Additive,
@@ -464,13 +479,67 @@ internal sealed class GlRenderer : IDisposable
     public void DrawMesh(RenderContext ctx, Mesh mesh, int subMesh, Material mat, Matrix4x4 world)
     {
         if (mesh.IsDestroyed || (uint)subMesh >= (uint)mesh.SubMeshCount) return;
-        if (ctx.Camera.ShaderToDraw(mat) is not { } shader) return;
+        if (ctx.Camera.ShaderToDraw(mat)?.ForQuality is not { } shader) return;
         var gm = MeshFor(mesh);
         if (gm.Chunks[subMesh].Count == 0) return;
         var gs = ShaderFor(shader);
         ApplyState(shader);
+        var tex = mat.EffectiveTexture("_MainTex");
+        if (shader.Blend == BlendMode.Opaque) Blending(!WritesOpaque(gm, mesh, mat, tex));
         ApplySceneValues(gs, mat, ctx, shader.Lit);
-        DrawChunks(gm, subMesh, gs, TextureOf(mat.EffectiveTexture("_MainTex"), "_MainTex"), world);
+        DrawChunks(gm, subMesh, gs, TextureOf(tex, "_MainTex"), world);
+    }
+
+    private bool _blending = true;
+
+    // Blending reads every covered pixel back: it is switched off where the colour written is opaque anyway.
+    private void Blending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+    }
+
+    private sealed class TextureAlpha
+    {
+        public int Version = -1;
+        public bool Opaque;
+    }
+
+    private readonly ConditionalWeakTable<Texture2D, TextureAlpha> _textureAlpha = new();
+
+    /// <summary>
+    /// Whether an opaque shader's colour has alpha 1 everywhere: the material's colour, the mesh's vertex colours and
+    /// the texture's pixels all opaque. An opaque material may still carry a see-through colour, which blends as before.
+    /// </summary>
+    private bool WritesOpaque(GpuMesh gm, Mesh mesh, Material mat, object? tex)
+    {
+        if (!mat.Vectors.TryGetValue("_Color", out var colour) || colour.W < 1f || !gm.ColoursOpaque(mesh)) return false;
+        switch (tex)
+        {
+            case null: return true;
+            case Texture2D t when !t.IsDestroyed:
+                var a = _textureAlpha.GetOrCreateValue(t);
+                if (a.Version != t.Version)
+                {
+                    a.Version = t.Version;
+                    a.Opaque = AllOpaque(t);
+                }
+                return a.Opaque;
+            default: return false;
+        }
+    }
+
+    private static bool AllOpaque(Texture2D t)
+    {
+        // A picture never painted reads clear, and asking for its pixels would make them.
+        if (!t.HasPixels) return false;
+        var p = t.Pixels;
+        if (p.Length != t.Width * t.Height * 4) return false;
+        for (int i = 3; i < p.Length; i += 4)
+            if (p[i] != 255) return false;
+        return true;
     }
 
     private static unsafe void DrawChunks(GpuMesh gm, int subMesh, GpuShader gs, RTexture main, Matrix4x4 world)

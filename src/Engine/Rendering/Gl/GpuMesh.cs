@@ -14,6 +14,20 @@ internal sealed unsafe class GpuMesh : IDisposable
     public readonly List<RMesh>[] Chunks;
     public int Version;
     public bool Alive = true;
+    private int _alphaVersion = -1;
+    private bool _coloursOpaque;
+
+    /// <summary>Whether every vertex colour of the mesh (as uploaded) has alpha 1; worked out once per mesh version.</summary>
+    public bool ColoursOpaque(Mesh mesh)
+    {
+        if (_alphaVersion == mesh.Version) return _coloursOpaque;
+        _alphaVersion = mesh.Version;
+        _coloursOpaque = true;
+        foreach (var c in mesh.ColorSpan)
+            if (c.ToBytes().A != 255) { _coloursOpaque = false; break; }
+        return _coloursOpaque;
+    }
+
     /// <summary>The mesh this copy is of: once it is destroyed or collected the copy is freed.</summary>
     public WeakReference<Mesh>? Owner;
 

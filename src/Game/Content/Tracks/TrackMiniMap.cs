@@ -18,24 +18,30 @@ public static class TrackMiniMap
         return (centre, MathF.Max(max.X - min.X, max.Z - min.Z) + 2 * Margin);
     }
 
-    /// <summary>The road drawn white with a dark edge on a clear ground, north (+z) at the top, the start marked orange.</summary>
+    /// <summary>The road drawn white with a dark edge on a clear ground, north (+z) at the top, the start marked orange.
+    /// It is painted when its pixels are first needed, so a race nobody watches keeps none.</summary>
     public static Sprite Picture(string name, TrackLayout t)
     {
-        var tex = new Texture2D(PictureSize, PictureSize, name) { Filter = FilterMode.Bilinear };
-        tex.Fill(new Color(0.08f, 0.1f, 0.18f, 0f));
         var (centre, size) = Area(t);
+        var road = t.Centre;
+        var tex = Texture2D.PaintedOnUse(PictureSize, PictureSize, tex => Paint(tex, road, centre, size), name);
+        tex.Filter = FilterMode.Bilinear;
+        return new Sprite(tex, new Rect(0, 0, PictureSize, PictureSize), name);
+    }
+
+    private static void Paint(Texture2D tex, Vector3[] road, Vector2 centre, float size)
+    {
+        tex.Fill(new Color(0.08f, 0.1f, 0.18f, 0f));
         (int x, int y) Px(Vector3 p) => ((int)((p.X - centre.X) / size * PictureSize + PictureSize / 2f),
             (int)(PictureSize / 2f - (p.Z - centre.Y) / size * PictureSize));
         foreach (var (radius, color) in new[] { (5, Color.Html("#141B2D")), (3, Color.Html("#F5F7FA")) })
-            for (int i = 0; i < t.Count; i++)
+            foreach (var point in road)
             {
-                var (x, y) = Px(t.Centre[i]);
+                var (x, y) = Px(point);
                 Dot(tex, x, y, radius, color);
             }
-        var (sx, sy) = Px(t.Centre[0]);
+        var (sx, sy) = Px(road[0]);
         Dot(tex, sx, sy, 5, Color.Html("#FF7A1A"));
-        tex.Apply();
-        return new Sprite(tex, new Rect(0, 0, PictureSize, PictureSize), name);
     }
 
     private static void Dot(Texture2D tex, int cx, int cy, int r, Color c)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace WPlugin.Update;
@@ -69,18 +70,22 @@ public sealed class ResManager : OnDemandComponent<ResManager>
     public object? Load(string path, Type type)
     {
         if (CachedObjects.TryGetValue(path, out var cached)) return cached;
-        if (DownloadedFiles.TryGetValue(BundleName(path), out var file))
-        {
-            // A damaged download is an error to the caller: at start-up it is shown, not taken for a missing file.
-            var bundle = AssetBundle.Open(File.ReadAllBytes(file.FullName), out var problem)
-                ?? throw new DamagedDownloadException(file.FullName, problem ?? "it is not a bundle");
-            object? asset;
-            try { asset = bundle.LoadAsset(AssetName(path), type); }
-            finally { bundle.Unload(); }
-            if (asset is not null) CachedObjects[path] = asset;
-            return asset;
-        }
+        if (DownloadedFiles.TryGetValue(BundleName(path), out var file)) return LoadDownloaded(path, type, file);
         return LoadBuiltIn(path, type);
+    }
+
+    // Kept out of Load, which runs often: recompiling it with this inlined would load the zip library for nothing.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private object? LoadDownloaded(string path, Type type, FileInfo file)
+    {
+        // A damaged download is an error to the caller: at start-up it is shown, not taken for a missing file.
+        var bundle = AssetBundle.Open(File.ReadAllBytes(file.FullName), out var problem)
+            ?? throw new DamagedDownloadException(file.FullName, problem ?? "it is not a bundle");
+        object? asset;
+        try { asset = bundle.LoadAsset(AssetName(path), type); }
+        finally { bundle.Unload(); }
+        if (asset is not null) CachedObjects[path] = asset;
+        return asset;
     }
 
     /// <summary>The file a resource path is read from: the downloaded bundle, else the built-in file, else the path.</summary>

@@ -174,9 +174,10 @@ public sealed class RoomRpcMethod
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-        foreach (var type in types)
+        // Only components are asked for their methods: each method asked for stays cached for the whole run.
+        foreach (var type in types.Where(typeof(Component).IsAssignableFrom))
             foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.IsDefined(typeof(RoomRpcAttribute), false) && typeof(Component).IsAssignableFrom(type))
+                if (m.IsDefined(typeof(RoomRpcAttribute), false))
                 {
                     if (!Cache.TryGetValue(m.Name, out var list)) Cache[m.Name] = list = new();
                     list.Add(new RoomRpcMethod(m));
