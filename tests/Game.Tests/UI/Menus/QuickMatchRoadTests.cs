@@ -65,10 +65,10 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
     private void OpenNetMatchBoard()
     {
         MenuGame.Click(OnlineTab);
-        Assert.True(H.StepUntil(() => ChooseOnlineMode.Ins is not null, 300), "the online tab opened nothing: " + Errors);
+        Assert.True(WebWait.StepUntil(H, () => ChooseOnlineMode.Ins is not null, 20), "the online tab opened nothing: " + Errors);
         H.Step(2);
         MenuGame.Click(Group + "ChooseOnlineMode(Clone)/Content/BtnRandom");
-        Assert.True(H.StepUntil(() => NetMatchBoard.GroupIns?.Find<NetMatchBoard>() is { } b && b.Scroller!.ActiveCellViews.Count == 4, 300), "the quick match board never listed its modes: " + NetMatchBoard.GroupIns?.Find<NetMatchBoard>()?.Data.Count + " " + NetMatchBoard.GroupIns?.Find<NetMatchBoard>()?.Scroller?.ActiveCellViews.Count + " " + Errors + string.Join(",", _game.Missing));
+        Assert.True(WebWait.StepUntil(H, () => NetMatchBoard.GroupIns?.Find<NetMatchBoard>() is { } b && b.Scroller!.ActiveCellViews.Count == 4, 20), "the quick match board never listed its modes: " + NetMatchBoard.GroupIns?.Find<NetMatchBoard>()?.Data.Count + " " + NetMatchBoard.GroupIns?.Find<NetMatchBoard>()?.Scroller?.ActiveCellViews.Count + " " + Errors + string.Join(",", _game.Missing));
         H.Step(2);
     }
 
@@ -96,7 +96,7 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
 
         MenuGame.Click(Group + "NetMatchBoard(Clone)/Content/ScrollView/Container/netMatchItem0/Btn");
         Assert.NotNull(WaittingTip.Ins);
-        Assert.True(H.StepUntil(() => RandomNetPrepareDialog.Ins is { matchInfo: not null }, 120), "the matching dialog never opened");
+        Assert.True(WebWait.StepUntil(H, () => RandomNetPrepareDialog.Ins is { matchInfo: not null }, 20), "the matching dialog never opened");
         var dialog = RandomNetPrepareDialog.Ins!;
         var match = dialog.matchInfo!;
         Assert.Equal((MatchMode.OnlineRandom, GameMode.Racing, 0, 5), (match.MatchMode, match.Data!.GameMode, match.Data.NeedStamina, match.Enemys.Count));
@@ -129,7 +129,7 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
         var bikes = BikeManager.Ins!;
         bikes.SetBikeAsAi(bikes.CurrentBike, Autopilot.Level);
         Assert.True(H.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Over }, 60 * 60 * 6), "the race never finished: " + Errors);
-        Assert.True(H.StepUntil(() => GameOverBoard.Ins is not null && SceneObject.FindObjectOfType<UIGameOverInfoOnline>() is not null, 900), "no result: " + Errors);
+        Assert.True(WebWait.StepUntil(H, () => GameOverBoard.Ins is not null && SceneObject.FindObjectOfType<UIGameOverInfoOnline>() is not null, 20), "no result: " + Errors);
         // The mode's reward is paid once by the result, beside whatever the race's own tasks paid.
         Assert.Equal([100], gains.Where(g => g.OnResult).Select(g => g.Amount));
         Assert.Equal(coins + gains.Sum(g => g.Amount), Client.Item.Coin.Amount);
@@ -137,7 +137,7 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
         // Next goes back to the quick match board.
         var group = NetMatchBoard.GroupIns;
         GameOverButtons.Next();
-        Assert.True(H.StepUntil(() => Scenes.ActiveScene.Name == GarageScene.Name && group is not null && CommonScreens.Menu.TopGroup == group, 900),
+        Assert.True(WebWait.StepUntil(H, () => Scenes.ActiveScene.Name == GarageScene.Name && group is not null && CommonScreens.Menu.TopGroup == group, 20),
             "the result never returned to the quick match board: " + Errors);
         Assert.Empty(_game.Errors);
     }
@@ -151,7 +151,7 @@ public sealed class QuickMatchRoadTests : IAsyncLifetime
         RandomNetPrepareDialog.NextArrival = static () => 600;
         try
         {
-            Assert.True(H.StepUntil(() => RandomNetPrepareDialog.Ins is { isMatching: true }, 120), "the matching dialog never opened");
+            Assert.True(WebWait.StepUntil(H, () => RandomNetPrepareDialog.Ins is { isMatching: true }, 20), "the matching dialog never opened");
             // The service goes away: its address now takes no connection.
             Interface.FullApiUrl = "http://127.0.0.1:" + DeadPort() + Interface.ApiPath;
             // The periodic check runs every 5 s of real time while the board is on the stack; its request to the dead
