@@ -16,8 +16,9 @@ public abstract class ClientModule : Component
     /// <summary>Seconds of real time before a failed web save is tried again.</summary>
     public const float SaveRetryDelay = 5f;
     /// <summary>
-    /// Seconds of real time a web save may stay unanswered before the module sends a newer one beside it (a pack
-    /// held offline is not answered until the network is back; the transport itself gives up after 5 s).
+    /// Seconds a web save may stay unanswered, in game time and on the clock, before the module sends a newer one
+    /// beside it (a pack held offline is not answered until the network is back; the transport itself gives up after
+    /// 5 s). A headless game's frames can outrun the clock, so game time alone would not hold the newer save back.
     /// </summary>
     public const float SaveAnswerWait = 10f;
 
@@ -29,6 +30,7 @@ public abstract class ClientModule : Component
     // The real time the unanswered web save left, or -1. A newer save waits for its answer: two saves of one module
     // on their way at once can reach the service in the wrong order, and the older text would win.
     private float _savingSince = -1f;
+    private long _savingSinceMs;
 
     /// <summary>The class name without "GameClient.Mod": the save key and the name in the login reply.</summary>
     public string ModuleName => _moduleName ??= (GetType().FullName ?? GetType().Name).Replace("GameClient.Mod", "", StringComparison.Ordinal);
@@ -56,7 +58,8 @@ public abstract class ClientModule : Component
     public void SaveDataNow()
     {
         if (!Client.Config.SingleMode && _savingSince >= 0f && GameEngine.Current is not null
-            && GameTime.RealtimeSinceStartup < _savingSince + SaveAnswerWait)
+            && (GameTime.RealtimeSinceStartup < _savingSince + SaveAnswerWait
+                || WebRequestManager.RealMs() - _savingSinceMs < SaveAnswerWait * 1000f))
         {
             // Sent once the earlier save is answered, with the text of that moment.
             _isDirty = true;
@@ -84,6 +87,7 @@ public abstract class ClientModule : Component
         }
         Client.Log("<color=purple> [Save] </color>" + ModuleName + " : " + text);
         _savingSince = GameEngine.Current is null ? -1f : GameTime.RealtimeSinceStartup;
+        _savingSinceMs = WebRequestManager.RealMs();
         Interface.SystemSaveData(Client.Login.UserID, ModuleName, text, OnWebSaved);
     }
 

@@ -132,6 +132,8 @@ public class ModuleSavingTests
         // A network but no service address yet: the pack is held and nobody answers it.
         Interface.ReachableOverride = true;
         Interface.FullApiUrl = "";
+        long clock = 0;
+        WebRequestManager.RealMs = () => clock;
         try
         {
             Bike.SaveData();
@@ -144,14 +146,23 @@ public class ModuleSavingTests
             Assert.Equal(1, Bike.Saves);
             Assert.True(Bike.IsDirty);
 
-            // A save unanswered that long no longer holds the module: the newer text goes after it, in order.
+            // The wait in game time alone does not do: a headless game's frames outrun the clock.
             rig.H.StepSeconds(ClientModule.SaveAnswerWait + 0.5f);
+            Assert.Equal(1, Bike.Saves);
+
+            // A save unanswered that long on the clock too no longer holds the module: the newer text goes after
+            // it, in order.
+            clock += (long)((ClientModule.SaveAnswerWait + 0.5f) * 1000);
             rig.H.Step(2);
             Assert.Equal(2, Bike.Saves);
             Assert.False(Bike.IsDirty);
             Assert.Equal(["{\"Lv\":1}", "{\"Lv\":2}"], HeldSaves());
         }
-        finally { Interface.FullApiUrl = null; }
+        finally
+        {
+            Interface.FullApiUrl = null;
+            WebRequestManager.RealMs = () => Environment.TickCount64;
+        }
     }
 
     private static List<string> HeldSaves() =>
