@@ -59,7 +59,7 @@ public abstract class ClientModule : Component
     {
         if (!Client.Config.SingleMode && _savingSince >= 0f && GameEngine.Current is not null
             && (GameTime.RealtimeSinceStartup < _savingSince + SaveAnswerWait
-                || WebRequestManager.RealMs() - _savingSinceMs < SaveAnswerWait * 1000f))
+                || WallClock.Ms - _savingSinceMs < SaveAnswerWait * 1000f))
         {
             // Sent once the earlier save is answered, with the text of that moment.
             _isDirty = true;
@@ -87,7 +87,7 @@ public abstract class ClientModule : Component
         }
         Client.Log("<color=purple> [Save] </color>" + ModuleName + " : " + text);
         _savingSince = GameEngine.Current is null ? -1f : GameTime.RealtimeSinceStartup;
-        _savingSinceMs = WebRequestManager.RealMs();
+        _savingSinceMs = WallClock.Ms;
         Interface.SystemSaveData(Client.Login.UserID, ModuleName, text, OnWebSaved);
     }
 

@@ -10,7 +10,7 @@ public sealed class WebRequest
         Transfer = transfer;
         Items = items;
         StartTime = startTime;
-        StartedAtMs = WebRequestManager.RealMs();
+        StartedAtMs = WallClock.Ms;
         Callback = callback;
     }
 

@@ -23,9 +23,6 @@ public sealed class WebRequestManager : IEngineSystem
     /// <summary>Seconds of unscaled time a request may run.</summary>
     public float Timeout = 5f;
 
-    /// <summary>The real clock in milliseconds; a test's own clock stands in for it.</summary>
-    internal static Func<long> RealMs = () => Environment.TickCount64;
-
     /// <summary>Turns the plain reply text into the reply (decryption); set by the transport.</summary>
     internal Func<string, string>? DecodeReply;
 
@@ -75,7 +72,7 @@ public sealed class WebRequestManager : IEngineSystem
             }
             // A headless game's frames can outrun the clock: the service gets its seconds in real time too, or a
             // request it is still handling would be given up and sent again while the first may yet land.
-            else if (now > request.StartTime + Timeout && RealMs() - request.StartedAtMs > Timeout * 1000f)
+            else if (now > request.StartTime + Timeout && WallClock.Ms - request.StartedAtMs > Timeout * 1000f)
             {
                 _requestList.RemoveAt(i);
                 request.errMsg = LocalizedUtil.ToLocalized("WEBREQUESTMANAGER_2");

@@ -133,7 +133,7 @@ public class ModuleSavingTests
         Interface.ReachableOverride = true;
         Interface.FullApiUrl = "";
         long clock = 0;
-        WebRequestManager.RealMs = () => clock;
+        WallClock.Source = () => clock;
         try
         {
             Bike.SaveData();
@@ -161,7 +161,7 @@ public class ModuleSavingTests
         finally
         {
             Interface.FullApiUrl = null;
-            WebRequestManager.RealMs = () => Environment.TickCount64;
+            WallClock.Source = () => Environment.TickCount64;
         }
     }
 

@@ -153,12 +153,12 @@ public class WebTransportTests
         {
             _ = Task.Run(async () => { while (true) held.Add(await listener.AcceptSocketAsync()); });
             Interface.FullApiUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + Interface.ApiPath;
-            WebRequestManager.RealMs = realMs;
+            WallClock.Source = realMs;
             body();
         }
         finally
         {
-            WebRequestManager.RealMs = () => Environment.TickCount64;
+            WallClock.Source = () => Environment.TickCount64;
             listener.Stop();
             foreach (var s in held) s.Dispose();
         }
