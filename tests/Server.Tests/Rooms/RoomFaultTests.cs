@@ -160,8 +160,10 @@ public sealed class RoomFaultTests : IDisposable
     [Fact]
     public void A_client_whose_network_goes_dead_is_dropped_after_the_idle_time_out_and_the_room_goes_on()
     {
-        // The idle time-out is a setting (15 s in play); one second stands for it here.
-        using var hosting = RoomHosting.Start(Settings(s => s.IdleTimeout = TimeSpan.FromSeconds(1)), 0);
+        // The idle time-out is a setting (15 s in play); a few seconds stand for it here, so the live clients'
+        // pings every 0.2 s still reach the server in time on a busy machine.
+        var idle = TestTime.Seconds(3);
+        using var hosting = RoomHosting.Start(Settings(s => s.IdleTimeout = idle), 0);
         var server = hosting.RoomServers[0];
         using var relay = new TcpRelay(server.Port);
         var grant = Probe(hosting.Lobby.Port).Ask<CreateRoomInLobbyReply>(new CreateRoomInLobbyRequest { Name = "R", MaxPlayerCount = 4, Password = "" });
@@ -179,7 +181,7 @@ public sealed class RoomFaultTests : IDisposable
         relay.Cut();
         Assert.Equal(1000, b.Next<PlayerLeaveRoom>().PlayerId);
         Assert.Equal(2000, c.Next<ChangeMasterClient>().NewMasterClientId);
-        Assert.True(Logged("nothing received for 1 s"));
+        Assert.True(Logged("nothing received for " + idle.TotalSeconds + " s"));
         Assert.Equal(2, server.Find("R")!.PlayerCount);
 
         // The two left race on, the new master runs the room.
