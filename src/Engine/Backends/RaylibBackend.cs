@@ -63,6 +63,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
         var flags = ConfigFlags.ResizableWindow;
         // No multisampled window: the renderer draws the 3D scene multisampled off screen when options.Msaa asks.
         if (options.HiddenWindow) flags |= ConfigFlags.HiddenWindow;
+        ThreadedGl.Request();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be created.");
