@@ -27,6 +27,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<int, int> _checkFramebufferStatus;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
+    private static delegate* unmanaged<void> _flush;
 
     /// <summary>Whether every call was found; looks them up on first use, which needs a current GL context.</summary>
     public static bool Available
@@ -48,7 +49,7 @@ internal static unsafe class GlFunctions
         {
             F("glGenFramebuffers"), F("glDeleteFramebuffers"), F("glBindFramebuffer"), F("glGenRenderbuffers"),
             F("glDeleteRenderbuffers"), F("glBindRenderbuffer"), F("glRenderbufferStorageMultisample"),
-            F("glFramebufferRenderbuffer"), F("glCheckFramebufferStatus"), F("glBlitFramebuffer"), F("glGetIntegerv"),
+            F("glFramebufferRenderbuffer"), F("glCheckFramebufferStatus"), F("glBlitFramebuffer"), F("glGetIntegerv"), F("glFlush"),
         };
         if (Array.IndexOf(p, 0) >= 0) return;
         _genFramebuffers = (delegate* unmanaged<int, uint*, void>)p[0];
@@ -62,6 +63,7 @@ internal static unsafe class GlFunctions
         _checkFramebufferStatus = (delegate* unmanaged<int, int>)p[8];
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)p[9];
         _getIntegerv = (delegate* unmanaged<int, int*, void>)p[10];
+        _flush = (delegate* unmanaged<void>)p[11];
         _available = true;
     }
 
@@ -123,4 +125,10 @@ internal static unsafe class GlFunctions
         _blitFramebuffer(x, y, x + w, y + h, dx, dy, dx + w, dy + h, ColorBufferBit, Nearest);
 
     public static int GetInteger(int name) { int v = 0; _getIntegerv(name, &v); return v; }
+
+    /// <summary>Starts the GL on what it was sent, without waiting for it; nothing where the calls are missing.</summary>
+    public static void Flush()
+    {
+        if (Available) _flush();
+    }
 }

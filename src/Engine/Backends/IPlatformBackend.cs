@@ -26,6 +26,8 @@ public interface IPlatformBackend : IDisposable
     void BeginDraw(Color clear);
     /// <summary>Finishes the frame; when a path is given the frame is saved there as PNG before it is shown.</summary>
     void EndDraw(string? screenshotPath);
+    /// <summary>Shows a finished frame that is still waiting to be shown (the loop is about to wait).</summary>
+    void Present() { }
 }
 
 /// <summary>A component that draws on the screen after the 3D scene, in ascending order.</summary>

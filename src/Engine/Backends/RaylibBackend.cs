@@ -72,9 +72,12 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
         RenderStats.FinishGpu = GpuSync.Finish;
     }
 
+    private readonly PresentSchedule _present = new();
+
     public void PollInput(InputState input)
     {
         if (!_open) return;
+        if (_present.AtPoll()) Raylib.SwapScreenBuffer();
         foreach (var (rl, key) in KeyMap) input.SetRawKey(key, Raylib.IsKeyDown(rl));
         input.SetRawKey(Key.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetRawKey(Key.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -95,6 +98,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
 
     public void BeginDraw(Color clear)
     {
+        Present();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRl(clear));
     }
@@ -102,7 +106,17 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
     public void EndDraw(string? screenshotPath)
     {
         if (screenshotPath is not null) SaveScreen(screenshotPath);
-        Raylib.EndDrawing();
+        // Raylib's end of frame without its swap: the GL starts on what was sent and the frame is shown when the
+        // next one starts drawing, so the GL's rest of this frame runs beside the game's next update.
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.Flush();
+        _present.Finished();
+        Raylib.PollInputEvents();
+    }
+
+    public void Present()
+    {
+        if (_open && _present.Take()) Raylib.SwapScreenBuffer();
     }
 
     // A shot that cannot be written is logged; the run goes on.
@@ -145,6 +159,7 @@ public sealed class RaylibBackend : IPlatformBackend, IGraphics2D
     public void Dispose()
     {
         if (!_open) return;
+        Present();
         _open = false;
         RenderStats.FinishGpu = null;
         Raylib.CloseWindow();

@@ -324,7 +324,11 @@ public sealed class GameEngine : IDisposable
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
                 double frameEnd = last + 1.0 / fps;
                 double wait = frameEnd - clock.Elapsed.TotalSeconds;
-                if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+                if (wait > 0.002)
+                {
+                    Backend.Present();
+                    Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+                }
             }
         }
         return Scenes.FailedBuilds > 0 ? 1 : 0;
