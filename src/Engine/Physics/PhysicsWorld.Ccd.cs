@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -34,11 +36,13 @@ public sealed partial class PhysicsWorld
     /// True when this pair cannot touch: while the library sweeps, within the step; otherwise, at the bodies' poses
     /// now (the narrow phase would find them apart too, at the cost of a full overlap test).
     /// </summary>
-    private bool SweepCannotHit(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b)
+    private bool SweepCannotHit(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         float dt = SweepingNow is not null && SweepingNow(_world) ? _stepDt : 0f;
-        if (a is TriangleShape ta) return b is RigidBodyShape sb and not TriangleShape && StaysClearCached(sb, ta, dt);
-        if (b is TriangleShape tb) return a is RigidBodyShape sa && StaysClearCached(sa, tb, dt);
+        // Exact type tests: the library's shape classes are open, and a test against one walks the class chain.
+        if (a.GetType() == typeof(TriangleShape))
+            return b is RigidBodyShape sb && b.GetType() != typeof(TriangleShape) && StaysClearCached(sb, Unsafe.As<TriangleShape>(a), dt);
+        if (b.GetType() == typeof(TriangleShape)) return a is RigidBodyShape sa && StaysClearCached(sa, Unsafe.As<TriangleShape>(b), dt);
         return false;
     }
 
@@ -138,7 +142,7 @@ public sealed partial class PhysicsWorld
     private static bool Movable(RigidBodyShape shape, TriangleShape triangle) =>
         shape.RigidBody is { MotionType: MotionType.Dynamic } && triangle.RigidBody is { MotionType: MotionType.Static };
 
-    private bool StaysClearCached(RigidBodyShape shape, TriangleShape triangle, float dt)
+    internal bool StaysClearCached(RigidBodyShape shape, TriangleShape triangle, float dt)
     {
         if (!Movable(shape, triangle)) return false;
         ref var corners = ref CornersOf(triangle);
@@ -223,7 +227,10 @@ public sealed partial class PhysicsWorld
         ref var d = ref shape.RigidBody!.Data;
         var com = d.Position.N();
         var v = d.Velocity.N();
-        float swing = dt > 0 ? dt * d.AngularVelocity.N().Length() * bounds.Reach : 0f;
+        // Turning by the angle a about the unit axis k moves a point at r from the centre along u by at most
+        // |r| (a |u x k| + a^2 / 2): the spin's part across u, and what the turn's curve adds.
+        var spin = dt > 0 ? d.AngularVelocity.N() * dt : Vector3.Zero;
+        float reach = bounds.Reach, curve = 0.5f * spin.LengthSquared() * reach;
         float clearance = dt > 0 ? SweepClearance : OverlapClearance;
 
         if (bounds.IsBox)
@@ -290,6 +297,7 @@ public sealed partial class PhysicsWorld
             if (tMin > sMax) { gap = tMin - sMax; approach = MathF.Max(0f, speed); }
             else if (sMin > tMax) { gap = sMin - tMax; approach = MathF.Max(0f, -speed); }
             else return false;
+            float swing = reach * Vector3.Cross(u, spin).Length() + curve;
             return gap - dt * approach - swing > clearance;
         }
     }
