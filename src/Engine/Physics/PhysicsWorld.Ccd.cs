@@ -297,8 +297,8 @@ public sealed partial class PhysicsWorld
             if (tMin > sMax) { gap = tMin - sMax; approach = MathF.Max(0f, speed); }
             else if (sMin > tMax) { gap = sMin - tMax; approach = MathF.Max(0f, -speed); }
             else return false;
-            float swing = reach * Vector3.Cross(u, spin).Length() + curve;
-            return gap - dt * approach - swing > clearance;
+            float room = gap - dt * approach - clearance;
+            return room > curve && room > reach * Vector3.Cross(u, spin).Length() + curve;
         }
     }
 
