@@ -362,7 +362,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
-        foreach (var j in _joints) j.Prepare();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(_world);
         _triggerNow.Clear();
         _world.Step(dt, false);
         FitPairSet();
