@@ -111,8 +111,7 @@ public sealed partial class PhysicsWorld
         var filter = QueryFilters;
         while (count > 0)
         {
-            // Mutable refs: the box's ray test is not a read-only member, so a read-only ref would copy each box first.
-            ref var node = ref Unsafe.AsRef(in nodes[stack[--count]]);
+            ref readonly var node = ref nodes[stack[--count]];
             if (node.IsLeaf)
             {
                 if (node.Proxy is not IRayCastable shape || !filter.Accept(node.Proxy)) continue;
@@ -125,10 +124,10 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
-            ref var left = ref Unsafe.AsRef(in nodes[node.Left]);
-            ref var right = ref Unsafe.AsRef(in nodes[node.Right]);
-            bool l1 = left.ExpandedBox.RayIntersect(origin, direction, out float enterL);
-            bool r1 = right.ExpandedBox.RayIntersect(origin, direction, out float enterR);
+            ref readonly var left = ref nodes[node.Left];
+            ref readonly var right = ref nodes[node.Right];
+            bool l1 = RayMeetsBox(left.ExpandedBox, origin, direction, out float enterL);
+            bool r1 = RayMeetsBox(right.ExpandedBox, origin, direction, out float enterR);
             if (enterL > lambda) l1 = false;
             if (enterR > lambda) r1 = false;
             if (count + 2 > stack.Length)
@@ -156,6 +155,33 @@ public sealed partial class PhysicsWorld
             }
         }
         return hit;
+    }
+
+    /// <summary>
+    /// Where the ray enters the box (0 when it starts inside), as the library's box test has it, step for step, so the
+    /// same boxes pass with the same entry; here it is inlined into the walk instead of three calls a box.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool RayMeetsBox(in TreeBox box, in JVector origin, in JVector direction, out float enter)
+    {
+        enter = 0f;
+        float exit = float.MaxValue;
+        return Slab(origin.X, direction.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
+               Slab(origin.Y, direction.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
+               Slab(origin.Z, direction.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float start, float dir, float min, float max, ref float enter, ref float exit)
+    {
+        if (dir * dir < TreeBox.Epsilon * TreeBox.Epsilon) return start >= min && start <= max;
+        float t0 = (min - start) / dir;
+        float t1 = (max - start) / dir;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > exit || t1 < enter) return false;
+        if (t0 > enter) enter = t0;
+        if (t1 < exit) exit = t1;
+        return true;
     }
 
     /// <summary>Every collider on the ray (the nearest point of each), nearest first.</summary>

@@ -152,4 +152,28 @@ public class QueryTests
         // Enough of the rays hit something for the comparison to mean something.
         Assert.InRange(hits, 500, 3000);
     }
+
+    [Fact]
+    public void TheInlinedBoxTestAgreesWithTheLibrarysOnEveryRay()
+    {
+        var rng = new Random(3);
+        float Pick() => rng.Next(6) switch { 0 => 0f, 1 => 1e-13f, 2 => -1f, 3 => 1f, _ => rng.NextSingle() * 8 - 4 };
+        for (int i = 0; i < 20000; i++)
+        {
+            var min = new JVector(rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2);
+            var box = new Jitter2.Collision.TreeBox(min, min + new JVector(rng.NextSingle() * 3, rng.NextSingle() * 3, rng.NextSingle() * 3));
+            // Origins inside, outside and exactly on the faces; directions with zero, tiny and plain parts.
+            var origin = (i % 4) switch
+            {
+                0 => box.Min,
+                1 => new JVector(box.Max.X, rng.NextSingle() * 6 - 3, box.Min.Z),
+                _ => new JVector(rng.NextSingle() * 10 - 5, rng.NextSingle() * 10 - 5, rng.NextSingle() * 10 - 5),
+            };
+            var dir = new JVector(Pick(), Pick(), Pick());
+            bool theirs = box.RayIntersect(origin, dir, out float enter2);
+            bool ours = PhysicsWorld.RayMeetsBox(box, origin, dir, out float enter);
+            Assert.Equal(theirs, ours);
+            if (ours) Assert.Equal(enter2, enter);
+        }
+    }
 }
