@@ -106,7 +106,47 @@ public sealed class Animator : Component
     private bool IsKept(Transform? bone) => bone is not null && Kept.Contains(bone);
 
     /// <summary>Whether this frame's IK pass places a limb: false for one left out while nothing is drawn (see <see cref="CullUnseen"/>).</summary>
-    public bool PlacesLimb(IKGoal goal) => !_culling || IsKept(Skeleton?.Limb(goal).end);
+    public bool PlacesLimb(IKGoal goal)
+    {
+        if (!_culling) return true;
+        var sk = Skeleton;
+        return sk is not null && Limbs(sk) && _limbKept[(int)goal];
+    }
+
+    // Each goal's upper, lower and end bone and whether its end is kept, read four times a frame: looked up again
+    // when the skeleton, one of its bones or the kept points change.
+    private readonly Transform?[] _limbs = new Transform?[12];
+    private readonly bool[] _limbKept = new bool[4];
+    [NotCloned] private HumanoidSkeleton? _limbSkeleton;
+    [NotCloned] private HashSet<Transform>? _limbKeptSet;
+    [NotCloned] private int _limbVersion = -1;
+
+    /// <summary>Brings the limb table up to date; false when the skeleton has no limbs at all.</summary>
+    private bool Limbs(HumanoidSkeleton sk)
+    {
+        var kept = _culling ? Kept : _limbKeptSet;
+        bool fresh = ReferenceEquals(sk, _limbSkeleton) && sk.Version == _limbVersion && ReferenceEquals(kept, _limbKeptSet);
+        if (fresh)
+        {
+            for (int i = 0; i < _limbs.Length; i++)
+                if (_limbs[i] is { IsDestroyed: true }) { fresh = false; break; }
+        }
+        if (!fresh)
+        {
+            for (int g = 0; g < 4; g++)
+            {
+                var (upper, lower, end) = sk.Limb((IKGoal)g);
+                _limbs[3 * g] = upper;
+                _limbs[3 * g + 1] = lower;
+                _limbs[3 * g + 2] = end;
+                _limbKept[g] = kept is not null && end is not null && kept.Contains(end);
+            }
+            _limbSkeleton = sk;
+            _limbVersion = sk.Version;
+            _limbKeptSet = kept;
+        }
+        return true;
+    }
 
     /// <summary>Playback speed of every state (0 freezes the pose, IK still runs).</summary>
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
@@ -593,18 +633,19 @@ public sealed class Animator : Component
         CallIKReceivers();
         var sk = Skeleton;
         if (sk is null) return;
+        Limbs(sk);
         for (int i = 0; i < rt.Goals.Length; i++)
         {
             var g = rt.Goals[i];
             if (g.PositionWeight <= 0f && g.RotationWeight <= 0f) continue;
-            var (upper, lower, end) = sk.Limb((IKGoal)i);
+            Transform? upper = _limbs[3 * i], lower = _limbs[3 * i + 1], end = _limbs[3 * i + 2];
             if (upper is null || lower is null || end is null) continue;
             // A limb above no kept point is not read by anyone while unseen.
-            if (_culling && !IsKept(end)) continue;
+            if (_culling && !_limbKept[i]) continue;
             rt.BeforeIK.Add((upper, upper.LocalRotation));
             rt.BeforeIK.Add((lower, lower.LocalRotation));
             rt.BeforeIK.Add((end, end.LocalRotation));
-            var hint = g.Hint ?? sk.DefaultHint((IKGoal)i);
+            var hint = g.Hint ?? sk.DefaultHint((IKGoal)i, lower);
             TwoBoneIK.Solve(upper, lower, end, g.Position, g.PositionWeight, g.Rotation, g.RotationWeight, hint);
         }
     }
