@@ -110,10 +110,13 @@ public sealed class Animator : Component
     {
         if (!_culling) return true;
         var sk = Skeleton;
-        return sk is not null && Limbs(sk) && _limbKept[(int)goal];
+        if (sk is null) return false;
+        int g = (int)goal;
+        if (!LimbsFresh(sk, Kept) || _limbs[3 * g + 2] is { IsDestroyed: true }) RefreshLimbs(sk, Kept);
+        return _limbKept[g];
     }
 
-    // Each goal's upper, lower and end bone and whether its end is kept, read four times a frame: looked up again
+    // Each goal's upper, lower and end bone and whether its end is kept, read several times a frame: looked up again
     // when the skeleton, one of its bones or the kept points change.
     private readonly Transform?[] _limbs = new Transform?[12];
     private readonly bool[] _limbKept = new bool[4];
@@ -121,31 +124,32 @@ public sealed class Animator : Component
     [NotCloned] private HashSet<Transform>? _limbKeptSet;
     [NotCloned] private int _limbVersion = -1;
 
-    /// <summary>Brings the limb table up to date; false when the skeleton has no limbs at all.</summary>
-    private bool Limbs(HumanoidSkeleton sk)
+    private bool LimbsFresh(HumanoidSkeleton sk, HashSet<Transform>? kept) =>
+        ReferenceEquals(sk, _limbSkeleton) && sk.Version == _limbVersion && ReferenceEquals(kept, _limbKeptSet);
+
+    /// <summary>Brings the limb table up to date for this frame's pass.</summary>
+    private void Limbs(HumanoidSkeleton sk)
     {
         var kept = _culling ? Kept : _limbKeptSet;
-        bool fresh = ReferenceEquals(sk, _limbSkeleton) && sk.Version == _limbVersion && ReferenceEquals(kept, _limbKeptSet);
-        if (fresh)
+        bool fresh = LimbsFresh(sk, kept);
+        for (int i = 0; fresh && i < _limbs.Length; i++)
+            if (_limbs[i] is { IsDestroyed: true }) fresh = false;
+        if (!fresh) RefreshLimbs(sk, kept);
+    }
+
+    private void RefreshLimbs(HumanoidSkeleton sk, HashSet<Transform>? kept)
+    {
+        for (int g = 0; g < 4; g++)
         {
-            for (int i = 0; i < _limbs.Length; i++)
-                if (_limbs[i] is { IsDestroyed: true }) { fresh = false; break; }
+            var (upper, lower, end) = sk.Limb((IKGoal)g);
+            _limbs[3 * g] = upper;
+            _limbs[3 * g + 1] = lower;
+            _limbs[3 * g + 2] = end;
+            _limbKept[g] = kept is not null && end is not null && kept.Contains(end);
         }
-        if (!fresh)
-        {
-            for (int g = 0; g < 4; g++)
-            {
-                var (upper, lower, end) = sk.Limb((IKGoal)g);
-                _limbs[3 * g] = upper;
-                _limbs[3 * g + 1] = lower;
-                _limbs[3 * g + 2] = end;
-                _limbKept[g] = kept is not null && end is not null && kept.Contains(end);
-            }
-            _limbSkeleton = sk;
-            _limbVersion = sk.Version;
-            _limbKeptSet = kept;
-        }
-        return true;
+        _limbSkeleton = sk;
+        _limbVersion = sk.Version;
+        _limbKeptSet = kept;
     }
 
     /// <summary>Playback speed of every state (0 freezes the pose, IK still runs).</summary>
