@@ -22,6 +22,8 @@ public static class BuiltinShaders
     public const string Copy = "Effects/Copy";
     public const string RadialBlur = "Effects/RadialBlur";
     public const string RadialBlurAdvanced = "Effects/RadialBlurAdvanced";
+    /// <summary>The colour matrix and then the advanced radial blur in one pass: each sample is corrected before it is averaged.</summary>
+    public const string RadialBlurAdvancedColorMatrix = "Hidden/RadialBlurAdvancedColorMatrix";
     public const string ColorMatrix = "Effects/ColorMatrix";
     public const string ColorBias = "Effects/ColorBias";
     public const string ScreenColorAdd = "Effects/ScreenColorAdd";
@@ -351,6 +353,13 @@ public static class BuiltinShaders
             vec4 sum = vec4(0.0);
             for (int i = 0; i < 8; i++) sum += texture(texture0, uv + dir * (float(i) / 7.0));
             finalColor = vec4((sum / 8.0).rgb, 1.0);
+            """)));
+        // The same picture as the colour matrix's pass followed by the blur's, without the picture in between.
+        Shader.Register(new Shader(RadialBlurAdvancedColorMatrix, ScreenVertex, Screen("uniform float _CenterX; uniform float _CenterY; uniform float _Strength; uniform mat4 _ColorMatrix;", """
+            vec2 dir = (uv - vec2(_CenterX, _CenterY)) * _Strength;
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 8; i++) sum += clamp((vec4(texture(texture0, uv + dir * (float(i) / 7.0)).rgb, 1.0) * _ColorMatrix).rgb, 0.0, 1.0);
+            finalColor = vec4(sum / 8.0, 1.0);
             """)));
         // The matrix is applied to the colour as a row vector: the game passes the transpose of its column form.
         Shader.Register(new Shader(ColorMatrix, ScreenVertex, Screen("uniform mat4 _ColorMatrix;", """
