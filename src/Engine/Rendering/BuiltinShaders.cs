@@ -220,10 +220,14 @@ public static class BuiltinShaders
         out vec4 finalColor;
         void main() {
             vec3 d = normalize(_CamForward + fragNdc.x * _CamRight + fragNdc.y * _CamUp);
+            // Both sides of the choice are worked out for every pixel, so the lower one is a square root, not a power.
             vec3 c = d.y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(d.y, 0.6))
-                                : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(-d.y, 0.5));
+                                : mix(_SkyHorizon.rgb, _SkyGround.rgb, sqrt(-d.y));
+            // The sun's disc and glow, s to the 600th and 24th powers, by repeated squaring.
             float s = max(dot(d, -_SunDir), 0.0);
-            c += _SunColor * (pow(s, 600.0) * 1.5 + pow(s, 24.0) * 0.25);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s24 = s16 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            float s128 = s64 * s64, s256 = s128 * s128, s512 = s256 * s256;
+            c += _SunColor * (s512 * s64 * s24 * 1.5 + s24 * 0.25);
             finalColor = vec4(c, 1.0);
         }
         """;
