@@ -55,23 +55,29 @@ public abstract class Joint : Component
     }
 
     /// <summary>Called by the physics world before each step.</summary>
-    internal void Prepare()
+    internal void Prepare(JWorld world)
     {
         if (_own is null || _own.IsDestroyed) _own = SceneObject.GetComponent<RigidBody>();
         var own = _own?._body;
-        var world = PhysicsWorld.Get().Jitter;
         var other = _connected is null ? world.NullBody : _connected._body;
         if (own is null || other is null)
         {
             if (_parts.Count > 0) Unmake();
             return;
         }
-        if (_parts.Count > 0 && own == _made1 && other == _made2 && _parts.TrueForAll(p => p.IsValid)) return;
+        if (_parts.Count > 0 && own == _made1 && other == _made2 && AllValid()) return;
         Unmake();
         var t = Transform;
         Make(world, own, other, t.TransformPoint(_anchor), Vector3.Normalize(t.TransformDirection(_axis)), _parts);
         _made1 = own;
         _made2 = other;
+    }
+
+    private bool AllValid()
+    {
+        for (int i = 0; i < _parts.Count; i++)
+            if (!_parts[i].IsValid) return false;
+        return true;
     }
 
     private protected abstract void Make(JWorld world, JBody own, JBody other, Vector3 anchor, Vector3 axis, List<Constraint> into);

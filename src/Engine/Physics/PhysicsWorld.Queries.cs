@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -30,6 +31,8 @@ public sealed partial class PhysicsWorld
 
         public bool Accept(IDynamicTreeProxy proxy)
         {
+            // The body left out first: a wheel's ray starts among its own bike's shapes, whose collider takes a look-up.
+            if (ExcludeBody is not null && proxy is RigidBodyShape s && s.RigidBody == ExcludeBody) return false;
             var c = _w.ColliderOf(proxy);
             if (c is null) return false;
             if (!HitTriggers && c.IsTrigger) return false;
@@ -70,13 +73,12 @@ public sealed partial class PhysicsWorld
         if (!CheckRay(ref direction, maxDistance)) return false;
         Resolve();
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.RayCast(origin.J(), direction.J(), max, QueryFilters.RayPre, null, out var proxy, out var normal, out var lambda))
+        if (!TreeRay(origin.J(), direction.J(), max, out var proxy, out var normal, out var lambda))
         {
             // A ray exactly along the shared edge of two triangles misses both: try again a hair to the side.
             var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-4f;
-            if (!_world.DynamicTree.RayCast((origin + side).J(), direction.J(), max, QueryFilters.RayPre, null, out proxy, out normal, out lambda) &&
-                !_world.DynamicTree.RayCast((origin - side * 0.7f + Vector3.Cross(direction, side) * 0.7f).J(), direction.J(), max,
-                    QueryFilters.RayPre, null, out proxy, out normal, out lambda))
+            if (!TreeRay((origin + side).J(), direction.J(), max, out proxy, out normal, out lambda) &&
+                !TreeRay((origin - side * 0.7f + Vector3.Cross(direction, side) * 0.7f).J(), direction.J(), max, out proxy, out normal, out lambda))
                 return false;
         }
         var c = ColliderOf(proxy);
@@ -84,6 +86,101 @@ public sealed partial class PhysicsWorld
         var n = normal.N();
         if (Vector3.Dot(n, direction) > 0) n = -n;
         hit = new RayHit { Point = origin + direction * lambda, Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    private int[] _rayStack = new int[256];
+
+    /// <summary>
+    /// The nearest shape on the ray that the query filter accepts, walking the tree as the library's own ray cast does
+    /// (the same boxes, the same order, the same tests, so the same hit), on a stack of plain ints.
+    /// </summary>
+    internal bool TreeRay(JVector origin, JVector direction, float maxLambda, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = default;
+        lambda = maxLambda;
+        var tree = _world.DynamicTree;
+        int root = tree.Root;
+        if (root == -1) return false;
+        var nodes = tree.Nodes;
+        var stack = _rayStack;
+        int count = 0;
+        stack[count++] = root;
+        bool hit = false;
+        var filter = QueryFilters;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[stack[--count]];
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is not IRayCastable shape || !filter.Accept(node.Proxy)) continue;
+                if (shape.RayCast(origin, direction, out var n, out var l) && l < lambda)
+                {
+                    proxy = node.Proxy;
+                    normal = n;
+                    lambda = l;
+                    hit = true;
+                }
+                continue;
+            }
+            ref readonly var left = ref nodes[node.Left];
+            ref readonly var right = ref nodes[node.Right];
+            bool l1 = RayMeetsBox(left.ExpandedBox, origin, direction, out float enterL);
+            bool r1 = RayMeetsBox(right.ExpandedBox, origin, direction, out float enterR);
+            if (enterL > lambda) l1 = false;
+            if (enterR > lambda) r1 = false;
+            if (count + 2 > stack.Length)
+            {
+                Array.Resize(ref _rayStack, stack.Length * 2);
+                stack = _rayStack;
+            }
+            if (l1 && r1)
+            {
+                if (enterL < enterR)
+                {
+                    stack[count++] = node.Right;
+                    stack[count++] = node.Left;
+                }
+                else
+                {
+                    stack[count++] = node.Left;
+                    stack[count++] = node.Right;
+                }
+            }
+            else
+            {
+                if (l1) stack[count++] = node.Left;
+                if (r1) stack[count++] = node.Right;
+            }
+        }
+        return hit;
+    }
+
+    /// <summary>
+    /// Where the ray enters the box (0 when it starts inside), as the library's box test has it, step for step, so the
+    /// same boxes pass with the same entry; here it is inlined into the walk instead of three calls a box.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool RayMeetsBox(in TreeBox box, in JVector origin, in JVector direction, out float enter)
+    {
+        enter = 0f;
+        float exit = float.MaxValue;
+        return Slab(origin.X, direction.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
+               Slab(origin.Y, direction.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
+               Slab(origin.Z, direction.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float start, float dir, float min, float max, ref float enter, ref float exit)
+    {
+        if (dir * dir < TreeBox.Epsilon * TreeBox.Epsilon) return start >= min && start <= max;
+        float t0 = (min - start) / dir;
+        float t1 = (max - start) / dir;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > exit || t1 < enter) return false;
+        if (t0 > enter) enter = t0;
+        if (t1 < exit) exit = t1;
         return true;
     }
 

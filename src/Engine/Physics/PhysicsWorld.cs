@@ -302,14 +302,22 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         host.Friction = m?.Friction ?? 0.6f;
         host.Restitution = m?.Bounciness ?? 0f;
         if (c._shapes.Count > 0) host.AddShapes(c._shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var s in c._shapes) _byShape[s.ShapeId] = c;
+        foreach (var s in c._shapes)
+        {
+            ForgetColliderOf(s);
+            _byShape[s.ShapeId] = c;
+        }
     }
 
     private void Detach(Collider c)
     {
         var host = c._host;
         if (host is null) return;
-        foreach (var s in c._shapes) _byShape.Remove(s.ShapeId);
+        foreach (var s in c._shapes)
+        {
+            ForgetColliderOf(s);
+            _byShape.Remove(s.ShapeId);
+        }
         ForgetLocalBounds(c._shapes);
         if (c._ownsHost)
         {
@@ -336,8 +344,32 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     internal Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape s ? ColliderOf(s) : null;
 
-    private Collider? ColliderOf(RigidBodyShape s) =>
-        s.RigidBody?.Tag is Collider own ? own : _byShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+    private Collider? ColliderOf(RigidBodyShape s)
+    {
+        if (s.RigidBody?.Tag is Collider own) return own;
+        // A body's shapes are met by every filter call of every step: the last look-up is kept in the slot of its id.
+        ref var slot = ref ColliderSlot(s.ShapeId);
+        if (ReferenceEquals(slot.Shape, s)) return slot.Collider;
+        if (!_byShape.TryGetValue(s.ShapeId, out var c)) return null;
+        slot = new KeptCollider { Shape = s, Collider = c };
+        return c;
+    }
+
+    private struct KeptCollider
+    {
+        public RigidBodyShape? Shape;
+        public Collider? Collider;
+    }
+
+    private readonly KeptCollider[] _colliderSlots = new KeptCollider[256];
+
+    private ref KeptCollider ColliderSlot(ulong shapeId) => ref _colliderSlots[(int)(shapeId & (ulong)(_colliderSlots.Length - 1))];
+
+    private void ForgetColliderOf(RigidBodyShape s)
+    {
+        ref var slot = ref ColliderSlot(s.ShapeId);
+        if (ReferenceEquals(slot.Shape, s)) slot = default;
+    }
 
     internal Collider? ColliderOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
 
@@ -362,7 +394,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
-        foreach (var j in _joints) j.Prepare();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(_world);
         _triggerNow.Clear();
         _world.Step(dt, false);
         FitPairSet();

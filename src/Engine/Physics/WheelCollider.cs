@@ -113,7 +113,7 @@ public sealed class WheelCollider : Component
         WheelCollider? other = null;
         foreach (var w in all)
         {
-            if (w._body != body || !w.IsActiveAndEnabled) continue;
+            if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
             n++;
             if (w != this) other = w;
         }
@@ -134,7 +134,7 @@ public sealed class WheelCollider : Component
         float mine = 0, sum = 0;
         foreach (var w in all)
         {
-            if (w._body != body || !w.IsActiveAndEnabled) continue;
+            if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
             float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w == this ? mount : w.LocalMount(body).pos), com));
             sum += inv;
             if (w == this) mine = inv;

@@ -129,6 +129,53 @@ public class ContinuousCollisionTests
         Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
     }
 
+    // A wheel's crash box (turned, off the body's centre) on a body fired at a wall of one layer of triangles
+    // faster than any bike rides, spinning or not: 1.6 m a step against a box 20 cm thick. Without continuous
+    // collision it passes through, which shows the wall is thin enough to be missed.
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 12f)]
+    [InlineData(false, 0f)]
+    public void ATurnedBoxFiredAtAThinWallStopsAtItWithContinuousCollision(bool continuous, float spin)
+    {
+        RigidBody body = null!;
+        SceneObject wheel = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            var wall = new SceneObject("Wall").AddComponent<MeshCollider>();
+            wall.SetMesh([new Vector3(5f, -3f, -3f), new Vector3(5f, 3f, -3f), new Vector3(5f, -3f, 3f), new Vector3(5f, 3f, 3f)], [0, 1, 2, 2, 1, 3]);
+            var root = new SceneObject("Bike");
+            root.Transform.Position = new Vector3(0.3f, 0f, 0.2f);
+            body = root.AddComponent<RigidBody>();
+            body.Mass = 300f;
+            body.UseGravity = false;
+            wheel = new SceneObject("Wheel");
+            wheel.Transform.SetParent(root.Transform, false);
+            wheel.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.7f);
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f);
+            wheel.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.66f);
+            body.ContinuousCollision = continuous;
+        });
+        s.Step();
+        body.Velocity = new Vector3(80f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 0f, spin);
+        float farthest = float.MinValue;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Step();
+            farthest = MathF.Max(farthest, wheel.Transform.Position.X);
+        }
+        // Past x = 5.33 (the wall and half the box's longest side) the whole box would be through. Spun, the body
+        // swings the box a little into the wall as it comes off it; it ends on the near side.
+        if (continuous)
+        {
+            Assert.InRange(farthest, 4f, 5.33f);
+            s.Step(20);
+            Assert.True(wheel.Transform.Position.X < 5f, $"the box ended at x = {wheel.Transform.Position.X:F2}");
+        }
+        else Assert.True(farthest > 6f, $"the box reached x = {farthest:F2} only");
+    }
+
     [Fact]
     public void ASlopeMovedIntoAFloatingBoxPushesIt()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Testing;
+using Jitter2.LinearMath;
 using Xunit;
 
 namespace Engine.Tests.PhysicsTests;
@@ -94,5 +95,85 @@ public class QueryTests
         Assert.Equal(["Near", "Zone"], near.Select(c => c.Name).OrderBy(n => n));
         Assert.Empty(PhysicsQuery.OverlapSphere(new Vector3(0, 0, 4f), 1.2f, 1 << 9));
         Assert.Empty(PhysicsQuery.OverlapSphere(new Vector3(0, 0, 7.5f), 1f));
+    }
+
+    [Fact]
+    public void RayCastFindsExactlyWhatTheLibraryRayCastFinds()
+    {
+        // Many shapes of several layers on a fine mesh floor, some moved by a few steps so the tree holds both fresh and
+        // stretched boxes; every ray, filter and excluded body must give the library's own hit, bit for bit.
+        var bodies = new List<RigidBody>();
+        using var s = new PhysicsScene(() =>
+        {
+            PhysicsScene.Floor(size: 40f, cells: 24, layer: 29);
+            // A second floor in the same plane, cut otherwise: where both are hit at the same distance, which one the
+            // ray reports depends on the order the tree is walked in.
+            PhysicsScene.Floor(size: 40f, cells: 7, layer: 28, name: "Verge");
+            var rng = new Random(7);
+            for (int i = 0; i < 60; i++)
+            {
+                var at = new Vector3(rng.NextSingle() * 36 - 18, 0.5f + rng.NextSingle() * 4, rng.NextSingle() * 36 - 18);
+                bodies.Add(i % 2 == 0
+                    ? PhysicsScene.Box(at, new Vector3(0.4f + rng.NextSingle(), 0.4f + rng.NextSingle(), 0.4f + rng.NextSingle()), layer: 8 + i % 3)
+                    : PhysicsScene.Ball(at, 0.2f + rng.NextSingle() * 0.6f, layer: 8 + i % 3));
+            }
+            Wall("Zone", 0, 10).IsTrigger = true;
+        });
+        s.Step(5);
+        var world = s.World;
+        var tree = world.Jitter.DynamicTree;
+        var rays = new Random(11);
+        int hits = 0;
+        const float cell = 40f / 24;
+        for (int i = 0; i < 3000; i++)
+        {
+            var origin = new Vector3(rays.NextSingle() * 44 - 22, 0.2f + rays.NextSingle() * 7, rays.NextSingle() * 44 - 22);
+            // Every tenth ray runs straight down a grid line or a cell's diagonal, where two triangles tie.
+            if (i % 10 == 1) origin = origin with { X = -20 + cell * rays.Next(25) };
+            if (i % 10 == 2)
+            {
+                float x = -20 + cell * rays.Next(24), t = rays.NextSingle();
+                origin = new Vector3(x + cell * (1 - t), 3, -20 + cell * (rays.Next(24) + t));
+            }
+            var dir = i % 3 == 0 || i % 10 is 1 or 2 ? -Vector3.UnitY : Vector3.Normalize(new Vector3(rays.NextSingle() - 0.5f, -0.2f - rays.NextSingle() * 0.8f, rays.NextSingle() - 0.5f));
+            float max = i % 4 == 0 ? float.MaxValue : 0.5f + rays.NextSingle() * 20;
+            int mask = (i % 5) switch { 0 => LayerTable.All, 1 => (1 << 29) | (1 << 28), 2 => (1 << 8) | (1 << 9), 3 => 1 << 10, _ => ~(1 << 29) };
+            world.QueryFilters.Set(mask, i % 2 == 0 ? QueryTriggers.Hit : QueryTriggers.Ignore, i % 7 == 0 ? bodies[i % bodies.Count]._body : null);
+            bool ours = world.TreeRay(origin.J(), dir.J(), max, out var proxy, out var normal, out var lambda);
+            bool theirs = tree.RayCast(origin.J(), dir.J(), max, world.QueryFilters.RayPre, null, out var proxy2, out var normal2, out var lambda2);
+            Assert.Equal(theirs, ours);
+            Assert.Same(proxy2, proxy);
+            if (!ours) continue;
+            hits++;
+            Assert.Equal(lambda2, lambda);
+            Assert.Equal((normal2.X, normal2.Y, normal2.Z), (normal.X, normal.Y, normal.Z));
+        }
+        world.QueryFilters.Set(LayerTable.All, QueryTriggers.Default);
+        // Enough of the rays hit something for the comparison to mean something.
+        Assert.InRange(hits, 500, 3000);
+    }
+
+    [Fact]
+    public void TheInlinedBoxTestAgreesWithTheLibrarysOnEveryRay()
+    {
+        var rng = new Random(3);
+        float Pick() => rng.Next(6) switch { 0 => 0f, 1 => 1e-13f, 2 => -1f, 3 => 1f, _ => rng.NextSingle() * 8 - 4 };
+        for (int i = 0; i < 20000; i++)
+        {
+            var min = new JVector(rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2);
+            var box = new Jitter2.Collision.TreeBox(min, min + new JVector(rng.NextSingle() * 3, rng.NextSingle() * 3, rng.NextSingle() * 3));
+            // Origins inside, outside and exactly on the faces; directions with zero, tiny and plain parts.
+            var origin = (i % 4) switch
+            {
+                0 => box.Min,
+                1 => new JVector(box.Max.X, rng.NextSingle() * 6 - 3, box.Min.Z),
+                _ => new JVector(rng.NextSingle() * 10 - 5, rng.NextSingle() * 10 - 5, rng.NextSingle() * 10 - 5),
+            };
+            var dir = new JVector(Pick(), Pick(), Pick());
+            bool theirs = box.RayIntersect(origin, dir, out float enter2);
+            bool ours = PhysicsWorld.RayMeetsBox(box, origin, dir, out float enter);
+            Assert.Equal(theirs, ours);
+            if (ours) Assert.Equal(enter2, enter);
+        }
     }
 }

@@ -365,4 +365,44 @@ public class RigidBodyTests
         Assert.Equal(new Vector3(0, 0.5f, 0), box.Center);
         Assert.Equal(new Vector3(1, 1, 1.5f), box.WorldBounds.Max);
     }
+
+    [Fact]
+    public void EveryShapeFindsItsOwnColliderAsCollidersComeAndGo()
+    {
+        // More body colliders than the world keeps look-ups for, made, met, destroyed and made again on the same
+        // bodies: each shape must name its own collider, and a shape of a destroyed collider none.
+        var bodies = new List<RigidBody>();
+        using var s = new PhysicsScene(() =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                var b = PhysicsScene.Box(new Vector3(i * 3f, 0, 0), Vector3.One, name: "Box" + i);
+                b.UseGravity = false;
+                bodies.Add(b);
+            }
+        });
+        s.Step();
+        var world = s.World;
+        var old = new List<(Jitter2.Collision.Shapes.RigidBodyShape shape, Collider collider)>();
+        foreach (var b in bodies)
+            foreach (var c in b.SceneObject.GetComponents<Collider>())
+                foreach (var shape in c._shapes)
+                {
+                    Assert.Same(c, world.ColliderOf(shape));
+                    old.Add((shape, c));
+                }
+        foreach (var b in bodies)
+        {
+            EngineObject.DestroyImmediate(b.SceneObject.GetComponent<BoxCollider>());
+            b.SceneObject.AddComponent<SphereCollider>().Radius = 0.4f;
+        }
+        s.Step();
+        foreach (var (shape, _) in old) Assert.Null(world.ColliderOf(shape));
+        foreach (var b in bodies)
+        {
+            var sphere = b.SceneObject.GetComponent<SphereCollider>()!;
+            Assert.NotEmpty(sphere._shapes);
+            foreach (var shape in sphere._shapes) Assert.Same(sphere, world.ColliderOf(shape));
+        }
+    }
 }
