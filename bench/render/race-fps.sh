@@ -2,7 +2,8 @@
 # Rendered frame rate of a race: 8 bikes on match 101 under Xvfb at 1280x720, from GO, for low and high quality with
 # and without 4x MSAA, each run REPS times. With a second game dll the two builds run alternately, same command, so a
 # busy machine treats them alike. Prints every run and the median per build and setting, with the load average.
-# Usage: bench/render/race-fps.sh [reps] [game.dll] [other-game.dll]
+# The medians come with their ratio to the goal: 60 FPS at low, 40 at high. CORES=7-14 pins the games to those cores.
+# Usage: [CORES=list] bench/render/race-fps.sh [reps] [game.dll] [other-game.dll]
 set -euo pipefail
 reps="${1:-3}"
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -12,7 +13,7 @@ data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 declare -A results
 run() { # dll quality msaa-switch
-  THROTTLE_DATA_DIR="$data" xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$1" --match 101 --autopilot --opponents 7 \
+  THROTTLE_DATA_DIR="$data" ${CORES:+taskset -c "$CORES"} xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$1" --match 101 --autopilot --opponents 7 \
     --frames 900 --bench --quality "$2" $3 2>/dev/null | grep -o 'render: [0-9.]* FPS' | grep -o '[0-9.]*' | head -1 || echo 0
 }
 median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
@@ -33,8 +34,10 @@ for b in "${!builds[@]}"; do
   for q in low high; do
     for m in "--no-msaa" "msaa"; do
       label="no MSAA"; [[ $m == msaa ]] && label="4x MSAA"
+      goal=60; [[ $q == high ]] && goal=40
       # shellcheck disable=SC2086
-      echo "  $q $label: median $(median ${results[$b|$q|$m]}) FPS (runs:${results[$b|$q|$m]})"
+      med="$(median ${results[$b|$q|$m]})"
+      echo "  $q $label: median $med FPS, $(awk -v m="$med" -v g="$goal" 'BEGIN {printf "%.2f", m / g}') of the $goal FPS goal (runs:${results[$b|$q|$m]})"
     done
   done
 done

@@ -106,7 +106,51 @@ public sealed class Animator : Component
     private bool IsKept(Transform? bone) => bone is not null && Kept.Contains(bone);
 
     /// <summary>Whether this frame's IK pass places a limb: false for one left out while nothing is drawn (see <see cref="CullUnseen"/>).</summary>
-    public bool PlacesLimb(IKGoal goal) => !_culling || IsKept(Skeleton?.Limb(goal).end);
+    public bool PlacesLimb(IKGoal goal)
+    {
+        if (!_culling) return true;
+        var sk = Skeleton;
+        if (sk is null) return false;
+        int g = (int)goal;
+        if (!LimbsFresh(sk, Kept) || _limbs[3 * g + 2] is { IsDestroyed: true }) RefreshLimbs(sk, Kept);
+        return _limbKept[g];
+    }
+
+    // Each goal's upper, lower and end bone and whether its end is kept, read several times a frame: looked up again
+    // when the skeleton, one of its bones or the kept points change.
+    private readonly Transform?[] _limbs = new Transform?[12];
+    private readonly bool[] _limbKept = new bool[4];
+    [NotCloned] private HumanoidSkeleton? _limbSkeleton;
+    [NotCloned] private HashSet<Transform>? _limbKeptSet;
+    [NotCloned] private int _limbVersion = -1;
+
+    private bool LimbsFresh(HumanoidSkeleton sk, HashSet<Transform>? kept) =>
+        ReferenceEquals(sk, _limbSkeleton) && sk.Version == _limbVersion && ReferenceEquals(kept, _limbKeptSet);
+
+    /// <summary>Brings the limb table up to date for this frame's pass.</summary>
+    private void Limbs(HumanoidSkeleton sk)
+    {
+        var kept = _culling ? Kept : _limbKeptSet;
+        bool fresh = LimbsFresh(sk, kept);
+        for (int i = 0; fresh && i < _limbs.Length; i++)
+            if (_limbs[i] is { IsDestroyed: true }) fresh = false;
+        if (!fresh) RefreshLimbs(sk, kept);
+    }
+
+    private void RefreshLimbs(HumanoidSkeleton sk, HashSet<Transform>? kept)
+    {
+        for (int g = 0; g < 4; g++)
+        {
+            var (upper, lower, end) = sk.Limb((IKGoal)g);
+            _limbs[3 * g] = upper;
+            _limbs[3 * g + 1] = lower;
+            _limbs[3 * g + 2] = end;
+            _limbKept[g] = kept is not null && end is not null && kept.Contains(end);
+        }
+        _limbSkeleton = sk;
+        _limbVersion = sk.Version;
+        _limbKeptSet = kept;
+    }
 
     /// <summary>Playback speed of every state (0 freezes the pose, IK still runs).</summary>
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
@@ -593,18 +637,19 @@ public sealed class Animator : Component
         CallIKReceivers();
         var sk = Skeleton;
         if (sk is null) return;
+        Limbs(sk);
         for (int i = 0; i < rt.Goals.Length; i++)
         {
             var g = rt.Goals[i];
             if (g.PositionWeight <= 0f && g.RotationWeight <= 0f) continue;
-            var (upper, lower, end) = sk.Limb((IKGoal)i);
+            Transform? upper = _limbs[3 * i], lower = _limbs[3 * i + 1], end = _limbs[3 * i + 2];
             if (upper is null || lower is null || end is null) continue;
             // A limb above no kept point is not read by anyone while unseen.
-            if (_culling && !IsKept(end)) continue;
+            if (_culling && !_limbKept[i]) continue;
             rt.BeforeIK.Add((upper, upper.LocalRotation));
             rt.BeforeIK.Add((lower, lower.LocalRotation));
             rt.BeforeIK.Add((end, end.LocalRotation));
-            var hint = g.Hint ?? sk.DefaultHint((IKGoal)i);
+            var hint = g.Hint ?? sk.DefaultHint((IKGoal)i, lower);
             TwoBoneIK.Solve(upper, lower, end, g.Position, g.PositionWeight, g.Rotation, g.RotationWeight, hint);
         }
     }

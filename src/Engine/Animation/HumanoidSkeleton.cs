@@ -9,7 +9,14 @@ public sealed class HumanoidSkeleton : Component
 
     public Transform? Get(HumanBone bone) => _bones[(int)bone] is { } t && !t.IsDestroyed ? t : null;
 
-    public void Set(HumanBone bone, Transform? transform) => _bones[(int)bone] = transform;
+    public void Set(HumanBone bone, Transform? transform)
+    {
+        _bones[(int)bone] = transform;
+        Version++;
+    }
+
+    /// <summary>Bumped whenever a bone is set, so users of the bones can keep them.</summary>
+    internal int Version { get; private set; }
 
     public IEnumerable<(HumanBone bone, Transform transform)> Bones
     {
@@ -30,17 +37,21 @@ public sealed class HumanoidSkeleton : Component
     };
 
     /// <summary>Where an elbow or knee points unless told otherwise: knees forward, elbows down, back and out.</summary>
-    public Vector3 DefaultHint(IKGoal goal)
+    public Vector3 DefaultHint(IKGoal goal) => DefaultHint(goal, Limb(goal).lower);
+
+    /// <summary>The default hint of a goal whose lower bone the caller has at hand.</summary>
+    internal Vector3 DefaultHint(IKGoal goal, Transform? lower)
     {
-        var (_, lower, _) = Limb(goal);
         var at = lower?.Position ?? Transform.Position;
-        var t = Transform;
+        // The object's axes from one read of its rotation, as Up, Forward and Right give them.
+        var q = Transform.Rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, q), forward = Vector3.Transform(Vector3.UnitZ, q), right = Vector3.Transform(Vector3.UnitX, q);
         var dir = goal switch
         {
-            IKGoal.LeftHand => -t.Up - t.Forward * 0.6f - t.Right * 0.5f,
-            IKGoal.RightHand => -t.Up - t.Forward * 0.6f + t.Right * 0.5f,
-            IKGoal.LeftFoot => t.Forward - t.Right * 0.15f,
-            _ => t.Forward + t.Right * 0.15f,
+            IKGoal.LeftHand => -up - forward * 0.6f - right * 0.5f,
+            IKGoal.RightHand => -up - forward * 0.6f + right * 0.5f,
+            IKGoal.LeftFoot => forward - right * 0.15f,
+            _ => forward + right * 0.15f,
         };
         return at + Vector3.Normalize(dir) * 0.5f;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -377,17 +378,25 @@ public sealed class Transform : Component
         _worldDirty = true;
         _rotationDirty = true;
         Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        MarkChildrenDirty();
+    }
+
+    // Dirty already (and so everything below it): as in MarkDirty, nothing new to tell.
+    private bool AllDirty => _worldDirty && _rotationDirty && Version != 0;
+
+    private void MarkChildrenDirty()
+    {
+        // Tested before the call: most children of a moved bone are dirty already.
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
+            if (!child.AllDirty) child.MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
     {
-        // Dirty already (and so everything below it): as in MarkDirty, nothing new to tell.
-        if (_worldDirty && _rotationDirty && Version != 0) return;
         _worldDirty = true;
         _rotationDirty = true;
         Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        MarkChildrenDirty();
     }
 
     private void MarkRotationDirty()

@@ -22,6 +22,8 @@ public static class BuiltinShaders
     public const string Copy = "Effects/Copy";
     public const string RadialBlur = "Effects/RadialBlur";
     public const string RadialBlurAdvanced = "Effects/RadialBlurAdvanced";
+    /// <summary>The colour matrix and then the advanced radial blur in one pass: each sample is corrected before it is averaged.</summary>
+    public const string RadialBlurAdvancedColorMatrix = "Hidden/RadialBlurAdvancedColorMatrix";
     public const string ColorMatrix = "Effects/ColorMatrix";
     public const string ColorBias = "Effects/ColorBias";
     public const string ScreenColorAdd = "Effects/ScreenColorAdd";
@@ -218,10 +220,14 @@ public static class BuiltinShaders
         out vec4 finalColor;
         void main() {
             vec3 d = normalize(_CamForward + fragNdc.x * _CamRight + fragNdc.y * _CamUp);
+            // Both sides of the choice are worked out for every pixel, so the lower one is a square root, not a power.
             vec3 c = d.y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(d.y, 0.6))
-                                : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(-d.y, 0.5));
+                                : mix(_SkyHorizon.rgb, _SkyGround.rgb, sqrt(-d.y));
+            // The sun's disc and glow, s to the 600th and 24th powers, by repeated squaring.
             float s = max(dot(d, -_SunDir), 0.0);
-            c += _SunColor * (pow(s, 600.0) * 1.5 + pow(s, 24.0) * 0.25);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s24 = s16 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            float s128 = s64 * s64, s256 = s128 * s128, s512 = s256 * s256;
+            c += _SunColor * (s512 * s64 * s24 * 1.5 + s24 * 0.25);
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -351,6 +357,13 @@ public static class BuiltinShaders
             vec4 sum = vec4(0.0);
             for (int i = 0; i < 8; i++) sum += texture(texture0, uv + dir * (float(i) / 7.0));
             finalColor = vec4((sum / 8.0).rgb, 1.0);
+            """)));
+        // The same picture as the colour matrix's pass followed by the blur's, without the picture in between.
+        Shader.Register(new Shader(RadialBlurAdvancedColorMatrix, ScreenVertex, Screen("uniform float _CenterX; uniform float _CenterY; uniform float _Strength; uniform mat4 _ColorMatrix;", """
+            vec2 dir = (uv - vec2(_CenterX, _CenterY)) * _Strength;
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 8; i++) sum += clamp((vec4(texture(texture0, uv + dir * (float(i) / 7.0)).rgb, 1.0) * _ColorMatrix).rgb, 0.0, 1.0);
+            finalColor = vec4(sum / 8.0, 1.0);
             """)));
         // The matrix is applied to the colour as a row vector: the game passes the transpose of its column form.
         Shader.Register(new Shader(ColorMatrix, ScreenVertex, Screen("uniform mat4 _ColorMatrix;", """

@@ -15,4 +15,11 @@ public abstract class ImageEffect : Component
     /// output (the last effect draws straight to it). Only called with a window.
     /// </summary>
     protected internal abstract void OnRenderImage(RenderTexture source, RenderTexture? destination);
+
+    /// <summary>
+    /// Asked just before this effect's pass, with the effect that runs right after it on the same image: true when
+    /// that effect takes this one's work into its own pass this frame, so this one draws nothing. Saves a
+    /// full-screen pass; false by default.
+    /// </summary>
+    protected internal virtual bool PassesOnTo(ImageEffect next) => false;
 }

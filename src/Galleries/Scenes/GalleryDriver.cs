@@ -10,6 +10,8 @@ public sealed class GalleryDriver : Component
     public List<Vector3> Path = new();
     public List<SceneObject> Bikes = new();
     public List<ShaderEffect> Effects = new();
+    public ShaderEffect[] BoostTwoPasses = Array.Empty<ShaderEffect>();
+    public ShaderEffect? BoostOnePass;
     public bool Bench;
     /// <summary>When set: after a warm-up the scene freezes and one shot is saved here without effects, then one per effect.</summary>
     public string? ShotFolder;
@@ -49,17 +51,20 @@ public sealed class GalleryDriver : Component
                 if (e.Material is { } m && m.Shader.Name == Game.MFExplosionPostFX.ShaderPath)
                     m.SetVector("_Wave0ParamSet1", m.GetVector("_Wave0ParamSet1") with { Z = GameTime.TimeSinceLevelLoad - 0.6f });
         }
-        if (_shot > Effects.Count + 2)
+        if (_shot > Effects.Count + 4)
         {
             engine.RequestQuit();
             return;
         }
         for (int i = 0; i < Effects.Count; i++) Effects[i].Enabled = i == _shot;
+        // Last, at the high level: the boost blur after a colour matrix, in two passes and in one.
+        foreach (var e in BoostTwoPasses) e.Enabled = _shot == Effects.Count + 3;
+        if (BoostOnePass is not null) BoostOnePass.Enabled = _shot == Effects.Count + 4;
         // Then the plain picture again, drawn without multisampling, and at the low level lit per pixel and per vertex.
         if (_shot == Effects.Count) engine.Options.Msaa = false;
         if (_shot > Effects.Count)
         {
-            QualitySettings.Level = QualityLevel.Low;
+            QualitySettings.Level = _shot > Effects.Count + 2 ? QualityLevel.High : QualityLevel.Low;
             QualitySettings.LowPerPixelLighting = _shot == Effects.Count + 1;
         }
         var name = _shot < 0 ? "none" : (_shot - Effects.Count) switch
@@ -67,6 +72,8 @@ public sealed class GalleryDriver : Component
             0 => "none-no-msaa",
             1 => "none-low-per-pixel",
             2 => "none-low-per-vertex",
+            3 => "boost-two-passes",
+            4 => "boost-one-pass",
             _ => GalleryEffects.ShortName(Effects[_shot]),
         };
         engine.CaptureNextFrame(System.IO.Path.Combine(ShotFolder!, name + ".png"));

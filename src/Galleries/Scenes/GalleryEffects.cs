@@ -32,6 +32,23 @@ public static class GalleryEffects
         return list;
     }
 
+    /// <summary>
+    /// The colour matrix then the advanced radial blur as two passes, and the one pass that does both (the race
+    /// camera's boost with its colour correction), all disabled: their shots must look alike.
+    /// </summary>
+    public static (ShaderEffect[] twoPasses, ShaderEffect onePass) AddBoostPair(Camera cam)
+    {
+        var matrix = ShaderEffect.Add(cam, BuiltinShaders.ColorMatrix, QualityLevel.Low);
+        var blur = ShaderEffect.Add(cam, BuiltinShaders.RadialBlurAdvanced, QualityLevel.Low);
+        var both = ShaderEffect.Add(cam, BuiltinShaders.RadialBlurAdvancedColorMatrix, QualityLevel.Low);
+        Configure(BuiltinShaders.ColorMatrix, matrix.Material!);
+        Configure(BuiltinShaders.RadialBlurAdvanced, blur.Material!);
+        Configure(BuiltinShaders.ColorMatrix, both.Material!);
+        Configure(BuiltinShaders.RadialBlurAdvanced, both.Material!);
+        foreach (var e in new[] { matrix, blur, both }) e.Enabled = false;
+        return (new[] { matrix, blur }, both);
+    }
+
     public static string ShortName(ShaderEffect e) => e.Material?.Shader.Name is { } n ? n[(n.IndexOf('/') + 1)..] : "?";
 
     private static void Configure(string name, Material m)

@@ -51,6 +51,7 @@ public sealed class RenderGallery : IGalleryScene
             driver.Bikes.Add(bike);
         }
         driver.Effects = GalleryEffects.AddAll(cam, Arg("--effects"));
+        (driver.BoostTwoPasses, driver.BoostOnePass) = GalleryEffects.AddBoostPair(cam);
         ProjectedShadow.Create(driver.Bikes[0], sun);
         driver.Bench = extra.Contains("--bench");
         driver.ShotFolder = Arg("--effect-shots");

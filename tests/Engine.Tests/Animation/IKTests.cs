@@ -85,6 +85,26 @@ public class IKTests : IDisposable
     }
 
     [Fact]
+    public void A_limb_follows_its_bones_when_the_skeleton_is_given_a_new_end_bone()
+    {
+        var (sk, reach) = Rig();
+        reach.Goal = IKGoal.RightHand;
+        reach.Target = sk.Transform.Position + new Vector3(0.25f, 1.1f, 0.45f);
+        _h.Step(2);
+        var hand = sk.Get(HumanBone.RightHand)!;
+        Assert.True(Vector3.Distance(hand.Position, reach.Target) < 0.01f);
+
+        // A new end bone (a grip below the old hand) is placed from the next frame on.
+        var grip = new SceneObject("Grip").Transform;
+        grip.SetParent(hand, false);
+        grip.LocalPosition = new Vector3(0, -0.1f, 0);
+        sk.Set(HumanBone.RightHand, grip);
+        reach.Target = sk.Transform.Position + new Vector3(0.2f, 1.0f, 0.4f);
+        _h.Step(2);
+        Assert.True(Vector3.Distance(grip.Position, reach.Target) < 0.01f, $"{grip.Position} vs {reach.Target}");
+    }
+
+    [Fact]
     public void A_receiver_added_after_the_first_pass_is_called_from_the_next_frame_a_parameterless_one_too()
     {
         var (_, reach) = Rig();

@@ -92,6 +92,14 @@ public class ImageEffectWindowTests
             var (lowChanged, lowDiff) = PixelsChanged(perPixel, perVertex);
             Assert.True(lowChanged < 0.02f && lowDiff < 0.003f, $"per-vertex lighting changed {lowChanged:F4} of the pixels, mean {lowDiff:F4}");
             Assert.True(PixelsChanged(plain, perPixel).changed > 0.001f, "the low level's shot looks as the high level's does");
+            // The boost blur that corrects its samples itself looks as the colour matrix's pass and the blur's do.
+            // Colours the matrix pushes past white are clipped before the blur's in-between lookups in two passes
+            // and after them in one, which moves a few blurred edges (0.6 % of the pixels, mean 0.0009 here).
+            var twoPasses = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "boost-two-passes.png")));
+            var onePass = Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "boost-one-pass.png")));
+            var (boostChanged, boostDiff) = PixelsChanged(twoPasses, onePass);
+            Assert.True(boostChanged < 0.02f && boostDiff < 0.003f, $"one boost pass changed {boostChanged:F4} of the pixels, mean {boostDiff:F4}");
+            Assert.True(PixelsChanged(plain, onePass).changed > 0.2f, "the boost pass left the picture as it was");
             var shots = Directory.GetFiles(dir, "*.png").Select(Path.GetFileNameWithoutExtension)
                 .Where(n => !n!.StartsWith("none", StringComparison.Ordinal)).ToList();
             foreach (var name in BuiltinShaders.Effects) Assert.Contains(name[(name.IndexOf('/') + 1)..], shots);

@@ -148,7 +148,7 @@ public class GameCentreTests
             Assert.Equal(first + ",1000", Prefs.GetString(OvraCenter.PREF_SE_NOW));
             var (appId, udid, open) = Assert.Single(centre.Store.Logs());
             Assert.Equal(("app-test", "dev-1", "open", 1000L), (appId, udid, open["type"]!.ToString(), open["time"]!.GetValue<long>()));
-            run.H.StepSeconds(11);
+            StepWithClock(run, 11);
             Assert.Equal("1000", Prefs.GetString(OvraCenter.PREF_SE_ALIVE));
             // Quitting stores the alive time too.
             run.Now = 1005;
@@ -172,6 +172,38 @@ public class GameCentreTests
             Assert.Equal(1020L, logs[1].body["time"]!.GetValue<long>());
             Assert.Equal("dev-1", logs[2].udid);
         }
+    }
+
+    /// <summary>Steps seconds of game time while the machine's clock moves on as much.</summary>
+    private static void StepWithClock(Run run, float seconds)
+    {
+        long wallMs = WallClock.Ms + (long)(seconds * 1000f);
+        WallClock.Source = () => wallMs;
+        try { run.H.StepSeconds(seconds); }
+        finally { WallClock.Source = () => Environment.TickCount64; }
+    }
+
+    [Fact]
+    public void The_alive_time_is_stored_every_ten_seconds_of_real_time_not_of_game_time_alone()
+    {
+        using var centre = new Centre();
+        var dir = NewDataDir();
+        using var run = new Run(dir, centre.Url, 1000);
+        Assert.True(run.Until(run.Settled));
+        string before = Prefs.GetString(OvraCenter.PREF_SE_ALIVE);
+        Assert.NotEqual("1000", before);
+        long wallMs = WallClock.Ms;
+        WallClock.Source = () => wallMs;
+        try
+        {
+            // A headless run's frames: 30 s of game time in no time at all store nothing.
+            run.H.StepSeconds(30);
+            Assert.Equal(before, Prefs.GetString(OvraCenter.PREF_SE_ALIVE));
+            wallMs += 10_500;
+            run.H.Step();
+            Assert.Equal("1000", Prefs.GetString(OvraCenter.PREF_SE_ALIVE));
+        }
+        finally { WallClock.Source = () => Environment.TickCount64; }
     }
 
     [Theory]

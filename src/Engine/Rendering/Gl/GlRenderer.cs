@@ -199,6 +199,7 @@ internal sealed class GlRenderer : IDisposable
             bool scaled = ew != pw || eh != ph;
             for (int i = 0; i < effects.Count; i++)
             {
+                if (i + 1 < effects.Count && PassesOn(effects[i], effects[i + 1])) continue;
                 bool last = i == effects.Count - 1 && !overlay && !scaled;
                 var next = last ? null : RenderTexture.GetTemporary(ew, eh, 0);
                 try { effects[i].OnRenderImage(image, next); }
@@ -216,6 +217,12 @@ internal sealed class GlRenderer : IDisposable
         {
             Raylib.EndTextureMode();
         }
+    }
+
+    private static bool PassesOn(ImageEffect effect, ImageEffect next)
+    {
+        try { return effect.PassesOnTo(next); }
+        catch (Exception ex) { EngineLog.Exception(ex, effect); return false; }
     }
 
     private MsaaTarget? _msaa;

@@ -203,10 +203,17 @@ public static class PropTemplates
         var model = Child(root, "Model");
         model.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var face = QuaternionX.Euler(90, 0, 0);
-        var m = new MeshBuilder();
-        m.WithColor(Color.Html("#E0A91C")).Place(Vector3.Zero, face).AddCylinder(Vector3.Zero, 0.5f, 0.12f, 20);
-        m.WithColor(Gold).Place(Vector3.Zero, face).AddCylinder(Vector3.Zero, 0.4f, 0.16f, 20);
-        MeshRenderer.Create("Disc", m.ToMesh("Coin"), Material.Lit(Color.White), model.Transform);
+        var material = Material.Lit(Color.White);
+        Renderer Disc(string name, int segments)
+        {
+            var m = new MeshBuilder();
+            m.WithColor(Color.Html("#E0A91C")).Place(Vector3.Zero, face).AddCylinder(Vector3.Zero, 0.5f, 0.12f, segments);
+            m.WithColor(Gold).Place(Vector3.Zero, face).AddCylinder(Vector3.Zero, 0.4f, 0.16f, segments);
+            return MeshRenderer.Create(name, m.ToMesh("Coin"), material, model.Transform);
+        }
+        var disc = Disc("Disc", 20);
+        // Nearer than about 9 m the rim shows all twenty sides; farther off twelve look the same.
+        if (DetailLevels.Wanted) DetailLevels.Add(model, 1f, 0.1f, new[] { disc }, new[] { Disc("DiscFar", 12) });
         model.AddComponent<RotateTransform>().Speed = new Vector3(0, 180f, 0);
         return root;
     }

@@ -11,13 +11,18 @@ public static class PrimitiveRider
     public static SceneObject Build(string name, Color suit, Color helmet) =>
         Build(new RiderLook(name, suit, helmet, DefaultTrim, RiderGear.None));
 
+    /// <summary>Share of the view's height above which a rider is drawn with its detailed shapes (nearer than about 13 m).</summary>
+    public const float DetailedHeight = 0.12f;
+
     public static SceneObject Build(RiderLook look)
     {
         var suitMat = Material.Lit(look.Suit);
         var trim = Material.Lit(look.Trim);
         var helmetMat = Material.Lit(look.Helmet);
         var visor = Material.Lit(Color.Html("#141B2D"));
-        return HumanoidRigBuilder.Build(look.Name, 1.75f, (bone, seg) =>
+        var detailed = new List<Renderer>();
+        var coarse = new List<Renderer>();
+        var rider = HumanoidRigBuilder.Build(look.Name, 1.75f, (bone, seg) =>
         {
             var b = seg.Bone;
             var mat = b is HumanBone.Head ? helmetMat
@@ -25,10 +30,19 @@ public static class PrimitiveRider
                 : suitMat;
             var span = seg.LocalEnd - seg.LocalStart;
             float len = span.Length();
-            var mesh = len < 1e-4f ? MeshBuilder.Sphere(seg.Radius, Color.White) : MeshBuilder.Capsule(seg.Radius, len + 2 * seg.Radius, Color.White);
-            var r = MeshRenderer.Create(b + "Shape", mesh, mat, bone);
-            r.Transform.LocalPosition = (seg.LocalStart + seg.LocalEnd) / 2;
-            if (len >= 1e-4f) r.Transform.LocalRotation = QuaternionX.FromToRotation(Vector3.UnitY, span / len);
+            Renderer Shape(string name, int segments, int rings)
+            {
+                var mesh = len < 1e-4f
+                    ? new MeshBuilder { Color = Color.White }.AddSphere(Vector3.Zero, seg.Radius, segments, rings).ToMesh("Sphere")
+                    : new MeshBuilder { Color = Color.White }.AddCapsule(Vector3.Zero, seg.Radius, len + 2 * seg.Radius, segments, rings / 2).ToMesh("Capsule");
+                var r = MeshRenderer.Create(name, mesh, mat, bone);
+                r.Transform.LocalPosition = (seg.LocalStart + seg.LocalEnd) / 2;
+                if (len >= 1e-4f) r.Transform.LocalRotation = QuaternionX.FromToRotation(Vector3.UnitY, span / len);
+                return r;
+            }
+            detailed.Add(Shape(b + "Shape", 12, len < 1e-4f ? 8 : 6));
+            // Far off a limb is a few pixels wide: eight sides show the same shape.
+            if (DetailLevels.Wanted) coarse.Add(Shape(b + "ShapeFar", 8, len < 1e-4f ? 6 : 4));
             if (b is HumanBone.Head)
             {
                 var v = MeshRenderer.Create("Visor", MeshBuilder.Box(new Vector3(0.2f, 0.08f, 0.06f), Color.White), visor, bone);
@@ -36,6 +50,8 @@ public static class PrimitiveRider
             }
             Gear(look.Gear, b, seg, bone, trim, helmetMat);
         });
+        if (coarse.Count > 0) DetailLevels.Add(rider, 1.8f, DetailedHeight, detailed.ToArray(), coarse.ToArray());
+        return rider;
     }
 
     private static void Gear(RiderGear gear, HumanBone b, BoneSegment seg, Transform bone, Material trim, Material helmet)

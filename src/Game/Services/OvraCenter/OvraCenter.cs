@@ -364,6 +364,7 @@ public static class OvraCenter
 public sealed class OvraCenterBehaviour : Component
 {
     private float lastHeartbeat, lastSetAlive, reportHold;
+    private long lastAliveMs = WallClock.Ms;
 
     internal void HoldReports(float seconds) => reportHold = seconds;
 
@@ -391,9 +392,11 @@ public sealed class OvraCenterBehaviour : Component
             }
         }
         lastSetAlive += dt;
-        if (lastSetAlive > 10)
+        // Every 10 s of real time as well: a headless game's frames outrun the clock, and each store is a durable write.
+        if (lastSetAlive > 10 && WallClock.Ms - lastAliveMs > 10_000)
         {
             lastSetAlive = 0;
+            lastAliveMs = WallClock.Ms;
             OvraCenter.StoreAlive();
         }
     }

@@ -97,6 +97,27 @@ public class CheckerFrameworkTests
         Assert.Equal(1, fails);
     }
 
+    [Theory]
+    [InlineData(-1.5f)]
+    [InlineData(-2.5f)]
+    [InlineData(0.49999997f)]
+    [InlineData(2147483520f)]
+    [InlineData(3e9f)]
+    [InlineData(float.NaN)]
+    public void A_float_counter_reads_as_an_int_exactly_as_the_general_conversion_gives_it(float stored)
+    {
+        using var w = new TaskWorld(restore: null);
+        var c = TaskChecker.CreateChecker("Game", "", 1, Achieve);
+        User.AchieveStatValue["f"] = stored;
+        object expected;
+        try { expected = Convert.ChangeType((object)stored, typeof(int), System.Globalization.CultureInfo.InvariantCulture); }
+        catch (Exception e) { expected = e.GetType(); }
+        object read;
+        try { read = c.GetStat<int>("f"); }
+        catch (Exception e) { read = e.GetType(); }
+        Assert.Equal(expected, read);
+    }
+
     [Fact]
     public void Counters_read_through_the_general_conversion()
     {
@@ -150,6 +171,25 @@ public class CheckerFrameworkTests
         Assert.Equal((2, 2), (a.TaskProgress, b.TaskProgress));
         Client.EventMgr.GameBoosting(0f, 0.1f);
         Assert.Equal(2, a.TaskProgress);
+    }
+
+    [Fact]
+    public void A_running_total_forgets_its_remainder_when_the_store_is_dropped_and_starts_over_with_its_sharers()
+    {
+        using var w = new TaskWorld(restore: null);
+        var a = Make("BoostDisTotal", 10, Achieve);
+        var b = Make("BoostDisTotal", 10, Achieve);
+        Client.EventMgr.GameBoosting(0.6f, 0.1f);
+        Assert.Equal((0, 0), (a.TaskProgress, b.TaskProgress));
+        TaskTally.Forget(Achieve);
+        // 0.6 m again: with the old remainder it would make a whole metre.
+        Client.EventMgr.GameBoosting(0.6f, 0.1f);
+        Assert.Equal((0, 0), (a.TaskProgress, b.TaskProgress));
+        Client.EventMgr.GameBoosting(0.6f, 0.1f);
+        Assert.Equal((1, 1), (a.TaskProgress, b.TaskProgress));
+        TaskTally.Clear();
+        Client.EventMgr.GameBoosting(0.6f, 0.1f);
+        Assert.Equal((1, 1), (a.TaskProgress, b.TaskProgress));
     }
 
     [Fact]

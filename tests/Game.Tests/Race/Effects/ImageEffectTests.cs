@@ -122,6 +122,45 @@ public sealed class ImageEffectTests : IDisposable
         Assert.NotNull(_cam.GetComponent<MFExplosionPostFX>());
     }
 
+    // An effect's pass as the renderer runs it (headless, the copy itself draws nothing).
+    private static bool PassesOn(ImageEffect e, ImageEffect next) =>
+        (bool)typeof(ImageEffect).GetMethod("PassesOnTo", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(e, new object[] { next })!;
+
+    private static void Pass(ImageEffect e, RenderTexture source) =>
+        e.GetType().GetMethod("OnRenderImage", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(e, new object?[] { source, null });
+
+    [Fact]
+    public void The_colour_correction_hands_its_matrix_to_the_boost_blur_for_that_frame_only()
+    {
+        var rig = _cam.AddComponent<BikeCameraEffect>();
+        _h.Step();
+        var (cc, blur, lens) = (rig.ColorCorrection!, rig.RadialBlurEffect!, rig.DirtLens!);
+        cc.Arg = new ColorCorrectArg(1.1f, 1.3f, 1.4f, 0.05f);
+        cc.Enabled = blur.Enabled = lens.Enabled = true;
+        using var source = new RenderTexture(64, 36);
+
+        Assert.True(PassesOn(cc, blur));
+        Pass(blur, source);
+        Assert.Equal(BuiltinShaders.RadialBlurAdvancedColorMatrix, blur.material!.Shader.Name);
+        Assert.Equal(cc.ShaderMatrix, blur.material.GetMatrix("_ColorMatrix"));
+        // The next frame, with no matrix handed over (the correction done), the blur is a plain blur again; a matrix
+        // handed over in an earlier frame and never drawn is not used either.
+        _h.Step();
+        Pass(blur, source);
+        Assert.Equal(BuiltinShaders.RadialBlurAdvanced, blur.material.Shader.Name);
+        Assert.True(PassesOn(cc, blur));
+        _h.Step();
+        Pass(blur, source);
+        Assert.Equal(BuiltinShaders.RadialBlurAdvanced, blur.material.Shader.Name);
+        // Only the boost blur takes it, and only while it runs: otherwise the correction draws its own pass.
+        Assert.False(PassesOn(cc, lens));
+        blur.Enabled = false;
+        Assert.False(PassesOn(cc, blur));
+        Assert.False(PassesOn(blur, cc));
+    }
+
     [Fact]
     public void Explosion_waves_take_free_slots_highest_first_and_give_them_back_when_done()
     {

@@ -93,6 +93,25 @@ public sealed class HudWidgetTests : IDisposable
     }
 
     [Fact]
+    public void The_race_clock_writes_its_text_only_while_the_race_is_drawn()
+    {
+        var node = UINode.Create("Clock");
+        var clock = node.Object.AddComponent<UIRaceTime>();
+        clock.raceTime = node.AddChild("Value").Text("").Get<Text>();
+        clock.SetTime(61.0625f);
+        Assert.Equal("1:1.062", clock.raceTime.Value);
+        _w.H.Engine.Options.SkipPresentation = true;
+        try
+        {
+            clock.SetTime(75.5f);
+            Assert.Equal("1:1.062", clock.raceTime.Value);
+        }
+        finally { _w.H.Engine.Options.SkipPresentation = false; }
+        clock.SetTime(75.5f);
+        Assert.Equal("1:15.500", clock.raceTime.Value);
+    }
+
+    [Fact]
     public void A_drift_tip_shows_above_ten_units_and_keeps_its_last_text_while_it_fades()
     {
         var tip = UINode.Create("DriftTip");

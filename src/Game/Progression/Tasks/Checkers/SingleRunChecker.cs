@@ -10,8 +10,14 @@ public abstract class SingleRunChecker : BikeRunChecker
     protected override void OnFrame(float distance, float time)
     {
         _running += AmountOf(distance, time);
-        if (_running > TaskProgress) SetStat(Key, (int)MathF.Round(_running, MidpointRounding.ToEven));
-        Check();
+        // Every frame of a boost or drift: the counter is read once unless it is written.
+        int progress = TaskProgress;
+        if (_running > progress)
+        {
+            SetStat(Key, (int)MathF.Round(_running, MidpointRounding.ToEven));
+            progress = TaskProgress;
+        }
+        Check(progress);
     }
 
     protected override void OnEnd(float distance, float time)

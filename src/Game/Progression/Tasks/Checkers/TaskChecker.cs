@@ -72,9 +72,12 @@ public abstract class TaskChecker
 
     public virtual void SetTaskParam(string paramStr) { }
 
-    public virtual bool Check()
+    public virtual bool Check() => Check(TaskProgress);
+
+    /// <summary>What <see cref="Check()"/> does, with the progress the caller has just read.</summary>
+    protected bool Check(int progress)
     {
-        if (TaskProgress < TaskGoal) Fail();
+        if (progress < TaskGoal) Fail();
         else if (!completed) SetAsCompleted();
         return completed;
     }
@@ -124,6 +127,8 @@ public abstract class TaskChecker
         {
             var token = store.Root[key];
             if (typeof(T) == typeof(int) && token is JInt i) return (T)(object)i.value;
+            // A longest run is stored as a float at its end: rounded as the conversion below rounds it, unboxed.
+            if (typeof(T) == typeof(int) && token is JFloat fi) return (T)(object)Convert.ToInt32(fi.value);
             if (typeof(T) == typeof(float) && token is JFloat f) return (T)(object)f.value;
         }
         var value = GetStat(key);

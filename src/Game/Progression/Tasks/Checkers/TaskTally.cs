@@ -25,6 +25,9 @@ internal static class TaskTally
 
     private static readonly Dictionary<(ITaskStat store, string key), Entry> Entries = new();
 
+    /// <summary>Bumped whenever entries are dropped, so a kept entry is known to be stale.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>The shared entry of a counter; a store that keeps nothing shares nothing.</summary>
     public static Entry For(ITaskStat store, string key)
     {
@@ -39,7 +42,12 @@ internal static class TaskTally
     public static void Forget(ITaskStat store)
     {
         foreach (var k in Entries.Keys.Where(k => ReferenceEquals(k.store, store)).ToList()) Entries.Remove(k);
+        Generation++;
     }
 
-    public static void Clear() => Entries.Clear();
+    public static void Clear()
+    {
+        Entries.Clear();
+        Generation++;
+    }
 }

@@ -9,9 +9,21 @@ public abstract class TotalRunChecker : BikeRunChecker
 {
     protected override bool FollowsEnd => false;
 
+    private TaskTally.Entry? _tally;
+    private ITaskStat? _tallyStore;
+    private int _tallyGeneration;
+
     protected override void OnFrame(float distance, float time)
     {
-        var tally = TaskTally.For(TaskStat, Key);
+        // The shared entry of this counter, kept until the store changes or the tallies are dropped.
+        var store = TaskStat;
+        if (_tally is null || !ReferenceEquals(store, _tallyStore) || _tallyGeneration != TaskTally.Generation || store is NullTaskStat)
+        {
+            _tally = TaskTally.For(store, Key);
+            _tallyStore = store;
+            _tallyGeneration = TaskTally.Generation;
+        }
+        var tally = _tally;
         if (tally.Claim(TaskBikeReports.Occurrence))
         {
             tally.Carry += AmountOf(distance, time);

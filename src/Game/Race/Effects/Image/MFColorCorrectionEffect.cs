@@ -18,4 +18,8 @@ public class MFColorCorrectionEffect : KytImageEffectBase
         if (shader is not null) m.Shader = shader;
         m.SetMatrix("_ColorMatrix", ShaderMatrix);
     }
+
+    // Followed by the boost blur, the blur applies the matrix to its samples: one full-screen pass fewer.
+    protected override bool PassesOnTo(ImageEffect next) =>
+        shader is not null && next is RadialBlurAdvanced blur && blur.TakeColorMatrix(ShaderMatrix);
 }

@@ -62,7 +62,7 @@ public class PropSceneBase : Component, ITriggerHandler
     // Counted in physics steps, like the bikes that pick it up, so it comes back at the same moment at any frame rate.
     private IEnumerator ReviveLater()
     {
-        for (float left = ReviveTime; left > 1e-4f; left -= GameTime.FixedDeltaTime) yield return new WaitFixedStep();
+        for (float left = ReviveTime; left > 1e-4f; left -= GameTime.FixedDeltaTime) yield return WaitFixedStep.Instance;
         if (_collider is not null) _collider.Enabled = true;
         SetChildren(true);
     }

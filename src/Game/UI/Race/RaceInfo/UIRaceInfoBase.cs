@@ -33,9 +33,17 @@ public class UIRaceInfoBase : Singleton<UIRaceInfoBase>
         UpdateDistance();
     }
 
+    [NotCloned] private int _shownSpeed = int.MinValue;
+    [NotCloned] private string? _speedText;
+
     public virtual void UpdateSpeed()
     {
-        if (Speed is not null && BikeManager.Ins?.CurrentBike?.bikeControl is { } control) Speed.Value = N((int)control.Speed);
+        if (Speed is null || BikeManager.Ins?.CurrentBike?.bikeControl is not { } control) return;
+        // The text is made again only when the whole number changes (or someone else wrote the text).
+        int speed = (int)control.Speed;
+        if (speed == _shownSpeed && ReferenceEquals(Speed.Value, _speedText)) return;
+        Speed.Value = N(speed);
+        (_shownSpeed, _speedText) = (speed, Speed.Value);
     }
 
     public virtual void Init()

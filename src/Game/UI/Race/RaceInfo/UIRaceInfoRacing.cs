@@ -12,6 +12,9 @@ public class UIRaceInfoRacing : UIRaceInfoBase
     public Text? Turn;
     public int currentTurn;
     public int currentRank;
+    // The place text last written, made again only when the place, the field or the text changes.
+    [Engine.NotCloned] private int _shownRank = -1, _shownOf = -1;
+    [Engine.NotCloned] private string? _rankText;
 
     private static int Laps => GameModeBase.Ins?.Match is { } match ? RaceSwitches.LapsOf(match) : RaceManager.Ins?.Turn ?? 0;
 
@@ -37,7 +40,11 @@ public class UIRaceInfoRacing : UIRaceInfoBase
         base.Update();
         if (Player is not { } racer) return;
         currentRank = racer.Rank;
-        if (rank is not null) rank.Value = N(currentRank) + "/" + N(PlayerNum);
+        if (rank is not null && (currentRank != _shownRank || PlayerNum != _shownOf || !ReferenceEquals(rank.Value, _rankText)))
+        {
+            rank.Value = N(currentRank) + "/" + N(PlayerNum);
+            (_shownRank, _shownOf, _rankText) = (currentRank, PlayerNum, rank.Value);
+        }
         if (racer.Turn == currentTurn) return;
         currentTurn = racer.Turn;
         if (Turn is not null) Turn.Value = LapText(currentTurn, Laps);

@@ -14,7 +14,8 @@ public class UIRaceTime : Component
 
     public void SetTime(float time)
     {
-        if (raceTime is not null) raceTime.Value = Format(time);
+        // Nobody reads the clock's text while nothing is drawn: it is made again once the race is shown.
+        if (raceTime is not null && !GameEngine.SkipsPresentation) raceTime.Value = Format(time);
     }
 
     public static string Format(float time)
