@@ -59,8 +59,11 @@ public sealed partial class PhysicsWorld
         public float E0, E1, E2;
 
         /// <summary>The box's half width along a unit axis.</summary>
-        public readonly float HalfWidth(Vector3 u) =>
-            MathF.Abs(Vector3.Dot(u, H0)) + MathF.Abs(Vector3.Dot(u, H1)) + MathF.Abs(Vector3.Dot(u, H2));
+        public readonly float HalfWidth(Vector3 u) => HalfWidth(u, H0, H1, H2);
+
+        /// <summary>The half width along a unit axis of a box with these half edges.</summary>
+        public static float HalfWidth(Vector3 u, Vector3 h0, Vector3 h1, Vector3 h2) =>
+            MathF.Abs(Vector3.Dot(u, h0)) + MathF.Abs(Vector3.Dot(u, h1)) + MathF.Abs(Vector3.Dot(u, h2));
 
         public static WorldBox Of(in LocalBounds b, Quaternion rot)
         {
@@ -254,7 +257,7 @@ public sealed partial class PhysicsWorld
             bool AlongTriangleAxis(Vector3 u, float lo, float hi)
             {
                 float at = Vector3.Dot(u, centre);
-                float half = MathF.Abs(Vector3.Dot(u, h0)) + MathF.Abs(Vector3.Dot(u, h1)) + MathF.Abs(Vector3.Dot(u, h2));
+                float half = WorldBox.HalfWidth(u, h0, h1, h2);
                 return Apart(u, at - half, at + half, lo, hi);
             }
         }
