@@ -7,7 +7,13 @@ namespace Kinvar;
 public static class KinvarUtils
 {
     private static IReadOnlyDictionary<SkeletonJoint, int>? _jointToInt;
-    private static Vector3 _depthSize;
+    // Kept in an object: the native compiler (ILC 10.0.12) failed on this getter with the size in a static field.
+    private static readonly DepthSizeCache DepthSize = new();
+
+    private sealed class DepthSizeCache
+    {
+        public Vector3 Value;
+    }
 
     /// <summary>The SDK's joint-to-slot table, taken again while missing or empty.</summary>
     public static IReadOnlyDictionary<SkeletonJoint, int> jointToIntDict
@@ -24,8 +30,8 @@ public static class KinvarUtils
     {
         get
         {
-            if (_depthSize == Vector3.Zero && DepthCameras.Current is { } sdk) _depthSize = sdk.DepthSize;
-            return _depthSize;
+            if (DepthSize.Value == Vector3.Zero && DepthCameras.Current is { } sdk) DepthSize.Value = sdk.DepthSize;
+            return DepthSize.Value;
         }
     }
 
@@ -33,7 +39,7 @@ public static class KinvarUtils
     public static void Reset()
     {
         _jointToInt = null;
-        _depthSize = Vector3.Zero;
+        DepthSize.Value = Vector3.Zero;
     }
 
     public static SkeletonJoint GetFlipSkeletonType(SkeletonJoint joint) => joint switch
