@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -122,10 +123,10 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Moves every playing voice on by real seconds without producing sound.</summary>
     internal void Advance(float seconds)
     {
-        foreach (var s in _sources)
+        foreach (var s in CollectionsMarshal.AsSpan(_sources))
         {
             if (s.Main is { } m) m.Advance(seconds * m.Clip.Frequency * s.Pitch);
-            foreach (var v in s.OneShots) v.Advance(seconds * v.Clip.Frequency * s.Pitch);
+            foreach (var v in CollectionsMarshal.AsSpan(s.OneShots)) v.Advance(seconds * v.Clip.Frequency * s.Pitch);
         }
     }
 

@@ -41,8 +41,8 @@ public sealed partial class PhysicsWorld
         float dt = SweepingNow is not null && SweepingNow(_world) ? _stepDt : 0f;
         // Exact type tests: the library's shape classes are open, and a test against one walks the class chain.
         if (a.GetType() == typeof(TriangleShape))
-            return b is RigidBodyShape sb && b.GetType() != typeof(TriangleShape) && StaysClearCached(sb, Unsafe.As<TriangleShape>(a), dt);
-        if (b.GetType() == typeof(TriangleShape)) return a is RigidBodyShape sa && StaysClearCached(sa, Unsafe.As<TriangleShape>(b), dt);
+            return BodyShapeOf(b) is { } sb && b.GetType() != typeof(TriangleShape) && StaysClearCached(sb, Unsafe.As<TriangleShape>(a), dt);
+        if (b.GetType() == typeof(TriangleShape)) return BodyShapeOf(a) is { } sa && StaysClearCached(sa, Unsafe.As<TriangleShape>(b), dt);
         return false;
     }
 

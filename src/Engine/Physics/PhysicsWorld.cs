@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -6,6 +7,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -65,12 +67,26 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     private static bool TreePairFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         // Called for every kept pair at every step: one type test a proxy.
-        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (BodyShapeOf(a) is not { } sa || BodyShapeOf(b) is not { } sb) return true;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
         if (ba == bb) return false;
         if (ba is null || bb is null) return true;
         return ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static;
+    }
+
+    /// <summary>
+    /// The proxy as a body's shape, or null. The shapes our colliders make are tested by exact type first: the
+    /// library's shape classes are open, and a test against their base class walks the class chain out of line.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static RigidBodyShape? BodyShapeOf(IDynamicTreeProxy? proxy)
+    {
+        var type = proxy?.GetType();
+        if (type == typeof(TriangleShape)) return Unsafe.As<TriangleShape>(proxy);
+        if (type == typeof(TransformedShape)) return Unsafe.As<TransformedShape>(proxy);
+        if (type == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
+        return proxy as RigidBodyShape;
     }
 
     /// <summary>The physics of the running engine, created on first use.</summary>
@@ -342,7 +358,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         c._ownsHost = false;
     }
 
-    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy is RigidBodyShape s ? ColliderOf(s) : null;
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) => BodyShapeOf(proxy) is { } s ? ColliderOf(s) : null;
 
     private Collider? ColliderOf(RigidBodyShape s)
     {
@@ -418,14 +434,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     {
         var time = _engine.Time;
         if (time.FixedAccumulator + time.DeltaTime < time.FixedDeltaTime - 1e-7) return;
-        foreach (var b in _bodies) b.RestoreSteppedPose();
+        foreach (var b in CollectionsMarshal.AsSpan(_bodies)) b.RestoreSteppedPose();
     }
 
     void IEngineSystem.OnBeforeUpdate()
     {
         var time = _engine.Time;
         float alpha = time.FixedDeltaTime > 0 ? (float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0, 1) : 1f;
-        foreach (var b in _bodies) b.ApplyInterpolation(alpha);
+        foreach (var b in CollectionsMarshal.AsSpan(_bodies)) b.ApplyInterpolation(alpha);
     }
 
     void IEngineSystem.OnShutdown()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -111,7 +112,7 @@ public sealed class WheelCollider : Component
     {
         int n = 0;
         WheelCollider? other = null;
-        foreach (var w in all)
+        foreach (var w in CollectionsMarshal.AsSpan(all))
         {
             if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
             n++;
@@ -132,7 +133,7 @@ public sealed class WheelCollider : Component
             return 1f - t;
         }
         float mine = 0, sum = 0;
-        foreach (var w in all)
+        foreach (var w in CollectionsMarshal.AsSpan(all))
         {
             if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
             float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w == this ? mount : w.LocalMount(body).pos), com));

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Game;
 
 /// <summary>The bike's four buffs, advanced every frame and physics step while the bike is alive.</summary>
@@ -30,8 +32,8 @@ public class BikeBuff : BikeBase
     protected override void FixedUpdate()
     {
         if (!Alive) return;
-        foreach (var buff in Buffs) buff.FixedUpdate();
-        foreach (var buff in Buffs) buff.Update();
+        foreach (var buff in CollectionsMarshal.AsSpan(Buffs)) buff.FixedUpdate();
+        foreach (var buff in CollectionsMarshal.AsSpan(Buffs)) buff.Update();
     }
 
     public void StopAll()
