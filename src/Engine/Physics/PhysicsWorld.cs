@@ -82,10 +82,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static RigidBodyShape? BodyShapeOf(IDynamicTreeProxy? proxy)
     {
-        var type = proxy?.GetType();
-        if (type == typeof(TriangleShape)) return Unsafe.As<TriangleShape>(proxy);
-        if (type == typeof(TransformedShape)) return Unsafe.As<TransformedShape>(proxy);
-        if (type == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
+        // Each test compares with the type written out, which compiles to a compare of the object's type handle.
+        if (proxy is null) return null;
+        if (proxy.GetType() == typeof(TriangleShape)) return Unsafe.As<TriangleShape>(proxy);
+        if (proxy.GetType() == typeof(TransformedShape)) return Unsafe.As<TransformedShape>(proxy);
+        if (proxy.GetType() == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
         return proxy as RigidBodyShape;
     }
 
@@ -362,7 +363,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
 
     private Collider? ColliderOf(RigidBodyShape s)
     {
-        if (s.RigidBody?.Tag is Collider own) return own;
+        // A moving body's tag is its component, a fixed host's its collider: the sealed body type is the cheap test.
+        var tag = s.RigidBody?.Tag;
+        if (tag is not null && tag.GetType() != typeof(RigidBody) && tag is Collider own) return own;
         // A body's shapes are met by every filter call of every step: the last look-up is kept in the slot of its id.
         ref var slot = ref ColliderSlot(s.ShapeId);
         if (ReferenceEquals(slot.Shape, s)) return slot.Collider;

@@ -10,6 +10,8 @@ namespace GameClient;
 public static class Published<T> where T : class
 {
     private static T? _value;
+    // The published instance when it is an engine object (tested once, at the publish, not at each read).
+    private static EngineObject? _engineObject;
     private static GameEngine? _engine;
 
     /// <summary>The published instance, or null.</summary>
@@ -17,7 +19,7 @@ public static class Published<T> where T : class
     {
         get
         {
-            if (_value is EngineObject { IsDestroyed: true }) Forget();
+            if (_engineObject is { IsDestroyed: true }) Forget();
             return _value;
         }
     }
@@ -33,6 +35,7 @@ public static class Published<T> where T : class
     {
         ArgumentNullException.ThrowIfNull(instance);
         _value = instance;
+        _engineObject = instance as EngineObject;
         _engine = GameEngine.Current;
     }
 
@@ -54,6 +57,7 @@ public static class Published<T> where T : class
     public static void Forget()
     {
         _value = null;
+        _engineObject = null;
         _engine = null;
     }
 
