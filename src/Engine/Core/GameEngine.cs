@@ -322,13 +322,7 @@ public sealed class GameEngine : IDisposable
             if (!Options.Headless && !busy)
             {
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
-                double frameEnd = last + 1.0 / fps;
-                double wait = frameEnd - clock.Elapsed.TotalSeconds;
-                if (wait > 0.002)
-                {
-                    Backend.Present();
-                    Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
-                }
+                FramePacing.WaitForFrameEnd(last + 1.0 / fps, () => clock.Elapsed.TotalSeconds, Backend.Present, Thread.Sleep);
             }
         }
         return Scenes.FailedBuilds > 0 ? 1 : 0;
