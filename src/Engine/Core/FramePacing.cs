@@ -1,14 +1,14 @@
 namespace Engine;
 
 /// <summary>How the windowed loop spends what is left of a frame before the next one is due.</summary>
-internal static class FramePacing
+internal sealed class FramePacing(Func<double> now, Action present, Action<TimeSpan> sleep)
 {
     /// <summary>
     /// With more than 2 ms to spare, shows the finished frame and sleeps until about 1 ms before
-    /// <paramref name="frameEnd"/>. Showing the frame can itself take milliseconds on software GL, so the sleep is
-    /// measured after it.
+    /// <paramref name="frameEnd"/> (seconds on the clock given). Showing the frame can itself take milliseconds on
+    /// software GL, so the sleep is measured after it.
     /// </summary>
-    public static void WaitForFrameEnd(double frameEnd, Func<double> now, Action present, Action<TimeSpan> sleep)
+    public void WaitForFrameEnd(double frameEnd)
     {
         if (frameEnd - now() <= 0.002) return;
         present();

@@ -16,7 +16,7 @@ public class FramePacingTests
         double clock = 0;
         int presents = 0;
         double slept = -1;
-        FramePacing.WaitForFrameEnd(0.016, () => clock, () => { presents++; clock += presentMs / 1000; }, t => slept = t.TotalMilliseconds);
+        new FramePacing(() => clock, () => { presents++; clock += presentMs / 1000; }, t => slept = t.TotalMilliseconds).WaitForFrameEnd(0.016);
         Assert.Equal(1, presents);
         Assert.True(Math.Abs(slept - sleptMs) < 1e-6, $"{because}: slept {slept} ms");
     }
@@ -28,7 +28,7 @@ public class FramePacingTests
     public void A_frame_with_2_ms_or_less_to_spare_is_neither_shown_early_nor_slept(double startMs)
     {
         bool presented = false, slept = false;
-        FramePacing.WaitForFrameEnd(0.016, () => startMs / 1000, () => presented = true, _ => slept = true);
+        new FramePacing(() => startMs / 1000, () => presented = true, _ => slept = true).WaitForFrameEnd(0.016);
         Assert.False(presented);
         Assert.False(slept);
     }
