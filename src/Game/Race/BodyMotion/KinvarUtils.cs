@@ -24,7 +24,8 @@ public static class KinvarUtils
     {
         get
         {
-            if (_depthSize == Vector3.Zero && DepthCameras.Current is { } sdk) _depthSize = sdk.DepthSize;
+            // Compared a component at a time: the native compiler fails on a vector comparison with this static now and then.
+            if (_depthSize.X == 0 && _depthSize.Y == 0 && _depthSize.Z == 0 && DepthCameras.Current is { } sdk) _depthSize = sdk.DepthSize;
             return _depthSize;
         }
     }
