@@ -272,6 +272,7 @@ public static class JsonMapper
     // A member declared as a collection interface is read into the plain collection of its arguments. A native build
     // has code for such a collection over value types only where the game uses it; elsewhere that is a clear error.
     [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Over reference types the shared code serves every argument; a missing value-type instantiation is reported as a JSON error.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "List and Dictionary have no constraints on their arguments; their constructors are kept by New.")]
     private static object Create(Type? generic, Type type, params Type[] args)
     {
         if (generic is null) return New(type);
