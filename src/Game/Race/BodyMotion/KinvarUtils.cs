@@ -7,7 +7,13 @@ namespace Kinvar;
 public static class KinvarUtils
 {
     private static IReadOnlyDictionary<SkeletonJoint, int>? _jointToInt;
-    private static Vector3 _depthSize;
+    // Kept in an object: a mutable static vector field makes the native compiler fail on this class now and then.
+    private static readonly SizeHolder _depthSize = new();
+
+    private sealed class SizeHolder
+    {
+        public Vector3 Value;
+    }
 
     /// <summary>The SDK's joint-to-slot table, taken again while missing or empty.</summary>
     public static IReadOnlyDictionary<SkeletonJoint, int> jointToIntDict
@@ -24,9 +30,8 @@ public static class KinvarUtils
     {
         get
         {
-            // Compared a component at a time: the native compiler fails on a vector comparison with this static now and then.
-            if (_depthSize.X == 0 && _depthSize.Y == 0 && _depthSize.Z == 0 && DepthCameras.Current is { } sdk) _depthSize = sdk.DepthSize;
-            return _depthSize;
+            if (_depthSize.Value == Vector3.Zero && DepthCameras.Current is { } sdk) _depthSize.Value = sdk.DepthSize;
+            return _depthSize.Value;
         }
     }
 
@@ -34,7 +39,7 @@ public static class KinvarUtils
     public static void Reset()
     {
         _jointToInt = null;
-        _depthSize = Vector3.Zero;
+        _depthSize.Value = Vector3.Zero;
     }
 
     public static SkeletonJoint GetFlipSkeletonType(SkeletonJoint joint) => joint switch
