@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brightvale.ProtocolBuffers;
 using ClientEngine;
 using Protocol;
