@@ -2,15 +2,19 @@
 # The cost of each extra bike: the same race (CityNight L1, 3 laps, no props) with 1 bike and with 8, repetitions
 # interleaved so both see the same machine load. Per run: wall and processor time per frame from GO; then, from the
 # best run of each, the cost per extra bike per frame against the goal of 10 microseconds.
+# The bench is published as the game is (native; PUBLISH="-p:PublishAot=false" for the JIT), so it measures shipped code.
 # Not a test. Usage: bench/race/per-bike.sh [repetitions, default 3]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 reps="${1:-3}"
-dotnet build bench/Race.Benchmarks/Race.Benchmarks.csproj -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null
-dll=bench/Race.Benchmarks/bin/Release/net10.0/Race.Benchmarks.dll
-python3 - "$dll" "$reps" <<'PY'
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+# shellcheck disable=SC2086
+dotnet publish bench/Race.Benchmarks/Race.Benchmarks.csproj -c Release -r linux-x64 ${PUBLISH:-} -o "$work/bench" -nologo -v quiet -clp:ErrorsOnly >/dev/null
+exe="$work/bench/Race.Benchmarks"
+python3 - "$exe" "$reps" <<'PY'
 import os, re, shutil, subprocess, sys, tempfile
-dll, reps = sys.argv[1], int(sys.argv[2])
+exe, reps = sys.argv[1], int(sys.argv[2])
 best = {}
 print("| run | bikes | wall per frame | processor per frame | allocated per frame | collections gen 0/1/2 |")
 print("|---|---|---|---|---|---|")
@@ -18,7 +22,7 @@ for i in range(1, reps + 1):
     for bikes in (1, 8):
         data = tempfile.mkdtemp()
         try:
-            out = subprocess.run(["dotnet", dll, "CityNight", "L1", "3", str(bikes), "racing"], capture_output=True, text=True,
+            out = subprocess.run([exe, "CityNight", "L1", "3", str(bikes), "racing"], capture_output=True, text=True,
                                  env=dict(os.environ, THROTTLE_DATA_DIR=data)).stdout
         finally:
             shutil.rmtree(data, ignore_errors=True)

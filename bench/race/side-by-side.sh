@@ -4,15 +4,16 @@
 # race only (race time / wall time from GO to the finish line), peak resident memory and start to GO. Race time is
 # the player's finish time for us, the last kart's for SuperTuxKart; its GO is taken at the line that follows its
 # track load (its output is line-buffered for the stamps). Without SuperTuxKart installed (apt-get install supertuxkart) only our rows are printed.
-# Ours is the published build (ReadyToRun). Not a test. Usage: bench/race/side-by-side.sh [repetitions, default 5]
+# Ours is the published build (native; PUBLISH="-p:PublishAot=false" for ReadyToRun). Not a test. Usage: bench/race/side-by-side.sh [repetitions, default 5]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 reps="${1:-5}"
 stk="$(command -v supertuxkart || ls /usr/games/supertuxkart 2>/dev/null || true)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-# The build as shipped: published with precompiled code.
-dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 --self-contained false -o "$work/game" -nologo -v quiet -clp:ErrorsOnly >/dev/null
+# The build as shipped: published as a native executable.
+# shellcheck disable=SC2086
+dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 ${PUBLISH:-} -o "$work/game" -nologo -v quiet -clp:ErrorsOnly >/dev/null
 game="$work/game/ThrottleClash"
 
 # Runs one command, stamping each output line with the seconds since the start; prints the stamped lines, then the

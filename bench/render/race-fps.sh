@@ -3,17 +3,23 @@
 # and without 4x MSAA, each run REPS times. With a second game dll the two builds run alternately, same command, so a
 # busy machine treats them alike. Prints every run and the median per build and setting, with the load average.
 # The medians come with their ratio to the goal: 60 FPS at low, 40 at high. CORES=7-14 pins the games to those cores.
-# Usage: [CORES=list] bench/render/race-fps.sh [reps] [game.dll] [other-game.dll]
+# A build is a game dll (run with dotnet) or an executable; without one, the game is published as shipped (native).
+# Usage: [CORES=list] bench/render/race-fps.sh [reps] [game.dll or executable] [other one]
 set -euo pipefail
 reps="${1:-3}"
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-builds=("${2:-$root/src/Desktop/bin/Debug/net10.0/ThrottleClash.dll}")
-[[ -n "${3:-}" ]] && builds+=("$3")
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
+if [[ -z "${2:-}" ]]; then
+  dotnet publish "$root/src/Desktop/Desktop.csproj" -c Release -r linux-x64 -o "$data/game" -nologo -v quiet -clp:ErrorsOnly >/dev/null
+  builds=("$data/game/ThrottleClash")
+else
+  builds=("$2")
+fi
+[[ -n "${3:-}" ]] && builds+=("$3")
 declare -A results
 run() { # dll quality msaa-switch
-  THROTTLE_DATA_DIR="$data" ${CORES:+taskset -c "$CORES"} xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$1" --match 101 --autopilot --opponents 7 \
+  THROTTLE_DATA_DIR="$data" ${CORES:+taskset -c "$CORES"} xvfb-run -a -s "-screen 0 1280x720x24" $([[ $1 == *.dll ]] && echo dotnet) "$1" --match 101 --autopilot --opponents 7 \
     --frames 900 --bench --quality "$2" $3 2>/dev/null | grep -o 'render: [0-9.]* FPS' | grep -o '[0-9.]*' | head -1 || echo 0
 }
 median() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }

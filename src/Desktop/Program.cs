@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GameClient;
 
 namespace Desktop;
@@ -6,7 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartupJitProfile.Begin();
+        // The compile list warms the JIT; the native build has none to warm.
+        if (RuntimeFeature.IsDynamicCodeSupported) StartupJitProfile.Begin();
         var launch = GameLaunch.Parse(GameLaunch.CommandLine(), args, out int exitCode);
         if (launch is null) return exitCode;
         using var engine = launch.CreateEngine("game");

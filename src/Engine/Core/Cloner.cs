@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -124,8 +125,10 @@ internal static class Cloner
                 var arr = (Array)value;
                 var et = type.GetElementType()!;
                 var ek = KindOf(et);
-                var copy = Array.CreateInstance(et, arr.Length);
-                for (int i = 0; i < arr.Length; i++) copy.SetValue(Convert(arr.GetValue(i), ek, et, map, depth + 1), i);
+                // A copy of the array itself: an array made from its element type alone may lack native code.
+                var copy = (Array)arr.Clone();
+                if (ek != FieldKind.Plain)
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(Convert(arr.GetValue(i), ek, et, map, depth + 1), i);
                 return copy;
             }
             case FieldKind.List:
@@ -150,6 +153,8 @@ internal static class Cloner
         return value;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = OwnTypes)]
     private static FieldPlan[] PlanFor(Type type)
     {
         lock (Plans)
@@ -173,6 +178,10 @@ internal static class Cloner
         }
     }
 
+    private const string OwnTypes = "The cloned components and serializable classes are types of our own assemblies, which the " +
+        "native build keeps whole (TrimmerRootAssembly in Desktop.csproj).";
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
     private static FieldKind? KindOfNullable(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return FieldKind.Plain;

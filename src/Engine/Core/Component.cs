@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
@@ -139,10 +140,15 @@ internal sealed class LifecycleInfo
         }
     }
 
+    private const string OwnTypes = "Components are types of our own assemblies, which the native build keeps whole " +
+        "(TrimmerRootAssembly in Desktop.csproj), overrides included.";
+
     private static void Update() { }
     private static void LateUpdate() { }
     private static void FixedUpdate() { }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = OwnTypes)]
     private static bool Overrides(Type t, string name)
     {
         for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)

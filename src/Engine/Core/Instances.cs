@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -10,6 +11,9 @@ internal static class Instances
     /// A new instance from the parameterless constructor. What the constructor (or a field initialiser) throws comes
     /// out as itself, with its own stack, not wrapped in the reflection's invocation exception.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification =
+        "Components, clones and serializable classes are types of our own assemblies, which the native build keeps whole " +
+        "(TrimmerRootAssembly in Desktop.csproj); a copied List<T> is made from a field whose class builds one.")]
     public static object Create(Type type)
     {
         try { return Activator.CreateInstance(type, nonPublic: true)!; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Jitter2.Collision;
@@ -22,8 +23,14 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? PairSetField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
 
-    private static readonly MethodInfo? PairSetResize = PairSetField?.FieldType.GetMethod("Resize",
-        BindingFlags.Instance | BindingFlags.NonPublic, null, [typeof(int)], null);
+    private static readonly MethodInfo? PairSetResize = PairSetResizeOf(PairSetField?.FieldType);
+
+    // The native build would drop the library's private resize: it is kept by name.
+    [DynamicDependency("Resize(System.Int32)", "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification =
+        "The field's type is the library's pair set, whose resize the dependency above keeps.")]
+    private static MethodInfo? PairSetResizeOf(Type? set) =>
+        set?.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, null, [typeof(int)], null);
 
     /// <summary>The slots for this many pairs: four per pair (a quarter full), a power of two, at least the minimum.</summary>
     internal static int PairSlotsFor(int pairs) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Host;
@@ -105,7 +106,7 @@ public static class DesktopPayment
         if (!File.Exists(Path)) return new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path))
+            return JsonSerializer.Deserialize(File.ReadAllText(Path), ReceiptsJson.Default.DictionaryStringString)
                    ?? new Dictionary<string, string>(StringComparer.Ordinal);
         }
         catch (JsonException e)
@@ -119,6 +120,10 @@ public static class DesktopPayment
     {
         var receipts = LoadReceipts();
         receipts[orderId] = paidAt;
-        DurableFile.WriteAllText(Path, JsonSerializer.Serialize(receipts));
+        DurableFile.WriteAllText(Path, JsonSerializer.Serialize(receipts, ReceiptsJson.Default.DictionaryStringString));
     }
 }
+
+/// <summary>The receipts file's reader and writer, made at build time (the native build has no reflection-based JSON).</summary>
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class ReceiptsJson : JsonSerializerContext;

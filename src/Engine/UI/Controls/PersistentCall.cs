@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.UI;
@@ -20,6 +21,9 @@ public sealed class PersistentCall
         Argument = argument;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification =
+        "Listeners name methods of components, types of our own assemblies, which the native build keeps whole " +
+        "(TrimmerRootAssembly in Desktop.csproj).")]
     internal void Invoke(object? eventValue, bool hasValue)
     {
         if (Target is null || !Target) return;

@@ -7,10 +7,10 @@ namespace Kinvar;
 public static class KinvarUtils
 {
     private static IReadOnlyDictionary<SkeletonJoint, int>? _jointToInt;
-    // Kept in an object: a mutable static vector field makes the native compiler fail on this class now and then.
-    private static readonly SizeHolder _depthSize = new();
+    // Kept in an object: the native compiler (ILC 10.0.12) failed on this getter with the size in a static field.
+    private static readonly DepthSizeCache DepthSize = new();
 
-    private sealed class SizeHolder
+    private sealed class DepthSizeCache
     {
         public Vector3 Value;
     }
@@ -30,8 +30,8 @@ public static class KinvarUtils
     {
         get
         {
-            if (_depthSize.Value == Vector3.Zero && DepthCameras.Current is { } sdk) _depthSize.Value = sdk.DepthSize;
-            return _depthSize.Value;
+            if (DepthSize.Value == Vector3.Zero && DepthCameras.Current is { } sdk) DepthSize.Value = sdk.DepthSize;
+            return DepthSize.Value;
         }
     }
 
@@ -39,7 +39,7 @@ public static class KinvarUtils
     public static void Reset()
     {
         _jointToInt = null;
-        _depthSize.Value = Vector3.Zero;
+        DepthSize.Value = Vector3.Zero;
     }
 
     public static SkeletonJoint GetFlipSkeletonType(SkeletonJoint joint) => joint switch
