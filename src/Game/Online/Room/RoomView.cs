@@ -1,5 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using BroadcastType = Protocol.BroadcastType;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine;
 
