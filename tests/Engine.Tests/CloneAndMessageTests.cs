@@ -18,6 +18,7 @@ public sealed class Linker : Component
     public Linker? Peer;
     public SceneObject? Outside;
     public SceneObject[] Many = Array.Empty<SceneObject>();
+    public Vector3[] Points = [];
     public List<Linker> Links = new();
     public Settings Config = new();
     public int Number;
@@ -64,6 +65,7 @@ public class CloneAndMessageTests : IDisposable
         a.Peer = b;
         a.Outside = outside;
         a.Many = new[] { child, outside };
+        a.Points = [new Vector3(1, 2, 3), new Vector3(4, 5, 6)];
         a.Links = new List<Linker> { b };
         a.Config.Speed = 9;
         a.Config.Names.Add("x");
@@ -82,6 +84,8 @@ public class CloneAndMessageTests : IDisposable
         Assert.Same(cchild, ca.Many[0]);
         Assert.Same(outside, ca.Many[1]);
         Assert.NotSame(a.Many, ca.Many);
+        Assert.Equal(a.Points, ca.Points);
+        Assert.NotSame(a.Points, ca.Points);
         Assert.Same(cchild.GetComponent<Linker>(), ca.Links[0]);
         Assert.Equal(9, ca.Config.Speed);
         Assert.NotSame(a.Config, ca.Config);
