@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brightvale.ProtocolBuffers;
 using ClientEngine;
 using Protocol;
@@ -37,7 +36,13 @@ namespace ClientEngine
         ICommand OnReceiveCommand(object session, Stream stream);
     }
 
-    public interface ICommandLoader<T> { Dictionary<object, Type> LoadCommand(); }
+    public interface ICommandLoader<T> { Dictionary<object, CommandKind> LoadCommand(); }
+
+    /// <summary>A command class and how to make an empty one to read a body into.</summary>
+    public readonly record struct CommandKind(Type Type, Func<ICommand> Create)
+    {
+        public static CommandKind Of<TCommand>() where TCommand : ICommand, new() => new(typeof(TCommand), () => new TCommand());
+    }
 
     /// <summary>A session that acts on received plain commands (heartbeat and room notices).</summary>
     public interface ICommandReceiver { void Receive(ICommand command); }
@@ -172,7 +177,7 @@ namespace ClientEngine
         }
     }
 
-    /// <summary>Finds every public concrete command class of the network library.</summary>
+    /// <summary>Maps each command's key to its class, from the library's table of commands.</summary>
     public class AssemblyCommandLoader<T> : ICommandLoader<T>
     {
         public INetLog Log = NetLog.For(typeof(AssemblyCommandLoader<T>));
@@ -180,25 +185,25 @@ namespace ClientEngine
         // Every session builds its own map; each key's line is logged by the first one only.
         private static readonly System.Collections.Concurrent.ConcurrentDictionary<object, byte> LoggedKeys = new();
 
-        public Dictionary<object, Type> LoadCommand() => LoadCommand(typeof(ICommand).Assembly.GetTypes());
+        public Dictionary<object, CommandKind> LoadCommand() => LoadCommand(CommandTable.All);
 
         /// <summary>The key map of the given classes; a key seen twice keeps its first class.</summary>
-        public Dictionary<object, Type> LoadCommand(IEnumerable<Type> candidates)
+        public Dictionary<object, CommandKind> LoadCommand(IEnumerable<CommandKind> candidates)
         {
-            var map = new Dictionary<object, Type>();
-            var types = candidates
-                .Where(t => (t.IsPublic || t.IsNestedPublic) && !t.IsAbstract && !t.IsGenericTypeDefinition && typeof(T).IsAssignableFrom(t))
-                .OrderBy(t => t.FullName, StringComparer.Ordinal);
-            foreach (var type in types)
+            var map = new Dictionary<object, CommandKind>();
+            var kinds = candidates
+                .Where(k => typeof(T).IsAssignableFrom(k.Type))
+                .OrderBy(k => k.Type.FullName, StringComparer.Ordinal);
+            foreach (var kind in kinds)
             {
-                var key = ((ICommand)Activator.CreateInstance(type)!).Key;
+                var key = kind.Create().Key;
                 if (map.ContainsKey(key))
                 {
                     Log.Warn("Found duplicate command key : " + key + " ,Will skip this");
                     continue;
                 }
                 if (LoggedKeys.TryAdd(key, 0)) Log.Debug("find command:" + key);
-                map[key] = type;
+                map[key] = kind;
             }
             return map;
         }
@@ -206,14 +211,14 @@ namespace ClientEngine
 
     public class CommandHandle : ICommandHandle
     {
-        public readonly Dictionary<object, Type> Commands;
+        public readonly Dictionary<object, CommandKind> Commands;
 
         public CommandHandle() => Commands = new AssemblyCommandLoader<ICommand>().LoadCommand();
 
         public ICommand GetCommand(object key)
         {
-            if (!Commands.TryGetValue(key, out var type)) throw new KeyNotFoundException("Command key " + key + " not found");
-            return (ICommand)Activator.CreateInstance(type)!;
+            if (!Commands.TryGetValue(key, out var kind)) throw new KeyNotFoundException("Command key " + key + " not found");
+            return kind.Create();
         }
 
         public ICommand OnReceiveCommand(object session, Stream stream)

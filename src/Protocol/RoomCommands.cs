@@ -400,3 +400,22 @@ public sealed class Pong : PlainCommand
     public override object Key => "Po";
     public override bool ShowDebugLog => false;
 }
+
+/// <summary>Every public command class of the library: a received key is made into one of these and nothing else.</summary>
+public static class CommandTable
+{
+    public static readonly IReadOnlyList<CommandKind> All =
+    [
+        CommandKind.Of<RpcReply>(),
+        CommandKind.Of<FetchRoomsRequest>(), CommandKind.Of<FetchRoomsReply>(),
+        CommandKind.Of<CreateRoomInLobbyRequest>(), CommandKind.Of<CreateRoomInLobbyReply>(),
+        CommandKind.Of<JoinRoomInLobbyRequest>(), CommandKind.Of<JoinRoomInLobbyReply>(),
+        CommandKind.Of<CreateRoomInRoomServerRequest>(), CommandKind.Of<CreateRoomInRoomServerReply>(),
+        CommandKind.Of<JoinRoomInRoomServerRequest>(), CommandKind.Of<JoinRoomInRoomServerReply>(),
+        CommandKind.Of<PlayerJoinRoom>(), CommandKind.Of<PlayerLeaveRoom>(), CommandKind.Of<ChangeMasterClient>(),
+        CommandKind.Of<BeenKick>(), CommandKind.Of<KickPlayer>(),
+        CommandKind.Of<SetPlayerProp>(), CommandKind.Of<SetRoomSelfProp>(), CommandKind.Of<SetRoomLobbyProp>(), CommandKind.Of<SetRoomOtherProp>(),
+        CommandKind.Of<ViewUpdate>(), CommandKind.Of<ViewUpdateFrom>(), CommandKind.Of<ViewRpc>(), CommandKind.Of<ViewRpcFrom>(),
+        CommandKind.Of<PlayerRpc>(), CommandKind.Of<Ping>(), CommandKind.Of<Pong>(),
+    ];
+}

@@ -1,5 +1,6 @@
 using ClientEngine;
 using CommandModel;
+using Protocol;
 using Protocol.Tests.Support;
 using Xunit;
 using static Protocol.Tests.Support.Bytes;
@@ -24,6 +25,15 @@ public class CommandTests
         ];
         Assert.Equal(keys.Order(), ((CommandHandle)_session.Handle).Commands.Keys.Cast<string>().Order());
         Assert.Equal(keys[..^1].Order(), SampleCommands.All().Select(c => (string)c.Key).Order());
+    }
+
+    [Fact]
+    public void The_table_holds_every_public_concrete_command_class_of_the_library_once()
+    {
+        var classes = typeof(ICommand).Assembly.GetTypes()
+            .Where(t => (t.IsPublic || t.IsNestedPublic) && !t.IsAbstract && typeof(ICommand).IsAssignableFrom(t));
+        Assert.Equal(classes.Select(t => t.FullName).Order(), CommandTable.All.Select(k => k.Type.FullName).Order());
+        Assert.All(CommandTable.All, k => Assert.IsType(k.Type, k.Create()));
     }
 
     [Fact]
@@ -122,15 +132,15 @@ public class CommandTests
     public void A_duplicate_key_keeps_the_first_class_and_warns_and_a_key_is_logged_once_per_process()
     {
         var log = new CapturingLog();
-        var map = new AssemblyCommandLoader<ICommand> { Log = log }.LoadCommand([typeof(SecondPing), typeof(FirstPing), typeof(RpcRequest)]);
-        Assert.Equal(typeof(FirstPing), Assert.Single(map).Value);
+        var map = new AssemblyCommandLoader<ICommand> { Log = log }.LoadCommand([CommandKind.Of<SecondPing>(), CommandKind.Of<FirstPing>()]);
+        Assert.Equal(typeof(FirstPing), Assert.Single(map).Value.Type);
         Assert.Contains(log.Lines, l => l is ("warn", "Found duplicate command key : TestPing ,Will skip this", _));
         Assert.True(log.Has("find command:TestPing"));
 
         // A second session builds its own map but does not log the same key again.
         var second = new CapturingLog();
-        var again = new AssemblyCommandLoader<ICommand> { Log = second }.LoadCommand([typeof(FirstPing)]);
-        Assert.Equal(typeof(FirstPing), Assert.Single(again).Value);
+        var again = new AssemblyCommandLoader<ICommand> { Log = second }.LoadCommand([CommandKind.Of<FirstPing>()]);
+        Assert.Equal(typeof(FirstPing), Assert.Single(again).Value.Type);
         Assert.False(second.Has("find command:TestPing"));
     }
 

@@ -179,7 +179,7 @@ internal static class Cloner
     }
 
     private const string OwnTypes = "The cloned components and serializable classes are types of our own assemblies, which the " +
-        "native build keeps whole (TrimmerRootAssembly in Desktop.csproj).";
+        "native build keeps whole (TrimmerRootAssembly in Directory.Build.targets).";
 
     [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
     private static FieldKind? KindOfNullable(Type t)

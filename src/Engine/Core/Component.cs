@@ -141,7 +141,7 @@ internal sealed class LifecycleInfo
     }
 
     private const string OwnTypes = "Components are types of our own assemblies, which the native build keeps whole " +
-        "(TrimmerRootAssembly in Desktop.csproj), overrides included.";
+        "(TrimmerRootAssembly in Directory.Build.targets), overrides included.";
 
     private static void Update() { }
     private static void LateUpdate() { }

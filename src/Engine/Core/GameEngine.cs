@@ -302,6 +302,7 @@ public sealed class GameEngine : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         double lastDrawn = double.NegativeInfinity, drawCost = 0;
+        var pacing = new FramePacing(() => clock.Elapsed.TotalSeconds, () => Backend.Present(), Thread.Sleep);
         while (!_quitRequested)
         {
             bool busy = !Options.Headless && Busy;
@@ -322,13 +323,7 @@ public sealed class GameEngine : IDisposable
             if (!Options.Headless && !busy)
             {
                 int fps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
-                double frameEnd = last + 1.0 / fps;
-                double wait = frameEnd - clock.Elapsed.TotalSeconds;
-                if (wait > 0.002)
-                {
-                    Backend.Present();
-                    Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
-                }
+                pacing.WaitForFrameEnd(last + 1.0 / fps);
             }
         }
         return Scenes.FailedBuilds > 0 ? 1 : 0;

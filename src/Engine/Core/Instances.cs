@@ -13,7 +13,7 @@ internal static class Instances
     /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification =
         "Components, clones and serializable classes are types of our own assemblies, which the native build keeps whole " +
-        "(TrimmerRootAssembly in Desktop.csproj); a copied List<T> is made from a field whose class builds one.")]
+        "(TrimmerRootAssembly in Directory.Build.targets); a copied List<T> is made from a field whose class builds one.")]
     public static object Create(Type type)
     {
         try { return Activator.CreateInstance(type, nonPublic: true)!; }

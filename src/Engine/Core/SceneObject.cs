@@ -353,7 +353,7 @@ internal static class MessageCache
     private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
     private const string OwnTypes = "Messages go to components, types of our own assemblies, which the native build keeps " +
-        "whole (TrimmerRootAssembly in Desktop.csproj).";
+        "whole (TrimmerRootAssembly in Directory.Build.targets).";
 
     public static Receiver? Find(Type type, string name, object? arg)
     {

@@ -5,8 +5,8 @@ using GameClient;
 namespace Galleries;
 
 /// <summary>
-/// A scene for checking a part of the engine or the game by eye (--scene NAME). Every class that implements this
-/// in this assembly is registered at start.
+/// A scene for checking a part of the engine or the game by eye (--scene NAME). Each one is listed in
+/// <see cref="GalleryScenes.All"/> and registered at start.
 /// </summary>
 public interface IGalleryScene
 {
@@ -16,12 +16,16 @@ public interface IGalleryScene
 
 public static class GalleryScenes
 {
-    /// <summary>One of each gallery in this assembly.</summary>
+    /// <summary>One of each gallery.</summary>
     public static IReadOnlyList<IGalleryScene> All() =>
-        typeof(GalleryScenes).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IGalleryScene).IsAssignableFrom(t))
-            .Select(t => (IGalleryScene)Activator.CreateInstance(t)!)
-            .ToList();
+    [
+        new AccountBoardsGallery(), new AudioGallery(), new BikeShowcase(), new BikeTestScene(),
+        new CommonScreensGallery(), new DailyBoardsGallery(), new GarageBoardsGallery(), new GmConsoleGallery(),
+        new GuideBoardGallery(), new OnlineBoardsGallery(), new PaySheetGallery(), new PhysicsGallery(),
+        new PropGallery(), new RaceScreensGallery(), new RenderGallery(), new RiderBoardsGallery(),
+        new RiderGallery(), new SceneScriptsGallery(), new ShopBoardsGallery(), new SpotlightMaskGallery(),
+        new StageBoardsGallery(), new TrackGallery(), new UIGallery(),
+    ];
 
     /// <summary>
     /// A director kept across scene loads on a "GalleryDirector" object, with the story guide held back and the

@@ -22,6 +22,15 @@ public class GalleryRunTests
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 
+    [Fact]
+    public void The_list_holds_one_of_each_gallery_class()
+    {
+        var classes = typeof(GalleryScenes).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && !t.IsInterface && typeof(IGalleryScene).IsAssignableFrom(t))
+            .Select(t => t.FullName);
+        Assert.Equal(classes.Order(), GalleryScenes.All().Select(g => g.GetType().FullName).Order());
+    }
+
     /// <summary>The engine's error, assert and exception lines.</summary>
     private static IEnumerable<string> Errors(string output) =>
         output.Split('\n').Where(l => l.StartsWith("[E] ") || l.StartsWith("[A] ") || l.StartsWith("[X] "));

@@ -23,7 +23,7 @@ public sealed class PersistentCall
 
     [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification =
         "Listeners name methods of components, types of our own assemblies, which the native build keeps whole " +
-        "(TrimmerRootAssembly in Desktop.csproj).")]
+        "(TrimmerRootAssembly in Directory.Build.targets).")]
     internal void Invoke(object? eventValue, bool hasValue)
     {
         if (Target is null || !Target) return;

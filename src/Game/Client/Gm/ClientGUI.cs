@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Engine;
@@ -63,6 +64,7 @@ public sealed class ClientGUI : DebugGuiBehaviour
 
     public int WindowCount => idDic.Count;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build: a window owner keeps its Window field and window methods.")]
     public bool ShowWindow(object owner, bool isModel)
     {
         ArgumentNullException.ThrowIfNull(owner);

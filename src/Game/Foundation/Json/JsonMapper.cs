@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
@@ -165,7 +166,8 @@ public static class JsonMapper
         {
             if (node is not JArray arr) throw Mismatch(node, type, name);
             var elem = type.GetElementType()!;
-            var result = Array.CreateInstance(elem, arr.Count);
+            // Made from the array type itself: one made from the element type may lack native code in a native build.
+            var result = Array.CreateInstanceFromArrayType(type, arr.Count);
             for (int i = 0; i < arr.Count; i++)
             {
                 var item = Read(arr[i], elem, name);
@@ -176,7 +178,7 @@ public static class JsonMapper
         if (DictionaryTypes(type) is { } dictTypes)
         {
             if (node is not JObject obj) throw Mismatch(node, type, name);
-            var dict = (IDictionary)Activator.CreateInstance(type.IsInterface ? typeof(Dictionary<,>).MakeGenericType(dictTypes.key, dictTypes.value) : type)!;
+            var dict = (IDictionary)Create(type.IsInterface ? typeof(Dictionary<,>) : null, type, dictTypes.key, dictTypes.value);
             foreach (var member in obj)
             {
                 var key = ReadKey(member.Name ?? "", dictTypes.key, name);
@@ -188,7 +190,7 @@ public static class JsonMapper
         if (ListElementType(type) is { } listElem)
         {
             if (node is not JArray arr) throw Mismatch(node, type, name);
-            var list = (IList)Activator.CreateInstance(type.IsInterface ? typeof(List<>).MakeGenericType(listElem) : type)!;
+            var list = (IList)Create(type.IsInterface ? typeof(List<>) : null, type, listElem);
             foreach (var item in arr)
             {
                 var v = Read(item, listElem, name);
@@ -197,11 +199,20 @@ public static class JsonMapper
             return list;
         }
         if (node is not JObject record) throw Mismatch(node, type, name);
-        object target;
-        try { target = Activator.CreateInstance(type)!; }
-        catch (MissingMethodException) { throw new JsonException($"Can not read {type.FullName}: it has no public parameterless constructor."); }
+        var target = New(type);
         Populate(record, target, type);
         return target;
+    }
+
+    // Records are the game's own types, kept whole in the native build; the collections they hold are the library's
+    // lists and dictionaries, whose constructors are kept here for every instantiation the build has.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's assemblies are rooted in the native build: every record type keeps its constructors.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(Dictionary<,>))]
+    private static object New(Type type)
+    {
+        try { return Activator.CreateInstance(type)!; }
+        catch (MissingMethodException) { throw new JsonException($"Can not read {type.FullName}: it has no public parameterless constructor."); }
     }
 
     private static void Populate(JObject obj, object target, Type type)
@@ -256,11 +267,29 @@ public static class JsonMapper
         throw new JsonException($"Key \"{text}\" is not a {keyType.Name} (member \"{name}\").");
     }
 
-    private static object? Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+    private static object? Default(Type t) => t.IsValueType ? New(t) : null;
+
+    // A member declared as a collection interface is read into the plain collection of its arguments. A native build
+    // has code for such a collection over value types only where the game uses it; elsewhere that is a clear error.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Over reference types the shared code serves every argument; a missing value-type instantiation is reported as a JSON error.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "List and Dictionary have no constraints on their arguments; their constructors are kept by New.")]
+    private static object Create(Type? generic, Type type, params Type[] args)
+    {
+        if (generic is null) return New(type);
+        Type made;
+        try { made = generic.MakeGenericType(args); }
+        catch (NotSupportedException e) { throw Unsupported(type, e); }
+        try { return New(made); }
+        catch (NotSupportedException e) { throw Unsupported(type, e); }
+    }
+
+    private static JsonException Unsupported(Type type, Exception e) =>
+        new($"Can not read {type}: this build has no code for its collection; declare the member as a concrete collection.", e);
 
     private static JsonException Mismatch(JToken node, Type type, string? name) =>
         new($"Can not read a {node.Type} value as {type.FullName} (member \"{name ?? ""}\").");
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
     private static (Type key, Type value)? DictionaryTypes(Type type)
     {
         foreach (var t in type.IsInterface ? type.GetInterfaces().Append(type) : type.GetInterfaces())
@@ -272,6 +301,7 @@ public static class JsonMapper
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
     private static Type? ListElementType(Type type)
     {
         if (type.IsInterface)
@@ -299,8 +329,15 @@ public static class JsonMapper
 
     private static TypeMap MapOf(Type type) => Maps.GetOrAdd(type, Build);
 
-    // Reflection promises no order, so members are sorted by metadata token, which follows declaration order;
-    // the most derived type comes first, then each base type.
+    // Reflection promises no order. The JIT's runtime lists instance fields before static ones, so members are sorted
+    // by metadata token, which follows declaration order. A natively compiled build has no tokens; it lists a type's
+    // declared members in declaration order. The most derived type comes first, then each base type.
+    private static readonly bool HasTokens = typeof(JsonMapper).HasMetadataToken();
+
+    private static IEnumerable<T> InDeclarationOrder<T>(T[] members) where T : MemberInfo =>
+        HasTokens ? members.OrderBy(m => m.MetadataToken) : members;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
     private static TypeMap Build(Type type)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
@@ -310,7 +347,7 @@ public static class JsonMapper
 
         foreach (var level in levels)
         {
-            foreach (var p in level.GetProperties(Flags).OrderBy(p => p.MetadataToken))
+            foreach (var p in InDeclarationOrder(level.GetProperties(Flags)))
             {
                 if (p.GetIndexParameters().Length > 0 || p.Name == "Item" || p.IsDefined(typeof(JsonIgnoreAttribute), true)) continue;
                 if (p.GetMethod is { IsPublic: true } getter && !map.Written.Exists(m => m.Name == p.Name))
@@ -327,7 +364,7 @@ public static class JsonMapper
         }
         foreach (var level in levels)
         {
-            foreach (var f in level.GetFields(Flags).OrderBy(f => f.MetadataToken))
+            foreach (var f in InDeclarationOrder(level.GetFields(Flags)))
             {
                 if (f.IsDefined(typeof(JsonIgnoreAttribute), true) || map.Written.Exists(m => m.Name == f.Name)) continue;
                 var isStatic = f.IsStatic;

@@ -90,7 +90,7 @@ public class RoomPlayer
             throw new ArgumentException("Player Rpc Method : " + methodName + " does not take (" + string.Join(", ", args.Select(a => a?.GetType().Name ?? "null")) + ")");
         if (!CachedMethodInfos.TryGetValue(methodName, out var method))
         {
-            method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, types)
+            method = typeof(RoomPlayer).GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, types)
                      ?? throw new MissingMethodException("Player Rpc Method : " + methodName + " Not Found");
             CachedMethodInfos[methodName] = method;
         }

@@ -1,4 +1,5 @@
 using BroadcastType = Protocol.BroadcastType;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine;
 
@@ -168,6 +169,10 @@ public sealed class RoomRpcMethod
         lock (Cache) ScanOnce(assembly);
     }
 
+    // Marked methods are found in whichever assembly is scanned (the game's, tests' own views); the game's assemblies
+    // are rooted in the native build, so its components and their methods are all there.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are rooted in the native build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build.")]
     private static void ScanOnce(Assembly assembly)
     {
         if (!Scanned.Add(assembly)) return;

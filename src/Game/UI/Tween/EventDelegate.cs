@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
 using Engine;
@@ -33,6 +34,7 @@ public class EventDelegate
 
         public object? value
         {
+            [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
             get
             {
                 if (!cached)
@@ -162,6 +164,7 @@ public class EventDelegate
         mArgs = null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
     private void Cache()
     {
         mCached = true;

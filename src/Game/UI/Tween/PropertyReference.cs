@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using Engine;
@@ -46,6 +47,7 @@ public class PropertyReference
         mProperty = null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
     public bool Cache()
     {
         if (isValid)

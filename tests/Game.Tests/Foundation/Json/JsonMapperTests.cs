@@ -145,6 +145,38 @@ public class JsonMapperTests
         Assert.Equal((4, 1), (back.Lv, back.Extra));
     }
 
+    // Three levels, fields and properties interleaved, statics among them, named against the alphabet.
+    public class OrderBase
+    {
+        public int Zb = 1;
+        public static int Yb { get; set; } = 2;
+        public int Xb = 3;
+    }
+
+    public class OrderMid : OrderBase
+    {
+        public int Wm { get; set; } = 4;
+        public static int Vm = 5;
+        public int Um { get; set; } = 6;
+        public int Sm = 11;
+    }
+
+    public class OrderTop : OrderMid
+    {
+        public int Tt = 7;
+        public int St { get; set; } = 8;
+        public static int Rt = 9;
+        public int Qt { get; set; } = 10;
+        public int Pt = 12;
+    }
+
+    [Fact]
+    public void A_record_with_base_types_writes_each_level_in_declaration_order_most_derived_first()
+    {
+        Assert.Equal("{\"St\":8,\"Qt\":10,\"Wm\":4,\"Um\":6,\"Yb\":2,\"Tt\":7,\"Rt\":9,\"Pt\":12,\"Vm\":5,\"Sm\":11,\"Zb\":1,\"Xb\":3}",
+            JsonMapper.ToJson(new OrderTop()));
+    }
+
     public class Bag
     {
         public int Item => 99;
