@@ -44,4 +44,29 @@ public class PairSetTests
     [InlineData(1000, 4096)]
     [InlineData(5000, 32768)]
     public void APairSetIsFittedToFourSlotsAPair(int pairs, int slots) => Assert.Equal(slots, PhysicsWorld.PairSlotsFor(pairs));
+
+    // A proxy in the tree that is no body's shape.
+    private sealed class LoneProxy : Jitter2.Collision.IDynamicTreeProxy
+    {
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; }
+        public Jitter2.LinearMath.JVector Velocity => default;
+        public Jitter2.LinearMath.JBoundingBox WorldBoundingBox => default;
+    }
+
+    [Fact]
+    public void EveryKindOfShapeIsTakenAsABodysShapeAndOtherProxiesAreNot()
+    {
+        var box = new Jitter2.Collision.Shapes.BoxShape(1f);
+        Jitter2.Collision.Shapes.RigidBodyShape[] shapes =
+        [
+            box,
+            new Jitter2.Collision.Shapes.SphereShape(0.5f),
+            new Jitter2.Collision.Shapes.CapsuleShape(0.3f, 1f),
+            new Jitter2.Collision.Shapes.TransformedShape(box, Jitter2.LinearMath.JVector.UnitY),
+        ];
+        Assert.All(shapes, s => Assert.Same(s, PhysicsWorld.BodyShapeOf(s)));
+        Assert.Null(PhysicsWorld.BodyShapeOf(new LoneProxy()));
+        Assert.Null(PhysicsWorld.BodyShapeOf(null));
+    }
 }

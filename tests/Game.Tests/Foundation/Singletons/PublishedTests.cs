@@ -85,4 +85,27 @@ public class PublishedTests
         Assert.Same(second, next.Harness.Engine.GetSystem<Service>());
         Assert.Equal(2, made);
     }
+
+    // Published under an interface both a component and a plain object can stand for.
+    private interface IPanel;
+    private sealed class PanelComponent : Component, IPanel;
+    private sealed class PlainPanel : IPanel;
+
+    [Fact]
+    public void A_plain_instance_published_over_a_destroyed_component_stays_published()
+    {
+        using var w = new HelperWorld();
+        var component = w.Add<PanelComponent>("panel");
+        Published<IPanel>.Publish(component);
+        var plain = new PlainPanel();
+        Published<IPanel>.Publish(plain);
+        EngineObject.DestroyImmediate(component.SceneObject);
+        Assert.Same(plain, Published<IPanel>.Value);
+
+        Published<IPanel>.Publish(component);
+        Assert.Null(Published<IPanel>.Value);
+        Published<IPanel>.Publish(plain);
+        Assert.Same(plain, Published<IPanel>.Value);
+        Published<IPanel>.Forget();
+    }
 }
