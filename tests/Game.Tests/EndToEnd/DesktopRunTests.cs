@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Testing;
 using Game.Tests.Support;
 using Xunit;
@@ -20,22 +19,10 @@ public class DesktopRunTests
 
     private static (int code, string output) Run(string dll, int limitSeconds, IDictionary<string, string?> env, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
         var data = Path.Combine(Path.GetTempPath(), "tc-run-" + Guid.NewGuid().ToString("N"));
-        psi.Environment["THROTTLE_DATA_DIR"] = data;
-        foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TestTime.Ms(limitSeconds)))
-        {
-            p.Kill(true);
-            throw new TimeoutException("The game did not quit in time.");
-        }
+        var result = ChildProcess.Run("dotnet", new Dictionary<string, string?>(env) { ["THROTTLE_DATA_DIR"] = data }, limitSeconds, [dll, .. args]);
         try { Directory.Delete(data, true); } catch (IOException) { }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return result;
     }
 
     [Fact]

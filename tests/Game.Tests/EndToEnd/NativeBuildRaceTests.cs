@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Game.Tests.Support;
 using TestSupport;
@@ -123,21 +122,8 @@ public sealed partial class NativeBuildRaceTests(NativeBuildRaceTests.Builds bui
                 }
             });
 
-        private static (int Code, string Output) Start(string file, IDictionary<string, string?> env, int limitSeconds, string[] args)
-        {
-            var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            foreach (var (k, v) in env) psi.Environment[k] = v;
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(TestTime.Ms(limitSeconds)))
-            {
-                p.Kill(true);
-                throw new TimeoutException($"{Path.GetFileName(file)} {string.Join(' ', args)} did not end in time.");
-            }
-            return (p.ExitCode, stdout.Result + stderr.Result);
-        }
+        private static (int Code, string Output) Start(string file, IDictionary<string, string?> env, int limitSeconds, string[] args) =>
+            ChildProcess.Run(file, env, limitSeconds, args);
 
         public void Dispose()
         {
