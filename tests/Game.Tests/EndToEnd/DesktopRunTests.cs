@@ -20,7 +20,10 @@ public class DesktopRunTests
     private static (int code, string output) Run(string dll, int limitSeconds, IDictionary<string, string?> env, string[] args)
     {
         var data = Path.Combine(Path.GetTempPath(), "tc-run-" + Guid.NewGuid().ToString("N"));
-        var result = ChildProcess.Run("dotnet", new Dictionary<string, string?>(env) { ["THROTTLE_DATA_DIR"] = data }, limitSeconds, [dll, .. args]);
+        // A data folder of its own unless the caller names one (or none).
+        var vars = new Dictionary<string, string?> { ["THROTTLE_DATA_DIR"] = data };
+        foreach (var (k, v) in env) vars[k] = v;
+        var result = ChildProcess.Run("dotnet", vars, limitSeconds, [dll, .. args]);
         try { Directory.Delete(data, true); } catch (IOException) { }
         return result;
     }
