@@ -153,8 +153,8 @@ internal static class Cloner
         return value;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
     private static FieldPlan[] PlanFor(Type type)
     {
         lock (Plans)
@@ -178,10 +178,7 @@ internal static class Cloner
         }
     }
 
-    private const string OwnTypes = "The cloned components and serializable classes are types of our own assemblies, which the " +
-        "native build keeps whole (TrimmerRootAssembly in Directory.Build.targets).";
-
-    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
     private static FieldKind? KindOfNullable(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return FieldKind.Plain;

@@ -140,15 +140,12 @@ internal sealed class LifecycleInfo
         }
     }
 
-    private const string OwnTypes = "Components are types of our own assemblies, which the native build keeps whole " +
-        "(TrimmerRootAssembly in Directory.Build.targets), overrides included.";
-
     private static void Update() { }
     private static void LateUpdate() { }
     private static void FixedUpdate() { }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
-    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
     private static bool Overrides(Type t, string name)
     {
         for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)

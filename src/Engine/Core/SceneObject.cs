@@ -352,9 +352,6 @@ internal static class MessageCache
 
     private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
 
-    private const string OwnTypes = "Messages go to components, types of our own assemblies, which the native build keeps " +
-        "whole (TrimmerRootAssembly in Directory.Build.targets).";
-
     public static Receiver? Find(Type type, string name, object? arg)
     {
         var candidates = Cache.GetOrAdd((type, name), static key => Collect(key.Item1, key.Item2));
@@ -370,8 +367,8 @@ internal static class MessageCache
         return noArg;
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = OwnTypes)]
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
     private static Receiver[] Collect(Type type, string name)
     {
         var list = new List<MethodInfo>();

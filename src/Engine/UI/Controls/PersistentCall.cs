@@ -21,9 +21,7 @@ public sealed class PersistentCall
         Argument = argument;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification =
-        "Listeners name methods of components, types of our own assemblies, which the native build keeps whole " +
-        "(TrimmerRootAssembly in Directory.Build.targets).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern", Justification = NativeBuild.OwnTypesKept)]
     internal void Invoke(object? eventValue, bool hasValue)
     {
         if (Target is null || !Target) return;

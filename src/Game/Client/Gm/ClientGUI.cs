@@ -64,7 +64,7 @@ public sealed class ClientGUI : DebugGuiBehaviour
 
     public int WindowCount => idDic.Count;
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build: a window owner keeps its Window field and window methods.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
     public bool ShowWindow(object owner, bool isModel)
     {
         ArgumentNullException.ThrowIfNull(owner);

@@ -206,7 +206,7 @@ public static class JsonMapper
 
     // Records are the game's own types, kept whole in the native build; the collections they hold are the library's
     // lists and dictionaries, whose constructors are kept here for every instantiation the build has.
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's assemblies are rooted in the native build: every record type keeps its constructors.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Engine.NativeBuild.OwnTypesKept)]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(Dictionary<,>))]
     private static object New(Type type)
@@ -289,7 +289,7 @@ public static class JsonMapper
     private static JsonException Mismatch(JToken node, Type type, string? name) =>
         new($"Can not read a {node.Type} value as {type.FullName} (member \"{name ?? ""}\").");
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Engine.NativeBuild.OwnTypesKept)]
     private static (Type key, Type value)? DictionaryTypes(Type type)
     {
         foreach (var t in type.IsInterface ? type.GetInterfaces().Append(type) : type.GetInterfaces())
@@ -301,7 +301,7 @@ public static class JsonMapper
         return null;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Engine.NativeBuild.OwnTypesKept)]
     private static Type? ListElementType(Type type)
     {
         if (type.IsInterface)
@@ -337,7 +337,7 @@ public static class JsonMapper
     private static IEnumerable<T> InDeclarationOrder<T>(T[] members) where T : MemberInfo =>
         HasTokens ? members.OrderBy(m => m.MetadataToken) : members;
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build: records keep all their members and interfaces.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Engine.NativeBuild.OwnTypesKept)]
     private static TypeMap Build(Type type)
     {
         const BindingFlags Flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

@@ -171,8 +171,8 @@ public sealed class RoomRpcMethod
 
     // Marked methods are found in whichever assembly is scanned (the game's, tests' own views); the game's assemblies
     // are rooted in the native build, so its components and their methods are all there.
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are rooted in the native build.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = NativeBuild.OwnTypesKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
     private static void ScanOnce(Assembly assembly)
     {
         if (!Scanned.Add(assembly)) return;

@@ -34,7 +34,7 @@ public class EventDelegate
 
         public object? value
         {
-            [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
+            [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
             get
             {
                 if (!cached)
@@ -164,7 +164,7 @@ public class EventDelegate
         mArgs = null;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
     private void Cache()
     {
         mCached = true;

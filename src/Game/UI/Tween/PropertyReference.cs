@@ -47,7 +47,7 @@ public class PropertyReference
         mProperty = null;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are rooted in the native build, so every component keeps its members for lookup by name.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
     public bool Cache()
     {
         if (isValid)
