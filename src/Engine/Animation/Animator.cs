@@ -380,8 +380,10 @@ public sealed class Animator : Component
     internal ClipBones Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
     {
         var rt = Rt;
-        int recent = Array.IndexOf(rt.RecentClips, clip);
-        if (recent >= 0 && rt.RecentKept[recent] != _culling) recent = Array.IndexOf(rt.RecentClips, clip, recent + 1);
+        int recent = -1;
+        var clips = rt.RecentClips;
+        for (int i = 0; i < clips.Length; i++)
+            if (ReferenceEquals(clips[i], clip) && rt.RecentKept[i] == _culling) { recent = i; break; }
         var bound = recent >= 0 ? rt.RecentBones[recent] : null;
         if (bound is null || bound.Bones.Length != curves.Count)
         {
