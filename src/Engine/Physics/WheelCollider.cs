@@ -86,9 +86,13 @@ public sealed class WheelCollider : Component
     {
         var t = Transform;
         position = t.Position - t.Up * _extension;
-        rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f) *
-                   Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
+        rotation = WorldRotation;
     }
+
+    /// <summary>The rotation of <see cref="GetWorldPose"/> alone, for a drawn wheel that only turns.</summary>
+    public Quaternion WorldRotation =>
+        Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f) *
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
 
     protected internal override void OnEnable()
     {
@@ -175,7 +179,7 @@ public sealed class WheelCollider : Component
         int n = 0;
         foreach (var w in CollectionsMarshal.AsSpan(world.Wheels))
             if (ReferenceEquals(w._body, body)) n++;
-        var fellows = new WheelCollider[n];
+        var fellows = _fellows.Length == n ? _fellows : new WheelCollider[n];
         n = 0;
         foreach (var w in CollectionsMarshal.AsSpan(world.Wheels))
             if (ReferenceEquals(w._body, body)) fellows[n++] = w;
