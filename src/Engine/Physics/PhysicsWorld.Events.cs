@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<(ulong, ulong), ContactPair> _pairs = new();
     private readonly List<(ulong, ulong)> _pairScratch = new();
+    // Pairs whose contact ended, kept with their point lists for the next contact to begin.
+    private readonly List<ContactPair> _endedPairs = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<(ContactPair pair, int kind)> _collisionEvents = new();
     private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerNow = new();
     private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerPrev = new();
@@ -52,6 +55,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 _pairScratch.Add(key);
+                _endedPairs.Add(p);
                 if (p.Reported) _collisionEvents.Add((p, Exit));
             }
         }
@@ -62,6 +66,15 @@ public sealed partial class PhysicsWorld
             DeliverCollision(p, true, kind);
             DeliverCollision(p, false, kind);
         }
+        foreach (var p in _endedPairs)
+        {
+            p.A = p.B = null!;
+            p.ColliderA = p.ColliderB = null!;
+            p.Points.Clear();
+            p.Reported = false;
+            _freePairs.Push(p);
+        }
+        _endedPairs.Clear();
     }
 
     private void CollectArbiter(Arbiter arbiter)
@@ -79,7 +92,10 @@ public sealed partial class PhysicsWorld
         var key = swap ? (b2.RigidBodyId, b1.RigidBodyId) : (b1.RigidBodyId, b2.RigidBodyId);
         if (!_pairs.TryGetValue(key, out var p))
         {
-            p = new ContactPair { A = swap ? b2 : b1, B = swap ? b1 : b2 };
+            p = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
+            p.A = swap ? b2 : b1;
+            p.B = swap ? b1 : b2;
+            p.Stamp = 0;
             _pairs[key] = p;
         }
         if (p.Stamp != _stamp)
