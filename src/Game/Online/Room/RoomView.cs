@@ -177,8 +177,11 @@ public sealed class RoomRpcMethod
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = NativeBuild.OwnTypesKept)]
     public static void Scan(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
-            if (typeof(Component).IsAssignableFrom(type)) Of(type);
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var type in types)
+            if (type is not null && typeof(Component).IsAssignableFrom(type)) Of(type);
     }
 
     // The game's assemblies are rooted in the native build, so its components and their methods are all there.
