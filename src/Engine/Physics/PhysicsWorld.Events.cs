@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
         public int Stamp;
         public bool Reported;
         public readonly List<(Vector3 point, Vector3 normalAtoB, Collider ca, Collider cb)> Points = new();
+        // Each side's collision for the steps the contact stays, filled anew each step.
+        public Collision? StayA, StayB;
     }
 
     private readonly Dictionary<(ulong, ulong), ContactPair> _pairs = new();
@@ -71,6 +73,7 @@ public sealed partial class PhysicsWorld
             p.A = p.B = null!;
             p.ColliderA = p.ColliderB = null!;
             p.Points.Clear();
+            p.StayA = p.StayB = null;
             p.Reported = false;
             _freePairs.Push(p);
         }
@@ -118,13 +121,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Collision MakeCollision(ContactPair p, bool forA)
+    // A contact that stays reuses its side's collision every step: most contact events are stays, and a bike rubbing
+    // a wall would make one each step. An entering or parting contact gets a collision of its own.
+    private static Collision MakeCollision(ContactPair p, bool forA, int kind)
     {
-        var col = new Collision { Collider = forA ? p.ColliderB : p.ColliderA };
+        Collision col;
+        if (kind != Stay) col = new Collision();
+        else if (forA) col = p.StayA ??= new Collision();
+        else col = p.StayB ??= new Collision();
+        col.Collider = forA ? p.ColliderB : p.ColliderA;
         var va = (p.A.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         var vb = (p.B.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         col.RelativeVelocity = forA ? va - vb : vb - va;
-        col._contacts.Capacity = p.Points.Count;
+        col._contacts.Clear();
+        if (col._contacts.Capacity < p.Points.Count) col._contacts.Capacity = p.Points.Count;
         foreach (var (point, n, ca, cb) in p.Points)
             col._contacts.Add(forA ? new ContactPoint(point, -n, ca, cb) : new ContactPoint(point, n, cb, ca));
         return col;
@@ -156,7 +166,7 @@ public sealed partial class PhysicsWorld
                 var h = (ICollisionHandler)comp;
                 try
                 {
-                    c ??= MakeCollision(p, forA);
+                    c ??= MakeCollision(p, forA, kind);
                     switch (kind)
                     {
                         case Enter: h.OnCollisionEnter(c); break;

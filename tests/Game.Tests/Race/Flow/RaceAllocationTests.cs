@@ -16,7 +16,7 @@ using Client = GameClient.Client;
 /// </summary>
 public sealed class RaceAllocationTests(ITestOutputHelper output)
 {
-    // Measured at 300 B a frame, 343 frames of 1,800 clean; before the allocations were taken out, 468 B and none.
+    // Measured at 267 B a frame, 354 frames of 1,800 clean; before the allocations were taken out, 468 B and none.
     private const double BytesPerFrame = 400;
     private const double CleanShare = 0.1;
 
