@@ -24,11 +24,13 @@ public sealed partial class PhysicsWorld
     internal const float OverlapClearance = 0.005f;
 
     // The library tells whether it is sweeping only through a member of its own; without it nothing is skipped.
-    private static readonly Func<JWorld, bool>? SweepingNow = typeof(JWorld)
+    // It is looked up once and then called directly: a delegate over it cost a resolve at every filter call.
+    private static readonly bool CanTellSweeping = typeof(JWorld)
         .GetProperty("IsDiscoveringCcdContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
-        ?.GetMethod is { } getter && getter.ReturnType == typeof(bool)
-        ? (Func<JWorld, bool>)Delegate.CreateDelegate(typeof(Func<JWorld, bool>), getter)
-        : null;
+        ?.GetMethod is { } getter && getter.ReturnType == typeof(bool);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    private static extern bool IsDiscoveringCcdContacts(JWorld world);
 
     private float _stepDt;
 
@@ -38,7 +40,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool SweepCannotHit(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        float dt = SweepingNow is not null && SweepingNow(_world) ? _stepDt : 0f;
+        float dt = CanTellSweeping && IsDiscoveringCcdContacts(_world) ? _stepDt : 0f;
         // Exact type tests: the library's shape classes are open, and a test against one walks the class chain.
         if (a.GetType() == typeof(TriangleShape))
             return BodyShapeOf(b) is { } sb && b.GetType() != typeof(TriangleShape) && StaysClearCached(sb, Unsafe.As<TriangleShape>(a), dt);
