@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -565,6 +566,7 @@ public sealed class RigidBody : Component
     /// Whether the body is where it was when it and its transform last agreed: the library's own vector and rotation
     /// equality (a rotation compares as floats' Equals, so NaN equals NaN), written out so it costs no call.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool AtSyncedPose(ref RigidBodyData d)
     {
         ref readonly var p = ref d.Position;
