@@ -117,7 +117,7 @@ public sealed class RigidBody : Component
         set { _continuous = value; if (_body is not null) _body.EnableCcd = value; }
     }
 
-    /// <summary>Counts changes of any body's constraints, so the world knows when to list its constrained bodies again.</summary>
+    /// <summary>Counts changes of any body's constraints (in any engine), so a world knows when to list its constrained bodies again.</summary>
     internal static int ConstraintsChanged;
 
     /// <summary>Rotations the body may not make, about its own axes.</summary>
@@ -128,7 +128,7 @@ public sealed class RigidBody : Component
         {
             if (_constraints == value) return;
             _constraints = value;
-            ConstraintsChanged++;
+            Interlocked.Increment(ref ConstraintsChanged);
             _massDirty = true;
             if (_body is not null) ClearFrozenSpin(_body);
         }
