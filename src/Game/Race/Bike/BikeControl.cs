@@ -284,8 +284,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             c.SidewaysFriction = side;
             if (w.WheelRenderer is { } model)
             {
-                c.GetWorldPose(out _, out var pose);
-                model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(pose).X, 0f, 0f);
+                model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(c.WorldRotation).X, 0f, 0f);
             }
         }
 
