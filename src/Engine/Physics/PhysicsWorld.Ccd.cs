@@ -24,11 +24,13 @@ public sealed partial class PhysicsWorld
     internal const float OverlapClearance = 0.005f;
 
     // The library tells whether it is sweeping only through a member of its own; without it nothing is skipped.
-    private static readonly Func<JWorld, bool>? SweepingNow = typeof(JWorld)
+    // It is looked up once and then called directly: a delegate over it cost a resolve at every filter call.
+    private static readonly bool CanTellSweeping = typeof(JWorld)
         .GetProperty("IsDiscoveringCcdContacts", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
-        ?.GetMethod is { } getter && getter.ReturnType == typeof(bool)
-        ? (Func<JWorld, bool>)Delegate.CreateDelegate(typeof(Func<JWorld, bool>), getter)
-        : null;
+        ?.GetMethod is { } getter && getter.ReturnType == typeof(bool);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    private static extern bool IsDiscoveringCcdContacts(JWorld world);
 
     private float _stepDt;
 
@@ -38,7 +40,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool SweepCannotHit(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        float dt = SweepingNow is not null && SweepingNow(_world) ? _stepDt : 0f;
+        float dt = CanTellSweeping && IsDiscoveringCcdContacts(_world) ? _stepDt : 0f;
         // Exact type tests: the library's shape classes are open, and a test against one walks the class chain.
         if (a.GetType() == typeof(TriangleShape))
             return BodyShapeOf(b) is { } sb && b.GetType() != typeof(TriangleShape) && StaysClearCached(sb, Unsafe.As<TriangleShape>(a), dt);
@@ -197,6 +199,7 @@ public sealed partial class PhysicsWorld
             return e;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly void Extent(Vector3 u, out float lo, out float hi)
         {
             float da = Vector3.Dot(u, A), db = Vector3.Dot(u, B), dc = Vector3.Dot(u, C);
@@ -235,16 +238,20 @@ public sealed partial class PhysicsWorld
         var spin = dt > 0 ? d.AngularVelocity.N() * dt : Vector3.Zero;
         float reach = bounds.Reach, curve = 0.5f * spin.LengthSquared() * reach;
         float clearance = dt > 0 ? SweepClearance : OverlapClearance;
+        bool noSpin = spin == Vector3.Zero;
 
         if (bounds.IsBox)
         {
-            // A box: its own faces, then the triangle's normal and the axes across its edges.
+            // A box: the triangle's normal, which parts most pairs (a box over the road), then the box's faces and
+            // the axes across the triangle's edges. Any one axis that shows the gap will do, so the order changes
+            // no answer, only how soon it comes.
             var centre = com + box.Centre;
             Vector3 h0 = box.H0, h1 = box.H1, h2 = box.H2;
-            if (AlongBoxAxis(box.U0, box.E0, in t) || AlongBoxAxis(box.U1, box.E1, in t) || AlongBoxAxis(box.U2, box.E2, in t)) return true;
-            if (!t.Flat) return false;
-            return AlongTriangleAxis(t.N, t.NLo, t.NHi) || AlongTriangleAxis(t.X0, t.X0Lo, t.X0Hi)
-                || AlongTriangleAxis(t.X1, t.X1Lo, t.X1Hi) || AlongTriangleAxis(t.X2, t.X2Lo, t.X2Hi);
+            if (t.Flat && AlongTriangleAxis(t.N, t.NLo, t.NHi)) return true;
+            if (AlongBoxAxis(box.U1, box.E1, in t) || AlongBoxAxis(box.U2, box.E2, in t)) return true;
+            if (t.Flat && (AlongTriangleAxis(t.X1, t.X1Lo, t.X1Hi) || AlongTriangleAxis(t.X2, t.X2Lo, t.X2Hi)
+                || AlongTriangleAxis(t.X0, t.X0Lo, t.X0Hi))) return true;
+            return AlongBoxAxis(box.U0, box.E0, in t);
 
             bool AlongBoxAxis(Vector3 u, float half, in Corners tri)
             {
@@ -301,7 +308,8 @@ public sealed partial class PhysicsWorld
             else if (sMin > tMax) { gap = sMin - tMax; approach = MathF.Max(0f, -speed); }
             else return false;
             float room = gap - dt * approach - clearance;
-            return room > curve && room > reach * Vector3.Cross(u, spin).Length() + curve;
+            // Without a spin (an overlap test, a body not turning) the spin's reach is zero: no cross product to take.
+            return room > curve && room > (noSpin ? 0f : reach * Vector3.Cross(u, spin).Length()) + curve;
         }
     }
 

@@ -186,6 +186,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         if (b._body is not null) return;
         b.CreateBody(_world);
         _bodies.Add(b);
+        _constrainedStale = true;
         MarkSubtreeDirty(b.Transform);
     }
 
@@ -195,6 +196,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         b._colliders.Clear();
         b.DestroyBody(_world);
         _bodies.Remove(b);
+        _constrainedStale = true;
         RemovePairsOf(b);
         MarkSubtreeDirty(b.Transform);
     }
@@ -432,13 +434,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         DispatchTriggers();
     }
 
+    // The bodies with constraints, in the order of the body list; listed again when a body comes or goes or any
+    // body's constraints change. Most bodies (a rider's limbs) have none, and this runs every sub-step.
+    private readonly List<RigidBody> _constrained = new();
+    private int _constrainedAt = -1;
+    private bool _constrainedStale = true;
+
     private void ClearFrozenSpins()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        if (_constrainedStale || _constrainedAt != RigidBody.ConstraintsChanged)
         {
-            var b = _bodies[i];
-            if (b.Constraints != BodyConstraints.None && b._body is { } jb && !b.IsKinematic) b.ClearFrozenSpin(jb);
+            _constrained.Clear();
+            foreach (var b in _bodies)
+                if (b.Constraints != BodyConstraints.None) _constrained.Add(b);
+            _constrainedAt = RigidBody.ConstraintsChanged;
+            _constrainedStale = false;
         }
+        foreach (var b in CollectionsMarshal.AsSpan(_constrained))
+            if (b.Constraints != BodyConstraints.None && b._body is { } jb && !b.IsKinematic) b.ClearFrozenSpin(jb);
     }
 
     // Before the frame's fixed steps: the drawn (interpolated) poses give way to the stepped ones. A frame without a

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -116,6 +117,9 @@ public sealed class RigidBody : Component
         set { _continuous = value; if (_body is not null) _body.EnableCcd = value; }
     }
 
+    /// <summary>Counts changes of any body's constraints (in any engine), so a world knows when to list its constrained bodies again.</summary>
+    internal static int ConstraintsChanged;
+
     /// <summary>Rotations the body may not make, about its own axes.</summary>
     public BodyConstraints Constraints
     {
@@ -124,6 +128,7 @@ public sealed class RigidBody : Component
         {
             if (_constraints == value) return;
             _constraints = value;
+            Interlocked.Increment(ref ConstraintsChanged);
             _massDirty = true;
             if (_body is not null) ClearFrozenSpin(_body);
         }
@@ -534,7 +539,7 @@ public sealed class RigidBody : Component
         // A body the step left where its transform already has it (asleep, or kinematic and carried by its
         // transform) writes nothing: writing would only round its pose through its parents and mark everything
         // under it moved.
-        if (!_interpolate && Transform.Version == _writtenVersion && b.Data.Position == _syncedPosition && b.Data.Orientation == _syncedOrientation)
+        if (!_interpolate && Transform.Version == _writtenVersion && AtSyncedPose(ref b.Data))
             return;
         var (pos, rot) = BodyToTransform();
         if (_interpolate)
@@ -555,6 +560,20 @@ public sealed class RigidBody : Component
         }
         WritePose(pos, rot);
         MarkSynced(b);
+    }
+
+    /// <summary>
+    /// Whether the body is where it was when it and its transform last agreed: the library's own vector and rotation
+    /// equality (a rotation compares as floats' Equals, so NaN equals NaN), written out so it costs no call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool AtSyncedPose(ref RigidBodyData d)
+    {
+        ref readonly var p = ref d.Position;
+        ref readonly var q = ref d.Orientation;
+        return p.X == _syncedPosition.X && p.Y == _syncedPosition.Y && p.Z == _syncedPosition.Z
+            && q.X.Equals(_syncedOrientation.X) && q.Y.Equals(_syncedOrientation.Y) && q.Z.Equals(_syncedOrientation.Z)
+            && q.W.Equals(_syncedOrientation.W);
     }
 
     private void MarkSynced(JBody b)

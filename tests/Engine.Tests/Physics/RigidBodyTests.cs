@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Engine.Testing;
+using Jitter2.LinearMath;
 using Xunit;
 
 namespace Engine.Tests.PhysicsTests;
@@ -103,6 +104,59 @@ public class RigidBodyTests
         var e = b.Transform.EulerAngles;
         Assert.InRange(MathF.Min(e.Z, 360 - e.Z), 0f, 0.5f);
         Assert.True(b.AngularVelocity.Y > 0.5f);
+    }
+
+    public enum FreezeChange { SetAfterSteps, BodyMadeAfterSteps, BodyEnabledAgain, Cleared }
+
+    // A spin about the frozen axis that a contact would give within the step is taken off after every sub-step,
+    // whenever the constraint was set or the body made; a body whose constraint is cleared keeps it.
+    [Theory]
+    [InlineData(FreezeChange.SetAfterSteps)]
+    [InlineData(FreezeChange.BodyMadeAfterSteps)]
+    [InlineData(FreezeChange.BodyEnabledAgain)]
+    [InlineData(FreezeChange.Cleared)]
+    public void SpinAboutAFrozenAxisIsTakenOffAfterEachSubStep(FreezeChange change)
+    {
+        RigidBody b = null!;
+        RigidBody? first = null;
+        using var s = new PhysicsScene(() =>
+        {
+            first = PhysicsScene.Box(new Vector3(3, 0, 0), Vector3.One, name: "Other");
+            first.UseGravity = false;
+            if (change == FreezeChange.BodyMadeAfterSteps) return;
+            b = PhysicsScene.Box(Vector3.Zero, new Vector3(0.5f, 1f, 2f), mass: 10f);
+            b.UseGravity = false;
+            b.AngularDrag = 0;
+            if (change is FreezeChange.Cleared or FreezeChange.BodyEnabledAgain) b.Constraints = BodyConstraints.FreezeRotationZ;
+            if (change == FreezeChange.BodyEnabledAgain) b.Enabled = false;
+        });
+        s.Step(3);
+        if (change == FreezeChange.BodyEnabledAgain)
+        {
+            b.Enabled = true;
+            s.Step();
+        }
+        if (change == FreezeChange.BodyMadeAfterSteps)
+        {
+            b = PhysicsScene.Box(Vector3.Zero, new Vector3(0.5f, 1f, 2f), mass: 10f);
+            b.UseGravity = false;
+            b.AngularDrag = 0;
+            b.Constraints = BodyConstraints.FreezeRotationZ;
+            s.Step();
+        }
+        b.Constraints = change == FreezeChange.Cleared ? BodyConstraints.None : BodyConstraints.FreezeRotationZ;
+        s.Step();
+        // Within each sub-step, after the body's own push: a roll about its local z, as a contact would give.
+        var jb = b._body!;
+        s.World.Jitter.PreSubStep += _ =>
+        {
+            var roll = Vector3.Transform(Vector3.UnitZ * 2f, b.Transform.Rotation);
+            jb.Data.AngularVelocity = (jb.Data.AngularVelocity.N() + roll).J();
+        };
+        s.Step();
+        var local = Vector3.Transform(jb.AngularVelocity.N(), Quaternion.Conjugate(jb.Orientation.N()));
+        if (change == FreezeChange.Cleared) Assert.True(local.Z > 3f, $"roll {local.Z}");
+        else Assert.InRange(local.Z, -1e-4f, 1e-4f);
     }
 
     [Fact]
