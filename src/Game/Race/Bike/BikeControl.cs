@@ -454,9 +454,10 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         }
         else
         {
-            float z = Transform.EulerAngles.Z;
-            float a = z > 90f && z < 270f ? 180f : 0f;
+            // A bike at the root has its world angles as its local ones: worked out once.
             float localZ = Transform.LocalEulerAngles.Z;
+            float z = Transform.Parent is null ? localZ : Transform.EulerAngles.Z;
+            float a = z > 90f && z < 270f ? 180f : 0f;
             _deltaRotation2 = QuaternionX.Euler(0f, 0f, a - localZ);
             body.MoveRotation(body.Rotation * _deltaRotation2);
             float yawTarget = Drifting && LimitSpeed != 0 ? _steer2 * s.DriftRotationFactor * Speed / LimitSpeed : 0f;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Physics;
 using GameClient;
@@ -51,11 +52,12 @@ public class BikeSound : BikeBase
         bool enemy = !string.IsNullOrEmpty(Tags.Ins.Enemy) && SceneObject.CompareTag(Tags.Ins.Enemy);
         if (!enemy)
         {
-            EngineAudio.Init(this);
+            EngineAudio.Attach(this);
             EngineAudio.Play();
         }
         foreach (var clip in All)
-            if (clip != EngineAudio) clip.Init(this);
+            if (clip != EngineAudio) clip.Attach(this);
+        StartRoutine(FadeAll(All));
         if (bikeControl is { } c)
         {
             c.OnGround += OnGround;
@@ -65,6 +67,19 @@ public class BikeSound : BikeBase
             c.OnRub += OnRub;
         }
         if (bikeState is { } state) state.Fsm.OnCrashIn += _ => CrashAudio.Play();
+    }
+
+    // Every clip's fade, a step a frame from the frame after Start, in one routine instead of one a clip.
+    private static IEnumerator FadeAll(BikeAudioClip[] clips)
+    {
+        yield return null;
+        while (true)
+        {
+            bool any = false;
+            foreach (var clip in clips) any |= clip.FadeStep();
+            if (!any) yield break;
+            yield return null;
+        }
     }
 
     private void OnGround(float airTime)
