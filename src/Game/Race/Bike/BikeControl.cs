@@ -282,7 +282,9 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             var side = c.SidewaysFriction;
             side.Stiffness = _currentStiff;
             c.SidewaysFriction = side;
-            if (w.WheelRenderer is { } model)
+            // The drawn wheel turns with its collider. Unseen, the turn matters only to the crash box on it, on while
+            // crashed; each turn is worked out afresh from the wheel, so none is skipped that a later one depends on.
+            if (w.WheelRenderer is { } model && (Crashed || !GameEngine.SkipsPresentation))
             {
                 c.GetWorldPose(out _, out var pose);
                 model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(pose).X, 0f, 0f);
