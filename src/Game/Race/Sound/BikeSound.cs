@@ -57,7 +57,8 @@ public class BikeSound : BikeBase
         }
         foreach (var clip in All)
             if (clip != EngineAudio) clip.Attach(this);
-        StartRoutine(FadeAll(All));
+        // Unheard (nothing presented), the volumes and the engine's pitch are left as they are.
+        if (!GameEngine.SkipsPresentation) StartRoutine(FadeAll(All));
         if (bikeControl is { } c)
         {
             c.OnGround += OnGround;
@@ -115,7 +116,7 @@ public class BikeSound : BikeBase
 
     protected override void Update()
     {
-        if (EngineAudio.Source is not { } engine || !engine || bikeControl is not { } c) return;
+        if (GameEngine.SkipsPresentation || EngineAudio.Source is not { } engine || !engine || bikeControl is not { } c) return;
         float dt = GameTime.DeltaTime;
         float limit = c.bikeSetting.LimitBoostSpeed;
         rpm = MathX.MoveTowards(rpm, limit == 0f ? 0f : c.Speed / limit, dt);

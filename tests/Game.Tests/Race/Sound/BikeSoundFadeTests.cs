@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Game.Tests.Race.Sound;
 
-/// <summary>A bike's clips fade together, a step a frame each, as each clip's own fade did.</summary>
+/// <summary>A bike's clips fade together, a step a frame each, as each clip's own fade did; unheard, they stand.</summary>
 public sealed class BikeSoundFadeTests : IDisposable
 {
     private readonly BikeWorld _w = new(BikeWorld.FlatRoad);
@@ -33,5 +33,22 @@ public sealed class BikeSoundFadeTests : IDisposable
         Assert.False(rub.FadeStep());
         _w.Step(5);
         Assert.Equal(0.35f, drift.Source.Volume, 5);
+    }
+
+    [Fact]
+    public void Unheard_the_clips_still_play_but_neither_fade_nor_change_the_engines_pitch()
+    {
+        _w.Scene.Harness.Engine.Options.SkipPresentation = true;
+        var bike = _w.Spawn(4001, new Vector3(0, 0.1f, 0));
+        var sound = bike.bikeSound!;
+        _w.Step();
+        var engine = sound.EngineAudio.Source!;
+        float pitch = engine.Pitch;
+        sound.DriftAudio.Play();
+        bike.bikeInput!.Vertical = 1f;
+        _w.Step(30);
+        Assert.True(bike.Speed > 10f);
+        Assert.True(engine.IsPlaying && sound.DriftAudio.Source!.IsPlaying);
+        Assert.Equal((0f, 0f, pitch), (engine.Volume, sound.DriftAudio.Source.Volume, engine.Pitch));
     }
 }
