@@ -72,8 +72,22 @@ public class SceneAndResourceTests : IDisposable
         _h.Step();
         Assert.Equal(1, _h.Engine.Scenes.FailedBuilds);
         Assert.Contains(errors, e => e.Contains("no floor"));
-        _h.Engine.RequestQuit();
+        Assert.Contains(errors, e => e.Contains("headless: scene Broken failed to build; quitting"));
+        Assert.True(_h.Engine.QuitRequested);
         Assert.Equal(1, _h.Engine.Run());
+    }
+
+    [Fact]
+    public async Task A_headless_run_whose_first_scene_fails_ends_by_itself_with_a_failure_code()
+    {
+        _h.Engine.Scenes.Register("Broken", _ => throw new MissingMethodException("no constructor"));
+        _h.Engine.Boot("Broken");
+        // No frame limit and no quit asked: before the fix this loop never ended.
+        var run = Task.Run(_h.Engine.Run);
+        bool ended = await Task.WhenAny(run, Task.Delay(TestSupport.TestTime.Seconds(30))) == run;
+        if (!ended) _h.Engine.RequestQuit();
+        Assert.True(ended, "the headless run did not end");
+        Assert.Equal(1, await run);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class SceneRegistry
         return op;
     }
 
-    /// <summary>How many scene builds threw; the run then ends with a failure code.</summary>
+    /// <summary>How many scene builds threw; the run then ends with a failure code (at once when headless).</summary>
     public int FailedBuilds { get; private set; }
 
     /// <summary>Builds a scene now (used at boot and by pending loads).</summary>
@@ -108,6 +108,12 @@ public sealed class SceneRegistry
         {
             FailedBuilds++;
             EngineLog.Exception(e);
+            // Nobody sees a headless run: one that lost its scene would run on for ever, so it ends with the failure.
+            if (_engine.Options.Headless)
+            {
+                EngineLog.Error($"headless: scene {name} failed to build; quitting");
+                _engine.RequestQuit();
+            }
         }
         finally { world.Resume(); }
         scene.IsLoaded = true;
