@@ -76,6 +76,51 @@ public class TransformTests : IDisposable
         Same(leaf);
     }
 
+    // Each way of changing a transform's own values, made after its matrices were read and its parent moved.
+    [Theory]
+    [InlineData("LocalPosition")]
+    [InlineData("LocalRotation")]
+    [InlineData("LocalScale")]
+    [InlineData("LocalEulerAngles")]
+    [InlineData("SetLocalPositionAndRotation")]
+    [InlineData("Position")]
+    [InlineData("Rotation")]
+    [InlineData("Rotate")]
+    [InlineData("SetParent")]
+    public void A_kept_local_matrix_follows_every_change_of_the_local_values(string change)
+    {
+        var root = new SceneObject("Root").Transform;
+        var child = new SceneObject("Child").Transform;
+        child.SetParent(root, false);
+        child.LocalPosition = new Vector3(0.5f, 1, -2);
+        child.LocalEulerAngles = new Vector3(10, 20, 30);
+        static Matrix4x4 Plain(Transform t) => Matrix4x4.CreateScale(t.LocalScale) *
+            Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        _ = child.LocalToWorldMatrix;
+        root.Position = new Vector3(3, 0, 1);
+        Assert.Equal(Plain(child) * root.LocalToWorldMatrix, child.LocalToWorldMatrix);
+        switch (change)
+        {
+            case "LocalPosition": child.LocalPosition = new Vector3(4, 5, 6); break;
+            case "LocalRotation": child.LocalRotation = QuaternionX.Euler(0, 90, 0); break;
+            case "LocalScale": child.LocalScale = new Vector3(2, 1, 0.5f); break;
+            case "LocalEulerAngles": child.LocalEulerAngles = new Vector3(45, 0, 0); break;
+            case "SetLocalPositionAndRotation": child.SetLocalPositionAndRotation(new Vector3(-1, 0, 0), QuaternionX.Euler(0, 0, 60)); break;
+            case "Position": child.Position = new Vector3(9, 9, 9); break;
+            case "Rotation": child.Rotation = QuaternionX.Euler(30, 0, 0); break;
+            case "Rotate": child.Rotate(new Vector3(0, 15, 0)); break;
+            default:
+                var other = new SceneObject("Other").Transform;
+                other.LocalEulerAngles = new Vector3(0, 45, 0);
+                other.LocalScale = new Vector3(2, 2, 2);
+                child.SetParent(other, true);
+                child.SetParent(root, false);
+                break;
+        }
+        root.Rotation = QuaternionX.Euler(0, 0, 20);
+        Assert.Equal(Plain(child) * root.LocalToWorldMatrix, child.LocalToWorldMatrix);
+    }
+
     // Parent and child placements: position, Euler degrees, scale (uneven, mirrored, flat, unit).
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f)]

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Keyframed bone curves and timed events, built in code.</summary>
@@ -49,13 +51,15 @@ public sealed class AnimationClip : Motion
         float t = ClipTime(normalizedTime);
         var bound = animator.Bind(this, _curves);
         var bones = bound.Bones;
-        for (int i = 0; i < _curves.Count; i++)
+        var slots = bound.Slots;
+        var curves = CollectionsMarshal.AsSpan(_curves);
+        for (int i = 0; i < curves.Length && i < bones.Length; i++)
         {
-            var c = _curves[i];
+            var c = curves[i];
             var bone = bones[i];
             if (bone is null) continue;
-            if (c.HasRotation) pose.AddRotation(bound.Slots[i], bone, c.SampleRotation(t), weight);
-            if (c.HasPosition) pose.AddPosition(bound.Slots[i], bone, c.SamplePosition(t), weight);
+            if (c.HasRotation) pose.AddRotation(slots[i], bone, c.SampleRotation(t), weight);
+            if (c.HasPosition) pose.AddPosition(slots[i], bone, c.SamplePosition(t), weight);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Runs every enabled animator once per frame after the Updates, in scaled time.</summary>
@@ -33,7 +35,7 @@ public sealed class AnimationSystem : IEngineSystem
         float dt = _engine.Time.DeltaTime;
         _running.Clear();
         _running.AddRange(_animators);
-        foreach (var a in _running)
+        foreach (var a in CollectionsMarshal.AsSpan(_running))
         {
             if (a.IsDestroyed || !a.IsActiveAndEnabled) continue;
             try { a.Evaluate(dt); }

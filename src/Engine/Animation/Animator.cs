@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -45,6 +46,11 @@ public sealed class Animator : Component
         public readonly Dictionary<AnimationClip, ClipBones> ClipBindings = new(ReferenceEqualityComparer.Instance);
         // The same with only the kept bones, for frames nobody sees (see CullUnseen).
         public readonly Dictionary<AnimationClip, ClipBones> KeptBindings = new(ReferenceEqualityComparer.Instance);
+        // The last clips bound (full or kept), looked at before the maps: an animator samples the same few each frame.
+        public readonly AnimationClip?[] RecentClips = new AnimationClip?[4];
+        public readonly bool[] RecentKept = new bool[4];
+        public readonly ClipBones?[] RecentBones = new ClipBones?[4];
+        public int RecentNext;
         /// <summary>Each bone's place in the pose buffer, given once per bone.</summary>
         public readonly Dictionary<Transform, int> Slots = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> Warned = new(StringComparer.Ordinal);
@@ -84,7 +90,10 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(point);
         (_keptPoints ??= new()).Add(point);
         _kept = null;
-        _rt?.KeptBindings.Clear();
+        if (_rt is null) return;
+        _rt.KeptBindings.Clear();
+        Array.Clear(_rt.RecentClips);
+        Array.Clear(_rt.RecentBones);
     }
 
     private HashSet<Transform> Kept
@@ -371,12 +380,28 @@ public sealed class Animator : Component
     internal ClipBones Bind(AnimationClip clip, IReadOnlyList<BoneCurve> curves)
     {
         var rt = Rt;
-        var map = _culling ? rt.KeptBindings : rt.ClipBindings;
-        if (!map.TryGetValue(clip, out var bound) || bound.Bones.Length != curves.Count)
+        int recent = -1;
+        var clips = rt.RecentClips;
+        for (int i = 0; i < clips.Length; i++)
+            if (ReferenceEquals(clips[i], clip) && rt.RecentKept[i] == _culling) { recent = i; break; }
+        var bound = recent >= 0 ? rt.RecentBones[recent] : null;
+        if (bound is null || bound.Bones.Length != curves.Count)
         {
-            bound = new ClipBones(curves.Count);
-            for (int i = 0; i < curves.Count; i++) BindCurve(rt, bound, i, curves[i]);
-            map[clip] = bound;
+            var map = _culling ? rt.KeptBindings : rt.ClipBindings;
+            if (!map.TryGetValue(clip, out bound) || bound.Bones.Length != curves.Count)
+            {
+                bound = new ClipBones(curves.Count);
+                for (int i = 0; i < curves.Count; i++) BindCurve(rt, bound, i, curves[i]);
+                map[clip] = bound;
+            }
+            if (recent < 0)
+            {
+                recent = rt.RecentNext;
+                rt.RecentNext = (recent + 1) % rt.RecentClips.Length;
+            }
+            rt.RecentClips[recent] = clip;
+            rt.RecentKept[recent] = _culling;
+            rt.RecentBones[recent] = bound;
         }
         var bones = bound.Bones;
         for (int i = 0; i < bones.Length; i++)
@@ -433,7 +458,7 @@ public sealed class Animator : Component
         _culling = CullUnseen && GameEngine.SkipsPresentation;
         try
         {
-            foreach (var (bone, local) in rt.BeforeIK)
+            foreach (var (bone, local) in CollectionsMarshal.AsSpan(rt.BeforeIK))
                 if (!bone.IsDestroyed) bone.LocalRotation = local;
             rt.BeforeIK.Clear();
             rt.Pose.Clear();
@@ -492,12 +517,12 @@ public sealed class Animator : Component
     private void TryTransitions(Runtime rt)
     {
         var cur = rt.Current!;
-        foreach (var t in _controller!.AnyStateTransitions)
+        foreach (var t in CollectionsMarshal.AsSpan(_controller!.AnyStateTransitions))
         {
             if (t.Destination == cur.State && !t.CanTransitionToSelf) continue;
             if (Passes(rt, cur, t)) { Fire(rt, t); return; }
         }
-        foreach (var t in cur.State.Transitions)
+        foreach (var t in CollectionsMarshal.AsSpan(cur.State.Transitions))
             if (Passes(rt, cur, t)) { Fire(rt, t); return; }
     }
 
@@ -509,7 +534,7 @@ public sealed class Animator : Component
             if (Crossings(cur.PrevNormalized, cur.Normalized, t.ExitTime, loops) == 0) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
+        foreach (var c in CollectionsMarshal.AsSpan(t.Conditions))
         {
             if (!rt.Values.TryGetValue(c.Parameter, out var v)) return false;
             bool ok = c.Mode switch

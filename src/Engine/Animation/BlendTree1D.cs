@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>Blends clips by one float parameter: each child sits at a threshold, and neighbours mix in between.</summary>
@@ -22,14 +24,22 @@ public sealed class BlendTree1D : Motion
         return this;
     }
 
-    public override bool IsLooping => _children.Exists(c => c.motion.IsLooping);
+    public override bool IsLooping
+    {
+        get
+        {
+            foreach (var c in CollectionsMarshal.AsSpan(_children))
+                if (c.motion.IsLooping) return true;
+            return false;
+        }
+    }
     public override float Length
     {
         get
         {
             if (_children.Count == 0) return 1f;
             double sum = 0;
-            foreach (var c in _children) sum += c.motion.Length;
+            foreach (var c in CollectionsMarshal.AsSpan(_children)) sum += c.motion.Length;
             return (float)(sum / _children.Count);
         }
     }

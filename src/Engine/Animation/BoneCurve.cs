@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -39,22 +40,25 @@ public sealed class BoneCurve(string path)
         else keys.Insert(i, (time, value));
     }
 
+    // Keys are read as spans: every animator samples its curves every frame.
     public Quaternion SampleRotation(float time)
     {
-        var (i, t) = Locate(_rotations, time);
-        return t <= 0f ? _rotations[i].value : Quaternion.Slerp(_rotations[i].value, _rotations[i + 1].value, t);
+        var keys = CollectionsMarshal.AsSpan(_rotations);
+        var (i, t) = Locate(keys, time);
+        return t <= 0f ? keys[i].value : Quaternion.Slerp(keys[i].value, keys[i + 1].value, t);
     }
 
     public Vector3 SamplePosition(float time)
     {
-        var (i, t) = Locate(_positions, time);
-        return t <= 0f ? _positions[i].value : Vector3.Lerp(_positions[i].value, _positions[i + 1].value, t);
+        var keys = CollectionsMarshal.AsSpan(_positions);
+        var (i, t) = Locate(keys, time);
+        return t <= 0f ? keys[i].value : Vector3.Lerp(keys[i].value, keys[i + 1].value, t);
     }
 
     /// <summary>The key before the time and the eased share toward the next one.</summary>
-    private static (int index, float t) Locate<T>(List<(float time, T value)> keys, float time)
+    private static (int index, float t) Locate<T>(ReadOnlySpan<(float time, T value)> keys, float time)
     {
-        int count = keys.Count;
+        int count = keys.Length;
         if (count == 0) throw new InvalidOperationException("The bone curve has no keys of that kind.");
         if (time <= keys[0].time) return (0, 0f);
         if (time >= keys[count - 1].time) return (count - 1, 0f);

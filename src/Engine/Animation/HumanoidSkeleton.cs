@@ -45,11 +45,11 @@ public sealed class HumanoidSkeleton : Component
         var at = lower?.Position ?? Transform.Position;
         // The object's axes from one read of its rotation, as Up, Forward and Right give them.
         var q = Transform.Rotation;
-        Vector3 up = Vector3.Transform(Vector3.UnitY, q), forward = Vector3.Transform(Vector3.UnitZ, q), right = Vector3.Transform(Vector3.UnitX, q);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q), right = Vector3.Transform(Vector3.UnitX, q);
         var dir = goal switch
         {
-            IKGoal.LeftHand => -up - forward * 0.6f - right * 0.5f,
-            IKGoal.RightHand => -up - forward * 0.6f + right * 0.5f,
+            IKGoal.LeftHand => -Vector3.Transform(Vector3.UnitY, q) - forward * 0.6f - right * 0.5f,
+            IKGoal.RightHand => -Vector3.Transform(Vector3.UnitY, q) - forward * 0.6f + right * 0.5f,
             IKGoal.LeftFoot => forward - right * 0.15f,
             _ => forward + right * 0.15f,
         };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -17,10 +18,11 @@ internal sealed class PoseBuffer
     private readonly List<int> _rotOrder = new();
     private readonly List<int> _posOrder = new();
 
+    // The lists are walked as spans: every animator clears and writes its pose every frame.
     public void Clear()
     {
-        foreach (int s in _rotOrder) _rotWeight[s] = 0f;
-        foreach (int s in _posOrder) _posWeight[s] = 0f;
+        foreach (int s in CollectionsMarshal.AsSpan(_rotOrder)) _rotWeight[s] = 0f;
+        foreach (int s in CollectionsMarshal.AsSpan(_posOrder)) _posWeight[s] = 0f;
         _rotOrder.Clear();
         _posOrder.Clear();
     }
@@ -75,13 +77,13 @@ internal sealed class PoseBuffer
     /// <summary>Writes the pose; bones with less than full weight keep the rest of their present value.</summary>
     public void Apply()
     {
-        foreach (int s in _rotOrder)
+        foreach (int s in CollectionsMarshal.AsSpan(_rotOrder))
         {
             var bone = _bones[s]!;
             float w = _rotWeight[s];
             if (!bone.IsDestroyed) bone.LocalRotation = w >= 0.999f ? _rot[s] : Quaternion.Slerp(bone.LocalRotation, _rot[s], w);
         }
-        foreach (int s in _posOrder)
+        foreach (int s in CollectionsMarshal.AsSpan(_posOrder))
         {
             var bone = _bones[s]!;
             float w = _posWeight[s];

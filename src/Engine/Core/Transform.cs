@@ -19,6 +19,9 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world;
     private bool _worldDirty = true;
+    // The local matrix, kept until a local value changes: a parent's move rebuilds only the product.
+    private Matrix4x4 _local;
+    private bool _localDirty = true;
     // The world rotation, kept until this transform or a parent changes (a dirty transform's children are dirty too).
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _rotationDirty = true;
@@ -142,8 +145,12 @@ public sealed class Transform : Component
     {
         if (_worldDirty)
         {
-            var local = LocalMatrix(_localPosition, _localRotation, _localScale);
-            _world = _parent is null ? local : local * _parent.WorldMatrix();
+            if (_localDirty)
+            {
+                _local = LocalMatrix(_localPosition, _localRotation, _localScale);
+                _localDirty = false;
+            }
+            _world = _parent is null ? _local : _local * _parent.WorldMatrix();
             _worldDirty = false;
         }
         return ref _world;
@@ -367,8 +374,10 @@ public sealed class Transform : Component
         foreach (var c in _children.ToArray()) c.SetParent(null, true);
     }
 
+    /// <summary>This transform's own values changed (or its parent did): everything below is out of date.</summary>
     internal void MarkDirty()
     {
+        _localDirty = true;
         if (_worldDirty && Version != 0)
         {
             // The matrices below are stale already; a rotation read since may not be.

@@ -114,6 +114,21 @@ public sealed class AnimatorCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_point_kept_later_has_its_bones_posed_unseen_from_the_next_frame()
+    {
+        _h.Engine.Options.SkipPresentation = true;
+        _h.Step(20);
+        // The thigh is animated but, above no kept point, waits; its foot is not kept, so no IK turns it.
+        var thigh = _culled.Get(HumanBone.LeftUpperLeg)!;
+        var waiting = thigh.LocalRotation;
+        _h.Step();
+        Assert.Equal(waiting, thigh.LocalRotation);
+        _culled.GetComponent<Animator>()!.KeepExact(thigh);
+        _h.Step();
+        Assert.NotEqual(waiting, thigh.LocalRotation);
+    }
+
+    [Fact]
     public void Drawn_again_the_whole_pose_follows_from_the_next_frame()
     {
         _h.Engine.Options.SkipPresentation = true;

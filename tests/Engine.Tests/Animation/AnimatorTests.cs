@@ -155,6 +155,42 @@ public class AnimatorTests : IDisposable
         Assert.InRange(QuaternionX.Angle(Quaternion.Identity, leg.LocalRotation), 29f, 30.5f);
     }
 
+    [Fact]
+    public void Six_clips_in_turn_each_pose_their_own_bone_and_a_curve_added_later_plays()
+    {
+        // More clips than an animator keeps at hand, each holding its own bone at its own angle.
+        var ctl = new AnimatorController();
+        var clips = new AnimationClip[6];
+        for (int k = 0; k < clips.Length; k++)
+        {
+            clips[k] = new AnimationClip("c" + k, 1f, true);
+            clips[k].Bone("B" + k).Rotation(0, 0, 10 * (k + 1), 0);
+            ctl.AddState("s" + k, clips[k]);
+        }
+        Animator a = null!;
+        _h.LoadScene("Six", _ =>
+        {
+            var o = new SceneObject("Rider");
+            for (int k = 0; k < clips.Length; k++) new SceneObject("B" + k).Transform.SetParent(o.Transform, false);
+            a = o.AddComponent<Animator>();
+            a.Controller = ctl;
+        });
+        float Angle(int k) => QuaternionX.Angle(Quaternion.Identity, a.Transform.Find("B" + k)!.LocalRotation);
+        for (int round = 0; round < 2; round++)
+            for (int k = 0; k < clips.Length; k++)
+            {
+                a.Play("s" + k);
+                _h.Step();
+                for (int j = 0; j <= k; j++) Assert.InRange(Angle(j), 10 * (j + 1) - 0.01f, 10 * (j + 1) + 0.01f);
+                if (round == 0)
+                    for (int j = k + 1; j < clips.Length; j++) Assert.Equal(0f, Angle(j), 3);
+            }
+        // The clip playing now gains a curve for another bone.
+        clips[5].Bone("B0").Rotation(0, 0, 77, 0);
+        _h.Step();
+        Assert.InRange(Angle(0), 76.99f, 77.01f);
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 1)]
