@@ -116,21 +116,48 @@ internal sealed class World
         o._activeInHierarchy = active;
         if (active)
         {
-            foreach (var c in o._components.ToArray())
+            var comps = Snapshot(o._components);
+            try
             {
-                if (c.IsDestroyed || c._owner != o) continue;
-                if (!c._awoken) Awake(c);
-                if (!o._activeInHierarchy) return;
-                UpdateEnabledState(c);
+                foreach (var c in comps)
+                {
+                    if (c.IsDestroyed || c._owner != o) continue;
+                    if (!c._awoken) Awake(c);
+                    if (!o._activeInHierarchy) return;
+                    UpdateEnabledState(c);
+                }
             }
+            finally { Release(comps); }
         }
         else if (was)
         {
-            foreach (var c in o._components.ToArray()) UpdateEnabledState(c);
+            var comps = Snapshot(o._components);
+            try { foreach (var c in comps) UpdateEnabledState(c); }
+            finally { Release(comps); }
             foreach (var c in o._components) Routines.StopAllOf(c);
         }
-        foreach (var child in o.Transform._children.ToArray())
-            Apply(child.SceneObject, active && child.SceneObject._activeSelf);
+        var children = Snapshot(o.Transform._children);
+        try
+        {
+            foreach (var child in children)
+                Apply(child.SceneObject, active && child.SceneObject._activeSelf);
+        }
+        finally { Release(children); }
+    }
+
+    // The lists as they stood, walked while callbacks change them: pooled, as effects switch on and off all race.
+    private static ArraySegment<T> Snapshot<T>(List<T> list) where T : class
+    {
+        var a = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        list.CopyTo(a);
+        return new ArraySegment<T>(a, 0, list.Count);
+    }
+
+    // Cleared, so the pool holds no object of a scene that has gone.
+    private static void Release<T>(ArraySegment<T> s) where T : class
+    {
+        Array.Clear(s.Array!, 0, s.Count);
+        System.Buffers.ArrayPool<T>.Shared.Return(s.Array!);
     }
 
     private void Awake(Component c)

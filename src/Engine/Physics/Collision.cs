@@ -4,7 +4,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A contact between two bodies as seen from one side: the other object, its collider and body, the contact points
-/// (all shape pairs of the two bodies together) and the relative velocity before the step that found it.
+/// (all shape pairs of the two bodies together) and the relative velocity before the step that found it. A contact
+/// that stays hands its handlers the same collision each step, filled anew; an entering or parting contact, one of its own.
 /// </summary>
 public sealed class Collision
 {

@@ -13,10 +13,15 @@ public sealed partial class PhysicsWorld
         public int Stamp;
         public bool Reported;
         public readonly List<(Vector3 point, Vector3 normalAtoB, Collider ca, Collider cb)> Points = new();
+        // Each side's collision for the steps the contact stays, filled anew each step.
+        public Collision? StayA, StayB;
     }
 
     private readonly Dictionary<(ulong, ulong), ContactPair> _pairs = new();
     private readonly List<(ulong, ulong)> _pairScratch = new();
+    // Pairs whose contact ended, kept with their point lists for the next contact to begin.
+    private readonly List<ContactPair> _endedPairs = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<(ContactPair pair, int kind)> _collisionEvents = new();
     private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerNow = new();
     private Dictionary<(int, int), (Collider trigger, Collider other)> _triggerPrev = new();
@@ -52,6 +57,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 _pairScratch.Add(key);
+                _endedPairs.Add(p);
                 if (p.Reported) _collisionEvents.Add((p, Exit));
             }
         }
@@ -62,6 +68,16 @@ public sealed partial class PhysicsWorld
             DeliverCollision(p, true, kind);
             DeliverCollision(p, false, kind);
         }
+        foreach (var p in _endedPairs)
+        {
+            p.A = p.B = null!;
+            p.ColliderA = p.ColliderB = null!;
+            p.Points.Clear();
+            p.StayA = p.StayB = null;
+            p.Reported = false;
+            _freePairs.Push(p);
+        }
+        _endedPairs.Clear();
     }
 
     private void CollectArbiter(Arbiter arbiter)
@@ -79,7 +95,10 @@ public sealed partial class PhysicsWorld
         var key = swap ? (b2.RigidBodyId, b1.RigidBodyId) : (b1.RigidBodyId, b2.RigidBodyId);
         if (!_pairs.TryGetValue(key, out var p))
         {
-            p = new ContactPair { A = swap ? b2 : b1, B = swap ? b1 : b2 };
+            p = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
+            p.A = swap ? b2 : b1;
+            p.B = swap ? b1 : b2;
+            p.Stamp = 0;
             _pairs[key] = p;
         }
         if (p.Stamp != _stamp)
@@ -102,13 +121,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Collision MakeCollision(ContactPair p, bool forA)
+    // A contact that stays reuses its side's collision every step: most contact events are stays, and a bike rubbing
+    // a wall would make one each step. An entering or parting contact gets a collision of its own.
+    private static Collision MakeCollision(ContactPair p, bool forA, int kind)
     {
-        var col = new Collision { Collider = forA ? p.ColliderB : p.ColliderA };
+        Collision col;
+        if (kind != Stay) col = new Collision();
+        else if (forA) col = p.StayA ??= new Collision();
+        else col = p.StayB ??= new Collision();
+        col.Collider = forA ? p.ColliderB : p.ColliderA;
         var va = (p.A.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         var vb = (p.B.Tag as RigidBody)?._preStepVelocity ?? Vector3.Zero;
         col.RelativeVelocity = forA ? va - vb : vb - va;
-        col._contacts.Capacity = p.Points.Count;
+        col._contacts.Clear();
+        if (col._contacts.Capacity < p.Points.Count) col._contacts.Capacity = p.Points.Count;
         foreach (var (point, n, ca, cb) in p.Points)
             col._contacts.Add(forA ? new ContactPoint(point, -n, ca, cb) : new ContactPoint(point, n, cb, ca));
         return col;
@@ -140,7 +166,7 @@ public sealed partial class PhysicsWorld
                 var h = (ICollisionHandler)comp;
                 try
                 {
-                    c ??= MakeCollision(p, forA);
+                    c ??= MakeCollision(p, forA, kind);
                     switch (kind)
                     {
                         case Enter: h.OnCollisionEnter(c); break;

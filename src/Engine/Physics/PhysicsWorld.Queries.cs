@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -109,6 +110,11 @@ public sealed partial class PhysicsWorld
         stack[count++] = root;
         bool hit = false;
         var filter = QueryFilters;
+        // Four lanes at once where every axis of the ray has a slope and the start is a plain point; the one-axis-at-a-
+        // time test otherwise (a ray along an axis, as the straight-down road casts are).
+        bool wide = Vector128.IsHardwareAccelerated && Slopes(direction) && float.IsFinite(origin.X) && float.IsFinite(origin.Y) && float.IsFinite(origin.Z);
+        var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        var d = Vector128.Create(direction.X, direction.Y, direction.Z, 1f);
         while (count > 0)
         {
             ref readonly var node = ref nodes[stack[--count]];
@@ -126,8 +132,18 @@ public sealed partial class PhysicsWorld
             }
             ref readonly var left = ref nodes[node.Left];
             ref readonly var right = ref nodes[node.Right];
-            bool l1 = RayMeetsBox(left.ExpandedBox, origin, direction, out float enterL);
-            bool r1 = RayMeetsBox(right.ExpandedBox, origin, direction, out float enterR);
+            bool l1, r1;
+            float enterL, enterR;
+            if (wide)
+            {
+                l1 = RayMeetsBoxWide(left.ExpandedBox, o, d, origin, direction, out enterL);
+                r1 = RayMeetsBoxWide(right.ExpandedBox, o, d, origin, direction, out enterR);
+            }
+            else
+            {
+                l1 = RayMeetsBox(left.ExpandedBox, origin, direction, out enterL);
+                r1 = RayMeetsBox(right.ExpandedBox, origin, direction, out enterR);
+            }
             if (enterL > lambda) l1 = false;
             if (enterR > lambda) r1 = false;
             if (count + 2 > stack.Length)
@@ -155,6 +171,39 @@ public sealed partial class PhysicsWorld
             }
         }
         return hit;
+    }
+
+    /// <summary>True when no axis of the direction is so small that the box test treats the ray as running along it.</summary>
+    internal static bool Slopes(in JVector direction) =>
+        !(direction.X * direction.X < TreeBox.Epsilon * TreeBox.Epsilon) &&
+        !(direction.Y * direction.Y < TreeBox.Epsilon * TreeBox.Epsilon) &&
+        !(direction.Z * direction.Z < TreeBox.Epsilon * TreeBox.Epsilon);
+
+    /// <summary>
+    /// <see cref="RayMeetsBox"/> for a ray that slopes along every axis (<see cref="Slopes"/>), its three axes in the
+    /// lanes of one vector. Each lane divides as the one-axis test does, so the slab ends are the same numbers; the
+    /// axis-by-axis test passes exactly when the latest entry is no later than the earliest exit (starting from 0 and
+    /// the largest float), and its entry is then that latest entry. A box with a NaN corner takes the one-axis test,
+    /// whose comparisons treat NaN their own way.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool RayMeetsBoxWide(in TreeBox box, Vector128<float> o, Vector128<float> d, in JVector origin, in JVector direction, out float enter)
+    {
+        var t0 = (box.VectorMin - o) / d;
+        var t1 = (box.VectorMax - o) / d;
+        // As the one-axis test swaps them: the smaller end first, the first one when they are equal.
+        // The fourth lane holds the walk's start: entry 0, exit the largest float.
+        var axes = Vector128.Create(-1, -1, -1, 0).AsSingle();
+        var lo = Vector128.MinNative(t1, t0) & axes;
+        var hi = (Vector128.MaxNative(t0, t1) & axes) | Vector128.Create(0f, 0f, 0f, float.MaxValue);
+        var inA = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        var outA = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        inA = Vector128.MaxNative(inA, Vector128.Shuffle(inA, Vector128.Create(1, 0, 3, 2)));
+        outA = Vector128.MinNative(outA, Vector128.Shuffle(outA, Vector128.Create(1, 0, 3, 2)));
+        if ((Vector128.ExtractMostSignificantBits(Vector128.Equals(t0, t0) & Vector128.Equals(t1, t1)) & 7) != 7)
+            return RayMeetsBox(box, origin, direction, out enter);
+        enter = inA.ToScalar();
+        return !(enter > outA.ToScalar());
     }
 
     /// <summary>

@@ -235,11 +235,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     internal void Register(WheelCollider w)
     {
         if (!_wheels.Contains(w)) _wheels.Add(w);
+        WheelsVersion++;
     }
 
-    internal void Unregister(WheelCollider w) => _wheels.Remove(w);
+    internal void Unregister(WheelCollider w)
+    {
+        _wheels.Remove(w);
+        WheelsVersion++;
+    }
 
     internal List<WheelCollider> Wheels => _wheels;
+    /// <summary>Changes whenever a wheel joins, leaves or changes body: the wheels keep their fellows on a body until then.</summary>
+    internal int WheelsVersion;
+    /// <summary>Counts the steps, so a wheel's mount is worked out once a step.</summary>
+    internal int WheelStep;
 
     internal void Register(Joint j)
     {
@@ -412,6 +421,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             c._hostVersion = t.Version;
         }
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
+        WheelStep++;
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
         for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(_world);
         _triggerNow.Clear();

@@ -54,6 +54,14 @@ public sealed class WheelCollider : Component
     [NotCloned] private (Vector3 impulse, Vector3 point) _pushSuspension, _pushTyre; // point: offset from the centre of mass
     [NotCloned] private RigidBody? _ground;
     [NotCloned] private Vector3 _groundPoint;
+    // This step's mount, worked out once though the other wheel on the body asks for it too.
+    [NotCloned] private int _mountStep = -1;
+    [NotCloned] private RigidBody? _mountBody;
+    [NotCloned] private (Vector3 pos, Quaternion rot) _mount;
+    // The wheels on this wheel's body, in the world's order, as of the world's wheel version.
+    [NotCloned] private WheelCollider[] _fellows = [];
+    [NotCloned] private int _fellowsVersion = -1;
+    [NotCloned] private RigidBody? _fellowsBody;
 
     /// <summary>The least cosine between the wheel's up axis and a ground normal it can stand on (about 70°).</summary>
     public const float MinGroundNormal = 0.35f;
@@ -78,9 +86,13 @@ public sealed class WheelCollider : Component
     {
         var t = Transform;
         position = t.Position - t.Up * _extension;
-        rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f) *
-                   Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
+        rotation = WorldRotation;
     }
+
+    /// <summary>The rotation of <see cref="GetWorldPose"/> alone, for a drawn wheel that only turns.</summary>
+    public Quaternion WorldRotation =>
+        Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f) *
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
 
     protected internal override void OnEnable()
     {
@@ -95,6 +107,21 @@ public sealed class WheelCollider : Component
         PhysicsWorld.Get().Unregister(this);
     }
 
+    /// <summary>
+    /// <see cref="LocalMount"/> once a step: no transform moves while the wheels take their rays, so the value the
+    /// other wheel on the body asked for is this wheel's own.
+    /// </summary>
+    private (Vector3 pos, Quaternion rot) MountThisStep(RigidBody body, int step)
+    {
+        if (_mountStep != step || !ReferenceEquals(_mountBody, body))
+        {
+            _mount = LocalMount(body);
+            _mountStep = step;
+            _mountBody = body;
+        }
+        return _mount;
+    }
+
     /// <summary>This wheel's mount in the body's own space (unaffected by the drawn pose lagging the physics).</summary>
     private (Vector3 pos, Quaternion rot) LocalMount(RigidBody body)
     {
@@ -105,16 +132,18 @@ public sealed class WheelCollider : Component
 
     /// <summary>
     /// This wheel's part of the body's weight, from where the centre of mass sits between the body's wheels. The
-    /// wheels come from the world's list (every enabled wheel is on it), so the step allocates nothing; mount is this
-    /// wheel's own, as the step has just taken it.
+    /// wheels come from the world's list (every enabled wheel is on it), kept per body until the list changes, so the
+    /// step allocates nothing; mount is this wheel's own, as the step has just taken it.
     /// </summary>
-    private float WeightShare(RigidBody body, Vector3 mount, List<WheelCollider> all)
+    private float WeightShare(RigidBody body, Vector3 mount, PhysicsWorld world)
     {
+        var fellows = Fellows(body, world);
+        int step = world.WheelStep;
         int n = 0;
         WheelCollider? other = null;
-        foreach (var w in CollectionsMarshal.AsSpan(all))
+        foreach (var w in fellows)
         {
-            if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
+            if (!w.IsActiveAndEnabled) continue;
             n++;
             if (w != this) other = w;
         }
@@ -125,7 +154,7 @@ public sealed class WheelCollider : Component
         if (n == 2)
         {
             var a = Flat(mount);
-            var b = Flat(other!.LocalMount(body).pos);
+            var b = Flat(other!.MountThisStep(body, step).pos);
             var ab = b - a;
             float len2 = ab.LengthSquared();
             if (len2 < 1e-8f) return 0.5f;
@@ -133,14 +162,31 @@ public sealed class WheelCollider : Component
             return 1f - t;
         }
         float mine = 0, sum = 0;
-        foreach (var w in CollectionsMarshal.AsSpan(all))
+        foreach (var w in fellows)
         {
-            if (!ReferenceEquals(w._body, body) || !w.IsActiveAndEnabled) continue;
-            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w == this ? mount : w.LocalMount(body).pos), com));
+            if (!w.IsActiveAndEnabled) continue;
+            float inv = 1f / MathF.Max(0.05f, Vector3.Distance(Flat(w == this ? mount : w.MountThisStep(body, step).pos), com));
             sum += inv;
             if (w == this) mine = inv;
         }
         return mine / sum;
+    }
+
+    /// <summary>The world's wheels on the body, in the world's order; looked for again when a wheel joins, leaves or changes body.</summary>
+    private ReadOnlySpan<WheelCollider> Fellows(RigidBody body, PhysicsWorld world)
+    {
+        if (_fellowsVersion == world.WheelsVersion && ReferenceEquals(_fellowsBody, body)) return _fellows;
+        int n = 0;
+        foreach (var w in CollectionsMarshal.AsSpan(world.Wheels))
+            if (ReferenceEquals(w._body, body)) n++;
+        var fellows = _fellows.Length == n ? _fellows : new WheelCollider[n];
+        n = 0;
+        foreach (var w in CollectionsMarshal.AsSpan(world.Wheels))
+            if (ReferenceEquals(w._body, body)) fellows[n++] = w;
+        _fellows = fellows;
+        _fellowsVersion = world.WheelsVersion;
+        _fellowsBody = body;
+        return fellows;
     }
 
     /// <summary>
@@ -163,7 +209,13 @@ public sealed class WheelCollider : Component
     {
         _pushSuspension = _pushTyre = default;
         _ground = null;
-        if (_body is null || _body.IsDestroyed) _body = SceneObject.GetComponentInParent<RigidBody>();
+        var world = PhysicsWorld.Get();
+        if (_body is null || _body.IsDestroyed)
+        {
+            var found = SceneObject.GetComponentInParent<RigidBody>();
+            if (!ReferenceEquals(found, _body)) world.WheelsVersion++;
+            _body = found;
+        }
         var body = _body;
         if (body is null || body._body is null || body.IsKinematic || !IsActiveAndEnabled)
         {
@@ -176,9 +228,8 @@ public sealed class WheelCollider : Component
             if (MotorTorque == 0) return;
             body.WakeUp();
         }
-        var world = PhysicsWorld.Get();
         // Work from the body's simulated pose: the drawn transform may lag it by up to a step.
-        var (mountPos, mountRot) = LocalMount(body);
+        var (mountPos, mountRot) = MountThisStep(body, world.WheelStep);
         var (bodyPos, bodyRot) = body.BodyToTransform();
         var anchor = bodyPos + Vector3.Transform(mountPos, bodyRot);
         var rot = bodyRot * mountRot;
@@ -186,7 +237,7 @@ public sealed class WheelCollider : Component
         float r = MathF.Max(Radius, 0.01f);
         float travel = MathF.Max(SuspensionDistance, 0f);
         float inertia = MathF.Max(0.5f * MathF.Max(Mass, 0.01f) * r * r, 1e-4f);
-        _sprungMass = body.Mass * WeightShare(body, mountPos, world.Wheels);
+        _sprungMass = body.Mass * WeightShare(body, mountPos, world);
 
         world.QueryFilters.Set(world.CollisionMaskOf(SceneObject.Layer), QueryTriggers.Ignore, body._body);
         // The ray starts a radius above the mount, so a wheel whose mount has been pressed into the ground (a bike

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Engine.Physics;
 using Engine.Testing;
 using Jitter2.LinearMath;
@@ -174,6 +175,48 @@ public class QueryTests
             bool ours = PhysicsWorld.RayMeetsBox(box, origin, dir, out float enter);
             Assert.Equal(theirs, ours);
             if (ours) Assert.Equal(enter2, enter);
+            if (!PhysicsWorld.Slopes(dir)) continue;
+            // The four-lane test, for the rays that slope along every axis.
+            bool wide = PhysicsWorld.RayMeetsBoxWide(box, Vector128.Create(origin.X, origin.Y, origin.Z, 0f),
+                Vector128.Create(dir.X, dir.Y, dir.Z, 1f), origin, dir, out float enter3);
+            Assert.Equal(theirs, wide);
+            if (wide) Assert.Equal(enter2, enter3);
         }
+    }
+
+    [Fact]
+    public void TheFourLaneBoxTestAgreesWhereTheNumbersAreAwkward()
+    {
+        // Ends that tie (origin on a face, flat boxes), huge and tiny slopes that overflow the division, far boxes,
+        // padding lanes holding anything, and NaN corners, which the one-axis test passes through in its own way.
+        var rng = new Random(5);
+        float[] specials = [0f, -0f, 1f, -1f, 1e-6f, 3e38f, -3e38f, float.NaN, float.PositiveInfinity, 1e30f];
+        float Any() => rng.Next(4) == 0 ? specials[rng.Next(specials.Length)] : rng.NextSingle() * 20 - 10;
+        float Slope() => (rng.Next(3) switch { 0 => 1e-11f, 1 => 1e3f, _ => 0.05f + rng.NextSingle() }) * (rng.Next(2) == 0 ? -1 : 1);
+        int passes = 0;
+        for (int i = 0; i < 40000; i++)
+        {
+            var min = new JVector(Any(), Any(), Any());
+            var box = new Jitter2.Collision.TreeBox(min, min + new JVector(rng.Next(3) * rng.NextSingle(), rng.NextSingle() * 4, rng.Next(2) * rng.NextSingle()));
+            box.MinW = Any();
+            box.MaxW = Any();
+            var origin = (i % 3) switch
+            {
+                0 => new JVector(box.Min.X, box.Max.Y, rng.NextSingle() * 20 - 10),
+                _ => new JVector(rng.NextSingle() * 20 - 10, rng.NextSingle() * 20 - 10, rng.NextSingle() * 20 - 10),
+            };
+            var dir = new JVector(Slope(), Slope(), Slope());
+            // Half of them aim near a corner of the box, so that many pass and many only just miss.
+            if (i % 2 == 0) dir = (rng.Next(2) == 0 ? box.Min : box.Max) + new JVector(Slope(), Slope(), Slope()) * 0.01f - origin;
+            if (!PhysicsWorld.Slopes(dir)) continue;
+            bool theirs = box.RayIntersect(origin, dir, out float enter2);
+            bool wide = PhysicsWorld.RayMeetsBoxWide(box, Vector128.Create(origin.X, origin.Y, origin.Z, 0f),
+                Vector128.Create(dir.X, dir.Y, dir.Z, 1f), origin, dir, out float enter);
+            Assert.Equal(theirs, wide);
+            if (!wide) continue;
+            passes++;
+            Assert.Equal(enter2, enter);
+        }
+        Assert.InRange(passes, 2000, 38000);
     }
 }

@@ -41,6 +41,35 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void TheWeightSharesFollowWheelsThatComeGoAndMoveFromOneStepToTheNext()
+    {
+        // The front wheel's share, step after step, as the body's wheels change; centre of mass 0.5 ahead of the middle.
+        var (s, cart) = Cart(new Vector3(0, 0.3f, 0), centreOfMassZ: 0.5f);
+        using var _ = s;
+        s.Step();
+        float Front() => cart.Front.SprungMass / WheelCart.Mass;
+        Assert.Equal(0.75f, Front(), 3);
+        cart.Rear.Enabled = false;
+        s.Step();
+        Assert.Equal(1f, Front(), 3);
+        cart.Rear.Enabled = true;
+        s.Step();
+        Assert.Equal(0.75f, Front(), 3);
+        // The rear mount moved 2 m back: the centre of mass lies an eighth of the way from the front.
+        cart.Rear.Transform.LocalPosition = new Vector3(0, 0.3f, -3f);
+        s.Step();
+        Assert.Equal(0.875f, Front(), 3);
+        // A third wheel under the middle: shares by inverse distance, 1/0.5 : 1/3.5 : 1/0.5.
+        var middle = new SceneObject("Middle");
+        middle.Transform.SetParent(cart.Body.Transform, false);
+        middle.Transform.LocalPosition = new Vector3(0, 0.3f, 0f);
+        middle.AddComponent<WheelCollider>().Radius = WheelCart.Radius;
+        s.Step();
+        Assert.Equal(2f / (4f + 1f / 3.5f), Front(), 3);
+        Assert.Equal(1f, (cart.Front.SprungMass + cart.Rear.SprungMass + middle.GetComponent<WheelCollider>()!.SprungMass) / WheelCart.Mass, 3);
+    }
+
+    [Fact]
     public void MotorTorqueDrivesTheFrontWheelTheRearOnlyRollsAndBrakesStopBoth()
     {
         var (s, cart) = Cart(new Vector3(0, 0.3f, -900f));

@@ -121,11 +121,15 @@ public class RoomView : Component
     // The first component of the object with a room call of that name whose parameters the arguments fit.
     private (Component, RoomRpcMethod) Find(string method, object?[] args)
     {
-        var calls = RoomRpcMethod.Named(method);
-        if (calls.Count == 0) throw new MissingMethodException("View Rpc Method : " + method + " Not Found");
+        bool named = false;
         foreach (var c in SceneObject.GetComponents<Component>())
-            foreach (var call in calls)
-                if (call.Method.DeclaringType!.IsInstanceOfType(c) && call.Fits(args)) return (c, call);
+            foreach (var call in RoomRpcMethod.Of(c.GetType()))
+            {
+                if (call.Method.Name != method) continue;
+                named = true;
+                if (call.Fits(args)) return (c, call);
+            }
+        if (!named) throw new MissingMethodException("View Rpc Method : " + method + " Not Found");
         throw new ArgumentException("View Rpc Method : " + method + " does not take (" +
                                     string.Join(", ", args.Select(a => a?.GetType().Name ?? "null")) + ") here");
     }
@@ -138,8 +142,9 @@ public class RoomView : Component
 /// </summary>
 public sealed class RoomRpcMethod
 {
-    private static readonly Dictionary<string, List<RoomRpcMethod>> Cache = new(StringComparer.Ordinal);
-    private static readonly HashSet<Assembly> Scanned = new();
+    // Per component type, found at its first call: a scan of every component of the game at once allocated megabytes
+    // in the middle of a race, at its first strike.
+    private static readonly Dictionary<Type, RoomRpcMethod[]> ByType = new();
 
     public readonly MethodInfo Method;
     private readonly Type[] _parameters;
@@ -153,41 +158,36 @@ public sealed class RoomRpcMethod
         _parameters = _takesSender ? types[..^1] : types;
     }
 
-    /// <summary>The marked methods of that name in the game's code.</summary>
-    public static IReadOnlyList<RoomRpcMethod> Named(string name)
+    /// <summary>The marked methods a component of that type answers: its own and its base types'.</summary>
+    public static RoomRpcMethod[] Of(Type type)
     {
-        lock (Cache)
+        lock (ByType)
         {
-            ScanOnce(typeof(RoomView).Assembly);
-            return Cache.TryGetValue(name, out var list) ? list : [];
+            if (ByType.TryGetValue(type, out var found)) return found;
+            var list = new List<RoomRpcMethod>();
+            // The engine's own types cannot carry the mark.
+            for (var t = type; t is not null && t.Assembly != typeof(Component).Assembly; t = t.BaseType)
+                foreach (var m in Declared(t))
+                    if (m.IsDefined(typeof(RoomRpcAttribute), false)) list.Add(new RoomRpcMethod(m));
+            return ByType[type] = list.ToArray();
         }
     }
 
-    /// <summary>Adds the marked methods of another assembly (tests' own views).</summary>
+    /// <summary>Finds the marked methods of an assembly's components ahead of their first call (tests' own views).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = NativeBuild.OwnTypesKept)]
     public static void Scan(Assembly assembly)
     {
-        lock (Cache) ScanOnce(assembly);
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var type in types)
+            if (type is not null && typeof(Component).IsAssignableFrom(type)) Of(type);
     }
 
-    // Marked methods are found in whichever assembly is scanned (the game's, tests' own views); the game's assemblies
-    // are rooted in the native build, so its components and their methods are all there.
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = NativeBuild.OwnTypesKept)]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = NativeBuild.OwnTypesKept)]
-    private static void ScanOnce(Assembly assembly)
-    {
-        if (!Scanned.Add(assembly)) return;
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-        // Only components are asked for their methods: each method asked for stays cached for the whole run.
-        foreach (var type in types.Where(typeof(Component).IsAssignableFrom))
-            foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (m.IsDefined(typeof(RoomRpcAttribute), false))
-                {
-                    if (!Cache.TryGetValue(m.Name, out var list)) Cache[m.Name] = list = new();
-                    list.Add(new RoomRpcMethod(m));
-                }
-    }
+    // The game's assemblies are rooted in the native build, so its components and their methods are all there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = NativeBuild.OwnTypesKept)]
+    private static MethodInfo[] Declared(Type type) =>
+        type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
 
     public bool Fits(object?[] args)
     {

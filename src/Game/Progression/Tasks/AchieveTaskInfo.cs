@@ -21,9 +21,9 @@ public class AchieveTaskInfo : TaskInfo
 
         public override JObject Root => Client.User.UserInfo.AchieveStatValue;
 
-        public override void SetStat(string key, object? value)
+        protected override void Store(string key, JToken token)
         {
-            base.SetStat(key, value);
+            base.Store(key, token);
             Client.Task.SaveData();
         }
     }

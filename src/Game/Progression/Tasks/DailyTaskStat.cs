@@ -13,9 +13,9 @@ public sealed class DailyTaskStat : TaskStatBase
 
     public override JObject Root => Client.User.UserInfo.DailyStatValue;
 
-    public override void SetStat(string key, object? value)
+    protected override void Store(string key, JToken token)
     {
-        base.SetStat(key, value);
+        base.Store(key, token);
         Client.Task.SaveData();
     }
 }

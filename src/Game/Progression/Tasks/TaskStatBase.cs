@@ -7,7 +7,12 @@ public abstract class TaskStatBase : ITaskStat
 {
     public abstract JObject Root { get; }
 
-    public virtual void SetStat(string key, object? value) => Root[key] = JToken.Create(value);
+    public void SetStat(string key, object? value) => Store(key, JToken.Create(value));
+
+    /// <summary>An int, without boxing it.</summary>
+    public void SetStat(string key, int value) => Store(key, new JInt(value));
+
+    protected virtual void Store(string key, JToken token) => Root[key] = token;
 
     public object? GetStat(string key)
     {

@@ -286,8 +286,7 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             // crashed; each turn is worked out afresh from the wheel, so none is skipped that a later one depends on.
             if (w.WheelRenderer is { } model && (Crashed || !GameEngine.SkipsPresentation))
             {
-                c.GetWorldPose(out _, out var pose);
-                model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(pose).X, 0f, 0f);
+                model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(c.WorldRotation).X, 0f, 0f);
             }
         }
 

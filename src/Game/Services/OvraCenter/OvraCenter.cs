@@ -276,9 +276,15 @@ public static class OvraCenter
         RequestAPI("Feedback.RedPoint", new JObject { { "appId", AppConfig?.AppID ?? "" }, { "udid", AppConfig?.UDID ?? "" }, { "uid", CurUid } },
             (_, _, payload) => callback(payload?.OptBool(false) ?? false));
 
+    // Asked every frame: the closure of the send lives in its own method, made only when there is a batch to send.
     internal static void Report()
     {
         if (sendingList is not null || logList.Count == 0) return;
+        SendReport();
+    }
+
+    private static void SendReport()
+    {
         var batch = logList;
         sendingList = batch;
         logList = new();

@@ -14,11 +14,15 @@ public abstract class SingleRunChecker : BikeRunChecker
         int progress = TaskProgress;
         if (_running > progress)
         {
-            SetStat(Key, (int)MathF.Round(_running, MidpointRounding.ToEven));
+            int rounded = (int)MathF.Round(_running, MidpointRounding.ToEven);
+            // The same whole number stored again changes nothing; it would only make a new node each frame.
+            if (!Holds(Key, rounded)) SetStat(Key, rounded);
             progress = TaskProgress;
         }
         Check(progress);
     }
+
+    private bool Holds(string key, int value) => TaskStat is TaskStatBase store && store.Root[key] is WPlugin.Data.Json.JInt i && i.value == value;
 
     protected override void OnEnd(float distance, float time)
     {

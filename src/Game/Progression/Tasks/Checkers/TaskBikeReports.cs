@@ -9,8 +9,8 @@ internal static class TaskBikeReports
     private static ModEventManager? _attached;
     private static Action<float, float>? _boosting, _drifting, _boost, _drift;
 
-    /// <summary>The report being handed out.</summary>
-    public static object Occurrence { get; private set; } = new();
+    /// <summary>The serial number of the report being handed out (every frame of a ride: a number, not an object).</summary>
+    public static long Occurrence { get; private set; }
 
     public static event Action<float, float> Boosting
     {
@@ -71,7 +71,7 @@ internal static class TaskBikeReports
     private static void Relay(Action<float, float>? listeners, float distance, float time)
     {
         if (listeners is null) return;
-        Occurrence = new object();
+        Occurrence++;
         listeners(distance, time);
     }
 }

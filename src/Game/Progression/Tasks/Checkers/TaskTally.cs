@@ -10,6 +10,7 @@ internal static class TaskTally
     internal sealed class Entry
     {
         private object? _last;
+        private long _lastSerial;
         /// <summary>The fraction of a unit carried to later events.</summary>
         public float Carry;
 
@@ -19,6 +20,14 @@ internal static class TaskTally
             if (occurrence is Array { Length: 0 }) return true;
             if (ReferenceEquals(_last, occurrence)) return false;
             _last = occurrence;
+            return true;
+        }
+
+        /// <summary>True the first time the report with this serial number is offered.</summary>
+        public bool Claim(long serial)
+        {
+            if (serial == _lastSerial) return false;
+            _lastSerial = serial;
             return true;
         }
     }

@@ -33,8 +33,10 @@ public class DisplayHud : Component
 
     private static Transform? FindDeep(Transform t, string name)
     {
-        foreach (var child in t.Children)
+        // By index: a walk through the list's interface would make an enumerator at every level, at every revival.
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (child.SceneObject.Name == name) return child;
             if (FindDeep(child, name) is { } found) return found;
         }

@@ -200,7 +200,8 @@ public class GameTip : Singleton<GameTip>
 
     internal static bool ShowDistance(SceneObject? tip, Text? text, float distance, bool shown)
     {
-        if (distance > 0 && text is not null) text.Value = distance.ToString("f1", CultureInfo.InvariantCulture);
+        // Unseen, the figure would be a new string every refresh for nobody.
+        if (distance > 0 && text is not null && !GameEngine.SkipsPresentation) text.Value = distance.ToString("f1", CultureInfo.InvariantCulture);
         var alpha = tip?.GetComponent<TweenCanvasGroupAlpha>();
         if (distance > ShownDistance)
         {
