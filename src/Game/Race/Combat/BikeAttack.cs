@@ -43,8 +43,6 @@ public class BikeAttack : BikeBase
         if (_started) return;
         _started = true;
         _beLocked = false;
-        // The room calls are found once per run; finding them now keeps that out of the first strike's step.
-        RoomRpcMethod.Named(AttackRpc);
         if (bikeInput is not null) bikeInput.OnAttack += OnAttack;
         OnBeLocked += (_, _) => _beLocked = true;
         OnBeLockedCancel += () => _beLocked = false;
