@@ -99,6 +99,44 @@ public class TimeAndRoutineTests : IDisposable
     }
 
     [Fact]
+    public void Every_way_a_routine_stops_takes_it_off_the_list_and_running_ones_stay()
+    {
+        IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+        IEnumerator Once()
+        {
+            yield return null;
+        }
+        var doomedHost = new SceneObject("Doomed").AddComponent<Host>();
+        int before = _h.Engine.RoutineCount;
+        var early = _host.StartRoutine(Forever());
+        IEnumerator StopsEarlier()
+        {
+            yield return null;
+            _host.StopRoutine(early); // earlier in the list, already passed this frame
+            while (true) yield return null;
+        }
+        _host.StartRoutine(StopsEarlier());
+        var outside = _host.StartRoutine(Forever());
+        _host.StartRoutine(Once());
+        doomedHost.StartRoutine(Forever());
+        _host.StartRoutine(Forever());
+        Assert.Equal(before + 6, _h.Engine.RoutineCount);
+
+        _host.StopRoutine(outside);
+        EngineObject.Destroy(doomedHost.SceneObject);
+        _h.Step();
+        // The host is destroyed after the frame's last pass: its routine goes at the next one.
+        Assert.Equal(before + 3, _h.Engine.RoutineCount);
+        _h.Step();
+        Assert.Equal(before + 2, _h.Engine.RoutineCount);
+        _h.Step(3);
+        Assert.Equal(before + 2, _h.Engine.RoutineCount);
+    }
+
+    [Fact]
     public void End_of_frame_and_fixed_step_waits_and_conditions()
     {
         var log = new List<string>();

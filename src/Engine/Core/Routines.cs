@@ -95,6 +95,9 @@ public sealed class Routine : Wait
     internal int ResumeFrame;
     public bool IsRunning { get; internal set; } = true;
 
+    // The scheduler running it, told of each stop so it clears its list only after one.
+    internal RoutineScheduler? Scheduler;
+
     internal Routine(Component host, IEnumerator body)
     {
         Host = host;
@@ -106,6 +109,7 @@ public sealed class Routine : Wait
         if (!IsRunning) return;
         IsRunning = false;
         Host._routines?.Remove(this);
+        if (Scheduler is { } s) s.Stopped = true;
     }
 
     internal override bool KeepWaiting(GameEngine engine, double mark) => IsRunning;
@@ -115,11 +119,14 @@ internal sealed class RoutineScheduler(GameEngine engine)
 {
     private readonly List<Routine> _all = new();
 
+    /// <summary>Set when a routine stopped since the list was last cleared of stopped ones.</summary>
+    internal bool Stopped;
+
     public int Count => _all.Count;
 
     public Routine Start(Component host, IEnumerator body)
     {
-        var r = new Routine(host, body);
+        var r = new Routine(host, body) { Scheduler = this };
         (host._routines ??= new List<Routine>()).Add(r);
         _all.Add(r);
         Advance(r);
@@ -195,6 +202,8 @@ internal sealed class RoutineScheduler(GameEngine engine)
             }
             Advance(r);
         }
+        if (!Stopped) return;
+        Stopped = false;
         _all.RemoveAll(static r => !r.IsRunning);
     }
 }

@@ -282,7 +282,9 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
             var side = c.SidewaysFriction;
             side.Stiffness = _currentStiff;
             c.SidewaysFriction = side;
-            if (w.WheelRenderer is { } model)
+            // The drawn wheel turns with its collider. Unseen, the turn matters only to the crash box on it, on while
+            // crashed; each turn is worked out afresh from the wheel, so none is skipped that a later one depends on.
+            if (w.WheelRenderer is { } model && (Crashed || !GameEngine.SkipsPresentation))
             {
                 model.LocalRotation = QuaternionX.Euler(QuaternionX.ToEuler(c.WorldRotation).X, 0f, 0f);
             }
@@ -453,9 +455,10 @@ public class BikeControl : BikeBase, ICollisionHandler, ITriggerHandler
         }
         else
         {
-            float z = Transform.EulerAngles.Z;
-            float a = z > 90f && z < 270f ? 180f : 0f;
+            // A bike at the root has its world angles as its local ones: worked out once.
             float localZ = Transform.LocalEulerAngles.Z;
+            float z = Transform.Parent is null ? localZ : Transform.EulerAngles.Z;
+            float a = z > 90f && z < 270f ? 180f : 0f;
             _deltaRotation2 = QuaternionX.Euler(0f, 0f, a - localZ);
             body.MoveRotation(body.Rotation * _deltaRotation2);
             float yawTarget = Drifting && LimitSpeed != 0 ? _steer2 * s.DriftRotationFactor * Speed / LimitSpeed : 0f;

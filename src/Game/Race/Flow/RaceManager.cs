@@ -77,14 +77,23 @@ public class RaceManager : Singleton<RaceManager>
             case RaceMode.Timing:
                 return 1;
             case RaceMode.Racing:
-                int finished = FinishList.IndexOf(player);
-                return finished >= 0 ? finished + 1 : PlayerList.IndexOf(player) + FinishList.Count + 1;
+                int finished = IndexOf(FinishList, player);
+                return finished >= 0 ? finished + 1 : IndexOf(PlayerList, player) + FinishList.Count + 1;
             case RaceMode.Elimination:
-                int running = PlayerList.IndexOf(player);
-                return running >= 0 ? running + 1 : FinishList.IndexOf(player) + PlayerList.Count + 1;
+                int running = IndexOf(PlayerList, player);
+                return running >= 0 ? running + 1 : IndexOf(FinishList, player) + PlayerList.Count + 1;
             default:
                 throw new InvalidOperationException("Race mode " + RaceMode + NoRankError);
         }
+    }
+
+    // Asked by every rider at every step: the racer itself, by reference, as the lists' own search finds it.
+    private static int IndexOf(List<RacerInfo> list, RacerInfo player)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i], player)) return i;
+        return -1;
     }
 
     /// <summary>The racer holding a rank, or null outside 1..PlayerNum or when no present racer holds it.</summary>

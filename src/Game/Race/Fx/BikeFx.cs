@@ -37,6 +37,8 @@ public class BikeFx : BikeBase
         bool local = info is { IsPlayer: true };
         bool enemy = !string.IsNullOrEmpty(Tags.Ins.Enemy) && SceneObject.CompareTag(Tags.Ins.Enemy);
         var body = bikeControl?.bikeSetting.MainBody ?? Transform;
+        // Unseen, the effects are made but never shown: nothing fades them with the drift, the boost or the throttle.
+        bool seen = !GameEngine.SkipsPresentation;
 
         if (!BrakeLightPrefab.DisableOnAi && (!BrakeLightPrefab.DisableOnLowDevice || score >= BrakeLightScore))
         {
@@ -52,7 +54,7 @@ public class BikeFx : BikeBase
             _driftParticle[i].Effect = BrakeEffectPrefab.Spawn(at).GetComponent<FadeEffectBase>();
             _driftParticle[i].Effect?.FadeOut(0f);
         }
-        if ((score > LowDeviceScore || local) && bikeControl is { } c1) c1.OnDrift += OnDrift;
+        if (seen && (score > LowDeviceScore || local) && bikeControl is { } c1) c1.OnDrift += OnDrift;
 
         foreach (var entry in BoostEffectPrefab)
         {
@@ -62,7 +64,7 @@ public class BikeFx : BikeBase
             _boostEffects.Add(fade);
             fade.FadeOut(0f);
         }
-        if ((score > LowDeviceScore || local) && bikeControl is { } c2) c2.OnBoost += OnBoost;
+        if (seen && (score > LowDeviceScore || local) && bikeControl is { } c2) c2.OnBoost += OnBoost;
     }
 
     private static FadeEffectBase? SpawnFade(PrefabWithSpawnPos prefab, Transform fallback)
@@ -96,7 +98,7 @@ public class BikeFx : BikeBase
 
     protected override void Update()
     {
-        if (_brakeLightEffect is null || bikeControl is not { } c || c.Drifting) return;
+        if (_brakeLightEffect is null || GameEngine.SkipsPresentation || bikeControl is not { } c || c.Drifting) return;
         if ((bikeInput?.Vertical ?? 0f) > 0f && c.Speed > 10f) _brakeLightEffect.FadeOut(0f);
         else _brakeLightEffect.FadeIn(0f);
     }

@@ -25,6 +25,16 @@ public class BikeAudioClip
     /// <summary>Creates the clip's source under the parent's object and starts its fade on the parent.</summary>
     public void Init(Component parent)
     {
+        Attach(parent);
+        parent.StartRoutine(Fade());
+    }
+
+    /// <summary>
+    /// Creates the clip's source under the parent's object and takes the fade's first step, as <see cref="Init"/>
+    /// does; the caller takes one <see cref="FadeStep"/> a frame after it (a bike fades all its clips in one routine).
+    /// </summary>
+    public void Attach(Component parent)
+    {
         ArgumentNullException.ThrowIfNull(parent);
         var o = new SceneObject("audio " + (Clip?.Name ?? ""));
         o.Transform.SetParent(parent.Transform, false);
@@ -39,7 +49,7 @@ public class BikeAudioClip
         Source = s;
         _targetVolume = Volume;
         if (PlayOnAwake && Clip is not null && !s.IsPlaying) s.Play();
-        parent.StartRoutine(Fade());
+        FadeStep();
     }
 
     public void Play()
@@ -59,12 +69,18 @@ public class BikeAudioClip
         if (Source is not null && Source) Source.Volume = 0f;
     }
 
+    /// <summary>One frame of the fade toward the target volume; false once the source is gone.</summary>
+    public bool FadeStep()
+    {
+        if (Source is null || !Source) return false;
+        if (Source.IsPlaying) Source.Volume = MathX.MoveTowards(Source.Volume, _targetVolume, FadeDelta);
+        return true;
+    }
+
+    // The first step was taken by Attach.
     private IEnumerator Fade()
     {
-        while (Source is not null && Source)
-        {
-            if (Source.IsPlaying) Source.Volume = MathX.MoveTowards(Source.Volume, _targetVolume, FadeDelta);
-            yield return null;
-        }
+        yield return null;
+        while (FadeStep()) yield return null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Physics;
 using GameClient;
@@ -51,11 +52,13 @@ public class BikeSound : BikeBase
         bool enemy = !string.IsNullOrEmpty(Tags.Ins.Enemy) && SceneObject.CompareTag(Tags.Ins.Enemy);
         if (!enemy)
         {
-            EngineAudio.Init(this);
+            EngineAudio.Attach(this);
             EngineAudio.Play();
         }
         foreach (var clip in All)
-            if (clip != EngineAudio) clip.Init(this);
+            if (clip != EngineAudio) clip.Attach(this);
+        // Unheard (nothing presented), the volumes and the engine's pitch are left as they are.
+        if (!GameEngine.SkipsPresentation) StartRoutine(FadeAll(All));
         if (bikeControl is { } c)
         {
             c.OnGround += OnGround;
@@ -65,6 +68,19 @@ public class BikeSound : BikeBase
             c.OnRub += OnRub;
         }
         if (bikeState is { } state) state.Fsm.OnCrashIn += _ => CrashAudio.Play();
+    }
+
+    // Every clip's fade, a step a frame from the frame after Start, in one routine instead of one a clip.
+    private static IEnumerator FadeAll(BikeAudioClip[] clips)
+    {
+        yield return null;
+        while (true)
+        {
+            bool any = false;
+            foreach (var clip in clips) any |= clip.FadeStep();
+            if (!any) yield break;
+            yield return null;
+        }
     }
 
     private void OnGround(float airTime)
@@ -100,7 +116,7 @@ public class BikeSound : BikeBase
 
     protected override void Update()
     {
-        if (EngineAudio.Source is not { } engine || !engine || bikeControl is not { } c) return;
+        if (GameEngine.SkipsPresentation || EngineAudio.Source is not { } engine || !engine || bikeControl is not { } c) return;
         float dt = GameTime.DeltaTime;
         float limit = c.bikeSetting.LimitBoostSpeed;
         rpm = MathX.MoveTowards(rpm, limit == 0f ? 0f : c.Speed / limit, dt);

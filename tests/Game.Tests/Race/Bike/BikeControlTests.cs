@@ -36,6 +36,39 @@ public class BikeControlTests
         return (bike.Transform.Position, bike.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drawn_wheels_turn_with_their_colliders_and_unseen_ones_only_while_their_crash_boxes_are_on(bool unseen)
+    {
+        var (w, bike) = Ride();
+        using var world = w;
+        w.Scene.Harness.Engine.Options.SkipPresentation = unseen;
+        Quaternion[] Turns() => bike.Wheels.Select(x => x.WheelRenderer!.LocalRotation).ToArray();
+        var before = Turns();
+        bike.bikeInput!.Vertical = 1f;
+        w.StepSeconds(1f);
+        var riding = Turns();
+        if (unseen) Assert.Equal(before, riding);
+        else Assert.All(riding, q => Assert.NotEqual(Quaternion.Identity, q));
+
+        bike.bikeState!.ProcessEvent(BikeFSM.Event.Crash, BikeDeathType.Crash);
+        var last = riding;
+        for (int i = 0; i < 5; i++)
+        {
+            w.Step();
+            Assert.All(bike.Wheels, x => Assert.True(x.WheelCrashCollider!.Enabled));
+            var now = Turns();
+            for (int k = 0; k < now.Length; k++)
+            {
+                // The turn is the wheel's own, about its axle alone.
+                Assert.NotEqual(last[k], now[k]);
+                Assert.Equal((0f, 0f), (now[k].Y, now[k].Z));
+            }
+            last = now;
+        }
+    }
+
     [Fact]
     public void A_bike_waiting_for_GO_settles_then_is_held_so_GO_lets_go_the_same_bike_however_long_the_wait()
     {

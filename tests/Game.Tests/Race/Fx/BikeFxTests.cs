@@ -69,4 +69,20 @@ public sealed class BikeFxTests : IDisposable
         control.Drifting = false;
         Assert.All(smoke, ps => Assert.False(ps.EmissionEnabled));
     }
+
+    [Fact]
+    public void Unseen_the_effects_are_made_but_neither_drift_nor_boost_shows_them()
+    {
+        _w.Scene.Harness.Engine.Options.SkipPresentation = true;
+        var fx = Bike(true, 90);
+        var smoke = fx._driftParticle.Select(p => p.Effect!.GetComponent<ParticleSystem>()!).ToArray();
+        var flame = fx._boostEffects[0].GetComponentsInChildren<ParticleSystem>(true);
+        var control = fx.bikeControl!;
+        fx.bikeInput!.Vertical = 1f;
+        _w.SecondsUntil(() => control.Speed > 20f, 10f);
+        control.Drifting = true;
+        control.Boosting = true;
+        _w.Step(5);
+        Assert.All(smoke.Concat(flame), ps => Assert.False(ps.EmissionEnabled));
+    }
 }

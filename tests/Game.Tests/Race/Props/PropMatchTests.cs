@@ -127,6 +127,23 @@ public sealed class PropMatchTests : IDisposable
     }
 
     [Fact]
+    public void Unseen_a_capsule_gives_its_energy_and_comes_back_but_leaves_no_burst()
+    {
+        _m.H.Engine.Options.SkipPresentation = true;
+        var robot = _m.Robot(0);
+        _m.ParkOthers(robot);
+        var capsule = FirstOf<PropSceneEnergy>("Energy");
+        robot.bikeControl!.BoostingEnergy = 10f;
+        Teleport(robot, capsule.Transform.Position + Vector3.UnitY * 0.3f, capsule.Transform.Forward);
+        Assert.True(_m.H.StepUntil(() => !capsule.Present, 20));
+        Assert.Equal(10f + capsule.Value, robot.bikeControl.BoostingEnergy, 3);
+        Assert.Empty(SceneObject.FindObjectsOfType<FollowTarget>());
+        Teleport(robot, capsule.Transform.Position + new Vector3(0, 0.3f, 40f), capsule.Transform.Forward);
+        _m.H.StepSeconds(capsule.ReviveTime + 0.1f);
+        Assert.True(capsule.Present);
+    }
+
+    [Fact]
     public void Coins_count_for_the_player_only_and_a_dead_bike_collects_nothing()
     {
         var player = _m.Player;

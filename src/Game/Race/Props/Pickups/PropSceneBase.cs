@@ -44,7 +44,8 @@ public class PropSceneBase : Component, ITriggerHandler
         if (bike is null || !Gain(bike)) return;
         _collider!.Enabled = false;
         SetChildren(false);
-        if (GainedEffectPrefab.Prefab is not null)
+        // The burst is only seen: none is made when nothing is drawn.
+        if (GainedEffectPrefab.Prefab is not null && !GameEngine.SkipsPresentation)
         {
             var parent = Transform.Parent;
             var effect = parent is not null ? GainedEffectPrefab.Spawn(parent) : GainedEffectPrefab.Spawn();
