@@ -19,6 +19,8 @@ public abstract class Joint : Component
     // The object's body, looked up again only once it is destroyed (or while there is none).
     [NotCloned] private RigidBody? _own;
     [NotCloned] private readonly List<Constraint> _parts = new();
+    // The world's count of removed bodies when the parts were last found valid: only a removal can undo them.
+    [NotCloned] private int _validAt = -1;
 
     public RigidBody? ConnectedBody
     {
@@ -55,7 +57,7 @@ public abstract class Joint : Component
     }
 
     /// <summary>Called by the physics world before each step.</summary>
-    internal void Prepare(JWorld world)
+    internal void Prepare(JWorld world, int bodiesRemoved)
     {
         if (_own is null || _own.IsDestroyed) _own = SceneObject.GetComponent<RigidBody>();
         var own = _own?._body;
@@ -65,12 +67,17 @@ public abstract class Joint : Component
             if (_parts.Count > 0) Unmake();
             return;
         }
-        if (_parts.Count > 0 && own == _made1 && other == _made2 && AllValid()) return;
+        if (_parts.Count > 0 && own == _made1 && other == _made2 && (_validAt == bodiesRemoved || AllValid()))
+        {
+            _validAt = bodiesRemoved;
+            return;
+        }
         Unmake();
         var t = Transform;
         Make(world, own, other, t.TransformPoint(_anchor), Vector3.Normalize(t.TransformDirection(_axis)), _parts);
         _made1 = own;
         _made2 = other;
+        _validAt = bodiesRemoved;
     }
 
     private bool AllValid()
@@ -92,5 +99,6 @@ public abstract class Joint : Component
         }
         _parts.Clear();
         _made1 = _made2 = null;
+        _validAt = -1;
     }
 }

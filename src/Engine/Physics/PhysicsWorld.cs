@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     // Bit i of entry l: layer l collides with layer i.
     private readonly int[] _collisionMasks = Enumerable.Repeat(LayerTable.All, 32).ToArray();
     private int _substeps = 2;
+    // Counts the bodies taken out of the library's world: a removal takes the body's constraints with it.
+    private int _bodiesRemoved;
 
     /// <summary>Runs after game code's fixed updates within each fixed step.</summary>
     public int Order => 100;
@@ -195,6 +197,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         foreach (var c in b._colliders.ToArray()) Detach(c);
         b._colliders.Clear();
         b.DestroyBody(_world);
+        _bodiesRemoved++;
         _bodies.Remove(b);
         _constrainedStale = true;
         RemovePairsOf(b);
@@ -351,6 +354,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         {
             host.Tag = null;
             _world.Remove(host);
+            _bodiesRemoved++;
             _staticColliders.Remove(c);
             if (c is MeshCollider) ForgetCorners();
         }
@@ -425,7 +429,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt);
         WheelStep++;
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(dt);
-        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(_world);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Prepare(_world, _bodiesRemoved);
         _triggerNow.Clear();
         _world.Step(dt, false);
         FitPairSet();
