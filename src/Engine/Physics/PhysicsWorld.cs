@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         if (b._body is not null) return;
         b.CreateBody(_world);
         _bodies.Add(b);
-        _constrainedStale = true;
+        _constrainedStale = _interpolatedStale = true;
         MarkSubtreeDirty(b.Transform);
     }
 
@@ -199,7 +199,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         b.DestroyBody(_world);
         _bodiesRemoved++;
         _bodies.Remove(b);
-        _constrainedStale = true;
+        _constrainedStale = _interpolatedStale = true;
         RemovePairsOf(b);
         MarkSubtreeDirty(b.Transform);
     }
@@ -458,20 +458,39 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
             if (b.Constraints != BodyConstraints.None && b._body is { } jb && !b.IsKinematic) b.ClearFrozenSpin(jb);
     }
 
+    // The bodies that smooth their drawn pose, in the order of the body list; listed again as the constrained ones
+    // are. Most bodies (a rider's limbs) do not, and both loops below run every frame.
+    private readonly List<RigidBody> _interpolated = new();
+    private int _interpolatedAt = -1;
+    private bool _interpolatedStale = true;
+
+    private Span<RigidBody> Interpolated()
+    {
+        if (_interpolatedStale || _interpolatedAt != RigidBody.InterpolationChanged)
+        {
+            _interpolated.Clear();
+            foreach (var b in _bodies)
+                if (b.Interpolate) _interpolated.Add(b);
+            _interpolatedAt = RigidBody.InterpolationChanged;
+            _interpolatedStale = false;
+        }
+        return CollectionsMarshal.AsSpan(_interpolated);
+    }
+
     // Before the frame's fixed steps: the drawn (interpolated) poses give way to the stepped ones. A frame without a
     // step keeps the drawn poses, which the interpolation writes again anyway.
     void IEngineSystem.OnFrameStart()
     {
         var time = _engine.Time;
         if (time.FixedAccumulator + time.DeltaTime < time.FixedDeltaTime - 1e-7) return;
-        foreach (var b in CollectionsMarshal.AsSpan(_bodies)) b.RestoreSteppedPose();
+        foreach (var b in Interpolated()) b.RestoreSteppedPose();
     }
 
     void IEngineSystem.OnBeforeUpdate()
     {
         var time = _engine.Time;
         float alpha = time.FixedDeltaTime > 0 ? (float)Math.Clamp(time.FixedAccumulator / time.FixedDeltaTime, 0, 1) : 1f;
-        foreach (var b in CollectionsMarshal.AsSpan(_bodies)) b.ApplyInterpolation(alpha);
+        foreach (var b in Interpolated()) b.ApplyInterpolation(alpha);
     }
 
     void IEngineSystem.OnShutdown()

@@ -107,8 +107,16 @@ public sealed class RigidBody : Component
     public bool Interpolate
     {
         get => _interpolate;
-        set { _interpolate = value; _hasPrev = false; }
+        set
+        {
+            if (_interpolate != value) Interlocked.Increment(ref InterpolationChanged);
+            _interpolate = value;
+            _hasPrev = false;
+        }
     }
+
+    /// <summary>Counts changes of any body's interpolation (in any engine), so a world knows when to list its smoothed bodies again.</summary>
+    internal static int InterpolationChanged;
 
     /// <summary>Continuous collision detection, for fast bodies that would otherwise pass through thin walls.</summary>
     public bool ContinuousCollision
