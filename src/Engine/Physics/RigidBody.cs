@@ -467,7 +467,6 @@ public sealed class RigidBody : Component
     {
         var b = _body!;
         var t = Transform;
-        if (IsAtRest(b, t)) return;
         if (t.Version != _writtenVersion) TeleportToTransform();
         UpdateMassIfNeeded();
 
@@ -520,23 +519,6 @@ public sealed class RigidBody : Component
         }
         _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
         _preStepVelocity = b.Velocity.N();
-    }
-
-    /// <summary>
-    /// A sleeping body left alone since the last step (not moved, pushed or re-massed, no frozen axes to clear) with no
-    /// velocity at all: the step's set-up would leave it exactly as it is (drag divides a zero), so it is skipped.
-    /// </summary>
-    private bool IsAtRest(JBody b, Transform t)
-    {
-        if (_isKinematic || _massDirty || b.IsActive || t.Version != _writtenVersion) return false;
-        if (_movePosition is not null || _moveRotation is not null || (_constraints & BodyConstraints.FreezeRotation) != 0) return false;
-        if (_linearImpulse != Vector3.Zero || _angularImpulse != Vector3.Zero || _deltaV != Vector3.Zero || _deltaW != Vector3.Zero) return false;
-        ref var d = ref b.Data;
-        if (d.Velocity.N() != Vector3.Zero || d.AngularVelocity.N() != Vector3.Zero) return false;
-        // A sum can be a negative zero: cleared as the full set-up clears it.
-        _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
-        _preStepVelocity = d.Velocity.N();
-        return true;
     }
 
     /// <summary>Applies the body-space inverse inertia (with frozen axes) in world space.</summary>

@@ -261,6 +261,45 @@ public class RigidBodyTests
         Assert.InRange(physics - x, 0.009f, 0.011f);
     }
 
+    [Fact]
+    public void InterpolationTurnedOnOrOffInTheWorldAndOnANewBodyTakesEffect()
+    {
+        // Half a step behind the fixed clock, a smoothed body is drawn half a step back and a plain one where it is.
+        RigidBody a = null!, late = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            a = PhysicsScene.Box(Vector3.Zero, Vector3.One);
+            a.UseGravity = false;
+            a.Velocity = new Vector3(1, 0, 0);
+        });
+        static float Lag(RigidBody b) => b.Position.X - b.Transform.Position.X;
+        void HalfStep()
+        {
+            s.Step(3);
+            s.Harness.Step(1, 0.01f);
+        }
+        // The other half, so each check starts on a whole step.
+        void Realign() => s.Harness.Step(1, 0.01f);
+
+        HalfStep();
+        Assert.Equal(0f, Lag(a));
+        Realign();
+
+        a.Interpolate = true;
+        HalfStep();
+        Assert.InRange(Lag(a), 0.009f, 0.011f);
+        Realign();
+
+        late = PhysicsScene.Box(new Vector3(0, 5, 0), Vector3.One, name: "late");
+        late.UseGravity = false;
+        late.Interpolate = true;
+        late.Velocity = new Vector3(2, 0, 0);
+        a.Interpolate = false;
+        HalfStep();
+        Assert.Equal(0f, Lag(a));
+        Assert.InRange(Lag(late), 0.018f, 0.022f);
+    }
+
     private sealed class PoseAtFixedStep : Component
     {
         public readonly List<float> Gaps = new();
