@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     // Bit i of entry l: layer l collides with layer i.
     private readonly int[] _collisionMasks = Enumerable.Repeat(LayerTable.All, 32).ToArray();
     private int _substeps = 2;
-    // Counts the bodies taken out of the library's world: a removal takes the body's constraints with it.
+    // Counts the rigid bodies taken out of the library's world: a removal takes the body's constraints with it.
+    // A fixed collider's own host carries no joint, so its removal does not count.
     private int _bodiesRemoved;
 
     /// <summary>Runs after game code's fixed updates within each fixed step.</summary>
@@ -354,7 +355,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         {
             host.Tag = null;
             _world.Remove(host);
-            _bodiesRemoved++;
             _staticColliders.Remove(c);
             if (c is MeshCollider) ForgetCorners();
         }
