@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -7,7 +8,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
-using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         if (b._body is not null) return;
         b.CreateBody(_world);
         _bodies.Add(b);
-        _constrainedStale = _interpolatedStale = true;
+        _bodiesVersion++;
         MarkSubtreeDirty(b.Transform);
     }
 
@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         b.DestroyBody(_world);
         _bodiesRemoved++;
         _bodies.Remove(b);
-        _constrainedStale = _interpolatedStale = true;
+        _bodiesVersion++;
         RemovePairsOf(b);
         MarkSubtreeDirty(b.Transform);
     }
@@ -438,44 +438,40 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         DispatchTriggers();
     }
 
-    // The bodies with constraints, in the order of the body list; listed again when a body comes or goes or any
-    // body's constraints change. Most bodies (a rider's limbs) have none, and this runs every sub-step.
-    private readonly List<RigidBody> _constrained = new();
-    private int _constrainedAt = -1;
-    private bool _constrainedStale = true;
+    // Changes whenever a body joins or leaves the list, so the subsets below are listed again.
+    private int _bodiesVersion;
+    private readonly BodySubset _constrained = new(static b => b.Constraints != BodyConstraints.None);
+    private readonly BodySubset _interpolated = new(static b => b.Interpolate);
+
+    /// <summary>
+    /// Part of the body list, in its order, listed again when a body comes or goes or when the counter of the setting
+    /// it is picked by moves on. Most bodies (a rider's limbs) are in none, and each is walked every sub-step or frame.
+    /// </summary>
+    private sealed class BodySubset(Predicate<RigidBody> picks)
+    {
+        private readonly List<RigidBody> _list = new();
+        private int _bodiesAt = -1, _changedAt = -1;
+
+        public Span<RigidBody> Of(List<RigidBody> bodies, int bodiesVersion, int changed)
+        {
+            if (_bodiesAt != bodiesVersion || _changedAt != changed)
+            {
+                _list.Clear();
+                foreach (var b in bodies)
+                    if (picks(b)) _list.Add(b);
+                (_bodiesAt, _changedAt) = (bodiesVersion, changed);
+            }
+            return CollectionsMarshal.AsSpan(_list);
+        }
+    }
 
     private void ClearFrozenSpins()
     {
-        if (_constrainedStale || _constrainedAt != RigidBody.ConstraintsChanged)
-        {
-            _constrained.Clear();
-            foreach (var b in _bodies)
-                if (b.Constraints != BodyConstraints.None) _constrained.Add(b);
-            _constrainedAt = RigidBody.ConstraintsChanged;
-            _constrainedStale = false;
-        }
-        foreach (var b in CollectionsMarshal.AsSpan(_constrained))
+        foreach (var b in _constrained.Of(_bodies, _bodiesVersion, RigidBody.ConstraintsChanged))
             if (b.Constraints != BodyConstraints.None && b._body is { } jb && !b.IsKinematic) b.ClearFrozenSpin(jb);
     }
 
-    // The bodies that smooth their drawn pose, in the order of the body list; listed again as the constrained ones
-    // are. Most bodies (a rider's limbs) do not, and both loops below run every frame.
-    private readonly List<RigidBody> _interpolated = new();
-    private int _interpolatedAt = -1;
-    private bool _interpolatedStale = true;
-
-    private Span<RigidBody> Interpolated()
-    {
-        if (_interpolatedStale || _interpolatedAt != RigidBody.InterpolationChanged)
-        {
-            _interpolated.Clear();
-            foreach (var b in _bodies)
-                if (b.Interpolate) _interpolated.Add(b);
-            _interpolatedAt = RigidBody.InterpolationChanged;
-            _interpolatedStale = false;
-        }
-        return CollectionsMarshal.AsSpan(_interpolated);
-    }
+    private Span<RigidBody> Interpolated() => _interpolated.Of(_bodies, _bodiesVersion, RigidBody.InterpolationChanged);
 
     // Before the frame's fixed steps: the drawn (interpolated) poses give way to the stepped ones. A frame without a
     // step keeps the drawn poses, which the interpolation writes again anyway.

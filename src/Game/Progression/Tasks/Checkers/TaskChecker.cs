@@ -115,11 +115,7 @@ public abstract class TaskChecker
     public void SetStat(string key, object? value) => TaskStat.SetStat(key, value);
 
     /// <summary>An int counter, written every frame of a ride: not boxed on the way.</summary>
-    public void SetStat(string key, int value)
-    {
-        if (TaskStat is TaskStatBase store) store.SetStat(key, value);
-        else TaskStat.SetStat(key, value);
-    }
+    public void SetStat(string key, int value) => TaskStat.SetStat(key, value);
 
     public object? GetStat(string key) => TaskStat.GetStat(key);
 
