@@ -39,6 +39,9 @@ public sealed class RigidBody : Component
     [NotCloned] private bool _restoreKinematicVelocity;
     [NotCloned] private Vector3 _kinematicV, _kinematicW;
     [NotCloned] internal Vector3 _preStepVelocity;
+    // The speeds the library grew this body's boxes by at the end of the last step (squared; spin per axis pair).
+    [NotCloned] private float _sweptSpeed2;
+    [NotCloned] private Vector3 _sweptSpin2;
     [NotCloned] private Vector3 _prevPos, _curPos;
     [NotCloned] private Quaternion _prevRot = Quaternion.Identity, _curRot = Quaternion.Identity;
     [NotCloned] private bool _hasPrev;
@@ -519,6 +522,30 @@ public sealed class RigidBody : Component
         }
         _linearImpulse = _angularImpulse = _deltaV = _deltaW = Vector3.Zero;
         _preStepVelocity = b.Velocity.N();
+        if (_continuous) GrowSweptBounds(b, dt);
+    }
+
+    /// <summary>
+    /// The library sweeps a fast body from boxes it grew at the end of the last step by the speeds the body had then.
+    /// A body sped up since (a velocity set, an impulse, a strike) would be swept from boxes short of its reach in
+    /// this step and pass through a thin wall in its way: its boxes are grown again by the speeds it starts with. A
+    /// body that slowed keeps the larger boxes, which find nothing more that it can hit.
+    /// </summary>
+    private void GrowSweptBounds(JBody b, float dt)
+    {
+        ref var d = ref b.Data;
+        var (speed2, spin2) = SweepSpeeds(ref d);
+        if (speed2 <= _sweptSpeed2 && spin2.X <= _sweptSpin2.X && spin2.Y <= _sweptSpin2.Y && spin2.Z <= _sweptSpin2.Z) return;
+        foreach (var shape in b.Shapes) shape.UpdateWorldBoundingBox(dt);
+        (_sweptSpeed2, _sweptSpin2) = (speed2, spin2);
+    }
+
+    /// <summary>The squared speed and, for each axis, the squared spin about the other two: what a swept box grows by.</summary>
+    private static (float Speed2, Vector3 Spin2) SweepSpeeds(ref RigidBodyData d)
+    {
+        var w = d.AngularVelocity;
+        float x = w.X * w.X, y = w.Y * w.Y, z = w.Z * w.Z;
+        return (d.Velocity.LengthSquared(), new Vector3(y + z, x + z, x + y));
     }
 
     /// <summary>Applies the body-space inverse inertia (with frozen axes) in world space.</summary>
@@ -538,6 +565,7 @@ public sealed class RigidBody : Component
     internal void PostStep()
     {
         var b = _body!;
+        if (_continuous) (_sweptSpeed2, _sweptSpin2) = SweepSpeeds(ref b.Data);
         if (_restoreKinematicVelocity)
         {
             b.Velocity = _kinematicV.J();

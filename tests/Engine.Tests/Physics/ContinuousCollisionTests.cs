@@ -176,6 +176,38 @@ public class ContinuousCollisionTests
         else Assert.True(farthest > 6f, $"the box reached x = {farthest:F2} only");
     }
 
+    // A box at rest, then given a speed that reaches a thin wall within the very next step (the share of the step
+    // before it touches: 0.33 to 0.69). Its boxes in the tree were grown at rest; swept from those it found nothing.
+    [Theory]
+    [InlineData(4.3f, 40f)]
+    [InlineData(4.3f, 60f)]
+    [InlineData(4.0f, 60f)]
+    [InlineData(3.6f, 80f)]
+    [InlineData(4.0f, 80f)]
+    public void ABoxSpedUpAtAThinWallCloseByStopsAtIt(float x, float speed)
+    {
+        RigidBody box = null!;
+        using var s = new PhysicsScene(() =>
+        {
+            var wall = new SceneObject("Wall").AddComponent<MeshCollider>();
+            wall.SetMesh([new Vector3(5f, -3f, -3f), new Vector3(5f, 3f, -3f), new Vector3(5f, -3f, 3f), new Vector3(5f, 3f, 3f)], [0, 1, 2, 2, 1, 3]);
+            box = PhysicsScene.Box(new Vector3(x, 0.5f, 0.2f), new Vector3(0.6f, 0.4f, 0.6f), mass: 300f);
+            box.UseGravity = false;
+            box.ContinuousCollision = true;
+        });
+        s.Step(3);
+        box.Velocity = new Vector3(speed, 0f, 0f);
+        float farthest = float.MinValue;
+        for (int i = 0; i < 20; i++)
+        {
+            s.Step();
+            farthest = MathF.Max(farthest, box.Transform.Position.X);
+        }
+        // Its centre stops 0.3 m short of the wall, give or take the solver's give.
+        Assert.InRange(farthest, 4.5f, 4.8f);
+        Assert.InRange(box.Transform.Position.X, 4.5f, 4.8f);
+    }
+
     [Fact]
     public void ASlopeMovedIntoAFloatingBoxPushesIt()
     {
