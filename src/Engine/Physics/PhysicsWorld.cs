@@ -32,6 +32,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
     // Bit i of entry l: layer l collides with layer i.
     private readonly int[] _collisionMasks = Enumerable.Repeat(LayerTable.All, 32).ToArray();
     private int _substeps = 2;
+
+    /// <summary>
+    /// Continuous-collision passes a step. The first finds each fast shape's earliest hit, the second what the first's
+    /// response runs into. The library's default of four re-files and re-sweeps every fast body's shapes twice more
+    /// whenever any one of them touches something: a quarter of a race's steps, and the largest cost that grows with
+    /// the bikes. Races with two ride alike (laps, resets, time stuck); with one, a lone bike lost 16 s over 3 laps.
+    /// </summary>
+    internal const int CcdPasses = 2;
     // Counts the rigid bodies taken out of the library's world: a removal takes the body's constraints with it.
     // A fixed collider's own host carries no joint, so its removal does not count.
     private int _bodiesRemoved;
@@ -48,6 +56,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IB
         _world = new JWorld
         {
             SubstepCount = _substeps,
+            CcdIterations = CcdPasses,
             NarrowPhaseFilter = this,
             BroadPhaseFilter = this,
         };
