@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Server.Rooms;
 
@@ -159,6 +160,15 @@ public sealed class RoomHosting : IDisposable
     public static void WaitForExit()
     {
         using var stop = new ManualResetEventSlim();
+        // Each packet server's host takes the termination signal for itself and keeps the runtime from ending the
+        // process, so the signal is heard here in its own right; the caller then stops the servers and returns.
+        void Stop(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            stop.Set();
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Stop);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
         AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
         stop.Wait();

@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Server.Rooms;
 using Xunit;
 
 namespace Server.Tests.Rooms;
 
-/// <summary>The server executable's command line: a bad one stops it with the usage, and --no-web leaves no files.</summary>
+/// <summary>
+/// The server executable's command line: a bad one stops it with the usage, --no-web leaves no files, and a
+/// termination signal stops the servers.
+/// </summary>
 public sealed class ServerSwitchTests
 {
     [Theory]
@@ -48,6 +52,37 @@ public sealed class ServerSwitchTests
             Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
                 string.Join(" | ", lines));
             Assert.False(Directory.Exists(data) && Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Any());
+        }
+        finally
+        {
+            try { process.Kill(); } catch (InvalidOperationException) { }
+            process.WaitForExit(TestSupport.TestTime.Ms(10));
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
+
+    // A lobby alone, and a lobby with a room server: each packet server is a host of its own, and none may keep
+    // the signal from the process.
+    [Theory]
+    [InlineData(15, "--room-servers 0")]
+    [InlineData(15, "--room-servers 1")]
+    [InlineData(2, "--room-servers 1")]
+    public void A_termination_signal_stops_the_servers_and_exits_with_0(int signal, string rooms)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var port = TestSupport.Loopback.FreePort();
+        var room = rooms.EndsWith('1') ? $" --room-port {TestSupport.Loopback.FreePort()}" : "";
+        var (process, lines, data) = Run($"--no-web --lobby-port {port} {rooms}{room}");
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
+                string.Join(" | ", lines));
+            Assert.Equal(0, Signal(process.Id, signal));
+            Assert.True(process.WaitForExit(TestSupport.TestTime.Ms(10)), "the server ran on after the signal: " + string.Join(" | ", lines));
+            Assert.Equal(0, process.ExitCode);
         }
         finally
         {
