@@ -178,6 +178,30 @@ public class PrefsAndInputTests
     }
 
     [Theory]
+    [InlineData("not-an-id")]
+    [InlineData("0123456789abcdef0123456789abcdeg")]
+    [InlineData("")]
+    [InlineData(null)] // a file of 2 KB
+    public void A_damaged_device_id_is_kept_aside_before_a_new_one_replaces_it(string? text)
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "device-id");
+        text ??= new string('a', 2048);
+        File.WriteAllText(path, text);
+        try
+        {
+            string id;
+            using (new EngineHarness(persistentData: dir)) id = App.DeviceUniqueIdentifier;
+            Assert.Equal(32, id.Length);
+            Assert.Equal(id, File.ReadAllText(path));
+            Assert.Equal(text, File.ReadAllText(path + ".corrupt"));
+            using (new EngineHarness(persistentData: dir)) Assert.Equal(id, App.DeviceUniqueIdentifier);
+            Assert.False(File.Exists(path + ".corrupt.2"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
     [InlineData(new[] { "--headless", "--frames", "600" }, true, 600, 1280, 720)]
     [InlineData(new[] { "--window", "800x600" }, false, null, 800, 600)]
     public void The_command_line_is_read(string[] args, bool headless, int? frames, int w, int hgt)
