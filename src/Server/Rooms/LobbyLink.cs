@@ -40,7 +40,13 @@ public static class LinkWire
 
     public static readonly HashSet<string> Keys = [Hello, Rooms, Expect, Token];
 
-    public static bool SameKey(string expected, string given) => expected.Length > 0 &&
+    /// <summary>A shorter key could be guessed: a lobby with one takes no links.</summary>
+    public const int MinKeyLength = 16;
+
+    /// <summary>The longest host a linked server may give for its clients: a DNS name's bound.</summary>
+    public const int MaxHostLength = 253;
+
+    public static bool SameKey(string expected, string given) => expected.Length >= MinKeyLength &&
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(expected)), SHA256.HashData(Encoding.UTF8.GetBytes(given)));
 
     public static byte[] RoomsBody(int load, int maxRooms, List<RoomListing> rooms) => RoomWire.Body(Rooms, s =>

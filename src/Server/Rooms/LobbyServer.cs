@@ -46,7 +46,20 @@ public sealed class LobbyServer : PacketServer
 
     static LobbyServer() => HostPort.Register();
 
-    public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port) { }
+    /// <summary>Per address, the wrong link keys it may still try, and whether its refusal unchecked was logged.</summary>
+    private sealed class KeyGuesses(RoomSettings s)
+    {
+        public readonly SpacedBucket Tries = new(s.MaxWrongLinkKeysPerAddress, s.MaxWrongLinkKeysPerAddress / Math.Max(1, s.WrongLinkKeyWindow.TotalSeconds), maxDebt: 0);
+        public int Logged;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, KeyGuesses> _keyGuesses = new(StringComparer.Ordinal);
+
+    public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port)
+    {
+        if (settings.LinkKey.Length is > 0 and < LinkWire.MinKeyLength)
+            Log("the link key is shorter than " + LinkWire.MinKeyLength + " characters: this lobby takes no links");
+    }
 
     protected override string Name => "Lobby";
 
@@ -98,13 +111,29 @@ public sealed class LobbyServer : PacketServer
         var host = ProtocolParser.ReadString(m.Fields) ?? "";
         int port = ProtocolParser.ReadInt32(m.Fields);
         var name = ProtocolParser.ReadString(m.Fields) ?? "";
-        if (!LinkWire.SameKey(Settings.LinkKey, key) || Interlocked.Exchange(ref peer.Entering, 1) == 1)
+        if (_keyGuesses.Count > 4096)
+            foreach (var (a, g) in _keyGuesses)
+                if (g.Tries.IsFull) _keyGuesses.TryRemove(a, out _);
+        var guesses = _keyGuesses.GetOrAdd(peer.Address, _ => new KeyGuesses(Settings));
+        // Every hello takes a try; a right key gives it back, so only wrong ones use up the address's tries.
+        if (guesses.Tries.Reserve() is null)
         {
-            Log("refused a room-server link from " + peer.Address + (Settings.LinkKey.Length == 0 ? ": this lobby takes no links" : ": wrong link key"));
+            if (Interlocked.Exchange(ref guesses.Logged, 1) == 0)
+                Log("refused room-server links from " + peer.Address + " unchecked: more than " + Settings.MaxWrongLinkKeysPerAddress + " wrong link keys within "
+                    + Settings.WrongLinkKeyWindow.TotalSeconds + " s (logged once while it lasts)");
             peer.Close();
             return;
         }
-        if (port is <= 0 or > 65535 || host.Length == 0 || name.Length > Settings.MaxNameLength)
+        Volatile.Write(ref guesses.Logged, 0);
+        bool right = LinkWire.SameKey(Settings.LinkKey, key);
+        if (right) guesses.Tries.GiveBack();
+        if (!right || Interlocked.Exchange(ref peer.Entering, 1) == 1)
+        {
+            Log("refused a room-server link from " + peer.Address + (Settings.LinkKey.Length < LinkWire.MinKeyLength ? ": this lobby takes no links" : right ? ": a second hello" : ": wrong link key"));
+            peer.Close();
+            return;
+        }
+        if (port is <= 0 or > 65535 || host.Length is 0 or > LinkWire.MaxHostLength || name.Length > Settings.MaxNameLength)
         {
             Log("refused a room-server link from " + peer.Address + ": bad address " + Short(host) + ":" + port);
             peer.Close();

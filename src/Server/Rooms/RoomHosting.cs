@@ -127,7 +127,8 @@ public sealed class RoomHosting : IDisposable
         int colon = lobby.LastIndexOf(':');
         if (colon <= 0 || !int.TryParse(lobby[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
             throw new ArgumentException("--join-lobby needs HOST:PORT");
-        if (new RoomSettings().LinkKey.Length == 0) throw new ArgumentException("--join-lobby needs the link key in " + LinkWire.KeyVariable);
+        if (new RoomSettings().LinkKey.Length < LinkWire.MinKeyLength)
+            throw new ArgumentException("--join-lobby needs the link key, of at least " + LinkWire.MinKeyLength + " characters, in " + LinkWire.KeyVariable);
         return (lobby[..colon], port);
     }
 

@@ -87,6 +87,13 @@ public sealed class RoomSettings
     /// </summary>
     public string LinkKey = Environment.GetEnvironmentVariable(LinkWire.KeyVariable) ?? "";
 
+    /// <summary>
+    /// Wrong link keys one address may try in <see cref="WrongLinkKeyWindow"/>; past them its hellos are refused
+    /// unchecked until the window has given a try back (a room server with the key never sends a wrong one).
+    /// </summary>
+    public int MaxWrongLinkKeysPerAddress = 5;
+    public TimeSpan WrongLinkKeyWindow = TimeSpan.FromMinutes(1);
+
     /// <summary>How long the lobby waits for a linked room server's create token before it tries the next server.</summary>
     public TimeSpan LinkAnswerTimeout = TimeSpan.FromSeconds(3);
 

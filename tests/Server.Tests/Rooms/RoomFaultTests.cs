@@ -248,6 +248,51 @@ public sealed class RoomFaultTests : IDisposable
         mutePeer.Close();
     }
 
+    private static byte[] Hello(string key, string host = "127.0.0.1", int port = 9, string name = "guesser") => RoomWire.Body(LinkWire.Hello, s =>
+    {
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, key);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, host);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, port);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, name);
+    });
+
+    /// <summary>True when the lobby closed a connection from <paramref name="from"/> that said <paramref name="hello"/>.</summary>
+    private static bool Closes(LobbyServer lobby, string from, byte[] hello)
+    {
+        using var peer = RawPeer.To(lobby.Port, from);
+        peer.SendBody(hello);
+        return peer.WaitClosed();
+    }
+
+    [Fact]
+    public void Link_keys_are_guessed_a_few_times_an_address_and_a_short_key_or_a_long_address_links_nobody()
+    {
+        var lobby = Own(new LobbyServer(Settings(s => s.MaxWrongLinkKeysPerAddress = 3)));
+        lobby.Start();
+        for (int i = 0; i < 3; i++) Assert.True(Closes(lobby, "127.0.0.30", Hello("guess" + i)));
+        Assert.Equal(3, _log.Count(l => l.Contains("from 127.0.0.30: wrong link key", StringComparison.Ordinal)));
+        // Past its guesses the address is refused unchecked, even with the right key, and logged once.
+        for (int i = 0; i < 5; i++) Assert.True(Closes(lobby, "127.0.0.30", Hello(i == 4 ? _key : "guess" + i)));
+        Assert.Empty(lobby.Servers());
+        Assert.Equal(3, _log.Count(l => l.Contains("from 127.0.0.30: wrong link key", StringComparison.Ordinal)));
+        Assert.Single(_log, l => l.Contains("refused room-server links from 127.0.0.30 unchecked: more than 3 wrong link keys", StringComparison.Ordinal));
+
+        // Another address links with the key; an advertised host longer than a host name can be is refused.
+        Assert.True(Closes(lobby, "127.0.0.31", Hello(_key, new string('h', 254))));
+        Assert.True(Logged("refused a room-server link from 127.0.0.31: bad address"));
+        using var linked = RawPeer.To(lobby.Port, "127.0.0.31");
+        linked.SendBody(Hello(_key, name: "honest"));
+        Until(() => lobby.Servers().Length == 1, "the server with the key to register");
+        Assert.Equal("honest", lobby.Servers()[0].ServerName);
+
+        // A key too short to hold against guessing links nobody, and the servers say so at the start.
+        var weak = Own(new LobbyServer(Settings(s => s.LinkKey = "short-key")));
+        weak.Start();
+        Assert.True(Logged("the link key is shorter than " + LinkWire.MinKeyLength + " characters: this lobby takes no links"));
+        Assert.True(Closes(weak, "127.0.0.32", Hello("short-key")));
+        Assert.Empty(weak.Servers());
+    }
+
     [Fact]
     public void A_create_waiting_for_a_mute_room_server_holds_up_no_other_create_and_ends_when_the_link_closes()
     {
