@@ -89,6 +89,7 @@ public sealed class LobbyServer : PacketServer
         }
         switch (m.Key)
         {
+            case LinkWire.Ask: AskChallenge(peer); break;
             case LinkWire.Hello: Link(peer, m); break;
             case nameof(FetchRoomsRequest): SpacedFetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
@@ -104,10 +105,28 @@ public sealed class LobbyServer : PacketServer
         }
     }
 
-    /// <summary>A room server of another process introduces itself with the link key; a wrong key ends the connection.</summary>
+    /// <summary>The nonce a room server proves the link key on; good for the one hello on this connection.</summary>
+    private sealed record LinkChallenge(string Nonce);
+
+    private void AskChallenge(Peer peer)
+    {
+        if (peer.State is not (null or LinkChallenge))
+        {
+            Refuse(peer, "not a lobby command", "refused " + LinkWire.Ask + " from " + peer.Address + ": the connection is a client's");
+            return;
+        }
+        var nonce = System.Security.Cryptography.RandomNumberGenerator.GetHexString(32);
+        peer.State = new LinkChallenge(nonce);
+        peer.Send(RoomWire.Body(LinkWire.Challenge, s => ProtocolParser.WriteString(s, nonce)));
+    }
+
+    /// <summary>
+    /// A room server of another process introduces itself with a proof of the link key on this connection's
+    /// challenge; a wrong proof, or none asked for, ends the connection.
+    /// </summary>
     private void Link(Peer peer, Incoming m)
     {
-        var key = ProtocolParser.ReadString(m.Fields) ?? "";
+        var proof = ProtocolParser.ReadString(m.Fields) ?? "";
         var host = ProtocolParser.ReadString(m.Fields) ?? "";
         int port = ProtocolParser.ReadInt32(m.Fields);
         var name = ProtocolParser.ReadString(m.Fields) ?? "";
@@ -125,7 +144,10 @@ public sealed class LobbyServer : PacketServer
             return;
         }
         Volatile.Write(ref guesses.Logged, 0);
-        bool right = LinkWire.SameKey(Settings.LinkKey, key);
+        // The nonce is used once, whatever the answer.
+        var nonce = (peer.State as LinkChallenge)?.Nonce;
+        if (nonce is not null) peer.State = null;
+        bool right = nonce is not null && LinkWire.SameProof(Settings.LinkKey, nonce, host, port, name, proof);
         if (right) guesses.Tries.GiveBack();
         if (!right || Interlocked.Exchange(ref peer.Entering, 1) == 1)
         {
