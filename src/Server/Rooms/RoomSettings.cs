@@ -36,6 +36,13 @@ public sealed class RoomSettings
     /// <summary>Bytes of unfinished packets all connections of one address may hold on one server.</summary>
     public long MaxBufferedBytesPerAddress = 8L << 20;
 
+    /// <summary>
+    /// Refusal lines one address may cause, at once and then a second: refusals are logged once per kind and
+    /// connection, so a peer that connects again for every refusal would otherwise write a line each time. Past the
+    /// budget they are counted, and the count is logged once they slow down.
+    /// </summary>
+    public double RefusalLinesBurstPerAddress = 200, RefusalLinesPerSecondPerAddress = 2;
+
     /// <summary>Bytes waiting to be sent to one connection; a peer that lets more pile up is dropped.</summary>
     public long MaxQueuedBytesPerPeer = 4L << 20;
 
