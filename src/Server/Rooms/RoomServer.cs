@@ -478,7 +478,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         {
             case "_Instantiate":
                 if (FirstArgument(m.Fields) is not int slot) refusal = "no slot";
-                else if (!ServerRoom.IsViewSlot(slot)) refusal = "slot " + slot + " is not one of its " + (ServerRoom.MaxViewId - 1);
+                else if (Settings.CheckSenders && !ServerRoom.IsViewSlot(slot)) refusal = "slot " + slot + " is not one of its " + (ServerRoom.MaxViewId - 1);
                 else if (!sender.SlotsThisRace.Contains(slot) && sender.SlotsThisRace.Count >= Settings.MaxInstantiatesPerRace)
                     refusal = "more than " + Settings.MaxInstantiatesPerRace + " object slots this race";
                 else sender.SlotsThisRace.Add(slot);
@@ -486,7 +486,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             case "_InsSceneView":
                 if (Settings.CheckSenders && !sender.IsMaster) refusal = "room objects come from the master only";
                 else if (FirstArgument(m.Fields) is not int id) refusal = "no view id";
-                else if (!ServerRoom.IsViewSlot(id)) refusal = "room object id " + id + " is not one of the room's " + (ServerRoom.MaxViewId - 1);
+                else if (Settings.CheckSenders && !ServerRoom.IsViewSlot(id)) refusal = "room object id " + id + " is not one of the room's " + (ServerRoom.MaxViewId - 1);
                 else if (!room.SceneViewsThisRace.Contains(id) && room.SceneViewsThisRace.Count >= Settings.MaxSceneViewsPerRace)
                     refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
                 else room.SceneViewsThisRace.Add(id);

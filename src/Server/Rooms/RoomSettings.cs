@@ -72,7 +72,8 @@ public sealed class RoomSettings
 
     /// <summary>
     /// The room server also refuses the calls whose sender it can judge (a race start or a room object from a member
-    /// that is not the master). Off only where a test shows the receiving clients' own checks.
+    /// that is not the master, an object slot that is not the sender's, a destroy by another than the view's
+    /// controller). Off only where a test shows the receiving clients' own checks.
     /// </summary>
     public bool CheckSenders = true;
 
