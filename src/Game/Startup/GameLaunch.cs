@@ -148,6 +148,7 @@ public sealed class GameLaunch
         int code = engine.Run();
         Game.RaceRenderBench.WriteIfRunning();
         if (code == 0) code = Game.OnlineRun.ExitCode;
+        if (code == 0 && o.Headless && StartupFailure.Current is not null) code = 1;
         if (_quitSignal is { } signal) EngineLog.Info($"{signal}: the game quit.");
         return code;
     }

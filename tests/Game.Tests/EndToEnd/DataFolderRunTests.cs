@@ -33,6 +33,20 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
+    // Its settings file damaged, a headless race run fails to start; nobody sees the board that says so.
+    [Theory]
+    [InlineData("--match", "101", "--autopilot")]
+    [InlineData("--frames", "600")]
+    public void A_headless_run_whose_start_up_fails_ends_by_itself_with_code_1(params string[] args)
+    {
+        File.WriteAllText(Path.Combine(_dir, "GameSettings.json"), """{ "Servers": """);
+        var vars = new Dictionary<string, string?> { ["DISPLAY"] = null, [EnginePaths.DataFolderVariable] = _dir };
+        var (code, output) = DesktopRunTests.RunGame(vars, ["--headless", .. args]);
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("The start-up failed while creating the client", output);
+        Assert.Contains("headless: the start-up failed; quitting", output);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_runs_the_game_without_saving()
     {

@@ -27,6 +27,12 @@ public static class StartupFailure
         Current = (step, error);
         EngineLog.Write(LogKind.Exception, $"The start-up failed while {step}: {error.GetType().Name}: {error.Message}", error.StackTrace, null);
         Display(Describe(step, error));
+        // Nobody sees a headless run's board: one that failed would wait on it for ever, so it ends with the failure.
+        if (GameEngine.Current is { Options.Headless: true } engine)
+        {
+            EngineLog.Error("headless: the start-up failed; quitting");
+            engine.RequestQuit();
+        }
     }
 
     /// <summary>Puts the failure's text on screen; the start-up hands the loading board's display in.</summary>
