@@ -15,7 +15,8 @@ namespace Server.Web;
 /// The work of one request is bounded: a few actions of each costly kind (<see cref="CostlyShare"/>), and a reply of
 /// at most <see cref="MaxReplyBytes"/>; an action past a bound answers <see cref="WebCodes.OverLimit"/> and does nothing.
 /// </summary>
-public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null)
+public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null,
+    LoginThrottle? codeThrottle = null)
 {
     public const string ApiPath = "/index.php/Api/Index/index";
     public const int MaxRequestBytes = 1024 * 1024;
@@ -39,6 +40,8 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         };
 
     private readonly LoginThrottle _throttle = throttle ?? new LoginThrottle();
+    // Redeem codes are words a player types: a few wrong ones are typing, dozens are guessing.
+    private readonly LoginThrottle _codeThrottle = codeThrottle ?? new LoginThrottle(perAccount: 10, perAddress: 50);
     private long _lastPrune;
 
     public IWebStore Store => store;
@@ -168,6 +171,14 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             if (login.Code == WebCodes.WrongLogin) _throttle.Failed(account, address);
             else if (login.Code == WebCodes.Ok) _throttle.Succeeded(account);
             return login;
+        }
+        // A redeem code is refused unheard while its player or address has tried too many unknown codes lately.
+        if (group == "Convert" && name == "UseConvert" && session is not null)
+        {
+            if (!_codeThrottle.Allows(session, address)) return WebReply.Fail(WebCodes.TooManyTries);
+            var redeemed = router.Answer(group, name, call);
+            if (redeemed.Code == WebCodes.BadCode) _codeThrottle.Failed(session, address);
+            return redeemed;
         }
         return router.Answer(group, name, call);
     }

@@ -14,8 +14,8 @@ public class CentreStoreTests
     [PostgresCase]
     public void Accounts_logs_beats_settings_and_bindings(string kind) => With(kind, s =>
     {
-        var first = s.IssueToken("app", "u1");
-        var token = s.IssueToken("app", "u1");
+        var first = s.IssueToken("app", "u1")!;
+        var token = s.IssueToken("app", "u1")!;
         Assert.NotNull(s.IssueToken("other-app", "u1"));
         // A new token replaces the account's earlier one.
         Assert.False(s.Authenticate("app", "u1", first));
@@ -50,9 +50,9 @@ public class CentreStoreTests
     [PostgresCase]
     public void Orders_are_paid_once_and_delivered_once(string kind) => With(kind, s =>
     {
-        var first = s.CreateOrder("app", "u1", 101, 1, "card");
-        var second = s.CreateOrder("app", "u1", 102, 3, "card");
-        var other = s.CreateOrder("app", "u2", 101, 1, "card");
+        var first = s.CreateOrder("app", "u1", 101, 1, "card")!;
+        var second = s.CreateOrder("app", "u1", 102, 3, "card")!;
+        var other = s.CreateOrder("app", "u2", 101, 1, "card")!;
         Assert.Equal(new CentreOrder(second, "app", "u1", 102, 3, "created"), s.FindOrder(second));
         Assert.Null(s.FindOrder("nothing"));
         Assert.True(s.MarkPaid(first));

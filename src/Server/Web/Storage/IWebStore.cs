@@ -16,6 +16,19 @@ public static class SessionLimits
     public const int PerUser = 8;
 }
 
+/// <summary>How long a phone-binding token counts and how many one user holds: the game shows one code at a time.</summary>
+public static class BindTokenLimits
+{
+    public const long Seconds = 3600;
+    public const int PerUser = 3;
+}
+
+/// <summary>Unpaid orders one user keeps; a newer order pushes out the oldest unpaid one.</summary>
+public static class OrderLimits
+{
+    public const int OpenPerUser = 20;
+}
+
 /// <summary>What one player may keep in module saves. The game has 35 modules; its whole save is far below the bytes.</summary>
 public static class SaveBounds
 {
