@@ -66,4 +66,28 @@ public class CentreStoreTests
         Assert.Equal([(second, 102, 3)], s.PaidUndelivered("app", "u1"));
         Assert.Equal(("delivered", "paid", null), (s.OrderStatus(first), s.OrderStatus(other), s.OrderStatus("nothing")));
     });
+
+    [Theory]
+    [InlineData("sqlite")]
+    [PostgresCase]
+    public void A_user_keeps_bounded_accounts_bindings_and_unpaid_orders(string kind) => With(kind, s =>
+    {
+        for (int i = 0; i < CentreAccountLimits.AppsPerUser; i++) Assert.NotNull(s.IssueToken("app-" + i, "u1"));
+        Assert.Null(s.IssueToken("app-extra", "u1"));
+        Assert.NotNull(s.IssueToken("app-0", "u1"));
+        Assert.NotNull(s.IssueToken("app-extra", "u2"));
+
+        for (int i = 0; i < CentreAccountLimits.BindingsPerAccount; i++) Assert.True(s.Bind("app", "u1", "other-" + i, "t"));
+        Assert.False(s.Bind("app", "u1", "other-extra", "t"));
+        Assert.True(s.Bind("app", "u1", "other-0", "renewed"));
+        Assert.False(s.IsBound("app", "u1", "other-extra"));
+
+        var orders = Enumerable.Range(0, CentreOrderLimits.OpenPerDay).Select(_ => s.CreateOrder("app", "u1", 101, 1, "card")).ToList();
+        Assert.All(orders, Assert.NotNull);
+        Assert.Null(s.CreateOrder("app", "u1", 101, 1, "card"));
+        Assert.NotNull(s.CreateOrder("app", "u2", 101, 1, "card"));
+        Assert.True(s.MarkPaid(orders[0]!));
+        Assert.NotNull(s.CreateOrder("app", "u1", 101, 1, "card"));
+        Assert.Null(s.CreateOrder("app", "u1", 101, 1, "card"));
+    });
 }
