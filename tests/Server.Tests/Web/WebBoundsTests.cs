@@ -1,0 +1,101 @@
+using System.Net;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Server.Web;
+using Server.Web.Storage;
+using Xunit;
+using static Server.Tests.Web.WebServer;
+
+namespace Server.Tests.Web;
+
+/// <summary>Guessing redeem codes, the phone-binding page's form and old binding codes.</summary>
+public class WebBoundsTests
+{
+    [Fact]
+    public async Task Unknown_redeem_codes_are_few_per_player_and_per_address_then_even_a_right_one_is_refused_unheard()
+    {
+        await using var s = await StartAsync();
+        var (a, ta) = await s.Register("guesser");
+        for (int i = 0; i < 10; i++) Assert.Equal(WebCodes.BadCode, Code(await s.Call(a, ta, "Convert", "UseConvert", "GUESS" + i)));
+        Assert.Equal(WebCodes.TooManyTries, Code(await s.Call(a, ta, "Convert", "UseConvert", "WELCOME")));
+        Assert.Equal(0, s.Rows("convert_uses"));
+
+        // Another player at the address still redeems, until the address has guessed its share.
+        var (b, tb) = await s.Register("neighbour");
+        Assert.Equal(0, Code(await s.Call(b, tb, "Convert", "UseConvert", "WELCOME")));
+        for (int n = 0; n < 4; n++)
+        {
+            var (g, tg) = await s.Register("guesser-" + n);
+            var misses = await s.Pack(g, tg, Enumerable.Range(0, 10).Select(i => Item("Convert", "UseConvert", "MISS" + n + "-" + i)).ToArray());
+            Assert.All(misses, m => Assert.Equal(WebCodes.BadCode, Code(m)));
+        }
+        var (c, tc) = await s.Register("late");
+        Assert.Equal(WebCodes.TooManyTries, Code(await s.Call(c, tc, "Convert", "UseConvert", "WELCOME")));
+        Assert.Equal(1, s.Rows("convert_uses"));
+    }
+
+    [Fact]
+    public void The_code_throttle_forgets_a_player_once_the_window_is_over()
+    {
+        var now = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        var throttle = new LoginThrottle(perAccount: 10, perAddress: 50, clock: () => now);
+        for (int i = 0; i < 10; i++) throttle.Failed("u1", "10.0.0.1");
+        Assert.False(throttle.Allows("u1", "10.0.0.2"));
+        Assert.True(throttle.Allows("u2", "10.0.0.1"));
+        now = now.AddMinutes(15).AddSeconds(1);
+        Assert.True(throttle.Allows("u1", "10.0.0.1"));
+    }
+
+    private static async Task<HttpStatusCode> Confirm(WebServer s, HttpContent body)
+    {
+        // Waiting for "100 Continue" lets a refusal of a large body arrive before the body is sent.
+        using var request = new HttpRequestMessage(HttpMethod.Post, s.BaseUrl + PhoneBinding.ConfirmPath) { Content = body };
+        request.Headers.ExpectContinue = true;
+        using var response = await s.Http.SendAsync(request);
+        return response.StatusCode;
+    }
+
+    [Fact]
+    public async Task The_binding_confirmation_reads_one_small_form_and_refuses_anything_else_with_the_code_kept()
+    {
+        await using var s = await StartAsync();
+        var (a, ta) = await s.Register("phone-owner");
+        var token = (await s.Call(a, ta, "Invite", "GetBindToken", a))["result"]!.GetValue<string>();
+
+        (string what, HttpContent body, HttpStatusCode status)[] hostile =
+        [
+            ("multipart without boundary", new StringContent("--x\r\n", Encoding.ASCII, "multipart/form-data"), HttpStatusCode.BadRequest),
+            ("no form", new StringContent("{\"token\":\"" + token + "\"}", Encoding.UTF8, "application/json"), HttpStatusCode.BadRequest),
+            ("a large body", new FormUrlEncodedContent([new("token", token), new("pad", new string('p', 64 * 1024))]), HttpStatusCode.RequestEntityTooLarge),
+            ("many fields", new FormUrlEncodedContent(Enumerable.Range(0, 100).Select(i => new KeyValuePair<string, string>("f" + i, "v"))
+                .Append(new("token", token))), HttpStatusCode.RequestEntityTooLarge),
+        ];
+        foreach (var (what, body, status) in hostile)
+            using (body)
+                Assert.True(await Confirm(s, body) == status, what);
+        Assert.Equal(1, s.Rows("bind_tokens"));
+        using var right = new FormUrlEncodedContent([new("token", token)]);
+        Assert.Equal(HttpStatusCode.OK, await Confirm(s, right));
+        Assert.Equal(0, s.Rows("bind_tokens"));
+    }
+
+    [Fact]
+    public async Task A_binding_code_older_than_its_hour_binds_nothing_and_is_gone()
+    {
+        await using var s = await StartAsync();
+        var (a, ta) = await s.Register("slow-phone");
+        var token = (await s.Call(a, ta, "Invite", "GetBindToken", a))["result"]!.GetValue<string>();
+        SqliteConnection.ClearAllPools();
+        using (var c = new SqliteConnection("Data Source=" + Path.Combine(s.DataDir, ServerApp.WebDatabase)))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE bind_tokens SET created = created - $age";
+            cmd.Parameters.AddWithValue("$age", BindTokenLimits.Seconds + 1);
+            Assert.Equal(1, cmd.ExecuteNonQuery());
+        }
+        using var old = new FormUrlEncodedContent([new("token", token)]);
+        Assert.Equal(HttpStatusCode.Gone, await Confirm(s, old));
+        Assert.Equal(0, s.Rows("bind_tokens"));
+    }
+}
