@@ -112,8 +112,13 @@ public class WebStoreTests
 
         Assert.Equal([first, second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
         Assert.Equal(new WebOrder(first, "u1", "101", "Coins", 99, 1, "paid"), s.PaidOrders("u1", 1)[0]);
-        Assert.Equal([first], s.ConsumeOrders("u1", [first, first, unpaid, other]));
+        // A list with an unpaid or another user's order consumes none of it.
+        Assert.Empty(s.ConsumeOrders("u1", [first, unpaid]));
+        Assert.Empty(s.ConsumeOrders("u1", [first, other]));
+        Assert.Equal([first, second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
+        Assert.Equal([first], s.ConsumeOrders("u1", [first, first]));
         Assert.Empty(s.ConsumeOrders("u1", [first]));
+        Assert.Empty(s.ConsumeOrders("u1", [second, first]));
         s.MarkOrderPaid(first); // a consumed order is not paid again
         Assert.Equal([second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
         Assert.Equal([other], s.PaidOrders("u2", 1).Select(o => o.ShopOrderId));

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Server.Web;
 using Server.Web.Storage;
@@ -44,6 +45,28 @@ public class WebBoundsTests
         Assert.True(throttle.Allows("u2", "10.0.0.1"));
         now = now.AddMinutes(15).AddSeconds(1);
         Assert.True(throttle.Allows("u1", "10.0.0.1"));
+    }
+
+    [Fact]
+    public async Task A_consumption_naming_an_order_that_is_not_the_players_paid_one_consumes_none_and_the_paid_one_stays_listed()
+    {
+        await using var s = await StartAsync();
+        var (a, ta) = await s.Register("buyer");
+        var (b, tb) = await s.Register("other-buyer");
+        string Order(JsonObject reply) => reply["result"]![0]!.GetValue<string>();
+        var mine = Order(await s.Call(a, ta, "Order", "CreateOrder", 1, "201", "Pack", 499, 2));
+        var unpaid = Order(await s.Call(a, ta, "Order", "CreateOrder", 1, "202", "Pack", 499, 2));
+        var theirs = Order(await s.Call(b, tb, "Order", "CreateOrder", 1, "201", "Pack", 499, 2));
+        s.Service.Store.MarkOrderPaid(mine);
+        s.Service.Store.MarkOrderPaid(theirs);
+
+        foreach (var list in new[] { new JsonArray(mine, theirs), new JsonArray(mine, unpaid), new JsonArray(mine, "o-none"), new JsonArray(mine, 5) })
+            Assert.NotEqual(0, Code(await s.Call(a, ta, "Order", "ConsumOrder", list)));
+        Assert.Equal(new JsonArray(new JsonArray(mine, "201")).ToJsonString(), (await s.Call(a, ta, "Order", "QueryOrder", 2))["result"]!.ToJsonString());
+        Assert.Equal(0, Code(await s.Call(a, ta, "Order", "ConsumOrder", new JsonArray(mine))));
+        Assert.Equal("[]", (await s.Call(a, ta, "Order", "QueryOrder", 2))["result"]!.ToJsonString());
+        Assert.Equal(WebCodes.BadOrder, Code(await s.Call(a, ta, "Order", "ConsumOrder", new JsonArray(mine))));
+        Assert.Single((await s.Call(b, tb, "Order", "QueryOrder", 2))["result"]!.AsArray());
     }
 
     private static async Task<HttpStatusCode> Confirm(WebServer s, HttpContent body)

@@ -309,12 +309,16 @@ public sealed class PostgresWebStore : IWebStore, IDisposable
         return StoreRows.Read(cmd, StoreRows.Order);
     }
 
-    public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction(c =>
+    public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction<IReadOnlyList<string>>(c =>
     {
-        var done = new List<string>();
-        foreach (var id in shopOrderIds.Distinct(StringComparer.Ordinal))
-            if (Run(c, "UPDATE orders SET status = 'consumed' WHERE shop_order_id = @s AND uid = @u AND status = 'paid'", ("s", id), ("u", uid)) == 1)
-                done.Add(id);
-        return done;
+        var ids = shopOrderIds.Distinct(StringComparer.Ordinal).ToList();
+        // All of the list or none: the game delivers the goods of a list only when the whole list was consumed. The
+        // row locks make a concurrent consumption of the same orders wait and then find them consumed.
+        foreach (var id in ids)
+            if (Scalar(c, "SELECT 1 FROM orders WHERE shop_order_id = @s AND uid = @u AND status = 'paid' FOR UPDATE", ("s", id), ("u", uid)) is null)
+                return [];
+        foreach (var id in ids)
+            Run(c, "UPDATE orders SET status = 'consumed' WHERE shop_order_id = @s AND uid = @u AND status = 'paid'", ("s", id), ("u", uid));
+        return ids;
     });
 }
