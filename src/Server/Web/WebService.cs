@@ -16,7 +16,7 @@ namespace Server.Web;
 /// at most <see cref="MaxReplyBytes"/>; an action past a bound answers <see cref="WebCodes.OverLimit"/> and does nothing.
 /// </summary>
 public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null,
-    LoginThrottle? codeThrottle = null)
+    LoginThrottle? codeThrottle = null, AddressBuckets? accountBudget = null)
 {
     public const string ApiPath = "/index.php/Api/Index/index";
     public const int MaxRequestBytes = 1024 * 1024;
@@ -39,7 +39,14 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             [("Activity", "GetAllRanking")] = ("boards", 8),
         };
 
+    /// <summary>
+    /// New accounts (guest or registered) one client address may make: this many at once, and this many an hour
+    /// after. A household or a club behind one address makes a few; a script is held to one a minute.
+    /// </summary>
+    public const int DefaultAccountsPerHour = 60;
+
     private readonly LoginThrottle _throttle = throttle ?? new LoginThrottle();
+    private readonly AddressBuckets _accountBudget = accountBudget ?? new AddressBuckets(DefaultAccountsPerHour, DefaultAccountsPerHour / 3600.0);
     // Redeem codes are words a player types: a few wrong ones are typing, dozens are guessing.
     private readonly LoginThrottle _codeThrottle = codeThrottle ?? new LoginThrottle(perAccount: 10, perAddress: 50);
     private long _lastPrune;
@@ -172,6 +179,8 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             else if (login.Code == WebCodes.Ok) _throttle.Succeeded(account);
             return login;
         }
+        // Each new account spends the address's budget first; a spent budget makes none.
+        if (group == "Login" && name is ("QuickLogin" or "Register") && !_accountBudget.TrySpend(address)) return WebReply.Fail(WebCodes.TooManyAccounts);
         // A redeem code is refused unheard while its player or address has tried too many unknown codes lately.
         if (group == "Convert" && name == "UseConvert" && session is not null)
         {

@@ -36,6 +36,62 @@ public class WebBoundsTests
     }
 
     [Fact]
+    public async Task An_address_makes_a_bounded_number_of_accounts_and_a_refused_one_makes_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "throttle-web-" + Guid.NewGuid().ToString("N"));
+        var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dir, "http://127.0.0.1:0", AccountsPerHour: 3));
+        using var http = new HttpClient();
+        async Task<JsonArray> Pack(params JsonObject[] items)
+        {
+            using var form = new FormUrlEncodedContent([new("uid", "device"), new("pack", new JsonArray(items).ToJsonString()), new("token", "")]);
+            using var response = await http.PostAsync(baseUrl + WebService.ApiPath, form);
+            return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsArray();
+        }
+        long Accounts()
+        {
+            SqliteConnection.ClearAllPools();
+            using var c = new SqliteConnection("Data Source=" + Path.Combine(dir, ServerApp.WebDatabase));
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT COUNT(*) FROM accounts";
+            return (long)cmd.ExecuteScalar()!;
+        }
+        try
+        {
+            var made = await Pack(Item("Login", "QuickLogin"), Item("Login", "Register", "club-1", "pw-1"));
+            Assert.All(made, m => Assert.Equal(0, Code(m)));
+            Assert.Equal(0, Code((await Pack(Item("Login", "QuickLogin")))[0]));
+            var refused = await Pack(Item("Login", "QuickLogin"), Item("Login", "Register", "club-2", "pw-2"));
+            Assert.All(refused, r => Assert.Equal(WebCodes.TooManyAccounts, Code(r)));
+            Assert.Equal(3, Accounts());
+            // Logging in to an account made before costs nothing of the budget.
+            Assert.Equal(0, Code((await Pack(Item("Login", "Login", "club-1", "pw-1")))[0]));
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void An_address_budget_refills_with_time_and_is_its_own()
+    {
+        var now = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+        var budget = new AddressBuckets(3, 3 / 3600.0, () => now);
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.True(budget.TrySpend("10.0.0.1")));
+        Assert.False(budget.TrySpend("10.0.0.1"));
+        Assert.True(budget.TrySpend("10.0.0.2"));
+        now = now.AddMinutes(19);
+        Assert.False(budget.TrySpend("10.0.0.1"));
+        now = now.AddMinutes(2);
+        Assert.True(budget.TrySpend("10.0.0.1"));
+        Assert.False(budget.TrySpend("10.0.0.1"));
+    }
+
+    [Fact]
     public void The_code_throttle_forgets_a_player_once_the_window_is_over()
     {
         var now = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
