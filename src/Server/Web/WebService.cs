@@ -145,6 +145,11 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         return (StatusCodes.Status200OK, encrypted ? cipher!.EncryptReply(replies) : replies);
     }
 
+    /// <summary>Whether the text is a live session token of the account (no password hash is worked out).</summary>
+    private bool IsSessionOf(string account, string token) =>
+        token.Length is > 0 and <= Actions.LoginActions.MaxPassword && account.Length <= Actions.LoginActions.MaxAccount
+        && store.FindAccount(account) is { } found && store.SessionUser(token) == found.uid;
+
     private WebReply AnswerItem(JsonNode? node, string uid, string? session, string sessionToken, string address, Dictionary<string, int> used)
     {
         if (node is not JsonObject o
@@ -169,11 +174,13 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             SessionToken = session is null ? "" : sessionToken,
             LoginTicketKey = LoginTicketKey,
         };
-        // A password login is refused unheard while its account or address has too many wrong passwords lately.
+        // A password login is refused unheard while its account or address has too many wrong passwords lately. The
+        // account's own session token still logs in: nobody guesses one, so others' wrong guesses lock nobody out.
         if (group == "Login" && name == "Login")
         {
             var account = parameters.Count > 0 && parameters[0] is JsonValue a0 && a0.TryGetValue(out string? acc) ? acc : "";
-            if (!_throttle.Allows(account, address)) return WebReply.Fail(WebCodes.TooManyTries);
+            var secret = parameters.Count > 1 && parameters[1] is JsonValue a1 && a1.TryGetValue(out string? pw) ? pw : "";
+            if (!_throttle.Allows(account, address) && !IsSessionOf(account, secret)) return WebReply.Fail(WebCodes.TooManyTries);
             var login = router.Answer(group, name, call);
             if (login.Code == WebCodes.WrongLogin) _throttle.Failed(account, address);
             else if (login.Code == WebCodes.Ok) _throttle.Succeeded(account);

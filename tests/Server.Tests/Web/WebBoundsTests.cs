@@ -77,6 +77,26 @@ public class WebBoundsTests
     }
 
     [Fact]
+    public async Task Wrong_passwords_of_others_lock_the_password_but_not_the_players_own_session_token()
+    {
+        await using var s = await StartAsync();
+        var (victim, token) = await s.Register("locked-out", "right-password");
+        for (int i = 0; i < 5; i++) Assert.Equal(WebCodes.WrongLogin, Code(await s.Call("d", "", "Login", "Login", "locked-out", "guess-" + i)));
+        Assert.Equal(WebCodes.TooManyTries, Code(await s.Call("d", "", "Login", "Login", "locked-out", "right-password")));
+        // Another account's token is no key to this one, locked or not.
+        var (_, otherToken) = await s.Register("other-player", "other-password");
+        Assert.Equal(WebCodes.TooManyTries, Code(await s.Call("d", "", "Login", "Login", "locked-out", otherToken)));
+
+        var again = await s.Call("d", "", "Login", "Login", "locked-out", token);
+        Assert.Equal((0, victim), (Code(again), again["result"]!.GetValue<string>()));
+        // The token logged in with is spent, so it cannot be replayed; the new one still logs in from a locked address.
+        Assert.Equal(WebCodes.WrongLogin, Code(await s.Call("d", "", "Login", "Login", "locked-out", token)));
+        for (int i = 0; i < 20; i++) await s.Call("d", "", "Login", "Login", "nobody-" + i, "x");
+        Assert.Equal(WebCodes.TooManyTries, Code(await s.Call("d", "", "Login", "Login", "other-player", "other-password")));
+        Assert.Equal(0, Code(await s.Call("d", "", "Login", "Login", "locked-out", again["token"]!.GetValue<string>())));
+    }
+
+    [Fact]
     public void An_address_budget_refills_with_time_and_is_its_own()
     {
         var now = new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Utc);
