@@ -12,7 +12,7 @@ static class Abuse
     {
         int seconds = Arg(args, "--seconds", 40), clients = Arg(args, "--clients", 200);
         var dataDir = Path.Combine(Path.GetTempPath(), "web-abuse-" + Guid.NewGuid().ToString("N"));
-        var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0"));
+        var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", AccountsPerHour: 1_000_000));
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(120) };
         var api = baseUrl + WebService.ApiPath;
 

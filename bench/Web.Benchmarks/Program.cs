@@ -33,7 +33,8 @@ if (storeKind == "postgres")
 
 // The benchmark plays the payment provider too, so it holds the notice key.
 var payKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg, PayNoticeKey: payKey));
+var (app, baseUrl) = await ServerApp.StartAsync(new ServerOptions(dataDir, "http://127.0.0.1:0", StoreConnection: pg, PayNoticeKey: payKey,
+    AccountsPerHour: 1_000_000));
 var api = baseUrl + WebService.ApiPath;
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 }) { Timeout = TimeSpan.FromSeconds(30) };
 Console.WriteLine($"services at {baseUrl} on {storeKind}; {clients} clients, {seconds} s" + (pace > 0 ? $", about {pace} ms between a client's rounds" : ""));

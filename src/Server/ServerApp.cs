@@ -15,7 +15,7 @@ namespace Server;
 /// </summary>
 public sealed record ServerOptions(string DataDir, string Urls = "http://127.0.0.1:18081", string? CataloguePath = null,
     Web.WebCipher? WebCipher = null, string? WebContentPath = null, string? StoreConnection = null,
-    string? PayNoticeKey = null, string? LoginTicketKey = null);
+    string? PayNoticeKey = null, string? LoginTicketKey = null, int AccountsPerHour = Web.WebService.DefaultAccountsPerHour);
 
 /// <summary>The stand-in servers in one web application: the game centre and the game web service.</summary>
 public static class ServerApp
@@ -50,7 +50,8 @@ public static class ServerApp
         Stores.Add(app, store);
         var web = new Web.WebService(webStore,
             Web.WebContent.Load(options.WebContentPath ?? Path.Combine(AppContext.BaseDirectory, Web.WebContent.FileName)),
-            Web.WebActionRouter.Default(), options.WebCipher) { LoginTicketKey = ticketKey };
+            Web.WebActionRouter.Default(), options.WebCipher,
+            accountBudget: new AddressBuckets(options.AccountsPerHour, options.AccountsPerHour / 3600.0)) { LoginTicketKey = ticketKey };
         web.Map(app);
         Web.PhoneBinding.Map(app, webStore);
         WebServices.Add(app, web);

@@ -123,12 +123,28 @@ public sealed partial class WebManager : IEngineSystem
     private static string LoggedPack(IReadOnlyList<WebItem> items) =>
         "[" + string.Join(",", items.Select(i => i.M == "Login" ? new JObject { ["A"] = i.A, ["P"] = "…", ["M"] = i.M }.ToString() : i.ToJson())) + "]";
 
+    /// <summary>Actions whose result is a secret of the player (a one-time binding code): logged as "…".</summary>
+    private static readonly HashSet<string> SecretResults = new(StringComparer.Ordinal) { "GetBindToken" };
+
+    /// <summary>The reply as logged: session tokens and secret results are left out.</summary>
+    private static string LoggedReply(WebRequest request)
+    {
+        var text = request.content ?? "";
+        if (request.Items.Any(i => SecretResults.Contains(i.A)) && JArray.OptParse(text, null) is { } replies)
+        {
+            for (int i = 0; i < replies.Count && i < request.Items.Count; i++)
+                if (SecretResults.Contains(request.Items[i].A) && replies[i] is JObject o) o["result"] = "…";
+            text = replies.ToString();
+        }
+        return TokenField().Replace(text, "\"token\":\"…\"");
+    }
+
     [GeneratedRegex("\"token\"\\s*:\\s*\"[^\"]*\"")]
     private static partial Regex TokenField();
 
     private void OnReply(WebRequest request)
     {
-        Client.Log("Res: " + TokenField().Replace(request.content, "\"token\":\"…\""));
+        Client.Log("Res: " + LoggedReply(request));
         if (!string.IsNullOrEmpty(request.errMsg)) Client.Log("Error Msg : " + request.errMsg);
         foreach (var item in request.Items) _sendList.Remove(item);
 

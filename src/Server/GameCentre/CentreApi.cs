@@ -30,6 +30,9 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
     public const string NoticeCurrency = "USD";
     public const string UnknownSession = "Unknown session";
     public const string TooMany = "Too many requests";
+    public const string TooManyOrders = "Too many unpaid orders";
+    public const string TooManyApps = "Too many apps for this user";
+    public const string TooManyBindings = "Too many bindings";
     public const int MaxRequestBytes = 256 * 1024;
     public const int MaxLogsPerReport = 64;
     public const int MaxLogChars = 1024;
@@ -143,9 +146,11 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
     {
         var uid = Text(p, "uid");
         if (uid.Length == 0) return Error("No user id");
+        var appId = Text(p, "appId");
+        if (appId.Length > CentreAccountLimits.MaxAppId) return Error("Bad app id");
         var web = Text(p, "webToken");
         if (web.Length == 0 || webSessionUser(web) != uid) return Error(NoProof);
-        return Payload(new JsonObject { ["token"] = store.IssueToken(Text(p, "appId"), uid) });
+        return store.IssueToken(appId, uid) is { } token ? Payload(new JsonObject { ["token"] = token }) : Error(TooManyApps);
     }
 
     private JsonObject? Product(int id) => catalogue.OfType<JsonObject>().FirstOrDefault(o => Int(o, "id", -2) == id);
@@ -160,7 +165,10 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
         // Absent is one; anything but a whole number up to the product's limit is refused.
         int count = p["count"] is null ? 1 : Int(p, "count", 0);
         if (count < 1 || count > MaxCount(product)) return Error("Bad count");
-        var orderId = store.CreateOrder(Text(p, "appId"), Text(p, "uid"), Int(product, "id", -1), count, Text(p, "payType"));
+        var payType = Text(p, "payType");
+        if (payType.Length > CentreOrderLimits.MaxPayType) return Error("Bad pay type");
+        if (store.CreateOrder(Text(p, "appId"), Text(p, "uid"), Int(product, "id", -1), count, payType) is not { } orderId)
+            return Error(TooManyOrders);
         return Payload(new JsonObject
         {
             ["usPrice"] = product["usPrice"]?.DeepClone(),
@@ -222,8 +230,8 @@ public sealed class CentreApi(ICentreStore store, JsonArray catalogue, Func<stri
         string otherToken = form["zorviToken"].ToString();
         if (request.Query.Count > 0) return Results.BadRequest("Binding takes its tokens in a POST body.");
         if (!store.Authenticate(appId, uid, form["token"].ToString())) return Results.StatusCode(StatusCodes.Status403Forbidden);
-        if (other.Length == 0 || otherToken.Length == 0) return Results.BadRequest();
-        store.Bind(appId, uid, other, otherToken);
-        return Results.Json(new { ok = true });
+        if (other.Length is 0 or > CentreAccountLimits.MaxAppId || otherToken.Length is 0 or > CentreAccountLimits.MaxOtherToken)
+            return Results.BadRequest();
+        return store.Bind(appId, uid, other, otherToken) ? Results.Json(new { ok = true }) : Results.BadRequest(TooManyBindings);
     }
 }

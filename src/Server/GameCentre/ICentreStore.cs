@@ -12,8 +12,11 @@ namespace Server.GameCentre;
 public interface ICentreStore
 {
     // accounts
-    /// <summary>A new token of the account (made on first call); the account's earlier token stops counting.</summary>
-    string IssueToken(string appId, string uid);
+    /// <summary>
+    /// A new token of the account (made on first call); the account's earlier token stops counting. Null (nothing
+    /// kept) for a new app id of a user who has accounts of <see cref="CentreAccountLimits.AppsPerUser"/> apps.
+    /// </summary>
+    string? IssueToken(string appId, string uid);
     /// <summary>Whether the token is the one given to that account.</summary>
     bool Authenticate(string appId, string uid, string token);
 
@@ -32,8 +35,11 @@ public interface ICentreStore
     void SetSetting(string key, string value);
 
     // orders
-    /// <summary>A new order of the account; its id.</summary>
-    string CreateOrder(string appId, string uid, int productId, int count, string payType);
+    /// <summary>
+    /// A new order of the account; its id, or null (nothing kept) while the account holds
+    /// <see cref="CentreOrderLimits.OpenPerDay"/> unpaid orders made within the last day.
+    /// </summary>
+    string? CreateOrder(string appId, string uid, int productId, int count, string payType);
     /// <summary>The order of that id, or null.</summary>
     CentreOrder? FindOrder(string orderId);
     /// <summary>Marks a created order paid; false when it is unknown or not waiting for payment.</summary>
@@ -48,8 +54,33 @@ public interface ICentreStore
     string? OrderStatus(string orderId);
 
     // bindings to another account service
-    void Bind(string appId, string uid, string otherAppId, string otherToken);
+    /// <summary>
+    /// Binds the account to another service's account; false (nothing kept) for a new service beyond
+    /// <see cref="CentreAccountLimits.BindingsPerAccount"/>.
+    /// </summary>
+    bool Bind(string appId, string uid, string otherAppId, string otherToken);
     bool IsBound(string appId, string uid, string otherAppId);
+}
+
+/// <summary>
+/// Unpaid orders an account may open a day: a player who gives up on a few payments still buys, a client that
+/// opens orders in a loop fills no table. Older unpaid orders stop counting but can still be paid.
+/// </summary>
+public static class CentreOrderLimits
+{
+    public const int OpenPerDay = 20;
+    public const long WindowSeconds = 86400;
+    /// <summary>The longest payment type an order keeps ("card", a store's name).</summary>
+    public const int MaxPayType = 32;
+}
+
+/// <summary>What one user keeps of accounts and bindings: a game or two, a few other services.</summary>
+public static class CentreAccountLimits
+{
+    public const int AppsPerUser = 4;
+    public const int BindingsPerAccount = 8;
+    public const int MaxAppId = 64;
+    public const int MaxOtherToken = 1024;
 }
 
 /// <summary>One order as the game centre keeps it.</summary>

@@ -38,14 +38,18 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- accounts
 
-    public string IssueToken(string appId, string uid)
+    public string? IssueToken(string appId, string uid)
     {
         var token = CentreSecrets.NewSecret();
-        _db.Once("""
-            INSERT INTO centre_accounts (app_id, uid, token_hash, created) VALUES (@a, @u, @h, @t)
-            ON CONFLICT (app_id, uid) DO UPDATE SET token_hash = excluded.token_hash
-            """, ("a", appId), ("u", uid), ("h", CentreSecrets.Hash(token)), ("t", Now));
-        return token;
+        return _db.InTransaction(c =>
+        {
+            Run(c, "SELECT pg_advisory_xact_lock(hashtext('account/' || @u))", ("u", uid));
+            return Run(c, """
+                INSERT INTO centre_accounts (app_id, uid, token_hash, created) SELECT @a, @u, @h, @t
+                WHERE (SELECT COUNT(*) FROM centre_accounts WHERE uid = @u AND app_id <> @a) < @max
+                ON CONFLICT (app_id, uid) DO UPDATE SET token_hash = excluded.token_hash
+                """, ("a", appId), ("u", uid), ("h", CentreSecrets.Hash(token)), ("t", Now), ("max", (long)CentreAccountLimits.AppsPerUser));
+        }) == 1 ? token : null;
     }
 
     public bool Authenticate(string appId, string uid, string token) =>
@@ -90,15 +94,22 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- orders
 
-    public string CreateOrder(string appId, string uid, int productId, int count, string payType)
+    public string? CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
         var orderId = CentreSecrets.NewOrderId();
-        // The notice is proven by the payment side's signature; the column stays for databases made before.
-        _db.Once("""
-            INSERT INTO centre_orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
-            VALUES (@o, @a, @u, @p, @n, @y, '', 'created', @t)
-            """, ("o", orderId), ("a", appId), ("u", uid), ("p", productId), ("n", count), ("y", payType), ("t", Now));
-        return orderId;
+        long now = Now;
+        // The notice is proven by the payment side's signature; the column stays for databases made before. The
+        // account's lock makes its concurrent orders count one after another.
+        return _db.InTransaction(c =>
+        {
+            Run(c, "SELECT pg_advisory_xact_lock(hashtext(@a || '/' || @u))", ("a", appId), ("u", uid));
+            return Run(c, """
+                INSERT INTO centre_orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
+                SELECT @o, @a, @u, @p, @n, @y, '', 'created', @t
+                WHERE (SELECT COUNT(*) FROM centre_orders WHERE app_id = @a AND uid = @u AND status = 'created' AND created > @since) < @max
+                """, ("o", orderId), ("a", appId), ("u", uid), ("p", productId), ("n", count), ("y", payType), ("t", now),
+                ("since", now - CentreOrderLimits.WindowSeconds), ("max", (long)CentreOrderLimits.OpenPerDay));
+        }) == 1 ? orderId : null;
     }
 
     public CentreOrder? FindOrder(string orderId) =>
@@ -121,11 +132,16 @@ public sealed class PostgresCentreStore : ICentreStore, IDisposable
 
     // --- bindings to another account service
 
-    public void Bind(string appId, string uid, string otherAppId, string otherToken) =>
-        _db.Once("""
-            INSERT INTO centre_bindings (app_id, uid, other_app_id, other_token_hash) VALUES (@a, @u, @o, @h)
-            ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = @h
-            """, ("a", appId), ("u", uid), ("o", otherAppId), ("h", CentreSecrets.Hash(otherToken)));
+    public bool Bind(string appId, string uid, string otherAppId, string otherToken) =>
+        _db.InTransaction(c =>
+        {
+            Run(c, "SELECT pg_advisory_xact_lock(hashtext('binding/' || @a || '/' || @u))", ("a", appId), ("u", uid));
+            return Run(c, """
+                INSERT INTO centre_bindings (app_id, uid, other_app_id, other_token_hash) SELECT @a, @u, @o, @h
+                WHERE (SELECT COUNT(*) FROM centre_bindings WHERE app_id = @a AND uid = @u AND other_app_id <> @o) < @max
+                ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = @h
+                """, ("a", appId), ("u", uid), ("o", otherAppId), ("h", CentreSecrets.Hash(otherToken)), ("max", (long)CentreAccountLimits.BindingsPerAccount));
+        }) == 1;
 
     public bool IsBound(string appId, string uid, string otherAppId) =>
         _db.ScalarOnce("SELECT 1 FROM centre_bindings WHERE app_id = @a AND uid = @u AND other_app_id = @o",

@@ -60,14 +60,14 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- accounts
 
-    public string IssueToken(string appId, string uid)
+    public string? IssueToken(string appId, string uid)
     {
         var token = NewSecret();
-        Write(c => Run(c, """
-            INSERT INTO accounts (app_id, uid, token_hash, created) VALUES ($a, $u, $h, $t)
+        return Write(c => Run(c, """
+            INSERT INTO accounts (app_id, uid, token_hash, created) SELECT $a, $u, $h, $t
+            WHERE (SELECT COUNT(*) FROM accounts WHERE uid = $u AND app_id <> $a) < $max
             ON CONFLICT (app_id, uid) DO UPDATE SET token_hash = excluded.token_hash
-            """, ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now)));
-        return token;
+            """, ("$a", appId), ("$u", uid), ("$h", Hash(token)), ("$t", Now), ("$max", CentreAccountLimits.AppsPerUser))) == 1 ? token : null;
     }
 
     public bool Authenticate(string appId, string uid, string token)
@@ -134,15 +134,17 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- orders
 
-    public string CreateOrder(string appId, string uid, int productId, int count, string payType)
+    public string? CreateOrder(string appId, string uid, int productId, int count, string payType)
     {
         var orderId = CentreSecrets.NewOrderId();
+        long now = Now;
         // The notice is proven by the payment side's signature; the column stays for databases made before.
-        Write(c => Run(c, """
+        return Write(c => Run(c, """
             INSERT INTO orders (order_id, app_id, uid, product_id, count, pay_type, notify_hash, status, created)
-            VALUES ($o, $a, $u, $p, $n, $y, '', 'created', $t)
-            """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType), ("$t", Now)));
-        return orderId;
+            SELECT $o, $a, $u, $p, $n, $y, '', 'created', $t
+            WHERE (SELECT COUNT(*) FROM orders WHERE app_id = $a AND uid = $u AND status = 'created' AND created > $since) < $max
+            """, ("$o", orderId), ("$a", appId), ("$u", uid), ("$p", productId), ("$n", count), ("$y", payType), ("$t", now),
+            ("$since", now - CentreOrderLimits.WindowSeconds), ("$max", CentreOrderLimits.OpenPerDay))) == 1 ? orderId : null;
     }
 
     public CentreOrder? FindOrder(string orderId)
@@ -185,11 +187,12 @@ public sealed class SqliteCentreStore : ICentreStore, IDisposable
 
     // --- bindings to another account service
 
-    public void Bind(string appId, string uid, string otherAppId, string otherToken) =>
+    public bool Bind(string appId, string uid, string otherAppId, string otherToken) =>
         Write(c => Run(c, """
-            INSERT INTO bindings (app_id, uid, other_app_id, other_token_hash) VALUES ($a, $u, $o, $h)
+            INSERT INTO bindings (app_id, uid, other_app_id, other_token_hash) SELECT $a, $u, $o, $h
+            WHERE (SELECT COUNT(*) FROM bindings WHERE app_id = $a AND uid = $u AND other_app_id <> $o) < $max
             ON CONFLICT (app_id, uid, other_app_id) DO UPDATE SET other_token_hash = $h
-            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken))));
+            """, ("$a", appId), ("$u", uid), ("$o", otherAppId), ("$h", Hash(otherToken)), ("$max", CentreAccountLimits.BindingsPerAccount))) == 1;
 
     public bool IsBound(string appId, string uid, string otherAppId)
     {

@@ -14,6 +14,7 @@ namespace Server.Web;
 public static class PhoneBinding
 {
     public const string PagePath = "/bind", ConfirmPath = "/bind/phone";
+    public const int MaxConfirmBytes = 4096;
 
     public static void Map(WebApplication app, IWebStore store)
     {
@@ -26,8 +27,10 @@ public static class PhoneBinding
         });
         app.MapPost(ConfirmPath, async (HttpRequest request) =>
         {
-            if (!request.HasFormContentType) return Results.BadRequest();
-            var token = (await request.ReadFormAsync())["token"].ToString();
+            // The page's form holds one short field; anything else is refused before a token is looked up.
+            var read = await FormBody.ReadAsync(request.HttpContext, MaxConfirmBytes, maxValues: 4);
+            if (read.Form is not { } form) return Results.Text(read.Reason, statusCode: read.Status);
+            var token = form["token"].ToString();
             if (token.Length is 0 or > 128) return Results.BadRequest();
             return store.UseBindToken(token) is null
                 ? Page(StatusCodes.Status410Gone, "This code was used already or is unknown. Open a new code in the game.", null)

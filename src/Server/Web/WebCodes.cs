@@ -18,8 +18,10 @@ public static class WebCodes
     public const int WrongLogin = 10010;
     /// <summary>The account name is already registered.</summary>
     public const int AccountTaken = 10011;
-    /// <summary>Login refused without checking the password: too many wrong ones for the account or the address lately.</summary>
+    /// <summary>Refused without checking: too many wrong passwords (or unknown redeem codes) for the account or the address lately.</summary>
     public const int TooManyTries = 10012;
+    /// <summary>No new account: the client's address has made its share of accounts lately.</summary>
+    public const int TooManyAccounts = 10013;
     /// <summary>Over a bound of one request or one player: the pack's share of a costly action, the reply's size, or the player's saves.</summary>
     public const int OverLimit = 10020;
     /// <summary>The handler failed; the data is left as it was.</summary>

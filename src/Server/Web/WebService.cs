@@ -15,7 +15,8 @@ namespace Server.Web;
 /// The work of one request is bounded: a few actions of each costly kind (<see cref="CostlyShare"/>), and a reply of
 /// at most <see cref="MaxReplyBytes"/>; an action past a bound answers <see cref="WebCodes.OverLimit"/> and does nothing.
 /// </summary>
-public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null)
+public sealed class WebService(IWebStore store, WebContent content, WebActionRouter router, WebCipher? cipher, LoginThrottle? throttle = null,
+    LoginThrottle? codeThrottle = null, AddressBuckets? accountBudget = null)
 {
     public const string ApiPath = "/index.php/Api/Index/index";
     public const int MaxRequestBytes = 1024 * 1024;
@@ -38,7 +39,16 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             [("Activity", "GetAllRanking")] = ("boards", 8),
         };
 
+    /// <summary>
+    /// New accounts (guest or registered) one client address may make: this many at once, and this many an hour
+    /// after. A household or a club behind one address makes a few; a script is held to one a minute.
+    /// </summary>
+    public const int DefaultAccountsPerHour = 60;
+
     private readonly LoginThrottle _throttle = throttle ?? new LoginThrottle();
+    private readonly AddressBuckets _accountBudget = accountBudget ?? new AddressBuckets(DefaultAccountsPerHour, DefaultAccountsPerHour / 3600.0);
+    // Redeem codes are words a player types: a few wrong ones are typing, dozens are guessing.
+    private readonly LoginThrottle _codeThrottle = codeThrottle ?? new LoginThrottle(perAccount: 10, perAddress: 50);
     private long _lastPrune;
 
     public IWebStore Store => store;
@@ -135,6 +145,11 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
         return (StatusCodes.Status200OK, encrypted ? cipher!.EncryptReply(replies) : replies);
     }
 
+    /// <summary>Whether the text is a live session token of the account (no password hash is worked out).</summary>
+    private bool IsSessionOf(string account, string token) =>
+        token.Length is > 0 and <= Actions.LoginActions.MaxPassword && account.Length <= Actions.LoginActions.MaxAccount
+        && store.FindAccount(account) is { } found && store.SessionUser(token) == found.uid;
+
     private WebReply AnswerItem(JsonNode? node, string uid, string? session, string sessionToken, string address, Dictionary<string, int> used)
     {
         if (node is not JsonObject o
@@ -159,15 +174,27 @@ public sealed class WebService(IWebStore store, WebContent content, WebActionRou
             SessionToken = session is null ? "" : sessionToken,
             LoginTicketKey = LoginTicketKey,
         };
-        // A password login is refused unheard while its account or address has too many wrong passwords lately.
+        // A password login is refused unheard while its account or address has too many wrong passwords lately. The
+        // account's own session token still logs in: nobody guesses one, so others' wrong guesses lock nobody out.
         if (group == "Login" && name == "Login")
         {
             var account = parameters.Count > 0 && parameters[0] is JsonValue a0 && a0.TryGetValue(out string? acc) ? acc : "";
-            if (!_throttle.Allows(account, address)) return WebReply.Fail(WebCodes.TooManyTries);
+            var secret = parameters.Count > 1 && parameters[1] is JsonValue a1 && a1.TryGetValue(out string? pw) ? pw : "";
+            if (!_throttle.Allows(account, address) && !IsSessionOf(account, secret)) return WebReply.Fail(WebCodes.TooManyTries);
             var login = router.Answer(group, name, call);
             if (login.Code == WebCodes.WrongLogin) _throttle.Failed(account, address);
             else if (login.Code == WebCodes.Ok) _throttle.Succeeded(account);
             return login;
+        }
+        // Each new account spends the address's budget first; a spent budget makes none.
+        if (group == "Login" && name is ("QuickLogin" or "Register") && !_accountBudget.TrySpend(address)) return WebReply.Fail(WebCodes.TooManyAccounts);
+        // A redeem code is refused unheard while its player or address has tried too many unknown codes lately.
+        if (group == "Convert" && name == "UseConvert" && session is not null)
+        {
+            if (!_codeThrottle.Allows(session, address)) return WebReply.Fail(WebCodes.TooManyTries);
+            var redeemed = router.Answer(group, name, call);
+            if (redeemed.Code == WebCodes.BadCode) _codeThrottle.Failed(session, address);
+            return redeemed;
         }
         return router.Answer(group, name, call);
     }

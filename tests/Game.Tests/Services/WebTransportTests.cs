@@ -247,18 +247,23 @@ public class WebTransportTests
     }
 
     [Fact]
-    public void The_transport_log_shows_neither_passwords_nor_session_tokens()
+    public void The_transport_log_shows_neither_passwords_nor_session_tokens_nor_binding_codes()
     {
         using var rig = new WebServiceRig(withClient: true);
         rig.Register("logged-1", "hunter2-secret");
         var token = WebManager.Ins.SessionToken;
         Assert.NotEqual("", token);
         rig.Queue("Activity", "GetTime");
+        var bind = rig.Queue("Invite", "GetBindToken", new JArray { rig.Uid });
         rig.Settle();
+        var code = Result(bind);
+        Assert.NotEqual("", code);
         var log = rig.ClientRig!;
         Assert.True(log.Logged("[Web] Send: "));
         Assert.True(log.Logged("Res: "));
+        Assert.True(log.Logged("GetTime") || log.Logged("\"Time\""));
         Assert.False(log.Logged("hunter2-secret"));
         Assert.False(log.Logged(token));
+        Assert.False(log.Logged(code));
     }
 }

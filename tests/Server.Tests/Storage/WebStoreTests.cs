@@ -112,11 +112,40 @@ public class WebStoreTests
 
         Assert.Equal([first, second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
         Assert.Equal(new WebOrder(first, "u1", "101", "Coins", 99, 1, "paid"), s.PaidOrders("u1", 1)[0]);
-        Assert.Equal([first], s.ConsumeOrders("u1", [first, first, unpaid, other]));
+        // A list with an unpaid or another user's order consumes none of it.
+        Assert.Empty(s.ConsumeOrders("u1", [first, unpaid]));
+        Assert.Empty(s.ConsumeOrders("u1", [first, other]));
+        Assert.Equal([first, second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
+        Assert.Equal([first], s.ConsumeOrders("u1", [first, first]));
         Assert.Empty(s.ConsumeOrders("u1", [first]));
+        Assert.Empty(s.ConsumeOrders("u1", [second, first]));
         s.MarkOrderPaid(first); // a consumed order is not paid again
         Assert.Equal([second], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
         Assert.Equal([other], s.PaidOrders("u2", 1).Select(o => o.ShopOrderId));
+    });
+
+    [Theory]
+    [InlineData("sqlite")]
+    [PostgresCase]
+    public void A_user_holds_a_few_binding_tokens_and_a_few_unpaid_orders_and_newer_ones_push_out_the_oldest(string kind) => With(kind, s =>
+    {
+        var tokens = Enumerable.Range(0, BindTokenLimits.PerUser + 2).Select(_ => s.NewBindToken("u1")).ToList();
+        var other = s.NewBindToken("u2");
+        Assert.All(tokens.Take(2), t => Assert.Null(s.UseBindToken(t)));
+        Assert.All(tokens.Skip(2), t => Assert.Equal("u1", s.UseBindToken(t)));
+        Assert.Equal("u2", s.UseBindToken(other));
+
+        var paid = s.CreateOrder("u1", 1, "101", "Coins", 99, 1);
+        s.MarkOrderPaid(paid);
+        var open = Enumerable.Range(0, OrderLimits.OpenPerUser + 1).Select(i => s.CreateOrder("u1", 1, "102", "Gems", 199, 2)).ToList();
+        var others = s.CreateOrder("u2", 1, "102", "Gems", 199, 2);
+        // The oldest unpaid order went: paying it pays nothing; the newer ones and the paid one stay.
+        s.MarkOrderPaid(open[0]);
+        Assert.Empty(s.PaidOrders("u1", 2));
+        foreach (var id in open.Skip(1).Append(others)) s.MarkOrderPaid(id);
+        Assert.Equal(open.Skip(1), s.PaidOrders("u1", 2).Select(o => o.ShopOrderId));
+        Assert.Equal([paid], s.PaidOrders("u1", 1).Select(o => o.ShopOrderId));
+        Assert.Equal([others], s.PaidOrders("u2", 2).Select(o => o.ShopOrderId));
     });
 
     [Theory]

@@ -75,6 +75,33 @@ public class RankingActionTests
     }
 
     [Fact]
+    public async Task A_time_no_client_can_show_or_one_for_a_championship_that_is_not_running_is_refused()
+    {
+        await using var s = await StartAsync();
+        var me = await Player(s, "late-rider");
+        long now = WebService.Now();
+        // Two more championships of the first one's track: one finished yesterday, one starts tomorrow.
+        var cup = s.Service.Content.Competitions.OfType<JsonObject>().Single(c => c["ID"]!.GetValue<int>() == Cup);
+        foreach (var (id, start, finish) in new[] { (77, now - 8 * 86400, now - 86400), (78, now + 86400, now + 8 * 86400) })
+        {
+            var dated = cup.DeepClone().AsObject();
+            (dated["ID"], dated["StartTime"], dated["FinishTime"]) = (id, start, finish);
+            s.Service.Content.Competitions.Add(dated);
+        }
+        async Task<int> At(int board, double time) =>
+            Code(await s.Call(me.uid, me.token, "Activity", "UpdateCompetitionInfo", me.player, board, 3001, 4001, time, "FR", 2000));
+
+        Assert.Equal(WebCodes.BadParameter, await At(Cup, 1e300));
+        Assert.Equal(WebCodes.BadParameter, await At(Cup, ActivityActions.MaxRunTime + 0.5));
+        Assert.Equal(WebCodes.BadParameter, await At(77, 200));
+        Assert.Equal(WebCodes.BadParameter, await At(78, 200));
+        Assert.All(new[] { Cup, 77, 78 }, b => Assert.Null(s.Service.Store.OwnRow(b, me.player, null)));
+        Assert.Equal(0, await At(Cup, ActivityActions.MaxRunTime));
+        Assert.False(ActivityActions.Running(s.Service.Content.Competitions[^2]!.AsObject(), now));
+        Assert.True(ActivityActions.Running(s.Service.Content.Competitions[^1]!.AsObject(), now + 86400));
+    }
+
+    [Fact]
     public async Task Championships_without_dates_run_through_the_current_week()
     {
         await using var s = await StartAsync();

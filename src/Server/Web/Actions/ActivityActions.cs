@@ -62,15 +62,31 @@ public static class ActivityActions
     }
 
     /// <summary>
+    /// The slowest run a board takes: an hour, far beyond any championship's laps, and a time every client reads
+    /// as a finite single-precision number.
+    /// </summary>
+    public const double MaxRunTime = 3600;
+
+    /// <summary>Whether the championship takes results at <paramref name="now"/>: from its start up to its finish.</summary>
+    public static bool Running(JsonObject competition, long now)
+    {
+        var (start, finish) = Week(now);
+        long At(string key, long absent) => competition[key] is JsonValue v && v.TryGetValue(out long t) ? t : absent;
+        return At("StartTime", start) <= now && now < At("FinishTime", finish);
+    }
+
+    /// <summary>
     /// [player id, championship id, rider, bike, run time, region, language]: the player's own record only, for a
-    /// championship the service runs, and never faster than the track allows; a slower run keeps the best time.
+    /// championship the service runs while it runs, never faster than the track allows nor slower than
+    /// <see cref="MaxRunTime"/>; a slower run keeps the best time.
     /// </summary>
     private static WebReply UpdateCompetitionInfo(WebCall call)
     {
         var player = call.RequireOwnPlayer(call.Long(0));
         var time = call.Double(4);
-        if (time <= 0 || Competition(call, call.Int(1)) is not { } competition) return WebReply.Fail(WebCodes.BadParameter);
+        if (time <= 0 || time > MaxRunTime || Competition(call, call.Int(1)) is not { } competition) return WebReply.Fail(WebCodes.BadParameter);
         if (time < MinRunTime(call.Content, competition)) return WebReply.Fail(WebCodes.BadParameter);
+        if (!Running(competition, WebService.Now())) return WebReply.Fail(WebCodes.BadParameter);
         call.Store.SubmitRecord(player, call.Int(1), call.Int(2), call.Int(3), time, Region(call.Text(5, 16)));
         return WebReply.Ok();
     }

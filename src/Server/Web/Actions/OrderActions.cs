@@ -30,7 +30,7 @@ public static class OrderActions
         return WebReply.Ok(list);
     }
 
-    /// <summary>[[shop order ids]]: marks the player's own paid orders delivered.</summary>
+    /// <summary>[[shop order ids]]: marks the player's own paid orders delivered, all of the list or none.</summary>
     private static WebReply ConsumOrder(WebCall call)
     {
         var uid = call.RequireUser();

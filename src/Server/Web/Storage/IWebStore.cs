@@ -16,6 +16,19 @@ public static class SessionLimits
     public const int PerUser = 8;
 }
 
+/// <summary>How long a phone-binding token counts and how many one user holds: the game shows one code at a time.</summary>
+public static class BindTokenLimits
+{
+    public const long Seconds = 3600;
+    public const int PerUser = 3;
+}
+
+/// <summary>Unpaid orders one user keeps; a newer order pushes out the oldest unpaid one.</summary>
+public static class OrderLimits
+{
+    public const int OpenPerUser = 20;
+}
+
 /// <summary>What one player may keep in module saves. The game has 35 modules; its whole save is far below the bytes.</summary>
 public static class SaveBounds
 {
@@ -91,17 +104,24 @@ public interface IWebStore
     string? UseConvertCode(string uid, string code);
     /// <summary>Whether a redeem code of that text was ever seeded (used up or not).</summary>
     bool ConvertCodeExists(string code);
-    /// <summary>A new one-time token that names the user in a phone-binding link; kept only as its hash.</summary>
+    /// <summary>
+    /// A new one-time token that names the user in a phone-binding link; kept only as its hash, for
+    /// <see cref="BindTokenLimits.Seconds"/>, and only the user's newest <see cref="BindTokenLimits.PerUser"/>.
+    /// </summary>
     string NewBindToken(string uid);
-    /// <summary>The user a binding token was issued for, once: the token is spent by this call. Null for an unknown or spent token.</summary>
+    /// <summary>The user a binding token was issued for, once: the token is spent by this call. Null for an unknown, spent or expired token.</summary>
     string? UseBindToken(string token);
     /// <summary>Records that the user was invited with the code; false when the code is no other player's or the user was invited already.</summary>
     bool AcceptInvite(string uid, string code);
 
     // orders
+    /// <summary>A new unpaid order of the user; the oldest unpaid ones beyond <see cref="OrderLimits.OpenPerUser"/> go.</summary>
     string CreateOrder(string uid, int channel, string orderId, string name, int price, int kind);
     void MarkOrderPaid(string shopOrderId);
     IReadOnlyList<WebOrder> PaidOrders(string uid, int kind);
-    /// <summary>Marks the user's paid orders consumed; the ids of those it consumed.</summary>
+    /// <summary>
+    /// Marks the user's paid orders consumed when every listed id is one; the ids it consumed, none when any id is
+    /// unknown, another user's, unpaid or consumed already.
+    /// </summary>
     IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds);
 }

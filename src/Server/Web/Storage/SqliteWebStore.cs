@@ -44,6 +44,7 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
             CREATE TABLE IF NOT EXISTS convert_uses (code TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (code, uid));
             CREATE TABLE IF NOT EXISTS invites (uid TEXT PRIMARY KEY, code TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS bind_tokens (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS bind_tokens_by_user ON bind_tokens (uid);
             CREATE TABLE IF NOT EXISTS orders (shop_order_id TEXT PRIMARY KEY, uid TEXT NOT NULL, channel INTEGER NOT NULL,
                 order_id TEXT NOT NULL, name TEXT NOT NULL, price INTEGER NOT NULL, kind INTEGER NOT NULL, status TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS orders_user ON orders (uid, status);
@@ -256,15 +257,27 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
     public string NewBindToken(string uid)
     {
         var token = StoreSecrets.NewToken(24);
-        Write(c => Run(c, "INSERT INTO bind_tokens (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", Hash(token)), ("$u", uid), ("$t", Now)));
+        var hash = Hash(token);
+        long now = Now;
+        Write(c =>
+        {
+            Run(c, "INSERT INTO bind_tokens (token_hash, uid, created) VALUES ($h, $u, $t)", ("$h", hash), ("$u", uid), ("$t", now));
+            // The user's expired tokens go, and the oldest beyond the few a user holds.
+            return Run(c, """
+                DELETE FROM bind_tokens WHERE uid = $u AND (created <= $old OR token_hash NOT IN (
+                SELECT token_hash FROM bind_tokens WHERE uid = $u ORDER BY rowid DESC LIMIT $keep))
+                """, ("$u", uid), ("$old", now - BindTokenLimits.Seconds), ("$keep", BindTokenLimits.PerUser));
+        });
         return token;
     }
 
     public string? UseBindToken(string token) => InTransaction(c =>
     {
         if (Scalar(c, "SELECT uid FROM bind_tokens WHERE token_hash = $h", ("$h", Hash(token))) is not string uid) return null;
-        Run(c, "DELETE FROM bind_tokens WHERE token_hash = $h", ("$h", Hash(token)));
-        return uid;
+        // An expired token is spent all the same, and binds nothing.
+        bool live = Run(c, "DELETE FROM bind_tokens WHERE token_hash = $h AND created > $old", ("$h", Hash(token)), ("$old", Now - BindTokenLimits.Seconds)) == 1;
+        if (!live) Run(c, "DELETE FROM bind_tokens WHERE token_hash = $h", ("$h", Hash(token)));
+        return live ? uid : null;
     });
 
     public bool AcceptInvite(string uid, string code)
@@ -283,8 +296,16 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
     public string CreateOrder(string uid, int channel, string orderId, string name, int price, int kind)
     {
         var id = NewId("o");
-        Write(c => Run(c, "INSERT INTO orders (shop_order_id, uid, channel, order_id, name, price, kind, status) VALUES ($s, $u, $ch, $o, $n, $p, $k, 'created')",
-            ("$s", id), ("$u", uid), ("$ch", channel), ("$o", orderId), ("$n", name), ("$p", price), ("$k", kind)));
+        Write(c =>
+        {
+            Run(c, "INSERT INTO orders (shop_order_id, uid, channel, order_id, name, price, kind, status) VALUES ($s, $u, $ch, $o, $n, $p, $k, 'created')",
+                ("$s", id), ("$u", uid), ("$ch", channel), ("$o", orderId), ("$n", name), ("$p", price), ("$k", kind));
+            // Paid and consumed orders stay; of the unpaid ones only the newest few.
+            return Run(c, """
+                DELETE FROM orders WHERE uid = $u AND status = 'created' AND shop_order_id NOT IN (
+                SELECT shop_order_id FROM orders WHERE uid = $u AND status = 'created' ORDER BY rowid DESC LIMIT $keep)
+                """, ("$u", uid), ("$keep", OrderLimits.OpenPerUser));
+        });
         return id;
     }
 
@@ -299,12 +320,15 @@ public sealed class SqliteWebStore : IWebStore, IDisposable
         return StoreRows.Read(cmd, StoreRows.Order);
     }
 
-    public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction(c =>
+    public IReadOnlyList<string> ConsumeOrders(string uid, IReadOnlyList<string> shopOrderIds) => InTransaction<IReadOnlyList<string>>(c =>
     {
-        var done = new List<string>();
-        foreach (var id in shopOrderIds.Distinct(StringComparer.Ordinal))
-            if (Run(c, "UPDATE orders SET status = 'consumed' WHERE shop_order_id = $s AND uid = $u AND status = 'paid'", ("$s", id), ("$u", uid)) == 1)
-                done.Add(id);
-        return done;
+        var ids = shopOrderIds.Distinct(StringComparer.Ordinal).ToList();
+        // All of the list or none: the game delivers the goods of a list only when the whole list was consumed.
+        foreach (var id in ids)
+            if (Scalar(c, "SELECT 1 FROM orders WHERE shop_order_id = $s AND uid = $u AND status = 'paid'", ("$s", id), ("$u", uid)) is null)
+                return [];
+        foreach (var id in ids)
+            Run(c, "UPDATE orders SET status = 'consumed' WHERE shop_order_id = $s AND uid = $u AND status = 'paid'", ("$s", id), ("$u", uid));
+        return ids;
     });
 }
