@@ -154,6 +154,12 @@ public class LobbyRoom
     public bool IsOpen => (bool)_selfProperties["IsOpen"]!;
     public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
 
+    /// <summary>Whether each value the list reads is there with its type: a name, both counts, the password mark and the open flag.</summary>
+    public bool IsWellFormed =>
+        _selfProperties.GetValueOrDefault("Name") is string { Length: > 0 } && _selfProperties.GetValueOrDefault("MaxPlayerCount") is int
+        && _selfProperties.GetValueOrDefault("PlayerCount") is int && _selfProperties.GetValueOrDefault("Password") is string
+        && _selfProperties.GetValueOrDefault("IsOpen") is bool && LobbyCustomProperties is not null;
+
     public void Serilize(Stream stream)
     {
         lock (_selfProperties) SerializableTypeRegister.Serialize(_selfProperties, stream);

@@ -85,6 +85,9 @@ public class ToLobbyClient : RoomSession
 {
     public List<LobbyRoom> FetchedRooms = new();
 
+    /// <summary>The rooms one list asks for.</summary>
+    public const int RoomListLimit = 100;
+
     public ToLobbyClient(RoomClient owner) : base(owner) { }
 
     public ToRoomClient ToRoomClient => RoomClient.ToRoomClient;
@@ -119,12 +122,15 @@ public class ToLobbyClient : RoomSession
         });
     }
 
-    /// <summary>Asks for the first 100 rooms; the answer replaces <see cref="FetchedRooms"/>.</summary>
+    /// <summary>
+    /// Asks for the first 100 rooms; the answer replaces <see cref="FetchedRooms"/>. Entries that do not read as a room
+    /// are left out, and rooms past the 100 asked for are not kept.
+    /// </summary>
     public void FetchRooms(int offset, int limit) =>
-        Request(new FetchRoomsRequest { Offset = 0, Limit = 100 }, reply =>
+        Request(new FetchRoomsRequest { Offset = 0, Limit = RoomListLimit }, reply =>
         {
             if (reply is not FetchRoomsReply rooms) return;
-            FetchedRooms = rooms.Rooms.OfType<LobbyRoom>().ToList();
+            FetchedRooms = rooms.Rooms.OfType<LobbyRoom>().Where(r => r.IsWellFormed).Take(RoomListLimit).ToList();
             Callback?.OnRoomListUpdate();
         });
 
