@@ -93,6 +93,23 @@ public class GameRoom
         Session?.Send(new SetRoomOtherProp { ChangedPart = changedPart });
     }
 
+    /// <summary>The room's own settings the game reads, each with the type it keeps.</summary>
+    private static readonly (string Key, Type Type)[] Settings =
+        [("Name", typeof(string)), ("MaxPlayerCount", typeof(int)), ("Password", typeof(string)), ("IsOpen", typeof(bool))];
+
+    /// <summary>Whether every setting the game reads is there with its type.</summary>
+    public bool HasSettings => Settings.All(s => _selfProperties.GetValueOrDefault(s.Key)?.GetType() == s.Type);
+
+    /// <summary>A received change of the room's settings; one that takes a setting away or gives it another type is refused whole.</summary>
+    /// <exception cref="InvalidDataException">The change would leave a setting the game cannot read.</exception>
+    public void TakeSelfChange(Dictionary<object, object?> changedPart)
+    {
+        foreach (var (key, type) in Settings)
+            if (changedPart.TryGetValue(key, out var value) && value?.GetType() != type)
+                throw new InvalidDataException("A change of the room's " + key + " to " + (value?.GetType().Name ?? "nothing") + ": refused");
+        UpdateSelfPropInternal(changedPart);
+    }
+
     public void UpdateSelfPropInternal(Dictionary<object, object?> changedPart)
     {
         _selfProperties.AddOrUpdateOrRemove(changedPart);

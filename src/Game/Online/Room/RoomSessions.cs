@@ -189,23 +189,27 @@ public class ToLobbyClient : RoomSession
     {
         // No answer: the connection closed first, and its close reports the failure.
         if (answer is not EnterRoomReply reply) return;
-        if (reply.Result == JoinRoomResult.Success)
+        // A room without the settings the game reads, or without the client's own player, is no room to be in.
+        bool usable = reply.Room is GameRoom { HasSettings: true } && reply.SelfPlayer is RoomPlayer;
+        if (reply.Result == JoinRoomResult.Success && usable)
         {
             ToRoomClient.TakeRoom(reply, create);
             Close(CloseCause.ClosedByClientLogic);
             return;
         }
         ToRoomClient.CloseQuietly();
+        var refused = reply.Result == JoinRoomResult.Success ? JoinRoomResult.None : reply.Result;
+        if (refused != reply.Result) Log.Error("The room server let the client into a room it cannot read: " + reply.Room);
         if (create)
         {
-            var result = ToCreateResult(reply.Result);
-            Log.Error("Create room fail when join: " + reply.Result);
+            var result = ToCreateResult(refused);
+            Log.Error("Create room fail when join: " + refused);
             Callback?.OnCreateRoomFailed(result);
         }
         else
         {
-            Log.Error("Join room fail : " + reply.Result);
-            Callback?.OnJoinRoomFailed(reply.Result);
+            Log.Error("Join room fail : " + refused);
+            Callback?.OnJoinRoomFailed(refused);
         }
     };
 

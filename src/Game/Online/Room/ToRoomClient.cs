@@ -120,7 +120,7 @@ public class ToRoomClient : RoomSession, IRoomServerSession
             case ChangeMasterClient change: ChangeMasterClient(change.NewMasterClientId); break;
             case BeenKick: Callback?.OnBeenKickRoom(); break;
             case SetPlayerProp set: PlayerById(set.PlayerId).SetPropInternal(set.ChangedPart); break;
-            case SetRoomSelfProp self: InRoomOrFail(self).UpdateSelfPropInternal(self.ChangedPart ?? new()); break;
+            case SetRoomSelfProp self: InRoomOrFail(self).TakeSelfChange(self.ChangedPart ?? new()); break;
             case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
             case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
             case ViewUpdate update: OnViewUpdate(null, update.ViewAndObjects); break;

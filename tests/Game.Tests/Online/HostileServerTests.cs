@@ -9,16 +9,17 @@ using Xunit;
 
 namespace Game.Tests.Online;
 
-/// <summary>A lobby on loopback that answers the client's requests with whatever a test gives it.</summary>
-public sealed class HostileLobbyTests : IDisposable
+/// <summary>What the client does with what a hostile lobby or room server sends it.</summary>
+public sealed class HostileServerTests : IDisposable
 {
-    private readonly FakeLobby _lobby = new();
+    private readonly FakeServer _lobby = new(), _roomServer = new();
     private readonly RoomRig.Member _member = new("M", null);
 
     public void Dispose()
     {
         _member.Client.Dispose();
         _lobby.Dispose();
+        _roomServer.Dispose();
     }
 
     private void Until(Func<bool> condition, string what)
@@ -74,19 +75,70 @@ public sealed class HostileLobbyTests : IDisposable
         Assert.DoesNotContain(fetched, r => r.Name == "broken");
     }
 
+    public static TheoryData<string, object?> BadSettings => new()
+    {
+        { "MaxPlayerCount", "four" },
+        { "MaxPlayerCount", null },
+        { "Name", 7 },
+        { "Password", null },
+        { "IsOpen", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void A_change_that_takes_a_room_setting_away_or_gives_it_another_type_changes_nothing(string key, object? value)
+    {
+        var client = _member.Client.ToRoomClient;
+        var room = new GameRoom { _selfProperties = Listed("R")._selfProperties, Session = client };
+        room._selfProperties.Remove("PlayerCount");
+        client.Room = room;
+        var before = room.ToString();
+
+        Assert.Throws<InvalidDataException>(() => client.Receive(new SetRoomSelfProp { ChangedPart = new() { [key] = value, ["Extra"] = 1 } }));
+        Assert.Equal(before, room.ToString());
+        Assert.Equal(("R", 4, "", true), (room.Name, room.MaxPlayerCount, room.Password, room.IsOpen));
+        Assert.DoesNotContain("OnRoomSelfPropertiesChanged", _member.Events);
+
+        client.Receive(new SetRoomSelfProp { ChangedPart = new() { ["MaxPlayerCount"] = 6, ["Extra"] = 1 } });
+        Assert.Equal((6, 1), (room.MaxPlayerCount, room._selfProperties["Extra"]));
+        client.Room = null;
+    }
+
+    [Fact]
+    public void A_room_server_that_lets_the_client_in_to_a_room_without_its_settings_is_a_refused_join()
+    {
+        _member.Client._lobbyPort = _lobby.Port;
+        _member.Client.ConnectLobby();
+        _lobby.WaitForRequest();
+        _member.Client.JoinRoom("R", "", "M", null);
+        _lobby.WaitForRequest();
+        _lobby.Send(RoomWire.Reply("2", new JoinRoomInLobbyReply { Result = JoinRoomResult.Success, RoomServerHostPort = new HostPort { Host = "127.0.0.1", Port = _roomServer.Port } }));
+        Until(() => _roomServer.Accepted, "the connection to the room server");
+        _roomServer.WaitForRequest();
+        var room = new GameRoom { _selfProperties = new() { ["Name"] = "R", ["MaxPlayerCount"] = "many", ["IsOpen"] = true } };
+        _roomServer.Send(RoomWire.Reply("1", new JoinRoomInRoomServerReply { Result = JoinRoomResult.Success, Room = room, SelfPlayer = new RoomPlayer { Id = 1000 } }));
+        Until(() => _member.Events.Any(e => e == "OnJoinedRoom" || e.StartsWith("OnJoinRoomFailed", StringComparison.Ordinal)), "the join's outcome");
+
+        Assert.Contains("OnJoinRoomFailed(None)", _member.Events);
+        Assert.DoesNotContain("OnJoinedRoom", _member.Events);
+        Assert.Null(_member.Client.ToRoomClient.Room);
+    }
+
     /// <summary>Accepts one client, reads its packets and sends framed bodies.</summary>
-    private sealed class FakeLobby : IDisposable
+    private sealed class FakeServer : IDisposable
     {
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private Socket? _socket;
         private readonly BlockingCollection<byte[]> _received = new();
         private readonly CancellationTokenSource _stop = new();
 
-        public FakeLobby()
+        public FakeServer()
         {
             _listener.Start();
             _ = Task.Run(Serve);
         }
+
+        public volatile bool Accepted;
 
         public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
@@ -95,6 +147,7 @@ public sealed class HostileLobbyTests : IDisposable
             try
             {
                 _socket = await _listener.AcceptSocketAsync(_stop.Token);
+                Accepted = true;
                 var head = new byte[4];
                 while (true)
                 {
@@ -117,7 +170,7 @@ public sealed class HostileLobbyTests : IDisposable
             }
         }
 
-        /// <summary>Waits for the client's first packet (its room-list request, id "1").</summary>
+        /// <summary>Waits for the client's next packet.</summary>
         public void WaitForRequest()
         {
             if (!_received.TryTake(out _, TestTime.Ms(10))) throw new TimeoutException("no request reached the lobby");
