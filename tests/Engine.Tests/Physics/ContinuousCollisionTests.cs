@@ -142,8 +142,7 @@ public class ContinuousCollisionTests
         SceneObject wheel = null!;
         using var s = new PhysicsScene(() =>
         {
-            var wall = new SceneObject("Wall").AddComponent<MeshCollider>();
-            wall.SetMesh([new Vector3(5f, -3f, -3f), new Vector3(5f, 3f, -3f), new Vector3(5f, -3f, 3f), new Vector3(5f, 3f, 3f)], [0, 1, 2, 2, 1, 3]);
+            ThinWall();
             var root = new SceneObject("Bike");
             root.Transform.Position = new Vector3(0.3f, 0f, 0.2f);
             body = root.AddComponent<RigidBody>();
@@ -189,8 +188,7 @@ public class ContinuousCollisionTests
         RigidBody box = null!;
         using var s = new PhysicsScene(() =>
         {
-            var wall = new SceneObject("Wall").AddComponent<MeshCollider>();
-            wall.SetMesh([new Vector3(5f, -3f, -3f), new Vector3(5f, 3f, -3f), new Vector3(5f, -3f, 3f), new Vector3(5f, 3f, 3f)], [0, 1, 2, 2, 1, 3]);
+            ThinWall();
             box = PhysicsScene.Box(new Vector3(x, 0.5f, 0.2f), new Vector3(0.6f, 0.4f, 0.6f), mass: 300f);
             box.UseGravity = false;
             box.ContinuousCollision = true;
@@ -259,4 +257,9 @@ public class ContinuousCollisionTests
         Assert.InRange(lowest, 0.2f, 1.5f);
         Assert.InRange(box.Transform.Position.Y, 0.25f, 0.35f);
     }
+
+    /// <summary>A wall of one layer of triangles across x = 5, 6 m square.</summary>
+    private static void ThinWall() =>
+        new SceneObject("Wall").AddComponent<MeshCollider>()
+            .SetMesh([new Vector3(5f, -3f, -3f), new Vector3(5f, 3f, -3f), new Vector3(5f, -3f, 3f), new Vector3(5f, 3f, 3f)], [0, 1, 2, 2, 1, 3]);
 }

@@ -32,6 +32,17 @@ public sealed class ServerSwitchTests
         return (process, lines, data);
     }
 
+    private static void WaitForLobby(List<string> lines) =>
+        Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
+            string.Join(" | ", lines));
+
+    private static void Stop(Process process, string data)
+    {
+        try { process.Kill(); } catch (InvalidOperationException) { }
+        process.WaitForExit(TestSupport.TestTime.Ms(10));
+        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
     [Fact]
     public void A_misspelt_switch_exits_with_2_and_the_usage()
     {
@@ -49,15 +60,12 @@ public sealed class ServerSwitchTests
         var (process, lines, data) = Run($"--no-web --lobby-port {TestSupport.Loopback.FreePort()} --room-servers 0");
         try
         {
-            Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
-                string.Join(" | ", lines));
+            WaitForLobby(lines);
             Assert.False(Directory.Exists(data) && Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Any());
         }
         finally
         {
-            try { process.Kill(); } catch (InvalidOperationException) { }
-            process.WaitForExit(TestSupport.TestTime.Ms(10));
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Stop(process, data);
         }
     }
 
@@ -78,17 +86,14 @@ public sealed class ServerSwitchTests
         var (process, lines, data) = Run($"--no-web --lobby-port {port} {rooms}{room}");
         try
         {
-            Assert.True(SpinWait.SpinUntil(() => { lock (lines) return lines.Any(l => l.Contains("[Lobby] listening", StringComparison.Ordinal)); }, TestSupport.TestTime.Seconds(60)),
-                string.Join(" | ", lines));
+            WaitForLobby(lines);
             Assert.Equal(0, Signal(process.Id, signal));
             Assert.True(process.WaitForExit(TestSupport.TestTime.Ms(10)), "the server ran on after the signal: " + string.Join(" | ", lines));
             Assert.Equal(0, process.ExitCode);
         }
         finally
         {
-            try { process.Kill(); } catch (InvalidOperationException) { }
-            process.WaitForExit(TestSupport.TestTime.Ms(10));
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Stop(process, data);
         }
     }
 }
