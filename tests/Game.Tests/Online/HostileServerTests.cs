@@ -104,8 +104,10 @@ public sealed class HostileServerTests : IDisposable
         client.Room = null;
     }
 
-    [Fact]
-    public void A_room_server_that_lets_the_client_in_to_a_room_without_its_settings_is_a_refused_join()
+    [Theory]
+    [InlineData("no settings")]
+    [InlineData("a crowd")]
+    public void A_room_server_that_lets_the_client_in_to_a_room_without_its_settings_or_with_a_crowd_is_a_refused_join(string how)
     {
         _member.Client._lobbyPort = _lobby.Port;
         _member.Client.ConnectLobby();
@@ -115,13 +117,33 @@ public sealed class HostileServerTests : IDisposable
         _lobby.Send(RoomWire.Reply("2", new JoinRoomInLobbyReply { Result = JoinRoomResult.Success, RoomServerHostPort = new HostPort { Host = "127.0.0.1", Port = _roomServer.Port } }));
         Until(() => _roomServer.Accepted, "the connection to the room server");
         _roomServer.WaitForRequest();
-        var room = new GameRoom { _selfProperties = new() { ["Name"] = "R", ["MaxPlayerCount"] = "many", ["IsOpen"] = true } };
-        _roomServer.Send(RoomWire.Reply("1", new JoinRoomInRoomServerReply { Result = JoinRoomResult.Success, Room = room, SelfPlayer = new RoomPlayer { Id = 1000 } }));
+        var room = how == "a crowd" ? new GameRoom { _selfProperties = Listed("R")._selfProperties }
+            : new GameRoom { _selfProperties = new() { ["Name"] = "R", ["MaxPlayerCount"] = "many", ["IsOpen"] = true } };
+        var others = how == "a crowd" ? Enumerable.Range(1, GameRoom.MaxMembers).Select(i => (object?)new RoomPlayer { Id = 2000 + i }).ToList() : new List<object?>();
+        _roomServer.Send(RoomWire.Reply("1", new JoinRoomInRoomServerReply { Result = JoinRoomResult.Success, Room = room, SelfPlayer = new RoomPlayer { Id = 1000 }, OtherPlayers = others }));
         Until(() => _member.Events.Any(e => e == "OnJoinedRoom" || e.StartsWith("OnJoinRoomFailed", StringComparison.Ordinal)), "the join's outcome");
 
         Assert.Contains("OnJoinRoomFailed(None)", _member.Events);
         Assert.DoesNotContain("OnJoinedRoom", _member.Events);
         Assert.Null(_member.Client.ToRoomClient.Room);
+    }
+
+    [Fact]
+    public void A_flood_of_joins_stops_at_the_most_members_a_room_can_have()
+    {
+        var client = _member.Client.ToRoomClient;
+        var room = new GameRoom { _selfProperties = Listed("R")._selfProperties, Session = client };
+        client.Room = room;
+        int refused = 0;
+        for (int id = 1; id <= 1000; id++)
+        {
+            try { client.Receive(new PlayerJoinRoom { NewPlayer = new RoomPlayer { Id = id } }); }
+            catch (InvalidDataException) { refused++; }
+        }
+        Assert.Equal(GameRoom.MaxMembers, room.PlayerCount);
+        Assert.Equal(1000 - GameRoom.MaxMembers, refused);
+        Assert.Equal(GameRoom.MaxMembers, _member.Events.Count(e => e.StartsWith("OnPlayerJoin", StringComparison.Ordinal)));
+        client.Room = null;
     }
 
     /// <summary>Accepts one client, reads its packets and sends framed bodies.</summary>

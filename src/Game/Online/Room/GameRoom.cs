@@ -10,6 +10,12 @@ public class GameRoom
 {
     public static int MaxViewId = 999;
 
+    /// <summary>
+    /// The most members a room is taken to have: the game makes rooms of at most 8 and the room server holds 16 by
+    /// default, so more is a flood.
+    /// </summary>
+    public const int MaxMembers = 64;
+
     public Dictionary<object, object?> _selfProperties = new();
     public Dictionary<object, object?> LobbyCustomProperties = new();
     public Dictionary<object, object?> OtherCustomProperties = new();

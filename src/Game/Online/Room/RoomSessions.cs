@@ -190,7 +190,7 @@ public class ToLobbyClient : RoomSession
         // No answer: the connection closed first, and its close reports the failure.
         if (answer is not EnterRoomReply reply) return;
         // A room without the settings the game reads, or without the client's own player, is no room to be in.
-        bool usable = reply.Room is GameRoom { HasSettings: true } && reply.SelfPlayer is RoomPlayer;
+        bool usable = reply.Room is GameRoom { HasSettings: true } && reply.SelfPlayer is RoomPlayer && reply.OtherPlayers.Count < GameRoom.MaxMembers;
         if (reply.Result == JoinRoomResult.Success && usable)
         {
             ToRoomClient.TakeRoom(reply, create);

@@ -143,6 +143,8 @@ public class ToRoomClient : RoomSession, IRoomServerSession
     {
         var room = Room ?? throw new InvalidOperationException("PlayerJoinRoom while not in a room");
         if (room.Players.ContainsKey(newPlayer.Id)) throw new InvalidOperationException("Player " + newPlayer.Id + " is in the room already");
+        if (room.Players.Count >= GameRoom.MaxMembers)
+            throw new InvalidDataException("Player " + newPlayer.Id + " joins a room of " + room.Players.Count + " members: refused");
         newPlayer.Session = null;
         newPlayer.Room = room;
         room.Players.Add(newPlayer.Id, newPlayer);
