@@ -27,7 +27,8 @@ if (roomOptions.Web)
     var storeConnection = Server.Web.WebServiceSettings.StoreConnectionFrom(settings, Environment.GetEnvironmentVariables());
     app = ServerApp.Build(new ServerOptions(dataDir, urls, WebCipher: cipher, StoreConnection: storeConnection));
 }
+using var stop = app is null ? Server.Rooms.RoomHosting.ListenForStop() : null;
 using var rooms = Server.Rooms.RoomHosting.StartFrom(roomOptions);
 if (app is not null) app.Run();
-else Server.Rooms.RoomHosting.WaitForExit();
+else stop!.Wait();
 return 0;

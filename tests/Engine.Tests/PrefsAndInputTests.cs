@@ -43,6 +43,9 @@ public class PrefsAndInputTests
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"k\":{\"t\":\"q\",\"v\":\"1\"}}")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":\"1\"},\"k\":{\"t\":\"i\",\"v\":\"2\"}}")]
+    [InlineData("{\"k\":{\"t\":\"s\",\"v\":{\"deep\":[1]}}}")]
+    [InlineData("")]
     public void A_corrupted_store_is_reported_and_replaced_by_an_empty_one(string content)
     {
         var dir = TempDir();
@@ -67,6 +70,38 @@ public class PrefsAndInputTests
             _ = new PreferenceStore(path);
             Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
             Assert.Equal("{ damaged again", File.ReadAllText(path + ".corrupt.2"));
+        }
+        finally
+        {
+            EngineLog.Logged -= OnLog;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_store_over_its_size_bound_is_moved_aside_unread_and_a_later_save_leaves_it_whole()
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "prefs.json");
+        var big = "{\"k\":{\"t\":\"s\",\"v\":\"" + new string('x', 4096) + "\"}}";
+        File.WriteAllText(path, big);
+        var errors = new List<string>();
+        void OnLog(LogEntry e) { if (e.Kind == LogKind.Error) errors.Add(e.Message); }
+        EngineLog.Logged += OnLog;
+        try
+        {
+            var s = new PreferenceStore(path, maxFileBytes: 1024);
+            Assert.True(s.Saving);
+            Assert.False(s.HasKey("k"));
+            Assert.Contains("larger than 1024 bytes", Assert.Single(errors));
+            Assert.Equal(big, File.ReadAllText(path + ".corrupt"));
+
+            s.SetInt("coins", 5);
+            s.Save();
+            Assert.Equal(5, new PreferenceStore(path, maxFileBytes: 1024).GetInt("coins"));
+            Assert.Equal(big, File.ReadAllText(path + ".corrupt"));
+            // Within the bound the same file reads as before.
+            Assert.Equal(4096, new PreferenceStore(path + ".corrupt", saving: false).GetString("k").Length);
         }
         finally
         {
@@ -140,6 +175,30 @@ public class PrefsAndInputTests
         Assert.Equal(32, id1.Length);
         using (var h = new EngineHarness(persistentData: dir)) Assert.False(App.OpenUrl("file:///etc/passwd"));
         Directory.Delete(dir, true);
+    }
+
+    [Theory]
+    [InlineData("not-an-id")]
+    [InlineData("0123456789abcdef0123456789abcdeg")]
+    [InlineData("")]
+    [InlineData(null)] // a file of 2 KB
+    public void A_damaged_device_id_is_kept_aside_before_a_new_one_replaces_it(string? text)
+    {
+        var dir = TempDir();
+        var path = Path.Combine(dir, "device-id");
+        text ??= new string('a', 2048);
+        File.WriteAllText(path, text);
+        try
+        {
+            string id;
+            using (new EngineHarness(persistentData: dir)) id = App.DeviceUniqueIdentifier;
+            Assert.Equal(32, id.Length);
+            Assert.Equal(id, File.ReadAllText(path));
+            Assert.Equal(text, File.ReadAllText(path + ".corrupt"));
+            using (new EngineHarness(persistentData: dir)) Assert.Equal(id, App.DeviceUniqueIdentifier);
+            Assert.False(File.Exists(path + ".corrupt.2"));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Theory]

@@ -168,8 +168,14 @@ public static class App
             {
                 if (File.Exists(path))
                 {
-                    var text = File.ReadAllText(path).Trim();
+                    // An id is 32 characters; a file far larger is not read at all.
+                    var text = new FileInfo(path).Length <= 1024 ? File.ReadAllText(path).Trim() : "";
                     if (text.Length == 32 && text.All(char.IsAsciiHexDigit)) return _deviceId = text;
+                    // Logins made with the old id are found through it: a damaged file is kept, not written over.
+                    var keep = path + ".corrupt";
+                    for (int n = 2; File.Exists(keep); n++) keep = $"{path}.corrupt.{n}";
+                    File.Move(path, keep, overwrite: false);
+                    EngineLog.Error($"The device id in '{path}' could not be read; a new one is made and the old file was kept as '{keep}'.");
                 }
                 var id = Guid.NewGuid().ToString("N");
                 DurableFile.WriteAllText(path, id);

@@ -20,12 +20,21 @@ public sealed class PreferenceStore
     private readonly string _path;
     private bool _dirty;
 
+    /// <summary>
+    /// A store file larger than this is not read: it is moved aside like a damaged one. Real stores stay far below
+    /// (a module's save is bounded to a few hundred kilobytes); a file of gigabytes would exhaust memory at start.
+    /// </summary>
+    public const long DefaultMaxFileBytes = 64L * 1024 * 1024;
+
+    private readonly long _maxFileBytes;
+
     /// <summary>Test hook: runs after the temporary file is written and before it replaces the store.</summary>
     internal Action? BeforeRename;
 
-    public PreferenceStore(string path, bool saving = true)
+    public PreferenceStore(string path, bool saving = true, long maxFileBytes = DefaultMaxFileBytes)
     {
         _path = path;
+        _maxFileBytes = maxFileBytes;
         Saving = saving;
         Load();
     }
@@ -43,6 +52,11 @@ public sealed class PreferenceStore
         {
             if (Directory.Exists(_path)) throw new IOException("it is a folder");
             if (!File.Exists(_path)) return;
+            if (new FileInfo(_path).Length > _maxFileBytes)
+            {
+                MoveAsideTooLarge();
+                return;
+            }
             bytes = File.ReadAllBytes(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,7 +86,8 @@ public sealed class PreferenceStore
                 _values[key] = (kind, v);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A name given twice is an ArgumentException of the parsed object: damage too, never written by Save.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             _values.Clear();
             if (!Saving)
@@ -80,9 +95,7 @@ public sealed class PreferenceStore
                 EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store.");
                 return;
             }
-            // An older copy stays too: each damaged store gets a name of its own.
-            var keep = _path + ".corrupt";
-            for (int n = 2; File.Exists(keep); n++) keep = $"{_path}.corrupt.{n}";
+            var keep = KeepName();
             try
             {
                 DurableFile.WriteAllBytes(keep, bytes);
@@ -94,6 +107,36 @@ public sealed class PreferenceStore
                 Saving = false;
                 EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}) nor kept aside ({copy.Message}); settings and progress are not saved this run.");
             }
+        }
+    }
+
+    // An older copy stays too: each damaged store gets a name of its own.
+    private string KeepName()
+    {
+        var keep = _path + ".corrupt";
+        for (int n = 2; File.Exists(keep); n++) keep = $"{_path}.corrupt.{n}";
+        return keep;
+    }
+
+    // Too large to copy: the file itself is renamed aside, so the next save cannot write over it.
+    private void MoveAsideTooLarge()
+    {
+        var why = $"it is larger than {_maxFileBytes} bytes";
+        if (!Saving)
+        {
+            EngineLog.Error($"The preference store '{_path}' could not be read ({why}); starting with an empty store.");
+            return;
+        }
+        var keep = KeepName();
+        try
+        {
+            File.Move(_path, keep, overwrite: false);
+            EngineLog.Error($"The preference store '{_path}' could not be read ({why}); starting with an empty store. The old file was kept as '{keep}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Saving = false;
+            EngineLog.Error($"The preference store '{_path}' could not be read ({why}) nor kept aside ({e.Message}); settings and progress are not saved this run.");
         }
     }
 

@@ -15,6 +15,9 @@ public static class DesktopPayment
 {
     public const string ReceiptsFile = "pay-receipts.json";
 
+    /// <summary>Receipts larger than this are refused unread: a receipt takes some 60 bytes, so this is 250,000 of them.</summary>
+    public const long MaxReceiptsBytes = 16L * 1024 * 1024;
+
     /// <summary>Asks the player; the pay sheet by default. Tests put an answer of their own here.</summary>
     public static Action<PayRequest, Action<bool>> Confirm = (request, answer) => PaySheet.Ask(request, answer);
 
@@ -104,6 +107,8 @@ public static class DesktopPayment
     private static Dictionary<string, string> LoadReceipts()
     {
         if (!File.Exists(Path)) return new Dictionary<string, string>(StringComparer.Ordinal);
+        if (new FileInfo(Path).Length > MaxReceiptsBytes)
+            throw new InvalidDataException("The payment receipts \"" + Path + "\" are larger than " + MaxReceiptsBytes / (1024 * 1024) + " MB.");
         try
         {
             return JsonSerializer.Deserialize(File.ReadAllText(Path), ReceiptsJson.Default.DictionaryStringString)

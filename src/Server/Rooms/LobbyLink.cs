@@ -27,21 +27,33 @@ public interface IRoomServerHandle
 }
 
 /// <summary>
-/// The link between a room server in its own process and the lobby, over the lobby's port: the room server says who it
-/// is with the shared link key ("RsHello"), then reports its rooms ("RsRooms") whenever they change and every 2 s; the
-/// lobby asks it for create tokens ("RsExpect", answered by "RsToken").
+/// The link between a room server in its own process and the lobby, over the lobby's port: the room server asks for a
+/// challenge ("RsAsk", answered by "RsChallenge" with a fresh nonce) and says who it is with a proof of the shared link
+/// key on that nonce ("RsHello"; the key itself never travels), then reports its rooms ("RsRooms") whenever they change
+/// and every 2 s; the lobby asks it for create tokens ("RsExpect", answered by "RsToken").
 /// </summary>
 public static class LinkWire
 {
-    public const string Hello = "RsHello", Rooms = "RsRooms", Expect = "RsExpect", Token = "RsToken";
+    public const string Ask = "RsAsk", Challenge = "RsChallenge", Hello = "RsHello", Rooms = "RsRooms", Expect = "RsExpect", Token = "RsToken";
 
     /// <summary>The environment variable holding the shared link key of a lobby and its linked room servers.</summary>
     public const string KeyVariable = "THROTTLE_ROOM_LINK_KEY";
 
-    public static readonly HashSet<string> Keys = [Hello, Rooms, Expect, Token];
+    public static readonly HashSet<string> Keys = [Ask, Challenge, Hello, Rooms, Expect, Token];
 
-    public static bool SameKey(string expected, string given) => expected.Length > 0 &&
-        CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(expected)), SHA256.HashData(Encoding.UTF8.GetBytes(given)));
+    /// <summary>A shorter key could be guessed: a lobby with one takes no links.</summary>
+    public const int MinKeyLength = 16;
+
+    /// <summary>The longest host a linked server may give for its clients: a DNS name's bound.</summary>
+    public const int MaxHostLength = 253;
+
+    /// <summary>The proof of <paramref name="key"/> on the lobby's nonce, bound to what the hello says of the server.</summary>
+    public static string Proof(string key, string nonce, string host, int port, string name) =>
+        Convert.ToHexString(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(nonce + "\n" + host + "\n" + port + "\n" + name)));
+
+    /// <summary>True when <paramref name="given"/> proves <paramref name="key"/> (one long enough to be a key) on the nonce.</summary>
+    public static bool SameProof(string key, string nonce, string host, int port, string name, string given) => key.Length >= MinKeyLength &&
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(Proof(key, nonce, host, port, name)), Encoding.UTF8.GetBytes(given));
 
     public static byte[] RoomsBody(int load, int maxRooms, List<RoomListing> rooms) => RoomWire.Body(Rooms, s =>
     {
@@ -218,6 +230,7 @@ public sealed class LobbyLink : IDisposable
     private readonly Thread _thread;
     private readonly ManualResetEventSlim _stop = new();
     private volatile Peer? _peer;
+    private volatile TaskCompletionSource<string>? _challenge;
     private readonly AutoResetEvent _changed = new(false);
 
     public LobbyLink(RoomServer server, RoomSettings settings, string lobbyHost, int lobbyPort)
@@ -246,13 +259,18 @@ public sealed class LobbyLink : IDisposable
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
                 try { socket.Connect(IPAddress.Parse(_lobbyHost), _lobbyPort); }
                 catch (Exception) { socket.Dispose(); throw; }
-                peer = new Peer(socket, OnPacket, _ => { });
+                var challenge = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _challenge = challenge;
+                peer = new Peer(socket, OnPacket, _ => challenge.TrySetCanceled());
                 peer.Start();
+                peer.Send(RoomWire.Body(LinkWire.Ask, _ => { }));
+                if (!challenge.Task.Wait(_settings.LinkAnswerTimeout)) throw new IOException("the lobby sent no challenge");
+                // The address the clients are handed: the listening one, or one put in front of it.
+                var address = _server.Address;
+                var proof = LinkWire.Proof(_settings.LinkKey, challenge.Task.Result, address.Host ?? "", address.Port, _server.ServerName);
                 peer.Send(RoomWire.Body(LinkWire.Hello, s =>
                 {
-                    ProtocolParser.WriteString(s, _settings.LinkKey);
-                    // The address the clients are handed: the listening one, or one put in front of it.
-                    var address = _server.Address;
+                    ProtocolParser.WriteString(s, proof);
                     ProtocolParser.WriteString(s, address.Host);
                     ProtocolParser.WriteInt32(s, address.Port);
                     ProtocolParser.WriteString(s, _server.ServerName);
@@ -300,6 +318,11 @@ public sealed class LobbyLink : IDisposable
         try
         {
             var m = Incoming.Parse(body);
+            if (m.Key == LinkWire.Challenge)
+            {
+                _challenge?.TrySetResult(ProtocolParser.ReadString(m.Fields) ?? "");
+                return;
+            }
             if (m.Key != LinkWire.Expect) return;
             var id = ProtocolParser.ReadString(m.Fields) ?? "";
             var name = ProtocolParser.ReadString(m.Fields) ?? "";

@@ -46,7 +46,20 @@ public sealed class LobbyServer : PacketServer
 
     static LobbyServer() => HostPort.Register();
 
-    public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port) { }
+    /// <summary>Per address, the wrong link keys it may still try, and whether its refusal unchecked was logged.</summary>
+    private sealed class KeyGuesses(RoomSettings s)
+    {
+        public readonly SpacedBucket Tries = new(s.MaxWrongLinkKeysPerAddress, s.MaxWrongLinkKeysPerAddress / Math.Max(1, s.WrongLinkKeyWindow.TotalSeconds), maxDebt: 0);
+        public int Logged;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, KeyGuesses> _keyGuesses = new(StringComparer.Ordinal);
+
+    public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port)
+    {
+        if (settings.LinkKey.Length is > 0 and < LinkWire.MinKeyLength)
+            Log("the link key is shorter than " + LinkWire.MinKeyLength + " characters: this lobby takes no links");
+    }
 
     protected override string Name => "Lobby";
 
@@ -76,6 +89,7 @@ public sealed class LobbyServer : PacketServer
         }
         switch (m.Key)
         {
+            case LinkWire.Ask: AskChallenge(peer); break;
             case LinkWire.Hello: Link(peer, m); break;
             case nameof(FetchRoomsRequest): SpacedFetchRooms(peer, m.Read<FetchRoomsRequest>()); break;
             case nameof(CreateRoomInLobbyRequest):
@@ -91,20 +105,57 @@ public sealed class LobbyServer : PacketServer
         }
     }
 
-    /// <summary>A room server of another process introduces itself with the link key; a wrong key ends the connection.</summary>
+    /// <summary>The nonce a room server proves the link key on; good for the one hello on this connection.</summary>
+    private sealed record LinkChallenge(string Nonce);
+
+    private void AskChallenge(Peer peer)
+    {
+        if (peer.State is not (null or LinkChallenge))
+        {
+            Refuse(peer, "not a lobby command", "refused " + LinkWire.Ask + " from " + peer.Address + ": the connection is a client's");
+            return;
+        }
+        var nonce = System.Security.Cryptography.RandomNumberGenerator.GetHexString(32);
+        peer.State = new LinkChallenge(nonce);
+        peer.Send(RoomWire.Body(LinkWire.Challenge, s => ProtocolParser.WriteString(s, nonce)));
+    }
+
+    /// <summary>
+    /// A room server of another process introduces itself with a proof of the link key on this connection's
+    /// challenge; a wrong proof, or none asked for, ends the connection.
+    /// </summary>
     private void Link(Peer peer, Incoming m)
     {
-        var key = ProtocolParser.ReadString(m.Fields) ?? "";
+        var proof = ProtocolParser.ReadString(m.Fields) ?? "";
         var host = ProtocolParser.ReadString(m.Fields) ?? "";
         int port = ProtocolParser.ReadInt32(m.Fields);
         var name = ProtocolParser.ReadString(m.Fields) ?? "";
-        if (!LinkWire.SameKey(Settings.LinkKey, key) || Interlocked.Exchange(ref peer.Entering, 1) == 1)
+        if (_keyGuesses.Count > 4096)
+            foreach (var (a, g) in _keyGuesses)
+                if (g.Tries.IsFull) _keyGuesses.TryRemove(a, out _);
+        var guesses = _keyGuesses.GetOrAdd(peer.Address, _ => new KeyGuesses(Settings));
+        // Every hello takes a try; a right key gives it back, so only wrong ones use up the address's tries.
+        if (guesses.Tries.Reserve() is null)
         {
-            Log("refused a room-server link from " + peer.Address + (Settings.LinkKey.Length == 0 ? ": this lobby takes no links" : ": wrong link key"));
+            if (Interlocked.Exchange(ref guesses.Logged, 1) == 0)
+                Log("refused room-server links from " + peer.Address + " unchecked: more than " + Settings.MaxWrongLinkKeysPerAddress + " wrong link keys within "
+                    + Settings.WrongLinkKeyWindow.TotalSeconds + " s (logged once while it lasts)");
             peer.Close();
             return;
         }
-        if (port is <= 0 or > 65535 || host.Length == 0 || name.Length > Settings.MaxNameLength)
+        Volatile.Write(ref guesses.Logged, 0);
+        // The nonce is used once, whatever the answer.
+        var nonce = (peer.State as LinkChallenge)?.Nonce;
+        if (nonce is not null) peer.State = null;
+        bool right = nonce is not null && LinkWire.SameProof(Settings.LinkKey, nonce, host, port, name, proof);
+        if (right) guesses.Tries.GiveBack();
+        if (!right || Interlocked.Exchange(ref peer.Entering, 1) == 1)
+        {
+            Log("refused a room-server link from " + peer.Address + (Settings.LinkKey.Length < LinkWire.MinKeyLength ? ": this lobby takes no links" : right ? ": a second hello" : ": wrong link key"));
+            peer.Close();
+            return;
+        }
+        if (port is <= 0 or > 65535 || host.Length is 0 or > LinkWire.MaxHostLength || name.Length > Settings.MaxNameLength)
         {
             Log("refused a room-server link from " + peer.Address + ": bad address " + Short(host) + ":" + port);
             peer.Close();

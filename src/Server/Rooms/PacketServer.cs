@@ -145,13 +145,40 @@ public abstract class PacketServer : IDisposable
     /// <summary>Logs a refusal the first time its kind happens on a connection; the rest are counted and summed up at the close.</summary>
     protected void Refuse(Peer peer, string kind, string line)
     {
-        if (peer.FirstRefusal(kind)) Log(line + " (further refusals of this kind on this connection are not logged)");
+        if (peer.FirstRefusal(kind) && MayLog(peer.Address)) Log(line + " (further refusals of this kind on this connection are not logged)");
+    }
+
+    /// <summary>The refusal lines an address has left, and those it caused past them.</summary>
+    private sealed class LineBudget(RoomSettings s)
+    {
+        public readonly SpacedBucket Lines = new(s.RefusalLinesBurstPerAddress, s.RefusalLinesPerSecondPerAddress, maxDebt: 0);
+        public long Unlogged;
+    }
+
+    private readonly ConcurrentDictionary<string, LineBudget> _lineBudgets = new(StringComparer.Ordinal);
+
+    /// <summary>True when a refusal line about <paramref name="address"/> fits its budget; else it is only counted.</summary>
+    private bool MayLog(string address)
+    {
+        if (_lineBudgets.Count > 4096)
+            foreach (var (a, b) in _lineBudgets)
+                if (b.Lines.IsFull) _lineBudgets.TryRemove(a, out _);
+        var budget = _lineBudgets.GetOrAdd(address, _ => new LineBudget(Settings));
+        if (budget.Lines.Reserve() is null)
+        {
+            if (Interlocked.Increment(ref budget.Unlogged) == 1)
+                Log("refusals of " + address + " come faster than " + Settings.RefusalLinesPerSecondPerAddress + " lines a second: they are counted, not logged, until they slow down");
+            return false;
+        }
+        if (Interlocked.Exchange(ref budget.Unlogged, 0) is > 0 and var skipped)
+            Log("refusals of " + address + " slowed down: " + skipped + " lines were not logged");
+        return true;
     }
 
     private void OnPeerClosed(Peer peer)
     {
-        if (peer.CloseReason is { } reason) Log("closed the connection of " + peer.Address + ": " + reason);
-        if (peer.RefusalsNotLogged > 0) Log("connection of " + peer.Address + " closed after " + peer.RefusalsNotLogged + " further refusals that were not logged");
+        if (peer.CloseReason is { } reason && MayLog(peer.Address)) Log("closed the connection of " + peer.Address + ": " + reason);
+        if (peer.RefusalsNotLogged > 0 && MayLog(peer.Address)) Log("connection of " + peer.Address + " closed after " + peer.RefusalsNotLogged + " further refusals that were not logged");
         lock (_peers)
         {
             if (_peers.Remove(peer) && _addresses.TryGetValue(peer.Address, out var use) && --use.Connections == 0 && use.Buffered == 0)

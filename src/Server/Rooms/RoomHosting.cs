@@ -127,7 +127,8 @@ public sealed class RoomHosting : IDisposable
         int colon = lobby.LastIndexOf(':');
         if (colon <= 0 || !int.TryParse(lobby[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
             throw new ArgumentException("--join-lobby needs HOST:PORT");
-        if (new RoomSettings().LinkKey.Length == 0) throw new ArgumentException("--join-lobby needs the link key in " + LinkWire.KeyVariable);
+        if (new RoomSettings().LinkKey.Length < LinkWire.MinKeyLength)
+            throw new ArgumentException("--join-lobby needs the link key, of at least " + LinkWire.MinKeyLength + " characters, in " + LinkWire.KeyVariable);
         return (lobby[..colon], port);
     }
 
@@ -156,22 +157,40 @@ public sealed class RoomHosting : IDisposable
         return info;
     }
 
-    /// <summary>Blocks until the process is asked to stop (Ctrl+C or a termination signal).</summary>
-    public static void WaitForExit()
+    /// <summary>
+    /// Hears the process being asked to stop (Ctrl+C or a termination signal) from now on. Taken before the servers
+    /// start: each packet server's host takes the termination signal for itself and keeps the runtime from ending the
+    /// process, so a signal that came before this listened would be lost.
+    /// </summary>
+    public static StopSignal ListenForStop() => new();
+
+    /// <summary>The process was asked to stop; <see cref="Wait"/> blocks until then, and the caller stops the servers.</summary>
+    public sealed class StopSignal : IDisposable
     {
-        using var stop = new ManualResetEventSlim();
-        // Each packet server's host takes the termination signal for itself and keeps the runtime from ending the
-        // process, so the signal is heard here in its own right; the caller then stops the servers and returns.
-        void Stop(PosixSignalContext c)
+        private readonly ManualResetEventSlim _stop = new();
+        private readonly PosixSignalRegistration _term, _quit;
+
+        internal StopSignal()
+        {
+            _term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+            _quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Stop);
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; _stop.Set(); };
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => _stop.Set();
+        }
+
+        private void Stop(PosixSignalContext c)
         {
             c.Cancel = true;
-            stop.Set();
+            _stop.Set();
         }
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Stop);
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
-        stop.Wait();
+
+        public void Wait() => _stop.Wait();
+
+        public void Dispose()
+        {
+            _term.Dispose();
+            _quit.Dispose();
+        }
     }
 
     public void Dispose()

@@ -465,7 +465,8 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
     /// <summary>
     /// The player calls whose sender the server can judge: the race start and the room's objects come from the master
-    /// only, and every member names a bounded number of object slots per race (the master's start begins a new race;
+    /// only, an object is destroyed by the view's controller, and every member names a bounded number of its own object
+    /// slots per race (the master's start begins a new race;
     /// a slot freed and made again counts once, as the clients reuse their lowest free slot).
     /// </summary>
     private bool PlayerCallAllowed(ServerPlayer sender, Incoming m)
@@ -477,6 +478,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
         {
             case "_Instantiate":
                 if (FirstArgument(m.Fields) is not int slot) refusal = "no slot";
+                else if (Settings.CheckSenders && !ServerRoom.IsViewSlot(slot)) refusal = "slot " + slot + " is not one of its " + (ServerRoom.MaxViewId - 1);
                 else if (!sender.SlotsThisRace.Contains(slot) && sender.SlotsThisRace.Count >= Settings.MaxInstantiatesPerRace)
                     refusal = "more than " + Settings.MaxInstantiatesPerRace + " object slots this race";
                 else sender.SlotsThisRace.Add(slot);
@@ -484,9 +486,14 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
             case "_InsSceneView":
                 if (Settings.CheckSenders && !sender.IsMaster) refusal = "room objects come from the master only";
                 else if (FirstArgument(m.Fields) is not int id) refusal = "no view id";
+                else if (Settings.CheckSenders && !ServerRoom.IsViewSlot(id)) refusal = "room object id " + id + " is not one of the room's " + (ServerRoom.MaxViewId - 1);
                 else if (!room.SceneViewsThisRace.Contains(id) && room.SceneViewsThisRace.Count >= Settings.MaxSceneViewsPerRace)
                     refusal = "more than " + Settings.MaxSceneViewsPerRace + " room objects this race";
                 else room.SceneViewsThisRace.Add(id);
+                break;
+            case "_DestroyView":
+                if (FirstArgument(m.Fields) is not int view) refusal = "no view id";
+                else if (Settings.CheckSenders && !Controls(sender, view)) refusal = "view " + view + " is not its to destroy";
                 break;
             case "_CallRegRpc":
                 switch (FirstArgument(m.Fields) as string)

@@ -36,6 +36,13 @@ public sealed class RoomSettings
     /// <summary>Bytes of unfinished packets all connections of one address may hold on one server.</summary>
     public long MaxBufferedBytesPerAddress = 8L << 20;
 
+    /// <summary>
+    /// Refusal lines one address may cause, at once and then a second: refusals are logged once per kind and
+    /// connection, so a peer that connects again for every refusal would otherwise write a line each time. Past the
+    /// budget they are counted, and the count is logged once they slow down.
+    /// </summary>
+    public double RefusalLinesBurstPerAddress = 200, RefusalLinesPerSecondPerAddress = 2;
+
     /// <summary>Bytes waiting to be sent to one connection; a peer that lets more pile up is dropped.</summary>
     public long MaxQueuedBytesPerPeer = 4L << 20;
 
@@ -65,7 +72,8 @@ public sealed class RoomSettings
 
     /// <summary>
     /// The room server also refuses the calls whose sender it can judge (a race start or a room object from a member
-    /// that is not the master). Off only where a test shows the receiving clients' own checks.
+    /// that is not the master, an object slot that is not the sender's, a destroy by another than the view's
+    /// controller). Off only where a test shows the receiving clients' own checks.
     /// </summary>
     public bool CheckSenders = true;
 
@@ -86,6 +94,13 @@ public sealed class RoomSettings
     /// Read from the environment, never from the command line.
     /// </summary>
     public string LinkKey = Environment.GetEnvironmentVariable(LinkWire.KeyVariable) ?? "";
+
+    /// <summary>
+    /// Wrong link keys one address may try in <see cref="WrongLinkKeyWindow"/>; past them its hellos are refused
+    /// unchecked until the window has given a try back (a room server with the key never sends a wrong one).
+    /// </summary>
+    public int MaxWrongLinkKeysPerAddress = 5;
+    public TimeSpan WrongLinkKeyWindow = TimeSpan.FromMinutes(1);
 
     /// <summary>How long the lobby waits for a linked room server's create token before it tries the next server.</summary>
     public TimeSpan LinkAnswerTimeout = TimeSpan.FromSeconds(3);

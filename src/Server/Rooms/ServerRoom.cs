@@ -20,6 +20,11 @@ public sealed class ServerRoom
     /// <summary>Player ids leave 1000 view slots to every player.</summary>
     public const int PlayerIdStep = 1000;
 
+    /// <summary>A member's object slots, and the room's object ids, run from 1 to one below this.</summary>
+    public const int MaxViewId = 999;
+
+    public static bool IsViewSlot(int slot) => slot >= 1 && slot < MaxViewId;
+
     public required string Name;
     public required int MaxPlayerCount;
     public required string Password;

@@ -214,6 +214,49 @@ public class ModuleSavingTests
         Assert.Equal(unreadable ? [saved] : [], KeptAside(rig));
     }
 
+    // Valid JSON that the game never writes (entries saved as null, time stamps past the calendar's end), each
+    // beside a save the game could have written that must give the same state once started.
+    public static TheoryData<string, string, string> HostileSaves => new()
+    {
+        { "Bike", "{\"4001\":null}", "{}" },
+        { "Hero", "{\"3001\":null}", "{}" },
+        { "Item", "{\"1001\":null,\"1000\":{\"Amount\":20,\"RedPointState\":1}}", "{\"1000\":{\"Amount\":20,\"RedPointState\":1}}" },
+        { "Match", "{\"2\":null,\"1\":{\"IsRewarded\":true,\"matchInfoList\":{}}}", "{\"1\":{\"IsRewarded\":true,\"matchInfoList\":{}}}" },
+        { "Ads", "{\"LastResetAdsTime\":9223372036854775807,\"LastRewardTime\":0,\"Schedule\":2}", "{\"LastResetAdsTime\":0,\"LastRewardTime\":0,\"Schedule\":2}" },
+        { "Sign", "{\"LastSignTime\":-9223372036854775808,\"Schedule\":3}", "{\"LastSignTime\":0,\"Schedule\":3}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSaves))]
+    public void A_save_with_null_entries_or_stamps_past_the_calendar_starts_like_the_save_without_them(
+        string module, string saved, string sameAs)
+    {
+        string Started(string text)
+        {
+            using var rig = new ClientRig();
+            Prefs.SetString("SDKLoginUid", "7");
+            Prefs.SetString("7" + module, text);
+            var (done, error) = rig.RunStartInit();
+            Assert.True(done);
+            Assert.Null(error);
+            Assert.True(GameClient.Client.IsInited);
+            var u = GameClient.Client.User.UserInfo;
+            return module switch
+            {
+                "Bike" => Sorted(u.BikeList),
+                "Hero" => Sorted(u.HeroList),
+                "Item" => Sorted(u.OwnedItems),
+                "Match" => Sorted(u.ChapterInfoList),
+                "Ads" => $"schedule {u.Ads.Schedule}, reset due {GameClient.Client.Ads.NeedDailyReset()}",
+                _ => $"schedule {GameClient.Client.Sign.Schedule}, can sign {GameClient.Client.Sign.CanSign()}",
+            };
+        }
+        static string Sorted<T>(Dictionary<int, T> d) =>
+            string.Join("; ", d.OrderBy(e => e.Key).Select(e => e.Key + "=" + JsonMapper.ToJson(e.Value)));
+
+        Assert.Equal(Started(sameAs), Started(saved));
+    }
+
     public class ProbeProp : ModProp
     {
         public readonly List<string> Restored = new();

@@ -36,6 +36,36 @@ public class SettingsAndPrefsTests
         finally { Directory.Delete(dir, true); }
     }
 
+    public static TheoryData<string, string> DamagedUserFiles => new()
+    {
+        { "{ \"Ciphers\": { \"AESKey\": { \"key\": \"secret-k", "is not valid JSON (line 1)" },
+        { "[\"secret-k\"]", "must hold one JSON object" },
+        { string.Concat(Enumerable.Repeat("{\"a\":", 100)) + "\"secret-k\"" + new string('}', 100), "is not valid JSON" },
+        { "{\"Pad\":\"" + new string('x', (int)GameSettings.MaxFileBytes) + "\",\"k\":\"secret-k\"}", "is larger than 1024 KB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedUserFiles))]
+    public void A_damaged_or_oversized_user_settings_file_is_a_clear_error_that_quotes_no_value_and_leaves_the_file(string text, string why)
+    {
+        var dir = Directory.CreateTempSubdirectory("tc-settings-").FullName;
+        try
+        {
+            var shipped = Path.Combine(dir, "shipped.json");
+            var user = Path.Combine(dir, "user.json");
+            File.WriteAllText(shipped, """{ "Servers": { "PvpURL": "a:1" } }""");
+            File.WriteAllText(user, text);
+
+            var e = Assert.Throws<InvalidDataException>(() => GameSettings.Load(shipped, user, new Hashtable()));
+
+            Assert.Contains(user, e.Message);
+            Assert.Contains(why, e.Message);
+            Assert.DoesNotContain("secret", e.Message);
+            Assert.Equal(text, File.ReadAllText(user));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void The_shipped_settings_hold_key_material_of_the_sizes_the_ciphers_need()
     {

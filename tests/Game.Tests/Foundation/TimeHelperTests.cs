@@ -29,6 +29,21 @@ public class TimeHelperTests
     }
 
     [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    [InlineData(253402272000L)] // one second past the last date-time there is
+    [InlineData(-62135625601L)]
+    public void A_stamp_beyond_the_calendar_gives_its_end_instead_of_an_error(long stamp)
+    {
+        var expected = stamp > 0 ? DateTime.MaxValue : DateTime.MinValue;
+        Assert.Equal(expected, DateTimeExt.ToDateTime(stamp));
+        Assert.Equal(expected.Date.ToTimeStamp(), DateTimeExt.GetDayStart(stamp));
+        // The last whole seconds inside still count from the base time.
+        Assert.Equal(new DateTime(9999, 12, 31, 23, 59, 59), DateTimeExt.ToDateTime(new DateTime(9999, 12, 31, 23, 59, 59).ToTimeStamp()));
+        Assert.Equal(new DateTime(1, 1, 1), DateTimeExt.ToDateTime(new DateTime(1, 1, 1).ToTimeStamp()));
+    }
+
+    [Theory]
     [InlineData(-100)]
     [InlineData(0)]
     [InlineData(7)]

@@ -31,4 +31,26 @@ public class PayOrderBookTests
         }
         finally { PayOrderBook.PaymentHost = host; }
     }
+
+    public static TheoryData<string, string> DamagedBooks => new()
+    {
+        { "{\"A\":{\"source\":\"centre\"", "" },
+        { "[1,2]", "" },
+        { "{\"A\":\"" + new string('x', (int)PayOrderBook.MaxFileBytes) + "\"}", "larger than 16 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBooks))]
+    public void A_damaged_or_oversized_book_is_an_error_and_stays_as_it_was(string text, string why)
+    {
+        using var h = new EngineHarness();
+        var path = Path.Combine(h.DataDir, PayOrderBook.FileName);
+        File.WriteAllText(path, text);
+
+        var e = Assert.ThrowsAny<Exception>(() => PayOrderBook.Load());
+
+        Assert.True(e is InvalidDataException or JsonException, e.GetType().Name);
+        Assert.Contains(why, e.Message);
+        Assert.Equal(text, File.ReadAllText(path));
+    }
 }

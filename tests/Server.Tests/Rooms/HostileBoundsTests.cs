@@ -365,6 +365,28 @@ public sealed class HostileBoundsTests
     }
 
     [Fact]
+    public void A_peer_that_connects_again_for_every_refusal_writes_a_bounded_number_of_lines()
+    {
+        using var s = new RoomServers(t => (t.RefusalLinesBurstPerAddress, t.RefusalLinesPerSecondPerAddress) = (20, 0.001));
+        // Each connection's first refusal of a kind would be a line of its own.
+        for (int i = 0; i < 300; i++)
+        {
+            using var again = RawPeer.To(s.RoomServer.Port, "127.0.0.40");
+            again.SendBody(RoomWire.Body(new SetPlayerProp { PlayerId = 1000, ChangedPart = new() { ["state"] = i } }));
+            again.SendBody(RoomWire.Body(new Ping()));
+            Assert.NotNull(again.Next("Po"));
+        }
+        Assert.InRange(s.Log.Count(l => l.Contains("127.0.0.40", StringComparison.Ordinal)), 20, 21);
+        Assert.Single(s.Log, l => l.Contains("refusals of 127.0.0.40 come faster than", StringComparison.Ordinal));
+        // Another address's refusal is logged as ever.
+        using var other = RawPeer.To(s.RoomServer.Port, "127.0.0.41");
+        other.SendBody(RoomWire.Body(new SetPlayerProp { PlayerId = 1000, ChangedPart = new() { ["state"] = 1 } }));
+        other.SendBody(RoomWire.Body(new Ping()));
+        Assert.NotNull(other.Next("Po"));
+        Assert.True(s.Logged("refused SetPlayerProp from 127.0.0.41: not in a room"));
+    }
+
+    [Fact]
     public void Refusals_with_huge_names_cost_a_few_short_lines()
     {
         using var s = new RoomServers();

@@ -199,31 +199,14 @@ public sealed class RoomFaultTests : IDisposable
         var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TestTime.Seconds(2))));
         lobby.Start();
         // A stranger with a wrong key is cut off and never becomes a room server.
-        var stranger = Probe(lobby.Port);
-        stranger.SendBody(RoomWire.Body(LinkWire.Hello, s =>
-        {
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "guess");
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 1);
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "fake");
-        }));
+        using var stranger = LinkAs(lobby.Port, "guess-guess-guess", "fake", port: 1);
         Assert.True(stranger.WaitClosed());
         Assert.True(Logged("wrong link key"));
         Assert.Empty(lobby.Servers());
 
         // A linked server that is told of a creation and never answers: the lobby gives the room to the next one.
-        var mute = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        mute.Connect(IPAddress.Loopback, lobby.Port);
-        var mutePeer = new Peer(mute, (_, _) => { }, _ => { });
-        mutePeer.Start();
-        mutePeer.Send(RoomWire.Body(LinkWire.Hello, s =>
-        {
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, _key);
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 9);
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "mute");
-        }));
-        mutePeer.Send(LinkWire.RoomsBody(0, 10, []));
+        using var mutePeer = LinkAs(lobby.Port, _key, "mute");
+        mutePeer.SendBody(LinkWire.RoomsBody(0, 10, []));
         Until(() => lobby.Servers().Length == 1, "the mute server to register");
         var real = Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", lobby.Port));
         Until(() => lobby.Servers().Length == 2 && lobby.Servers().All(s => s.HasSpace), "the real server to register and report");
@@ -233,19 +216,109 @@ public sealed class RoomFaultTests : IDisposable
 
         // Its answers after the wait change nothing, and only the first is logged.
         for (int i = 0; i < 3; i++)
-            mutePeer.Send(RoomWire.Body(LinkWire.Token, s =>
+            mutePeer.SendBody(RoomWire.Body(LinkWire.Token, s =>
             {
                 Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "1");
                 Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "late-token");
                 Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 0);
             }));
         // A report behind them on the link: once the lobby has it, it has read the answers.
-        mutePeer.Send(LinkWire.RoomsBody(3, 10, []));
+        mutePeer.SendBody(LinkWire.RoomsBody(3, 10, []));
         Until(() => lobby.Servers()[0].Load == 3, "the report behind the late answers");
         Assert.Single(_log, l => l.Contains("room server mute answered ask 1 after its wait had ended", StringComparison.Ordinal));
         Assert.False(lobby.Servers()[0].HasRoom("R"));
         Assert.True(lobby.Servers()[1].HasRoom("R"));
-        mutePeer.Close();
+    }
+
+    private static byte[] Hello(string proof, string host, int port, string name) => RoomWire.Body(LinkWire.Hello, s =>
+    {
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, proof);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, host);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, port);
+        Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, name);
+    });
+
+    /// <summary>The lobby's challenge on a connection that asks for one.</summary>
+    private static string ChallengeOf(RawPeer peer)
+    {
+        peer.SendBody(RoomWire.Body(LinkWire.Ask, _ => { }));
+        var challenge = peer.Next(LinkWire.Challenge) ?? throw new TimeoutException("no challenge came");
+        return Brightvale.ProtocolBuffers.ProtocolParser.ReadString(challenge.Fields) ?? "";
+    }
+
+    /// <summary>A hand-made linked room server from <paramref name="from"/>: it proves <paramref name="key"/> on the lobby's challenge.</summary>
+    private static RawPeer LinkAs(int lobbyPort, string key, string name, string from = "127.0.0.1", string host = "127.0.0.1", int port = 9)
+    {
+        var peer = RawPeer.To(lobbyPort, from);
+        peer.SendBody(Hello(LinkWire.Proof(key, ChallengeOf(peer), host, port, name), host, port, name));
+        return peer;
+    }
+
+    /// <summary>True when the lobby closed the link of a server from <paramref name="from"/> that proved <paramref name="key"/>.</summary>
+    private static bool Closes(LobbyServer lobby, string from, string key, string host = "127.0.0.1")
+    {
+        using var peer = LinkAs(lobby.Port, key, "guesser", from, host);
+        return peer.WaitClosed();
+    }
+
+    [Fact]
+    public void Link_keys_are_guessed_a_few_times_an_address_and_a_short_key_or_a_long_address_links_nobody()
+    {
+        var lobby = Own(new LobbyServer(Settings(s => s.MaxWrongLinkKeysPerAddress = 3)));
+        lobby.Start();
+        for (int i = 0; i < 3; i++) Assert.True(Closes(lobby, "127.0.0.30", "guess-guess-guess" + i));
+        Assert.Equal(3, _log.Count(l => l.Contains("from 127.0.0.30: wrong link key", StringComparison.Ordinal)));
+        // Past its guesses the address is refused unchecked, even with the right key, and logged once.
+        for (int i = 0; i < 5; i++) Assert.True(Closes(lobby, "127.0.0.30", i == 4 ? _key : "guess-guess-guess" + i));
+        Assert.Empty(lobby.Servers());
+        Assert.Equal(3, _log.Count(l => l.Contains("from 127.0.0.30: wrong link key", StringComparison.Ordinal)));
+        Assert.Single(_log, l => l.Contains("refused room-server links from 127.0.0.30 unchecked: more than 3 wrong link keys", StringComparison.Ordinal));
+
+        // Another address links with the key; an advertised host longer than a host name can be is refused.
+        Assert.True(Closes(lobby, "127.0.0.31", _key, new string('h', 254)));
+        Assert.True(Logged("refused a room-server link from 127.0.0.31: bad address"));
+        using var linked = LinkAs(lobby.Port, _key, "honest", "127.0.0.31");
+        Until(() => lobby.Servers().Length == 1, "the server with the key to register");
+        Assert.Equal("honest", lobby.Servers()[0].ServerName);
+
+        // A key too short to hold against guessing links nobody, and the servers say so at the start.
+        var weak = Own(new LobbyServer(Settings(s => s.LinkKey = "short-key")));
+        weak.Start();
+        Assert.True(Logged("the link key is shorter than " + LinkWire.MinKeyLength + " characters: this lobby takes no links"));
+        Assert.True(Closes(weak, "127.0.0.32", "short-key"));
+        Assert.Empty(weak.Servers());
+    }
+
+    [Fact]
+    public void The_link_key_never_travels_and_a_hello_seen_on_the_way_links_nobody()
+    {
+        // Something else at the lobby's address: it challenges the room server with a nonce of its choice and keeps
+        // every packet it is sent.
+        var impostor = new TcpListener(IPAddress.Loopback, 0);
+        impostor.Start();
+        var got = new ConcurrentQueue<byte[]>();
+        Own(RoomHosting.StartLinked(Settings(), "127.0.0.1", ((IPEndPoint)impostor.LocalEndpoint).Port));
+        Until(impostor.Pending, "the room server to connect");
+        var side = new Peer(impostor.AcceptSocket(), (p, body) =>
+        {
+            got.Enqueue(body);
+            if (Incoming.Parse(body).Key == LinkWire.Ask)
+                p.Send(RoomWire.Body(LinkWire.Challenge, s => Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "a-nonce-of-its-own")));
+        }, _ => { });
+        side.Start();
+        Until(() => got.Any(b => Incoming.Parse(b).Key == LinkWire.Hello), "the room server's hello");
+        Assert.DoesNotContain(got, b => System.Text.Encoding.Latin1.GetString(b).Contains(_key, StringComparison.Ordinal));
+
+        // The hello it saw, played to the real lobby on a challenge of its own, is a wrong key there.
+        var lobby = StartLobby();
+        using var replay = RawPeer.To(lobby.Port);
+        ChallengeOf(replay);
+        replay.SendBody(got.First(b => Incoming.Parse(b).Key == LinkWire.Hello));
+        Assert.True(replay.WaitClosed());
+        Assert.True(Logged("wrong link key"));
+        Assert.Empty(lobby.Servers());
+        side.Abort(null);
+        impostor.Stop();
     }
 
     [Fact]
@@ -254,19 +327,8 @@ public sealed class RoomFaultTests : IDisposable
         // The mute server's answer is awaited far longer than this test runs: only the link's close ends the wait.
         var lobby = Own(new LobbyServer(Settings(s => s.LinkAnswerTimeout = TestTime.Seconds(120))));
         lobby.Start();
-        var mute = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        mute.Connect(IPAddress.Loopback, lobby.Port);
-        var asked = new ConcurrentQueue<string>();
-        var mutePeer = new Peer(mute, (_, body) => asked.Enqueue(Incoming.Parse(body).Key), _ => { });
-        mutePeer.Start();
-        mutePeer.Send(RoomWire.Body(LinkWire.Hello, s =>
-        {
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, _key);
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "127.0.0.1");
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteInt32(s, 9);
-            Brightvale.ProtocolBuffers.ProtocolParser.WriteString(s, "mute");
-        }));
-        mutePeer.Send(LinkWire.RoomsBody(0, 10, []));
+        using var mutePeer = LinkAs(lobby.Port, _key, "mute");
+        mutePeer.SendBody(LinkWire.RoomsBody(0, 10, []));
         Until(() => lobby.Servers().Length == 1 && lobby.Servers()[0].HasSpace, "the mute server to register");
 
         // The first create goes to the mute server, the only one, and waits for its answer.
@@ -274,7 +336,7 @@ public sealed class RoomFaultTests : IDisposable
         ICommand? first = null;
         using var answered = new ManualResetEventSlim();
         waiting.RpcAsync(new CreateRoomInLobbyRequest { Name = "A", MaxPlayerCount = 4, Password = "" }, r => { first = r; answered.Set(); }, 0);
-        Until(() => asked.Contains(LinkWire.Expect), "the lobby to ask the mute server");
+        Assert.NotNull(mutePeer.Next(LinkWire.Expect));
 
         // Meanwhile the lobby answers the others: a list, a second create of the same name, and a create that the
         // real server takes, as the ask in flight counts in the mute server's load.
@@ -286,7 +348,7 @@ public sealed class RoomFaultTests : IDisposable
         Assert.False(answered.IsSet, "the first create still waits for the mute server");
 
         // The mute server's link closes: the waiting create is passed on to the real server at once.
-        mutePeer.Close();
+        mutePeer.Dispose();
         Assert.True(answered.Wait(TestTime.Seconds(10)), "the waiting create answered after the link closed");
         var reply = Assert.IsType<CreateRoomInLobbyReply>(first);
         Assert.Equal(CreateRoomResult.Success, reply.Result);

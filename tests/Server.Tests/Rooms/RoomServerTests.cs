@@ -277,6 +277,30 @@ public sealed class RoomServerTests : IDisposable
         Assert.Equal((rooms, web, lobby, count, roomPort), (o.Rooms, o.Web, o.LobbyPort, o.RoomServers, o.FirstRoomPort));
     }
 
+    [Fact]
+    public void A_kicked_member_s_packets_in_flight_change_nothing_and_it_comes_back_only_as_a_new_player()
+    {
+        var (a, b, c) = Three();
+        // The member keeps sending while the master kicks it: whatever the order on the server, nothing of it follows
+        // its leave, and its last word is not kept.
+        for (int i = 0; i < 300; i++)
+        {
+            c.Send(new SetPlayerProp { PlayerId = 3000, ChangedPart = new() { ["state"] = i } });
+            c.Send(new ViewUpdate { ViewAndObjects = new() { [3001] = new List<object?> { i } } });
+            if (i == 100) a.Send(new KickPlayer { PlayerId = 3000 });
+        }
+        Assert.Equal(3000, b.Next<PlayerLeaveRoom>().PlayerId);
+        c.Send(new SetPlayerProp { PlayerId = 3000, ChangedPart = new() { ["state"] = -1 } });
+        Assert.True(c.WaitClosed());
+        Assert.DoesNotContain(b.UntilPong(), x => x is SetPlayerProp or ViewUpdateFrom or PlayerJoinRoom);
+        Assert.Equal(2, _s.RoomServer.Find("R")!.PlayerCount);
+
+        // Back on a new connection it is a new player: the views of its old id are the master's now.
+        var back = _s.ToRoomServer().Ask<JoinRoomInRoomServerReply>(new JoinRoomInRoomServerRequest { Name = "R", Password = "pw", PlayerName = "C" });
+        Assert.Equal(4000, Assert.IsType<PlayerRecord>(back.SelfPlayer).Id);
+        Assert.Equal([1000, 2000], back.OtherPlayers.Cast<PlayerRecord>().Select(p => p.Id).Order());
+    }
+
     private (RoomProbe a, RoomProbe b, RoomProbe c) Three()
     {
         var p = _s.Room(3, "pw");

@@ -163,4 +163,41 @@ public sealed class ViewSenderTests : IDisposable
         // The refused member is still in the room and heard.
         Assert.Equal(3, _s.RoomServer.Find("R")!.PlayerCount);
     }
+
+    private static byte[] ObjectCall(int player, string method, int id) =>
+        RoomWire.Body(new PlayerRpc { BroadcastType = BroadcastType.Others, PlayerId = player, MethodName = method, Args = [id, "Bike"] });
+
+    [Fact]
+    public void Object_calls_name_a_slot_of_their_sender_and_destroy_only_views_it_controls()
+    {
+        // (sender, what it sends, relayed): a member's slots are 1..998 of its own id, the room's ids 1..998.
+        var cases = new (RoomProbe From, byte[] Body, bool Relayed)[]
+        {
+            (_c, ObjectCall(3000, "_Instantiate", 0), false),
+            (_c, ObjectCall(3000, "_Instantiate", -1), false),
+            (_c, ObjectCall(3000, "_Instantiate", 999), false),
+            (_c, ObjectCall(3000, "_Instantiate", 1001), false),
+            (_c, ObjectCall(3000, "_Instantiate", 998), true),
+            (_a, ObjectCall(1000, "_InsSceneView", 0), false),
+            (_a, ObjectCall(1000, "_InsSceneView", 1001), false),
+            (_a, ObjectCall(1000, "_InsSceneView", 7), true),
+            // A member destroys its own objects; the master the room's and those of members gone.
+            (_c, ObjectCall(3000, "_DestroyView", 1001), false),
+            (_c, ObjectCall(3000, "_DestroyView", 7), false),
+            (_c, ObjectCall(3000, "_DestroyView", 3998), true),
+            (_a, ObjectCall(1000, "_DestroyView", 2001), false),
+            (_a, ObjectCall(1000, "_DestroyView", 7), true),
+            (_a, ObjectCall(1000, "_DestroyView", 9001), true),
+        };
+        foreach (var (from, body, relayed) in cases)
+        {
+            from.SendBody(body);
+            Assert.Equal(relayed ? 1 : 0, Got(from, from == _b ? _a : _b, nameof(PlayerRpc)).Count);
+        }
+        Assert.True(_s.Logged("refused PlayerRpc _Instantiate from player 3000: slot 0 is not one of its 998"));
+        Assert.True(_s.Logged("refused PlayerRpc _InsSceneView from player 1000: room object id 0 is not one of the room's 998"));
+        Assert.True(_s.Logged("refused PlayerRpc _DestroyView from player 3000: view 1001 is not its to destroy"));
+        Assert.True(_s.Logged("refused PlayerRpc _DestroyView from player 1000: view 2001 is not its to destroy"));
+        Assert.Equal(3, _s.RoomServer.Find("R")!.PlayerCount);
+    }
 }

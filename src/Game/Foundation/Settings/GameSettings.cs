@@ -86,10 +86,15 @@ public sealed class GameSettings
         return new GameSettings(values);
     }
 
+    /// <summary>A settings file larger than this is refused unread: real ones hold a few kilobytes of addresses and keys.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static JsonElement Parse(string path)
     {
+        if (new FileInfo(path).Length > MaxFileBytes)
+            throw new InvalidDataException($"The settings file '{path}' is larger than {MaxFileBytes / 1024} KB.");
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), Options);

@@ -12,7 +12,15 @@ public static class DateTimeExt
     public static long ToTimeStamp(this DateTime time) =>
         (time.Ticks - BaseDataTime.Ticks) / TimeSpan.TicksPerSecond;
 
-    public static DateTime ToDateTime(long timeStamp) => BaseDataTime.AddSeconds(timeStamp);
+    private static readonly long MinStamp = DateTime.MinValue.ToTimeStamp();
+    private static readonly long MaxStamp = DateTime.MaxValue.ToTimeStamp();
+
+    /// <summary>
+    /// The base time plus the seconds; a stamp beyond the calendar (a damaged save, a bad reply) gives the first or
+    /// last date-time there is instead of an error.
+    /// </summary>
+    public static DateTime ToDateTime(long timeStamp) =>
+        timeStamp < MinStamp ? DateTime.MinValue : timeStamp > MaxStamp ? DateTime.MaxValue : BaseDataTime.AddSeconds(timeStamp);
 
     /// <summary>The stamp of 00:00:00 of the stamp's calendar day.</summary>
     public static long GetDayStart(long timeStamp) => ToTimeStamp(ToDateTime(timeStamp).Date);

@@ -35,7 +35,12 @@ public class ModBike : ClientModule
     {
         if (string.IsNullOrEmpty(text)) return;
         var list = JsonMapper.ToObject<Dictionary<int, BikeInfo>>(text) ?? new Dictionary<int, BikeInfo>();
-        foreach (var (id, info) in list) info.InitData(this[id], false);
+        foreach (var (id, info) in list.ToList())
+        {
+            // An entry saved as null holds nothing: it is left out instead of failing the restore.
+            if (info is null) list.Remove(id);
+            else info.InitData(this[id], false);
+        }
         Client.User.UserInfo.BikeList = list;
     }
 

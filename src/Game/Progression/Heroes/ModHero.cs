@@ -28,7 +28,12 @@ public class ModHero : ClientModule
     {
         if (string.IsNullOrEmpty(text)) return;
         var list = JsonMapper.ToObject<Dictionary<int, HeroInfo>>(text) ?? new Dictionary<int, HeroInfo>();
-        foreach (var (id, info) in list) info.InitData(this[id]);
+        foreach (var (id, info) in list.ToList())
+        {
+            // An entry saved as null holds nothing: it is left out instead of failing the restore.
+            if (info is null) list.Remove(id);
+            else info.InitData(this[id]);
+        }
         Client.User.UserInfo.HeroList = list;
     }
 

@@ -51,6 +51,12 @@ public class ModItem : ClientModule
         _unknownOwner = user;
         foreach (var (id, info) in owned.ToList())
         {
+            // An entry saved as null holds nothing: it is left out instead of failing the restore.
+            if (info is null)
+            {
+                owned.Remove(id);
+                continue;
+            }
             if (itemList.TryGetValue(id, out var data))
             {
                 info.InitData(data);

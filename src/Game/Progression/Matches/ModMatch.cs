@@ -38,8 +38,8 @@ public class ModMatch : ClientModule
         if (JsonMapper.ToObject<Dictionary<int, ChapterInfo>>(text) is not { } saved) return;
         foreach (var (chapterId, savedChapter) in saved)
         {
-            // Chapters and matches the tables no longer hold are skipped.
-            if (!states.TryGetValue(chapterId, out var state)) continue;
+            // Chapters and matches the tables no longer hold are skipped, and so is a chapter saved as null.
+            if (savedChapter is null || !states.TryGetValue(chapterId, out var state)) continue;
             foreach (var (matchId, savedMatch) in savedChapter.matchInfoList ?? new Dictionary<int, MatchInfo>())
             {
                 if (savedMatch is null || !state.matchInfoList.TryGetValue(matchId, out var match)) continue;

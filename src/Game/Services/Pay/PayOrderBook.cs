@@ -12,6 +12,9 @@ public sealed class PayOrderBook
 {
     public const string FileName = "pay-orders.json";
 
+    /// <summary>A book larger than this is refused unread: an order takes some 150 bytes, so this is 100,000 orders.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     /// <summary>The host asked whether an order is paid; the desktop host's receipts unless a test sets another.</summary>
     public static IPaymentHost PaymentHost { get; set; } = new DesktopPaymentHost();
 
@@ -25,6 +28,8 @@ public sealed class PayOrderBook
     public static PayOrderBook Load()
     {
         if (!File.Exists(FilePath)) return new PayOrderBook(new JObject());
+        if (new FileInfo(FilePath).Length > MaxFileBytes)
+            throw new InvalidDataException("The order book \"" + FilePath + "\" is larger than " + MaxFileBytes / (1024 * 1024) + " MB.");
         var text = File.ReadAllText(FilePath);
         return new PayOrderBook(JObject.Parse(text)
                                 ?? throw new InvalidDataException("The order book \"" + FilePath + "\" does not hold a JSON object."));

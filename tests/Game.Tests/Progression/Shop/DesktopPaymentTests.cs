@@ -92,4 +92,22 @@ public class DesktopPaymentTests
         Assert.Equal([null], answers);
         Assert.Throws<InvalidDataException>(() => DesktopPayment.IsPaid("W1"));
     }
+
+    [Fact]
+    public void Receipts_over_their_size_bound_are_refused_unread_and_kept_as_they_were()
+    {
+        using var h = new EngineHarness();
+        var path = Path.Combine(App.PersistentDataPath, DesktopPayment.ReceiptsFile);
+        var text = "{\"W1\":\"" + new string('x', (int)DesktopPayment.MaxReceiptsBytes) + "\"}";
+        File.WriteAllText(path, text);
+
+        var e = Assert.Throws<InvalidDataException>(() => DesktopPayment.IsPaid("W1"));
+        Assert.Contains("larger than 16 MB", e.Message);
+        var answers = new List<string?>();
+        DesktopPayment.Order(Order, answers.Add);
+        h.Step();
+        h.Tap(Key.Return);
+        Assert.Equal([null], answers);
+        Assert.Equal(text.Length, new FileInfo(path).Length);
+    }
 }
