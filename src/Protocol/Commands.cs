@@ -47,6 +47,9 @@ namespace ClientEngine
     /// <summary>A session that acts on received plain commands (heartbeat and room notices).</summary>
     public interface ICommandReceiver { void Receive(ICommand command); }
 
+    /// <summary>A command that may answer a request inside an <see cref="RpcReply"/>; it does nothing by itself.</summary>
+    public interface IReplyCommand : ICommand;
+
     /// <summary>A session that serves requests (the server side); <paramref name="done"/> sends the reply.</summary>
     public interface IRequestServer { void Serve(RpcRequest request, Action<ICommand> done); }
 
@@ -151,8 +154,12 @@ namespace ClientEngine
                 throw new InvalidOperationException(id + "  rpc not found");
             }
             var handler = session as ICommandHandler ?? throw new InvalidCastException("Session has no command registry");
-            ReplyCommand = handler.Handle.OnReceiveCommand(session, stream);
-            ReplyCommand.OnExecute(session);
+            var reply = handler.Handle.OnReceiveCommand(session, stream);
+            // Only a reply completes a request: a notice in its place would run on the receive thread, off the queue
+            // every other notice goes through.
+            if (reply is not IReplyCommand)
+                throw new InvalidOperationException("The answer to request " + id + " is " + reply.Key + ", which is no reply: refused");
+            ReplyCommand = reply;
         }
 
         public override void OnExecute(object session)

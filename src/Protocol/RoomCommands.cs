@@ -85,7 +85,7 @@ public abstract class RoomServerCommand : CommandBase<IRoomServerSession>
 }
 
 /// <summary>A reply carried inside an <see cref="RpcReply"/>: the request's completion acts on it, the reply itself does nothing.</summary>
-public abstract class RoomReply : PlainCommand
+public abstract class RoomReply : PlainCommand, IReplyCommand
 {
     public override void OnExecute(object session) { }
 }

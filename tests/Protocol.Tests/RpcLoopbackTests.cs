@@ -49,6 +49,28 @@ public class RpcLoopbackTests
     }
 
     [Fact]
+    public void A_reply_that_carries_a_notice_is_refused_and_nothing_of_it_runs_on_the_receive_thread()
+    {
+        using var peer = new LoopbackPeer();
+        var client = new TestRpcClient();
+        client.ConnectTo(peer);
+        ICommand? got = null;
+        client.RpcAsync(new FetchRoomsRequest { Offset = 0, Limit = 100 }, c => got = c, -1);
+        peer.ReceivePacket();
+
+        // A notice (here a pong) in the place of the reply: the session would take it on its receive thread.
+        peer.SendRaw(ReplyPacket("1", new Pong()));
+        peer.SendRaw(ReplyPacket("1", new FetchRoomsReply { Rooms = [3] }));
+        Wait.Until(() => !client.Jobs.IsEmpty, "the true reply");
+        Assert.Empty(client.Received);
+        Assert.Contains(client.Captured.Lines, l => l.Error?.Message.Contains("is no reply: refused") == true);
+        Assert.Single(client.RunJobs());
+        Assert.Equal([3], Assert.IsType<FetchRoomsReply>(got).Rooms);
+        Assert.Empty(client.Received);
+        client.Close(CloseCause.ClosedByClientLogic);
+    }
+
+    [Fact]
     public void Pending_requests_fail_when_their_connection_closes_and_ids_go_on_after_a_reconnect()
     {
         using var peer = new LoopbackPeer();

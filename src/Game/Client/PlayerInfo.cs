@@ -52,10 +52,16 @@ public class PlayerInfo
 
     // ---- room codec (custom types 201 and 202) ----
 
+    /// <summary>The longest racer name a peer may send: the web service's own bound on nicknames.</summary>
+    public const int MaxPeerNameLength = 32;
+
+    /// <summary>The most racers a peer's list may hold: as many as the room server lets a room have.</summary>
+    public const int MaxPeerRacers = 16;
+
     public static byte[] OnlineSerialize(object player) => Encoding.UTF8.GetBytes(((PlayerInfo)player).ToJson().ToString());
 
     /// <summary>A racer from a room peer, or null with a logged error when the data is malformed or names unknown records.</summary>
-    public static PlayerInfo? OnlineDeserialize(byte[] bytes) => ReadPeerData(bytes, token => new PlayerInfo(token.AsObject()));
+    public static PlayerInfo? OnlineDeserialize(byte[] bytes) => ReadPeerData(bytes, token => FromPeer(token));
 
     public static byte[] OnlineSerializeList(object players)
     {
@@ -66,7 +72,21 @@ public class PlayerInfo
 
     /// <summary>The racers of a room peer's list, or null with a logged error when any entry is unusable.</summary>
     public static List<PlayerInfo>? OnlineDeserializeList(byte[] bytes) =>
-        ReadPeerData(bytes, token => token.AsArray().Select(t => new PlayerInfo(t.AsObject())).ToList());
+        ReadPeerData(bytes, token =>
+        {
+            var array = token.AsArray();
+            if (array.Count > MaxPeerRacers) throw new InvalidDataException("A list of " + array.Count + " racers (at most " + MaxPeerRacers + ").");
+            return array.Select(FromPeer).ToList();
+        });
+
+    // A peer's name goes into the race's labels and log lines: a long one or one with line breaks is refused.
+    private static PlayerInfo FromPeer(JToken token)
+    {
+        var info = new PlayerInfo(token.AsObject());
+        if (info.NickName is { } name && (name.Length > MaxPeerNameLength || name.Any(char.IsControl)))
+            throw new InvalidDataException("A racer name of " + name.Length + " characters that is longer than " + MaxPeerNameLength + " or holds control characters.");
+        return info;
+    }
 
     private static T? ReadPeerData<T>(byte[] bytes, Func<JToken, T> read) where T : class
     {

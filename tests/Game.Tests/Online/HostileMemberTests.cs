@@ -129,6 +129,22 @@ public sealed class HostileMemberTests : IDisposable
     }
 
     [Fact]
+    public void A_member_cannot_make_its_bike_at_no_place_or_with_no_rotation()
+    {
+        using var h = HostileInRoom();
+        h.PlayerRpc(HostileId, "_Instantiate", 1, Probe, new Vector3(float.NaN, 0, 0), Quaternion.Identity, Array.Empty<object>());
+        h.PlayerRpc(HostileId, "_Instantiate", 1, Probe, new Vector3(0, 1e30f, 0), Quaternion.Identity, Array.Empty<object>());
+        h.PlayerRpc(HostileId, "_Instantiate", 1, Probe, Vector3.Zero, new Quaternion(0, 0, 0, 0), Array.Empty<object>());
+        h.PlayerRpc(HostileId, "_Instantiate", 1, Probe, new Vector3(3, 0, 4), Quaternion.Identity, Array.Empty<object>());
+        foreach (var m in new[] { _a, _b })
+        {
+            _rig.Until(() => m.Room!.Views.ContainsKey(3001), "the well-placed bike on " + m.Name);
+            Assert.True(m.Log.Has("a place within") && m.Log.Has("a unit rotation"), m.Name + " logged no refusal");
+            Assert.Equal(new Vector3(3, 0, 4), Assert.Single(m.Room!.Views.Values).Transform.Position);
+        }
+    }
+
+    [Fact]
     public void The_objects_of_a_race_free_their_ids_when_the_track_goes_so_a_room_lasts_for_many_races()
     {
         for (int race = 0; race < 300; race++)

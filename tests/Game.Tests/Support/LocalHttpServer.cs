@@ -6,7 +6,9 @@ namespace Game.Tests.Http;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for the request tests: "/hold" answers only once released, "/missing" is a 404,
-/// a POST echoes its body, anything else answers "ok:" and its path. Files can be served by path.
+/// a POST echoes its body, anything else answers "ok:" and its path. Files can be served by path. "/endless" streams
+/// zeros without a length until the client hangs up (at most <see cref="EndlessCap"/>); "/claims-a-gigabyte" announces a
+/// gigabyte and sends a few bytes.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
@@ -38,6 +40,13 @@ public sealed class LocalHttpServer : IDisposable
 
     public string BaseUrl { get; }
 
+    public const long EndlessCap = 64L << 20;
+
+    private long _endlessSent;
+
+    /// <summary>Bytes "/endless" has written so far.</summary>
+    public long EndlessSent => Interlocked.Read(ref _endlessSent);
+
     public void Release() => _release.Set();
 
     private async Task Loop()
@@ -58,6 +67,25 @@ public sealed class LocalHttpServer : IDisposable
         {
             lock (Requests) Requests.Add(ctx.Request.HttpMethod + " " + ctx.Request.Url.PathAndQuery);
             byte[] body;
+            if (path == "/endless")
+            {
+                ctx.Response.SendChunked = true;
+                var zeros = new byte[64 * 1024];
+                while (EndlessSent < EndlessCap && !_stop.IsCancellationRequested)
+                {
+                    ctx.Response.OutputStream.Write(zeros);
+                    Interlocked.Add(ref _endlessSent, zeros.Length);
+                }
+                ctx.Response.Close();
+                return;
+            }
+            if (path == "/claims-a-gigabyte")
+            {
+                ctx.Response.ContentLength64 = 1L << 30;
+                ctx.Response.OutputStream.Write(new byte[16]);
+                ctx.Response.Abort();
+                return;
+            }
             if (path == "/missing")
             {
                 ctx.Response.StatusCode = 404;

@@ -37,9 +37,14 @@ public sealed class RawClient : TcpPacketClient
 }
 
 /// <summary>A request session in manual mode, numbering its requests like the game's sessions; its "main thread" is <see cref="RunJobs"/>.</summary>
-public sealed class TestRpcClient : RpcClient
+public sealed class TestRpcClient : RpcClient, ICommandReceiver
 {
     private int _nextId;
+
+    /// <summary>Every command this session was asked to take, with the managed id of the thread that asked.</summary>
+    public readonly ConcurrentQueue<(ICommand Command, int Thread)> Received = new();
+
+    public void Receive(ICommand command) => Received.Enqueue((command, Environment.CurrentManagedThreadId));
     public readonly ConcurrentQueue<SessionCommandTuple> Jobs = new();
     public readonly ConcurrentQueue<CloseCause> Closes = new();
     public readonly CapturingLog Captured = new();

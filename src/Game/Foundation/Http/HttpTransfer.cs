@@ -16,7 +16,22 @@ public sealed class HttpTransfer
     private byte[] _bytes = [];
     private string _error = "";
 
-    private HttpTransfer(string url) => Url = url;
+    /// <summary>Largest reply a request to a service takes (its answers are a few kilobytes).</summary>
+    public const long MaxReplyBytes = 8L << 20;
+
+    /// <summary>Largest body a download takes (a patch file).</summary>
+    public const long MaxDownloadBytes = 256L << 20;
+
+    /// <summary>The error of a reply longer than its transfer takes.</summary>
+    public const string TooLargeError = "Reply too large";
+
+    private readonly long _maxBytes;
+
+    private HttpTransfer(string url, long maxBytes)
+    {
+        Url = url;
+        _maxBytes = maxBytes;
+    }
 
     public string Url { get; }
     public bool IsDone => _done;
@@ -37,17 +52,19 @@ public sealed class HttpTransfer
         }
     }
 
-    public static HttpTransfer Get(string url)
+    /// <summary>A download; a body past <paramref name="maxBytes"/> ends it with <see cref="TooLargeError"/> and no bytes.</summary>
+    public static HttpTransfer Get(string url, long maxBytes = MaxDownloadBytes)
     {
-        var t = new HttpTransfer(url);
+        var t = new HttpTransfer(url, maxBytes);
         t.Start(() => new HttpRequestMessage(HttpMethod.Get, url));
         return t;
     }
 
-    public static HttpTransfer Post(string url, HttpForm form)
+    /// <summary>A form sent to a service; a reply past <paramref name="maxBytes"/> ends it with <see cref="TooLargeError"/> and no bytes.</summary>
+    public static HttpTransfer Post(string url, HttpForm form, long maxBytes = MaxReplyBytes)
     {
         ArgumentNullException.ThrowIfNull(form);
-        var t = new HttpTransfer(url);
+        var t = new HttpTransfer(url, maxBytes);
         t.Start(() => new HttpRequestMessage(HttpMethod.Post, url) { Content = form.ToContent() });
         return t;
     }
@@ -65,12 +82,15 @@ public sealed class HttpTransfer
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             StatusCode = (int)response.StatusCode;
             Interlocked.Exchange(ref _length, response.Content.Headers.ContentLength ?? -1);
+            // A server that announces or sends more than the transfer takes is not read on: its bytes would only fill memory.
+            if (response.Content.Headers.ContentLength > _maxBytes) throw new TooLarge();
             using var body = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
             using var buffer = new MemoryStream();
             var chunk = new byte[16 * 1024];
             int n;
             while ((n = await body.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
             {
+                if (buffer.Length + n > _maxBytes) throw new TooLarge();
                 buffer.Write(chunk, 0, n);
                 Interlocked.Add(ref _received, n);
             }
@@ -80,6 +100,11 @@ public sealed class HttpTransfer
         catch (OperationCanceledException)
         {
             _error = "Aborted";
+            _bytes = [];
+        }
+        catch (TooLarge)
+        {
+            _error = TooLargeError + " (over " + _maxBytes + " bytes)";
             _bytes = [];
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException)
@@ -92,4 +117,6 @@ public sealed class HttpTransfer
             _done = true;
         }
     }
+
+    private sealed class TooLarge : Exception;
 }

@@ -10,6 +10,12 @@ public class GameRoom
 {
     public static int MaxViewId = 999;
 
+    /// <summary>
+    /// The most members a room is taken to have: the game makes rooms of at most 8 and the room server holds 16 by
+    /// default, so more is a flood.
+    /// </summary>
+    public const int MaxMembers = 64;
+
     public Dictionary<object, object?> _selfProperties = new();
     public Dictionary<object, object?> LobbyCustomProperties = new();
     public Dictionary<object, object?> OtherCustomProperties = new();
@@ -93,6 +99,23 @@ public class GameRoom
         Session?.Send(new SetRoomOtherProp { ChangedPart = changedPart });
     }
 
+    /// <summary>The room's own settings the game reads, each with the type it keeps.</summary>
+    private static readonly (string Key, Type Type)[] Settings =
+        [("Name", typeof(string)), ("MaxPlayerCount", typeof(int)), ("Password", typeof(string)), ("IsOpen", typeof(bool))];
+
+    /// <summary>Whether every setting the game reads is there with its type.</summary>
+    public bool HasSettings => Settings.All(s => _selfProperties.GetValueOrDefault(s.Key)?.GetType() == s.Type);
+
+    /// <summary>A received change of the room's settings; one that takes a setting away or gives it another type is refused whole.</summary>
+    /// <exception cref="InvalidDataException">The change would leave a setting the game cannot read.</exception>
+    public void TakeSelfChange(Dictionary<object, object?> changedPart)
+    {
+        foreach (var (key, type) in Settings)
+            if (changedPart.TryGetValue(key, out var value) && value?.GetType() != type)
+                throw new InvalidDataException("A change of the room's " + key + " to " + (value?.GetType().Name ?? "nothing") + ": refused");
+        UpdateSelfPropInternal(changedPart);
+    }
+
     public void UpdateSelfPropInternal(Dictionary<object, object?> changedPart)
     {
         _selfProperties.AddOrUpdateOrRemove(changedPart);
@@ -153,6 +176,12 @@ public class LobbyRoom
     public string Password => (string)_selfProperties["Password"]!;
     public bool IsOpen => (bool)_selfProperties["IsOpen"]!;
     public bool IsRoomFull => PlayerCount >= MaxPlayerCount;
+
+    /// <summary>Whether each value the list reads is there with its type: a name, both counts, the password mark and the open flag.</summary>
+    public bool IsWellFormed =>
+        _selfProperties.GetValueOrDefault("Name") is string { Length: > 0 } && _selfProperties.GetValueOrDefault("MaxPlayerCount") is int
+        && _selfProperties.GetValueOrDefault("PlayerCount") is int && _selfProperties.GetValueOrDefault("Password") is string
+        && _selfProperties.GetValueOrDefault("IsOpen") is bool && LobbyCustomProperties is not null;
 
     public void Serilize(Stream stream)
     {

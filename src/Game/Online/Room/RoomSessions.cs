@@ -85,6 +85,9 @@ public class ToLobbyClient : RoomSession
 {
     public List<LobbyRoom> FetchedRooms = new();
 
+    /// <summary>The rooms one list asks for.</summary>
+    public const int RoomListLimit = 100;
+
     public ToLobbyClient(RoomClient owner) : base(owner) { }
 
     public ToRoomClient ToRoomClient => RoomClient.ToRoomClient;
@@ -119,12 +122,15 @@ public class ToLobbyClient : RoomSession
         });
     }
 
-    /// <summary>Asks for the first 100 rooms; the answer replaces <see cref="FetchedRooms"/>.</summary>
+    /// <summary>
+    /// Asks for the first 100 rooms; the answer replaces <see cref="FetchedRooms"/>. Entries that do not read as a room
+    /// are left out, and rooms past the 100 asked for are not kept.
+    /// </summary>
     public void FetchRooms(int offset, int limit) =>
-        Request(new FetchRoomsRequest { Offset = 0, Limit = 100 }, reply =>
+        Request(new FetchRoomsRequest { Offset = 0, Limit = RoomListLimit }, reply =>
         {
             if (reply is not FetchRoomsReply rooms) return;
-            FetchedRooms = rooms.Rooms.OfType<LobbyRoom>().ToList();
+            FetchedRooms = rooms.Rooms.OfType<LobbyRoom>().Where(r => r.IsWellFormed).Take(RoomListLimit).ToList();
             Callback?.OnRoomListUpdate();
         });
 
@@ -183,23 +189,27 @@ public class ToLobbyClient : RoomSession
     {
         // No answer: the connection closed first, and its close reports the failure.
         if (answer is not EnterRoomReply reply) return;
-        if (reply.Result == JoinRoomResult.Success)
+        // A room without the settings the game reads, or without the client's own player, is no room to be in.
+        bool usable = reply.Room is GameRoom { HasSettings: true } && reply.SelfPlayer is RoomPlayer && reply.OtherPlayers.Count < GameRoom.MaxMembers;
+        if (reply.Result == JoinRoomResult.Success && usable)
         {
             ToRoomClient.TakeRoom(reply, create);
             Close(CloseCause.ClosedByClientLogic);
             return;
         }
         ToRoomClient.CloseQuietly();
+        var refused = reply.Result == JoinRoomResult.Success ? JoinRoomResult.None : reply.Result;
+        if (refused != reply.Result) Log.Error("The room server let the client into a room it cannot read: " + reply.Room);
         if (create)
         {
-            var result = ToCreateResult(reply.Result);
-            Log.Error("Create room fail when join: " + reply.Result);
+            var result = ToCreateResult(refused);
+            Log.Error("Create room fail when join: " + refused);
             Callback?.OnCreateRoomFailed(result);
         }
         else
         {
-            Log.Error("Join room fail : " + reply.Result);
-            Callback?.OnJoinRoomFailed(reply.Result);
+            Log.Error("Join room fail : " + refused);
+            Callback?.OnJoinRoomFailed(refused);
         }
     };
 

@@ -120,7 +120,7 @@ public class ToRoomClient : RoomSession, IRoomServerSession
             case ChangeMasterClient change: ChangeMasterClient(change.NewMasterClientId); break;
             case BeenKick: Callback?.OnBeenKickRoom(); break;
             case SetPlayerProp set: PlayerById(set.PlayerId).SetPropInternal(set.ChangedPart); break;
-            case SetRoomSelfProp self: InRoomOrFail(self).UpdateSelfPropInternal(self.ChangedPart ?? new()); break;
+            case SetRoomSelfProp self: InRoomOrFail(self).TakeSelfChange(self.ChangedPart ?? new()); break;
             case SetRoomLobbyProp lobby: InRoomOrFail(lobby).SetLobbyPropInternal(lobby.ChangedPart ?? new()); break;
             case SetRoomOtherProp other: InRoomOrFail(other).SetOtherPropInternal(other.ChangedPart); break;
             case ViewUpdate update: OnViewUpdate(null, update.ViewAndObjects); break;
@@ -143,6 +143,8 @@ public class ToRoomClient : RoomSession, IRoomServerSession
     {
         var room = Room ?? throw new InvalidOperationException("PlayerJoinRoom while not in a room");
         if (room.Players.ContainsKey(newPlayer.Id)) throw new InvalidOperationException("Player " + newPlayer.Id + " is in the room already");
+        if (room.Players.Count >= GameRoom.MaxMembers)
+            throw new InvalidDataException("Player " + newPlayer.Id + " joins a room of " + room.Players.Count + " members: refused");
         newPlayer.Session = null;
         newPlayer.Room = room;
         room.Players.Add(newPlayer.Id, newPlayer);

@@ -64,6 +64,9 @@ public class BikeNetwork : RoomView
     /// <summary>The fastest bike an update may carry, in metres per second (well beyond any boost).</summary>
     public const float MaxUpdateSpeed = 300f;
 
+    /// <summary>The farthest from the origin an update may place a bike, in metres (no track reaches a tenth of it).</summary>
+    public const float MaxUpdateDistance = 100_000f;
+
     // Whether the copy has had an update yet, and whether the last one was a jump of the bike itself.
     private bool _hadUpdate, _bikeJumped;
 
@@ -181,6 +184,9 @@ public class BikeNetwork : RoomView
         if (!float.IsFinite(h) || !float.IsFinite(v) || !Finite(pos) || !Finite(velocity) || !Finite(new Vector3(rot.X, rot.Y, rot.Z)) || !float.IsFinite(rot.W)
             || velocity.Length() > MaxUpdateSpeed)
             throw new ArgumentException("A bike update needs finite values and a speed of at most " + MaxUpdateSpeed + " m/s");
+        // A controlling copy sends its transform's unit rotation; a zero or overflowing one would turn the copy into NaN.
+        if (MathF.Abs(rot.LengthSquared() - 1f) > 0.01f || pos.Length() > MaxUpdateDistance)
+            throw new ArgumentException("A bike update needs a unit rotation and a place within " + MaxUpdateDistance + " m");
         if (Input is { } input)
         {
             input.Horizontal = h;

@@ -16,6 +16,9 @@ public class BikeProp : BikeBase
     public const string UseMessage = "__Use";
     public const string UnsupportedPropError = "不支持的道具";
 
+    /// <summary>Prop uses a copy takes from its peer in any second of game time (a bike holds one prop slot).</summary>
+    public const int MaxPeerUsesPerSecond = 4;
+
     /// <summary>The shared prop of each kind, in the order Energy, Missile, Shield.</summary>
     public static readonly IReadOnlyDictionary<PropType, PropBase> PropDic = new Dictionary<PropType, PropBase>
     {
@@ -121,9 +124,14 @@ public class BikeProp : BikeBase
     /// <summary>Fires a held prop of the type from its slot; false when none is held.</summary>
     public bool UseHeld(PropType type) => IndexOf(type) is var index and >= 0 && Use(index);
 
+    // Game times of the peer's uses taken in the last second.
+    private readonly Queue<float> _peerUses = new();
+    private bool _floodWarned;
+
     /// <summary>
     /// A peer's prop use applied to this copy of the bike (the sender rules let only the bike's controller send it):
-    /// no alive test, no event, no statistic, no message.
+    /// no alive test, no event, no statistic, no message. Past <see cref="MaxPeerUsesPerSecond"/> in a second a use is
+    /// ignored: each missile is an object on every copy.
     /// </summary>
     [RoomRpc]
     public void __Use(PropType type)
@@ -135,6 +143,15 @@ public class BikeProp : BikeBase
             PropType.Missile => new PropMissile(),
             _ => throw new ArgumentException(UnsupportedPropError, nameof(type)),
         };
+        float now = GameTime.Time;
+        while (_peerUses.Count > 0 && now - _peerUses.Peek() >= 1f) _peerUses.Dequeue();
+        if (_peerUses.Count >= MaxPeerUsesPerSecond)
+        {
+            if (!_floodWarned) EngineLog.Warning("[BikeProp] " + info?.NickName + " sent more than " + MaxPeerUsesPerSecond + " prop uses in a second: the rest are ignored.");
+            _floodWarned = true;
+            return;
+        }
+        _peerUses.Enqueue(now);
         prop.Use(this);
         if (!RoomClient.OfflineMode) EngineLog.Info("[BikeProp] " + info?.NickName + " used " + type + " (from the room)");
     }

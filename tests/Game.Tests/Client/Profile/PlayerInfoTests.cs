@@ -52,7 +52,26 @@ public class PlayerInfoTests
         { "{\"NickName\":\"X\",\"SpawnPos\":0,\"ChoosedHero\":{\"ID\":3000,\"Level\":1}}", "" },
         { "{\"NickName\":5,\"SpawnPos\":0}", "" },
         { "{\"NickName\":", "" },
+        { Named(new string('n', PlayerInfo.MaxPeerNameLength + 1)), "longer than 32" },
+        { Named("two\\nlines"), "control characters" },
     };
+
+    private static string Named(string name) =>
+        "{\"NickName\":\"" + name + "\",\"SpawnPos\":0,\"ChoosedHero\":{\"ID\":3000,\"Level\":1},\"ChoosedBike\":{\"ID\":4000,\"DriftReduce\":0," +
+        "\"LimitBoostSpeed\":0,\"LimitNormalSpeed\":0,\"Power\":0},\"ChoosedWeapon\":{\"ID\":5000}}";
+
+    [Fact]
+    public void A_peers_name_of_the_longest_length_is_taken_and_a_list_past_a_rooms_slots_is_rejected()
+    {
+        using var w = new ProfileWorld();
+        var longest = new string('n', PlayerInfo.MaxPeerNameLength);
+        Assert.Equal(longest, PlayerInfo.OnlineDeserialize(Encoding.UTF8.GetBytes(Named(longest)))!.NickName);
+        var slots = Enumerable.Repeat(Named("r"), PlayerInfo.MaxPeerRacers).ToList();
+        Assert.Equal(PlayerInfo.MaxPeerRacers, PlayerInfo.OnlineDeserializeList(Encoding.UTF8.GetBytes("[" + string.Join(",", slots) + "]"))!.Count);
+        slots.Add(Named("r"));
+        Assert.Null(PlayerInfo.OnlineDeserializeList(Encoding.UTF8.GetBytes("[" + string.Join(",", slots) + "]")));
+        Assert.Contains(w.Errors, e => e.StartsWith("[PlayerInfo]") && e.Contains((PlayerInfo.MaxPeerRacers + 1) + " racers"));
+    }
 
     [Theory]
     [MemberData(nameof(BadPeerData))]

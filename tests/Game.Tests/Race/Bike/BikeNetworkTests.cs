@@ -145,6 +145,29 @@ public sealed class BikeNetworkTests : IDisposable
         Assert.InRange(_view.Transform.Position.Z, place.Z, 10f + 9f * BikeNetwork.MaxLead);
     }
 
+    public static TheoryData<Vector3, Quaternion> OffPoses => new()
+    {
+        // No turn at all, a turn whose length overflows, one of length 2, and places no track reaches.
+        { new Vector3(5, 0, 12), new Quaternion(0, 0, 0, 0) },
+        { new Vector3(5, 0, 12), new Quaternion(1e20f, 0, 0, 1e20f) },
+        { new Vector3(5, 0, 12), new Quaternion(0, 2, 0, 0) },
+        { new Vector3(1e30f, 0, 12), Quaternion.Identity },
+        { new Vector3(5, -BikeNetwork.MaxUpdateDistance - 1, 12), Quaternion.Identity },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffPoses))]
+    public void An_update_with_a_turn_that_is_no_rotation_or_a_place_off_any_track_changes_nothing(Vector3 place, Quaternion turn)
+    {
+        Update(new Vector3(5, 0, 10));
+        _view.Step(Step);
+        var rotation = _view.Transform.Rotation;
+        Assert.Throws<ArgumentException>(() => _view.RecieveUpdate([0f, 1f, place, turn, new Vector3(0, 0, 9)]));
+        _view.Step(Step);
+        Assert.Equal((new Vector3(5, 0, 10), rotation), (_view.correctPlayerPos, _view.Transform.Rotation));
+        Assert.True(float.IsFinite(_view.Transform.Rotation.W) && _view.Transform.Position.Length() < 100f);
+    }
+
     [Fact]
     public void The_controlling_copy_sends_five_values_and_never_follows_updates()
     {

@@ -131,4 +131,32 @@ public sealed class FieldTests : IDisposable
         Assert.True(bike.bikeBuff!.buffInvincible.isAffect);
         Assert.Equal("不支持的道具", Assert.Throws<ArgumentException>(() => props.__Use(PropType.Coin)).Message.Split(" (")[0]);
     }
+
+    [Fact]
+    public void A_peer_flooding_prop_uses_gets_a_few_a_second_and_each_missile_of_them_only()
+    {
+        var bike = Bike();
+        var props = bike.bikeProp!;
+        int Taken(PropType type, int sent)
+        {
+            int taken = 0;
+            for (int i = 0; i < sent; i++)
+            {
+                bike.BoostingEnergy = 0f;
+                props.__Use(type);
+                if (type == PropType.Energy && bike.BoostingEnergy > 0f) taken++;
+            }
+            return taken;
+        }
+        int Missiles() => SceneObject.FindObjectsOfType<Missile>().Length;
+        int missiles = Missiles();
+        Assert.Equal(BikeProp.MaxPeerUsesPerSecond, Taken(PropType.Energy, 50));
+        Taken(PropType.Missile, 50);
+        Assert.Equal(missiles, Missiles());
+        // A second later the bike's uses go through again.
+        _w.StepSeconds(1.05f);
+        missiles = Missiles();
+        Taken(PropType.Missile, 2);
+        Assert.Equal(missiles + 2, Missiles());
+    }
 }
