@@ -11,24 +11,35 @@ using Client = GameClient.Client;
 /// A race under way makes little garbage. Thirty seconds of match 101 after GO and a warm-up, with the player's bike
 /// on the autopilot and nothing drawn (as a headless race for its result runs): what is still made comes with events
 /// (a contact, a knock-off and the rider built anew, a metre of drift counted), so many frames allocate nothing at
-/// all, and a frame allocates on average under a bound. Something made every frame leaves no frame clean. The test
-/// build is not optimised, so its counts are the same from run to run whatever the machine's load.
+/// all, and a frame allocates on average under a bound. Something made every frame leaves no frame clean. The race
+/// rides a seed of its own; even so what ran before in the process moves the clean frames (322 of 1,800 alone, 165
+/// after another race), so the share asked for sits well under both and far over none.
 /// </summary>
 public sealed class RaceAllocationTests(ITestOutputHelper output)
 {
-    // Measured at 267 B a frame, 354 frames of 1,800 clean; before the allocations were taken out, 468 B and none.
+    // Measured at 167 B a frame and 322 frames of 1,800 clean; before the allocations were taken out, 468 B and none.
     private const double BytesPerFrame = 400;
-    private const double CleanShare = 0.1;
+    private const double CleanShare = 0.05;
+    // The seed a headless run's first race rides.
+    private const int RaceSeed = 1309565007;
 
     [Fact]
-    public void After_GO_a_tenth_of_the_frames_allocate_nothing_and_the_average_stays_under_the_bound()
+    public void After_GO_one_frame_in_twenty_allocates_nothing_and_the_average_stays_under_the_bound()
     {
         using var game = new MenuGame();
         game.Start();
         var h = game.H;
         h.Engine.Options.SkipPresentation = true;
-        Client.Game.StartGame(Client.Match.GetMatchInfo(101)!, null);
-        Assert.True(h.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Gaming }, 1800), "the race never reached GO");
+        // The race's own chance: drawn from a sequence, it would be another race after each race ridden before in
+        // the process (those made 119 to 399 of the frames clean).
+        RaceRandom.NextSeed = RaceSeed;
+        try
+        {
+            Client.Game.StartGame(Client.Match.GetMatchInfo(101)!, null);
+            Assert.True(h.StepUntil(() => RaceManager.Ins is { GamePhase: GamePhase.Gaming }, 1800), "the race never reached GO");
+        }
+        finally { RaceRandom.NextSeed = null; }
+        Assert.Equal(RaceSeed, RaceRandom.Seed);
         BikeManager.Ins!.SetBikeAsAi(BikeManager.Ins.CurrentBike!, Autopilot.Level);
         // The first strike, drift, pick-up and contact of the race fill their caches here.
         h.Step(600);
