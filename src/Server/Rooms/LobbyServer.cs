@@ -282,6 +282,13 @@ public sealed class LobbyServer : PacketServer
             reply.Result = CreateRoomResult.Fail;
             return reply;
         }
+        // The name is shown in every player's room list and in the servers' logs: one plain line.
+        if (name.Any(char.IsControl))
+        {
+            Refuse(peer, "create with control characters", "refused create of a room from " + peer.Address + ": the name holds control characters");
+            reply.Result = CreateRoomResult.Fail;
+            return reply;
+        }
         var servers = Servers();
         Grant grant;
         lock (_createLock)

@@ -161,6 +161,7 @@ public sealed class RoomServer : PacketServer, IRoomServerHandle
 
         string replyKey = create ? nameof(CreateRoomInRoomServerReply) : nameof(JoinRoomInRoomServerReply);
         string? refusal = playerName?.Length > Settings.MaxNameLength ? "player name too long"
+            : playerName?.Any(char.IsControl) == true ? "player name holds control characters"
             : props.Count > Settings.MaxPropertyKeys || RoomWire.RawSize(props) > Settings.MaxPlayerPropertyBytes ? "player properties over " + Settings.MaxPropertyKeys + " keys or " + Settings.MaxPlayerPropertyBytes + " bytes"
             : create && (RoomWire.Size(lobby ?? new()) > Settings.MaxLobbyPropertyBytes || lobby?.Count > Settings.MaxPropertyKeys)
                 ? "lobby properties over " + Settings.MaxPropertyKeys + " keys or " + Settings.MaxLobbyPropertyBytes + " bytes"
