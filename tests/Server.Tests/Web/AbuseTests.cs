@@ -95,6 +95,33 @@ public class AbuseTests
     }
 
     [Fact]
+    public async Task Nicknames_with_line_breaks_or_other_control_characters_are_refused_and_the_name_stays()
+    {
+        await using var s = await StartAsync();
+        var (owner, ownerToken) = await s.Register("owner");
+        Assert.Equal(0, Code(await s.Call(owner, ownerToken, "Activity", "GetPlayerID", "Rider", owner)));
+        var ownerId = s.Service.Store.PlayerIdOf(owner)!.Value;
+        var (other, otherToken) = await s.Register("other");
+        foreach (var name in new[] { "Evil\nRider", "Evil\r\nRider", "tab\there", "bell\u0007", "nul\0x", "mid\u0085dle", "\u001B[2J" })
+        {
+            Assert.True(Code(await s.Call(owner, ownerToken, "Activity", "ChangeNickname", ownerId, name)) == WebCodes.BadParameter, name);
+            Assert.True(Code(await s.Call(other, otherToken, "Activity", "GetPlayerID", name, other)) == WebCodes.BadParameter, name);
+        }
+        Assert.Null(s.Service.Store.PlayerIdOf(other));
+        // Markup is text to the service: the game draws it plainly.
+        Assert.Equal(0, Code(await s.Call(other, otherToken, "Activity", "GetPlayerID", "<size=999>Big</size>", other)));
+        SqliteConnection.ClearAllPools();
+        using var c = new SqliteConnection("Data Source=" + Path.Combine(s.DataDir, ServerApp.WebDatabase));
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT nickname FROM players ORDER BY player_id";
+        using var rows = cmd.ExecuteReader();
+        var names = new List<string>();
+        while (rows.Read()) names.Add(rows.GetString(0));
+        Assert.Equal(["Rider", "<size=999>Big</size>"], names);
+    }
+
+    [Fact]
     public async Task Look_alike_nicknames_are_taken_and_names_that_are_no_text_are_refused()
     {
         await using var s = await StartAsync();
