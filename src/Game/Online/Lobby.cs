@@ -535,7 +535,7 @@ public class Lobby : Singleton<Lobby>, IRoomClientCallback
             });
         // Only the master hands out slots: the room server refuses a change of another member's properties from anyone else.
         if (IsMaster)
-            foreach (var p in room.Players.Values.ToList()) GiveSlot(p, "主机更换，重新分配未分配位置的玩家 " + p.Name + "  ");
+            foreach (var p in room.Players.Values.ToList()) GiveSlot(p, "主机更换，重新分配未分配位置的玩家 " + ShownName.Plain(p.Name) + "  ");
         RefreshPlayerList();
     }
 

@@ -26,6 +26,23 @@ public class TextTests : IDisposable
         Assert.Equal(expected, string.Join(";", runs));
     }
 
+    [Theory]
+    [InlineData("<size=999>Big</size>", "Big")]
+    [InlineData("</color><size=999>", "")]
+    [InlineData("<si<b>ze=999>x</size>", "x")]
+    [InlineData("<<color=red>color=red>>x", ">x")]
+    [InlineData("<i>kept</i> 1 < 2 <3", "<i>kept</i> 1 < 2 <3")]
+    [InlineData("<size=2000>too big</size>", "<size=2000>too big")]
+    public void Removing_markup_takes_out_every_tag_even_unpaired_or_built_from_the_pieces_of_others(string text, string expected)
+    {
+        var plain = RichText.RemoveMarkup(text);
+        Assert.Equal(expected, plain);
+        // Nothing left of it is read as markup, alone or inside a coloured text.
+        var runs = RichText.Parse("<color=red><size=20>" + plain + "</size></color>");
+        Assert.Equal(plain, string.Concat(runs.Select(r => r.Text)));
+        Assert.All(runs, r => Assert.Equal(20f, r.Size));
+    }
+
     private Text Label(string value, float w, float h, int size = 20)
     {
         var n = _f.Add("T").At(0, 0).Pivot(0, 0).Size(w, h);

@@ -102,6 +102,29 @@ public static class RichText
         return sb.ToString();
     }
 
+    /// <summary>
+    /// The text with every tag this reader knows taken out, paired or not, until none is left: what remains draws as
+    /// written on its own and cannot pair with markup around it.
+    /// </summary>
+    public static string RemoveMarkup(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        // Each round takes out at least one tag, so the loop ends; "<si<b>ze=9>" is a tag again once "<b>" is gone.
+        while (text.IndexOf('<') >= 0)
+        {
+            var sb = new System.Text.StringBuilder(text.Length);
+            bool removed = false;
+            foreach (var t in Tokenize(text))
+            {
+                if (t.Kind == Kind.Text) sb.Append(t.Raw);
+                else removed = true;
+            }
+            if (!removed) break;
+            text = sb.ToString();
+        }
+        return text;
+    }
+
     private static List<Token> Tokenize(string s)
     {
         var list = new List<Token>();

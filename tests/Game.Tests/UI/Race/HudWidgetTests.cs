@@ -179,4 +179,25 @@ public sealed class HudWidgetTests : IDisposable
         label.SetRank(2);
         Assert.Equal("2", label.RankText.Value);
     }
+
+    [Theory]
+    [InlineData("<size=999>Boss</size>")]
+    [InlineData("<color=#FF000000>B</color>oss")]
+    [InlineData("Bo\nss")]
+    [InlineData("\u202EBo\u0007ss\r")]
+    public void A_racer_label_draws_a_hostile_name_on_one_line_at_its_own_size(string name)
+    {
+        GamePlayTemplates.Ensure();
+        var template = Assets.Load<SceneObject>(HUDText.TemplatePath)!;
+        var target = new SceneObject("Bike").Transform;
+        string Drawn(HUDText label)
+        {
+            var t = label.NameText!;
+            t.GetMesh();
+            Assert.Equal(1, t.Layout!.LineCount);
+            return t.Value + ":" + string.Join(",", t.Layout.Glyphs.Select(g => g.Size + "/" + g.Color.ToHtml(true)));
+        }
+        var plain = Drawn(HUDText.Spawn(template, target, "Boss")!);
+        Assert.Equal(plain, Drawn(HUDText.Spawn(template, target, name)!));
+    }
 }

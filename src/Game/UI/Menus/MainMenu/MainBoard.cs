@@ -102,7 +102,7 @@ public class MainBoard : SingleUIStackBehaviour<MainBoard>
 
     private void Refresh()
     {
-        if (NickName is not null) NickName.Value = Client.User.UserInfo.Setting.Nickname;
+        if (NickName is not null) NickName.Value = ShownName.Plain(Client.User.UserInfo.Setting.Nickname);
         MarkTabs();
         TopBtnList?.SetTopBtns();
         foreach (var p in RedPoints) p.SetState();

@@ -20,7 +20,7 @@ public class LobbyRoomListItem : ListCellView
     {
         Room = room;
         var props = room.LobbyCustomProperties ?? new();
-        if (RoomId is not null) RoomId.Value = ShortId(room.Name);
+        if (RoomId is not null) RoomId.Value = ShownName.Plain(ShortId(room.Name), ShownName.RoomNameLength);
         PasswordFlag?.SetActive(!string.IsNullOrEmpty(room.Password));
         int robots = props.GetValueOrDefault(Lobby.RobotCountKey) as int? ?? 0;
         if (PlayerCount is not null)
@@ -29,7 +29,7 @@ public class LobbyRoomListItem : ListCellView
         if (GameMode is not null) GameMode.Value = Lobby.GetGameModeStr(props.GetValueOrDefault(Lobby.ModeKey) as int? ?? 0);
         if (MapName is not null) MapName.Value = Lobby.GetMapName(props.GetValueOrDefault(Lobby.MapKey) as int? ?? 0);
         if (LapCount is not null) LapCount.Value = Convert.ToString(props.GetValueOrDefault(Lobby.LapCountKey), CultureInfo.InvariantCulture) + LocalizedUtil.ToLocalized("GAMEUI_LOBBYROOMLISTITEM_SETDATA_1");
-        if (RoomMasterName is not null) RoomMasterName.Value = props.GetValueOrDefault(Lobby.MasterNameKey) as string ?? "";
+        if (RoomMasterName is not null) RoomMasterName.Value = ShownName.Plain(props.GetValueOrDefault(Lobby.MasterNameKey) as string);
         if (Icon is not null) Icon.Sprite = OnlineRoomBoard.IconSprite(props.GetValueOrDefault(Lobby.MasterIconKey) as int? ?? 0) ?? Icon.Sprite;
     }
 

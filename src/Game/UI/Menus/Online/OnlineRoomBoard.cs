@@ -37,7 +37,7 @@ public class OnlineRoomBoard : SingleUIStackBehaviour<OnlineRoomBoard>, IRoomBoa
         if (Lobby.Ins is not { } lobby) return;
         lobby.RoomBoard = this;
         lobby.SetState(Lobby.PlayerState.Room);
-        if (RoomIdText is not null) RoomIdText.Value = Room?.Name ?? "";
+        if (RoomIdText is not null) RoomIdText.Value = ShownName.Plain(Room?.Name, ShownName.RoomNameLength);
         if (StartGameText is not null) StartGameText.Value = LocalizedUtil.ToLocalized("ONLINEROOMBOARD_ONUISPAWNED");
         lobby.RefreshPlayerList();
     }

@@ -140,7 +140,7 @@ public class NetPlayerItem : Component
         if (Icon is not null) Icon.Sprite = icon;
         if (Name is not null)
         {
-            Name.Value = name;
+            Name.Value = ShownName.Plain(name);
             Name.Color = UIDataDef.OnlineName;
         }
     }

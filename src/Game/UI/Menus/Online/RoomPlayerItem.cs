@@ -37,7 +37,7 @@ public class RoomPlayerItem : Component
         MasterTag?.SetActive(isMaster);
         KickBtn?.SetActive(!isMaster && imMaster);
         LockIcon?.SetActive(false);
-        if (Nickname is not null) Nickname.Value = playerInfo.NickName ?? "";
+        if (Nickname is not null) Nickname.Value = ShownName.Plain(playerInfo.NickName);
         if (PlayerIcon is not null)
         {
             PlayerIcon.SceneObject.SetActive(true);

@@ -21,7 +21,7 @@ public class ChampionshipRankItem : ListCellView
         Row = row;
         if (RankImg is not null) RankImg.Color = row.Rank == 1 ? UIDataDef.RankFirst : UIDataDef.RankLast;
         if (RankTxt is not null) RankTxt.Value = row.Rank.ToString(CultureInfo.InvariantCulture);
-        if (NickName is not null) NickName.Value = row.NickName;
+        if (NickName is not null) NickName.Value = ShownName.Plain(row.NickName);
         if (Bike is not null) Bike.Value = (row.Bike ?? Client.Bike.Random())?.Name ?? "";
         if (RunTime is not null) RunTime.Value = CommonUtil.GetFormatTime(row.RunTime);
         if (Icon is not null) Icon.Sprite = UIDataDef.GetCountryOrRegionFlag(row.Region);

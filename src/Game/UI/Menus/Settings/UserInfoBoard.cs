@@ -52,7 +52,7 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
 
     private void OnNickNameChange(string name)
     {
-        if (NickName is not null) NickName.Value = name;
+        if (NickName is not null) NickName.Value = ShownName.Plain(name);
     }
 
     private void OnAvatarChange(string index)
@@ -64,7 +64,7 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
     {
         var user = Client.User.UserInfo;
         var setting = user.Setting;
-        if (NickName is not null) NickName.Value = setting.Nickname;
+        if (NickName is not null) NickName.Value = ShownName.Plain(setting.Nickname);
         if (avatar is not null && Client.Hero[user.ChoosedHeroID]?.Icon is { } icon) avatar.Sprite = AtlasManager.GetSprite(icon.AtlasName, icon.SpriteName);
         if (Music is not null)
         {
@@ -78,7 +78,7 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
             Sfx.OnValueChanged.AddListener(static _ => { });
             Sfx.SetValueWithoutNotify(setting.SfxVolume);
         }
-        if (NickName is not null) NickName.Value = setting.Nickname;
+        if (NickName is not null) NickName.Value = ShownName.Plain(setting.Nickname);
         ToggleBtn?.SetIsOnWithoutNotify(setting.ControlMode == GameControlMode.Btn);
         ToggleGravity?.SetIsOnWithoutNotify(setting.ControlMode == GameControlMode.GravitySwipe);
         ToggleLowQuality?.SetIsOnWithoutNotify(setting.GameQuality == GameQuality.Low);

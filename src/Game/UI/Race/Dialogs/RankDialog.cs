@@ -115,7 +115,7 @@ public class RankListItem : Component
         if (RankNum is not null) RankNum.Value = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (RankMedal is not null) RankMedal.Color = index == 1 ? UIDataDef.RankFirst : UIDataDef.RankLast;
         var player = info.info;
-        if (Name is not null) Name.Value = string.IsNullOrEmpty(player?.NickName) ? player?.ChoosedHero?.Data?.Name ?? "" : player.NickName!;
+        if (Name is not null) Name.Value = string.IsNullOrEmpty(player?.NickName) ? player?.ChoosedHero?.Data?.Name ?? "" : ShownName.Plain(player.NickName);
         if (Bike is not null) Bike.Value = player?.ChoosedBike?.Data?.Name ?? "";
         if (RaceTime is not null) RaceTime.Value = CommonUtil.GetFormatTime(info.RunTime);
         bool isPlayer = Tags.Ins.Player.Length > 0 && info.SceneObject.CompareTag(Tags.Ins.Player);

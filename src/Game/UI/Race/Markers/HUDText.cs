@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using GameClient;
 using GameUI;
 
 namespace Game;
@@ -26,7 +27,7 @@ public class HUDText : Component
         if (label is null) return null;
         label._lastRank = -1;
         if (label.followTargetCom is not null) label.followTargetCom.target = target;
-        if (label.NameText is not null) label.NameText.Value = text;
+        if (label.NameText is not null) label.NameText.Value = ShownName.Plain(text);
         return label;
     }
 
