@@ -111,6 +111,24 @@ public sealed class RaceDialogsTests : IDisposable
         Assert.True(H.StepUntil(() => GameOverBoard.Ins!.UIGameOverInfo is not null, 200));
     }
 
+    [Fact]
+    public void The_rank_dialog_draws_hostile_racer_names_on_one_line_at_the_size_of_a_plain_one()
+    {
+        _race.StartRace();
+        var racers = RaceManager.Ins!.PlayerList.Where(r => !r.info!.IsPlayer).Take(2).ToList();
+        racers[0].info!.NickName = "Boss";
+        racers[1].info!.NickName = "<size=999>Bo\nss</size><color=#FF000000>";
+        var dialog = RankDialog.Show()!;
+        string Drawn(Engine.UI.Text t)
+        {
+            t.GetMesh();
+            Assert.Equal(1, t.Layout!.LineCount);
+            return t.Value + ":" + string.Join(",", t.Layout.Glyphs.Select(g => g.Size + "/" + g.Color.ToHtml(true)));
+        }
+        var names = racers.Select(r => Drawn(dialog.RankList.Single(row => row.Racer == r).Name!)).ToList();
+        Assert.Equal(names[0], names[1]);
+    }
+
     [Theory]
     [InlineData(1, 6, 1f)]
     [InlineData(4, 12, 1f)]
