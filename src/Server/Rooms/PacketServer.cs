@@ -91,26 +91,30 @@ public abstract class PacketServer : IDisposable
     private async Task Serve(ConnectionContext connection)
     {
         var address = (connection.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "?";
-        AddressUse use;
+        Peer? peer = null;
         string? refusal = null;
         lock (_peers)
         {
             // Taken under the lock that also drops an address's last use, so no connection counts on a dropped one.
-            use = _addresses.GetOrAdd(address, _ => new AddressUse(Settings.MaxBufferedBytesPerAddress));
+            var use = _addresses.GetOrAdd(address, _ => new AddressUse(Settings.MaxBufferedBytesPerAddress));
             if (_stopped) refusal = "the server stops";
             else if (_peers.Count >= Settings.MaxConnections) refusal = "the server holds " + Settings.MaxConnections + " connections";
             else if (use.Connections >= Settings.MaxConnectionsPerAddress) refusal = "the address holds " + Settings.MaxConnectionsPerAddress + " connections";
-            else use.Connections++;
+            else
+            {
+                // Counted as a peer in the same step: connections accepted at once cannot all pass the server's bound.
+                use.Connections++;
+                peer = new Peer(connection.Transport, address, connection.Abort, OnPacketSafe, OnPeerClosed, _limits, use);
+                _peers.Add(peer);
+            }
             if (refusal is not null && use.Connections == 0 && use.Buffered == 0) _addresses.TryRemove(address, out _);
         }
-        if (refusal is not null)
+        if (peer is null)
         {
-            RefuseConnection(address, refusal);
+            RefuseConnection(address, refusal!);
             connection.Abort();
             return;
         }
-        var peer = new Peer(connection.Transport, address, connection.Abort, OnPacketSafe, OnPeerClosed, _limits, use);
-        lock (_peers) _peers.Add(peer);
         await peer.RunAsync();
     }
 
