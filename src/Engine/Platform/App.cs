@@ -172,8 +172,7 @@ public static class App
                     var text = new FileInfo(path).Length <= 1024 ? File.ReadAllText(path).Trim() : "";
                     if (text.Length == 32 && text.All(char.IsAsciiHexDigit)) return _deviceId = text;
                     // Logins made with the old id are found through it: a damaged file is kept, not written over.
-                    var keep = path + ".corrupt";
-                    for (int n = 2; File.Exists(keep); n++) keep = $"{path}.corrupt.{n}";
+                    var keep = DurableFile.KeptAsideName(path);
                     File.Move(path, keep, overwrite: false);
                     EngineLog.Error($"The device id in '{path}' could not be read; a new one is made and the old file was kept as '{keep}'.");
                 }

@@ -19,6 +19,17 @@ public static partial class DurableFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
 
+    /// <summary>
+    /// The name a damaged file is kept under beside itself: "NAME.corrupt", or "NAME.corrupt.N" with the first free N,
+    /// so an older kept copy stays too.
+    /// </summary>
+    public static string KeptAsideName(string path)
+    {
+        var keep = path + ".corrupt";
+        for (int n = 2; File.Exists(keep); n++) keep = $"{path}.corrupt.{n}";
+        return keep;
+    }
+
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, s => s.Write(bytes));
 
     /// <summary>Lets <paramref name="write"/> fill the new content; an exception from it leaves the old file.</summary>

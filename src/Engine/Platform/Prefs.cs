@@ -95,7 +95,7 @@ public sealed class PreferenceStore
                 EngineLog.Error($"The preference store '{_path}' could not be read ({e.Message}); starting with an empty store.");
                 return;
             }
-            var keep = KeepName();
+            var keep = DurableFile.KeptAsideName(_path);
             try
             {
                 DurableFile.WriteAllBytes(keep, bytes);
@@ -110,14 +110,6 @@ public sealed class PreferenceStore
         }
     }
 
-    // An older copy stays too: each damaged store gets a name of its own.
-    private string KeepName()
-    {
-        var keep = _path + ".corrupt";
-        for (int n = 2; File.Exists(keep); n++) keep = $"{_path}.corrupt.{n}";
-        return keep;
-    }
-
     // Too large to copy: the file itself is renamed aside, so the next save cannot write over it.
     private void MoveAsideTooLarge()
     {
@@ -127,7 +119,7 @@ public sealed class PreferenceStore
             EngineLog.Error($"The preference store '{_path}' could not be read ({why}); starting with an empty store.");
             return;
         }
-        var keep = KeepName();
+        var keep = DurableFile.KeptAsideName(_path);
         try
         {
             File.Move(_path, keep, overwrite: false);

@@ -53,7 +53,7 @@ public class PlayerInfo
     // ---- room codec (custom types 201 and 202) ----
 
     /// <summary>The longest racer name a peer may send: the web service's own bound on nicknames.</summary>
-    public const int MaxPeerNameLength = 32;
+    public const int MaxPeerNameLength = ShownName.NicknameLength;
 
     /// <summary>The most racers a peer's list may hold: as many as the room server lets a room have.</summary>
     public const int MaxPeerRacers = 16;

@@ -42,7 +42,7 @@ public sealed class LobbyServer : PacketServer
         public readonly SpacedBucket Lists = new(s.RoomListBurst, s.RoomListPerSecond, maxDebt: 1);
     }
 
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpacedBucket> _listsByAddress = new(StringComparer.Ordinal);
+    private readonly PerAddress<SpacedBucket> _listsByAddress;
 
     static LobbyServer() => HostPort.Register();
 
@@ -53,10 +53,13 @@ public sealed class LobbyServer : PacketServer
         public int Logged;
     }
 
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, KeyGuesses> _keyGuesses = new(StringComparer.Ordinal);
+    private readonly PerAddress<KeyGuesses> _keyGuesses;
 
     public LobbyServer(RoomSettings settings, int port = 0) : base(settings, port)
     {
+        _listsByAddress = new(() => new SpacedBucket(settings.RoomListBurstPerAddress, settings.RoomListPerSecondPerAddress, maxDebt: settings.RoomListPerSecondPerAddress),
+            static b => b.IsFull);
+        _keyGuesses = new(() => new KeyGuesses(settings), static g => g.Tries.IsFull);
         if (settings.LinkKey.Length is > 0 and < LinkWire.MinKeyLength)
             Log("the link key is shorter than " + LinkWire.MinKeyLength + " characters: this lobby takes no links");
     }
@@ -130,10 +133,7 @@ public sealed class LobbyServer : PacketServer
         var host = ProtocolParser.ReadString(m.Fields) ?? "";
         int port = ProtocolParser.ReadInt32(m.Fields);
         var name = ProtocolParser.ReadString(m.Fields) ?? "";
-        if (_keyGuesses.Count > 4096)
-            foreach (var (a, g) in _keyGuesses)
-                if (g.Tries.IsFull) _keyGuesses.TryRemove(a, out _);
-        var guesses = _keyGuesses.GetOrAdd(peer.Address, _ => new KeyGuesses(Settings));
+        var guesses = _keyGuesses[peer.Address];
         // Every hello takes a try; a right key gives it back, so only wrong ones use up the address's tries.
         if (guesses.Tries.Reserve() is null)
         {
@@ -200,10 +200,7 @@ public sealed class LobbyServer : PacketServer
     {
         if (peer.State is null) peer.State = new LobbyClient(Settings);
         if (peer.State is not LobbyClient client) return;
-        if (_listsByAddress.Count > 4096)
-            foreach (var (key, b) in _listsByAddress)
-                if (b.IsFull) _listsByAddress.TryRemove(key, out _);
-        var byAddress = _listsByAddress.GetOrAdd(peer.Address, _ => new SpacedBucket(Settings.RoomListBurstPerAddress, Settings.RoomListPerSecondPerAddress, maxDebt: Settings.RoomListPerSecondPerAddress));
+        var byAddress = _listsByAddress[peer.Address];
         var own = client.Lists.Reserve();
         var shared = own is null ? null : byAddress.Reserve();
         if (own is null || shared is null)

@@ -35,6 +35,7 @@ public abstract class PacketServer : IDisposable
         Settings = settings;
         _port = port;
         _limits = new PeerLimits(PacketFraming.MaxRelayedBodyLength, settings.MaxQueuedBytesPerPeer);
+        _lineBudgets = new(() => new LineBudget(settings), static b => b.Lines.IsFull);
         _sweepPeriod = TimeSpan.FromMilliseconds(Math.Clamp(settings.IdleTimeout.TotalMilliseconds / 4, 20, 1000));
         _idleSweep = new Timer(_ => DropIdle(), null, Timeout.InfiniteTimeSpan, _sweepPeriod);
     }
@@ -159,15 +160,12 @@ public abstract class PacketServer : IDisposable
         public long Unlogged;
     }
 
-    private readonly ConcurrentDictionary<string, LineBudget> _lineBudgets = new(StringComparer.Ordinal);
+    private readonly PerAddress<LineBudget> _lineBudgets;
 
     /// <summary>True when a refusal line about <paramref name="address"/> fits its budget; else it is only counted.</summary>
     private bool MayLog(string address)
     {
-        if (_lineBudgets.Count > 4096)
-            foreach (var (a, b) in _lineBudgets)
-                if (b.Lines.IsFull) _lineBudgets.TryRemove(a, out _);
-        var budget = _lineBudgets.GetOrAdd(address, _ => new LineBudget(Settings));
+        var budget = _lineBudgets[address];
         if (budget.Lines.Reserve() is null)
         {
             if (Interlocked.Increment(ref budget.Unlogged) == 1)

@@ -11,6 +11,7 @@ namespace GameClient;
 /// </summary>
 public static class ShownName
 {
+    /// <summary>The web service's bound on nicknames, and the lobby's on room names.</summary>
     public const int NicknameLength = 32, RoomNameLength = 64;
 
     public static string Plain(string? name, int maxLength = NicknameLength)

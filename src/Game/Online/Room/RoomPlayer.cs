@@ -189,17 +189,22 @@ public class RoomPlayer
 
     private static int LiveViews(IEnumerable<RoomView> views) => views.Count(v => v && v.SceneObject);
 
-    /// <summary>The farthest from the origin a networked object may be made, in metres (no track reaches a tenth of it).</summary>
+    /// <summary>The farthest from the origin a peer may put a networked object, in metres (no track reaches a tenth of it).</summary>
     public const float MaxPlace = 100_000f;
+
+    /// <summary>A place a peer may put something: finite and within <see cref="MaxPlace"/> of the origin.</summary>
+    public static bool IsPeerPlace(Vector3 p) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && p.Length() <= MaxPlace;
+
+    /// <summary>A rotation a peer may give: of unit length give or take rounding (a zero or overflowing one makes NaN).</summary>
+    public static bool IsPeerRotation(Quaternion q) => MathF.Abs(q.LengthSquared() - 1f) <= 0.01f;
 
     private static (SceneObject, RoomView) Create(string path, Vector3 position, Quaternion rotation)
     {
         if (!RoomClient.AllowedTemplates.Contains(path)) throw new InvalidOperationException("Template \"" + path + "\" may not be made in a room");
         // A NaN or far-off place, or a rotation of no length, would put a body into every member's physics world broken.
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z) || position.Length() > MaxPlace)
-            throw new ArgumentException(path + " needs a place within " + MaxPlace + " m: refused");
-        if (!(MathF.Abs(rotation.LengthSquared() - 1f) <= 0.01f))
-            throw new ArgumentException(path + " needs a unit rotation: refused");
+        if (!IsPeerPlace(position)) throw new ArgumentException(path + " needs a place within " + MaxPlace + " m: refused");
+        if (!IsPeerRotation(rotation)) throw new ArgumentException(path + " needs a unit rotation: refused");
         var made = RoomClient.InstantiateFunc(path, position, rotation);
         var view = made.GetComponent<RoomView>();
         if (view is null)

@@ -64,8 +64,8 @@ public class BikeNetwork : RoomView
     /// <summary>The fastest bike an update may carry, in metres per second (well beyond any boost).</summary>
     public const float MaxUpdateSpeed = 300f;
 
-    /// <summary>The farthest from the origin an update may place a bike, in metres (no track reaches a tenth of it).</summary>
-    public const float MaxUpdateDistance = 100_000f;
+    /// <summary>The farthest from the origin an update may place a bike, in metres: as far as a peer may put any object.</summary>
+    public const float MaxUpdateDistance = RoomPlayer.MaxPlace;
 
     // Whether the copy has had an update yet, and whether the last one was a jump of the bike itself.
     private bool _hadUpdate, _bikeJumped;
@@ -185,7 +185,7 @@ public class BikeNetwork : RoomView
             || velocity.Length() > MaxUpdateSpeed)
             throw new ArgumentException("A bike update needs finite values and a speed of at most " + MaxUpdateSpeed + " m/s");
         // A controlling copy sends its transform's unit rotation; a zero or overflowing one would turn the copy into NaN.
-        if (MathF.Abs(rot.LengthSquared() - 1f) > 0.01f || pos.Length() > MaxUpdateDistance)
+        if (!RoomPlayer.IsPeerRotation(rot) || !RoomPlayer.IsPeerPlace(pos))
             throw new ArgumentException("A bike update needs a unit rotation and a place within " + MaxUpdateDistance + " m");
         if (Input is { } input)
         {

@@ -78,7 +78,6 @@ public class UserInfoBoard : SingleUIStackBehaviour<UserInfoBoard>
             Sfx.OnValueChanged.AddListener(static _ => { });
             Sfx.SetValueWithoutNotify(setting.SfxVolume);
         }
-        if (NickName is not null) NickName.Value = ShownName.Plain(setting.Nickname);
         ToggleBtn?.SetIsOnWithoutNotify(setting.ControlMode == GameControlMode.Btn);
         ToggleGravity?.SetIsOnWithoutNotify(setting.ControlMode == GameControlMode.GravitySwipe);
         ToggleLowQuality?.SetIsOnWithoutNotify(setting.GameQuality == GameQuality.Low);
